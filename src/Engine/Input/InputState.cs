@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Everything the player did since the last frame, in window pixels (origin top-left, Y down).
+/// The host fills one of these at the start of each frame from its <see cref="IInputSource"/>.
+/// </summary>
+public sealed class InputState
+{
+    public Vector2 PointerPosition;
+
+    /// <summary>The pointer (left button or touch) is held.</summary>
+    public bool PointerHeld;
+
+    /// <summary>Went down during the last frame.</summary>
+    public bool PointerPressed;
+
+    /// <summary>Went up during the last frame.</summary>
+    public bool PointerReleased;
+
+    /// <summary>Wheel steps since the last frame, positive away from the player.</summary>
+    public float Wheel;
+
+    public readonly HashSet<Key> KeysPressed = new();
+    public readonly HashSet<Key> KeysHeld = new();
+
+    /// <summary>Characters typed since the last frame, composed characters included, in order.</summary>
+    public readonly System.Text.StringBuilder Text = new();
+
+    public bool Shift;
+    public bool Control;
+
+    /// <summary>Clears what happened during the frame, keeps what is held.</summary>
+    public void BeginFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        Wheel = 0;
+        KeysPressed.Clear();
+        Text.Clear();
+    }
+}
+
+/// <summary>Something that reports input: the window, or a test script.</summary>
+public interface IInputSource
+{
+    /// <summary>Called once at the start of every frame, after <see cref="InputState.BeginFrame"/>.</summary>
+    void Poll(InputState state);
+}
