@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Rendering;
+using Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using Texture = Engine.Texture;
+
+namespace Bench.Window;
+
+/// <summary>
+/// Frame time of a crowded battle screen: 101 miniature boards of about 118 bubbles in 6 colours (11,918 sprites)
+/// plus 300 labels, replayed from a draw list by our renderer, against the same sprites drawn by a bare
+/// SpriteBatch loop in the same window. A Stopwatch run inside the window (BenchmarkDotNet's child processes and
+/// a GL context do not mix); run it with --window-bench under a display (Xvfb works).
+/// </summary>
+public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
+{
+    private const int Boards = 101, BubblesPerBoard = 118, Labels = 300, Warmup = 30, Measured = 200;
+    private const int BubbleSize = 12;
+
+    private readonly Microsoft.Xna.Framework.GraphicsDeviceManager graphics;
+    private readonly Texture[] bubbleTextures = new Texture[6];
+    private readonly DrawList list = new();
+    private readonly List<(int Colour, Vector2 At)> bubbles = new();
+    private DrawListRenderer? renderer;
+    private SpriteBatch? bare;
+    private Texture2D[]? bareTextures;
+    private FontSet? fonts;
+
+    public WindowBenchmark()
+    {
+        graphics = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1920, PreferredBackBufferHeight = 1080, SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    public string Report { get; private set; } = "";
+
+    public static int RunOnce()
+    {
+        using var game = new WindowBenchmark();
+        game.Run();
+        Console.WriteLine(game.Report);
+        return game.Report.Length > 0 ? 0 : 1;
+    }
+
+    protected override void LoadContent()
+    {
+        var files = new FontLocator().Locate() ?? throw new InvalidOperationException("no font on this machine");
+        fonts = FontSet.Load(files);
+        renderer = new DrawListRenderer(GraphicsDevice, fonts);
+        bare = new SpriteBatch(GraphicsDevice);
+        var random = new Random(101);
+        for (var c = 0; c < 6; c++)
+        {
+            var rgba = new byte[BubbleSize * BubbleSize * 4];
+            for (var i = 0; i < rgba.Length; i += 4)
+            {
+                rgba[i] = (byte)(60 + 30 * c);
+                rgba[i + 1] = (byte)(200 - 25 * c);
+                rgba[i + 2] = (byte)(120 + 20 * c);
+                rgba[i + 3] = 255;
+            }
+
+            bubbleTextures[c] = new Texture($"bubble{c}", BubbleSize, BubbleSize, rgba);
+        }
+
+        renderer.Textures.Preload(bubbleTextures);
+        bareTextures = bubbleTextures.Select(t =>
+        {
+            var tex = new Texture2D(GraphicsDevice, t.Width, t.Height);
+            tex.SetData(PixelPreparation.Premultiply(t.Rgba));
+            return tex;
+        }).ToArray();
+
+        // 101 boards on a 13 x 8 grid, each a honeycomb of 118 bubbles in random colours.
+        for (var b = 0; b < Boards; b++)
+        {
+            var origin = new Vector2(b % 13 * 146 + 6, b / 13 * 134 + 6);
+            for (var i = 0; i < BubblesPerBoard; i++)
+            {
+                var row = i / 11;
+                var col = i % 11;
+                bubbles.Add((random.Next(6), origin + new Vector2(col * BubbleSize + (row % 2) * 6, row * 11)));
+            }
+        }
+    }
+
+    private void FillDrawList()
+    {
+        list.Clear();
+        list.BeginCanvas(0);
+        var source = new RectF(0, 0, BubbleSize, BubbleSize);
+        foreach (var (colour, at) in bubbles)
+            list.Quad(bubbleTextures[colour], source, new RectF(at.X, at.Y, BubbleSize, BubbleSize), Color.White);
+        for (var i = 0; i < Labels; i++)
+            list.Text(string.Create(CultureInfo.InvariantCulture, $"플레이어 {i + 1}"), 14, i % 5 == 0,
+                new Vector2(i % 20 * 96, 1060 - i / 20 * 18), Color.White);
+        list.EndCanvas();
+    }
+
+    private double TimeOurs(out RenderStats stats)
+    {
+        var sw = Stopwatch.StartNew();
+        FillDrawList();
+        renderer!.Render(list);
+        Sync();
+        stats = renderer.LastStats;
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    private double TimeBare(out long drawCalls)
+    {
+        var before = GraphicsDevice.Metrics;
+        var sw = Stopwatch.StartNew();
+        // Sorted by texture: the bare loop's best case, six draw calls.
+        bare!.Begin(SpriteSortMode.Texture, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        foreach (var (colour, at) in bubbles)
+            bare.Draw(bareTextures![colour], new Microsoft.Xna.Framework.Rectangle((int)at.X, (int)at.Y, BubbleSize, BubbleSize), XnaColor.White);
+        bare.End();
+        Sync();
+        drawCalls = (GraphicsDevice.Metrics - before).DrawCount;
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    // Reading one pixel back waits for the card to finish, so both timings include the drawing itself.
+    private readonly XnaColor[] probe = new XnaColor[1];
+
+    private void Sync() => GraphicsDevice.GetBackBufferData(new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), probe, 0, 1);
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        var ours = new List<double>();
+        var plain = new List<double>();
+        RenderStats stats = default;
+        long bareCalls = 0;
+        for (var frame = 0; frame < Warmup + Measured; frame++)
+        {
+            // Alternate, so drift of the machine hits both the same way.
+            GraphicsDevice.Clear(XnaColor.Black);
+            var a = TimeOurs(out stats);
+            GraphicsDevice.Clear(XnaColor.Black);
+            var b = TimeBare(out bareCalls);
+            if (frame < Warmup) continue;
+            ours.Add(a);
+            plain.Add(b);
+        }
+
+        double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+        var mo = Median(ours);
+        var mb = Median(plain);
+        Report = string.Create(CultureInfo.InvariantCulture,
+            $"sprites {bubbles.Count}, labels {Labels}, frames {Measured}\n" +
+            $"renderer (draw list + text): median {mo:F3} ms, mean {ours.Average():F3} ms, draw calls {stats.DrawCalls}, atlas pages {renderer!.Textures.AtlasPageCount}\n" +
+            $"bare SpriteBatch (sprites only): median {mb:F3} ms, mean {plain.Average():F3} ms, draw calls {bareCalls}\n" +
+            $"ratio renderer/bare: {mo / mb:F2}");
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        bare?.Dispose();
+        foreach (var t in bareTextures ?? []) t.Dispose();
+    }
+}

@@ -1,0 +1,230 @@
+using Engine.Desktop.Audio;
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Input;
+using Engine.Desktop.Rendering;
+using Engine.Rendering;
+using Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Engine.Desktop.Hosting;
+
+/// <summary>
+/// The game window: a MonoGame game that drives the engine's frame loop at a fixed 60 Hz, feeds it the window's
+/// input, draws its draw list, and plays its sound. Every frame renders into an off-screen target first, which is
+/// then shown; a screenshot reads that target, which is exact even where the window itself has no display.
+/// </summary>
+public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
+{
+    private readonly DesktopOptions options;
+    private readonly Action<EngineHost> start;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInput input = new();
+    private EngineHost? engine;
+    private ManualClock? screenshotClock;
+    private DrawListRenderer? renderer;
+    private FontSet? fonts;
+    private RenderTarget2D? frame;
+    private SpriteBatch? presentBatch;
+    private int framesDrawn;
+
+    /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
+    public DesktopHost(DesktopOptions options, Action<EngineHost> start)
+    {
+        this.options = options;
+        this.start = start;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.VSync && options.ScreenshotPath is null,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+    }
+
+    public EngineHost Engine => engine ?? throw new InvalidOperationException("The engine starts with the window.");
+
+    public DrawListRenderer Renderer => renderer ?? throw new InvalidOperationException("The renderer starts with the window.");
+
+    /// <summary>Whether the screenshot asked for was written; false until then or when writing failed.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    public string? ScreenshotError { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.Title = options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnResized();
+        Window.TextInput += (_, e) => input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
+        Window.KeyUp += (_, e) => input.OnKeyUp(e.Key);
+        Deactivated += (_, _) => input.ReleaseAll();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        fonts = LoadFonts();
+        if (fonts is not null) FontMetrics.Current = new FontStashMetrics(fonts);
+        renderer = new DrawListRenderer(GraphicsDevice, fonts);
+        presentBatch = new SpriteBatch(GraphicsDevice);
+        CreateFrameTarget();
+
+        // A screenshot run steps a manual clock by exactly one frame per update, so the picture does not
+        // depend on how fast the machine is.
+        IClock clock = options.ScreenshotPath is null ? new SystemClock() : screenshotClock = new ManualClock();
+        if (screenshotClock is not null) IsFixedTimeStep = false;
+        var audio = new DesktopAudioDevice(() => clock.Seconds, Log.Warning);
+        var (w, h) = BackBufferSize();
+        engine = new EngineHost(clock, input, audio, this, w, h);
+        start(engine);
+    }
+
+    private static FontSet? LoadFonts()
+    {
+        var files = new FontLocator().Locate();
+        if (files is null)
+        {
+            Log.Error("No font was found on this machine; text will not show.");
+            return null;
+        }
+
+        if (files.Warning is not null) Log.Warning(files.Warning);
+        try
+        {
+            return FontSet.Load(files);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"The font {files.Regular} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (engine is null) return;
+        screenshotClock?.Advance(1.0 / 60.0);
+        SamplePointer();
+        engine.Step();
+        if (engine.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    private void SamplePointer()
+    {
+        var mouse = Mouse.GetState();
+        var position = new System.Numerics.Vector2(mouse.X, mouse.Y);
+        var held = IsActive && mouse.LeftButton == ButtonState.Pressed;
+        foreach (var touch in TouchPanel.GetState())
+        {
+            if (touch.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+            {
+                position = new System.Numerics.Vector2(touch.Position.X, touch.Position.Y);
+                held = true;
+                break;
+            }
+        }
+
+        input.OnPointer(new PointerSample(position, held, mouse.ScrollWheelValue));
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (engine is null) return;
+        engine.Render();
+        framesDrawn++;
+        if (options.ScreenshotPath is { } path && framesDrawn >= options.ScreenshotFrames)
+        {
+            WriteScreenshot(path);
+            Exit();
+        }
+
+        base.Draw(gameTime);
+    }
+
+    /// <summary>Called by the engine with the finished list of the frame.</summary>
+    public void Present(DrawList drawList)
+    {
+        if (renderer is null || frame is null || presentBatch is null) return;
+        var device = GraphicsDevice;
+        device.SetRenderTarget(frame);
+        device.Clear(ToXna(options.Background));
+        renderer.Render(drawList);
+        device.SetRenderTarget(null);
+        device.Clear(XnaColor.Black);
+        presentBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+        presentBatch.Draw(frame, Vector2.Zero, XnaColor.White);
+        presentBatch.End();
+    }
+
+    private void WriteScreenshot(string path)
+    {
+        if (frame is null) return;
+        try
+        {
+            var pixels = new XnaColor[frame.Width * frame.Height];
+            frame.GetData(pixels);
+            // The picture is opaque whatever the blending left in the alpha channel.
+            for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            using var copy = new Texture2D(GraphicsDevice, frame.Width, frame.Height);
+            copy.SetData(pixels);
+            using var file = File.Create(path);
+            copy.SaveAsPng(file, frame.Width, frame.Height);
+            ScreenshotWritten = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            ScreenshotError = e.Message;
+            Log.Error($"The screenshot could not be written: {e.Message}");
+        }
+    }
+
+    private void OnResized()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            graphics.PreferredBackBufferWidth = bounds.Width;
+            graphics.PreferredBackBufferHeight = bounds.Height;
+            graphics.ApplyChanges();
+        }
+
+        CreateFrameTarget();
+        var (w, h) = BackBufferSize();
+        if (engine is not null) Screen.SetSize(w, h);
+    }
+
+    private (int Width, int Height) BackBufferSize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return (Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
+    }
+
+    private void CreateFrameTarget()
+    {
+        var (w, h) = BackBufferSize();
+        if (frame is not null && frame.Width == w && frame.Height == h) return;
+        frame?.Dispose();
+        frame = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+    }
+
+    private static XnaColor ToXna(Color c) => new(c.R, c.G, c.B, c.A);
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        frame?.Dispose();
+        presentBatch?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Engine.Desktop.Hosting;
+
+/// <summary>How the window starts. The title is a setting so each build can name itself.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "Game";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+
+    /// <summary>When set, the window renders <see cref="ScreenshotFrames"/> frames, writes this PNG and closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrames { get; init; } = 30;
+
+    /// <summary>Colour behind everything (the window's clear colour).</summary>
+    public Color Background { get; init; } = new(0.08f, 0.09f, 0.13f);
+}

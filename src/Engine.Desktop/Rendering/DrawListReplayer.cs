@@ -1,0 +1,85 @@
+using Engine.Rendering;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>
+/// Walks a draw list and drives a backend: one batch per canvas bracket, and one around any content outside a
+/// bracket (world-space sprites); clips nest by intersection and never outlive their canvas.
+/// </summary>
+public sealed class DrawListReplayer
+{
+    private readonly ClipStack clips = new();
+    private bool inBatch;
+    private PixelRect? appliedClip;
+
+    public void Replay(DrawList list, IBatchBackend backend)
+    {
+        clips.Clear();
+        appliedClip = null;
+        inBatch = false;
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.BeginCanvas:
+                    EndBatch(backend);
+                    BeginBatch(backend);
+                    break;
+                case DrawKind.EndCanvas:
+                    EndBatch(backend);
+                    break;
+                case DrawKind.PushClip:
+                    clips.Push(c.Clip);
+                    break;
+                case DrawKind.PopClip:
+                    clips.Pop();
+                    break;
+                case DrawKind.Quad:
+                    if (Prepare(backend)) backend.Quad(in c);
+                    break;
+                case DrawKind.Text:
+                    if (!string.IsNullOrEmpty(c.String) && c.FontSize > 0 && Prepare(backend)) backend.Text(in c);
+                    break;
+            }
+        }
+
+        EndBatch(backend);
+    }
+
+    /// <summary>Opens a batch if needed and applies the current clip; false when the clip hides everything.</summary>
+    private bool Prepare(IBatchBackend backend)
+    {
+        if (!inBatch) BeginBatch(backend);
+        var clip = clips.Current(backend.ViewportWidth, backend.ViewportHeight);
+        if (clip is { IsEmpty: true }) return false;
+        if (clip != appliedClip)
+        {
+            backend.SetClip(clip);
+            appliedClip = clip;
+        }
+
+        return true;
+    }
+
+    private void BeginBatch(IBatchBackend backend)
+    {
+        backend.BeginBatch();
+        inBatch = true;
+    }
+
+    private void EndBatch(IBatchBackend backend)
+    {
+        if (!inBatch) return;
+        backend.EndBatch();
+        inBatch = false;
+        // A canvas that forgot to pop its clips must not clip the next one.
+        clips.Clear();
+        if (appliedClip is not null)
+        {
+            backend.SetClip(null);
+            appliedClip = null;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Engine.Desktop.Fonts;
+using Engine.Rendering;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Engine.Desktop.Rendering;
+
+/// <summary>The real backend: quads and glyphs into a <see cref="QuadBatch"/>, textures from a <see cref="TextureStore"/>.</summary>
+internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, TextureStore textures, FontSet? fonts) : IBatchBackend
+{
+    public int ViewportWidth => device.Viewport.Width;
+    public int ViewportHeight => device.Viewport.Height;
+
+    public void BeginBatch() => batch.Begin();
+
+    public void EndBatch() => batch.End();
+
+    public void SetClip(PixelRect? clip) =>
+        batch.SetScissor(clip is { } c ? new XnaRectangle(c.X, c.Y, c.Width, c.Height) : null);
+
+    public void Quad(in DrawCommand q)
+    {
+        Texture2D target;
+        XnaVector2 uvMin, uvMax;
+        if (q.Texture is null)
+        {
+            // A plain rectangle: sample the middle of the white pixel.
+            target = textures.White;
+            uvMin = uvMax = new XnaVector2(0.5f, 0.5f);
+        }
+        else
+        {
+            (target, var region) = textures.Get(q.Texture);
+            var src = q.Source;
+            float w = target.Width, h = target.Height;
+            uvMin = new XnaVector2((region.X + src.X) / w, (region.Y + src.Y) / h);
+            uvMax = new XnaVector2((region.X + src.XMax) / w, (region.Y + src.YMax) / h);
+        }
+
+        batch.Draw(target, q.P0, q.P1, q.P2, q.P3, uvMin, uvMax, Premultiplied(q.Color));
+    }
+
+    public void Text(in DrawCommand t)
+    {
+        if (fonts is null) return;
+        var font = fonts.Get(t.FontSize, t.Bold);
+        var scale = t.Scale == 0 ? 1f : t.Scale;
+        font.DrawText(batch, t.String!, new XnaVector2(t.P0.X, t.P0.Y), Premultiplied(t.Color), t.Rotation, XnaVector2.Zero,
+            new XnaVector2(scale, scale), 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+    }
+
+    /// <summary>The engine's colours are straight alpha; the batch blends premultiplied.</summary>
+    public static XnaColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+}
