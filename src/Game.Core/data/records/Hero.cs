@@ -48,8 +48,9 @@ public static partial class Data
         public int dailyearn { get; set; }
         public int dailyearnlimit { get; set; }
 
-        public override int sortnumber => TableCharacter.GetCharacterFromID(characterId).SORT_NUMBER;
-        public override int heroId => characterId;
+        // The writer does not carry order numbers over to overrides, so they are repeated here.
+        [JsonPropertyOrder(2)] public override int sortnumber => TableCharacter.GetCharacterFromID(characterId).SORT_NUMBER;
+        [JsonPropertyOrder(2)] public override int heroId => characterId;
     }
 
     /// <summary>An owned partner.</summary>
@@ -62,7 +63,8 @@ public static partial class Data
         public int skill2 { get; set; }
         public int skill3 { get; set; }
 
-        public override int sortnumber => TablePartner.GetPartnerFromID(partnerId).SORT_NUMBER;
-        public override int heroId => partnerId;
+        // The writer does not carry order numbers over to overrides, so they are repeated here.
+        [JsonPropertyOrder(2)] public override int sortnumber => TablePartner.GetPartnerFromID(partnerId).SORT_NUMBER;
+        [JsonPropertyOrder(2)] public override int heroId => partnerId;
     }
 }
