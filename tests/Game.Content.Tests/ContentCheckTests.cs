@@ -62,6 +62,20 @@ public sealed partial class ContentCheckTests : IDisposable
         Assert.True(RowCount(file) > 0, $"DataTable/{file} has no rows");
     }
 
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void The_copies_next_to_the_binaries_and_the_embedded_texts_equal_the_authored_files(string file)
+    {
+        var authored = File.ReadAllText(Path.Combine(TableFolder, file + ".csv"));
+        var embedded = DataDownloadManager.EmbeddedResourceSource(ContentAssembly)(DataDownloadManager.TABLE_FOLDER + file);
+        DataDownloadManager.TableSource = null;   // the default: DataTable/<name>.csv beside the executable
+
+        Assert.Equal(authored, DataDownloadManager.FileLoad(DataDownloadManager.TABLE_FOLDER + file));
+        Assert.Equal(authored, embedded);
+    }
+
+    static readonly System.Reflection.Assembly ContentAssembly = System.Reflection.Assembly.Load("Game.Content");
+
     static int RowCount(string file) => file switch
     {
         "card_match_resource" => TableCardMatchResource.GetBookCount(),

@@ -33,6 +33,25 @@ public static class DataDownloadManager
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
+    /// <summary>
+    /// A source that reads the resource named exactly like the path (for example "DataTable/character") from
+    /// <paramref name="assembly"/>; the content assembly embeds its tables under those names.
+    /// </summary>
+    public static Func<string, string?> EmbeddedResourceSource(System.Reflection.Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        return resourcePath =>
+        {
+            if (!TryGetTableName(resourcePath, out _))
+                return null;
+            using var stream = assembly.GetManifestResourceStream(resourcePath);
+            if (stream is null)
+                return null;
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
+        };
+    }
+
     static string? LoadFromBaseDirectory(string resourcePath) =>
         LoadFromFolder(Path.Combine(AppContext.BaseDirectory, "DataTable"), resourcePath);
 
