@@ -46,6 +46,9 @@ public static class TableText
 
     public static int GetTextCount() => store.Count;
 
+    /// <summary>A copy of the row at this position; the all-zero record outside the rows.</summary>
+    public static Book GetBook(int idx) => store.Get(idx);
+
     /// <summary>The text of the first row with this id in the configured language; "EmptyString" when none has it.</summary>
     public static string GetText(int nID)
     {
