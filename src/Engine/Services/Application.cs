@@ -11,7 +11,10 @@ public static class Application
     private static string? version;
     private static int targetFrameRate = 60;
 
-    /// <summary>Raised by <see cref="Quit"/>; the host ends its loop. Nothing here ever exits the process.</summary>
+    // A new host is a new run: a quit asked for in the previous one no longer applies.
+    static Application() => EngineHost.Created += _ => IsQuitting = false;
+
+    /// <summary>Raised by <see cref="Quit"/>. Nothing here ever exits the process: the live host is asked to end its loop.</summary>
     public static event Action? QuitRequested;
 
     /// <summary>True once a quit was asked for, so long-running work can stop early.</summary>
@@ -22,11 +25,9 @@ public static class Application
         if (IsQuitting) return;
         IsQuitting = true;
         Log.Info("Application quit requested");
+        EngineHost.Current?.RequestQuit();
         QuitRequested?.Invoke();
     }
-
-    /// <summary>For hosts that start a fresh run in the same process (tests).</summary>
-    public static void ResetQuit() => IsQuitting = false;
 
     /// <summary>The application version sent to servers; from the entry assembly unless set.</summary>
     public static string Version
@@ -41,9 +42,6 @@ public static class Application
         get => targetFrameRate;
         set => targetFrameRate = value <= 0 ? -1 : value;
     }
-
-    /// <summary>Whether the display should stay awake while the game runs.</summary>
-    public static bool KeepScreenAwake { get; set; } = true;
 
     /// <summary>Where the game's own read-only files are.</summary>
     public static string DataPath { get; set; } = AppContext.BaseDirectory;

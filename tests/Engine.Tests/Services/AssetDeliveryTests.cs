@@ -2,9 +2,9 @@ using System.Security.Cryptography;
 
 namespace Engine.Tests.Services;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class AssetDeliveryTests : IDisposable
 {
+    private readonly HeadlessHost host = new();
     private readonly TempFolder cache = new();
 
     public AssetDeliveryTests()
@@ -23,9 +23,9 @@ public sealed class AssetDeliveryTests : IDisposable
 
     private static string Sha(byte[] b) => Convert.ToHexStringLower(SHA256.HashData(b));
 
-    private static T Await<T>(T op) where T : AssetOperation
+    private T Await<T>(T op) where T : AssetOperation
     {
-        Pump.Until(() => op.IsDone);
+        Pump.Until(host, () => op.IsDone);
         return op;
     }
 
@@ -45,7 +45,7 @@ public sealed class AssetDeliveryTests : IDisposable
         for (var chunk = 1; chunk <= 3; chunk++)
         {
             var expected = chunk * 10_000;
-            Pump.Until(() => download.DownloadedBytes == expected);
+            Pump.Until(host, () => download.DownloadedBytes == expected);
             seen.Add(download.PercentComplete);
             gate.Release();
         }
@@ -89,7 +89,7 @@ public sealed class AssetDeliveryTests : IDisposable
         Assert.NotNull(download.Error);
         Assert.Empty(Directory.GetFiles(cache.Path));
         Assert.Equal(pack.Length, Await(AssetDelivery.GetDownloadSize("default")).Result);
-        Assert.True(log.Has("Warning", "Download of label default failed"));
+        Assert.True(log.Has(LogLevel.Warning, "Download of label default failed"));
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public sealed class AssetDeliveryTests : IDisposable
 
         var first = AssetDelivery.LoadAsset<List<int>>("Assets/Sound/BGM_LOBBY.ogg");
         Assert.False(first.IsDone);
-        Pump.Frame();
+        host.RunFrames(1);
         Assert.True(first.IsDone);
         var second = Await(AssetDelivery.LoadAsset<List<int>>("Assets/Sound/BGM_LOBBY.ogg"));
 
@@ -227,7 +227,7 @@ public sealed class AssetDeliveryTests : IDisposable
         Assert.Equal(["b", "a"], each);
         Assert.Equal(["b", "a"], op.Result);
         Assert.Equal(AsyncStatus.Succeeded, op.Status);
-        Assert.True(log.Has("Warning", "Sprites/Broken"));
+        Assert.True(log.Has(LogLevel.Warning, "Sprites/Broken"));
     }
 
     [Fact]
@@ -238,7 +238,7 @@ public sealed class AssetDeliveryTests : IDisposable
         var calls = 0;
         op.Completed += _ => calls++;
         Await(op);
-        Pump.Frame();
+        host.RunFrames(1);
         op.Completed += _ => calls++;
 
         Assert.Equal(2, calls);

@@ -1,25 +1,20 @@
 namespace Engine.Tests.Services;
 
-/// <summary>Collects warnings and errors written while it is alive.</summary>
+/// <summary>Collects what is logged while it is alive.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly Action<string, string>? previous;
+    private readonly ILogSink previous;
+    private readonly MemoryLogSink memory = new();
 
     public LogCapture()
     {
         previous = Log.Sink;
-        Log.Sink = (level, message) =>
-        {
-            lock (Lines) Lines.Add(level + ": " + message);
-        };
+        Log.Sink = memory;
     }
 
-    public List<string> Lines { get; } = new();
+    public IReadOnlyList<string> Lines => memory.Entries.Select(e => e.Level + ": " + e.Message).ToArray();
 
-    public bool Has(string level, string fragment)
-    {
-        lock (Lines) return Lines.Any(l => l.StartsWith(level + ":", StringComparison.Ordinal) && l.Contains(fragment, StringComparison.Ordinal));
-    }
+    public bool Has(LogLevel level, string fragment) => memory.Contains(fragment, level);
 
     public void Dispose() => Log.Sink = previous;
 }

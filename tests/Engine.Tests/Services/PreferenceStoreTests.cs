@@ -1,6 +1,5 @@
 namespace Engine.Tests.Services;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -66,7 +65,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var store = new PreferenceStore(folder.Path);
 
         Assert.False(store.HasKey("a"));
-        Assert.True(log.Has("Warning", "Preferences file was unreadable"));
+        Assert.True(log.Has(LogLevel.Warning, "Preferences file was unreadable"));
         Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
 
         store.SetInt("b", 3);

@@ -1,22 +1,19 @@
 namespace Engine.Tests.Services;
 
 /// <summary>
-/// Runs posted main-thread work until a condition holds. The services complete on the main thread, so a test
-/// that waits for them must keep handing that thread's queue its turn.
+/// Runs frames of a headless host until a condition holds, sleeping between frames: the services do real I/O on
+/// worker threads, so the wait is bounded in real time, not in game time.
 /// </summary>
 internal static class Pump
 {
-    public static void Until(Func<bool> condition, double timeoutSeconds = 10)
+    public static void Until(HeadlessHost host, Func<bool> condition, double timeoutSeconds = 10)
     {
         var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("condition not met within " + timeoutSeconds + " s");
-            MainThread.RunPosted();
-            Thread.Sleep(2);
+            host.RunFrames(1);
+            if (!condition()) Thread.Sleep(1);
         }
     }
-
-    /// <summary>One frame's worth of posted work.</summary>
-    public static void Frame() => MainThread.RunPosted();
 }

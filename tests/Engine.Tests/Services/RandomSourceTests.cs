@@ -1,6 +1,5 @@
 namespace Engine.Tests.Services;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class RandomSourceTests
 {
     [Fact]

@@ -1,6 +1,5 @@
 namespace Engine.Tests.Services;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class UrlOpenerTests : IDisposable
 {
     private readonly IUrlLauncher previous = UrlOpener.Launcher;
@@ -30,7 +29,7 @@ public sealed class UrlOpenerTests : IDisposable
         Assert.False(UrlOpener.Open(url));
 
         Assert.Empty(recorder.Opened);
-        Assert.True(log.Has("Warning", "Refused to open"));
+        Assert.True(log.Has(LogLevel.Warning, "Refused to open"));
     }
 
     [Theory]
@@ -60,7 +59,7 @@ public sealed class UrlOpenerTests : IDisposable
         UrlOpener.Launcher = new ThrowingLauncher();
 
         Assert.False(UrlOpener.Open("https://ok.example/"));
-        Assert.True(log.Has("Error", "no browser"));
+        Assert.True(log.Has(LogLevel.Error, "no browser"));
     }
 
     [Fact]

@@ -4,9 +4,10 @@ using System.Text;
 
 namespace Engine.Tests.Services;
 
-[Collection(EngineStateCollection.Name)]
 public sealed class WebRequestTests
 {
+    private readonly HeadlessHost host = new();
+
     [Fact]
     public void Post_sends_body_and_headers_and_completes_on_the_pumping_thread()
     {
@@ -21,8 +22,8 @@ public sealed class WebRequestTests
         };
 
         request.Send();
-        Pump.Until(() => request.IsDone);
-        Pump.Frame();
+        Pump.Until(host, () => request.IsDone);
+        host.RunFrames(1);
 
         Assert.Equal(WebRequestResult.Success, request.Result);
         Assert.Equal(200, request.StatusCode);
@@ -47,7 +48,7 @@ public sealed class WebRequestTests
         Thread.Sleep(100);
         Assert.False(request.IsDone);
 
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
         Assert.True(request.IsSuccess);
     }
 
@@ -57,7 +58,7 @@ public sealed class WebRequestTests
         using var server = new LoopbackHttpServer(_ => new Reply(500, Encoding.UTF8.GetBytes("{\"action\":1}")) { Reason = "Internal Server Error" });
         var request = WebRequest.Post(server.BaseUrl, "{}").Send();
 
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
 
         Assert.Equal(WebRequestResult.ProtocolError, request.Result);
         Assert.Equal(500, request.StatusCode);
@@ -73,7 +74,7 @@ public sealed class WebRequestTests
         request.TimeoutSeconds = 0.3f;
         request.Send();
 
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
 
         Assert.Equal(WebRequestResult.Timeout, request.Result);
         Assert.Equal(0, request.StatusCode);
@@ -89,7 +90,7 @@ public sealed class WebRequestTests
         probe.Stop();
 
         var request = WebRequest.Post($"http://127.0.0.1:{port}/", "{}").Send();
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
 
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
         Assert.Equal(0, request.StatusCode);
@@ -103,7 +104,7 @@ public sealed class WebRequestTests
         using var server = new LoopbackHttpServer(_ => new Reply(200, image) { ChunkSize = 4096 });
         var request = WebRequest.Get(server.BaseUrl + "notice.png").Send();
 
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
 
         Assert.True(request.IsSuccess);
         Assert.Equal(image, request.Body);
@@ -121,7 +122,7 @@ public sealed class WebRequestTests
         request.MaxResponseBytes = 4096;
         request.Send();
 
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
 
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
         Assert.Empty(request.Body);
@@ -135,7 +136,7 @@ public sealed class WebRequestTests
         System.Collections.IEnumerator wait = request;
 
         Assert.True(wait.MoveNext());
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
         Assert.False(wait.MoveNext());
     }
 
@@ -147,7 +148,7 @@ public sealed class WebRequestTests
         SpinWait.SpinUntil(() => server.Received.Count == 1, TimeSpan.FromSeconds(10));
 
         request.Abort();
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
 
         Assert.Equal(WebRequestResult.Aborted, request.Result);
     }
@@ -171,6 +172,6 @@ public sealed class WebRequestTests
         request.TimeoutSeconds = 0.2f;
         request.Send();
         Assert.Throws<InvalidOperationException>(() => request.SetHeader("a", "b"));
-        Pump.Until(() => request.IsDone);
+        Pump.Until(host, () => request.IsDone);
     }
 }
