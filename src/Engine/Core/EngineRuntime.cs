@@ -88,7 +88,7 @@ internal sealed class EngineRuntime
     {
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var old in loadedScenes.ToArray()) Unload(old);
+            foreach (var old in loadedScenes.ToArray()) Unload(old, replacing: true);
         }
         var scene = new Scene(name);
         loadedScenes.Add(scene);
@@ -117,12 +117,12 @@ internal sealed class EngineRuntime
         return true;
     }
 
-    private void Unload(Scene scene)
+    private void Unload(Scene scene, bool replacing = false)
     {
         foreach (var root in scene.RootTransforms.ToArray()) DestroyGameObject(root.GameObject);
         scene.IsLoaded = false;
         loadedScenes.Remove(scene);
-        if (ReferenceEquals(activeScene, scene))
+        if (ReferenceEquals(activeScene, scene) && !replacing)
         {
             if (loadedScenes.Count == 0) loadedScenes.Add(new Scene("Untitled"));
             activeScene = loadedScenes[^1];

@@ -16,6 +16,7 @@ public class EngineHost
     private int passSequence;
     private bool inFrame;
     private ExceptionDispatchInfo? firstFailure;
+    private readonly Action<Exception> stepFailed;
 
     /// <summary>The live host: the last one created.</summary>
     public static EngineHost? Current { get; private set; }
@@ -31,8 +32,10 @@ public class EngineHost
         Audio = audio ?? throw new ArgumentNullException(nameof(audio));
         Presenter = presenter ?? throw new ArgumentNullException(nameof(presenter));
 
+        // Kept as one delegate so the frame loop does not allocate a new one per frame.
+        stepFailed = OnStepFailed;
         EngineRuntime.Reset();
-        EngineRuntime.Instance.ExceptionHandler = OnStepFailed;
+        EngineRuntime.Instance.ExceptionHandler = stepFailed;
         SceneManager.ClearSubscriptions();
         Time.Reset(clock);
         MainThread.Reset();
@@ -107,7 +110,7 @@ public class EngineHost
         {
             var runtime = EngineRuntime.Instance;
             Time.BeginFrame();
-            MainThread.RunPending(OnStepFailed);
+            MainThread.RunPending(stepFailed);
             InputState.BeginFrame();
             try { InputSource.Poll(InputState); }
             catch (Exception e) { OnStepFailed(e); }
