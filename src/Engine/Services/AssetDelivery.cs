@@ -19,7 +19,7 @@ public static class AssetDelivery
     /// <summary>Where downloaded packs are kept; a folder under the user's data folder unless set.</summary>
     public static string CacheFolder
     {
-        get => cacheFolder ??= Path.Combine(Application.PersistentDataPath, "AssetCache");
+        get => cacheFolder ??= Path.Combine(AppPaths.PersistentDataPath, "AssetCache");
         set => cacheFolder = string.IsNullOrEmpty(value) ? throw new ArgumentException("empty path", nameof(value)) : value;
     }
 

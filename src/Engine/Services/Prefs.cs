@@ -7,7 +7,7 @@ public static class Prefs
 
     public static PreferenceStore Store
     {
-        get => store ??= new PreferenceStore(Application.PersistentDataPath);
+        get => store ??= new PreferenceStore(AppPaths.PersistentDataPath);
         set => store = value ?? throw new ArgumentNullException(nameof(value));
     }
 

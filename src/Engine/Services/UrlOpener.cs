@@ -1,20 +1,14 @@
 namespace Engine;
 
 /// <summary>
-/// Opens web pages for the game. Addresses often come from servers, so only absolute http and https addresses
-/// with a host pass; anything else (script, file and custom schemes, relative paths) is refused and logged.
+/// The checked way for game code to open a web page. Addresses often come from servers, so only absolute http
+/// and https addresses with a host and without blanks or control characters pass; everything else (script,
+/// file and custom schemes, relative paths) is refused and logged. Accepted addresses go to
+/// <see cref="Application.UrlOpener"/>, which the window backend sets to the system browser.
 /// </summary>
 public static class UrlOpener
 {
-    private static IUrlLauncher launcher = new ShellUrlLauncher();
-
-    public static IUrlLauncher Launcher
-    {
-        get => launcher;
-        set => launcher = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>True when the address was handed to the launcher.</summary>
+    /// <summary>True when the address was handed on.</summary>
     public static bool Open(string? url)
     {
         if (!IsAllowed(url, out var uri))
@@ -25,7 +19,7 @@ public static class UrlOpener
         }
         try
         {
-            launcher.Launch(uri);
+            Application.UrlOpener(uri);
             return true;
         }
         catch (Exception e)
@@ -41,9 +35,7 @@ public static class UrlOpener
         if (string.IsNullOrWhiteSpace(url) || url.Length > 8192) return false;
         foreach (var c in url)
             if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;
-        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
-        if (string.IsNullOrEmpty(parsed.Host) || parsed.IsFile || parsed.IsUnc) return false;
+        if (!Application.TryParseWebUrl(url, out var parsed) || parsed.IsFile || parsed.IsUnc) return false;
         uri = parsed;
         return true;
     }

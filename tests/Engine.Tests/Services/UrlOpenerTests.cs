@@ -2,12 +2,12 @@ namespace Engine.Tests.Services;
 
 public sealed class UrlOpenerTests : IDisposable
 {
-    private readonly IUrlLauncher previous = UrlOpener.Launcher;
-    private readonly RecordingLauncher recorder = new();
+    private readonly Action<Uri> previous = Application.UrlOpener;
+    private readonly List<Uri> opened = new();
 
-    public UrlOpenerTests() => UrlOpener.Launcher = recorder;
+    public UrlOpenerTests() => Application.UrlOpener = opened.Add;
 
-    public void Dispose() => UrlOpener.Launcher = previous;
+    public void Dispose() => Application.UrlOpener = previous;
 
     [Theory]
     [InlineData("javascript:alert(1)")]
@@ -28,7 +28,7 @@ public sealed class UrlOpenerTests : IDisposable
 
         Assert.False(UrlOpener.Open(url));
 
-        Assert.Empty(recorder.Opened);
+        Assert.Empty(opened);
         Assert.True(log.Has(LogLevel.Warning, "Refused to open"));
     }
 
@@ -40,8 +40,7 @@ public sealed class UrlOpenerTests : IDisposable
     {
         Assert.True(UrlOpener.Open(url));
 
-        var opened = Assert.Single(recorder.Opened);
-        Assert.Equal(new Uri(url), opened);
+        Assert.Equal(new Uri(url), Assert.Single(opened));
     }
 
     [Fact]
@@ -56,7 +55,7 @@ public sealed class UrlOpenerTests : IDisposable
     public void A_failing_launcher_is_reported_not_thrown()
     {
         using var log = new LogCapture();
-        UrlOpener.Launcher = new ThrowingLauncher();
+        Application.UrlOpener = _ => throw new InvalidOperationException("no browser");
 
         Assert.False(UrlOpener.Open("https://ok.example/"));
         Assert.True(log.Has(LogLevel.Error, "no browser"));
@@ -65,18 +64,6 @@ public sealed class UrlOpenerTests : IDisposable
     [Fact]
     public void The_shell_launcher_itself_refuses_other_schemes()
     {
-        Assert.Throws<ArgumentException>(() => new ShellUrlLauncher().Launch(new Uri("file:///etc/passwd")));
-    }
-
-    private sealed class RecordingLauncher : IUrlLauncher
-    {
-        public List<Uri> Opened { get; } = new();
-
-        public void Launch(Uri url) => Opened.Add(url);
-    }
-
-    private sealed class ThrowingLauncher : IUrlLauncher
-    {
-        public void Launch(Uri url) => throw new InvalidOperationException("no browser");
+        Assert.Throws<ArgumentException>(() => ShellUrlLauncher.Open(new Uri("file:///etc/passwd")));
     }
 }
