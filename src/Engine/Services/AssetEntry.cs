@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>One addressable asset of the local catalogue: built by code on first load, shared until released.</summary>
+/// <summary>One asset of the local catalogue, found by its address: built by code on first load, shared until released.</summary>
 internal sealed class AssetEntry(string address, Type type, Func<object> loader, IReadOnlyList<string> labels)
 {
     public string Address { get; } = address;
