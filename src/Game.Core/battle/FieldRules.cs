@@ -73,27 +73,16 @@ public sealed partial class FieldRules
     public void BubblePopStart() => listPopBubble.Start(Grid);
 
     /// <summary>
-    /// Marks every bubble no longer attached to row 0 (through any chain of bubbles of any kind) to pop 0.1 s
-    /// into the drop phase. A bomb among them blasts, and its blast can cut further bubbles loose; those pop
-    /// one gap after the latest pop so far, so no bubble is left hanging in the air. Starts the pops.
-    /// Returns the number of bubbles marked.
+    /// Marks every bubble no longer attached to row 0 (through any chain of bubbles of any kind) to pop one
+    /// gap into the drop phase, and starts the pops. A bomb among them blasts, but its blast only reaches its
+    /// neighbours, which are cut off as well, so it cannot cut anything further loose. Returns the number of
+    /// bubbles marked.
     /// </summary>
     public int BubbleDrop()
     {
-        var time = Constants.BUBBLE_POP_GAPTIMER;
         var before = listPopBubble.Count;
-        while (true)
-        {
-            var listed = listPopBubble.Count;
-            var cut = MarkUnattached(time);
-            var blastVictims = listPopBubble.Count - listed - cut;
-            BubblePopStart();
-            if (cut == 0 || blastVictims <= 0)
-            {
-                break;
-            }
-            time = listPopBubble.LatestDelay() + Constants.BUBBLE_POP_GAPTIMER;
-        }
+        MarkUnattached(Constants.BUBBLE_POP_GAPTIMER);
+        BubblePopStart();
         return listPopBubble.Count - before;
     }
 
