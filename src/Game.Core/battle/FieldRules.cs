@@ -11,6 +11,7 @@ public sealed partial class FieldRules
     private readonly int[] _depth;
     private readonly int[] _queue;
     private readonly bool[] _attached;
+    private readonly List<BubbleState> _cutBuffer = [];
     private readonly List<BubbleState> _changeList = [];
     private readonly HashSet<BubbleState> _changeListed = new(ReferenceEqualityComparer.Instance);
 
@@ -206,7 +207,8 @@ public sealed partial class FieldRules
                 }
             }
         }
-        var cut = new List<BubbleState>();
+        var cut = _cutBuffer;
+        cut.Clear();
         for (var r = 0; r < Grid.Rows; r++)
         {
             var len = Grid.RowLength(r);

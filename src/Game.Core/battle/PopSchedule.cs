@@ -65,12 +65,17 @@ public sealed class PopSchedule
                 _dueBuffer.Add(bubble);
             }
         }
-        // A stable sort keeps marking order among bubbles due at the same moment.
-        if (_dueBuffer.Count > 1)
+        // Insertion sort: stable, so bubbles due at the same moment keep their marking order, and the lists are short.
+        for (var i = 1; i < _dueBuffer.Count; i++)
         {
-            var ordered = _dueBuffer.OrderBy(b => b.fPopDelayTimer).ToList();
-            _dueBuffer.Clear();
-            _dueBuffer.AddRange(ordered);
+            var item = _dueBuffer[i];
+            var j = i - 1;
+            while (j >= 0 && _dueBuffer[j].fPopDelayTimer > item.fPopDelayTimer)
+            {
+                _dueBuffer[j + 1] = _dueBuffer[j];
+                j--;
+            }
+            _dueBuffer[j + 1] = item;
         }
         foreach (var bubble in _dueBuffer)
         {
