@@ -1,0 +1,7 @@
+namespace Game.Core;
+
+/// <summary>A table record that names its members for the reader: column name, type and setter.</summary>
+public interface ICsvRecord<TSelf> where TSelf : struct, ICsvRecord<TSelf>
+{
+    static abstract IReadOnlyList<CsvColumn<TSelf>> Columns { get; }
+}
