@@ -26,7 +26,7 @@ public class BattleCoreBench
         {
             _missResolver.Grid.GetBubble(10, c)!.SetBubbleType(BubbleType.CHEASE);
         }
-        // Pre-drawn fields so the measured part is the turn alone; a resolver is rebuilt per shot from them.
+        // Pre-drawn fields keep random drawing out of the measurement; the field itself is rebuilt per shot (see the baseline).
         _fields = new BubbleState[64][];
         for (var i = 0; i < _fields.Length; i++)
         {

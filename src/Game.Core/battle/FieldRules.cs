@@ -238,5 +238,5 @@ public sealed partial class FieldRules
     }
 }
 
-/// <summary>One bubble's part in the fall of the field: when it turns to the game-over look and when it falls.</summary>
+/// <summary>One bubble in the fall of the field: when it turns to the game-over look and when it falls.</summary>
 public readonly record struct BubbleFall(BubbleState Bubble, float LookDelay, float FallDelay, bool GameOverLook);
