@@ -1,0 +1,74 @@
+namespace Game.Core.Battle;
+
+/// <summary>
+/// The partner skills in force for one battle and the partner group skill. Values arrive from the room
+/// server; a skill asked about before its answer arrived counts as absent.
+/// </summary>
+public sealed class PartnerSkillRegistry
+{
+    private readonly Dictionary<int, PartnerSkill> _inForce = [];
+    private readonly List<PartnerSkill> _notInUse = [];
+    private readonly Func<int, PartnerGroupRow?> _groupRows;
+
+    /// <param name="groupRows">Looks up a group skill's table row by id; null means no such row.</param>
+    public PartnerSkillRegistry(Func<int, PartnerGroupRow?>? groupRows = null)
+    {
+        _groupRows = groupRows ?? (_ => null);
+    }
+
+    public IReadOnlyDictionary<int, PartnerSkill> dictPartnerSkill => _inForce;
+    public IReadOnlyList<PartnerSkill> listNotUseSkill => _notInUse;
+    public PartnerGroupSkill? partnerGroupSkill { get; private set; }
+
+    /// <summary>Registers an answer: in force replaces an earlier skill of the same id; otherwise it is only kept.</summary>
+    public void AddPartnerSkill(int nID, int nLevel, int partnerID, string partnerUID, bool bUse, float value1, float value2, float value3)
+    {
+        var skill = new PartnerSkill(nID, nLevel, partnerID, partnerUID ?? string.Empty, value1, value2, value3, bUse);
+        if (bUse)
+        {
+            _inForce[nID] = skill;
+        }
+        else
+        {
+            _notInUse.Add(skill);
+        }
+    }
+
+    /// <summary>Shorthand for tests and bots: a skill in force with its values.</summary>
+    public PartnerSkillRegistry With(int nID, float value1, float value2 = 0f, float value3 = 0f)
+    {
+        AddPartnerSkill(nID, 1, 0, string.Empty, true, value1, value2, value3);
+        return this;
+    }
+
+    public void AddPartnerGroupSkill(int nID, IReadOnlyList<int> listPartnerID, int characterID) =>
+        partnerGroupSkill = new PartnerGroupSkill(nID, [.. listPartnerID ?? []], characterID);
+
+    public bool IsPartnerSkill(int id) => _inForce.ContainsKey(id);
+
+    public PartnerSkill GetPartnerSkill(int id) => _inForce[id];
+
+    public float GetValue1(int id) => _inForce[id].Value1;
+    public float GetValue2(int id) => _inForce[id].Value2;
+    public float GetValue3(int id) => _inForce[id].Value3;
+
+    /// <summary>The skill's first value while it is in force, else <paramref name="absent"/>.</summary>
+    public float Value1Or(int id, float absent = 0f) => _inForce.TryGetValue(id, out var s) ? s.Value1 : absent;
+    public float Value2Or(int id, float absent = 0f) => _inForce.TryGetValue(id, out var s) ? s.Value2 : absent;
+
+    /// <summary>A group skill is stored and its table row names the same character it was granted for.</summary>
+    public bool UsePartnerGroupSkill() => GetPartnerGroupRow() is not null;
+
+    public int GetPartnerGroupSkill() => partnerGroupSkill?.ID ?? 0;
+
+    /// <summary>The stored group skill's row, when the group skill is in use.</summary>
+    public PartnerGroupRow? GetPartnerGroupRow()
+    {
+        if (partnerGroupSkill is not { } group)
+        {
+            return null;
+        }
+        var row = _groupRows(group.ID);
+        return row is not null && row.ID_CHARACTER == group.CharacterID ? row : null;
+    }
+}

@@ -1,0 +1,127 @@
+namespace Game.Core.Battle;
+
+/// <summary>
+/// The bubbles a pass has marked for popping, each listed once in marking order, and the clock that pops
+/// them: once started, each bubble leaves its cell at once and pops when the phase clock reaches its delay.
+/// </summary>
+public sealed class PopSchedule
+{
+    private readonly List<BubbleState> _bubbles = [];
+    private readonly HashSet<BubbleState> _listed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BubbleState> _dueBuffer = [];
+    private int _poppedCount;
+
+    public int Count => _bubbles.Count;
+    public IReadOnlyList<BubbleState> Bubbles => _bubbles;
+    /// <summary>Seconds since the phase's pops were started.</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>True once every listed bubble has popped.</summary>
+    public bool IsComplete => _poppedCount == _bubbles.Count;
+
+    public bool Contains(BubbleState bubble) => _listed.Contains(bubble);
+
+    /// <summary>Lists a bubble; a bubble marked by several passes stays listed once. False when it already was.</summary>
+    public bool Add(BubbleState bubble) => _listed.Add(bubble) && AddNew(bubble);
+
+    public void Clear()
+    {
+        _bubbles.Clear();
+        _listed.Clear();
+        _poppedCount = 0;
+        Elapsed = 0f;
+    }
+
+    /// <summary>Starts every listed, marked bubble: its cell is cleared now, so later passes see it as gone.</summary>
+    public void Start(FieldGrid grid)
+    {
+        foreach (var bubble in _bubbles)
+        {
+            grid.Remove(bubble);
+            if (bubble.bPopStart && !bubble.bPopping)
+            {
+                bubble.bPopping = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Advances the phase clock and pops every started bubble whose delay has run out, earliest first, running
+    /// its pop action once. Returns the bubbles that popped in this step (valid until the next call).
+    /// </summary>
+    public IReadOnlyList<BubbleState> Advance(float deltaTime)
+    {
+        Elapsed += MathF.Max(0f, deltaTime);
+        return PopDue();
+    }
+
+    private IReadOnlyList<BubbleState> PopDue()
+    {
+        _dueBuffer.Clear();
+        foreach (var bubble in _bubbles)
+        {
+            if (bubble.bPopping && !bubble.bPopped && bubble.fPopDelayTimer <= Elapsed)
+            {
+                _dueBuffer.Add(bubble);
+            }
+        }
+        // Insertion sort: stable, so bubbles due at the same moment keep their marking order, and the lists are short.
+        for (var i = 1; i < _dueBuffer.Count; i++)
+        {
+            var item = _dueBuffer[i];
+            var j = i - 1;
+            while (j >= 0 && _dueBuffer[j].fPopDelayTimer > item.fPopDelayTimer)
+            {
+                _dueBuffer[j + 1] = _dueBuffer[j];
+                j--;
+            }
+            _dueBuffer[j + 1] = item;
+        }
+        foreach (var bubble in _dueBuffer)
+        {
+            bubble.bPopped = true;
+            _poppedCount++;
+            var action = bubble.actionPopBubble;
+            bubble.actionPopBubble = null;
+            action?.Invoke(bubble);
+        }
+        return _dueBuffer;
+    }
+
+    /// <summary>Runs the clock until everything started has popped (headless play has no frames to wait for).</summary>
+    public void AdvanceToEnd()
+    {
+        var latest = 0f;
+        foreach (var bubble in _bubbles)
+        {
+            if (bubble.bPopping && !bubble.bPopped)
+            {
+                latest = MathF.Max(latest, bubble.fPopDelayTimer);
+            }
+        }
+        // Jump straight to the latest delay: adding the difference in floats could land a hair short of it.
+        Elapsed = MathF.Max(Elapsed, latest);
+        PopDue();
+    }
+
+    /// <summary>The latest pop delay among the listed bubbles.</summary>
+    public float LatestDelay()
+    {
+        var latest = 0f;
+        foreach (var bubble in _bubbles)
+        {
+            latest = MathF.Max(latest, bubble.fPopDelayTimer);
+        }
+        return latest;
+    }
+
+    private bool AddNew(BubbleState bubble)
+    {
+        _bubbles.Add(bubble);
+        if (bubble.bPopped)
+        {
+            _poppedCount++;
+        }
+        return true;
+    }
+}
