@@ -1,0 +1,6 @@
+namespace Engine;
+
+public interface IClipboard
+{
+    string Text { get; set; }
+}

@@ -1,0 +1,57 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>All routines in start order, resumed once per frame after the Update step.</summary>
+internal sealed class RoutineRunner(EngineRuntime runtime)
+{
+    private readonly List<Coroutine> routines = new(1024);
+    private bool running;
+
+    public int Count => routines.Count;
+
+    public Coroutine Start(GameBehaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(runtime, owner, routine);
+        routines.Add(c);
+        // Started on an inactive object it stays halted until the object is activated.
+        if (owner.GameObject.ActiveInHierarchy) c.Advance();
+        return c;
+    }
+
+    public void StopAll(GameBehaviour owner)
+    {
+        if (owner.RunningRoutines == 0) return;
+        foreach (var c in routines)
+            if (ReferenceEquals(c.Owner, owner)) c.Stop();
+    }
+
+    public void RunAll()
+    {
+        if (running) return;
+        running = true;
+        try
+        {
+            // Routines started during this pass already ran their first step; they wait for the next frame.
+            var count = routines.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var c = routines[i];
+                if (c.IsDone) continue;
+                var owner = c.Owner;
+                if (owner.IsDestroyed)
+                {
+                    c.Stop();
+                    continue;
+                }
+                if (!owner.GameObject.ActiveInHierarchy) continue;
+                if (c.IsReady()) c.Advance();
+            }
+        }
+        finally
+        {
+            running = false;
+            routines.RemoveAll(static c => c.IsDone);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Real time in seconds from an arbitrary origin; only differences matter.</summary>
+public interface IClock
+{
+    double Seconds { get; }
+}
