@@ -28,7 +28,6 @@ public class RectTransform : Transform
     internal CanvasGroup? Group;
     internal RectMask? Mask;
     internal Canvas? Canvas;
-    internal List<ILayoutController>? LayoutControllers;
 
     public Vector2 AnchorMin { get => anchorMin; set => SetField(ref anchorMin, value); }
     public Vector2 AnchorMax { get => anchorMax; set => SetField(ref anchorMax, value); }
