@@ -67,6 +67,7 @@ public sealed class Canvas : GameBehaviour
         var rt = UIRuntime.Current;
         EnableSequence = rt.CanvasOrderCounter++;
         rt.Canvases.Add(this);
+        if (IsRootCanvas) UpdateRootRect(ScaleFactor);
         EventSystem.EnsureExists();
     }
 
@@ -82,6 +83,7 @@ public sealed class Canvas : GameBehaviour
     {
         if (!IsRootCanvas) return;
         var rt = RectTransform;
+        if (rt.Parent is RectTransform) return;
         rt.AnchorMin = new Vector2(0.5f, 0.5f);
         rt.AnchorMax = new Vector2(0.5f, 0.5f);
         rt.Pivot = new Vector2(0.5f, 0.5f);

@@ -4,9 +4,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// A transform laid out inside its parent's rectangle by anchors, pivot, anchored position and size delta.
-/// The rectangle is worked out lazily: reading it recomputes only when this transform's values or the parent's
-/// rectangle changed since the last read. The inherited local position always holds the pivot's place in the
-/// parent's space, so plain transform code (moving, tweening, world positions) and anchor code agree.
+/// Setting a value recomputes the rectangle and the local position at once and, when the size changed, the
+/// children's; reads are cached. The inherited local position always holds the pivot's place in the parent's
+/// space, so plain transform code (moving, tweening, world positions) and anchor code agree.
 /// </summary>
 public class RectTransform : Transform
 {
@@ -142,7 +142,8 @@ public class RectTransform : Transform
         parentSeen = p;
         parentVersionSeen = pv;
         dirty = false;
-        if (r != rect)
+        bool resized = r != rect;
+        if (resized)
         {
             rect = r;
             version++;
@@ -155,21 +156,33 @@ public class RectTransform : Transform
             try { LocalPosition = target; }
             finally { writingPosition = false; }
         }
+        if (!resized) return;
+        // Children hang off this rectangle, so their places move now; a child whose own size did not change
+        // stops the walk, since its children depend only on its size.
+        for (int i = 0; i < ChildCount; i++)
+            if (GetChild(i) is RectTransform child) child.Recompute(this, version);
     }
 
     protected override void OnTransformChanged(TransformChange change)
     {
         base.OnTransformChanged(change);
         if (writingPosition) return;
-        if ((change & TransformChange.Parent) != 0) dirty = true;
+        if ((change & TransformChange.Parent) != 0 && (change & TransformChange.Position) == 0)
+        {
+            var p = Parent as RectTransform;
+            Recompute(p, p?.LayoutVersion ?? 0);
+            return;
+        }
         if ((change & TransformChange.Position) != 0)
         {
             // Someone moved the transform directly (or re-parented it keeping its world place): the anchored
             // position follows, so the next layout keeps the object where it was put. A re-parent that keeps
             // local values keeps the anchored position instead.
             var lp = LocalPosition;
-            anchoredPosition = RectLayout.AnchoredFromPivotPosition(ParentRect, anchorMin, anchorMax, pivot, new Vector2(lp.X, lp.Y));
-            dirty = true;
+            var p = Parent as RectTransform;
+            var parentRect = p?.Rect ?? default;
+            anchoredPosition = RectLayout.AnchoredFromPivotPosition(parentRect, anchorMin, anchorMax, pivot, new Vector2(lp.X, lp.Y));
+            if ((change & TransformChange.Parent) != 0) Recompute(p, p?.LayoutVersion ?? 0);
         }
     }
 
@@ -177,7 +190,8 @@ public class RectTransform : Transform
     {
         if (field == value) return;
         field = value;
-        dirty = true;
+        var p = Parent as RectTransform;
+        Recompute(p, p?.LayoutVersion ?? 0);
     }
 }
 
