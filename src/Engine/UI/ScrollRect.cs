@@ -69,7 +69,8 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || Content is null) return;
-        if (!UIUtility.ScreenPointToLocalPoint(ViewRect, eventData.ScreenPosition, out pointerStartLocal)) return;
+        // From the press, not from where the drag threshold was crossed, so the content stays under the finger.
+        if (!UIUtility.ScreenPointToLocalPoint(ViewRect, eventData.PressScreenPosition, out pointerStartLocal)) return;
         contentStartPosition = Content.AnchoredPosition;
         dragging = true;
     }
