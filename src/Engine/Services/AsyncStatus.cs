@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum AsyncStatus
+{
+    None,
+    Succeeded,
+    Failed,
+}
