@@ -22,7 +22,8 @@ public interface IRoomServerTransport : IDisposable
 
     void Send(long connectionId, byte[] message);
 
-    void Disconnect(long connectionId);
+    /// <summary>Closes a connection; <paramref name="farewell"/> reaches the client before the close is reported.</summary>
+    void Disconnect(long connectionId, byte[]? farewell = null);
 
     void Stop();
 }

@@ -186,7 +186,7 @@ internal sealed class InMemoryServerTransport : IRoomServerTransport
         connection?.Client.Deliver(message);
     }
 
-    public void Disconnect(long connectionId)
+    public void Disconnect(long connectionId, byte[]? farewell = null)
     {
         Connection? connection;
         lock (_gate)
@@ -196,7 +196,12 @@ internal sealed class InMemoryServerTransport : IRoomServerTransport
 
         if (connection is not null)
         {
-            connection.Client.ClosedByServer(DisconnectCause.ServerShutdown);
+            if (farewell is not null)
+            {
+                connection.Client.Deliver(farewell);
+            }
+
+            connection.Client.ClosedByServer(DisconnectCause.ClientRequest);
             connection.Inbound.Post(() => _handler?.OnDisconnected(connectionId, DisconnectCause.ClientRequest));
         }
     }

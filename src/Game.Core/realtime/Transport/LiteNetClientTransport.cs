@@ -35,7 +35,16 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
             var listener = new EventBasedNetListener();
             listener.PeerConnectedEvent += _ => handler.OnConnected();
             listener.NetworkReceiveEvent += (_, reader, _, _) => handler.OnReceived(reader.GetRemainingBytesSpan());
-            listener.PeerDisconnectedEvent += (_, info) => ReportDisconnect(MapReason(info.Reason));
+            listener.PeerDisconnectedEvent += (_, info) =>
+            {
+                // The service puts its last word (why it closes) into the disconnect packet itself.
+                if (info.AdditionalData is { AvailableBytes: > 0 } farewell && !_reportedDisconnect)
+                {
+                    handler.OnReceived(farewell.GetRemainingBytesSpan());
+                }
+
+                ReportDisconnect(MapReason(info.Reason));
+            };
             _manager = new NetManager(listener)
             {
                 UnsyncedEvents = true,
@@ -119,7 +128,7 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
         handler?.OnDisconnected(cause);
     }
 
-    internal static DisconnectCause MapReason(DisconnectReason reason) => reason switch
+    public static DisconnectCause MapReason(DisconnectReason reason) => reason switch
     {
         DisconnectReason.Timeout => DisconnectCause.Timeout,
         DisconnectReason.ConnectionFailed or DisconnectReason.ConnectionRejected => DisconnectCause.ConnectFailed,
