@@ -54,10 +54,10 @@ public class EventCodeGroupTests
             Dictionary<string, byte> theirs = Constants(twin);
             foreach ((string name, byte value) in Constants(set))
             {
-                bool gameSpecific = set.Name == "EventCode" && value is >= 122 and <= 124
+                bool perGame = set.Name == "EventCode" && value is >= 122 and <= 124
                     || set.Name == "TURN" && name is "PutGuide" or "TimeOver"
                     || set.Name == "GAME_START" && name is "Board";
-                if (!gameSpecific && theirs.TryGetValue(name, out byte other2))
+                if (!perGame && theirs.TryGetValue(name, out byte other2))
                 {
                     Assert.Equal(value, other2);
                 }
