@@ -8,6 +8,7 @@ public static class Program
     {
         // The window benchmark needs the GL context of its own window, so it runs outside BenchmarkDotNet.
         if (args is ["--window-bench", ..]) return Window.WindowBenchmark.RunOnce();
+        if (Rooms.RoomsLoadTest.TryRun(args)) return 0;
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
