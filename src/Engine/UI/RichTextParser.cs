@@ -26,7 +26,7 @@ public static class RichTextParser
         int bold = 0, italic = 0;
         var pending = new StringBuilder();
         TextStyle Current() => new(colors.Count > 0 ? colors[^1] : baseStyle.Color,
-            sizes.Count > 0 ? sizes[^1] : baseStyle.Size, baseStyle.Bold || bold > 0);
+            sizes.Count > 0 ? sizes[^1] : baseStyle.Size, baseStyle.Bold || bold > 0, colors.Count > 0 || baseStyle.ColorFromTag);
 
         void Flush()
         {

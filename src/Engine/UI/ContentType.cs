@@ -1,0 +1,13 @@
+namespace Engine.UI;
+
+/// <summary>What an input field accepts.</summary>
+public enum ContentType
+{
+    Standard,
+    IntegerNumber,
+    DecimalNumber,
+    Alphanumeric,
+    Name,
+    EmailAddress,
+    Password,
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Turns the frame's pointer input into UI events. Each frame it finds the topmost raycast-target graphic under
+/// the pointer (layers by sort order, then reverse draw order), sends enter and exit as that changes, down, up
+/// and click on a press and its release, drag events once the pointer has moved past a small threshold, and
+/// wheel steps as scroll events. One is created with the first canvas and survives scene changes.
+/// </summary>
+public sealed class EventSystem : GameBehaviour
+{
+    private readonly List<Canvas> layers = new();
+    private readonly List<GameObject> hovered = new();
+    private readonly List<GameObject> nextHovered = new();
+    private PointerEventData? pointer;
+    private Vector2 lastScreen;
+    private Vector2 lastWorld;
+    private Canvas? pressCanvas;
+    private bool firstFrame = true;
+
+    /// <summary>Window pixels the pointer must travel from the press before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    public GameObject? CurrentSelectedGameObject { get; private set; }
+
+    public static EventSystem? Current
+    {
+        get
+        {
+            var es = UIRuntime.Current.EventSystem;
+            return es is { IsDestroyed: false } ? es : null;
+        }
+    }
+
+    public PointerEventData Pointer => pointer ??= new PointerEventData(this);
+
+    /// <summary>Whether the pointer is over any raycast-target graphic now.</summary>
+    public bool IsPointerOverGameObject => hovered.Count > 0;
+
+    public static EventSystem EnsureExists()
+    {
+        if (Current is { } existing) return existing;
+        var go = new GameObject("EventSystem");
+        var es = go.AddComponent<EventSystem>();
+        SceneManager.DontDestroyOnLoad(go);
+        return es;
+    }
+
+    protected override void Awake()
+    {
+        var rt = UIRuntime.Current;
+        if (rt.EventSystem is null || rt.EventSystem.IsDestroyed) rt.EventSystem = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        var rt = UIRuntime.Current;
+        if (ReferenceEquals(rt.EventSystem, this)) rt.EventSystem = null;
+    }
+
+    public void SetSelectedGameObject(GameObject? go)
+    {
+        if (ReferenceEquals(go, CurrentSelectedGameObject)) return;
+        var data = new BaseEventData(this);
+        var old = CurrentSelectedGameObject;
+        CurrentSelectedGameObject = go;
+        if (old is not null && !old.IsDestroyed) Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
+        if (go is not null) Execute<ISelectHandler>(go, h => h.OnSelect(data));
+    }
+
+    protected override void Update()
+    {
+        if (!ReferenceEquals(Current, this)) return;
+        Process(Input.Input.State);
+    }
+
+    /// <summary>The topmost raycast-target graphic under a window point, or null.</summary>
+    public RaycastHit? Raycast(Vector2 screen)
+    {
+        CanvasRenderPass.CollectLayers(UIRuntime.Current, layers);
+        for (int i = layers.Count - 1; i >= 0; i--)
+        {
+            var layer = layers[i];
+            if (!GroupsBlockAbove(layer.Transform.Parent)) continue;
+            var rt = layer.RectTransform;
+            var hit = RaycastNode(rt, rt.Parent as RectTransform, layer, screen, layer.WorldToWindow());
+            if (hit is not null) return new RaycastHit(hit, layer);
+        }
+        return null;
+    }
+
+    private static bool GroupsBlockAbove(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform { Group: { } g } && g.IsActiveAndEnabled)
+            {
+                if (!g.BlocksRaycasts) return false;
+                if (g.IgnoreParentGroups) return true;
+            }
+        }
+        return true;
+    }
+
+    private static Graphic? RaycastNode(RectTransform node, RectTransform? parent, Canvas layer, Vector2 screen, in Matrix4x4 worldToWindow)
+    {
+        if (!node.GameObject.ActiveSelf) return null;
+        node.EnsureLayoutUnder(parent);
+        if (node.Canvas is { } nested && !ReferenceEquals(nested, layer) && nested.IsActiveAndEnabled && nested.OverrideSorting) return null;
+        if (node.Group is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
+
+        bool hasMask = node.Mask is { IsActiveAndEnabled: true };
+        bool isTarget = node.Graphic is { RaycastTarget: true } target && target.IsActiveAndEnabled;
+        // Only masks and targets need the window matrix; plain containers are just walked through.
+        var toWindow = hasMask || isTarget ? node.LocalToWorldMatrix * worldToWindow : default;
+        if (hasMask && node.Mask is { } mask)
+        {
+            var r = node.Rect;
+            var bounds = Graphic.WindowBounds(new RectF(r.X - mask.Padding, r.Y - mask.Padding, r.Width + 2 * mask.Padding, r.Height + 2 * mask.Padding), toWindow);
+            if (!bounds.Contains(screen)) return null;
+        }
+        for (int i = node.ChildCount - 1; i >= 0; i--)
+        {
+            if (node.GetChild(i) is RectTransform child && RaycastNode(child, node, layer, screen, worldToWindow) is { } hit) return hit;
+        }
+        if (isTarget && node.Graphic is { } g)
+        {
+            var rect = node.Rect;
+            if (Graphic.WindowBounds(rect, toWindow).Contains(screen) && Matrix4x4.Invert(toWindow, out var inv))
+            {
+                var local = Vector3.Transform(new Vector3(screen, 0), inv);
+                if (g.HitTest(new Vector2(local.X, local.Y))) return g;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>One frame of pointer handling; the per-frame step calls it with the host's input.</summary>
+    public void Process(InputState input)
+    {
+        var p = Pointer;
+        var screen = input.PointerPosition;
+        var hit = Raycast(screen);
+        var hitObject = hit?.GameObject;
+
+        var canvas = pressCanvas is { IsDestroyed: false } && (input.PointerHeld || input.PointerReleased) && !input.PointerPressed
+            ? pressCanvas
+            : hit?.Layer ?? FirstLayer();
+        var world = canvas is null ? screen : UIUtility.ScreenToWorld(canvas, screen);
+        p.Reset();
+        p.Canvas = canvas;
+        p.ScreenPosition = screen;
+        p.ScreenDelta = firstFrame ? Vector2.Zero : screen - lastScreen;
+        p.Position = world;
+        p.Delta = firstFrame ? Vector2.Zero : world - lastWorld;
+        p.PointerCurrentRaycast = hitObject;
+        p.ScrollDelta = input.Wheel;
+        firstFrame = false;
+
+        UpdateHover(p, hitObject);
+
+        if (input.PointerPressed) Press(p, hitObject, hit?.Layer);
+        if (p.PointerDrag is not null && (input.PointerHeld || input.PointerReleased)) Drag(p);
+        if (input.PointerReleased) Release(p, hitObject);
+        if (input.Wheel != 0 && hitObject is not null) ExecuteHierarchy<IScrollHandler>(hitObject, h => h.OnScroll(p));
+
+        lastScreen = screen;
+        lastWorld = world;
+    }
+
+    private Canvas? FirstLayer()
+    {
+        CanvasRenderPass.CollectLayers(UIRuntime.Current, layers);
+        return layers.Count > 0 ? layers[^1] : null;
+    }
+
+    private void UpdateHover(PointerEventData p, GameObject? hitObject)
+    {
+        nextHovered.Clear();
+        for (Transform? t = hitObject?.Transform; t is not null; t = t.Parent) nextHovered.Add(t.GameObject);
+        p.PointerEnter = hitObject;
+        for (int i = 0; i < hovered.Count; i++)
+        {
+            var go = hovered[i];
+            if (!nextHovered.Contains(go) && !go.IsDestroyed) Execute<IPointerExitHandler>(go, h => h.OnPointerExit(p));
+        }
+        for (int i = nextHovered.Count - 1; i >= 0; i--)
+        {
+            var go = nextHovered[i];
+            if (!hovered.Contains(go)) Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(p));
+        }
+        hovered.Clear();
+        hovered.AddRange(nextHovered);
+    }
+
+    private void Press(PointerEventData p, GameObject? hitObject, Canvas? layer)
+    {
+        pressCanvas = layer;
+        p.PressScreenPosition = p.ScreenPosition;
+        p.PressPosition = p.Position;
+        p.Delta = Vector2.Zero;
+        p.ScreenDelta = Vector2.Zero;
+        p.EligibleForClick = true;
+        p.Dragging = false;
+
+        var selectable = hitObject is null ? null : GetEventHandler<ISelectHandler>(hitObject);
+        if (!ReferenceEquals(selectable, CurrentSelectedGameObject)) SetSelectedGameObject(selectable);
+
+        if (hitObject is null)
+        {
+            p.PointerPress = p.RawPointerPress = p.PointerDrag = null;
+            return;
+        }
+        var pressed = ExecuteHierarchy<IPointerDownHandler>(hitObject, h => h.OnPointerDown(p));
+        pressed ??= GetEventHandler<IPointerClickHandler>(hitObject);
+        p.PointerPress = pressed;
+        p.RawPointerPress = hitObject;
+        p.ClickCount = 1;
+        p.PointerDrag = GetEventHandler<IDragHandler>(hitObject);
+        if (p.PointerDrag is { } drag) Execute<IInitializePotentialDragHandler>(drag, h => h.OnInitializePotentialDrag(p));
+    }
+
+    private void Drag(PointerEventData p)
+    {
+        var drag = p.PointerDrag!;
+        if (drag.IsDestroyed)
+        {
+            p.PointerDrag = null;
+            p.Dragging = false;
+            return;
+        }
+        if (!p.Dragging && Vector2.Distance(p.ScreenPosition, p.PressScreenPosition) >= DragThreshold)
+        {
+            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(p));
+            p.Dragging = true;
+            // A drag takes the press away from a different receiver, so a list dragged by a button on it scrolls
+            // without also clicking the button.
+            if (p.PointerPress is { } press && !ReferenceEquals(press, drag))
+            {
+                Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+                p.EligibleForClick = false;
+                p.PointerPress = null;
+                p.RawPointerPress = null;
+            }
+        }
+        if (p.Dragging && p.ScreenDelta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(p));
+    }
+
+    private void Release(PointerEventData p, GameObject? hitObject)
+    {
+        if (p.PointerPress is { IsDestroyed: false } press)
+        {
+            Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+            var clickHandler = hitObject is null ? null : GetEventHandler<IPointerClickHandler>(hitObject);
+            if (p.EligibleForClick && ReferenceEquals(press, clickHandler)) Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+        }
+        if (p.PointerDrag is { IsDestroyed: false } drag && p.Dragging) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+        p.PointerPress = p.RawPointerPress = p.PointerDrag = null;
+        p.Dragging = false;
+        p.EligibleForClick = false;
+        pressCanvas = null;
+    }
+
+    /// <summary>Sends an event to every enabled receiver on the object; true when there was one.</summary>
+    public static bool Execute<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
+    {
+        if (go.IsDestroyed) return false;
+        bool any = false;
+        foreach (var h in go.GetComponents<T>())
+        {
+            if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed)) continue;
+            send(h);
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>The first object from <paramref name="go"/> upwards with an enabled receiver of the event.</summary>
+    public static GameObject? GetEventHandler<T>(GameObject go) where T : class, IEventSystemHandler
+    {
+        for (Transform? t = go.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var h in t.GameObject.GetComponents<T>())
+                if (h is not GameBehaviour b || (b.IsActiveAndEnabled && !b.IsDestroyed)) return t.GameObject;
+        }
+        return null;
+    }
+
+    public static GameObject? ExecuteHierarchy<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
+    {
+        var target = GetEventHandler<T>(go);
+        if (target is not null) Execute(target, send);
+        return target;
+    }
+}

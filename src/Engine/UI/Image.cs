@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>A sprite (or plain colour) over the rectangle: stretched, 9-sliced, or filled along one direction.</summary>
+public class Image : Graphic
+{
+    [ThreadStatic] private static List<UIQuad>? scratch;
+
+    private float fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+    public ImageType Type { get; set; } = ImageType.Simple;
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+
+    public float FillAmount { get => fillAmount; set => fillAmount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f); }
+
+    public bool FillCenter { get; set; } = true;
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Scales 9-slice borders: 2 draws them half as wide.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+    /// <summary>Canvas units per sprite pixel: sprites authored at 100 pixels per unit map one pixel to one unit.</summary>
+    public float UnitsPerPixel => Sprite is null ? 1f : 100f / (Sprite.PixelsPerUnit * MathF.Max(PixelsPerUnitMultiplier, 0.0001f));
+
+    public override Vector2? NaturalSize => Sprite is null ? null : Sprite.Size * (100f / Sprite.PixelsPerUnit);
+
+    /// <summary>Sizes the rectangle to the sprite's own size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null) return;
+        var rt = RectTransform;
+        rt.AnchorMax = rt.AnchorMin;
+        rt.SizeDelta = Sprite.Size * (100f / Sprite.PixelsPerUnit);
+    }
+
+    /// <summary>The quads in local space, for drawing and for tests.</summary>
+    public void BuildQuads(List<UIQuad> output)
+    {
+        var rt = RectTransform;
+        var rect = rt.Rect;
+        var texture = Sprite?.Texture ?? WhiteTexture.Instance;
+        var source = Sprite?.Rect ?? new RectF(0, 0, texture.Width, texture.Height);
+        int first = output.Count;
+        bool sliced = Sprite is { HasBorder: true } && (Type == ImageType.Sliced || Type == ImageType.Filled);
+        if (sliced)
+            ImageGeometry.Sliced(output, rect, source, Sprite!.Border, UnitsPerPixel, FillCenter);
+        else
+            ImageGeometry.Simple(output, rect, source, PreserveAspect && Sprite is not null && Type != ImageType.Sliced, rt.Pivot);
+        if (Type == ImageType.Filled)
+        {
+            var fillRect = PreserveAspect && !sliced && Sprite is not null ? ImageGeometry.FitAspect(rect, source.Width, source.Height, rt.Pivot) : rect;
+            ImageGeometry.ApplyFill(output, first, fillRect, FillMethod, FillOrigin, fillAmount);
+        }
+    }
+
+    internal override void Draw(DrawList list, in Matrix4x4 toWindow, float alpha, RectF clip)
+    {
+        var c = DrawColor;
+        c = c.WithAlpha(c.A * alpha);
+        if (c.A <= 0) return;
+        if (!Overlaps(WindowBounds(RectTransform.Rect, toWindow), clip)) return;
+        var quads = scratch ??= new List<UIQuad>(9);
+        quads.Clear();
+        BuildQuads(quads);
+        var texture = Sprite?.Texture ?? WhiteTexture.Instance;
+        foreach (var q in quads) EmitQuad(list, texture, q, toWindow, c);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Engine.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}
+
+public enum Transition
+{
+    None,
+    ColorTint,
+}

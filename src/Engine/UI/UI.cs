@@ -1,0 +1,22 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.UI;
+
+/// <summary>Hooks the toolkit's drawing into a host: the world sprites first, then the overlay canvases on top.</summary>
+public static class UI
+{
+    public const int WorldPassOrder = -100;
+    public const int CanvasPassOrder = 100;
+
+    private static readonly ConditionalWeakTable<EngineHost, object> Installed = new();
+
+    /// <summary>Registers the toolkit's passes once per host; later calls do nothing. Creating a canvas calls it too.</summary>
+    public static void Install(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (Installed.TryGetValue(host, out _)) return;
+        Installed.Add(host, new object());
+        host.AddRenderPass(new WorldSpriteRenderPass(), WorldPassOrder);
+        host.AddRenderPass(new CanvasRenderPass(), CanvasPassOrder);
+    }
+}

@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The toolkit's per-host state: enabled canvases, layout controllers, sprite renderers and running colour fades.
+/// A new host starts from a fresh one, so objects of an earlier run never leak into the next.
+/// </summary>
+internal sealed class UIRuntime
+{
+    private static readonly ConditionalWeakTable<EngineHost, UIRuntime> PerHost = new();
+    private static UIRuntime? detached;
+
+    public readonly List<Canvas> Canvases = new();
+    public readonly List<ILayoutController> LayoutControllers = new();
+    public readonly List<SpriteRenderer> SpriteRenderers = new();
+    public readonly List<ColorTween> Tweens = new();
+    public readonly List<Camera> Cameras = new();
+    public EventSystem? EventSystem;
+    public int CanvasOrderCounter;
+    public bool LayoutOrderDirty = true;
+
+    public static UIRuntime Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (host is null) return detached ??= new UIRuntime();
+            if (PerHost.TryGetValue(host, out var rt)) return rt;
+            rt = new UIRuntime();
+            PerHost.Add(host, rt);
+            UI.Install(host);
+            return rt;
+        }
+    }
+
+    public void StepTweens(float dt)
+    {
+        for (int i = Tweens.Count - 1; i >= 0; i--)
+        {
+            var t = Tweens[i];
+            if (t.Step(dt)) Tweens.RemoveAt(i);
+        }
+    }
+}

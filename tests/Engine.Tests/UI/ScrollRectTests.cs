@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Tests.UI;
+
+public class ScrollRectTests
+{
+    private sealed class ScrollScene
+    {
+        public ScrollScene(MovementType movement, float contentHeight = 1000)
+        {
+            Ui = new UiFixture();
+            View = UiFixture.Rect("View", Ui.Root, size: new Vector2(400, 400));
+            UiFixture.With<Image>(View);
+            UiFixture.With<RectMask>(View);
+            Scroll = UiFixture.With<ScrollRect>(View);
+            Scroll.Horizontal = false;
+            Scroll.MovementType = movement;
+            Content = UiFixture.Rect("Content", View, anchorMin: new Vector2(0, 1), anchorMax: Vector2.One,
+                pivot: new Vector2(0.5f, 1), size: new Vector2(0, contentHeight));
+            Scroll.Content = Content;
+            Scroll.Inertia = false;
+        }
+
+        public UiFixture Ui { get; }
+        public RectTransform View { get; }
+        public RectTransform Content { get; }
+        public ScrollRect Scroll { get; }
+
+        public void Drag(float screenDy)
+        {
+            var input = Ui.Host.Input;
+            var start = Ui.ToScreen(Vector2.Zero);
+            input.PointerDown(start);
+            input.NextFrame();
+            input.PointerMove(start + new Vector2(0, screenDy));
+            input.NextFrame();
+        }
+
+        public void Release()
+        {
+            Ui.Host.Input.PointerUp(Ui.Host.InputState.PointerPosition);
+            Ui.Host.RunFrames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 600f)]
+    [InlineData(0.25f, 450f)]
+    public void Vertical_normalized_position_maps_top_to_one_and_bottom_to_zero(float normalized, float anchoredY)
+    {
+        var s = new ScrollScene(MovementType.Clamped);
+        s.Scroll.VerticalNormalizedPosition = normalized;
+        Assert.Equal(anchoredY, s.Content.AnchoredPosition.Y, 3);
+        Assert.Equal(normalized, s.Scroll.VerticalNormalizedPosition, 4);
+    }
+
+    [Fact]
+    public void Clamped_drag_stops_at_the_edges()
+    {
+        var s = new ScrollScene(MovementType.Clamped);
+        // Pulling down from the top (screen y grows downwards) would reveal empty space above.
+        s.Drag(150);
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(0, s.Content.AnchoredPosition.Y, 3);
+        s.Release();
+
+        s.Drag(-2000);
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(600, s.Content.AnchoredPosition.Y, 3);
+        Assert.Equal(0, s.Scroll.VerticalNormalizedPosition, 4);
+    }
+
+    [Fact]
+    public void Elastic_drag_overshoots_with_resistance_and_springs_back_after_release()
+    {
+        var s = new ScrollScene(MovementType.Elastic);
+        s.Drag(200);
+        s.Ui.Host.RunFrames(2);
+        float pulled = s.Content.AnchoredPosition.Y;
+        Assert.InRange(pulled, -199f, -1f);
+        s.Release();
+        s.Ui.Host.RunFrames(120);
+        Assert.Equal(0, s.Content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void Inertia_keeps_a_flick_moving_and_slows_it_down()
+    {
+        var s = new ScrollScene(MovementType.Clamped);
+        s.Scroll.Inertia = true;
+        var input = s.Ui.Host.Input;
+        var start = s.Ui.ToScreen(Vector2.Zero);
+        input.PointerDown(start);
+        for (int i = 1; i <= 5; i++)
+        {
+            input.NextFrame();
+            input.PointerMove(start - new Vector2(0, 20 * i));
+        }
+        input.NextFrame();
+        input.PointerUp(start - new Vector2(0, 100));
+        s.Ui.Host.RunFrames(7);
+        float atRelease = s.Content.AnchoredPosition.Y;
+        float speed = s.Scroll.Velocity.Y;
+        Assert.True(speed > 0);
+        s.Ui.Host.RunFrames(10);
+        Assert.True(s.Content.AnchoredPosition.Y > atRelease);
+        Assert.True(s.Scroll.Velocity.Y < speed);
+        s.Ui.Host.RunFrames(600);
+        Assert.Equal(0, s.Scroll.Velocity.Y);
+        Assert.InRange(s.Content.AnchoredPosition.Y, atRelease, 600);
+    }
+
+    [Fact]
+    public void Wheel_scrolls_by_the_sensitivity_and_stays_in_bounds()
+    {
+        var s = new ScrollScene(MovementType.Elastic);
+        s.Scroll.ScrollSensitivity = 50;
+        s.Ui.Host.Input.PointerMove(s.Ui.ToScreen(Vector2.Zero));
+        s.Ui.Host.Input.Scroll(-3);
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(150, s.Content.AnchoredPosition.Y, 3);
+        s.Ui.Host.Input.Scroll(10);
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(0, s.Content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Content_shorter_than_the_view_stays_pinned_to_its_pivot()
+    {
+        var s = new ScrollScene(MovementType.Clamped, contentHeight: 200);
+        s.Drag(-100);
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(0, s.Content.AnchoredPosition.Y, 3);
+        s.Scroll.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal(0, s.Content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_mask_clips_rows_outside_the_view()
+    {
+        var s = new ScrollScene(MovementType.Clamped);
+        for (int i = 0; i < 10; i++)
+        {
+            var row = UiFixture.Rect($"Row {i}", s.Content, anchorMin: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1),
+                position: new Vector2(0, -100 * i), size: new Vector2(300, 90));
+            UiFixture.With<Image>(row);
+        }
+        var commands = s.Ui.Frame();
+        var clip = Assert.Single(commands, c => c.Kind == Rendering.DrawKind.PushClip);
+        Assert.Equal(new RectF(760, 340, 400, 400), clip.Clip);
+        // The view's own quad plus the four rows that reach into it; the rest are culled.
+        Assert.Equal(1 + 4, UiFixture.Quads(commands).Count);
+    }
+}
