@@ -111,8 +111,11 @@ public sealed class EventSystem : GameBehaviour
         if (node.Canvas is { } nested && !ReferenceEquals(nested, layer) && nested.IsActiveAndEnabled && nested.OverrideSorting) return null;
         if (node.Group is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
 
-        var toWindow = node.LocalToWorldMatrix * worldToWindow;
-        if (node.Mask is { IsActiveAndEnabled: true } mask)
+        bool hasMask = node.Mask is { IsActiveAndEnabled: true };
+        bool isTarget = node.Graphic is { RaycastTarget: true } target && target.IsActiveAndEnabled;
+        // Only masks and targets need the window matrix; plain containers are just walked through.
+        var toWindow = hasMask || isTarget ? node.LocalToWorldMatrix * worldToWindow : default;
+        if (hasMask && node.Mask is { } mask)
         {
             var r = node.Rect;
             var bounds = Graphic.WindowBounds(new RectF(r.X - mask.Padding, r.Y - mask.Padding, r.Width + 2 * mask.Padding, r.Height + 2 * mask.Padding), toWindow);
@@ -122,7 +125,7 @@ public sealed class EventSystem : GameBehaviour
         {
             if (node.GetChild(i) is RectTransform child && RaycastNode(child, node, layer, screen, worldToWindow) is { } hit) return hit;
         }
-        if (node.Graphic is { RaycastTarget: true } g && g.IsActiveAndEnabled)
+        if (isTarget && node.Graphic is { } g)
         {
             var rect = node.Rect;
             if (Graphic.WindowBounds(rect, toWindow).Contains(screen) && Matrix4x4.Invert(toWindow, out var inv))

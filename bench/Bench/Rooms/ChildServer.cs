@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Bench.Rooms;
+
+/// <summary>This executable started again in a server mode, so the server's CPU time can be read apart.</summary>
+internal sealed class ChildServer : IDisposable
+{
+    private readonly Process _process;
+
+    private ChildServer(Process process, int port)
+    {
+        _process = process;
+        Port = port;
+    }
+
+    public int Port { get; }
+
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
+    public static ChildServer Start(string mode)
+    {
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
+        var info = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+        {
+            info.FileName = self;
+            info.ArgumentList.Add(typeof(ChildServer).Assembly.Location);
+        }
+        else
+        {
+            info.FileName = self;
+        }
+
+        info.ArgumentList.Add(mode);
+        Process process = Process.Start(info) ?? throw new InvalidOperationException("Could not start " + mode);
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith("PORT ", StringComparison.Ordinal))
+        {
+        }
+
+        if (line is null)
+        {
+            throw new InvalidOperationException(mode + " ended before reporting its port.");
+        }
+
+        return new ChildServer(process, int.Parse(line.AsSpan(5), CultureInfo.InvariantCulture));
+    }
+
+    public void Dispose()
+    {
+        _process.StandardInput.Close();
+        if (!_process.WaitForExit(5000))
+        {
+            _process.Kill();
+        }
+
+        _process.Dispose();
+    }
+}

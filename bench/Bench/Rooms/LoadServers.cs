@@ -1,0 +1,52 @@
+using System.Net;
+using Game.Core.Realtime;
+using LiteNetLib;
+using Services.Rooms;
+
+namespace Bench.Rooms;
+
+/// <summary>The two servers of the load test, each run in a child process so its CPU time is its own.</summary>
+internal static class LoadServers
+{
+    public static readonly RoomTransportSettings Transport = new() { PingIntervalMs = 1000, DisconnectTimeoutMs = 15000 };
+
+    public static void RunRoomService()
+    {
+        var plugins = new RoomPluginRegistry().Register(LoadRelayPlugin.Name, () => new LoadRelayPlugin());
+        using var host = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = RoomsLoadTest.AppId, Transport = Transport });
+        int port = host.Start(0);
+        Announce(port);
+        host.Stop();
+    }
+
+    /// <summary>Plain LiteNetLib doing the same fan-out: each packet to every other peer.</summary>
+    public static void RunBareEcho()
+    {
+        var listener = new EventBasedNetListener();
+        NetManager? manager = null;
+        listener.ConnectionRequestEvent += request => request.Accept();
+        listener.NetworkReceiveEvent += (peer, reader, channel, _) =>
+            manager!.SendToAll(reader.GetRemainingBytesSpan(), channel, DeliveryMethod.ReliableOrdered, peer);
+        manager = new NetManager(listener)
+        {
+            UnsyncedEvents = true,
+            AutoRecycle = true,
+            PingInterval = Transport.PingIntervalMs,
+            DisconnectTimeout = Transport.DisconnectTimeoutMs,
+            IPv6Enabled = false,
+        };
+        manager.Start(IPAddress.Loopback, IPAddress.IPv6Any, 0);
+        Announce(manager.LocalPort);
+        manager.Stop();
+    }
+
+    /// <summary>Tells the parent the port, then serves until the parent closes our input.</summary>
+    private static void Announce(int port)
+    {
+        Console.Out.WriteLine("PORT " + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Console.Out.Flush();
+        while (Console.In.ReadLine() is not null)
+        {
+        }
+    }
+}

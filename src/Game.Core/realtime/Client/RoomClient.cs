@@ -1,0 +1,325 @@
+using System.Collections.Concurrent;
+
+namespace Game.Core.Realtime;
+
+/// <summary>
+/// The game's connection to the room service. Every call returns at once; the transport works on its own
+/// threads, and whatever comes back waits in a queue until the game calls <see cref="DispatchPending"/> between
+/// frames, which applies it and raises the matching event on the caller's thread, in arrival order.
+/// </summary>
+public sealed class RoomClient : IDisposable
+{
+    private readonly Func<IRoomClientTransport> _transportFactory;
+    private readonly ConcurrentQueue<Pending> _pending = new();
+    private IRoomClientTransport? _transport;
+    private int _generation;
+    private RoomOptions? _createOnNoMatch;
+    private DisconnectCause? _serverCause;
+
+    public RoomClient(Func<IRoomClientTransport> transportFactory)
+    {
+        _transportFactory = transportFactory;
+    }
+
+    public event Action? ConnectedToMaster;
+
+    public event Action<DisconnectCause>? Disconnected;
+
+    /// <summary>The room was joined; the flag tells whether this client created it.</summary>
+    public event Action<RoomState, bool>? JoinedRoom;
+
+    public event Action<int, string>? JoinRandomFailed;
+
+    public event Action<int, string>? CreateRoomFailed;
+
+    /// <summary>Any other refused operation, such as an event the room's plug-in does not take.</summary>
+    public event Action<ClientOperation, int, string>? OperationFailed;
+
+    public event Action<RoomPlayer>? PlayerEntered;
+
+    /// <summary>A player left; the flag is true when the player only became inactive and keeps the seat for now.</summary>
+    public event Action<RoomPlayer, bool>? PlayerLeft;
+
+    public event Action<ReceivedEvent>? EventReceived;
+
+    public event Action? LeftRoom;
+
+    public event Action<IReadOnlyDictionary<string, object?>>? RoomPropertiesChanged;
+
+    /// <summary>Messages from the service that could not be read; they are dropped, never thrown at the game.</summary>
+    public event Action<string>? ProtocolError;
+
+    public RoomClientState State { get; private set; }
+
+    public DisconnectCause LastDisconnectCause { get; private set; }
+
+    public bool IsConnected => State is RoomClientState.OnMaster or RoomClientState.Joining or RoomClientState.InRoom
+        or RoomClientState.Leaving;
+
+    public bool IsOnMaster => State == RoomClientState.OnMaster;
+
+    public RoomState? CurrentRoom { get; private set; }
+
+    public int LocalActorNumber { get; private set; }
+
+    /// <summary>Starts connecting; the result arrives as <see cref="ConnectedToMaster"/> or <see cref="Disconnected"/>.</summary>
+    public void Connect(string host, int port, string applicationId, string? nickName = null)
+    {
+        if (State != RoomClientState.Disconnected)
+        {
+            return;
+        }
+
+        int generation = ++_generation;
+        State = RoomClientState.Connecting;
+        _serverCause = null;
+        IRoomClientTransport transport = _transportFactory();
+        _transport = transport;
+        transport.Connect(host, port, new Handler(this, transport, generation, new ConnectMessage(applicationId, nickName).Encode()));
+    }
+
+    public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties)
+    {
+        if (State != RoomClientState.OnMaster)
+        {
+            return false;
+        }
+
+        _createOnNoMatch = null;
+        State = RoomClientState.Joining;
+        Send(new JoinRandomMessage(expectedProperties));
+        return true;
+    }
+
+    public bool CreateRoom(RoomOptions options)
+    {
+        if (State is not (RoomClientState.OnMaster or RoomClientState.Joining))
+        {
+            return false;
+        }
+
+        State = RoomClientState.Joining;
+        Send(new CreateRoomMessage(options));
+        return true;
+    }
+
+    /// <summary>
+    /// Joins a random room whose properties equal the options' custom properties, or creates one with the
+    /// options when the service answers that none matches (and only then).
+    /// </summary>
+    public bool JoinRandomOrCreate(RoomOptions options)
+    {
+        if (!JoinRandom(options.CustomProperties))
+        {
+            return false;
+        }
+
+        _createOnNoMatch = options;
+        return true;
+    }
+
+    public void LeaveRoom(bool becomeInactive = true)
+    {
+        if (State != RoomClientState.InRoom)
+        {
+            return;
+        }
+
+        State = RoomClientState.Leaving;
+        Send(new LeaveRoomMessage(becomeInactive));
+    }
+
+    /// <summary>Sends one event into the room; false when no room is held.</summary>
+    public bool RaiseEvent(byte code, Dictionary<byte, object?>? payload, EventTarget? target = null)
+    {
+        if (State != RoomClientState.InRoom)
+        {
+            return false;
+        }
+
+        Send(new RaiseEventMessage(code, payload, target ?? EventTarget.Others));
+        return true;
+    }
+
+    public bool RaiseEvent(IRoomEventBody body, EventTarget? target = null) => RaiseEvent(body.Code, body.ToPayload(), target);
+
+    public bool SetRoomProperties(IReadOnlyDictionary<string, object?> properties)
+    {
+        if (State != RoomClientState.InRoom)
+        {
+            return false;
+        }
+
+        Send(new SetPropertiesMessage(properties));
+        return true;
+    }
+
+    public void Disconnect()
+    {
+        IRoomClientTransport? transport = _transport;
+        _transport = null;
+        transport?.Disconnect();
+    }
+
+    public void Dispose() => Disconnect();
+
+    /// <summary>Applies everything received since the last call, in order, raising the events. Returns how many.</summary>
+    public int DispatchPending()
+    {
+        int handled = 0;
+        while (_pending.TryDequeue(out Pending? item))
+        {
+            if (item.Generation != _generation)
+            {
+                continue;
+            }
+
+            handled++;
+            Apply(item);
+        }
+
+        return handled;
+    }
+
+    private void Send(ClientMessage message) => _transport?.Send(message.Encode());
+
+    private void Apply(Pending item)
+    {
+        if (item.Error is not null)
+        {
+            ProtocolError?.Invoke(item.Error);
+            return;
+        }
+
+        if (item.DisconnectCause is { } cause)
+        {
+            bool wasConnected = State != RoomClientState.Disconnected;
+            State = RoomClientState.Disconnected;
+            CurrentRoom = null;
+            LocalActorNumber = 0;
+            _createOnNoMatch = null;
+            _transport = null;
+            // The service names its reason before it closes; that beats the transport's plain "closed".
+            LastDisconnectCause = _serverCause ?? cause;
+            _serverCause = null;
+            if (wasConnected)
+            {
+                Disconnected?.Invoke(LastDisconnectCause);
+            }
+
+            return;
+        }
+
+        switch (item.Message)
+        {
+            case ConnectedToMasterMessage:
+                State = RoomClientState.OnMaster;
+                ConnectedToMaster?.Invoke();
+                break;
+            case JoinedRoomMessage joined:
+                _createOnNoMatch = null;
+                State = RoomClientState.InRoom;
+                LocalActorNumber = joined.ActorNumber;
+                CurrentRoom = new RoomState(joined);
+                JoinedRoom?.Invoke(CurrentRoom, joined.Created);
+                break;
+            case OperationFailedMessage failed:
+                ApplyFailure(failed);
+                break;
+            case ActorJoinedMessage entered when CurrentRoom is not null:
+                var player = new RoomPlayer(entered.Actor.ActorNumber, entered.Actor.NickName, entered.Actor.IsBot, false, false);
+                CurrentRoom.Add(player);
+                PlayerEntered?.Invoke(player);
+                break;
+            case ActorLeftMessage left when CurrentRoom is not null:
+                ApplyLeft(CurrentRoom, left);
+                break;
+            case EventMessage evt when State is RoomClientState.InRoom or RoomClientState.Leaving:
+                EventReceived?.Invoke(new ReceivedEvent(evt.Code, evt.Sender, evt.Payload));
+                break;
+            case PropertiesChangedMessage changed when CurrentRoom is not null:
+                CurrentRoom.ReplaceProperties(changed.Properties);
+                RoomPropertiesChanged?.Invoke(CurrentRoom.Properties);
+                break;
+            case LeftRoomMessage:
+                CurrentRoom = null;
+                LocalActorNumber = 0;
+                State = RoomClientState.OnMaster;
+                LeftRoom?.Invoke();
+                ConnectedToMaster?.Invoke();
+                break;
+            case DisconnectingMessage bye:
+                _serverCause = bye.Cause;
+                break;
+        }
+    }
+
+    private void ApplyFailure(OperationFailedMessage failed)
+    {
+        switch (failed.Operation)
+        {
+            case ClientOperation.JoinRandom:
+                RoomOptions? create = _createOnNoMatch;
+                _createOnNoMatch = null;
+                State = RoomClientState.OnMaster;
+                JoinRandomFailed?.Invoke(failed.ErrorCode, failed.Message);
+                if (failed.ErrorCode == RoomErrorCodes.NoMatchFound && create is not null && State == RoomClientState.OnMaster)
+                {
+                    CreateRoom(create);
+                }
+
+                break;
+            case ClientOperation.CreateRoom:
+                State = RoomClientState.OnMaster;
+                CreateRoomFailed?.Invoke(failed.ErrorCode, failed.Message);
+                break;
+            default:
+                OperationFailed?.Invoke(failed.Operation, failed.ErrorCode, failed.Message);
+                break;
+        }
+    }
+
+    private void ApplyLeft(RoomState room, ActorLeftMessage left)
+    {
+        RoomPlayer? player = room.GetPlayer(left.ActorNumber);
+        if (player is null)
+        {
+            return;
+        }
+
+        if (left.BecameInactive)
+        {
+            player.IsInactive = true;
+        }
+        else
+        {
+            room.Remove(left.ActorNumber, out _);
+        }
+
+        PlayerLeft?.Invoke(player, left.BecameInactive);
+    }
+
+    private sealed record Pending(int Generation, ServerMessage? Message, DisconnectCause? DisconnectCause, string? Error);
+
+    /// <summary>Runs on the transport's thread: decodes and queues, nothing more.</summary>
+    private sealed class Handler(RoomClient owner, IRoomClientTransport transport, int generation, byte[] connectMessage)
+        : IClientTransportHandler
+    {
+        public void OnConnected() => transport.Send(connectMessage);
+
+        public void OnReceived(ReadOnlySpan<byte> message)
+        {
+            try
+            {
+                owner._pending.Enqueue(new Pending(generation, ServerMessage.Decode(message), null, null));
+            }
+            catch (PayloadFormatException e)
+            {
+                owner._pending.Enqueue(new Pending(generation, null, null, e.Message));
+            }
+        }
+
+        public void OnDisconnected(DisconnectCause cause) =>
+            owner._pending.Enqueue(new Pending(generation, null, cause, null));
+    }
+}

@@ -1,0 +1,11 @@
+namespace Game.Core.Realtime;
+
+public enum RoomClientState
+{
+    Disconnected,
+    Connecting,
+    OnMaster,
+    Joining,
+    InRoom,
+    Leaving,
+}

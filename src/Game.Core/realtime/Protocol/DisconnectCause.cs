@@ -1,0 +1,14 @@
+namespace Game.Core.Realtime;
+
+/// <summary>Why a connection to the room service ended.</summary>
+public enum DisconnectCause : byte
+{
+    None = 0,
+    ClientRequest = 1,
+    InvalidApplicationId = 2,
+    Timeout = 3,
+    ServerShutdown = 4,
+    ProtocolViolation = 5,
+    ConnectFailed = 6,
+    TransportError = 7,
+}

@@ -1,0 +1,29 @@
+namespace Game.Core.Realtime;
+
+/// <summary>Receives a server transport's happenings on its own threads; one connection's calls come in order.</summary>
+public interface IServerTransportHandler
+{
+    void OnConnected(long connectionId);
+
+    /// <summary>The span is only valid during the call.</summary>
+    void OnReceived(long connectionId, ReadOnlySpan<byte> message);
+
+    void OnDisconnected(long connectionId, DisconnectCause cause);
+}
+
+/// <summary>
+/// The service's side of the connections. Connection ids are never reused within one run, so a late send to a
+/// departed client cannot reach a newcomer.
+/// </summary>
+public interface IRoomServerTransport : IDisposable
+{
+    /// <summary>Starts listening; port 0 picks a free one. Returns the bound port.</summary>
+    int Start(int port, IServerTransportHandler handler);
+
+    void Send(long connectionId, byte[] message);
+
+    /// <summary>Closes a connection; <paramref name="farewell"/> reaches the client before the close is reported.</summary>
+    void Disconnect(long connectionId, byte[]? farewell = null);
+
+    void Stop();
+}

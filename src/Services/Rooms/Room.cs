@@ -1,0 +1,420 @@
+using System.Collections.Concurrent;
+using Game.Core.Realtime;
+using Microsoft.Extensions.Logging;
+
+namespace Services.Rooms;
+
+/// <summary>
+/// One room: its seats, properties, plug-in and timers. All of it is touched only on the room's serial executor,
+/// except the matchmaking view (seat counts, properties, open and closed), which the lobby reads under its gate.
+/// </summary>
+internal sealed class Room : IPluginRoom
+{
+    private readonly RoomService _service;
+    private readonly IRoomPlugin _plugin;
+    private readonly SerialExecutor _executor;
+    private readonly SortedDictionary<int, RoomActor> _actors = [];
+    private readonly ConcurrentDictionary<RoomTimer, byte> _timers = new();
+    private readonly ILogger _log;
+
+    // Matchmaking view, guarded by the service's lobby gate.
+    private IReadOnlyDictionary<string, object?> _properties;
+    private int _seats;
+    private int _humanSeats;
+    private int _nextActorNumber = 1;
+    private bool _open = true;
+    private volatile bool _closed;
+
+    public Room(RoomService service, long roomId, RoomOptions options, IRoomPlugin plugin, ILogger log)
+    {
+        _service = service;
+        RoomId = roomId;
+        PluginName = options.PluginName;
+        MaxPlayers = options.MaxPlayers;
+        PlayerTtlMs = options.PlayerTtlMs;
+        LobbyProperties = new HashSet<string>(options.LobbyProperties, StringComparer.Ordinal);
+        _properties = new Dictionary<string, object?>(options.CustomProperties, StringComparer.Ordinal);
+        _plugin = plugin;
+        _log = log;
+        _executor = new SerialExecutor(e => _log.LogError(e, "Room {RoomId} ({Plugin}) callback failed", RoomId, PluginName));
+    }
+
+    public long RoomId { get; }
+
+    public string PluginName { get; }
+
+    public int MaxPlayers { get; }
+
+    public int PlayerTtlMs { get; }
+
+    public IReadOnlySet<string> LobbyProperties { get; }
+
+    public bool IsClosed => _closed;
+
+    public bool IsOpen
+    {
+        get
+        {
+            lock (_service.LobbyGate)
+            {
+                return _open;
+            }
+        }
+
+        set
+        {
+            lock (_service.LobbyGate)
+            {
+                _open = value;
+            }
+        }
+    }
+
+    public IReadOnlyDictionary<string, object?> Properties => Volatile.Read(ref _properties);
+
+    public IReadOnlyList<RoomActor> Actors => [.. _actors.Values];
+
+    public void Post(Action work) => _executor.Post(work);
+
+    public RoomActor? GetActor(int actorNumber) => _actors.GetValueOrDefault(actorNumber);
+
+    // ---- matchmaking, called under the lobby gate ----
+
+    public int SeatsTaken => _seats;
+
+    public bool CanSeat(IReadOnlyDictionary<string, object?> expected)
+    {
+        if (_closed || !_open || _seats >= MaxPlayers)
+        {
+            return false;
+        }
+
+        foreach (string key in expected.Keys)
+        {
+            if (!LobbyProperties.Contains(key))
+            {
+                return false;
+            }
+        }
+
+        return PropertyCodec.Matches(_properties, expected);
+    }
+
+    /// <summary>Takes a seat for a human and hands out the next actor number; actor numbers are never reused.</summary>
+    public int ReserveHumanSeat()
+    {
+        _seats++;
+        _humanSeats++;
+        return _nextActorNumber++;
+    }
+
+    // ---- executor work ----
+
+    public void Start() => Invoke(() => _plugin.OnRoomCreated(this));
+
+    public void Seat(ClientSession session, int actorNumber, string nickName, bool created)
+    {
+        var actor = new RoomActor(actorNumber, nickName, isBot: false, session);
+        _actors[actorNumber] = actor;
+        lock (session.Gate)
+        {
+            if (session.State == SessionState.InRoom && session.Room == this)
+            {
+                session.Actor = actor;
+            }
+            else
+            {
+                actor.Session = null;
+            }
+        }
+
+        actor.Session?.Send(new JoinedRoomMessage(
+            created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. _actors.Values.Select(a => a.ToInfo())]));
+        Broadcast(new ActorJoinedMessage(actor.ToInfo()), except: actorNumber);
+        Invoke(() => _plugin.OnActorJoined(this, actor));
+    }
+
+    /// <summary>
+    /// A player leaves (asked, or the connection dropped). With a time-to-live and <paramref name="becomeInactive"/>
+    /// the seat is kept until it runs out; <paramref name="confirmTo"/> gets the leave confirmation.
+    /// </summary>
+    public void Leave(int actorNumber, bool becomeInactive, ClientSession? confirmTo)
+    {
+        if (confirmTo is not null)
+        {
+            confirmTo.Send(new LeftRoomMessage());
+            lock (confirmTo.Gate)
+            {
+                if (confirmTo.State == SessionState.Leaving && confirmTo.Room == this)
+                {
+                    confirmTo.State = SessionState.OnMaster;
+                    confirmTo.Room = null;
+                    confirmTo.Actor = null;
+                }
+            }
+        }
+
+        if (!_actors.TryGetValue(actorNumber, out RoomActor? actor) || actor.IsBot)
+        {
+            return;
+        }
+
+        actor.Session = null;
+        if (actor.IsInactive)
+        {
+            return;
+        }
+
+        if (becomeInactive && PlayerTtlMs > 0)
+        {
+            actor.IsInactive = true;
+            Broadcast(new ActorLeftMessage(actorNumber, BecameInactive: true), except: actorNumber);
+            Invoke(() => _plugin.OnActorInactive(this, actor));
+            actor.TimeToLive = Schedule(TimeSpan.FromMilliseconds(PlayerTtlMs), () => Remove(actor));
+        }
+        else
+        {
+            Remove(actor);
+        }
+    }
+
+    public void HandleClientEvent(int actorNumber, RaiseEventMessage message)
+    {
+        if (!_actors.TryGetValue(actorNumber, out RoomActor? sender) || !sender.IsReachable)
+        {
+            return;
+        }
+
+        if (!_plugin.AcceptsEvent(message.Code))
+        {
+            sender.Session?.Send(new OperationFailedMessage(
+                ClientOperation.RaiseEvent, RoomErrorCodes.EventRefused, $"Event {message.Code} is not taken in this room."));
+            return;
+        }
+
+        Dictionary<byte, object?> payload = StampSender(message.Payload, actorNumber);
+        Invoke(() => _plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target)));
+    }
+
+    public void HandleClientProperties(int actorNumber, IReadOnlyDictionary<string, object?> changes)
+    {
+        if (!_actors.TryGetValue(actorNumber, out RoomActor? actor) || !actor.IsReachable)
+        {
+            return;
+        }
+
+        bool allowed = false;
+        Invoke(() => allowed = _plugin.AllowsPropertyChange(this, actor, changes));
+        if (allowed)
+        {
+            SetProperties(changes);
+        }
+        else
+        {
+            actor.Session?.Send(new OperationFailedMessage(
+                ClientOperation.SetProperties, RoomErrorCodes.InvalidRequest, "This room does not take property changes."));
+        }
+    }
+
+    /// <summary>Whatever a client wrote into key 0, the room says who really sent it, and it goes first.</summary>
+    internal static Dictionary<byte, object?> StampSender(Dictionary<byte, object?>? payload, int actorNumber)
+    {
+        var stamped = new Dictionary<byte, object?>((payload?.Count ?? 0) + 1) { [0] = actorNumber };
+        if (payload is not null)
+        {
+            foreach ((byte key, object? value) in payload)
+            {
+                if (key != 0)
+                {
+                    stamped[key] = value;
+                }
+            }
+        }
+
+        return stamped;
+    }
+
+    // ---- IPluginRoom ----
+
+    public void SetProperties(IReadOnlyDictionary<string, object?> changes)
+    {
+        IReadOnlyDictionary<string, object?> merged;
+        lock (_service.LobbyGate)
+        {
+            var next = new Dictionary<string, object?>(_properties, StringComparer.Ordinal);
+            foreach ((string key, object? value) in changes)
+            {
+                next[key] = value;
+            }
+
+            _properties = next;
+            merged = next;
+        }
+
+        Broadcast(new PropertiesChangedMessage(merged), except: 0);
+    }
+
+    public RoomActor? AddBot(string? nickName = null)
+    {
+        int actorNumber;
+        lock (_service.LobbyGate)
+        {
+            if (_closed || _seats >= MaxPlayers)
+            {
+                return null;
+            }
+
+            _seats++;
+            actorNumber = _nextActorNumber++;
+        }
+
+        var bot = new RoomActor(actorNumber, NickNames.Choose(nickName), isBot: true, session: null);
+        _actors[actorNumber] = bot;
+        Broadcast(new ActorJoinedMessage(bot.ToInfo()), except: 0);
+        return bot;
+    }
+
+    public bool RemoveBot(int actorNumber)
+    {
+        if (!_actors.TryGetValue(actorNumber, out RoomActor? bot) || !bot.IsBot)
+        {
+            return false;
+        }
+
+        _actors.Remove(actorNumber);
+        lock (_service.LobbyGate)
+        {
+            _seats--;
+        }
+
+        Broadcast(new ActorLeftMessage(actorNumber, BecameInactive: false), except: 0);
+        return true;
+    }
+
+    public void SendEvent(byte code, Dictionary<byte, object?>? payload, EventTarget target, int senderActor = 0)
+    {
+        byte[] bytes = new EventMessage(senderActor, code, payload).Encode();
+        switch (target.Kind)
+        {
+            case EventTargetKind.All:
+                SendToReachable(bytes, except: 0);
+                break;
+            case EventTargetKind.Others:
+                SendToReachable(bytes, except: senderActor);
+                break;
+            case EventTargetKind.Actors:
+                foreach (int actorNumber in (target.Actors ?? []).Distinct())
+                {
+                    if (_actors.TryGetValue(actorNumber, out RoomActor? actor) && actor.IsReachable)
+                    {
+                        actor.Session!.Send(bytes);
+                    }
+                }
+
+                break;
+        }
+    }
+
+    public void SendEvent(IRoomEventBody body, EventTarget target) => SendEvent(body.Code, body.ToPayload(), target);
+
+    public IDisposable Schedule(TimeSpan delay, Action action) => Track(new RoomTimer(this, delay, TimeSpan.Zero, action));
+
+    public IDisposable ScheduleRepeating(TimeSpan period, Action action)
+    {
+        if (period <= TimeSpan.Zero)
+        {
+            throw new ArgumentOutOfRangeException(nameof(period), "A repeating timer needs a positive period.");
+        }
+
+        return Track(new RoomTimer(this, period, period, action));
+    }
+
+    internal void ForgetTimer(RoomTimer timer) => _timers.TryRemove(timer, out _);
+
+    /// <summary>Tells every player the service is going away; the transport closes the connections.</summary>
+    internal void Shutdown()
+    {
+        CloseNow();
+    }
+
+    // ---- internals ----
+
+    private void Remove(RoomActor actor)
+    {
+        if (!_actors.Remove(actor.ActorNumber))
+        {
+            return;
+        }
+
+        actor.TimeToLive?.Dispose();
+        actor.TimeToLive = null;
+        Broadcast(new ActorLeftMessage(actor.ActorNumber, BecameInactive: false), except: actor.ActorNumber);
+        Invoke(() => _plugin.OnActorLeft(this, actor));
+
+        bool empty;
+        lock (_service.LobbyGate)
+        {
+            _seats--;
+            _humanSeats--;
+            empty = _humanSeats == 0;
+            if (empty)
+            {
+                _closed = true;
+            }
+        }
+
+        if (empty)
+        {
+            CloseNow();
+        }
+    }
+
+    private void CloseNow()
+    {
+        lock (_service.LobbyGate)
+        {
+            _closed = true;
+        }
+
+        _service.Forget(this);
+        Invoke(() => _plugin.OnRoomClosed(this));
+        foreach (RoomTimer timer in _timers.Keys)
+        {
+            timer.Dispose();
+        }
+
+        _executor.Stop();
+    }
+
+    private RoomTimer Track(RoomTimer timer)
+    {
+        _timers[timer] = 0;
+        return timer;
+    }
+
+    private void Broadcast(ServerMessage message, int except) => SendToReachable(message.Encode(), except);
+
+    private void SendToReachable(byte[] bytes, int except)
+    {
+        foreach (RoomActor actor in _actors.Values)
+        {
+            if (actor.ActorNumber != except && actor.IsReachable)
+            {
+                actor.Session!.Send(bytes);
+            }
+        }
+    }
+
+    /// <summary>A faulty plug-in loses its own call, never the room or the service.</summary>
+    private void Invoke(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            _log.LogError(e, "Plug-in {Plugin} of room {RoomId} failed", PluginName, RoomId);
+        }
+    }
+}

@@ -1,0 +1,342 @@
+using System.Collections.Concurrent;
+using Game.Core.Realtime;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Services.Rooms;
+
+/// <summary>
+/// The master side of the room service: handshakes, matchmaking and room creation. Messages of one connection
+/// are handled under that connection's gate; room work is handed to the room's own executor.
+/// </summary>
+public sealed class RoomService : IServerTransportHandler
+{
+    private readonly IRoomServerTransport _transport;
+    private readonly RoomServiceOptions _options;
+    private readonly RoomPluginRegistry _plugins;
+    private readonly ILogger _log;
+    private readonly ConcurrentDictionary<long, ClientSession> _sessions = new();
+    private readonly List<Room> _rooms = [];
+    private long _nextRoomId;
+
+    public RoomService(IRoomServerTransport transport, RoomServiceOptions options, RoomPluginRegistry plugins, ILogger? log = null)
+    {
+        _transport = transport;
+        _options = options;
+        _plugins = plugins;
+        _log = log ?? NullLogger.Instance;
+    }
+
+    /// <summary>Guards the matchmaking view of every room. Never held while waiting on anything.</summary>
+    internal object LobbyGate { get; } = new();
+
+    public int ConnectionCount => _sessions.Count;
+
+    public int RoomCount
+    {
+        get
+        {
+            lock (LobbyGate)
+            {
+                return _rooms.Count;
+            }
+        }
+    }
+
+    public void OnConnected(long connectionId)
+    {
+        var session = new ClientSession(connectionId, _transport);
+        _sessions[connectionId] = session;
+        session.HandshakeTimer = new Timer(
+            _ =>
+            {
+                bool silent;
+                lock (session.Gate)
+                {
+                    silent = session.State == SessionState.AwaitingConnect;
+                }
+
+                if (silent)
+                {
+                    Kick(session, DisconnectCause.ProtocolViolation, "No handshake in time.");
+                }
+            },
+            null,
+            _options.HandshakeTimeout,
+            Timeout.InfiniteTimeSpan);
+    }
+
+    public void OnReceived(long connectionId, ReadOnlySpan<byte> data)
+    {
+        if (!_sessions.TryGetValue(connectionId, out ClientSession? session))
+        {
+            return;
+        }
+
+        ClientMessage message;
+        try
+        {
+            message = ClientMessage.Decode(data);
+        }
+        catch (PayloadFormatException e)
+        {
+            _log.LogWarning("Connection {Id} sent an unreadable message: {Reason}", connectionId, e.Message);
+            Kick(session, DisconnectCause.ProtocolViolation, "Unreadable message.");
+            return;
+        }
+
+        try
+        {
+            lock (session.Gate)
+            {
+                Handle(session, message);
+            }
+        }
+        catch (ArgumentException e)
+        {
+            // Values a client sent that cannot be sent on (an oversized property, say) end in a refusal, not a crash.
+            _log.LogWarning("Connection {Id}: {Reason}", connectionId, e.Message);
+            session.Send(new OperationFailedMessage(message.Operation, RoomErrorCodes.InvalidRequest, "Invalid request."));
+        }
+    }
+
+    public void OnDisconnected(long connectionId, DisconnectCause cause)
+    {
+        if (!_sessions.TryRemove(connectionId, out ClientSession? session))
+        {
+            return;
+        }
+
+        Room? room;
+        RoomActor? actor;
+        int actorNumber;
+        lock (session.Gate)
+        {
+            session.HandshakeTimer?.Dispose();
+            room = session.Room;
+            actor = session.Actor;
+            actorNumber = session.ReservedActorNumber;
+            session.State = SessionState.Closed;
+            session.Room = null;
+            session.Actor = null;
+        }
+
+        _log.LogInformation("Connection {Id} closed: {Cause}", connectionId, cause);
+        if (room is not null)
+        {
+            int number = actor?.ActorNumber ?? actorNumber;
+            room.Post(() => room.Leave(number, becomeInactive: true, confirmTo: null));
+        }
+    }
+
+    /// <summary>Closes every room and connection.</summary>
+    public void Shutdown()
+    {
+        List<Room> rooms;
+        lock (LobbyGate)
+        {
+            rooms = [.. _rooms];
+        }
+
+        foreach (Room room in rooms)
+        {
+            room.Post(room.Shutdown);
+        }
+
+        byte[] farewell = new DisconnectingMessage(DisconnectCause.ServerShutdown, "The room service is stopping.").Encode();
+        foreach (ClientSession session in _sessions.Values)
+        {
+            _transport.Disconnect(session.ConnectionId, farewell);
+        }
+    }
+
+    internal void Forget(Room room)
+    {
+        lock (LobbyGate)
+        {
+            _rooms.Remove(room);
+        }
+    }
+
+    private void Handle(ClientSession session, ClientMessage message)
+    {
+        if (session.State == SessionState.AwaitingConnect)
+        {
+            if (message is ConnectMessage connect)
+            {
+                Authenticate(session, connect);
+            }
+            else
+            {
+                Kick(session, DisconnectCause.ProtocolViolation, "The first message must be the handshake.");
+            }
+
+            return;
+        }
+
+        switch (message)
+        {
+            case ConnectMessage:
+                Fail(session, message.Operation, RoomErrorCodes.InvalidRequest, "Already connected.");
+                break;
+            case JoinRandomMessage join:
+                JoinRandom(session, join);
+                break;
+            case CreateRoomMessage create:
+                CreateRoom(session, create.Options);
+                break;
+            case LeaveRoomMessage leave:
+                LeaveRoom(session, leave.BecomeInactive);
+                break;
+            case RaiseEventMessage raise:
+                if (InRoom(session, message.Operation, out Room? room, out int actor))
+                {
+                    room.Post(() => room.HandleClientEvent(actor, raise));
+                }
+
+                break;
+            case SetPropertiesMessage set:
+                if (InRoom(session, message.Operation, out Room? target, out int setter))
+                {
+                    target.Post(() => target.HandleClientProperties(setter, set.Properties));
+                }
+
+                break;
+        }
+    }
+
+    private void Authenticate(ClientSession session, ConnectMessage connect)
+    {
+        session.HandshakeTimer?.Dispose();
+        if (!string.Equals(connect.ApplicationId, _options.ApplicationId, StringComparison.Ordinal))
+        {
+            _log.LogWarning("Connection {Id} refused: wrong application id", session.ConnectionId);
+            Kick(session, DisconnectCause.InvalidApplicationId, "Unknown application id.");
+            return;
+        }
+
+        session.NickName = NickNames.Choose(connect.NickName);
+        session.State = SessionState.OnMaster;
+        session.Send(new ConnectedToMasterMessage());
+    }
+
+    private void JoinRandom(ClientSession session, JoinRandomMessage join)
+    {
+        if (!OnMaster(session, join.Operation))
+        {
+            return;
+        }
+
+        Room? chosen = null;
+        int actorNumber = 0;
+        lock (LobbyGate)
+        {
+            // The fullest matching room first, so rooms fill up instead of many half-empty ones waiting.
+            foreach (Room room in _rooms)
+            {
+                if (room.CanSeat(join.ExpectedProperties) && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
+                {
+                    chosen = room;
+                }
+            }
+
+            if (chosen is not null)
+            {
+                actorNumber = chosen.ReserveHumanSeat();
+            }
+        }
+
+        if (chosen is null)
+        {
+            Fail(session, join.Operation, RoomErrorCodes.NoMatchFound, "No open room matches.");
+            return;
+        }
+
+        EnterRoom(session, chosen, actorNumber, created: false);
+    }
+
+    private void CreateRoom(ClientSession session, RoomOptions options)
+    {
+        if (!OnMaster(session, ClientOperation.CreateRoom))
+        {
+            return;
+        }
+
+        if (options.MaxPlayers is < 1 or > RoomOptions.MaxPlayersLimit
+            || options.PlayerTtlMs is < 0 or > RoomOptions.MaxPlayerTtlMs)
+        {
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.InvalidOptions, "Invalid room options.");
+            return;
+        }
+
+        if (!_plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin) || plugin is null)
+        {
+            _log.LogWarning("Create refused: unknown plug-in \"{Plugin}\"", options.PluginName);
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.UnknownPlugin, "Unknown plug-in.");
+            return;
+        }
+
+        Room room;
+        int actorNumber;
+        lock (LobbyGate)
+        {
+            room = new Room(this, ++_nextRoomId, options, plugin, _log);
+            actorNumber = room.ReserveHumanSeat();
+            _rooms.Add(room);
+        }
+
+        room.Post(room.Start);
+        EnterRoom(session, room, actorNumber, created: true);
+    }
+
+    private static void EnterRoom(ClientSession session, Room room, int actorNumber, bool created)
+    {
+        session.State = SessionState.InRoom;
+        session.Room = room;
+        session.ReservedActorNumber = actorNumber;
+        string nick = session.NickName;
+        room.Post(() => room.Seat(session, actorNumber, nick, created));
+    }
+
+    private void LeaveRoom(ClientSession session, bool becomeInactive)
+    {
+        if (!InRoom(session, ClientOperation.LeaveRoom, out Room? room, out int actorNumber))
+        {
+            return;
+        }
+
+        session.State = SessionState.Leaving;
+        room.Post(() => room.Leave(actorNumber, becomeInactive, confirmTo: session));
+    }
+
+    private bool OnMaster(ClientSession session, ClientOperation operation)
+    {
+        if (session.State == SessionState.OnMaster)
+        {
+            return true;
+        }
+
+        Fail(session, operation, RoomErrorCodes.NotOnMaster, "Not on the master server.");
+        return false;
+    }
+
+    private static bool InRoom(ClientSession session, ClientOperation operation, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Room? room, out int actorNumber)
+    {
+        room = session.Room;
+        actorNumber = session.ReservedActorNumber;
+        if (session.State == SessionState.InRoom && room is not null)
+        {
+            return true;
+        }
+
+        Fail(session, operation, RoomErrorCodes.NotInRoom, "Not in a room.");
+        room = null;
+        return false;
+    }
+
+    private static void Fail(ClientSession session, ClientOperation operation, int code, string text) =>
+        session.Send(new OperationFailedMessage(operation, code, text));
+
+    private void Kick(ClientSession session, DisconnectCause cause, string text) =>
+        _transport.Disconnect(session.ConnectionId, new DisconnectingMessage(cause, text).Encode());
+}
