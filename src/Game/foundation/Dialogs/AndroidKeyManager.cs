@@ -54,9 +54,14 @@ public sealed class AndroidKeyManager : GameBehaviour
 
     public bool IsIgnore => bIgnore;
 
-    /// <summary>Sets the ignore flag on the live manager, creating it when needed.</summary>
+    /// <summary>
+    /// Sets the ignore flag on the live manager. Raising it creates the manager when needed; lowering it never
+    /// does, since a manager that does not exist ignores nothing (and a dialog torn down with its scene must not
+    /// build one on the way out).
+    /// </summary>
     public static void SetIgnoreFlag(bool b)
     {
-        if (Instance is { } manager) manager.bIgnore = b;
+        var manager = b || IsInstance ? Instance : null;
+        if (manager is not null) manager.bIgnore = b;
     }
 }
