@@ -2,49 +2,41 @@ using Engine;
 using Game.Content.Templates.Startup;
 using Game.Core;
 using Game.Foundation;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Logging;
+using Services;
 using Services.GameServer;
 
 namespace EndToEnd.Startup;
 
 /// <summary>
-/// The "default" label against the real route on loopback: the game's catalogue and the served file agree, the
+/// The "default" label against the real game-server stand-in on loopback: the game's catalogue and the served file agree, the
 /// download lands in the cache, the voice packs load from it, and clearing the cache asks for it again.
 /// </summary>
 [Collection(AssetDeliveryCollection.Name)]
 public sealed class ContentPackDownloadTests : IAsyncLifetime
 {
     private readonly string cache = Path.Combine(Path.GetTempPath(), "pack-test-" + Guid.NewGuid().ToString("N"));
-    private WebApplication? app;
+    private StandInSet? services;
     private string baseUrl = "";
     private HeadlessHost host = null!;
 
     public async Task InitializeAsync()
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        app = builder.Build();
-        ContentPackRoute.Map(app, ContentPackRoute.DefaultPacks());
-        await app.StartAsync();
-        baseUrl = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/') + "/";
+        Directory.CreateDirectory(cache);
+        services = await StandInSet.StartAsync(new GameServerOptions { Port = 0, DatabasePath = Path.Combine(cache, "server.db") }, 0);
+        baseUrl = new Uri(services.GameServer.BaseAddress, "/").AbsoluteUri;
 
         host = new HeadlessHost();
         AssetDelivery.ClearRegistrations();
-        AssetDelivery.CacheFolder = cache;
-        AssetDelivery.RemoteBaseUrl = baseUrl + ContentPackRoute.Prefix.TrimStart('/');
+        AssetDelivery.CacheFolder = Path.Combine(cache, "packs");
+        AssetDelivery.RemoteBaseUrl = services.ContentBaseAddress.AbsoluteUri;
         DownloadedVoicePacks.Register();
     }
 
     public async Task DisposeAsync()
     {
         AssetDelivery.ClearRegistrations();
-        if (app is not null) await app.DisposeAsync();
+        if (services is not null) await services.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (Directory.Exists(cache)) Directory.Delete(cache, true);
     }
 
