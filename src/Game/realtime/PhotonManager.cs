@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Game.Core;
 using Game.Core.Realtime;
+using Game.Foundation;
 
 namespace Game.Realtime;
 
@@ -30,8 +31,6 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     /// </summary>
     public const int MAX_CREATE_RETRIES = 3;
 
-    private static PhotonManager? s_Instance;
-
     private RoomClient? client;
     private RoomOptions? roomOption;
     private int createRetries;
@@ -45,23 +44,9 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     public int ServerPort = RealtimeSettings.DEFAULT_SERVER_PORT;
 
     /// <summary>The persistent instance: the registered one, else one found in the scenes, else a fresh copy of the template.</summary>
-    public static PhotonManager? Instance
-    {
-        get
-        {
-            if (IsInstance) return s_Instance;
-            s_Instance = SceneManager.FindFirstObjectByType<PhotonManager>();
-            if (IsInstance) return s_Instance;
-            var made = Templates.Instantiate(TEMPLATE_PATH);
-            if (made is null) return null;
-            SceneManager.DontDestroyOnLoad(made);
-            return IsInstance ? s_Instance : null;
-        }
-    }
+    public static PhotonManager? Instance => ManagerAccessor<PhotonManager>.Get();
 
-    public static bool IsInstance => s_Instance is not null && !s_Instance.IsDestroyed;
-
-    static PhotonManager() => EngineHost.Created += _ => s_Instance = null;
+    public static bool IsInstance => ManagerAccessor<PhotonManager>.IsRegistered;
 
     /// <summary>The custom properties matchmaking compares; null until a mode with rooms was set.</summary>
     public IReadOnlyDictionary<string, object?>? roomProperties => roomOption?.CustomProperties;
@@ -76,15 +61,16 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
 
     protected override void Awake()
     {
-        s_Instance = this;
-        SceneManager.DontDestroyOnLoad(GameObject);
+        ManagerAccessor<PhotonManager>.Register(this);
+        // The message box's sign-out disconnects through the foundation's hook.
+        FoundationLinks.DisconnectRealtime = static () => { if (IsInstance) Instance?.Disconnect(); };
         client ??= CreateClient();
     }
 
     protected override void OnDestroy()
     {
         client?.Disconnect();
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        ManagerAccessor<PhotonManager>.Clear(this);
     }
 
     protected override void Update()
