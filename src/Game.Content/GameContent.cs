@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.Art;
+using Game.Content.Scenes.Realtime;
 using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
@@ -36,6 +37,7 @@ public static class GameContent
         // The toggle dialog reaches the dialog layer's registry through the preload label.
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
         RegisterVoicePacks();
+        RealtimeContent.Register();
     }
 
     private static void RegisterArt()
