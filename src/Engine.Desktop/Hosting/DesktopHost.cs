@@ -83,7 +83,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         if (screenshotClock is not null) IsFixedTimeStep = false;
         var audio = new DesktopAudioDevice(() => clock.Seconds, Log.Warning);
         var (w, h) = BackBufferSize();
+        // The host polls DesktopInput into Input.State each frame; the toolkit's passes are registered before the
+        // first scene so a scene without a canvas yet still gets them in the right order.
         engine = new EngineHost(clock, input, audio, this, w, h);
+        global::Engine.UI.UI.Install(engine);
         start(engine);
     }
 
