@@ -22,7 +22,7 @@ public static class RealtimeContent
 
     public static void Register()
     {
-        Templates.Register(PhotonManager.TEMPLATE_PATH, static () =>
+        Engine.Templates.Register(PhotonManager.TEMPLATE_PATH, static () =>
         {
             var go = new GameObject("PhotonManager");
             go.AddComponent<PhotonManager>();
