@@ -34,7 +34,12 @@ public sealed class AndroidKeyManager : GameBehaviour
         RemoveBackKeyEvent(newest);
     }
 
-    public static void AddBackKeyEvent(Action? callback) => mBackKeyCallback.Add(callback);
+    /// <summary>Pushes a callback; the manager that reads the key is made on the way, so a push is never inert.</summary>
+    public static void AddBackKeyEvent(Action? callback)
+    {
+        _ = Instance;
+        mBackKeyCallback.Add(callback);
+    }
 
     /// <summary>Removes the oldest entry equal to the callback (same object, same operation).</summary>
     public static void RemoveBackKeyEvent(Action? callback) => mBackKeyCallback.Remove(callback);
@@ -46,7 +51,11 @@ public sealed class AndroidKeyManager : GameBehaviour
 
     public static void Clear() => mBackKeyCallback.Clear();
 
-    public static void ExecuteInit() => Clear();
+    public static void ExecuteInit()
+    {
+        _ = Instance;
+        Clear();
+    }
 
     public static int GetKeyEventCount() => mBackKeyCallback.Count;
 
