@@ -221,6 +221,11 @@ public sealed partial class HttpGameServer : GameBehaviour
     {
         if (request.Result == WebRequestResult.Success)
         {
+            if (request.Body.Length == 0)
+            {
+                NoAnswer(actionExpn);
+                return;
+            }
             string? text;
             try
             {
