@@ -30,7 +30,10 @@ internal sealed class RoomClientScene : IDisposable
         Templates.Register(PopupTemplate, static () =>
         {
             var box = GameObject.Create<RectTransform>("PopupBasic");
-            box.AddComponent<PopupBasic>();
+            var popup = box.AddComponent<PopupBasic>();
+            popup.textTitle = Label("Title", box);
+            popup.textContent = Label("Content", box);
+            popup.textOneClose = Label("Close", box);
             return box;
         });
         Templates.Register(UiTemplate, static () =>
@@ -48,6 +51,13 @@ internal sealed class RoomClientScene : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    private static Text Label(string name, GameObject parent)
+    {
+        var label = GameObject.Create<RectTransform>(name);
+        label.Transform.SetParent(parent.Transform, false);
+        return label.AddComponent<Text>();
+    }
 
     public PhotonManager Photon { get; }
 
