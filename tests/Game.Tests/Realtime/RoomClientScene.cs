@@ -9,13 +9,11 @@ namespace Game.Tests.Realtime;
 
 /// <summary>
 /// A headless engine with the game's content, a "Lobby" to start from, a dialog layer that can show the message
-/// box, and the room client made from its template. The transport is whatever the test hands in.
+/// box, and the room client made from its template, all from the game's content. The transport is whatever the test hands in.
 /// </summary>
 internal sealed class RoomClientScene : IDisposable
 {
     public const string LobbyScene = "Lobby";
-    private const string UiTemplate = "Prefabs/Manager/UIManager";
-    private const string PopupTemplate = "Prefabs/Popup/PopupBasic";
 
     private readonly Func<IRoomClientTransport> previousFactory = RealtimeSettings.TransportFactory;
     private readonly ILogSink previousSink = Log.Sink;
@@ -27,21 +25,7 @@ internal sealed class RoomClientScene : IDisposable
         RealtimeSettings.TransportFactory = transport;
         GameContent.Register();
         if (!SceneManager.IsRegistered(LobbyScene)) SceneManager.RegisterScene(LobbyScene, static _ => new GameObject("LobbyRoot"));
-        Templates.Register(PopupTemplate, static () =>
-        {
-            var box = GameObject.Create<RectTransform>("PopupBasic");
-            box.AddComponent<PopupBasic>();
-            return box;
-        });
-        Templates.Register(UiTemplate, static () =>
-        {
-            var layer = GameObject.Create<RectTransform>("UIManager");
-            layer.AddComponent<Canvas>();
-            GameObject.Create<RectTransform>(UIManager.POPUP_ROOT_NAME).Transform.SetParent(layer.Transform, false);
-            layer.AddComponent<UIManager>();
-            return layer;
-        });
-        UIManager.Instance!.AddPopup(nameof(PopupBasic), PopupTemplate);
+        UIManager.Instance!.AddPopup(nameof(PopupBasic), Game.Content.Templates.Foundation.FoundationTemplates.POPUP_BASIC);
         SceneManager.LoadScene(LobbyScene);
         Photon = PhotonManager.Instance ?? throw new InvalidOperationException("the room client template is missing");
         Host.RunFrame();
@@ -73,7 +57,5 @@ internal sealed class RoomClientScene : IDisposable
         RoomEventTargets.Reset();
         RealtimeSettings.TransportFactory = previousFactory;
         Log.Sink = previousSink;
-        Templates.Unregister(UiTemplate);
-        Templates.Unregister(PopupTemplate);
     }
 }

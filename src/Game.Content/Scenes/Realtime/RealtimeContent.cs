@@ -50,9 +50,9 @@ public static class RealtimeContent
 
         Fill(Panel("Backdrop", root, Vector2.Zero, Vector2.Zero, stretch: true), Backdrop);
         var edge = Panel("PanelEdge", root, new Vector2(0, 20), new Vector2(980, 600));
-        Fill(edge, PanelEdge);
-        var panel = Panel("Panel", edge, Vector2.Zero, new Vector2(964, 584));
-        Fill(panel, PanelFill);
+        Sliced(Fill(edge, Color.White), "panel_dialog", PanelEdge);
+        var panel = Panel("Panel", edge, Vector2.Zero, new Vector2(900, 520));
+        Sliced(Fill(panel, Color.White), "panel_dark", PanelFill);
         Fill(Panel("Stripe", panel, new Vector2(0, 250), new Vector2(964, 84)), Color.FromBytes(46, 62, 118));
 
         var matching = Label("TextMatching", panel, new Vector2(0, 250), new Vector2(900, 80), 52, Accent);
@@ -71,8 +71,8 @@ public static class RealtimeContent
         Label("TextSlash", panel, new Vector2(0, -130), new Vector2(60, 100), 72, Soft);
         var maxCount = Label("TextMaxCount", panel, new Vector2(90, -132), new Vector2(220, 100), 64, Soft, TextAnchor.MiddleLeft);
 
-        var back = MakeButton("ButtonBack", root, new Vector2(-700, -420), new Vector2(340, 110), ExitFill, TableText.GetText(TEXT_LEAVE));
-        var start = MakeButton("ButtonDebugStart", root, new Vector2(700, -420), new Vector2(340, 110), StartFill, TableText.GetText(TEXT_START));
+        var back = MakeButton("ButtonBack", root, new Vector2(-700, -420), new Vector2(340, 110), ExitFill, "button_red", TableText.GetText(TEXT_LEAVE));
+        var start = MakeButton("ButtonDebugStart", root, new Vector2(700, -420), new Vector2(340, 110), StartFill, "button_green", TableText.GetText(TEXT_START));
 
         // The controller's creation step reads its fields, so they are set while its object is still inactive.
         var controllerObject = GameObject.Create<RectTransform>("MatchingRoomManager");
@@ -123,11 +123,23 @@ public static class RealtimeContent
         return text;
     }
 
-    private static Button MakeButton(string name, Transform parent, Vector2 position, Vector2 size, Color color, string caption)
+    /// <summary>Puts the art kit's 9-sliced sprite on the image; without it the flat colour stays.</summary>
+    private static void Sliced(Image image, string sprite, Color fallback)
+    {
+        if (GameContent.Sprites.TryGetValue(sprite, out Sprite? art))
+        {
+            image.Sprite = art;
+            image.Type = ImageType.Sliced;
+            return;
+        }
+
+        image.Color = fallback;
+    }
+
+    private static Button MakeButton(string name, Transform parent, Vector2 position, Vector2 size, Color color, string sprite, string caption)
     {
         var rt = Panel(name, parent, position, size);
-        Fill(rt, color);
-        Fill(Panel("Shade", rt, new Vector2(0, -size.Y / 2 + 8), new Vector2(size.X, 16)), new Color(0f, 0f, 0f, 0.25f)).RaycastTarget = false;
+        Sliced(Fill(rt, Color.White), sprite, color);
         Label("Label", rt, new Vector2(0, 4), size, 44, Color.White);
         return rt.GameObject.AddComponent<Button>();
     }
