@@ -1,6 +1,8 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Scenes.Realtime;
+using Game.Content.Scenes.Startup;
+using Game.Content.Templates.Startup;
 using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
@@ -36,8 +38,11 @@ public static class GameContent
         FoundationTemplates.Register(name => Sprites.GetValueOrDefault(name));
         // The toggle dialog reaches the dialog layer's registry through the preload label.
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
-        RegisterVoicePacks();
+        // The voice packs are read from the downloaded "default" pack.
+        DownloadedVoicePacks.Register();
         RealtimeContent.Register();
+        StartupTemplates.Register();
+        StartupScenes.Register();
     }
 
     private static void RegisterArt()
@@ -67,32 +72,4 @@ public static class GameContent
     }
 
     private static readonly HashSet<string> FallbackAddresses = new(StringComparer.Ordinal);
-
-    /// <summary>One pack per voice-pack name of the character table, each line a short voiced blip of its own.</summary>
-    private static void RegisterVoicePacks()
-    {
-        var names = TableCharacter.GetBooks()
-            .SelectMany(b => new[] { b.VOICE_PACK_NAME, b.VOICE_PACK_NAME_KR })
-            .Where(n => !string.IsNullOrEmpty(n))
-            .Distinct(StringComparer.Ordinal);
-        foreach (var name in names)
-        {
-            var path = VOICE_PACK_FOLDER + name;
-            var template = Engine.Templates.Register(path, () => VoicePackObject(name));
-            AssetDelivery.Register(path, () => template, VoiceCharacterManager.PRELOAD_LABEL);
-        }
-    }
-
-    private static GameObject VoicePackObject(string name)
-    {
-        var go = new GameObject(name);
-        var pack = go.AddComponent<VoicePack>();
-        for (var c = (VoicePack.CATEGORY)0; c < VoicePack.CATEGORY.MAX; c++)
-        {
-            var sound = new VoicePack.CharacterSound { CATEGORY = c };
-            sound.audioClip.Add(ToneClips.Effect(name + "_" + c, 0.45f));
-            pack.listSound.Add(sound);
-        }
-        return go;
-    }
 }
