@@ -135,6 +135,17 @@ public sealed partial class AppStartManager
         }
     }
 
+    /// <summary>
+    /// The login names where the downloadable packs are. Only an http(s) folder is taken; whatever is fetched from
+    /// it is kept only when it matches the size and digest built into the game, so the address cannot bring in
+    /// anything else.
+    /// </summary>
+    public static void UsePatchHost(string? patchHost)
+    {
+        if (string.IsNullOrWhiteSpace(patchHost) || !Application.TryParseWebUrl(patchHost, out _)) return;
+        AssetDelivery.RemoteBaseUrl = patchHost;
+    }
+
     /// <summary>Whether a successful login answer carries every part the game cannot start without.</summary>
     public static bool HasRequiredParts(HttpGameServer.Client.Login.Res res) =>
         res is { account: not null, items: not null, characters: not null, partners: not null, preset: not null, attendance: not null, events: not null, missions: not null };
@@ -156,6 +167,8 @@ public sealed partial class AppStartManager
         UserData.isNewUser = res.isNewUser;
         UserData.isEncryption = res.isEncryption;
         UserData.encryption = res.encryption;
+        UserData.patchHost = res.patchHost ?? "";
+        UsePatchHost(UserData.patchHost);
         // Kept as received; a login without profiles simply has none yet.
         UserData.profiles = res.profiles ?? [];
         if (res.dayChanged) Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
