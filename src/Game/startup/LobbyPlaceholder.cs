@@ -25,7 +25,8 @@ public sealed class LobbyPlaceholder : GameBehaviour
     public void Refresh()
     {
         var account = UserData.myAccount;
-        Set(textNickname, string.IsNullOrEmpty(account.nickname) ? "-" : account.nickname);
+        // A new player picks a nickname in the lobby; until then the player number stands in.
+        Set(textNickname, string.IsNullOrEmpty(account.nickname) ? "#" + account.userId.ToString(CultureInfo.InvariantCulture) : account.nickname);
         Set(textLevel, TableText.GetText(StartupTexts.LOBBY_LEVEL) + " " + account.level.ToString(CultureInfo.InvariantCulture));
         Set(textGold, CurrencyCounter.OwnedCount(ITEM_TYPE.GOLD, (int)ITEM_TYPE.GOLD).ToString("N0", CultureInfo.InvariantCulture));
         Set(textDiamond, CurrencyCounter.OwnedCount(ITEM_TYPE.DIAMOND, (int)ITEM_TYPE.DIAMOND).ToString("N0", CultureInfo.InvariantCulture));

@@ -74,6 +74,8 @@ public sealed class PopupTerms : Popup
         if (storedSeq == _dataTerms.TermsSeq || listTerms.Count == 0)
         {
             actionPush(null);
+            // Never shown: removed at once rather than played closing over the title screen.
+            Destroy(GameObject);
             return;
         }
         Show();
