@@ -136,4 +136,82 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.DoesNotContain(nameof(PopupBundleDownload), second.SeenDialogs);
         Assert.Equal(userId, UserData.myAccount.userId);
     }
+
+    public static TheoryData<int, string[]?, int> BlockedStarts => new()
+    {
+        // An unregistered client version fails the initialisation with 2004.
+        { LaunchStatus.IN_TEST, ["0.0.0-unknown"], StartupTexts.VERSION_NOT_REGISTERED },
+        // Launch answers that run neither bridge action.
+        { LaunchStatus.MAINTENANCE, null, StartupTexts.LAUNCH_BLOCKED },
+        { LaunchStatus.UPDATE_REQUIRED, null, StartupTexts.LAUNCH_BLOCKED },
+    };
+
+    [Theory]
+    [MemberData(nameof(BlockedStarts))]
+    public void A_start_the_platform_does_not_let_through_shows_a_retry_or_quit_box(int status, string[]? versions, int expectedText)
+    {
+        var run = new StartupRun(PlayerFolder, GameServer, status, versions);
+        run.Start();
+        run.Pump(() => StartupRun.Shown(RetryBox.OBJECT_NAME) is not null, what: "the retry box");
+        var box = StartupRun.Shown(RetryBox.OBJECT_NAME)!.GetComponent<PopupBasic>()!;
+        var expected = expectedText == StartupTexts.LAUNCH_BLOCKED
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, TableText.GetText(expectedText), status)
+            : TableText.GetText(expectedText);
+        Assert.Equal(expected, box.textContent!.Value);
+        Assert.Equal(APPSTART_STATE.START, run.Title.GetState());
+
+        // Retry asks the platform again (and is refused again); quit ends the run.
+        run.Pump(() => box.bPopupOpen, what: "the box to open");
+        run.Click("OK", box.GameObject);
+        run.Pump(() => StartupRun.Shown(RetryBox.OBJECT_NAME) is { } again && again.GetComponent<PopupBasic>() != box, what: "the second box");
+        Assert.Equal(2, run.Title.strDebug.Split('\n').Count(l => l.StartsWith("Initialization failed", StringComparison.Ordinal) || l.StartsWith("Launch status", StringComparison.Ordinal)));
+        var second = StartupRun.Shown(RetryBox.OBJECT_NAME)!.GetComponent<PopupBasic>()!;
+        run.Pump(() => second.bPopupOpen, what: "the second box to open");
+        Assert.False(run.Host.QuitRequested);
+        run.Click("Close", second.GameObject);
+        run.Pump(() => run.Host.QuitRequested, what: "the quit");
+    }
+
+    [Fact]
+    public void A_refused_terms_agreement_is_not_remembered_and_offers_a_retry()
+    {
+        var run = new StartupRun(PlayerFolder, GameServer);
+        run.Platform.FailNext(PlatformOperation.UpdateTerms, PlatformError.Of(PlatformErrorCodes.STORAGE_FAILURE, "disk full"));
+        run.Start();
+        AgreeToTerms(run);
+        run.Pump(() => StartupRun.Shown(RetryBox.OBJECT_NAME) is not null, what: "the retry box");
+        Assert.Equal(0, Prefs.GetInt(PopupTerms.PREF_KEY_TERMS_SEQ));
+        Assert.Equal(APPSTART_STATE.TERMS, run.Title.GetState());
+
+        // Retrying starts over and asks for the terms again, which are now stored.
+        var box = StartupRun.Shown(RetryBox.OBJECT_NAME)!.GetComponent<PopupBasic>()!;
+        run.Pump(() => box.bPopupOpen, what: "the box to open");
+        run.Click("OK", box.GameObject);
+        AgreeToTerms(run);
+        run.Pump(() => StartupRun.Shown(StartupScenes.LOGIN_PANEL) is not null, what: "the provider panel");
+        Assert.Equal(1, Prefs.GetInt(PopupTerms.PREF_KEY_TERMS_SEQ));
+    }
+
+    [Fact]
+    public void Closing_the_download_question_offers_to_ask_again_and_a_kick_out_push_quits()
+    {
+        var run = new StartupRun(PlayerFolder, GameServer);
+        run.Start();
+        AgreeToTerms(run);
+        SignInAsGuest(run);
+        var download = run.WaitForDialog<PopupBundleDownload>();
+        run.Click("ButtonClose", download.GameObject);
+        run.Pump(() => StartupRun.Shown(RetryBox.OBJECT_NAME) is not null, what: "the retry box");
+        var box = StartupRun.Shown(RetryBox.OBJECT_NAME)!.GetComponent<PopupBasic>()!;
+        Assert.Equal(TableText.GetText(StartupTexts.DOWNLOAD_REQUIRED), box.textContent!.Value);
+        run.Pump(() => box.bPopupOpen, what: "the box to open");
+        run.Click("OK", box.GameObject);
+        var again = run.WaitForDialog<PopupBundleDownload>();
+        Assert.NotSame(download, again);
+
+        Assert.False(run.Host.QuitRequested);
+        run.Platform.InjectEvent(PlatformEventCategories.SERVER_PUSH_APP_KICKOUT, PlatformEventData.WriteServerPush(new ServerPushData("kickout", "signed in elsewhere")));
+        run.Pump(() => run.Host.QuitRequested, what: "the quit");
+        Assert.False(PhotonManager.Instance!.IsConnect());
+    }
 }
