@@ -39,9 +39,9 @@ public static class LobbyPlaceholderScene
         var level = UiBuild.Label("TextLevel", profile, new Vector2(60, -30), new Vector2(440, 44), 30, StartupLook.Gold);
         level.Alignment = TextAnchor.MiddleLeft;
 
-        var gold = Currency("Gold", top, -760, ITEM_TYPE.GOLD);
-        var diamond = Currency("Diamond", top, -420, ITEM_TYPE.DIAMOND);
-        var ruby = Currency("Ruby", top, -80, ITEM_TYPE.RUBY);
+        var gold = Currency("Gold", top, -820, ITEM_TYPE.GOLD);
+        var diamond = Currency("Diamond", top, -500, ITEM_TYPE.DIAMOND);
+        var ruby = Currency("Ruby", top, -180, ITEM_TYPE.RUBY);
 
         var panel = UiBuild.Rect("WelcomePanel", root, new Vector2(0, -60), new Vector2(1100, 560));
         UiBuild.Image(panel, StartupLook.SpriteOrWhite("panel_dialog"));
@@ -67,7 +67,7 @@ public static class LobbyPlaceholderScene
     private static Text Currency(string name, RectTransform parent, float xFromRight, ITEM_TYPE type)
     {
         var chip = UiBuild.Rect(name, parent, Vector2.Zero, new Vector2(300, 84));
-        StartupScenes.Corner(chip, new Vector2(1, 0.5f), new Vector2(xFromRight + 700, 0));
+        StartupScenes.Corner(chip, new Vector2(1, 0.5f), new Vector2(xFromRight, 0));
         UiBuild.Image(chip, StartupLook.SpriteOrWhite("panel_dark")).RaycastTarget = false;
         var icon = UiBuild.Rect("Icon", chip, new Vector2(-110, 0), new Vector2(76, 76));
         UiBuild.Image(icon, StartupLook.SpriteOrWhite(TableItem.GetItem((int)type).ITEM_ICON ?? ""), Color.White).RaycastTarget = false;
