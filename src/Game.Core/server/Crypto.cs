@@ -1,0 +1,50 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Game.Core.Server;
+
+/// <summary>
+/// The body cipher of secure exchanges: AES-128 in CBC mode with PKCS#7 padding. Key and IV are the same
+/// 16 bytes, the UTF-8 bytes of the login's cipher text. Reusing the key as IV is weak (equal bodies give equal
+/// cipher text under one login) but it is what the server peer speaks, so it stays.
+/// </summary>
+public static class Crypto
+{
+    public const int KEY_BYTES = 16;
+
+    /// <summary>Enciphers with the key of the current login (<see cref="UserData.encryption"/>).</summary>
+    public static byte[] Aes128Encode(byte[] ori) => Encrypt(ori, UserData.encryption);
+
+    /// <summary>Deciphers with the key of the current login and reads the plain bytes as UTF-8.</summary>
+    public static string Aes128Decode(byte[] encryptBytes) =>
+        Encoding.UTF8.GetString(Decrypt(encryptBytes, UserData.encryption));
+
+    public static byte[] Encrypt(byte[] plain, string? key)
+    {
+        ArgumentNullException.ThrowIfNull(plain);
+        using var aes = Create(key);
+        return aes.EncryptCbc(plain, aes.IV, PaddingMode.PKCS7);
+    }
+
+    /// <summary>Throws <see cref="CryptographicException"/> when the bytes are not a cipher text of this key.</summary>
+    public static byte[] Decrypt(byte[] cipher, string? key)
+    {
+        ArgumentNullException.ThrowIfNull(cipher);
+        using var aes = Create(key);
+        return aes.DecryptCbc(cipher, aes.IV, PaddingMode.PKCS7);
+    }
+
+    /// <summary>Whether the text can serve as a cipher key: exactly 16 bytes in UTF-8.</summary>
+    public static bool IsValidKey(string? key) => key is not null && Encoding.UTF8.GetByteCount(key) == KEY_BYTES;
+
+    static Aes Create(string? key)
+    {
+        if (!IsValidKey(key))
+            throw new CryptographicException("The cipher key must be 16 bytes of UTF-8 text.");
+        var bytes = Encoding.UTF8.GetBytes(key!);
+        var aes = Aes.Create();
+        aes.Key = bytes;
+        aes.IV = bytes;
+        return aes;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Game.Core;
+using Game.Core.Server;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Services.GameServer;
+
+/// <summary>
+/// The wire frame of both bases: body size limit, the "userId" check, the body cipher, test hooks, and the
+/// error record for everything that is not a business answer. Bodies and keys are never logged.
+/// </summary>
+public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<string, Route> routes, GameServerTestHooks? hooks, ILogger logger)
+{
+    public const string USER_ID_HEADER = "userId";
+
+    public Task HandlePlainAsync(HttpContext context) => HandleAsync(context, secure: false);
+
+    public Task HandleSecureAsync(HttpContext context) => HandleAsync(context, secure: true);
+
+    async Task HandleAsync(HttpContext context, bool secure)
+    {
+        var path = context.Request.RouteValues["path"] as string ?? "";
+        if (!routes.TryGetValue(path, out var route) || route.IsSecure != secure)
+        {
+            await WriteErrorAsync(context, StatusCodes.Status404NotFound, 0, "NOT_FOUND", "Unknown request.");
+            return;
+        }
+
+        var body = await ReadBodyAsync(context.Request, core.Options.MaxBodyBytes);
+        if (body is null)
+        {
+            await WriteErrorAsync(context, StatusCodes.Status413PayloadTooLarge, 0, "TOO_LARGE", "The request is too large.");
+            return;
+        }
+
+        hooks?.Record(new RecordedRequest(path, context.Request.Headers[USER_ID_HEADER].FirstOrDefault(),
+            context.Request.ContentType, body));
+
+        string? key = null;
+        var userId = 0;
+        if (secure)
+        {
+            if (!TryAuthenticate(context.Request, out userId, out key))
+            {
+                await RefuseAsync(context);
+                return;
+            }
+        }
+
+        string json;
+        try
+        {
+            json = key is null ? Encoding.UTF8.GetString(body) : Encoding.UTF8.GetString(Crypto.Decrypt(body, key));
+        }
+        catch (CryptographicException)
+        {
+            await RefuseAsync(context);
+            return;
+        }
+
+        var forced = hooks?.Take(path);
+        if (forced is { Kind: ForcedKind.Delay })
+        {
+            await Task.Delay(forced.Delay, context.RequestAborted).ConfigureAwait(false);
+            forced = null;
+        }
+
+        string answer;
+        switch (forced?.Kind)
+        {
+            // A forced answer stands in for the handler, which then changes nothing.
+            case ForcedKind.Result:
+                answer = route.ForcedResult(forced.Value);
+                break;
+            case ForcedKind.ErrorAction:
+                await WriteErrorAsync(context, StatusCodes.Status400BadRequest, forced.Value, "FORCED", "Error forced by a test.");
+                return;
+            case ForcedKind.EmptyBody:
+                context.Response.StatusCode = StatusCodes.Status200OK;
+                return;
+            case ForcedKind.Unreadable:
+                answer = "this is not JSON";
+                break;
+            default:
+                try
+                {
+                    answer = route.Run(new Call(core, userId), json);
+                }
+                catch (UnreadableRequestException)
+                {
+                    if (secure)
+                        await RefuseAsync(context);
+                    else
+                        await WriteErrorAsync(context, StatusCodes.Status400BadRequest, 0, "BAD_REQUEST", "The request could not be read.");
+                    return;
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    // The type alone: the message could quote stored values.
+                    logger.LogError("Game-server request {Path} failed: {Type}", path, e.GetType().Name);
+                    await WriteErrorAsync(context, StatusCodes.Status500InternalServerError, 0, "SERVER_ERROR", "The server could not handle the request. Please try again.");
+                    return;
+                }
+                break;
+        }
+
+        var bytes = Encoding.UTF8.GetBytes(answer);
+        if (key is not null)
+            bytes = Crypto.Encrypt(bytes, key);
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = key is null ? "application/json" : "application/octet-stream";
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+    }
+
+    /// <summary>The key of the live login named by "userId", when there is one.</summary>
+    bool TryAuthenticate(HttpRequest request, out int userId, out string? key)
+    {
+        userId = 0;
+        key = null;
+        if (!request.Headers.TryGetValue(USER_ID_HEADER, out var values) || values.Count != 1 ||
+            !int.TryParse(values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out userId))
+            return false;
+        var id = userId;
+        var account = core.Database.Read(tx => tx.FindAccount(id));
+        if (account?.SessionKey is not { } sessionKey)
+            return false;
+        var age = core.NowSeconds - account.SessionStarted;
+        if (age < 0 || age > (long)core.Options.SessionLifetime.TotalSeconds)
+            return false;
+        key = sessionKey;
+        return true;
+    }
+
+    static Task RefuseAsync(HttpContext context) =>
+        WriteErrorAsync(context, StatusCodes.Status401Unauthorized, ResErrorMessage.ACTION_SIGN_OUT, "UNAUTHORIZED",
+            "Your session has ended. Please sign in again.");
+
+    static async Task WriteErrorAsync(HttpContext context, int status, int action, string code, string message)
+    {
+        var record = new ResErrorMessage
+        {
+            timestamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+            code = code,
+            action = action,
+            error = ReasonFor(status),
+            message = message,
+        };
+        var bytes = Encoding.UTF8.GetBytes(GameJson.Write(record));
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "application/json";
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+    }
+
+    static string ReasonFor(int status) => status switch
+    {
+        401 => "Unauthorized",
+        404 => "Not Found",
+        413 => "Payload Too Large",
+        500 => "Internal Server Error",
+        _ => "Bad Request",
+    };
+
+    /// <summary>The whole body, or null when it is longer than <paramref name="limit"/> (read no further than that).</summary>
+    static async Task<byte[]?> ReadBodyAsync(HttpRequest request, int limit)
+    {
+        if (request.ContentLength is { } declared && declared > limit)
+            return null;
+        using var buffer = new MemoryStream();
+        var chunk = new byte[8192];
+        int n;
+        while ((n = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
+        {
+            if (buffer.Length + n > limit)
+                return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return buffer.ToArray();
+    }
+}

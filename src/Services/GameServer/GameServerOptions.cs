@@ -1,0 +1,86 @@
+using Game.Core;
+
+namespace Services.GameServer;
+
+/// <summary>Settings of the game-server stand-in. Every number a player sees that is not in the tables lives here.</summary>
+public sealed class GameServerOptions
+{
+    /// <summary>Loopback port; 0 takes a free one (read the bound address from the host).</summary>
+    public int Port { get; set; }
+
+    /// <summary>The SQLite file; by default a file in the user's data folder.</summary>
+    public string DatabasePath { get; set; } = DefaultDatabasePath();
+
+    /// <summary>Realtime master server handed to every login.</summary>
+    public string MasterServerIp { get; set; } = "127.0.0.1";
+    public int MasterServerPort { get; set; } = 4530;
+    public string PatchHost { get; set; } = "";
+
+    /// <summary>The clock of daily resets, cooldowns and mail expiry.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Offset from midnight UTC of the daily reset.</summary>
+    public TimeSpan DailyResetOffset { get; set; } = TimeSpan.Zero;
+
+    /// <summary>How long an issued cipher key stays valid without a new login.</summary>
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromHours(24);
+
+    public TimeSpan NicknameCooldown { get; set; } = TimeSpan.FromHours(24);
+
+    /// <summary>Ruby price of a partner skill re-roll.</summary>
+    public int SkillRerollRuby { get; set; } = 50;
+
+    /// <summary>Request bodies above this are refused unread.</summary>
+    public int MaxBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>Loopback tests only: lets tests force the next answer of a path.</summary>
+    public bool EnableTestHooks { get; set; }
+
+    /// <summary>Writes warnings and failures (never bodies or keys) to the console.</summary>
+    public bool LogToConsole { get; set; }
+
+    public int StarterCharacterId { get; set; } = 1020000;
+
+    /// <summary>What a new account owns besides its character.</summary>
+    public List<Data.Item> StarterItems { get; set; } =
+    [
+        new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 10000 },
+        new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 100 },
+        new() { itemType = (sbyte)ITEM_TYPE.DIAMOND, itemId = 2, itemCount = 0 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 5 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.MINIGAME_CHIP, itemCount = 5 },
+    ];
+
+    /// <summary>Rewards of the welcome mail a new account finds in its mailbox.</summary>
+    public List<Data.RewardItem> WelcomeMailRewards { get; set; } =
+    [
+        new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 1000 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 1 },
+        new() { itemType = (sbyte)ITEM_TYPE.PARTNER, itemId = 1040001, itemCount = 1, grade = 1, level = 1 },
+    ];
+
+    /// <summary>Daily attendance board, one reward per day, in day order.</summary>
+    public List<Data.Item> AttendanceRewards { get; set; } =
+    [
+        new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 1000 },
+        new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 10 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 1 },
+        new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 2000 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.MINIGAME_CHIP, itemCount = 1 },
+        new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 20 },
+        new() { itemType = (sbyte)ITEM_TYPE.DIAMOND, itemId = 2, itemCount = 10 },
+    ];
+
+    public List<Data.Notice> Notices { get; set; } =
+    [
+        new() { noticeTitle = "Welcome", type = 0, text = "Welcome to the game!", imageAddress = "", remainTime = 30L * 86400, sortNumber = 1 },
+    ];
+
+    public static string DefaultDatabasePath()
+    {
+        var folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(folder))
+            folder = AppContext.BaseDirectory;
+        return Path.Combine(folder, "BubbleBattle", "gameserver.db");
+    }
+}

@@ -1,0 +1,53 @@
+using Game.Core;
+using Mail = Game.Core.Server.ServerApi.Client_Secure.Mail;
+
+namespace Services.GameServer;
+
+/// <summary>"mail/*": the mailbox of the caller only; a mail id of another player is treated as absent.</summary>
+public static class MailHandlers
+{
+    const int UNREAD = 1;
+    const int READ = 2;
+    const int RECEIVED = 3;
+
+    public static Mail.Info.Res Info(Call call, Mail.Req req) =>
+        new() { mailList = call.Core.Database.Read(tx => tx.Mails(call.UserId, call.Core.NowSeconds)) };
+
+    public static Mail.Confirm.Res Confirm(Call call, Mail.Confirm.Req req) => call.Core.Database.Write(tx =>
+    {
+        var mail = Owned(tx, call, req.mailId);
+        if (mail.state == UNREAD)
+            tx.Exec("UPDATE mails SET state = $s WHERE mail_id = $m", ("$s", READ), ("$m", mail.mailId));
+        return new Mail.Confirm.Res { mailList = tx.Mails(call.UserId, call.Core.NowSeconds) };
+    });
+
+    public static Mail.Open.Res Open(Call call, Mail.Open.Req req) => call.Core.Database.Write(tx =>
+    {
+        var mail = Owned(tx, call, req.mailId);
+        if (mail.state == RECEIVED)
+            throw Refusal.Rule("The items of this mail were already received.");
+        var rewards = mail.mailItem ?? [];
+        foreach (var reward in rewards)
+            tx.Grant(call.UserId, reward, call.Core.Random);
+        tx.Exec("UPDATE mails SET state = $s WHERE mail_id = $m", ("$s", RECEIVED), ("$m", mail.mailId));
+        return new Mail.Open.Res
+        {
+            rewards = rewards,
+            items = tx.Items(call.UserId),
+            characters = tx.Characters(call.UserId),
+            partners = tx.Partners(call.UserId),
+            mails = tx.Mails(call.UserId, call.Core.NowSeconds),
+        };
+    });
+
+    public static Mail.Remove.Res Remove(Call call, Mail.Remove.Req req) => call.Core.Database.Write(tx =>
+    {
+        var mail = Owned(tx, call, req.mailId);
+        tx.Exec("DELETE FROM mails WHERE mail_id = $m AND user_id = $u", ("$m", mail.mailId), ("$u", call.UserId));
+        return new Mail.Remove.Res { mailList = tx.Mails(call.UserId, call.Core.NowSeconds) };
+    });
+
+    static Data.Mail Owned(DbTx tx, Call call, long mailId) =>
+        tx.Mails(call.UserId, call.Core.NowSeconds).FirstOrDefault(m => m.mailId == mailId)
+        ?? throw Refusal.Rule("This mail is no longer in your mailbox.");
+}

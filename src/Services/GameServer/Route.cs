@@ -1,0 +1,96 @@
+using Game.Core;
+using Game.Core.Server;
+
+namespace Services.GameServer;
+
+/// <summary>Who is asking: the account behind a secure request (0 for the plain endpoints).</summary>
+public readonly record struct Call(GameServerCore Core, int UserId);
+
+/// <summary>A request body that does not read as the endpoint's request record.</summary>
+public sealed class UnreadableRequestException() : Exception("The request body does not read as the endpoint's request.");
+
+/// <summary>One endpoint: reads its request record, runs its handler and writes its answer record.</summary>
+public sealed class Route
+{
+    Route(string path, bool isSecure, Func<Call, string, string> run, Func<int, string> forcedResult)
+    {
+        Path = path;
+        IsSecure = isSecure;
+        Run = run;
+        ForcedResult = forcedResult;
+    }
+
+    public string Path { get; }
+    public bool IsSecure { get; }
+
+    /// <summary>Request JSON in, answer JSON out. Throws <see cref="UnreadableRequestException"/> for a body that does not read.</summary>
+    public Func<Call, string, string> Run { get; }
+
+    /// <summary>An answer of this endpoint's shape with the given result (test hooks).</summary>
+    public Func<int, string> ForcedResult { get; }
+
+    public static Route Plain<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, false, handler);
+
+    public static Route Secure<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, true, handler);
+
+    /// <summary>An endpoint the stand-in does not serve yet: a readable request gets a business refusal.</summary>
+    public static Route NotAvailable<TReq, TRes>(string path)
+        where TReq : class where TRes : ResErrorMessage, new() =>
+        Make<TReq, TRes>(path, true, (_, _) => throw new Refusal(GameServerIds.RESULT_NOT_AVAILABLE, "This feature is not available yet."));
+
+    static Route Make<TReq, TRes>(string path, bool isSecure, Func<Call, TReq, TRes> handler)
+        where TReq : class where TRes : ResErrorMessage, new()
+    {
+        string Run(Call call, string json)
+        {
+            if (!GameJson.TryParse<TReq>(json, out var request))
+                throw new UnreadableRequestException();
+            TRes answer;
+            try
+            {
+                answer = handler(call, request);
+                MarkSuccess(answer);
+            }
+            catch (Refusal refusal)
+            {
+                answer = Refused<TRes>(refusal.Result, refusal.Message);
+            }
+            return GameJson.Write(answer);
+        }
+
+        string Forced(int result) => GameJson.Write(Refused<TRes>(result, "Answer forced by a test."));
+
+        return new Route(path, isSecure, Run, Forced);
+    }
+
+    static void MarkSuccess(ResErrorMessage answer)
+    {
+        switch (answer)
+        {
+            // A handler that chose its own result (a cooldown, say) keeps it.
+            case ResResult r when r.result == 0:
+                r.result = ResResult.RESULT_SUCCESS;
+                break;
+            case ResFlag f:
+                f.result = true;
+                break;
+        }
+    }
+
+    static TRes Refused<TRes>(int result, string message) where TRes : ResErrorMessage, new()
+    {
+        var answer = new TRes { message = message, code = result.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        switch (answer)
+        {
+            case ResResult r:
+                r.result = result;
+                break;
+            case ResFlag f:
+                f.result = result == ResResult.RESULT_SUCCESS;
+                break;
+        }
+        return answer;
+    }
+}
