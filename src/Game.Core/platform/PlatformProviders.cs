@@ -1,0 +1,24 @@
+namespace Game.Core.Platform;
+
+/// <summary>Sign-in provider names and the keys of a credential sign-in.</summary>
+public static class PlatformProviders
+{
+    public const string GOOGLE = "google";
+    public const string APPLE_ID = "appleid";
+    public const string GUEST = "guest";
+
+    /// <summary>Key of the credential map naming the provider.</summary>
+    public const string CREDENTIAL_PROVIDER_NAME = "provider_name";
+
+    /// <summary>Key of the credential map carrying the provider's authorization code.</summary>
+    public const string CREDENTIAL_AUTHORIZATION_CODE = "authorization_code";
+
+    public static IReadOnlyList<string> SignInProviders { get; } = [GOOGLE, APPLE_ID, GUEST];
+
+    /// <summary>Providers that can be linked to a member; a guest binding belongs to the machine and is never linked.</summary>
+    public static IReadOnlyList<string> LinkableProviders { get; } = [GOOGLE, APPLE_ID];
+
+    public static bool IsSignInProvider(string? name) => name is GOOGLE or APPLE_ID or GUEST;
+
+    public static bool IsLinkable(string? name) => name is GOOGLE or APPLE_ID;
+}
