@@ -1,0 +1,49 @@
+using Game.Content.Art.Recipes;
+
+namespace Game.Content.Art;
+
+/// <summary>The list of every sprite the game draws: fixed pictures plus one per table row that names a picture.</summary>
+public static class ArtCatalogue
+{
+    public static IReadOnlyList<SpriteRecipe> Recipes(HeroRoster roster)
+    {
+        var list = new List<SpriteRecipe>();
+        list.AddRange(BubbleArt.All());
+        list.AddRange(PanelArt.All());
+        list.AddRange(IconArt.Fixed());
+        list.AddRange(MinigameArt.Fixed());
+        list.AddRange(EffectArt.All());
+
+        foreach (var c in roster.Characters)
+        {
+            string key = c.Key;
+            string[] oldAddresses = [$"Images/Icon/Character/{c.InventoryIcon}"];
+            list.Add(new SpriteRecipe(c.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, false)) { ExtraAddresses = oldAddresses });
+            list.Add(new SpriteRecipe(c.MatchingIcon, 96, 96, p => PortraitArt.Round(p, key, false, true)));
+            list.Add(new SpriteRecipe(c.RankingIcon, 64, 64, p => PortraitArt.Round(p, key, false, false)));
+            // Profile pictures the game server may name by character key.
+            list.Add(new SpriteRecipe("icon_profile_" + key, 112, 112, p => PortraitArt.Round(p, key, false, true)));
+        }
+        foreach (var partner in roster.Partners)
+        {
+            string key = partner.Key;
+            string[] oldAddresses = [$"Images/Icon/Friend/{partner.InventoryIcon}"];
+            list.Add(new SpriteRecipe(partner.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, true)) { ExtraAddresses = oldAddresses });
+            list.Add(new SpriteRecipe(partner.PresetIcon, 96, 96, p => PortraitArt.Round(p, key, true, true)));
+        }
+        foreach (var item in roster.Items)
+        {
+            var color = PortraitArt.ColourOf(item.Icon);
+            list.Add(new SpriteRecipe(item.Icon, IconArt.ItemSize, IconArt.ItemSize, IconArt.ForItem(item.Type, item.Id, item.Icon, color)));
+        }
+        foreach (var (icon, key) in roster.SkillIcons)
+            list.Add(new SpriteRecipe(icon, 96, 96, p => PortraitArt.Skill(p, key)));
+        foreach (var (tier, icon) in roster.TierIcons)
+            list.Add(new SpriteRecipe(icon, 112, 112, p => IconArt.TierEmblem(p, tier)));
+        foreach (var (number, image, partnerKey) in roster.CardFaces)
+            list.Add(new SpriteRecipe(image, MinigameArt.CardWidth, MinigameArt.CardHeight, p => MinigameArt.Face(p, partnerKey, number)));
+
+        // The first recipe of a name wins, as in the sprite cache.
+        return list.DistinctBy(r => r.Name, StringComparer.Ordinal).ToList();
+    }
+}

@@ -1,0 +1,85 @@
+using Engine;
+using Game.Content.Art.Atlas;
+using Game.Content.Art.Raster;
+
+namespace Game.Content.Art;
+
+/// <summary>
+/// Builds every sprite of the game at start-up and packs them into a few atlas pages, so the renderer draws many
+/// sprites from one texture. The output is the same bytes on every run.
+/// </summary>
+public static class ArtKit
+{
+    /// <summary>The label under which the sprite cache preloads its sprites.</summary>
+    public const string PreloadLabel = "PreLoadSprite";
+
+    public const string AddressPrefix = "Assets/ResourcesBundle/Sprite/";
+    public const string AddressSuffix = ".png";
+    public const int PageSize = 2048;
+
+    public static string AddressOf(string spriteName) => AddressPrefix + spriteName + AddressSuffix;
+
+    public static ArtKitResult Build() => Build(HeroRoster.FromTables());
+
+    public static ArtKitResult Build(HeroRoster roster) => Build(ArtCatalogue.Recipes(roster));
+
+    public static ArtKitResult Build(IReadOnlyList<SpriteRecipe> recipes, int pageSize = PageSize)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var r in recipes)
+        {
+            if (string.IsNullOrEmpty(r.Name)) throw new ArgumentException("a sprite needs a name", nameof(recipes));
+            if (!names.Add(r.Name)) throw new ArgumentException("two sprites are named " + r.Name, nameof(recipes));
+            if (r.Border.X + r.Border.Z >= r.Width || r.Border.Y + r.Border.W >= r.Height)
+                throw new ArgumentException($"the 9-slice border of {r.Name} leaves no middle", nameof(recipes));
+        }
+
+        var packer = new ShelfPacker(pageSize);
+        var (places, heights) = packer.Pack(recipes.Select(r => (r.Width, r.Height)).ToArray());
+        var pages = new Texture[heights.Length];
+        for (int i = 0; i < pages.Length; i++)
+            pages[i] = new Texture("atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pageSize, RoundUp(heights[i], 4));
+
+        // Each sprite draws into its own canvas and then into its own region: independent work, so it runs in
+        // parallel and still gives the same bytes.
+        // Largest first, handed out one at a time, so one big picture does not finish last on its own.
+        var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height).ToArray();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), i =>
+        {
+            var r = recipes[i];
+            var canvas = new Canvas(r.Width, r.Height);
+            r.Draw(new Painter(canvas));
+            var page = pages[places[i].Page];
+            canvas.CopyTo(page.Rgba, page.Width, places[i].X, places[i].Y);
+        });
+
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        var entries = new List<SpriteEntry>(recipes.Count);
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var r = recipes[i];
+            var rect = new RectF(places[i].X, places[i].Y, r.Width, r.Height);
+            var sprite = new Sprite(r.Name, pages[places[i].Page], rect, r.Border, r.Pivot);
+            sprites[r.Name] = sprite;
+            var addresses = new List<string> { AddressOf(r.Name) };
+            addresses.AddRange(r.ExtraAddresses);
+            entries.Add(new SpriteEntry(r.Name, addresses, [PreloadLabel], sprite));
+        }
+        return new ArtKitResult(sprites, pages, entries);
+    }
+
+    private static int RoundUp(int v, int step) => Math.Max(step, (v + step - 1) / step * step);
+}
+
+/// <summary>One built sprite with the addresses it answers to and its preload labels.</summary>
+public sealed record SpriteEntry(string Name, IReadOnlyList<string> Addresses, IReadOnlyList<string> Labels, Sprite Sprite);
+
+public sealed class ArtKitResult(IReadOnlyDictionary<string, Sprite> sprites, IReadOnlyList<Texture> pages, IReadOnlyList<SpriteEntry> entries)
+{
+    public IReadOnlyDictionary<string, Sprite> Sprites { get; } = sprites;
+    public IReadOnlyList<Texture> Pages { get; } = pages;
+    public IReadOnlyList<SpriteEntry> Entries { get; } = entries;
+
+    public IReadOnlyList<string> LabelsOf(string spriteName) =>
+        Entries.FirstOrDefault(e => e.Name == spriteName)?.Labels ?? [];
+}
