@@ -21,7 +21,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: Desktop [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH]");
+            Console.Error.WriteLine("usage: Desktop [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]");
             return 2;
         }
 

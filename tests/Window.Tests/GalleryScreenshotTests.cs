@@ -1,90 +1,124 @@
-using System.Diagnostics;
+using System.Globalization;
 using Desktop.Gallery;
+using Engine;
 using StbImageSharp;
 
 namespace Window.Tests;
 
 /// <summary>
-/// Starts the real executable, lets it render the gallery and checks the screenshot it writes. Runs with a display
-/// (Xvfb) or without one, where the window library renders off screen; a window that cannot open fails the test.
+/// The gallery in the real window, plain and after a scripted path of clicks, typing, scrolling and a dropdown.
+/// Runs with a display (Xvfb) or without one, where the window library renders off screen; a window that cannot
+/// open fails the test.
 /// </summary>
-public class GalleryScreenshotTests
+public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots>
 {
     private const int Width = 1280, Height = 720;
 
-    private static ImageResult TakeScreenshot(int width, int height)
+    public sealed class Shots
     {
-        var exe = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
-        Assert.True(File.Exists(exe), $"the executable was not built next to the tests: {exe}");
-        var png = Path.Combine(Path.GetTempPath(), $"gallery-{Guid.NewGuid():N}.png");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { exe, "--screenshot", png, "--frames", "30", "--size", $"{width}x{height}" }) info.ArgumentList.Add(a);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        public ImageResult Plain { get; } = GalleryRun.Screenshot(Width, Height);
+
+        public ImageResult Scripted { get; } = GalleryRun.Screenshot(Width, Height, string.Join(';',
+            Click(GalleryView.ToggleBox),
+            Click(GalleryView.OkButton),
+            Click(GalleryView.InputBox),
+            "type:버블 ok",
+            Wheel(GalleryView.ListViewport, -2),
+            Click(GalleryView.DropdownBox),
+            "wait:3"));
+
+        private static (float X, float Y) Centre(RectF reference)
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the window did not finish 30 frames within two minutes");
+            var r = GalleryView.ToWindow(reference, Width, Height);
+            return (r.X + r.Width / 2, r.Y + r.Height / 2);
         }
 
-        try
+        private static string Click(RectF reference)
         {
-            Assert.True(process.ExitCode == 0 && File.Exists(png),
-                $"the window could not render (exit {process.ExitCode}, DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}'):\n{stderr.Result}\n{stdout.Result}");
-            using var stream = File.OpenRead(png);
-            return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+            var (x, y) = Centre(reference);
+            return string.Create(CultureInfo.InvariantCulture, $"click:{x:F0},{y:F0}");
         }
-        finally
+
+        private static string Wheel(RectF reference, int notches)
         {
-            File.Delete(png);
+            var (x, y) = Centre(reference);
+            return string.Create(CultureInfo.InvariantCulture, $"wheel:{x:F0},{y:F0},{notches}");
         }
     }
 
-    private static (byte R, byte G, byte B) Pixel(ImageResult image, int x, int y)
+    private readonly Shots shots;
+
+    public GalleryScreenshotTests(Shots shots) => this.shots = shots;
+
+    private static RectF Window(RectF reference) => GalleryView.ToWindow(reference, Width, Height);
+
+    // The panel's own colour, read just inside the dialog's bottom-left, away from any widget.
+    private static (byte R, byte G, byte B) PanelColour(ImageResult image)
     {
-        var i = (y * image.Width + x) * 4;
-        return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
+        var dialog = Window(GalleryView.Dialog);
+        return image.Pixel(dialog.X + 30, dialog.YMax - 30);
     }
 
-    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+    private static int AccentPixels(ImageResult image) =>
+        image.CountNear(Window(GalleryView.ToggleBox), GalleryRun.Bytes(GalleryView.Accent), 90);
 
     [Fact]
     public void The_gallery_renders_at_the_asked_size_with_content_and_a_korean_label()
     {
-        var image = TakeScreenshot(Width, Height);
-
+        var image = shots.Plain;
         Assert.Equal((Width, Height), (image.Width, image.Height));
 
         var colours = new HashSet<int>();
         for (var i = 0; i < image.Data.Length; i += 4) colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
         Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame is close to blank");
 
-        // The panel's own colour, read just inside the dialog, away from any widget.
-        var panel = Pixel(image, (int)GalleryView.Dialog.X + 30, (int)GalleryView.Dialog.YMax - 30);
-        var label = GalleryView.KoreanLabelRect;
-        var ink = 0;
-        for (var y = (int)label.Y; y < (int)label.YMax; y++)
-        for (var x = (int)label.X; x < (int)label.XMax; x++)
-            if (Distance(Pixel(image, x, y), panel) > 120) ink++;
-        var share = ink / (label.Width * label.Height);
+        var panel = PanelColour(image);
+        var label = Window(GalleryView.KoreanLabelRect);
+        var share = image.CountFarFrom(label, panel, 120) / (label.Width * label.Height);
         Assert.True(share is > 0.05f and < 0.6f, $"the Korean label's area has {share:P1} ink; glyphs missing or the area is not text");
 
         // The list is clipped to its viewport: the frame below the last visible row shows the panel, not a row.
-        var belowViewport = Pixel(image, (int)GalleryView.ListFrame.X + 100, (int)GalleryView.ListFrame.YMax - 8);
-        Assert.True(Distance(belowViewport, panel) < 30, $"a list row was drawn outside its clip: {belowViewport}");
+        var frame = Window(GalleryView.ListFrame);
+        var belowViewport = image.Pixel(frame.X + 100, frame.YMax - 8);
+        Assert.True(GalleryRun.Distance(belowViewport, panel) < 30, $"a list row was drawn outside its clip: {belowViewport}");
+
+        // The toggle starts on, so its accent-coloured tick shows.
+        Assert.True(AccentPixels(image) > 30, "the toggle's tick is missing");
+    }
+
+    [Fact]
+    public void Scripted_clicks_typing_and_the_wheel_change_the_widgets()
+    {
+        var before = shots.Plain;
+        var after = shots.Scripted;
+
+        Assert.True(AccentPixels(after) < 5, "the toggle stayed on after a click");
+
+        // The typed text is full-strength ink; the placeholder it replaces is faint.
+        var field = Window(GalleryView.InputBox);
+        var fieldColour = GalleryRun.Bytes(GalleryView.FieldColor);
+        Assert.True(before.CountFarFrom(field, fieldColour, 400) < 5, "the empty field already shows dark text");
+        Assert.True(after.CountFarFrom(field, fieldColour, 400) > 50, "the typed text does not show in the field");
+
+        Assert.True(GalleryRun.CountDifferent(before, after, Window(GalleryView.StatusLabelRect)) > 50, "the button's click did not update the status line");
+        Assert.True(GalleryRun.CountDifferent(before, after, Window(GalleryView.ListViewport)) > 2000, "the wheel did not scroll the list");
+
+        // The open dropdown lists its options below the box, over the dialog's panel.
+        var box = Window(GalleryView.DropdownBox);
+        var underBox = (box.X + box.Width - 20, box.YMax + box.Height * 1.5f);
+        Assert.True(GalleryRun.Distance(before.Pixel(underBox.Item1, underBox.Item2), PanelColour(before)) < 30, "something already covers the panel under the closed dropdown");
+        Assert.True(GalleryRun.Distance(after.Pixel(underBox.Item1, underBox.Item2), (255, 255, 255)) < 30, "the dropdown's list did not open");
     }
 
     [Fact]
     public void The_layout_scales_with_a_smaller_window()
     {
-        var image = TakeScreenshot(640, 360);
+        var image = GalleryRun.Screenshot(640, 360);
 
         Assert.Equal((640, 360), (image.Width, image.Height));
-        // At half size the dialog's panel colour sits at half the coordinates.
-        var inside = Pixel(image, (int)(GalleryView.Dialog.X / 2) + 15, (int)(GalleryView.Dialog.YMax / 2) - 15);
-        var outside = Pixel(image, 10, 10);
-        Assert.True(Distance(inside, outside) > 200, $"the dialog is not where the scaled layout puts it: {inside} vs {outside}");
+        var dialog = GalleryView.ToWindow(GalleryView.Dialog, 640, 360);
+        var inside = image.Pixel(dialog.X + 15, dialog.YMax - 15);
+        var outside = image.Pixel(10, 10);
+        Assert.True(GalleryRun.Distance(inside, outside) > 200, $"the dialog is not where the scaled layout puts it: {inside} vs {outside}");
     }
 }

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Desktop.Fonts;
 using Engine.Desktop.Rendering;
 using Engine.Rendering;
+using Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using Texture = Engine.Texture;
@@ -13,9 +14,11 @@ namespace Bench.Window;
 
 /// <summary>
 /// Frame time of a crowded battle screen: 101 miniature boards of about 118 bubbles in 6 colours (11,918 sprites)
-/// plus 300 labels, replayed from a draw list by our renderer, against the same sprites drawn by a bare
-/// SpriteBatch loop in the same window. A Stopwatch run inside the window (BenchmarkDotNet's child processes and
-/// a GL context do not mix); run it with --window-bench under a display (Xvfb works).
+/// plus 300 labels. The toolkit path builds them as <see cref="Image"/>s and <see cref="Text"/>s under canvases,
+/// runs a whole engine frame (update, layout, the canvas walk into the draw list) and replays the list on the card;
+/// it is timed against a hand-filled draw list through the same renderer and against the same sprites drawn by a
+/// bare SpriteBatch loop, all in the same window. A Stopwatch run inside the window (BenchmarkDotNet's child
+/// processes and a GL context do not mix); run it with --window-bench under a display (Xvfb works).
 /// </summary>
 public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
 {
@@ -30,6 +33,7 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
     private SpriteBatch? bare;
     private Texture2D[]? bareTextures;
     private FontSet? fonts;
+    private HeadlessHost? host;
 
     public WindowBenchmark()
     {
@@ -91,6 +95,56 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
                 bubbles.Add((random.Next(6), origin + new Vector2(col * BubbleSize + (row % 2) * 6, row * 11)));
             }
         }
+
+        BuildCanvas();
+    }
+
+    /// <summary>The same picture as toolkit objects: each board a canvas of images under one scaled root.</summary>
+    private void BuildCanvas()
+    {
+        FontMetrics.Current = new FontStashMetrics(fonts!);
+        host = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
+        var rootGo = GameObject.Create<RectTransform>("Battle Canvas");
+        rootGo.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        var root = rootGo.AddComponent<Canvas>().RectTransform;
+        var sprites = bubbleTextures.Select(t => new Sprite(t.Name, t)).ToArray();
+        var source = bubbles.GetEnumerator();
+        for (var b = 0; b < Boards; b++)
+        {
+            var board = TopLeft($"Board {b}", root, new RectF(b % 13 * 146, b / 13 * 134, 146, 134));
+            board.GameObject.AddComponent<Canvas>();
+            for (var i = 0; i < BubblesPerBoard && source.MoveNext(); i++)
+            {
+                var (colour, at) = source.Current;
+                var image = TopLeft("Bubble", board, new RectF(at.X - b % 13 * 146, at.Y - b / 13 * 134, BubbleSize, BubbleSize))
+                    .GameObject.AddComponent<Image>();
+                image.Sprite = sprites[colour];
+                // Bubbles on the opponents' boards are pictures only; the pointer never picks them.
+                image.RaycastTarget = false;
+            }
+        }
+
+        for (var i = 0; i < Labels; i++)
+        {
+            var label = TopLeft("Label", root, new RectF(i % 20 * 96, 1060 - i / 20 * 18, 96, 20)).GameObject.AddComponent<Text>();
+            label.Value = string.Create(CultureInfo.InvariantCulture, $"플레이어 {i + 1}");
+            label.FontSize = 14;
+            label.Bold = i % 5 == 0;
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            label.RaycastTarget = false;
+        }
+
+        host.RunFrames(2);
+    }
+
+    private static RectTransform TopLeft(string name, RectTransform parent, RectF rect)
+    {
+        var rt = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(rect.X, -rect.Y);
+        rt.SizeDelta = new Vector2(rect.Width, rect.Height);
+        return rt;
     }
 
     private void FillDrawList()
@@ -116,6 +170,20 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
         return sw.Elapsed.TotalMilliseconds;
     }
 
+    /// <summary>A whole engine frame (the toolkit's walk into the draw list), then its replay on the card.</summary>
+    private (double Walk, double Replay) TimeToolkit(out RenderStats stats, out int commands)
+    {
+        var sw = Stopwatch.StartNew();
+        host!.RunFrame();
+        var walk = sw.Elapsed.TotalMilliseconds;
+        var frame = host.LastFrame!;
+        renderer!.Render(frame);
+        Sync();
+        stats = renderer.LastStats;
+        commands = frame.Commands.Count;
+        return (walk, sw.Elapsed.TotalMilliseconds - walk);
+    }
+
     private double TimeBare(out long drawCalls)
     {
         var before = GraphicsDevice.Metrics;
@@ -137,30 +205,42 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
+        var toolkit = new List<double>();
+        var walks = new List<double>();
+        var replays = new List<double>();
         var ours = new List<double>();
         var plain = new List<double>();
-        RenderStats stats = default;
+        RenderStats stats = default, toolkitStats = default;
         long bareCalls = 0;
+        var commands = 0;
         for (var frame = 0; frame < Warmup + Measured; frame++)
         {
-            // Alternate, so drift of the machine hits both the same way.
+            // Alternate, so drift of the machine hits every path the same way.
+            GraphicsDevice.Clear(XnaColor.Black);
+            var (walk, replay) = TimeToolkit(out toolkitStats, out commands);
             GraphicsDevice.Clear(XnaColor.Black);
             var a = TimeOurs(out stats);
             GraphicsDevice.Clear(XnaColor.Black);
             var b = TimeBare(out bareCalls);
             if (frame < Warmup) continue;
+            toolkit.Add(walk + replay);
+            walks.Add(walk);
+            replays.Add(replay);
             ours.Add(a);
             plain.Add(b);
         }
 
-        double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+        static double Median(List<double> xs) => xs.Order().ElementAt(xs.Count / 2);
+        var mt = Median(toolkit);
         var mo = Median(ours);
         var mb = Median(plain);
         Report = string.Create(CultureInfo.InvariantCulture,
             $"sprites {bubbles.Count}, labels {Labels}, frames {Measured}\n" +
-            $"renderer (draw list + text): median {mo:F3} ms, mean {ours.Average():F3} ms, draw calls {stats.DrawCalls}, atlas pages {renderer!.Textures.AtlasPageCount}\n" +
+            $"toolkit (engine frame + replay): median {mt:F3} ms, mean {toolkit.Average():F3} ms; walk median {Median(walks):F3} ms, replay median {Median(replays):F3} ms; " +
+            $"{commands} commands, draw calls {toolkitStats.DrawCalls}\n" +
+            $"renderer (hand-filled draw list + text): median {mo:F3} ms, mean {ours.Average():F3} ms, draw calls {stats.DrawCalls}, atlas pages {renderer!.Textures.AtlasPageCount}\n" +
             $"bare SpriteBatch (sprites only): median {mb:F3} ms, mean {plain.Average():F3} ms, draw calls {bareCalls}\n" +
-            $"ratio renderer/bare: {mo / mb:F2}");
+            $"ratio toolkit/bare: {mt / mb:F2}, renderer/bare: {mo / mb:F2}");
         Exit();
     }
 

@@ -8,16 +8,25 @@ namespace Desktop.Gallery;
 /// </summary>
 public static class GalleryArt
 {
-    public const int PanelSize = 64, PanelBorder = 20;
-    public const int ButtonSize = 48, ButtonBorder = 16;
+    // Drawn at the canvas's reference resolution, where one texture pixel is one canvas unit.
+    public const int PanelSize = 96, PanelBorder = 30;
+    public const int ButtonSize = 72, ButtonBorder = 24;
 
-    public static readonly Texture Panel = Rounded("gallery-panel", PanelSize, 18f, 3f,
+    public static readonly Texture Panel = Rounded("gallery-panel", PanelSize, 27f, 4.5f,
         fill: Color.FromBytes(246, 240, 228), outline: Color.FromBytes(92, 64, 140));
 
-    public static readonly Texture Button = Rounded("gallery-button", ButtonSize, 14f, 0f,
+    /// <summary>White, so an image's colour tints it to any button colour.</summary>
+    public static readonly Texture Button = Rounded("gallery-button", ButtonSize, 21f, 0f,
         fill: Color.White, outline: Color.White);
 
-    public static readonly Texture Check = Checkmark("gallery-check", 32);
+    public static readonly Texture Check = Checkmark("gallery-check", 48);
+
+    public static readonly Sprite PanelSprite = Sliced("gallery-panel", Panel, PanelBorder);
+    public static readonly Sprite ButtonSprite = Sliced("gallery-button", Button, ButtonBorder);
+    public static readonly Sprite CheckSprite = new("gallery-check", Check);
+
+    private static Sprite Sliced(string name, Texture texture, float border) =>
+        new(name, texture, border: new System.Numerics.Vector4(border));
 
     public static Texture Rounded(string name, int size, float radius, float outlineWidth, Color fill, Color outline)
     {
@@ -43,12 +52,13 @@ public static class GalleryArt
     private static Texture Checkmark(string name, int size)
     {
         var pixels = new byte[size * size * 4];
-        // Two strokes of a tick, as distances to line segments.
-        (float X, float Y)[] a = [(6, 17), (13, 24)], b = [(13, 24), (26, 8)];
+        // Two strokes of a tick, as distances to line segments, in a 32-unit design scaled to the size.
+        var k = size / 32f;
+        (float X, float Y)[] a = [(6 * k, 17 * k), (13 * k, 24 * k)], b = [(13 * k, 24 * k), (26 * k, 8 * k)];
         for (var y = 0; y < size; y++)
         for (var x = 0; x < size; x++)
         {
-            var d = MathF.Min(Segment(x + 0.5f, y + 0.5f, a[0], a[1]), Segment(x + 0.5f, y + 0.5f, b[0], b[1])) - 2.5f;
+            var d = MathF.Min(Segment(x + 0.5f, y + 0.5f, a[0], a[1]), Segment(x + 0.5f, y + 0.5f, b[0], b[1])) - 2.5f * k;
             Put(pixels, (y * size + x) * 4, Color.White, Math.Clamp(0.5f - d, 0f, 1f));
         }
 

@@ -7,6 +7,5 @@ public static class GalleryScene
 {
     public const string Name = "Gallery";
 
-    public static void Register() =>
-        SceneManager.RegisterScene(Name, _ => new GameObject("Gallery").AddComponent<GalleryView>());
+    public static void Register() => SceneManager.RegisterScene(Name, _ => GalleryView.Build());
 }

@@ -1,184 +1,244 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.Input;
-using Engine.Rendering;
 using Engine.UI;
 
 namespace Desktop.Gallery;
 
 /// <summary>
-/// A page of every kind of widget the game uses, drawn straight into the frame's draw list: a 9-sliced dialog,
-/// Korean and English labels, buttons, a toggle, an input field, a dropdown and a clipped list of 200 rows that
-/// scrolls with the wheel or a drag. Laid out at 1280 x 720 and scaled to the window.
+/// A page of every kind of widget the game uses, built from the UI toolkit: a 9-sliced dialog, Korean and English
+/// labels, tinted buttons, a toggle, an input field, a dropdown and a masked list of 200 laid-out rows that scrolls
+/// with the wheel or a drag. Authored at the 1920 x 1080 reference resolution and scaled to the window.
+/// Rectangles here are in reference units with the origin at the top left and Y down, the way a layout is read.
 /// </summary>
-public sealed class GalleryView : GameBehaviour, IRenderPass
+public static class GalleryView
 {
     public const string KoreanGreeting = "안녕하세요, 버블 배틀!";
     public const string EnglishGreeting = "Hello, Bubble Battle!";
-    public const float ReferenceWidth = 1280, ReferenceHeight = 720;
+    public const float ReferenceWidth = 1920, ReferenceHeight = 1080;
+    public const float MatchWidthOrHeight = 0.5f;
     public const int RowCount = 200;
-    private const float RowHeight = 48;
+    public const float RowHeight = 66, RowSpacing = 6;
 
-    /// <summary>Where the Korean greeting is drawn, in reference units (the window test looks for ink there).</summary>
-    public static readonly RectF KoreanLabelRect = new(100, 100, 380, 40);
+    public static readonly RectF Dialog = new(90, 90, 840, 900);
+    public static readonly RectF KoreanLabelRect = new(150, 140, 690, 72);
+    public static readonly RectF EnglishLabelRect = new(150, 222, 690, 56);
+    public static readonly RectF OkButton = new(150, 310, 330, 96), CancelButton = new(510, 310, 330, 96);
+    public static readonly RectF StatusLabelRect = new(150, 424, 690, 48);
+    public static readonly RectF ToggleRect = new(150, 500, 690, 66);
+    public static readonly RectF ToggleBox = new(150, 500, 66, 66);
+    public static readonly RectF InputBox = new(150, 600, 690, 84);
+    public static readonly RectF DropdownBox = new(150, 718, 690, 84);
+    public static readonly RectF ListFrame = new(1020, 90, 810, 900);
+    public static readonly RectF ListViewport = new(1050, 120, 750, 840);
+    public static readonly string[] Languages = ["한국어", "English", "Español"];
 
-    public static readonly RectF Dialog = new(60, 60, 560, 600);
-    public static readonly RectF ListFrame = new(680, 60, 540, 600);
-    private static readonly RectF ListViewport = new(700, 80, 500, 560);
-    private static readonly RectF OkButton = new(100, 240, 220, 64), CancelButton = new(340, 240, 220, 64);
-    private static readonly RectF ToggleBox = new(100, 340, 44, 44);
-    private static readonly RectF InputField = new(100, 410, 460, 56);
-    private static readonly RectF DropdownBox = new(100, 490, 460, 56);
-    private static readonly string[] Languages = ["한국어", "English", "日本語"];
+    public static readonly Color Ink = Color.FromBytes(52, 40, 78);
+    public static readonly Color Accent = Color.FromBytes(255, 138, 76);
+    public static readonly Color Accent2 = Color.FromBytes(92, 150, 255);
+    public static readonly Color FieldColor = Color.FromBytes(236, 232, 244);
 
-    private static readonly Color Ink = Color.FromBytes(52, 40, 78);
-    private static readonly Color Accent = Color.FromBytes(255, 138, 76);
-    private static readonly Color Accent2 = Color.FromBytes(92, 150, 255);
-
-    private float scroll;
-    private float? dragFrom;
-    private bool toggleOn = true;
-    private bool dropdownOpen;
-    private int language;
-    private bool inputFocused;
-    private string typed = "";
-    private RectF? pressed;
-
-    private float ScaleFactor => MathF.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight);
-
-    protected override void Awake() => EngineHost.Current?.AddRenderPass(this, order: 100);
-
-    protected override void OnDestroy() => EngineHost.Current?.RemoveRenderPass(this);
-
-    protected override void Update()
+    /// <summary>Where a reference rectangle lands in a window of the given size (the page is centred and scaled).</summary>
+    public static RectF ToWindow(RectF reference, int windowWidth, int windowHeight)
     {
-        var input = Engine.Input.Input.State;
-        var s = ScaleFactor;
-        var p = input.PointerPosition / s;
-        var maxScroll = RowCount * RowHeight - ListViewport.Height;
-
-        if (ListViewport.Contains(p)) scroll -= input.Wheel * RowHeight * 2;
-        if (input.PointerPressed)
-        {
-            pressed = null;
-            foreach (var r in new[] { OkButton, CancelButton, ToggleBox, InputField, DropdownBox })
-                if (r.Contains(p)) pressed = r;
-            if (ListViewport.Contains(p)) dragFrom = p.Y;
-            inputFocused = InputField.Contains(p);
-            if (dropdownOpen && OptionAt(p) is { } option) language = option;
-            if (ToggleBox.Contains(p)) toggleOn = !toggleOn;
-            dropdownOpen = DropdownBox.Contains(p) && !dropdownOpen;
-        }
-
-        if (input.PointerHeld && dragFrom is { } from)
-        {
-            scroll += from - p.Y;
-            dragFrom = p.Y;
-        }
-
-        if (input.PointerReleased)
-        {
-            dragFrom = null;
-            pressed = null;
-        }
-
-        if (inputFocused)
-        {
-            typed += input.Text.ToString();
-            if (input.KeysPressed.Contains(Key.Backspace) && typed.Length > 0) typed = typed[..^1];
-        }
-
-        scroll = Math.Clamp(scroll, 0, maxScroll);
+        var s = CanvasScaler.Compute(new Vector2(ReferenceWidth, ReferenceHeight), MatchWidthOrHeight, windowWidth, windowHeight);
+        var left = (windowWidth - ReferenceWidth * s) / 2;
+        var top = (windowHeight - ReferenceHeight * s) / 2;
+        return new RectF(left + reference.X * s, top + reference.Y * s, reference.Width * s, reference.Height * s);
     }
 
-    private int? OptionAt(Vector2 p)
+    /// <summary>Builds the page into the scene being loaded.</summary>
+    public static void Build()
     {
-        for (var i = 0; i < Languages.Length; i++)
-            if (OptionRect(i).Contains(p)) return i;
-        return null;
+        var canvasGo = GameObject.Create<RectTransform>("Gallery Canvas");
+        var scaler = canvasGo.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
+        scaler.MatchWidthOrHeight = MatchWidthOrHeight;
+        var canvas = canvasGo.AddComponent<Canvas>();
+
+        // The page keeps the reference size in the middle of whatever shape the window has.
+        var page = Node("Page", canvas.RectTransform, new RectF(0, 0, ReferenceWidth, ReferenceHeight));
+        page.AnchorMin = page.AnchorMax = page.Pivot = new Vector2(0.5f, 0.5f);
+        page.AnchoredPosition = Vector2.Zero;
+
+        Sliced(Node("Dialog", page, Dialog), GalleryArt.PanelSprite, Color.White);
+        Label(Node("Korean Greeting", page, KoreanLabelRect), KoreanGreeting, 54, true, Ink);
+        Label(Node("English Greeting", page, EnglishLabelRect), EnglishGreeting, 42, false, Ink);
+
+        var status = Label(Node("Status", page, StatusLabelRect), StatusText("—", 0), 30, false, Ink.WithAlpha(0.8f));
+        var presses = 0;
+        MakeButton(page, "OK Button", OkButton, "확인", Accent).OnClick.AddListener(() => status.Value = StatusText("확인", ++presses));
+        MakeButton(page, "Cancel Button", CancelButton, "Cancel", Accent2).OnClick.AddListener(() => status.Value = StatusText("Cancel", ++presses));
+
+        MakeToggle(page);
+        MakeInputField(page);
+        MakeDropdown(page);
+        MakeList(page);
     }
 
-    private static RectF OptionRect(int i) => new(DropdownBox.X, DropdownBox.YMax + 4 + i * 48, DropdownBox.Width, 48);
+    private static string StatusText(string last, int count) =>
+        string.Create(CultureInfo.InvariantCulture, $"눌린 버튼 / Last pressed: {last} ({count})");
 
-    public void Render(DrawList list)
+    private static Button MakeButton(RectTransform page, string name, RectF rect, string caption, Color color)
     {
-        var s = ScaleFactor;
-        list.BeginCanvas(0);
-
-        Sliced(list, GalleryArt.Panel, Dialog, GalleryArt.PanelBorder, Color.White, s);
-        Label(list, KoreanGreeting, 36, true, KoreanLabelRect.Min, Ink, s);
-        Label(list, EnglishGreeting, 28, false, new Vector2(100, 156), Ink, s);
-        ButtonWidget(list, OkButton, "확인", Accent, s);
-        ButtonWidget(list, CancelButton, "Cancel", Accent2, s);
-
-        Sliced(list, GalleryArt.Button, ToggleBox, GalleryArt.ButtonBorder, toggleOn ? Accent : Color.FromBytes(200, 196, 210), s);
-        if (toggleOn) list.Quad(GalleryArt.Check, new RectF(0, 0, 32, 32), Scale(new RectF(ToggleBox.X + 6, ToggleBox.Y + 6, 32, 32), s), Color.White);
-        Label(list, "효과음 / Sound effects", 26, false, new Vector2(ToggleBox.XMax + 16, ToggleBox.Y + 8), Ink, s);
-
-        Sliced(list, GalleryArt.Button, InputField, GalleryArt.ButtonBorder, inputFocused ? Color.White : Color.FromBytes(236, 232, 244), s);
-        var caret = inputFocused && (int)(Time.RealtimeSinceStartup * 2) % 2 == 0 ? "|" : "";
-        Label(list, typed.Length > 0 || inputFocused ? typed + caret : "이름을 입력하세요 (name)", 26, false,
-            new Vector2(InputField.X + 16, InputField.Y + 14), typed.Length > 0 ? Ink : Ink.WithAlpha(0.45f), s);
-
-        Sliced(list, GalleryArt.Button, DropdownBox, GalleryArt.ButtonBorder, Color.FromBytes(236, 232, 244), s);
-        Label(list, "언어 / Language: " + Languages[language], 26, false, new Vector2(DropdownBox.X + 16, DropdownBox.Y + 14), Ink, s);
-        // A down-pointing arrow: a quad whose bottom corners meet.
-        var ax = DropdownBox.XMax - 40;
-        var ay = DropdownBox.Y + 20;
-        list.Quad(WhiteTexture.Instance, new RectF(0, 0, 1, 1), new Vector2(ax, ay) * s, new Vector2(ax + 20, ay) * s,
-            new Vector2(ax + 10, ay + 16) * s, new Vector2(ax + 10, ay + 16) * s, Ink);
-
-        Sliced(list, GalleryArt.Panel, ListFrame, GalleryArt.PanelBorder, Color.White, s);
-        list.PushClip(Scale(ListViewport, s));
-        var first = (int)(scroll / RowHeight);
-        for (var i = first; i < RowCount && i * RowHeight - scroll < ListViewport.Height; i++)
-        {
-            var row = new RectF(ListViewport.X, ListViewport.Y + i * RowHeight - scroll, ListViewport.Width, RowHeight - 4);
-            list.Quad(WhiteTexture.Instance, new RectF(0, 0, 1, 1), Scale(row, s), i % 2 == 0 ? Color.FromBytes(226, 236, 255) : Color.FromBytes(255, 232, 220));
-            Label(list, $"{i + 1}. 목록 줄 / List row {i + 1}", 24, false, new Vector2(row.X + 14, row.Y + 10), Ink, s);
-        }
-
-        list.PopClip();
-
-        if (dropdownOpen)
-        {
-            for (var i = 0; i < Languages.Length; i++)
-            {
-                var r = OptionRect(i);
-                list.Quad(WhiteTexture.Instance, new RectF(0, 0, 1, 1), Scale(r, s), i == language ? Color.FromBytes(255, 222, 200) : Color.White);
-                Label(list, Languages[i], 26, false, new Vector2(r.X + 16, r.Y + 10), Ink, s);
-            }
-        }
-
-        list.EndCanvas();
+        var rt = Node(name, page, rect);
+        var image = Sliced(rt, GalleryArt.ButtonSprite, color);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = ColorBlock.Default with { HighlightedColor = new Color(1.1f, 1.1f, 1.1f), PressedColor = new Color(0.72f, 0.72f, 0.72f) };
+        var label = Label(Fill("Caption", rt), caption, 42, true, Color.White);
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        return button;
     }
 
-    private void ButtonWidget(DrawList list, RectF r, string caption, Color color, float s)
+    private static void MakeToggle(RectTransform page)
     {
-        var tint = pressed == r ? Color.Lerp(color, Color.Black, 0.25f) : color;
-        Sliced(list, GalleryArt.Button, r, GalleryArt.ButtonBorder, tint, s);
-        var width = FontMetrics.Current.MeasureWidth(caption, 28 * s, true) / s;
-        Label(list, caption, 28, true, new Vector2(r.X + (r.Width - width) / 2, r.Y + 16), Color.White, s);
+        var rt = Node("Sound Toggle", page, ToggleRect);
+        var box = Sliced(Node("Box", rt, Relative(ToggleBox, ToggleRect)), GalleryArt.ButtonSprite, FieldColor);
+        var check = Image(Node("Checkmark", rt, Relative(new RectF(ToggleBox.X + 9, ToggleBox.Y + 9, 48, 48), ToggleRect)), Accent);
+        check.Sprite = GalleryArt.CheckSprite;
+        check.RaycastTarget = false;
+        var caption = Label(Node("Caption", rt, new RectF(ToggleBox.Width + 24, 0, ToggleRect.Width - ToggleBox.Width - 24, ToggleRect.Height)),
+            "효과음 / Sound effects", 36, false, Ink);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        var toggle = rt.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Graphic = check;
+        toggle.IsOn = true;
     }
 
-    private static void Label(DrawList list, string text, float size, bool bold, Vector2 at, Color color, float s) =>
-        list.Text(text, size * s, bold, at * s, color);
-
-    private static RectF Scale(RectF r, float s) => new(r.X * s, r.Y * s, r.Width * s, r.Height * s);
-
-    /// <summary>Nine quads in window pixels (Y down): corners keep their size, edges and centre stretch.</summary>
-    private static void Sliced(DrawList list, Texture texture, RectF dest, float border, Color color, float s)
+    private static void MakeInputField(RectTransform page)
     {
-        var d = Scale(dest, s);
-        var b = MathF.Min(border * s, MathF.Min(d.Width, d.Height) / 2);
-        float[] xs = [d.X, d.X + b, d.XMax - b, d.XMax], ys = [d.Y, d.Y + b, d.YMax - b, d.YMax];
-        float[] us = [0, border, texture.Width - border, texture.Width], vs = [0, border, texture.Height - border, texture.Height];
-        for (var row = 0; row < 3; row++)
-        for (var col = 0; col < 3; col++)
+        var rt = Node("Name Field", page, InputBox);
+        var background = Sliced(rt, GalleryArt.ButtonSprite, FieldColor);
+        var textArea = Inset("Text Area", rt, 24, 8);
+        var placeholder = Label(Fill("Placeholder", textArea), "이름을 입력하세요 (name)", 36, false, Ink.WithAlpha(0.45f));
+        var text = Label(Fill("Text", textArea), "", 36, false, Ink);
+        foreach (var label in new[] { placeholder, text })
         {
-            var dst = new RectF(xs[col], ys[row], xs[col + 1] - xs[col], ys[row + 1] - ys[row]);
-            if (dst.Width <= 0 || dst.Height <= 0) continue;
-            list.Quad(texture, new RectF(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]), dst, color);
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            label.RaycastTarget = false;
         }
+
+        var field = rt.GameObject.AddComponent<InputField>();
+        field.TargetGraphic = background;
+        field.TextComponent = text;
+        field.Placeholder = placeholder;
+        field.CharacterLimit = 24;
+        field.CaretColor = Ink;
+        field.CaretWidth = 3;
+    }
+
+    private static void MakeDropdown(RectTransform page)
+    {
+        var rt = Node("Language Dropdown", page, DropdownBox);
+        var background = Sliced(rt, GalleryArt.ButtonSprite, FieldColor);
+        var caption = Label(Inset("Caption", rt, 24, 8), "", 36, false, Ink);
+        caption.Alignment = TextAnchor.MiddleLeft;
+        caption.RaycastTarget = false;
+        var arrow = Label(Node("Arrow", rt, new RectF(DropdownBox.Width - 72, 0, 48, DropdownBox.Height)), "▼", 30, false, Ink);
+        arrow.Alignment = TextAnchor.MiddleCenter;
+        arrow.RaycastTarget = false;
+
+        var dropdown = rt.GameObject.AddComponent<Dropdown>();
+        dropdown.TargetGraphic = background;
+        dropdown.CaptionText = caption;
+        dropdown.ItemHeight = 72;
+        dropdown.ItemFontSize = 36;
+        dropdown.ItemTextColor = Ink;
+        dropdown.SelectedItemColor = Color.FromBytes(255, 222, 200);
+        dropdown.AddOptions(Languages);
+    }
+
+    private static void MakeList(RectTransform page)
+    {
+        Sliced(Node("List Frame", page, ListFrame), GalleryArt.PanelSprite, Color.White);
+        var viewport = Node("Viewport", page, ListViewport);
+        // The viewport's own graphic catches the wheel and drags in the gaps between rows.
+        Image(viewport, Color.FromBytes(240, 234, 222));
+        viewport.GameObject.AddComponent<RectMask>();
+
+        var content = Node("Content", viewport, new RectF(0, 0, ListViewport.Width, 0));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = Vector2.One;
+        content.SizeDelta = Vector2.Zero;
+        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = RowSpacing;
+        layout.Padding = new RectOffset(6, 6, 6, 6);
+        layout.ChildForceExpandHeight = false;
+        var fitter = content.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+
+        for (var i = 0; i < RowCount; i++)
+        {
+            var row = GameObject.Create<RectTransform>(string.Create(CultureInfo.InvariantCulture, $"Row {i + 1}"));
+            var rowRt = (RectTransform)row.Transform;
+            rowRt.SetParent(content, false);
+            Image(rowRt, i % 2 == 0 ? Color.FromBytes(226, 236, 255) : Color.FromBytes(255, 232, 220));
+            row.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
+            var label = Label(Inset("Label", rowRt, 21, 0), string.Create(CultureInfo.InvariantCulture, $"{i + 1}. 목록 줄 / List row {i + 1}"), 33, false, Ink);
+            label.Alignment = TextAnchor.MiddleLeft;
+            label.RaycastTarget = false;
+        }
+
+        var scroll = viewport.GameObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = content;
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = RowHeight * 1.5f;
+    }
+
+    /// <summary>A child placed by its top-left corner, in the parent's top-left, Y-down units.</summary>
+    private static RectTransform Node(string name, RectTransform parent, RectF rect)
+    {
+        var rt = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
+        rt.AnchoredPosition = new Vector2(rect.X, -rect.Y);
+        rt.SizeDelta = new Vector2(rect.Width, rect.Height);
+        return rt;
+    }
+
+    private static RectTransform Fill(string name, RectTransform parent) => Inset(name, parent, 0, 0);
+
+    private static RectTransform Inset(string name, RectTransform parent, float horizontal, float vertical)
+    {
+        var rt = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
+        rt.SetParent(parent, false);
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(-2 * horizontal, -2 * vertical);
+        return rt;
+    }
+
+    private static RectF Relative(RectF child, RectF parent) => new(child.X - parent.X, child.Y - parent.Y, child.Width, child.Height);
+
+    private static Image Image(RectTransform rt, Color color)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static Image Sliced(RectTransform rt, Sprite sprite, Color color)
+    {
+        var image = Image(rt, color);
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    private static Text Label(RectTransform rt, string value, int size, bool bold, Color color)
+    {
+        var text = rt.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Bold = bold;
+        text.Color = color;
+        return text;
     }
 }

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Engine.Desktop.Input;
 
 namespace Engine.Desktop.Hosting;
 
-/// <summary>The window's command line: --screenshot FILE, --frames N, --size WxH.</summary>
+/// <summary>The window's command line: --screenshot FILE, --frames N, --size WxH, --script STEPS.</summary>
 public static class CommandLine
 {
     public const int MaxSide = 16384;
@@ -31,6 +32,9 @@ public static class CommandLine
                 case "--size":
                     var (w, h) = ParseSize(Value());
                     options = options with { Width = w, Height = h };
+                    break;
+                case "--script":
+                    options = options with { Script = InputScript.Parse(Value()) };
                     break;
                 default:
                     throw new ArgumentException($"unknown argument '{arg}'");

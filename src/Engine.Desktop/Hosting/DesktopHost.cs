@@ -30,6 +30,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private RenderTarget2D? frame;
     private SpriteBatch? presentBatch;
     private int framesDrawn;
+    private int scriptFrame;
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -83,7 +84,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         if (screenshotClock is not null) IsFixedTimeStep = false;
         var audio = new DesktopAudioDevice(() => clock.Seconds, Log.Warning);
         var (w, h) = BackBufferSize();
+        // The host polls DesktopInput into Input.State each frame; the toolkit's passes are registered before the
+        // first scene so a scene without a canvas yet still gets them in the right order.
         engine = new EngineHost(clock, input, audio, this, w, h);
+        global::Engine.UI.UI.Install(engine);
         start(engine);
     }
 
@@ -112,11 +116,23 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     {
         if (engine is null) return;
         screenshotClock?.Advance(1.0 / 60.0);
-        SamplePointer();
+        if (options.Script is { } script) PlayScript(script);
+        else SamplePointer();
         engine.Step();
         if (engine.QuitRequested) Exit();
         base.Update(gameTime);
     }
+
+    // A scripted run never reads the real mouse, so a pointer resting over the window cannot disturb it.
+    private void PlayScript(IReadOnlyList<ScriptFrame> script)
+    {
+        if (scriptFrame >= script.Count) return;
+        var frame = script[scriptFrame++];
+        input.OnPointer(frame.Pointer);
+        foreach (var c in frame.Text) input.OnTextInput(c);
+    }
+
+    private bool ScriptFinished => options.Script is not { } script || scriptFrame >= script.Count;
 
     private void SamplePointer()
     {
@@ -141,7 +157,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         if (engine is null) return;
         engine.Render();
         framesDrawn++;
-        if (options.ScreenshotPath is { } path && framesDrawn >= options.ScreenshotFrames)
+        if (options.ScreenshotPath is { } path && framesDrawn >= options.ScreenshotFrames && ScriptFinished)
         {
             WriteScreenshot(path);
             Exit();

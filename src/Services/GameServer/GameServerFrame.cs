@@ -36,6 +36,9 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
             return;
         }
 
+        hooks?.Record(new RecordedRequest(path, context.Request.Headers[USER_ID_HEADER].FirstOrDefault(),
+            context.Request.ContentType, body));
+
         string? key = null;
         var userId = 0;
         if (secure)

@@ -9,6 +9,7 @@ namespace Services.GameServer;
 public sealed class GameServerTestHooks
 {
     readonly ConcurrentDictionary<string, ConcurrentQueue<ForcedAnswer>> forced = new(StringComparer.Ordinal);
+    readonly List<RecordedRequest> requests = [];
 
     /// <summary>The next answer is a normal-looking answer whose <c>result</c> is this value.</summary>
     public void ForceResult(string path, int result) => Add(path, new ForcedAnswer(ForcedKind.Result, result, TimeSpan.Zero));
@@ -25,7 +26,28 @@ public sealed class GameServerTestHooks
     /// <summary>The next answer is held back this long, then served normally.</summary>
     public void ForceDelay(string path, TimeSpan delay) => Add(path, new ForcedAnswer(ForcedKind.Delay, 0, delay));
 
-    public void Clear() => forced.Clear();
+    /// <summary>Every request that reached a known endpoint, in arrival order, as it came off the wire.</summary>
+    public IReadOnlyList<RecordedRequest> Requests
+    {
+        get
+        {
+            lock (requests)
+                return [.. requests];
+        }
+    }
+
+    public void Clear()
+    {
+        forced.Clear();
+        lock (requests)
+            requests.Clear();
+    }
+
+    internal void Record(RecordedRequest request)
+    {
+        lock (requests)
+            requests.Add(request);
+    }
 
     internal ForcedAnswer? Take(string path) =>
         forced.TryGetValue(path, out var queue) && queue.TryDequeue(out var answer) ? answer : null;
@@ -47,3 +69,6 @@ internal enum ForcedKind
 }
 
 internal sealed record ForcedAnswer(ForcedKind Kind, int Value, TimeSpan Delay);
+
+/// <summary>One request as received: its path, the "userId" and "Content-Type" headers, and the raw body bytes.</summary>
+public sealed record RecordedRequest(string Path, string? UserId, string? ContentType, byte[] Body);

@@ -1,0 +1,305 @@
+using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Engine;
+using Game.Core;
+using Game.Core.Server;
+
+namespace Game.Server;
+
+/// <summary>
+/// The game-server client: a persistent object that hosts one routine per exchange. The endpoints (nested
+/// <c>Client</c> and <c>Client_Secure</c> classes) write their request record and call <see cref="RequestBase{T}(string, string, bool, Action{T}, Action, bool)"/>
+/// or <see cref="RequestSecure{T}(string, string, bool, Action{T}, Action, bool)"/>; the answer reaches the caller's callback in a later frame.
+/// </summary>
+public sealed partial class HttpGameServer : GameBehaviour
+{
+    public const string TEMPLATE_PATH = "Prefabs/Manager/HttpGameServer";
+    public const string USER_ID_HEADER = "userId";
+    public const string PARSE_ERROR = "Exception Parse Error : ";
+
+    public const int TEXT_TITLE = 9190065;
+    public const int TEXT_NO_NETWORK = 9300022;
+    public const int TEXT_DATA_ERROR = 9300023;
+    public const int TEXT_BUTTON_OK = 9320005;
+
+    /// <summary>Fallback game-server address, used only until a launch answer calls <see cref="SetUrl"/>.</summary>
+    public static string FallbackAddress { get; set; } = "http://127.0.0.1:5080";
+
+    /// <summary>
+    /// Seconds an exchange may take. Without a limit a lost answer would keep a request routine, and the back
+    /// key it holds, waiting for ever; an exchange that runs out is treated like having no network.
+    /// </summary>
+    public static float TimeoutSeconds { get; set; } = 15f;
+
+    /// <summary>The dialog layer the client reports through; the foundation replaces the logging default.</summary>
+    public static IGameServerUi Ui { get; set; } = new LoggingGameServerUi();
+
+    public static string URLBase { get; private set; } = FallbackAddress + "/api/client/";
+    public static string URLSecure { get; private set; } = FallbackAddress + "/api/client-secure/";
+
+    static HttpGameServer? s_Instance;
+    static EngineHost? s_InstanceHost;
+
+    static HttpGameServer() => ServerJson.EnsureRegistered();
+
+    // ---- the persistent instance ----
+
+    /// <summary>The registered object, else the first in the loaded scenes, else a new one from its template kept across scenes.</summary>
+    public static HttpGameServer Instance
+    {
+        get
+        {
+            if (IsInstance())
+                return s_Instance!;
+            var found = SceneManager.FindFirstObjectByType<HttpGameServer>(includeInactive: true);
+            if (found.IsPresent())
+            {
+                Register(found);
+                return found;
+            }
+            var go = Templates.Instantiate(TEMPLATE_PATH) ?? new GameObject(nameof(HttpGameServer));
+            var created = go.GetComponent<HttpGameServer>() ?? go.AddComponent<HttpGameServer>();
+            SceneManager.DontDestroyOnLoad(go);
+            Register(created);
+            return created;
+        }
+    }
+
+    /// <summary>Whether an instance exists in the running engine (one left over from an earlier host does not count).</summary>
+    public static bool IsInstance() =>
+        s_Instance.IsPresent() && ReferenceEquals(s_InstanceHost, EngineHost.Current);
+
+    static void Register(HttpGameServer instance)
+    {
+        s_Instance = instance;
+        s_InstanceHost = EngineHost.Current;
+    }
+
+    protected override void Awake()
+    {
+        if (!IsInstance())
+            Register(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Instance, this))
+        {
+            s_Instance = null;
+            s_InstanceHost = null;
+        }
+    }
+
+    // ---- addresses ----
+
+    /// <summary>
+    /// Sets both bases from the launch answer's address. With <paramref name="_bUseHttps"/> an "http" secure base
+    /// becomes "https"; the plain base keeps its scheme, and an address without a scheme stays as it is.
+    /// </summary>
+    public static void SetUrl(string _szUrl, bool _bUseHttps)
+    {
+        ArgumentNullException.ThrowIfNull(_szUrl);
+        URLBase = _szUrl + "client/";
+        var secure = _szUrl + "client-secure/";
+        if (_bUseHttps && secure.StartsWith("http://", StringComparison.OrdinalIgnoreCase))
+            secure = "https://" + secure["http://".Length..];
+        URLSecure = secure;
+    }
+
+    // ---- generic senders ----
+
+    public static void RequestBase<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, bool _bIndicator) where T : class =>
+        RequestBase(_url, _requestJson, _bEncryption, res, null, _bIndicator);
+
+    public static void RequestBase<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, Action? actionExpn, bool _bIndicator) where T : class =>
+        Send(_url, _requestJson, _bEncryption, null, res, actionExpn, _bIndicator);
+
+    public static void RequestSecure<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, bool _bIndicator) where T : class =>
+        RequestSecure(_url, _requestJson, _bEncryption, res, null, _bIndicator);
+
+    /// <summary>As <see cref="RequestBase{T}(string, string, bool, Action{T}, Action, bool)"/>, plus the "userId" header read now.</summary>
+    public static void RequestSecure<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, Action? actionExpn, bool _bIndicator) where T : class
+    {
+        var headers = new Dictionary<string, string>(StringComparer.Ordinal)
+        {
+            [USER_ID_HEADER] = UserData.myAccount.userId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        Send(_url, _requestJson, _bEncryption, headers, res, actionExpn, _bIndicator);
+    }
+
+    static void Send<T>(string url, string json, bool encryption, Dictionary<string, string>? headers, Action<T?> res, Action? actionExpn, bool indicator) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(res);
+        // A caller without an error action still hears of an exchange that ends without an answer: its
+        // callback gets nothing, so a request routine waiting on it ends.
+        var onFailure = actionExpn ?? (() => res(null));
+        Instance.RequestBase(url, json, encryption, headers, text => res(ParseAnswer<T>(text)), onFailure, indicator);
+    }
+
+    /// <summary>The record read from the answer text, or nothing (logged) when it does not read.</summary>
+    static T? ParseAnswer<T>(string? text) where T : class
+    {
+        try
+        {
+            if (text is null)
+                throw new CryptographicException("The answer could not be deciphered.");
+            return JsonSerializer.Deserialize(text, GameJson.TypeInfo<T>())
+                ?? throw new JsonException("The answer is null.");
+        }
+        catch (Exception e) when (e is JsonException or CryptographicException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error(PARSE_ERROR + e.Message);
+            return null;
+        }
+    }
+
+    // ---- the exchange ----
+
+    /// <summary>
+    /// Starts one exchange on this object. <paramref name="res"/> gets the answer text (null when it arrived
+    /// but could not be deciphered); <paramref name="actionExpn"/> runs for an exchange that ends without one.
+    /// </summary>
+    public void RequestBase(string _url, string _requestJson, bool _bEncryption, Dictionary<string, string>? _dictAddHeader,
+        Action<string?> res, Action? actionExpn, bool _bIndicator)
+    {
+        if (!NetworkReachability.IsReachable)
+        {
+            NoAnswer(actionExpn);
+            return;
+        }
+        StartCoroutine(RequestBaseProc(_url, _requestJson, _bEncryption, _dictAddHeader, res, actionExpn, _bIndicator));
+    }
+
+    IEnumerator RequestBaseProc(string url, string requestJson, bool encryption, Dictionary<string, string>? headers,
+        Action<string?> res, Action? actionExpn, bool indicator)
+    {
+        var shown = indicator ? Ui.ShowIndicator() : null;
+        var request = Build(url, requestJson, encryption, headers);
+        if (request is null)
+        {
+            if (indicator)
+                Ui.HideIndicator(shown);
+            NoAnswer(actionExpn);
+            yield break;
+        }
+        request.Send();
+        while (!request.IsDone)
+            yield return null;
+        if (indicator)
+            Ui.HideIndicator(shown);
+        Finish(request, encryption, res, actionExpn);
+    }
+
+    /// <summary>The POST ready to send, or null when it cannot be built (an address that is not http(s), no cipher key).</summary>
+    static WebRequest? Build(string url, string requestJson, bool encryption, Dictionary<string, string>? headers)
+    {
+        try
+        {
+            var body = Encoding.UTF8.GetBytes(requestJson.Trim());
+            if (encryption)
+                body = Crypto.Aes128Encode(body);
+            var request = WebRequest.Post(url, body, "application/json");
+            request.TimeoutSeconds = TimeoutSeconds;
+            request.SetHeader("Content-Type", "application/json");
+            if (headers is not null)
+            {
+                foreach (var (name, value) in headers)
+                    request.SetHeader(name, value);
+            }
+            return request;
+        }
+        catch (Exception e) when (e is ArgumentException or CryptographicException or FormatException)
+        {
+            Log.Error("Game-server request could not be sent: " + e.GetType().Name);
+            return null;
+        }
+    }
+
+    static void Finish(WebRequest request, bool encryption, Action<string?> res, Action? actionExpn)
+    {
+        if (request.Result == WebRequestResult.Success)
+        {
+            if (request.Body.Length == 0)
+            {
+                NoAnswer(actionExpn);
+                return;
+            }
+            string? text;
+            try
+            {
+                text = encryption ? Crypto.Aes128Decode(request.Body) : Encoding.UTF8.GetString(request.Body);
+            }
+            catch (CryptographicException)
+            {
+                text = null;
+            }
+            if (text is { Length: 0 })
+            {
+                NoAnswer(actionExpn);
+                return;
+            }
+            res(text);
+            return;
+        }
+
+        // Error bodies are never enciphered.
+        if (request.Result == WebRequestResult.ProtocolError && ReadErrorRecord(request.Body) is { } error)
+        {
+            Action? close = error.action switch
+            {
+                ResErrorMessage.ACTION_SIGN_OUT => Ui.SignOutAndRestart,
+                ResErrorMessage.ACTION_QUIT => Ui.Quit,
+                _ => actionExpn,
+            };
+            Ui.ShowMessage(TableText.GetText(TEXT_TITLE), error.message!, TableText.GetText(TEXT_BUTTON_OK), close);
+            return;
+        }
+        NoAnswer(actionExpn);
+    }
+
+    static ResErrorMessage? ReadErrorRecord(byte[] body)
+    {
+        if (body.Length == 0)
+            return null;
+        try
+        {
+            var record = JsonSerializer.Deserialize(Encoding.UTF8.GetString(body), GameJson.TypeInfo<ResErrorMessage>());
+            return string.IsNullOrEmpty(record?.message) ? null : record;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>No network, or an exchange that ended without a usable answer: the network box, and the error action at once.</summary>
+    static void NoAnswer(Action? actionExpn)
+    {
+        Ui.ShowMessage(TableText.GetText(TEXT_TITLE), TableText.GetText(TEXT_NO_NETWORK), TableText.GetText(TEXT_BUTTON_OK), null);
+        actionExpn?.Invoke();
+    }
+
+    // ---- the request routine and the data-error box ----
+
+    /// <summary>
+    /// The way a screen waits for an answer: raise the back-key ignore flag, send (the callback or error action
+    /// sets <see cref="RequestState.isDone"/>), check once per frame, then lower the flag and hand over the state.
+    /// </summary>
+    public static IEnumerator RequestRoutine(Action<RequestState> send, Action<RequestState>? whenDone = null)
+    {
+        ArgumentNullException.ThrowIfNull(send);
+        var state = new RequestState();
+        Ui.BackKeyIgnore = true;
+        send(state);
+        while (!state.isDone)
+            yield return null;
+        Ui.BackKeyIgnore = false;
+        whenDone?.Invoke(state);
+    }
+
+    /// <summary>A successful answer lacked a list the screen must store: tell the player and quit when the box closes.</summary>
+    public static void ShowDataErrorBox() =>
+        Ui.ShowMessage(TableText.GetText(TEXT_TITLE), TableText.GetText(TEXT_DATA_ERROR), TableText.GetText(TEXT_BUTTON_OK), Ui.Quit);
+}

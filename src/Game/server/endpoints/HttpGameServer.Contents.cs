@@ -1,0 +1,22 @@
+using Game.Core;
+using Game.Core.Server;
+
+namespace Game.Server;
+
+public sealed partial class HttpGameServer
+{
+    public abstract partial class Client_Secure
+    {
+        public new abstract class Contents : ServerApi.Client_Secure.Contents
+        {
+            public new abstract class Admission : ServerApi.Client_Secure.Contents.Admission
+            {
+                public static void Request(int _contentsId, bool _isTicket, Action<Res?> _res, bool _bIndicator)
+                {
+                    var json = GameJson.Write(new Req { contentsId = _contentsId, isTicket = (byte)(_isTicket ? 1 : 0) });
+                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using System.Text;
+using Game.Core;
+using Game.Core.Server;
+using Refresh = Game.Core.Server.ServerApi.Client_Secure.User.Refresh;
+
+namespace Services.Tests.GameServer;
+
+public sealed class SecurityTests
+{
+    public enum Forgery { OtherPlayersUserId, NoHeader, UnknownUserId, NotANumber, PlainBody, WrongKey, NotJsonUnderRightKey }
+
+    [Theory]
+    [InlineData(Forgery.OtherPlayersUserId)]
+    [InlineData(Forgery.NoHeader)]
+    [InlineData(Forgery.UnknownUserId)]
+    [InlineData(Forgery.NotANumber)]
+    [InlineData(Forgery.PlainBody)]
+    [InlineData(Forgery.WrongKey)]
+    [InlineData(Forgery.NotJsonUnderRightKey)]
+    public async Task A_secure_request_that_is_not_the_callers_own_gets_401_with_sign_out(Forgery forgery)
+    {
+        await using var server = await StandIn.StartAsync();
+        using var alice = server.Player("alice");
+        using var bob = server.Player("bob");
+        await alice.LoginAsync();
+        await bob.LoginAsync();
+
+        var json = Encoding.UTF8.GetBytes("{}");
+        string Id(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var (status, body) = forgery switch
+        {
+            // Alice's body under her own key, but claiming to be Bob.
+            Forgery.OtherPlayersUserId => await alice.SendRawAsync(Refresh.PATH, json, Id(bob.UserId), alice.Key),
+            Forgery.NoHeader => await alice.SendRawAsync(Refresh.PATH, json, null, alice.Key),
+            Forgery.UnknownUserId => await alice.SendRawAsync(Refresh.PATH, json, "987654", alice.Key),
+            Forgery.NotANumber => await alice.SendRawAsync(Refresh.PATH, json, "alice", alice.Key),
+            Forgery.PlainBody => await alice.SendRawAsync(Refresh.PATH, json, Id(alice.UserId), null),
+            Forgery.WrongKey => await alice.SendRawAsync(Refresh.PATH, json, Id(alice.UserId), "0123456789abcdef"),
+            Forgery.NotJsonUnderRightKey => await alice.SendRawAsync(Refresh.PATH, Encoding.UTF8.GetBytes("not json"), Id(alice.UserId), alice.Key),
+            _ => throw new ArgumentOutOfRangeException(nameof(forgery)),
+        };
+
+        Assert.Equal(HttpStatusCode.Unauthorized, status);
+        var error = GameJson.Parse<ResErrorMessage>(Encoding.UTF8.GetString(body));
+        Assert.NotNull(error);
+        Assert.Equal(ResErrorMessage.ACTION_SIGN_OUT, error.action);
+        Assert.False(string.IsNullOrWhiteSpace(error.message));
+    }
+
+    [Fact]
+    public async Task A_new_login_retires_the_previous_key()
+    {
+        await using var server = await StandIn.StartAsync();
+        using var player = server.Player("carol");
+        await player.LoginAsync();
+        var oldKey = player.Key;
+        await player.LoginAsync();
+        Assert.NotEqual(oldKey, player.Key);
+
+        var (status, _) = await player.SendRawAsync(Refresh.PATH, Encoding.UTF8.GetBytes("{}"),
+            player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), oldKey);
+        Assert.Equal(HttpStatusCode.Unauthorized, status);
+        Assert.Equal(ResResult.RESULT_SUCCESS, (await player.SendAsync<Refresh.Req, Refresh.Res>(Refresh.PATH, new())).result);
+    }
+
+    [Fact]
+    public async Task A_key_expires_with_its_session()
+    {
+        await using var server = await StandIn.StartAsync(o => o.SessionLifetime = TimeSpan.FromHours(1));
+        using var player = server.Player("dave");
+        await player.LoginAsync();
+        server.Clock.Advance(TimeSpan.FromHours(2));
+        var (status, _) = await player.SendRawAsync(Refresh.PATH, Encoding.UTF8.GetBytes("{}"),
+            player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Key);
+        Assert.Equal(HttpStatusCode.Unauthorized, status);
+    }
+
+    [Fact]
+    public async Task A_body_over_64_KiB_is_refused_with_413_and_the_error_record()
+    {
+        await using var server = await StandIn.StartAsync();
+        using var player = server.Player("erin");
+        await player.LoginAsync();
+        var big = Encoding.UTF8.GetBytes("{\"language\":\"" + new string('x', 70 * 1024) + "\"}");
+        var (status, body) = await player.SendRawAsync(ServerApi.Client_Secure.User.ChangeLanguage.PATH, big,
+            player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Key);
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+        Assert.NotNull(GameJson.Parse<ResErrorMessage>(Encoding.UTF8.GetString(body))?.message);
+    }
+
+    [Fact]
+    public async Task Login_issues_a_16_character_key_and_turns_the_cipher_on()
+    {
+        await using var server = await StandIn.StartAsync();
+        using var a = server.Player("fay");
+        using var b = server.Player("gus");
+        var first = await a.LoginAsync();
+        var second = await b.LoginAsync();
+        Assert.True(first.isEncryption);
+        Assert.True(Crypto.IsValidKey(first.encryption));
+        Assert.Equal(16, first.encryption!.Length);
+        Assert.NotEqual(first.encryption, second.encryption);
+    }
+}
