@@ -42,7 +42,9 @@ public static class ArtKit
 
         // Each sprite draws into its own canvas and then into its own region: independent work, so it runs in
         // parallel and still gives the same bytes.
-        Parallel.For(0, recipes.Count, i =>
+        // Largest first, handed out one at a time, so one big picture does not finish last on its own.
+        var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height).ToArray();
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(order, loadBalance: true), i =>
         {
             var r = recipes[i];
             var canvas = new Canvas(r.Width, r.Height);

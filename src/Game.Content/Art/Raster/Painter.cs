@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Content.Art.Raster;
@@ -11,13 +12,12 @@ public sealed class Painter(Canvas canvas)
     public int Height => Canvas.Height;
     public Vector2 Center => new(Width / 2f, Height / 2f);
 
-    public void Fill(Shape shape, Paint paint) => Cover(shape.Bounds.Expand(1f), shape, paint, d => Math.Clamp(0.5f - d, 0f, 1f));
+    public void Fill(Shape shape, Paint paint) => Cover(shape.Bounds.Expand(1f), shape, paint, d => Math.Clamp(0.5f - d, 0f, 1f), -0.5f, 0.5f);
 
     /// <summary>An outline centred on the shape's edge.</summary>
     public void Stroke(Shape shape, float width, Paint paint)
     {
-        float half = width / 2f;
-        Cover(shape.Bounds.Expand(half + 1f), shape, paint, d => Math.Clamp(0.5f - (MathF.Abs(d) - half), 0f, 1f));
+        Fill(shape.Band(width), paint);
     }
 
     /// <summary>The shape filled with a dark outline drawn first, so the outline sits half outside the fill.</summary>
@@ -32,7 +32,7 @@ public sealed class Painter(Canvas canvas)
     {
         var moved = shape.Moved(dx, dy);
         float s = MathF.Max(softness, 0.5f);
-        Cover(moved.Bounds.Expand(s + 1f), moved, color, d => SmoothFade(d, s));
+        Cover(moved.Bounds.Expand(s + 1f), moved, color, d => SmoothFade(d, s), -s, s);
     }
 
     /// <summary>A halo around the shape that fades outward.</summary>
@@ -44,7 +44,7 @@ public sealed class Painter(Canvas canvas)
             if (d <= 0f) return 1f;
             float t = 1f - d / r;
             return t <= 0f ? 0f : t * t;
-        });
+        }, 0f, r);
     }
 
     /// <summary>A glossy highlight: a soft white ellipse, brightest at its top, clipped to the shape.</summary>
@@ -74,16 +74,32 @@ public sealed class Painter(Canvas canvas)
         Fill(shape, paint);
     }
 
-    private void Cover(Bounds bounds, Shape shape, Paint paint, Func<float, float> coverage)
+    /// <summary>
+    /// Visits the pixels of the bounds in 8 x 8 tiles. One distance at a tile's centre tells whether the whole
+    /// tile is outside (skipped) or deep inside (full coverage, no more distances): distances change by at
+    /// most one pixel per pixel, so only tiles on an edge are evaluated pixel by pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Cover(Bounds bounds, Shape shape, Paint paint, Func<float, float> coverage, float fullBelow, float noneAbove)
     {
+        const int tile = 8;
+        const float reach = tile * 0.7072f + 1f;
         var b = Clip(bounds);
-        for (int y = b.y0; y < b.y1; y++)
-        for (int x = b.x0; x < b.x1; x++)
+        for (int ty = b.y0; ty < b.y1; ty += tile)
+        for (int tx = b.x0; tx < b.x1; tx += tile)
         {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            float c = coverage(shape.Distance(p));
-            if (c <= 0f) continue;
-            Canvas.Blend(x, y, paint.At(p), c);
+            int x1 = Math.Min(tx + tile, b.x1), y1 = Math.Min(ty + tile, b.y1);
+            float dc = shape.Distance(new Vector2(tx + tile / 2f, ty + tile / 2f));
+            if (dc - reach >= noneAbove) continue;
+            bool full = dc + reach <= fullBelow;
+            for (int y = ty; y < y1; y++)
+            for (int x = tx; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                float c = full ? 1f : coverage(shape.Distance(p));
+                if (c <= 0f) continue;
+                Canvas.Blend(x, y, paint.At(p), c);
+            }
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.Content.Art.Raster;
 
@@ -34,6 +35,7 @@ public readonly record struct Bounds(float MinX, float MinY, float MaxX, float M
 
 public sealed class CircleShape(Vector2 center, float radius) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => Vector2.Distance(p, center) - radius;
     public override Bounds Bounds => new(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
 }
@@ -41,6 +43,7 @@ public sealed class CircleShape(Vector2 center, float radius) : Shape
 public sealed class EllipseShape(Vector2 center, float rx, float ry) : Shape
 {
     // The usual first-order ellipse distance: not exact, but right at the edge, which is all anti-aliasing needs.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var d = p - center;
@@ -58,6 +61,7 @@ public sealed class RoundRectShape(float x, float y, float width, float height, 
 {
     private readonly float r = MathF.Min(radius, MathF.Min(width, height) / 2f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var half = new Vector2(width / 2f, height / 2f);
@@ -72,6 +76,7 @@ public sealed class RoundRectShape(float x, float y, float width, float height, 
 /// <summary>A thick line with round caps.</summary>
 public sealed class CapsuleShape(Vector2 a, Vector2 b, float halfWidth) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var pa = p - a;
@@ -106,6 +111,7 @@ public sealed class PolygonShape : Shape
 
     public override Bounds Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
         var v = points;
@@ -126,18 +132,21 @@ public sealed class PolygonShape : Shape
 
 internal sealed class GrownShape(Shape inner, float by) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => inner.Distance(p) - by;
     public override Bounds Bounds => inner.Bounds.Expand(MathF.Max(by, 0f));
 }
 
 internal sealed class SubtractShape(Shape a, Shape hole) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), -hole.Distance(p));
     public override Bounds Bounds => a.Bounds;
 }
 
 internal sealed class IntersectShape(Shape a, Shape b) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Max(a.Distance(p), b.Distance(p));
     public override Bounds Bounds
     {
@@ -152,6 +161,7 @@ internal sealed class IntersectShape(Shape a, Shape b) : Shape
 
 internal sealed class MovedShape(Shape inner, Vector2 by) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => inner.Distance(p - by);
     public override Bounds Bounds => inner.Bounds.Offset(by);
 }
@@ -159,11 +169,13 @@ internal sealed class MovedShape(Shape inner, Vector2 by) : Shape
 internal sealed class UnionShape : Shape
 {
     private readonly Shape[] parts;
+    private readonly Bounds[] partBounds;
 
     public UnionShape(Shape[] parts)
     {
         if (parts.Length == 0) throw new ArgumentException("a union needs a part", nameof(parts));
         this.parts = parts;
+        partBounds = parts.Select(x => x.Bounds).ToArray();
         var b = parts[0].Bounds;
         for (int i = 1; i < parts.Length; i++) b = b.Join(parts[i].Bounds);
         Bounds = b;
@@ -171,16 +183,27 @@ internal sealed class UnionShape : Shape
 
     public override Bounds Bounds { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p)
     {
+        // A part cannot be nearer than its bounding box: skip the parts whose box is already farther than the
+        // best distance found, which makes long unions (text) cheap.
         float d = float.MaxValue;
-        foreach (var s in parts) d = MathF.Min(d, s.Distance(p));
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var b = partBounds[i];
+            float dx = MathF.Max(MathF.Max(b.MinX - p.X, p.X - b.MaxX), 0f);
+            float dy = MathF.Max(MathF.Max(b.MinY - p.Y, p.Y - b.MaxY), 0f);
+            if (dx * dx + dy * dy >= d * d && d > 0f) continue;
+            d = MathF.Min(d, parts[i].Distance(p));
+        }
         return d;
     }
 }
 
 internal sealed class BandShape(Shape inner, float half) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Distance(Vector2 p) => MathF.Abs(inner.Distance(p)) - half;
     public override Bounds Bounds => inner.Bounds.Expand(half);
 }

@@ -1,0 +1,91 @@
+using Engine;
+using Game.Content.Art;
+
+namespace Game.Content.Sound;
+
+/// <summary>One generated clip: where it lives, its name, and how to make it (once; later calls share the clip).</summary>
+public sealed class SoundEntry
+{
+    private readonly Lazy<AudioClip> clip;
+
+    public SoundEntry(string address, string name, Func<AudioClip> make)
+    {
+        Address = address;
+        Name = name;
+        clip = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Address { get; }
+    public string Name { get; }
+    public AudioClip Load() => clip.Value;
+    public bool IsMade => clip.IsValueCreated;
+}
+
+/// <summary>A character's voice pack: for each voice category (by value), the addresses of its variants.</summary>
+public sealed record VoicePackSounds(string Name, string CharacterKey, IReadOnlyList<IReadOnlyList<string>> Categories);
+
+/// <summary>
+/// Every sound of the game, generated on demand: the music loops, the effects and skill effects at the
+/// addresses the sound manager loads, and the voice packs named by the character table.
+/// </summary>
+public sealed class SoundKit
+{
+    private readonly Dictionary<string, SoundEntry> byAddress = new(StringComparer.Ordinal);
+    private readonly List<SoundEntry> ordered = new();
+
+    public SoundKit(IEnumerable<CharacterArt> characters)
+    {
+        foreach (var name in SoundNames.Bgm) Add(new SoundEntry(SoundNames.BgmAddress(name), name, () => MusicSynth.Render(name)));
+        foreach (var name in SoundNames.Effects) Add(new SoundEntry(SoundNames.EffectAddress(name), name, () => EffectSynth.Render(name)));
+        foreach (var name in SoundNames.SkillEffects) Add(new SoundEntry(SoundNames.SkillAddress(name), name, () => SkillSynth.Render(name)));
+
+        var packs = new List<VoicePackSounds>();
+        foreach (var c in characters)
+        {
+            foreach (var (pack, language) in new[] { (c.VoicePackEnglish, "EN"), (c.VoicePackKorean, "KR") })
+            {
+                if (string.IsNullOrEmpty(pack) || packs.Any(p => p.Name == pack)) continue;
+                var categories = new List<IReadOnlyList<string>>();
+                for (int cat = 0; cat < SoundNames.VoiceCategories.Count; cat++)
+                {
+                    int variants = VariantsOf(cat);
+                    var addresses = new List<string>();
+                    for (int v = 0; v < variants; v++)
+                    {
+                        string address = SoundNames.VoiceAddress(pack, cat, v);
+                        string clipName = $"{pack}_{SoundNames.VoiceCategories[cat]}_{v}";
+                        int category = cat, variant = v;
+                        string key = c.Key, lang = language;
+                        Add(new SoundEntry(address, clipName, () => VoiceSynth.Render(clipName, key, lang, category, variant)));
+                        addresses.Add(address);
+                    }
+                    categories.Add(addresses);
+                }
+                packs.Add(new VoicePackSounds(pack, c.Key, categories));
+            }
+        }
+        VoicePacks = packs;
+    }
+
+    public static SoundKit FromTables() => new(HeroRoster.FromTables().Characters);
+
+    public IReadOnlyList<SoundEntry> Entries => ordered;
+    public IReadOnlyList<VoicePackSounds> VoicePacks { get; }
+
+    public bool TryGet(string address, out SoundEntry entry) => byAddress.TryGetValue(address, out entry!);
+
+    public AudioClip Load(string address) =>
+        byAddress.TryGetValue(address, out var e) ? e.Load() : throw new KeyNotFoundException("no sound at address " + address);
+
+    /// <summary>Makes every clip now, in parallel (start-up's loading screen, or to measure).</summary>
+    public void MakeAll() => Parallel.ForEach(ordered, e => e.Load());
+
+    /// <summary>Lines heard often get a second variant so they do not repeat every time.</summary>
+    private static int VariantsOf(int category) => SoundNames.VoiceCategories[category] is "BUBBLE_SHOOT" or "BUBBLE_POP" or "TOUCH" or "USE_SKILL" ? 2 : 1;
+
+    private void Add(SoundEntry e)
+    {
+        if (!byAddress.TryAdd(e.Address, e)) throw new InvalidOperationException("two sounds at " + e.Address);
+        ordered.Add(e);
+    }
+}

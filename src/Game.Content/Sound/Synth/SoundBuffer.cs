@@ -1,0 +1,131 @@
+using Engine;
+using Game.Content.Art;
+
+namespace Game.Content.Sound.Synth;
+
+/// <summary>
+/// A mono float buffer that notes and noises are added into. Every generator is plain arithmetic with a seeded
+/// noise source, so a clip is the same samples on every run.
+/// </summary>
+public sealed class SoundBuffer
+{
+    public const int DefaultRate = 22050;
+
+    private readonly StableRandom noise;
+
+    public SoundBuffer(float seconds, string seed, int sampleRate = DefaultRate, bool loop = false)
+    {
+        if (seconds <= 0) throw new ArgumentOutOfRangeException(nameof(seconds));
+        SampleRate = sampleRate;
+        Samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
+        Loop = loop;
+        noise = new StableRandom("noise:" + seed);
+    }
+
+    public int SampleRate { get; }
+    public float[] Samples { get; }
+
+    /// <summary>Sound past the end wraps to the start, so a music loop joins without a click.</summary>
+    public bool Loop { get; }
+
+    public float Seconds => Samples.Length / (float)SampleRate;
+
+    /// <summary>
+    /// Adds a note that glides from one frequency to another, shaped by attack and release (seconds) with an
+    /// exponential decay in between; vibrato depth is a fraction of the frequency.
+    /// </summary>
+    public void Tone(float start, float duration, float fromHz, float toHz, Wave wave, float amp,
+        float attack = 0.005f, float release = 0.05f, float decay = 0f, float vibrato = 0f, float vibratoHz = 5.5f)
+    {
+        int n0 = (int)(start * SampleRate), count = (int)(duration * SampleRate);
+        double phase = 0;
+        float lowpass = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)SampleRate;
+            float u = count <= 1 ? 0 : i / (float)(count - 1);
+            float f = fromHz * MathF.Pow(toHz / fromHz, u);
+            if (vibrato > 0) f *= 1f + vibrato * MathF.Sin(2 * MathF.PI * vibratoHz * t) * MathF.Min(1f, t * 4f);
+            phase += f / SampleRate;
+            phase -= Math.Floor(phase);
+            float p = (float)phase;
+            float v = wave switch
+            {
+                Wave.Sine => MathF.Sin(2 * MathF.PI * p),
+                Wave.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
+                Wave.Square => MathF.Tanh(3.5f * MathF.Sin(2 * MathF.PI * p)) * 0.8f,
+                Wave.Saw => 2f * p - 1f,
+                _ => noise.NextFloat() * 2f - 1f,
+            };
+            if (wave is Wave.Saw or Wave.Square)
+            {
+                // a gentle one-pole low-pass takes the fizz off the edges at this sample rate
+                lowpass += (v - lowpass) * 0.45f;
+                v = lowpass;
+            }
+            float env = Envelope(t, duration, attack, release, decay);
+            Add(n0 + i, v * amp * env);
+        }
+    }
+
+    /// <summary>Filtered noise: a sweep of the low-pass cutoff from one frequency to another (hiss, whoosh, thud).</summary>
+    public void Noise(float start, float duration, float amp, float fromCutoffHz, float toCutoffHz,
+        float attack = 0.003f, float release = 0.05f, float decay = 0f, bool highpass = false)
+    {
+        int n0 = (int)(start * SampleRate), count = (int)(duration * SampleRate);
+        float lp1 = 0, lp2 = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float t = i / (float)SampleRate;
+            float u = count <= 1 ? 0 : i / (float)(count - 1);
+            float cutoff = fromCutoffHz * MathF.Pow(toCutoffHz / fromCutoffHz, u);
+            float k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
+            float white = noise.NextFloat() * 2f - 1f;
+            lp1 += (white - lp1) * k;
+            lp2 += (lp1 - lp2) * k;
+            float v = highpass ? white - lp2 : lp2 * 1.6f;
+            Add(n0 + i, v * amp * Envelope(t, duration, attack, release, decay));
+        }
+    }
+
+    /// <summary>A note with its octave and fifth softly on top: bells and chimes.</summary>
+    public void Bell(float start, float duration, float hz, float amp)
+    {
+        Tone(start, duration, hz, hz, Wave.Sine, amp, 0.002f, duration * 0.6f, 5f / duration);
+        Tone(start, duration * 0.7f, hz * 2.01f, hz * 2.01f, Wave.Sine, amp * 0.35f, 0.002f, duration * 0.4f, 8f / duration);
+        Tone(start, duration * 0.4f, hz * 3.02f, hz * 3.02f, Wave.Sine, amp * 0.15f, 0.002f, duration * 0.3f, 12f / duration);
+    }
+
+    /// <summary>Scales so the loudest sample reaches <paramref name="peak"/>; silence stays silence.</summary>
+    public void Normalize(float peak = 0.85f)
+    {
+        float max = 0;
+        foreach (float s in Samples) max = MathF.Max(max, MathF.Abs(s));
+        if (max < 1e-6f) return;
+        float g = peak / max;
+        for (int i = 0; i < Samples.Length; i++) Samples[i] *= g;
+    }
+
+    public AudioClip ToClip(string name)
+    {
+        // a last guard: whatever was mixed, the clip stays in -1..1
+        for (int i = 0; i < Samples.Length; i++) Samples[i] = Math.Clamp(Samples[i], -1f, 1f);
+        return new AudioClip(name, SampleRate, 1, Samples);
+    }
+
+    private void Add(int index, float v)
+    {
+        if (Loop) index = ((index % Samples.Length) + Samples.Length) % Samples.Length;
+        else if (index < 0 || index >= Samples.Length) return;
+        Samples[index] += v;
+    }
+
+    private static float Envelope(float t, float duration, float attack, float release, float decay)
+    {
+        float e = attack > 0 && t < attack ? t / attack : 1f;
+        float left = duration - t;
+        if (release > 0 && left < release) e *= MathF.Max(0f, left / release);
+        if (decay > 0) e *= MathF.Exp(-decay * t);
+        return e;
+    }
+}
