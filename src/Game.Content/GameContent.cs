@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.Art;
+using Game.Content.Sound;
 using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
@@ -36,6 +37,7 @@ public static class GameContent
         // The toggle dialog reaches the dialog layer's registry through the preload label.
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
         RegisterVoicePacks();
+        FoundationGameServerUi.Install();
     }
 
     private static void RegisterArt()
@@ -49,47 +51,39 @@ public static class GameContent
             AssetDelivery.Register(ArtKit.AddressOf(sprite.Name), () => sprite, SpriteManager.PRELOAD_LABEL);
     }
 
-    /// <summary>Every music and effect address gets a clip; a sound kit registered before this keeps its own.</summary>
+    private static readonly Lazy<SoundKit> Sounds = new(SoundKit.FromTables, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every music, effect, skill-effect and voice clip at its address; each is synthesized on its first load.</summary>
     private static void RegisterSounds()
     {
-        for (var m = (SoundManager.BGM)0; m < SoundManager.BGM.MAX; m++) Fallback(SoundManager.AddressOf(m), m.ToString(), music: true);
-        for (var m = (SoundManager.SE)0; m < SoundManager.SE.MAX; m++) Fallback(SoundManager.AddressOf(m), m.ToString(), music: false);
-        for (var m = (SoundManager.SE_SKILL)0; m < SoundManager.SE_SKILL.MAX; m++) Fallback(SoundManager.AddressOf(m), m.ToString(), music: false);
+        foreach (var entry in Sounds.Value.Entries)
+        {
+            var e = entry;
+            AssetDelivery.Register(e.Address, e.Load);
+        }
     }
 
-    private static void Fallback(string address, string name, bool music)
-    {
-        if (AssetDelivery.IsRegistered(address) && !FallbackAddresses.Contains(address)) return;
-        FallbackAddresses.Add(address);
-        AssetDelivery.Register(address, () => music ? ToneClips.Music(name) : ToneClips.Effect(name));
-    }
-
-    private static readonly HashSet<string> FallbackAddresses = new(StringComparer.Ordinal);
-
-    /// <summary>One pack per voice-pack name of the character table, each line a short voiced blip of its own.</summary>
+    /// <summary>One pack object per voice pack the character table names, its lines in category order.</summary>
     private static void RegisterVoicePacks()
     {
-        var names = TableCharacter.GetBooks()
-            .SelectMany(b => new[] { b.VOICE_PACK_NAME, b.VOICE_PACK_NAME_KR })
-            .Where(n => !string.IsNullOrEmpty(n))
-            .Distinct(StringComparer.Ordinal);
-        foreach (var name in names)
+        foreach (var sounds in Sounds.Value.VoicePacks)
         {
-            var path = VOICE_PACK_FOLDER + name;
-            var template = Engine.Templates.Register(path, () => VoicePackObject(name));
+            var pack = sounds;
+            var path = VOICE_PACK_FOLDER + pack.Name;
+            var template = Engine.Templates.Register(path, () => VoicePackObject(pack));
             AssetDelivery.Register(path, () => template, VoiceCharacterManager.PRELOAD_LABEL);
         }
     }
 
-    private static GameObject VoicePackObject(string name)
+    private static GameObject VoicePackObject(VoicePackSounds sounds)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(sounds.Name);
         var pack = go.AddComponent<VoicePack>();
-        for (var c = (VoicePack.CATEGORY)0; c < VoicePack.CATEGORY.MAX; c++)
+        for (var c = 0; c < sounds.Categories.Count; c++)
         {
-            var sound = new VoicePack.CharacterSound { CATEGORY = c };
-            sound.audioClip.Add(ToneClips.Effect(name + "_" + c, 0.45f));
-            pack.listSound.Add(sound);
+            var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
+            foreach (var address in sounds.Categories[c]) line.audioClip.Add(Sounds.Value.Load(address));
+            pack.listSound.Add(line);
         }
         return go;
     }

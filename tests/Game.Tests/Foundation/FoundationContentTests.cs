@@ -97,6 +97,23 @@ public sealed class FoundationContentTests : IDisposable
             Assert.Contains(GameContent.VOICE_PACK_FOLDER + name, packs);
     }
 
+    [Fact]
+    public void A_loaded_voice_pack_holds_every_category_at_its_position()
+    {
+        var voices = VoiceCharacterManager.Instance!;
+        var run = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(voices.routineVoiceCharacterData());
+        f.Host.RunUntil(() => run.IsDone, 10f);
+        var name = TableCharacter.GetCharacterFromID(1020000).VOICE_PACK_NAME;
+        var pack = voices.GetVoiceCharacterData(name);
+
+        Assert.Equal((int)VoicePack.CATEGORY.MAX, pack.listSound.Count);
+        for (var c = (VoicePack.CATEGORY)0; c < VoicePack.CATEGORY.MAX; c++)
+        {
+            Assert.NotEmpty(pack.listSound[(int)c].audioClip);
+            Assert.Contains("_" + c + "_", pack.GetVoice(c)!.Name);
+        }
+    }
+
     [Theory]
     [InlineData(PopupBasic.TEXT_TITLE_NOTICE)]
     [InlineData(PopupBasic.TEXT_DATA_ERROR)]
