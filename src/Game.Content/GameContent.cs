@@ -1,0 +1,90 @@
+using Engine;
+using Game.Content.Art;
+using Game.Content.Sound;
+using Game.Content.Templates.Foundation;
+using Game.Core;
+using Game.Foundation;
+
+namespace Game.Content;
+
+/// <summary>
+/// Registers everything the game loads by name: the tables, the generated sprites and sounds in the asset-delivery
+/// catalogue under their addresses and preload labels, and every template and scene. Safe to call more than once.
+/// </summary>
+public static class GameContent
+{
+    public const string VOICE_PACK_FOLDER = "Assets/ResourcesBundle/VoicePack/";
+
+    // Drawing every sprite takes a moment; it is done once per process and shared by every registration.
+    private static readonly Lazy<ArtKitResult> Art = new(() => ArtKit.Build(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The generated sprites by name, the foundation's own included.</summary>
+    public static IReadOnlyDictionary<string, Sprite> Sprites => SpriteTable.Value;
+
+    private static readonly Lazy<Dictionary<string, Sprite>> SpriteTable = new(() =>
+    {
+        var all = new Dictionary<string, Sprite>(Art.Value.Sprites, StringComparer.Ordinal);
+        foreach (var s in FoundationArt.All) all.TryAdd(s.Name, s);
+        return all;
+    });
+
+    public static void Register()
+    {
+        DataDownloadManager.TableSource ??= DataDownloadManager.EmbeddedResourceSource(typeof(GameContent).Assembly);
+        RegisterArt();
+        RegisterSounds();
+        FoundationTemplates.Register(name => Sprites.GetValueOrDefault(name));
+        // The toggle dialog reaches the dialog layer's registry through the preload label.
+        AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
+        RegisterVoicePacks();
+        FoundationGameServerUi.Install();
+    }
+
+    private static void RegisterArt()
+    {
+        foreach (var entry in Art.Value.Entries)
+        {
+            var sprite = entry.Sprite;
+            foreach (var address in entry.Addresses) AssetDelivery.Register(address, () => sprite, entry.Labels.ToArray());
+        }
+        foreach (var sprite in FoundationArt.All)
+            AssetDelivery.Register(ArtKit.AddressOf(sprite.Name), () => sprite, SpriteManager.PRELOAD_LABEL);
+    }
+
+    private static readonly Lazy<SoundKit> Sounds = new(SoundKit.FromTables, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every music, effect, skill-effect and voice clip at its address; each is synthesized on its first load.</summary>
+    private static void RegisterSounds()
+    {
+        foreach (var entry in Sounds.Value.Entries)
+        {
+            var e = entry;
+            AssetDelivery.Register(e.Address, e.Load);
+        }
+    }
+
+    /// <summary>One pack object per voice pack the character table names, its lines in category order.</summary>
+    private static void RegisterVoicePacks()
+    {
+        foreach (var sounds in Sounds.Value.VoicePacks)
+        {
+            var pack = sounds;
+            var path = VOICE_PACK_FOLDER + pack.Name;
+            var template = Engine.Templates.Register(path, () => VoicePackObject(pack));
+            AssetDelivery.Register(path, () => template, VoiceCharacterManager.PRELOAD_LABEL);
+        }
+    }
+
+    private static GameObject VoicePackObject(VoicePackSounds sounds)
+    {
+        var go = new GameObject(sounds.Name);
+        var pack = go.AddComponent<VoicePack>();
+        for (var c = 0; c < sounds.Categories.Count; c++)
+        {
+            var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
+            foreach (var address in sounds.Categories[c]) line.audioClip.Add(Sounds.Value.Load(address));
+            pack.listSound.Add(line);
+        }
+        return go;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Foundation;
+using Game.Foundation.TouchEffect;
+
+namespace Game.Content.Templates.Foundation;
+
+/// <summary>The templates of the app foundation: its persistent managers, the standard dialogs and the fade.</summary>
+public static class FoundationTemplates
+{
+    public const string POPUP_BASIC = "Prefabs/Popup/PopupBasic";
+    public const string POPUP_INDICATOR = "Prefabs/Popup/PopupIndicator";
+    public const string POPUP_TOGGLE = "Prefabs/Popup/PopupToggle";
+    public const string TOUCH_EFFECT = "Prefabs/Common/TouchEffect";
+
+    /// <summary>Sort orders of the persistent canvases: dialogs over every scene, toasts and touches over dialogs.</summary>
+    public const int DIALOG_CANVAS_ORDER = 500, TOAST_CANVAS_ORDER = 900, TOUCH_CANVAS_ORDER = 1000;
+
+    public static readonly Color Ink = Color.FromBytes(52, 40, 78);
+    public static readonly Color Dim = new(0.05f, 0.03f, 0.12f, 0.6f);
+
+    /// <summary>Every path registered here, for the content check.</summary>
+    public static readonly string[] Paths =
+    [
+        ManagerPath<UIManager>(), ManagerPath<AndroidKeyManager>(), ManagerPath<SoundManager>(), ManagerPath<VoiceCharacterManager>(),
+        ManagerPath<SpriteManager>(), ManagerPath<SpineManager>(), ManagerPath<GameObjectManager>(), ManagerPath<ParticleManager>(),
+        ManagerPath<PopupManager>(), ManagerPath<ToastManager>(), ManagerPath<TouchEffectManager>(), ManagerPath<BotManager>(),
+        POPUP_BASIC, POPUP_INDICATOR, POPUP_TOGGLE, PopupLoadingCover.TEMPLATE_PATH, ObjectTransition.TEMPLATE_PATH, TOUCH_EFFECT,
+    ];
+
+    /// <summary>Every generated sprite the templates name, for the content check.</summary>
+    public static readonly string[] SpriteNames =
+    [
+        "panel_dialog", "panel_dark", "button_blue", "button_grey", "checkbox_on", "checkbox_off", "fx_burst_ring",
+        FoundationArt.WHITE, FoundationArt.SPINNER,
+    ];
+
+    public static string ManagerPath<T>() where T : Component => ManagerAccessor<T>.TemplatePath;
+
+    /// <param name="sprite">Finds a generated sprite by name (null when the art kit lacks it).</param>
+    public static void Register(Func<string, Sprite?> sprite)
+    {
+        Plain<AndroidKeyManager>();
+        Plain<VoiceCharacterManager>();
+        Plain<SpriteManager>();
+        Plain<SpineManager>();
+        Plain<GameObjectManager>();
+        Plain<ParticleManager>();
+        Plain<PopupManager>();
+        Plain<BotManager>();
+        Engine.Templates.Register(ManagerPath<SoundManager>(), static () =>
+        {
+            var go = new GameObject(nameof(SoundManager));
+            go.AddComponent<AudioSource>();
+            go.AddComponent<SoundManager>();
+            return go;
+        });
+        Engine.Templates.Register(ManagerPath<UIManager>(), static () =>
+        {
+            var root = UiBuild.Canvas(nameof(UIManager), DIALOG_CANVAS_ORDER);
+            UiBuild.Stretch(UIManager.POPUP_ROOT_NAME, root);
+            root.GameObject.AddComponent<UIManager>();
+            return root.GameObject;
+        });
+        Engine.Templates.Register(ManagerPath<ToastManager>(), () => Toast(sprite));
+        Engine.Templates.Register(ManagerPath<TouchEffectManager>(), static () =>
+        {
+            var root = UiBuild.Canvas(nameof(TouchEffectManager), TOUCH_CANVAS_ORDER);
+            var manager = root.GameObject.AddComponent<TouchEffectManager>();
+            manager.canvas = root.GameObject.GetComponent<Canvas>();
+            manager.prefabTouchEffect = Engine.Templates.Get(TOUCH_EFFECT);
+            return root.GameObject;
+        });
+        Engine.Templates.Register(TOUCH_EFFECT, () =>
+        {
+            var rt = UiBuild.Rect("TouchEffect", null, Vector2.Zero, new Vector2(120, 120));
+            UiBuild.Image(rt, sprite("fx_burst_ring") ?? FoundationArt.White, new Color(1f, 0.95f, 0.7f)).RaycastTarget = false;
+            rt.GameObject.AddComponent<TouchRipple>();
+            return rt.GameObject;
+        });
+
+        Engine.Templates.Register(POPUP_BASIC, () => MessageBox(sprite));
+        Engine.Templates.Register(POPUP_TOGGLE, () => ToggleDialog(sprite));
+        Engine.Templates.Register(POPUP_INDICATOR, static () =>
+        {
+            var root = UiBuild.Stretch(nameof(PopupIndicator), null);
+            var background = UiBuild.Image(root, FoundationArt.White, Color.Black);
+            var spinner = UiBuild.Image(UiBuild.Rect("Indicator", root, Vector2.Zero, new Vector2(128, 128)), FoundationArt.Spinner);
+            spinner.RaycastTarget = false;
+            var popup = root.GameObject.AddComponent<PopupIndicator>();
+            popup.imgBackground = background;
+            popup.imgIndicator = spinner;
+            return root.GameObject;
+        });
+        Engine.Templates.Register(PopupLoadingCover.TEMPLATE_PATH, static () =>
+        {
+            var root = UiBuild.Stretch(nameof(PopupLoadingCover), null);
+            var cover = root.GameObject.AddComponent<PopupLoadingCover>();
+            cover.imgBG = UiBuild.Image(root, FoundationArt.White);
+            return root.GameObject;
+        });
+        Engine.Templates.Register(ObjectTransition.TEMPLATE_PATH, static () =>
+        {
+            var root = UiBuild.Stretch(nameof(ObjectTransition), null);
+            UiBuild.Image(root, FoundationArt.White, new Color(0.04f, 0.03f, 0.08f));
+            root.GameObject.AddComponent<CanvasGroup>().Alpha = 0;
+            root.GameObject.AddComponent<CanvasGroupAlpha>();
+            root.GameObject.AddComponent<Animator>().Controller = FadeController.Shared;
+            root.GameObject.AddComponent<ObjectTransition>();
+            return root.GameObject;
+        });
+    }
+
+    private static void Plain<T>() where T : GameBehaviour, new() =>
+        Engine.Templates.Register(ManagerPath<T>(), static () =>
+        {
+            var go = new GameObject(typeof(T).Name);
+            go.AddComponent<T>();
+            return go;
+        });
+
+    private static GameObject Toast(Func<string, Sprite?> sprite)
+    {
+        var root = UiBuild.Canvas(nameof(ToastManager), TOAST_CANVAS_ORDER);
+        var band = UiBuild.Rect("Toast", root, new Vector2(0, -400), new Vector2(1100, 110));
+        UiBuild.Image(band, sprite("panel_dark") ?? FoundationArt.White, sprite("panel_dark") is null ? new Color(0, 0, 0, 0.75f) : Color.White)
+            .RaycastTarget = false;
+        var label = UiBuild.Label("Text", band, Vector2.Zero, new Vector2(1040, 90), 36, Color.White);
+        var manager = root.GameObject.AddComponent<ToastManager>();
+        manager.objToast = band.GameObject;
+        manager.textToast = label;
+        return root.GameObject;
+    }
+
+    /// <summary>The full-screen root with its dimming, and the centred panel the animations scale.</summary>
+    private static (RectTransform Root, RectTransform Panel) DialogFrame(string name, Vector2 size, Func<string, Sprite?> sprite)
+    {
+        var root = UiBuild.Stretch(name, null);
+        UiBuild.Image(root, FoundationArt.White, Dim);
+        var panel = UiBuild.Rect("Panel", root, Vector2.Zero, size);
+        UiBuild.Image(panel, sprite("panel_dialog") ?? FoundationArt.White);
+        return (root, panel);
+    }
+
+    private static GameObject MessageBox(Func<string, Sprite?> sprite)
+    {
+        var (root, panel) = DialogFrame(nameof(PopupBasic), new Vector2(960, 560), sprite);
+        var popup = root.GameObject.AddComponent<PopupBasic>();
+        popup.objPanel = panel.GameObject;
+        popup.openSound = SoundManager.SE.POPUP_OPEN;
+        popup.textTitle = UiBuild.Label("Title", panel, new Vector2(0, 200), new Vector2(860, 70), 46, Ink, bold: true);
+        popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 35), new Vector2(840, 240), 36, Ink);
+
+        var one = UiBuild.Rect("OneButton", panel, new Vector2(0, -190), new Vector2(860, 110));
+        var (close, closeLabel) = UiBuild.Button("Close", one, Vector2.Zero, new Vector2(340, 104), sprite("button_blue"));
+        close.OnClick.AddListener(popup.ButtonClose);
+        popup.objOneButton = one.GameObject;
+        popup.textOneClose = closeLabel;
+
+        var two = UiBuild.Rect("TwoButton", panel, new Vector2(0, -190), new Vector2(860, 110));
+        var (twoClose, twoCloseLabel) = UiBuild.Button("Close", two, new Vector2(-190, 0), new Vector2(340, 104), sprite("button_grey"));
+        twoClose.OnClick.AddListener(popup.ButtonClose);
+        var (ok, okLabel) = UiBuild.Button("OK", two, new Vector2(190, 0), new Vector2(340, 104), sprite("button_blue"));
+        ok.OnClick.AddListener(popup.ButtonOK);
+        popup.objTwoButton = two.GameObject;
+        popup.textTwoClose = twoCloseLabel;
+        popup.textTwoOK = okLabel;
+        two.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+
+    private static GameObject ToggleDialog(Func<string, Sprite?> sprite)
+    {
+        var (root, panel) = DialogFrame(nameof(PopupToggle), new Vector2(960, 600), sprite);
+        var popup = root.GameObject.AddComponent<PopupToggle>();
+        popup.objPanel = panel.GameObject;
+        popup.openSound = SoundManager.SE.POPUP_OPEN;
+        popup.textTitle = UiBuild.Label("Title", panel, new Vector2(0, 220), new Vector2(860, 70), 46, Ink, bold: true);
+        popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 70), new Vector2(840, 200), 36, Ink);
+
+        var box = UiBuild.Rect("Toggle", panel, new Vector2(0, -60), new Vector2(72, 72));
+        UiBuild.Image(box, sprite("checkbox_off") ?? FoundationArt.White);
+        var check = UiBuild.Rect("Checkmark", box, Vector2.Zero, new Vector2(72, 72));
+        var checkImage = UiBuild.Image(check, sprite("checkbox_on") ?? FoundationArt.White, sprite("checkbox_on") is null ? Ink : Color.White);
+        checkImage.RaycastTarget = false;
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = checkImage;
+        toggle.SetIsOnWithoutNotify(false);
+        popup.toggle = toggle;
+
+        var (close, closeLabel) = UiBuild.Button("Close", panel, new Vector2(-190, -210), new Vector2(340, 104), sprite("button_grey"));
+        close.OnClick.AddListener(popup.ButtonClose);
+        var (ok, okLabel) = UiBuild.Button("OK", panel, new Vector2(190, -210), new Vector2(340, 104), sprite("button_blue"));
+        ok.OnClick.AddListener(popup.ButtonOK);
+        popup.textClose = closeLabel;
+        popup.textOK = okLabel;
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Game.Foundation;
+
+/// <summary>A dialog with only the base behaviour; nothing opens it.</summary>
+public sealed class PopupInfoCharacter : Popup
+{
+}

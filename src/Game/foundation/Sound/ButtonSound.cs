@@ -1,0 +1,14 @@
+using Engine;
+using Engine.UI;
+
+namespace Game.Foundation;
+
+/// <summary>Gives a button its click sound.</summary>
+public sealed class ButtonSound : GameBehaviour
+{
+    public SoundManager.SE se = SoundManager.SE.NONE;
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(ButtonSoundPlay);
+
+    public void ButtonSoundPlay() => SoundManager.Instance?.PlaySE(se);
+}
