@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
+using Game.Content.Scenes.Realtime;
 using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
@@ -38,6 +39,7 @@ public static class GameContent
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
         RegisterVoicePacks();
         FoundationGameServerUi.Install();
+        RealtimeContent.Register();
     }
 
     private static void RegisterArt()

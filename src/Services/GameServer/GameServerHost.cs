@@ -56,6 +56,8 @@ public sealed class GameServerHost : IAsyncDisposable
         var frame = new GameServerFrame(core, GameServerRoutes.All(), hooks, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("GameServer"));
         app.MapPost("/api/client/{**path}", frame.HandlePlainAsync);
         app.MapPost("/api/client-secure/{**path}", frame.HandleSecureAsync);
+        if (options.ContentPacks is { } packs)
+            ContentPackRoute.Map(app, packs);
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
 
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()

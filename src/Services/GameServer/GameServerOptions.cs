@@ -39,6 +39,9 @@ public sealed class GameServerOptions
     /// <summary>Writes warnings and failures (never bodies or keys) to the console.</summary>
     public bool LogToConsole { get; set; }
 
+    /// <summary>Downloadable content packs served by GET under "/content/", by file name; none when null.</summary>
+    public IReadOnlyDictionary<string, byte[]>? ContentPacks { get; set; }
+
     public int StarterCharacterId { get; set; } = 1020000;
 
     /// <summary>What a new account owns besides its character.</summary>

@@ -1,0 +1,72 @@
+using Engine;
+using Game.Core;
+using Game.Foundation;
+
+namespace Game.Content.Templates.Startup;
+
+/// <summary>
+/// The character voice packs come from the downloaded "default" pack. The catalogue entry of the pack carries the
+/// size and digest of what the builder makes, so only a verified file is ever read; each voice pack is a template
+/// of the voice cache's label whose loader reads that file. Before the download the loaders fail, which the cache
+/// logs and skips, so the game simply plays no voices.
+/// </summary>
+public static class DownloadedVoicePacks
+{
+    public const string AddressPrefix = "Prefabs/VoicePack/";
+
+    private static readonly object Gate = new();
+    private static string? cachedPath;
+    private static DateTime cachedStamp;
+    private static IReadOnlyDictionary<string, PackedSound>? cachedSounds;
+
+    public static void Register()
+    {
+        var bytes = DefaultContentPack.Build();
+        AssetDelivery.RegisterPack(new AssetPack(DefaultContentPack.LABEL, DefaultContentPack.FILE_NAME, bytes.Length, DefaultContentPack.Sha256Of(bytes)));
+        foreach (var name in DefaultContentPack.VoicePackNames())
+        {
+            var packName = name;
+            AssetDelivery.Register(AddressPrefix + packName, () => BuildTemplate(packName), VoiceCharacterManager.PRELOAD_LABEL);
+        }
+    }
+
+    private static Template BuildTemplate(string packName)
+    {
+        var sounds = ReadPack();
+        return new Template(AddressPrefix + packName, () =>
+        {
+            var go = new GameObject(packName);
+            var pack = go.AddComponent<VoicePack>();
+            for (var c = 0; c < (int)VoicePack.CATEGORY.MAX; c++)
+            {
+                var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
+                if (sounds.TryGetValue(DefaultContentPack.SoundName(packName, c), out var sound))
+                    line.audioClip.Add(ToClip(sound));
+                pack.listSound.Add(line);
+            }
+            return go;
+        });
+    }
+
+    private static AudioClip ToClip(PackedSound sound)
+    {
+        var samples = new float[sound.Samples.Length];
+        for (var i = 0; i < samples.Length; i++) samples[i] = sound.Samples[i] / 32768f;
+        return new AudioClip(sound.Name, sound.SampleRate, 1, samples);
+    }
+
+    /// <summary>The sounds of the verified pack file, read once per file version.</summary>
+    private static IReadOnlyDictionary<string, PackedSound> ReadPack()
+    {
+        if (!AssetDelivery.TryGetPackPath(DefaultContentPack.LABEL, DefaultContentPack.FILE_NAME, out var path))
+            throw new FileNotFoundException("the voice pack has not been downloaded yet");
+        var stamp = File.GetLastWriteTimeUtc(path);
+        lock (Gate)
+        {
+            if (cachedSounds is not null && cachedPath == path && cachedStamp == stamp) return cachedSounds;
+            var sounds = ContentPackFile.Read(File.ReadAllBytes(path)).ToDictionary(s => s.Name, StringComparer.Ordinal);
+            (cachedPath, cachedStamp, cachedSounds) = (path, stamp, sounds);
+            return sounds;
+        }
+    }
+}

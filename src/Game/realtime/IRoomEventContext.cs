@@ -1,0 +1,14 @@
+using System.Collections;
+
+namespace Game.Realtime;
+
+/// <summary>What a room handler needs of the room client besides its target: who we are, sending, and a home for routines.</summary>
+public interface IRoomEventContext
+{
+    int GetMyActorNumber();
+
+    void RaiseEvent(byte eventCode, Dictionary<byte, object?>? content);
+
+    /// <summary>Runs a routine on an object that outlives the scene that asked for it.</summary>
+    void RunRoutine(IEnumerator routine);
+}

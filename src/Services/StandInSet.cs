@@ -1,0 +1,52 @@
+using Services.GameServer;
+using Services.Rooms;
+
+namespace Services;
+
+/// <summary>
+/// The game server and the room service started together on loopback: the rooms first, so the login answer can
+/// name their port as the realtime master server. Used by the services' own executable, the desktop game when it
+/// embeds them, and the end-to-end tests.
+/// </summary>
+public sealed class StandInSet : IAsyncDisposable
+{
+    private StandInSet(GameServerHost gameServer, RoomServiceHost rooms)
+    {
+        GameServer = gameServer;
+        Rooms = rooms;
+    }
+
+    public GameServerHost GameServer { get; }
+    public RoomServiceHost Rooms { get; }
+
+    /// <summary>Where the content packs are fetched from: beside the game server's API folder.</summary>
+    public Uri ContentBaseAddress => new(GameServer.BaseAddress, "../content/");
+
+    /// <param name="gameServerPort">0 for a free port.</param>
+    /// <param name="roomsPort">0 for a free port.</param>
+    public static async Task<StandInSet> StartAsync(GameServerOptions gameServer, int roomsPort, RoomServiceOptions? rooms = null, RoomPluginRegistry? plugins = null)
+    {
+        ArgumentNullException.ThrowIfNull(gameServer);
+        var roomHost = new RoomServiceHost(plugins ?? new RoomPluginRegistry(), rooms);
+        try
+        {
+            roomHost.Start(roomsPort);
+            gameServer.MasterServerIp = "127.0.0.1";
+            gameServer.MasterServerPort = roomHost.Port;
+            gameServer.ContentPacks ??= ContentPackRoute.DefaultPacks();
+            var host = await GameServerHost.StartAsync(gameServer).ConfigureAwait(false);
+            return new StandInSet(host, roomHost);
+        }
+        catch
+        {
+            roomHost.Dispose();
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await GameServer.DisposeAsync().ConfigureAwait(false);
+        Rooms.Dispose();
+    }
+}
