@@ -31,6 +31,31 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_nested_canvas_that_overrides_the_sorting_takes_the_pointer_at_its_own_order()
+    {
+        var ui = new UiFixture();
+        int clicks = 0;
+        var holder = UiFixture.Rect("Holder", ui.Root, size: new Vector2(300, 300));
+        var nested = UiFixture.With<Canvas>(holder);
+        ui.MakeButton("Inner", holder, Vector2.Zero, new Vector2(100, 100)).OnClick.AddListener(() => clicks++);
+        var dialogs = ui.MakeCanvas("Dialogs", 5);
+        UiFixture.With<Image>(UiFixture.Rect("Cover", dialogs.RectTransform, size: new Vector2(600, 600)));
+
+        // Without its own order it sits with the root canvas, under the dialog layer.
+        ui.Click(Vector2.Zero);
+        Assert.Equal(0, clicks);
+
+        nested.OverrideSorting = true;
+        nested.SortOrder = 10;
+        ui.Click(Vector2.Zero);
+        Assert.Equal(1, clicks);
+
+        nested.SortOrder = 1;
+        ui.Click(Vector2.Zero);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Later_siblings_are_on_top_and_a_group_that_blocks_nothing_lets_the_pointer_through()
     {
         var ui = new UiFixture();
