@@ -156,6 +156,32 @@ public class PointerEventTests
         Assert.Equal(new[] { "down 640", "begin 640", "drag 700 82.5", "up", "end 700" }, log);
     }
 
+    [Theory]
+    [InlineData(640f, "down 640|up 640|click 640")]
+    [InlineData(645f, "down 640|up 645|click 645")]   // under the drag threshold: still a tap
+    [InlineData(1000f, "down 640|up 1000")]           // released off the pad: the press hears the release, no click
+    public void Event_trigger_reports_a_click_only_when_released_on_it(float releaseX, string expected)
+    {
+        var ui = new UiFixture(1280, 720);
+        var pad = UiFixture.Rect("Pad", ui.Root, size: new Vector2(800, 400));
+        UiFixture.With<Image>(pad);
+        var trigger = UiFixture.With<EventTrigger>(pad);
+        var log = new List<string>();
+        trigger.AddListener(EventTriggerType.PointerDown, e => log.Add($"down {e.ScreenPosition.X}"));
+        trigger.AddListener(EventTriggerType.PointerUp, e => log.Add($"up {e.ScreenPosition.X}"));
+        trigger.AddListener(EventTriggerType.PointerClick, e => log.Add($"click {e.ScreenPosition.X}"));
+
+        var input = ui.Host.Input;
+        input.PointerDown(new Vector2(640, 360));
+        input.NextFrame();
+        input.PointerMove(new Vector2(releaseX, 360));
+        input.NextFrame();
+        input.PointerUp(new Vector2(releaseX, 360));
+        ui.Host.RunFrames(5);
+
+        Assert.Equal(expected.Split('|'), log);
+    }
+
     [Fact]
     public void Dragging_a_list_by_a_button_on_it_does_not_click_the_button()
     {
