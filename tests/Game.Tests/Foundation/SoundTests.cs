@@ -122,6 +122,21 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void Without_its_music_source_the_manager_makes_one_and_plays_the_first_track_asked_for()
+    {
+        var sound = LoadedSound();
+        EngineObject.Destroy(sound.bgmaudio!);
+        f.Host.RunFrame();
+
+        sound.PlayBGM(SoundManager.BGM.BGM_LOBBY);
+
+        Assert.True(sound.bgmaudio.IsPresent());
+        Assert.True(sound.bgmaudio!.IsPlaying);
+        Assert.Same(sound.dictBGM[SoundManager.BGM.BGM_LOBBY], sound.bgmaudio.Clip);
+        Assert.Equal(SoundManager.BGM.BGM_LOBBY, sound.eBGM);
+    }
+
+    [Fact]
     public void Switching_sounds_off_silences_what_plays_and_keeps_it_running()
     {
         var sound = LoadedSound();
