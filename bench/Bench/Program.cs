@@ -6,10 +6,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // The window benchmark needs the GL context of its own window, and the load tests run their own
-        // servers as child processes, so these run outside BenchmarkDotNet.
+        // The window benchmark needs the GL context of its own window, and the load runs start their own
+        // servers and time them by hand, so these run outside BenchmarkDotNet.
         if (args is ["--window-bench", ..]) return Window.WindowBenchmark.RunOnce();
         if (Rooms.RoomsLoadTest.TryRun(args)) return 0;
+        if (args is ["gameserver-load", ..]) return GameServer.GameServerLoad.RunAsync().GetAwaiter().GetResult();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

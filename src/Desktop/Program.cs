@@ -33,8 +33,9 @@ public static class Program
             return 2;
         }
 
-        GalleryScene.Register();
         GameContent.Register();
+        GalleryScene.Register();
+        FoundationGallery.Register();
         var scene = launch.Scene ?? AppStartManager.SCENE_NAME;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -44,7 +45,7 @@ public static class Program
 
         // The gallery needs no services; everything else starts at the title screen and talks to them.
         StandInSet? embedded = null;
-        if (scene != GalleryScene.Name)
+        if (scene != GalleryScene.Name && scene != FoundationGallery.SceneName)
         {
             Uri gameServer;
             if (launch.ServicesAddress is { } given)

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.Art;
+using Game.Content.Sound;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
 using Game.Content.Templates.Startup;
@@ -38,8 +39,11 @@ public static class GameContent
         FoundationTemplates.Register(name => Sprites.GetValueOrDefault(name));
         // The toggle dialog reaches the dialog layer's registry through the preload label.
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
-        // The voice packs are read from the downloaded "default" pack.
+        // Voices from the downloaded "default" pack come first; until it is downloaded their loads fail and are
+        // skipped, and the built-in packs of the same names are used.
         DownloadedVoicePacks.Register();
+        RegisterVoicePacks();
+        FoundationGameServerUi.Install();
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
@@ -56,20 +60,40 @@ public static class GameContent
             AssetDelivery.Register(ArtKit.AddressOf(sprite.Name), () => sprite, SpriteManager.PRELOAD_LABEL);
     }
 
-    /// <summary>Every music and effect address gets a clip; a sound kit registered before this keeps its own.</summary>
+    private static readonly Lazy<SoundKit> Sounds = new(SoundKit.FromTables, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every music, effect, skill-effect and voice clip at its address; each is synthesized on its first load.</summary>
     private static void RegisterSounds()
     {
-        for (var m = (SoundManager.BGM)0; m < SoundManager.BGM.MAX; m++) Fallback(SoundManager.AddressOf(m), m.ToString(), music: true);
-        for (var m = (SoundManager.SE)0; m < SoundManager.SE.MAX; m++) Fallback(SoundManager.AddressOf(m), m.ToString(), music: false);
-        for (var m = (SoundManager.SE_SKILL)0; m < SoundManager.SE_SKILL.MAX; m++) Fallback(SoundManager.AddressOf(m), m.ToString(), music: false);
+        foreach (var entry in Sounds.Value.Entries)
+        {
+            var e = entry;
+            AssetDelivery.Register(e.Address, e.Load);
+        }
     }
 
-    private static void Fallback(string address, string name, bool music)
+    /// <summary>One pack object per voice pack the character table names, its lines in category order.</summary>
+    private static void RegisterVoicePacks()
     {
-        if (AssetDelivery.IsRegistered(address) && !FallbackAddresses.Contains(address)) return;
-        FallbackAddresses.Add(address);
-        AssetDelivery.Register(address, () => music ? ToneClips.Music(name) : ToneClips.Effect(name));
+        foreach (var sounds in Sounds.Value.VoicePacks)
+        {
+            var pack = sounds;
+            var path = VOICE_PACK_FOLDER + pack.Name;
+            var template = Engine.Templates.Register(path, () => VoicePackObject(pack));
+            AssetDelivery.Register(path, () => template, VoiceCharacterManager.PRELOAD_LABEL);
+        }
     }
 
-    private static readonly HashSet<string> FallbackAddresses = new(StringComparer.Ordinal);
+    private static GameObject VoicePackObject(VoicePackSounds sounds)
+    {
+        var go = new GameObject(sounds.Name);
+        var pack = go.AddComponent<VoicePack>();
+        for (var c = 0; c < sounds.Categories.Count; c++)
+        {
+            var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
+            foreach (var address in sounds.Categories[c]) line.audioClip.Add(Sounds.Value.Load(address));
+            pack.listSound.Add(line);
+        }
+        return go;
+    }
 }

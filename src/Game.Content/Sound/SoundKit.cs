@@ -80,6 +80,12 @@ public sealed class SoundKit
     /// <summary>Makes every clip now, in parallel (start-up's loading screen, or to measure).</summary>
     public void MakeAll() => Parallel.ForEach(ordered, e => e.Load());
 
+    /// <summary>
+    /// Starts making every clip on worker threads, music first, so that loads asked for later on the main thread
+    /// find their clip made (or wait only for the rest of it) instead of synthesising it in a frame.
+    /// </summary>
+    public Task StartMakingAll() => Task.Run(MakeAll);
+
     /// <summary>Lines heard often get a second variant so they do not repeat every time.</summary>
     private static int VariantsOf(int category) => SoundNames.VoiceCategories[category] is "BUBBLE_SHOOT" or "BUBBLE_POP" or "TOUCH" or "USE_SKILL" ? 2 : 1;
 

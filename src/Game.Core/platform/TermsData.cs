@@ -1,7 +1,13 @@
 namespace Game.Core.Platform;
 
 /// <summary>The platform's current terms: a set identified by sequence and version, shown as rows in order.</summary>
-public sealed record TermsData(int TermsSeq, string TermsVersion, IReadOnlyList<TermsContent> Contents);
+public sealed record TermsData(int TermsSeq, string TermsVersion, IReadOnlyList<TermsContent> Contents)
+{
+    public bool Equals(TermsData? other) =>
+        other is not null && TermsSeq == other.TermsSeq && TermsVersion == other.TermsVersion && Contents.SequenceEqual(other.Contents);
+
+    public override int GetHashCode() => HashCode.Combine(TermsSeq, TermsVersion, Contents.Count);
+}
 
 /// <summary>One terms row.</summary>
 /// <param name="AgreePush">

@@ -142,8 +142,6 @@ public sealed partial class AppStartManager : GameBehaviour
         AndroidKeyManager.ExecuteInit();
         ToastManager.Instance?.ExecuteInit();
         BotManager.Instance?.ExecuteInit();
-        // The game-server client reports through the dialog layer once it exists.
-        if (HttpGameServer.Ui is LoggingGameServerUi) HttpGameServer.Ui = new DialogGameServerUi();
     }
 
     private void ENTER_START()

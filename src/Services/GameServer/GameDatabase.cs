@@ -9,6 +9,7 @@ namespace Services.GameServer;
 public sealed class GameDatabase
 {
     readonly string connectionString;
+    readonly Lock writeGate = new();
 
     public GameDatabase(string path)
     {
@@ -31,6 +32,14 @@ public sealed class GameDatabase
 
     /// <summary>Runs <paramref name="work"/> in a write transaction; it commits when the work returns and rolls back when it throws.</summary>
     public T Write<T>(Func<DbTx, T> work)
+    {
+        // Writers in this process queue here instead of spinning on SQLite's busy lock; BEGIN IMMEDIATE still
+        // guards against any other process that opens the same file.
+        lock (writeGate)
+            return WriteLocked(work);
+    }
+
+    T WriteLocked<T>(Func<DbTx, T> work)
     {
         using var connection = Open();
         using var transaction = connection.BeginTransaction(deferred: false);

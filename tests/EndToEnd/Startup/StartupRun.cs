@@ -31,7 +31,7 @@ internal sealed class StartupRun
         ConfigSetting.ResetFields();
         FoundationLinks.Reset();
         UserData.Reset();
-        HttpGameServer.Ui = new LoggingGameServerUi();
+        FoundationGameServerUi.Install();
         NetworkReachability.Override = true;
 
         var options = new LocalPlatformOptions

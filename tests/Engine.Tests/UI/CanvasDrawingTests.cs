@@ -25,6 +25,45 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void A_nested_canvas_draws_with_its_parent_unless_it_overrides_the_sorting()
+    {
+        var ui = new UiFixture();
+        UiFixture.With<Image>(UiFixture.Rect("First", ui.Root)).Color = new Color(1, 0, 0);
+        var innerRect = UiFixture.Rect("Inner", ui.Root);
+        var inner = UiFixture.With<Canvas>(innerRect);
+        UiFixture.With<Image>(innerRect).Color = new Color(0, 1, 0);
+        UiFixture.With<Image>(UiFixture.Rect("Last", ui.Root)).Color = new Color(0, 0, 1);
+        var dialogs = ui.MakeCanvas("Dialogs", 5);
+        UiFixture.With<Image>(UiFixture.Rect("Dialog", dialogs.RectTransform));
+
+        Assert.Equal(["0:q100", "0:q010", "0:q001", "5:q111"], Layers(ui.Frame()));
+
+        inner.OverrideSorting = true;
+        inner.SortOrder = 10;
+        Assert.Equal(["0:q100", "0:q001", "5:q111", "10:q010"], Layers(ui.Frame()));
+
+        inner.SortOrder = -1;
+        Assert.Equal(["-1:q010", "0:q100", "0:q001", "5:q111"], Layers(ui.Frame()));
+
+        // Its own layer still hides with the object it sits under.
+        innerRect.GameObject.SetActive(false);
+        Assert.Equal(["0:q100", "0:q001", "5:q111"], Layers(ui.Frame()));
+    }
+
+    /// <summary>Each quad as "layer order:colour", the order taken from the canvas bracket it is drawn in.</summary>
+    private static List<string> Layers(IReadOnlyList<DrawCommand> commands)
+    {
+        var result = new List<string>();
+        int order = 0;
+        foreach (var c in commands)
+        {
+            if (c.Kind == DrawKind.BeginCanvas) order = c.SortOrder;
+            else if (c.Kind == DrawKind.Quad) result.Add($"{order}:q{c.Color.R}{c.Color.G}{c.Color.B}");
+        }
+        return result;
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_and_transparent_elements_are_skipped()
     {
         var ui = new UiFixture();

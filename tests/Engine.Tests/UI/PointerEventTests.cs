@@ -31,6 +31,31 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_nested_canvas_that_overrides_the_sorting_takes_the_pointer_at_its_own_order()
+    {
+        var ui = new UiFixture();
+        int clicks = 0;
+        var holder = UiFixture.Rect("Holder", ui.Root, size: new Vector2(300, 300));
+        var nested = UiFixture.With<Canvas>(holder);
+        ui.MakeButton("Inner", holder, Vector2.Zero, new Vector2(100, 100)).OnClick.AddListener(() => clicks++);
+        var dialogs = ui.MakeCanvas("Dialogs", 5);
+        UiFixture.With<Image>(UiFixture.Rect("Cover", dialogs.RectTransform, size: new Vector2(600, 600)));
+
+        // Without its own order it sits with the root canvas, under the dialog layer.
+        ui.Click(Vector2.Zero);
+        Assert.Equal(0, clicks);
+
+        nested.OverrideSorting = true;
+        nested.SortOrder = 10;
+        ui.Click(Vector2.Zero);
+        Assert.Equal(1, clicks);
+
+        nested.SortOrder = 1;
+        ui.Click(Vector2.Zero);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Later_siblings_are_on_top_and_a_group_that_blocks_nothing_lets_the_pointer_through()
     {
         var ui = new UiFixture();
@@ -129,6 +154,32 @@ public class PointerEventTests
 
         // 5 pixels is under the drag threshold; the 55-pixel move is 82.5 canvas units at scale 2/3.
         Assert.Equal(new[] { "down 640", "begin 640", "drag 700 82.5", "up", "end 700" }, log);
+    }
+
+    [Theory]
+    [InlineData(640f, "down 640|up 640|click 640")]
+    [InlineData(645f, "down 640|up 645|click 645")]   // under the drag threshold: still a tap
+    [InlineData(1000f, "down 640|up 1000")]           // released off the pad: the press hears the release, no click
+    public void Event_trigger_reports_a_click_only_when_released_on_it(float releaseX, string expected)
+    {
+        var ui = new UiFixture(1280, 720);
+        var pad = UiFixture.Rect("Pad", ui.Root, size: new Vector2(800, 400));
+        UiFixture.With<Image>(pad);
+        var trigger = UiFixture.With<EventTrigger>(pad);
+        var log = new List<string>();
+        trigger.AddListener(EventTriggerType.PointerDown, e => log.Add($"down {e.ScreenPosition.X}"));
+        trigger.AddListener(EventTriggerType.PointerUp, e => log.Add($"up {e.ScreenPosition.X}"));
+        trigger.AddListener(EventTriggerType.PointerClick, e => log.Add($"click {e.ScreenPosition.X}"));
+
+        var input = ui.Host.Input;
+        input.PointerDown(new Vector2(640, 360));
+        input.NextFrame();
+        input.PointerMove(new Vector2(releaseX, 360));
+        input.NextFrame();
+        input.PointerUp(new Vector2(releaseX, 360));
+        ui.Host.RunFrames(5);
+
+        Assert.Equal(expected.Split('|'), log);
     }
 
     [Fact]

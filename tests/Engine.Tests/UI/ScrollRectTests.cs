@@ -7,17 +7,22 @@ public class ScrollRectTests
 {
     private sealed class ScrollScene
     {
-        public ScrollScene(MovementType movement, float contentHeight = 1000)
+        public ScrollScene(MovementType movement, float contentHeight = 1000, bool sideways = false)
         {
             Ui = new UiFixture();
             View = UiFixture.Rect("View", Ui.Root, size: new Vector2(400, 400));
             UiFixture.With<Image>(View);
             UiFixture.With<RectMask>(View);
             Scroll = UiFixture.With<ScrollRect>(View);
-            Scroll.Horizontal = false;
+            Scroll.Horizontal = sideways;
+            Scroll.Vertical = !sideways;
             Scroll.MovementType = movement;
-            Content = UiFixture.Rect("Content", View, anchorMin: new Vector2(0, 1), anchorMax: Vector2.One,
-                pivot: new Vector2(0.5f, 1), size: new Vector2(0, contentHeight));
+            // A sideways list starts at the view's left edge and runs to the right.
+            Content = sideways
+                ? UiFixture.Rect("Content", View, anchorMin: Vector2.Zero, anchorMax: new Vector2(0, 1),
+                    pivot: new Vector2(0, 0.5f), size: new Vector2(contentHeight, 0))
+                : UiFixture.Rect("Content", View, anchorMin: new Vector2(0, 1), anchorMax: Vector2.One,
+                    pivot: new Vector2(0.5f, 1), size: new Vector2(0, contentHeight));
             Scroll.Content = Content;
             Scroll.Inertia = false;
         }
@@ -27,13 +32,15 @@ public class ScrollRectTests
         public RectTransform Content { get; }
         public ScrollRect Scroll { get; }
 
-        public void Drag(float screenDy)
+        public void Drag(float screenDy) => Drag(new Vector2(0, screenDy));
+
+        public void Drag(Vector2 screenDelta)
         {
             var input = Ui.Host.Input;
             var start = Ui.ToScreen(Vector2.Zero);
             input.PointerDown(start);
             input.NextFrame();
-            input.PointerMove(start + new Vector2(0, screenDy));
+            input.PointerMove(start + screenDelta);
             input.NextFrame();
         }
 
@@ -70,6 +77,39 @@ public class ScrollRectTests
         s.Ui.Host.RunFrames(2);
         Assert.Equal(600, s.Content.AnchoredPosition.Y, 3);
         Assert.Equal(0, s.Scroll.VerticalNormalizedPosition, 4);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, -600f)]
+    [InlineData(0.25f, -150f)]
+    public void Horizontal_normalized_position_maps_left_to_zero_and_right_to_one(float normalized, float anchoredX)
+    {
+        var s = new ScrollScene(MovementType.Clamped, sideways: true);
+        s.Scroll.HorizontalNormalizedPosition = normalized;
+        Assert.Equal(anchoredX, s.Content.AnchoredPosition.X, 3);
+        Assert.Equal(normalized, s.Scroll.HorizontalNormalizedPosition, 4);
+    }
+
+    [Fact]
+    public void Sideways_drag_is_clamped_at_both_ends_and_never_moves_the_locked_axis()
+    {
+        var s = new ScrollScene(MovementType.Clamped, sideways: true);
+        // Pulling right from the start would reveal empty space on the left.
+        s.Drag(new Vector2(150, 80));
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(Vector2.Zero, s.Content.AnchoredPosition);
+        s.Release();
+
+        s.Drag(new Vector2(-250, -120));
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(new Vector2(-250, 0), s.Content.AnchoredPosition);
+        s.Release();
+
+        s.Drag(new Vector2(-2000, 300));
+        s.Ui.Host.RunFrames(2);
+        Assert.Equal(new Vector2(-600, 0), s.Content.AnchoredPosition);
+        Assert.Equal(1, s.Scroll.HorizontalNormalizedPosition, 4);
     }
 
     [Fact]

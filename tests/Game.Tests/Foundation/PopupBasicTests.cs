@@ -152,4 +152,30 @@ public sealed class PopupBasicTests : IDisposable
         Assert.False(dialog.IsDestroyed);
         Assert.False(dialog.bStartClose);
     }
+
+    [Fact]
+    public void The_game_server_client_shows_the_real_message_box_and_indicator()
+    {
+        f.UI.AddPopup("PopupBasic", "Prefabs/Popup/PopupBasic");
+        f.UI.AddPopup("PopupIndicator", "Prefabs/Popup/PopupIndicator");
+        var ui = new FoundationGameServerUi();
+        var closes = 0;
+
+        ui.ShowMessage("title", "the server said no", "OK", () => closes++);
+        var box = f.UI.parentUI!.GetChild(0).GameObject.GetComponent<PopupBasic>()!;
+        Assert.Equal("the server said no", box.textContent!.Value);
+        Assert.True(box.objOneButton!.ActiveSelf);
+
+        var indicator = ui.ShowIndicator();
+        f.Host.RunFrame();
+        Assert.True(ui.BackKeyIgnore);
+        ui.HideIndicator(indicator);
+        f.Host.RunFrame();
+        Assert.False(ui.BackKeyIgnore);
+
+        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.PressBack();
+        f.RunUntilDestroyed(box);
+        Assert.Equal(1, closes);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Content.Sound;
 using Game.Content.Templates.Foundation;
 using Game.Content.Templates.Startup;
 using Game.Core;
@@ -20,6 +21,11 @@ public static class StartupScenes
     public const int TITLE_CANVAS_ORDER = 0;
     public const int RATIO_COVER_ORDER = 400;
 
+    // Synthesised once per run and shared by every visit of the title scene.
+    private static readonly Lazy<AudioClip> TitleMusic = new(static () => MusicSynth.Render(SoundManager.BGM.BGM_LOBBY.ToString()));
+    private static readonly Lazy<AudioClip> LogoLand = new(static () => EffectSynth.Render(SoundManager.SE.POPUP_OPEN.ToString()));
+    private static readonly Lazy<AudioClip> LoginButton = new(static () => EffectSynth.Render(SoundManager.SE.BUTTON_COMMON.ToString()));
+
     public static void Register()
     {
         SceneManager.RegisterScene(AppStartManager.SCENE_NAME, static _ => BuildTitle());
@@ -35,7 +41,7 @@ public static class StartupScenes
         var logoRect = UiBuild.Rect(LOGO, root, new Vector2(0, 170), new Vector2(896, 381));
         UiBuild.Image(logoRect, StartupLook.SpriteOrWhite("title_logo")).RaycastTarget = false;
         var logo = logoRect.GameObject.AddComponent<TitleLogoMotion>();
-        logo.seAppear = ToneClips.Effect("title_logo_land", 0.3f);
+        logo.seAppear = LogoLand.Value;
 
         // The whole screen is the touch area; the prompt flickers above the loading bar's place.
         var touch = UiBuild.Stretch(TOUCH_START, root);
@@ -68,9 +74,9 @@ public static class StartupScenes
         var controller = controllerObject.AddComponent<AppStartManager>();
         controller.objLogin = login.Root;
         controller.objTouch = touch.GameObject;
-        controller.bgmTitle = ToneClips.Music("title_theme", 6f);
+        controller.bgmTitle = TitleMusic.Value;
         controller.textVersion = version;
-        controller.seLoginButton = ToneClips.Effect("title_login_button");
+        controller.seLoginButton = LoginButton.Value;
         controller.textDebug = trace;
         controller.objLoadingBar = bar;
         controller.objTransition = fadeObject?.GetComponent<ObjectTransition>();

@@ -40,11 +40,14 @@ public sealed class SoundBuffer
         int n0 = (int)(start * SampleRate), count = (int)(duration * SampleRate);
         double phase = 0;
         float lowpass = 0;
-        for (int i = 0; i < count; i++)
+        // the glide and the decay are geometric, so each sample multiplies by a constant step
+        double glide = count <= 1 ? 1 : Math.Pow(toHz / (double)fromHz, 1.0 / (count - 1));
+        double baseHz = fromHz;
+        double fade = Math.Exp(-decay / (double)SampleRate), decayed = 1;
+        for (int i = 0; i < count; i++, baseHz *= glide, decayed *= fade)
         {
             float t = i / (float)SampleRate;
-            float u = count <= 1 ? 0 : i / (float)(count - 1);
-            float f = fromHz * MathF.Pow(toHz / fromHz, u);
+            float f = (float)baseHz;
             if (vibrato > 0) f *= 1f + vibrato * MathF.Sin(2 * MathF.PI * vibratoHz * t) * MathF.Min(1f, t * 4f);
             phase += f / SampleRate;
             phase -= Math.Floor(phase);
@@ -53,7 +56,7 @@ public sealed class SoundBuffer
             {
                 Wave.Sine => MathF.Sin(2 * MathF.PI * p),
                 Wave.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
-                Wave.Square => MathF.Tanh(3.5f * MathF.Sin(2 * MathF.PI * p)) * 0.8f,
+                Wave.Square => SoftClip(3.5f * MathF.Sin(2 * MathF.PI * p)) * 0.8f,
                 Wave.Saw => 2f * p - 1f,
                 _ => noise.NextFloat() * 2f - 1f,
             };
@@ -63,7 +66,7 @@ public sealed class SoundBuffer
                 lowpass += (v - lowpass) * 0.45f;
                 v = lowpass;
             }
-            float env = Envelope(t, duration, attack, release, decay);
+            float env = Envelope(t, duration, attack, release) * (float)decayed;
             Add(n0 + i, v * amp * env);
         }
     }
@@ -74,17 +77,20 @@ public sealed class SoundBuffer
     {
         int n0 = (int)(start * SampleRate), count = (int)(duration * SampleRate);
         float lp1 = 0, lp2 = 0;
-        for (int i = 0; i < count; i++)
+        double sweep = count <= 1 ? 1 : Math.Pow(toCutoffHz / (double)fromCutoffHz, 1.0 / (count - 1));
+        double cutoff = fromCutoffHz;
+        double fade = Math.Exp(-decay / (double)SampleRate), decayed = 1;
+        float k = 0;
+        for (int i = 0; i < count; i++, cutoff *= sweep, decayed *= fade)
         {
             float t = i / (float)SampleRate;
-            float u = count <= 1 ? 0 : i / (float)(count - 1);
-            float cutoff = fromCutoffHz * MathF.Pow(toCutoffHz / fromCutoffHz, u);
-            float k = 1f - MathF.Exp(-2f * MathF.PI * cutoff / SampleRate);
+            // the filter coefficient follows the sweep closely enough when refreshed every 16 samples
+            if ((i & 15) == 0) k = 1f - MathF.Exp(-2f * MathF.PI * (float)cutoff / SampleRate);
             float white = noise.NextFloat() * 2f - 1f;
             lp1 += (white - lp1) * k;
             lp2 += (lp1 - lp2) * k;
             float v = highpass ? white - lp2 : lp2 * 1.6f;
-            Add(n0 + i, v * amp * Envelope(t, duration, attack, release, decay));
+            Add(n0 + i, v * amp * Envelope(t, duration, attack, release) * (float)decayed);
         }
     }
 
@@ -120,12 +126,19 @@ public sealed class SoundBuffer
         Samples[index] += v;
     }
 
-    private static float Envelope(float t, float duration, float attack, float release, float decay)
+    /// <summary>A cheap tanh-like curve (exact enough for tone shaping), clamped to stay within -1..1.</summary>
+    private static float SoftClip(float x)
+    {
+        x = Math.Clamp(x, -3f, 3f);
+        float x2 = x * x;
+        return x * (27f + x2) / (27f + 9f * x2);
+    }
+
+    private static float Envelope(float t, float duration, float attack, float release)
     {
         float e = attack > 0 && t < attack ? t / attack : 1f;
         float left = duration - t;
         if (release > 0 && left < release) e *= MathF.Max(0f, left / release);
-        if (decay > 0) e *= MathF.Exp(-decay * t);
         return e;
     }
 }

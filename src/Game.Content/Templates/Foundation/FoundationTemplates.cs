@@ -29,6 +29,13 @@ public static class FoundationTemplates
         POPUP_BASIC, POPUP_INDICATOR, POPUP_TOGGLE, PopupLoadingCover.TEMPLATE_PATH, ObjectTransition.TEMPLATE_PATH, TOUCH_EFFECT,
     ];
 
+    /// <summary>Every generated sprite the templates name, for the content check.</summary>
+    public static readonly string[] SpriteNames =
+    [
+        "panel_dialog", "panel_dark", "button_blue", "button_grey", "checkbox_on", "checkbox_off", "fx_burst_ring",
+        FoundationArt.WHITE, FoundationArt.SPINNER,
+    ];
+
     public static string ManagerPath<T>() where T : Component => ManagerAccessor<T>.TemplatePath;
 
     /// <param name="sprite">Finds a generated sprite by name (null when the art kit lacks it).</param>

@@ -109,7 +109,8 @@ public sealed class PopupBasic : Popup
         if (label is not null) label.Value = value;
     }
 
-    private static void SignOutAndRestart()
+    /// <summary>Error action 1: delete every dialog, sign out, and once that succeeds disconnect and restart.</summary>
+    public static void SignOutAndRestart()
     {
         if (UIManager.IsInstance) UIManager.Instance!.DeleteAllPopup();
         var gameBase = FoundationLinks.GameBase();

@@ -1,17 +1,14 @@
 namespace Game.Foundation;
 
 /// <summary>
-/// Where the foundation reaches managers that other parts of the game build: the platform-service bridge, the
-/// game-server client and the realtime client. Their owners install these at start-up; until then the hooks
+/// Where the foundation reaches managers that other parts of the game build: the platform-service bridge and the
+/// realtime client. Their owners install these at start-up; until then the hooks
 /// answer nothing, and the message box's sign-out simply does not happen.
 /// </summary>
 public static class FoundationLinks
 {
     /// <summary>The platform-service bridge (its persistent accessor).</summary>
     public static Func<IGameBaseManager?> GameBase { get; set; } = static () => null;
-
-    /// <summary>The game-server client.</summary>
-    public static Func<IHttpGameServer?> GameServer { get; set; } = static () => null;
 
     /// <summary>Disconnects the realtime room client.</summary>
     public static Action DisconnectRealtime { get; set; } = static () => { };
@@ -22,7 +19,6 @@ public static class FoundationLinks
     public static void Reset()
     {
         GameBase = static () => null;
-        GameServer = static () => null;
         DisconnectRealtime = static () => { };
     }
 }

@@ -116,11 +116,10 @@ public sealed partial class SoundManager : GameBehaviour
     /// <summary>Plays a clip as the music; the clip already in the source is left alone, playing or not.</summary>
     public void PlayBGM(AudioClip? clip, bool bLoop = true)
     {
+        // A manager that lost its music source makes one and still plays: returning here would leave the
+        // member form holding a track as current that never started, so the same request later did nothing.
         if (bgmaudio.IsAbsent())
-        {
             bgmaudio = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-            return;
-        }
         if (clip is null || ReferenceEquals(bgmaudio.Clip, clip)) return;
         bgmaudio.Clip = clip;
         bgmaudio.Loop = bLoop;

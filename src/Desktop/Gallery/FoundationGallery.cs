@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content;
+using Game.Content.Templates.Foundation;
+using Game.Foundation;
+
+namespace Desktop.Gallery;
+
+/// <summary>
+/// The "FoundationGallery" scene: a sheet of every generated sprite, with buttons that open the real message box,
+/// toggle dialog, wait indicator and fade. The message box opens by itself so a screenshot shows a dialog.
+/// </summary>
+public sealed class FoundationGallery : GameBehaviour
+{
+    public const string SceneName = "FoundationGallery";
+
+    /// <summary>The sheet's area in reference units (1920 x 1080, centre origin, Y up).</summary>
+    public static readonly RectF SheetArea = new(-930, -380, 1860, 880);
+
+    public static void Register() =>
+        SceneManager.RegisterScene(SceneName, _ => new GameObject(SceneName).AddComponent<FoundationGallery>());
+
+    protected override void Awake()
+    {
+        var canvas = UiBuild.Canvas("GalleryCanvas", 0);
+        UiBuild.Image(UiBuild.Stretch("Background", canvas), FoundationArt.White, Color.FromBytes(40, 34, 70));
+        BuildSheet(canvas);
+        var y = -470f;
+        Button(canvas, "Message box", new Vector2(-600, y), ShowMessageBox);
+        Button(canvas, "Toggle dialog", new Vector2(-200, y), ShowToggle);
+        Button(canvas, "Indicator", new Vector2(200, y), ShowIndicator);
+        Button(canvas, "Fade", new Vector2(600, y), ShowFade);
+    }
+
+    protected override void Start() => ShowMessageBox();
+
+    private static void BuildSheet(RectTransform canvas)
+    {
+        var sprites = GameContent.Sprites.Values.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();
+        var cell = MathF.Floor(MathF.Sqrt(SheetArea.Width * SheetArea.Height / Math.Max(sprites.Count, 1)));
+        var columns = Math.Max(1, (int)(SheetArea.Width / cell));
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var column = i % columns;
+            var row = i / columns;
+            var position = new Vector2(SheetArea.X + (column + 0.5f) * cell, SheetArea.YMax - (row + 0.5f) * cell);
+            var size = sprites[i].Size;
+            var fit = (cell - 6) / MathF.Max(size.X, size.Y);
+            var rt = UiBuild.Rect(sprites[i].Name, canvas, position, size * MathF.Min(fit, 1.5f));
+            UiBuild.Image(rt, sprites[i]).RaycastTarget = false;
+        }
+    }
+
+    private static void Button(RectTransform canvas, string caption, Vector2 position, Action onClick)
+    {
+        var (button, label) = UiBuild.Button(caption, canvas, position, new Vector2(340, 96), GameContent.Sprites.GetValueOrDefault("button_blue"), caption);
+        label.FontSize = 32;
+        button.OnClick.AddListener(onClick);
+    }
+
+    private static UIManager Layer()
+    {
+        var ui = UIManager.Instance ?? throw new InvalidOperationException("the dialog layer template is missing");
+        if (!ui.IsPopup(nameof(PopupBasic)))
+        {
+            ui.AddPopup(nameof(PopupBasic), FoundationTemplates.POPUP_BASIC);
+            ui.AddPopup(nameof(PopupIndicator), FoundationTemplates.POPUP_INDICATOR);
+            ui.AddPopup(nameof(PopupToggle), FoundationTemplates.POPUP_TOGGLE);
+        }
+        return ui;
+    }
+
+    private static void ShowMessageBox()
+    {
+        var box = Layer().MakePopup<PopupBasic>();
+        box.Set("알림 · Notice", "버블 배틀에 오신 것을 환영합니다!\nWelcome to Bubble Battle!", "닫기", "확인");
+        box.SetAction(null, null);
+    }
+
+    private static void ShowToggle()
+    {
+        var dialog = Layer().MakePopup<PopupToggle>();
+        dialog.Set("오늘 하루 보지 않기 · Don't show again today");
+        dialog.SetAction(_ => dialog.ButtonClose(), null);
+    }
+
+    private static void ShowIndicator()
+    {
+        var indicator = Layer().MakePopup<PopupIndicator>();
+        Destroy(indicator.GameObject, 3f);
+    }
+
+    private static void ShowFade()
+    {
+        var ui = Layer();
+        var template = ExFunction.ResourceLoad<Template>(ObjectTransition.TEMPLATE_PATH);
+        var cover = template?.Instantiate(ui.parentUI).GetComponent<ObjectTransition>();
+        cover?.SetFadeIn(() =>
+        {
+            var reveal = template!.Instantiate(ui.parentUI).GetComponent<ObjectTransition>();
+            Destroy(cover.GameObject);
+            reveal?.SetFadeOut(null);
+        });
+    }
+}
