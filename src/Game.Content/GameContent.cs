@@ -62,6 +62,14 @@ public static class GameContent
 
     private static readonly Lazy<SoundKit> Sounds = new(SoundKit.FromTables, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    /// <summary>
+    /// Synthesises every clip on worker threads, so the title screen's sound preload later finds them made instead
+    /// of making each one on the main thread. Starting it again does nothing new.
+    /// </summary>
+    public static Task StartMakingSounds() => SoundsMade ??= Sounds.Value.StartMakingAll();
+
+    private static Task? SoundsMade;
+
     /// <summary>Every music, effect, skill-effect and voice clip at its address; each is synthesized on its first load.</summary>
     private static void RegisterSounds()
     {

@@ -35,6 +35,8 @@ public static class StartupScenes
 
     private static void BuildTitle()
     {
+        // While the player reads the terms and signs in, the sounds are made in the background.
+        _ = GameContent.StartMakingSounds();
         var root = UiBuild.Canvas("AppStartCanvas", TITLE_CANVAS_ORDER);
         TitleBackdrop.Build(root);
 
