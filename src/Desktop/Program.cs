@@ -1,6 +1,11 @@
 using Desktop.Gallery;
 using Engine;
 using Engine.Desktop.Hosting;
+using Game.Content;
+using Game.Startup;
+using Services;
+using Services.GameServer;
+using Services.Platform;
 
 namespace Desktop;
 
@@ -9,55 +14,76 @@ public static class Program
     /// <summary>The window's title; a setting so other builds can rename the game.</summary>
     public const string DefaultTitle = "Bubble Battle";
 
+    private const string Usage =
+        "usage: Desktop [--services URL] [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
+
     public static int Main(string[] args)
     {
+        LaunchArguments launch;
         DesktopOptions options;
-        var scene = GalleryScene.Name;
         try
         {
-            (scene, args) = TakeScene(args, scene);
-            options = CommandLine.Parse(args, new DesktopOptions { Title = DefaultTitle });
+            launch = LaunchArguments.Parse(args);
+            options = CommandLine.Parse(launch.WindowArguments, new DesktopOptions { Title = DefaultTitle });
         }
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("usage: Desktop [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
 
-        Game.Content.GameContent.Register();
+        GameContent.Register();
         GalleryScene.Register();
         FoundationGallery.Register();
+        var scene = launch.Scene ?? AppStartManager.SCENE_NAME;
         if (!SceneManager.IsRegistered(scene))
         {
-            Console.Error.WriteLine($"unknown scene '{scene}'");
+            Console.Error.WriteLine($"There is no scene named '{scene}'.");
             return 2;
         }
-        using var window = new DesktopHost(options, _ => SceneManager.LoadScene(scene));
-        window.Run();
 
-        if (options.ScreenshotPath is null) return 0;
-        if (window.ScreenshotWritten) return 0;
-        Console.Error.WriteLine($"No screenshot was written: {window.ScreenshotError ?? "the window closed before the last frame"}");
-        return 1;
+        // The gallery needs no services; everything else starts at the title screen and talks to them.
+        StandInSet? embedded = null;
+        if (scene != GalleryScene.Name && scene != FoundationGallery.SceneName)
+        {
+            Uri gameServer;
+            if (launch.ServicesAddress is { } given)
+            {
+                gameServer = given;
+            }
+            else
+            {
+                embedded = StandInSet.StartAsync(new GameServerOptions { Port = 0 }, 0).GetAwaiter().GetResult();
+                gameServer = embedded.GameServer.BaseAddress;
+                Console.WriteLine("Embedded game server: " + gameServer);
+                Console.WriteLine("Embedded room service: 127.0.0.1:" + embedded.Rooms.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            Wire(gameServer);
+        }
+
+        try
+        {
+            using var window = new DesktopHost(options, _ => SceneManager.LoadScene(scene));
+            window.Run();
+
+            if (options.ScreenshotPath is null) return 0;
+            if (window.ScreenshotWritten) return 0;
+            Console.Error.WriteLine($"No screenshot was written: {window.ScreenshotError ?? "the window closed before the last frame"}");
+            return 1;
+        }
+        finally
+        {
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
-    /// <summary>Takes "--scene NAME" out of the arguments; the window's own options read the rest.</summary>
-    private static (string Scene, string[] Remaining) TakeScene(string[] args, string fallback)
+    /// <summary>The platform stand-in answering on the main thread, its launch answer naming the game server.</summary>
+    private static void Wire(Uri gameServer)
     {
-        var rest = new List<string>();
-        var scene = fallback;
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (args[i] != "--scene")
-            {
-                rest.Add(args[i]);
-                continue;
-            }
-            if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                throw new ArgumentException("--scene needs a scene name");
-            scene = args[++i];
-        }
-        return (scene, rest.ToArray());
+        var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
+        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address });
+        // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
+        if (gameServer.IsLoopback) NetworkReachability.Override = true;
     }
 }

@@ -2,6 +2,8 @@ using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
 using Game.Content.Scenes.Realtime;
+using Game.Content.Scenes.Startup;
+using Game.Content.Templates.Startup;
 using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
@@ -37,9 +39,14 @@ public static class GameContent
         FoundationTemplates.Register(name => Sprites.GetValueOrDefault(name));
         // The toggle dialog reaches the dialog layer's registry through the preload label.
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
+        // Voices from the downloaded "default" pack come first; until it is downloaded their loads fail and are
+        // skipped, and the built-in packs of the same names are used.
+        DownloadedVoicePacks.Register();
         RegisterVoicePacks();
         FoundationGameServerUi.Install();
         RealtimeContent.Register();
+        StartupTemplates.Register();
+        StartupScenes.Register();
     }
 
     private static void RegisterArt()
@@ -54,6 +61,14 @@ public static class GameContent
     }
 
     private static readonly Lazy<SoundKit> Sounds = new(SoundKit.FromTables, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Synthesises every clip on worker threads, so the title screen's sound preload later finds them made instead
+    /// of making each one on the main thread. Starting it again does nothing new.
+    /// </summary>
+    public static Task StartMakingSounds() => SoundsMade ??= Sounds.Value.StartMakingAll();
+
+    private static Task? SoundsMade;
 
     /// <summary>Every music, effect, skill-effect and voice clip at its address; each is synthesized on its first load.</summary>
     private static void RegisterSounds()

@@ -35,7 +35,10 @@ public sealed class StandInSet : IAsyncDisposable
             gameServer.MasterServerPort = roomHost.Port;
             gameServer.ContentPacks ??= ContentPackRoute.DefaultPacks();
             var host = await GameServerHost.StartAsync(gameServer).ConfigureAwait(false);
-            return new StandInSet(host, roomHost);
+            var set = new StandInSet(host, roomHost);
+            // The login answer tells clients where the packs are; the address is known only once the port is.
+            if (string.IsNullOrEmpty(gameServer.PatchHost)) gameServer.PatchHost = set.ContentBaseAddress.AbsoluteUri;
+            return set;
         }
         catch
         {

@@ -12,7 +12,7 @@ internal static class GalleryRun
         Assert.True(File.Exists(exe), $"the executable was not built next to the tests: {exe}");
         var png = Path.Combine(Path.GetTempPath(), $"gallery-{Guid.NewGuid():N}.png");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        var args = new List<string> { exe, "--screenshot", png, "--frames", "30", "--size", $"{width}x{height}" };
+        var args = new List<string> { exe, "--scene", "Gallery", "--screenshot", png, "--frames", "30", "--size", $"{width}x{height}" };
         if (script is not null) args.AddRange(["--script", script]);
         foreach (var a in args) info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;

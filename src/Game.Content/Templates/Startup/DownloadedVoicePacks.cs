@@ -19,10 +19,16 @@ public static class DownloadedVoicePacks
     private static DateTime cachedStamp;
     private static IReadOnlyDictionary<string, PackedSound>? cachedSounds;
 
-    public static void Register()
+    // Synthesising every voice takes a moment; the catalogue entry only needs the size and digest, once per run.
+    private static readonly Lazy<AssetPack> Pack = new(static () =>
     {
         var bytes = DefaultContentPack.Build();
-        AssetDelivery.RegisterPack(new AssetPack(DefaultContentPack.LABEL, DefaultContentPack.FILE_NAME, bytes.Length, DefaultContentPack.Sha256Of(bytes)));
+        return new AssetPack(DefaultContentPack.LABEL, DefaultContentPack.FILE_NAME, bytes.Length, DefaultContentPack.Sha256Of(bytes));
+    }, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    public static void Register()
+    {
+        AssetDelivery.RegisterPack(Pack.Value);
         foreach (var name in DefaultContentPack.VoicePackNames())
         {
             var packName = name;

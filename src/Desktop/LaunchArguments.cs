@@ -1,0 +1,46 @@
+namespace Desktop;
+
+/// <summary>
+/// The game's own arguments, taken off the command line before the window's: --services URL (use running
+/// stand-ins instead of embedded ones) and --scene NAME (open another scene, such as the gallery).
+/// </summary>
+public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadOnlyList<string> WindowArguments)
+{
+    public static LaunchArguments Parse(IReadOnlyList<string> args)
+    {
+        Uri? services = null;
+        string? scene = null;
+        var rest = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--services":
+                    if (i + 1 >= args.Count) throw new ArgumentException("--services needs the game server's address");
+                    services = ParseServices(args[++i]);
+                    break;
+                case "--scene":
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new ArgumentException("--scene needs a scene name");
+                    scene = args[++i];
+                    break;
+                default:
+                    rest.Add(args[i]);
+                    break;
+            }
+        }
+        return new LaunchArguments(services, scene, rest);
+    }
+
+    /// <summary>
+    /// The game server's API folder as the launch answer gives it, ending in "/": "http://host:port/api/".
+    /// A bare "http://host:port" gets the "api/" folder the stand-in serves.
+    /// </summary>
+    public static Uri ParseServices(string text)
+    {
+        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
+            throw new ArgumentException($"--services wants an http or https address, not '{text}'");
+        var path = uri.AbsolutePath.TrimEnd('/');
+        if (path.Length == 0) path = "/api";
+        return new UriBuilder(uri) { Path = path + "/", Query = "", Fragment = "" }.Uri;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content.Sound;
+using Game.Content.Templates.Foundation;
+using Game.Content.Templates.Startup;
+using Game.Core;
+using Game.Foundation;
+using Game.Startup;
+
+namespace Game.Content.Scenes.Startup;
+
+/// <summary>The title scene, the ratio cover loaded beside it on narrow windows, and the lobby placeholder.</summary>
+public static class StartupScenes
+{
+    /// <summary>Names of the title screen's objects that tests and scripts press.</summary>
+    public const string TOUCH_START = "TouchStart";
+    public const string LOGIN_PANEL = "LoginPanel";
+    public const string LOGO = "TitleLogo";
+
+    public const int TITLE_CANVAS_ORDER = 0;
+    public const int RATIO_COVER_ORDER = 400;
+
+    // Synthesised once per run and shared by every visit of the title scene.
+    private static readonly Lazy<AudioClip> TitleMusic = new(static () => MusicSynth.Render(SoundManager.BGM.BGM_LOBBY.ToString()));
+    private static readonly Lazy<AudioClip> LogoLand = new(static () => EffectSynth.Render(SoundManager.SE.POPUP_OPEN.ToString()));
+    private static readonly Lazy<AudioClip> LoginButton = new(static () => EffectSynth.Render(SoundManager.SE.BUTTON_COMMON.ToString()));
+
+    public static void Register()
+    {
+        SceneManager.RegisterScene(AppStartManager.SCENE_NAME, static _ => BuildTitle());
+        SceneManager.RegisterScene(AppStartManager.RATIO_COVER_SCENE, static _ => BuildRatioCover());
+        SceneManager.RegisterScene(AppStartManager.LOBBY_SCENE, static _ => LobbyPlaceholderScene.Build());
+    }
+
+    private static void BuildTitle()
+    {
+        // While the player reads the terms and signs in, the sounds are made in the background.
+        _ = GameContent.StartMakingSounds();
+        var root = UiBuild.Canvas("AppStartCanvas", TITLE_CANVAS_ORDER);
+        TitleBackdrop.Build(root);
+
+        var logoRect = UiBuild.Rect(LOGO, root, new Vector2(0, 170), new Vector2(896, 381));
+        UiBuild.Image(logoRect, StartupLook.SpriteOrWhite("title_logo")).RaycastTarget = false;
+        var logo = logoRect.GameObject.AddComponent<TitleLogoMotion>();
+        logo.seAppear = LogoLand.Value;
+
+        // The whole screen is the touch area; the prompt flickers above the loading bar's place.
+        var touch = UiBuild.Stretch(TOUCH_START, root);
+        UiBuild.Image(touch, FoundationArt.White, new Color(0, 0, 0, 0));
+        var touchButton = touch.GameObject.AddComponent<Button>();
+        var prompt = UiBuild.Label("TextTouch", touch, new Vector2(0, -300), new Vector2(1000, 90), 60, StartupLook.Cream,
+            TableText.GetText(StartupTexts.TOUCH_TO_START), bold: true);
+        var flicker = prompt.GameObject.AddComponent<TextFlicker>();
+        flicker.text = prompt;
+        flicker.c = StartupLook.Cream;
+
+        var login = BuildLoginPanel(root);
+        var bar = StartupTemplates.LoadingBar("LoadingBar", root, new Vector2(0, -400), 1200);
+
+        var version = UiBuild.Label("TextVersion", root, Vector2.Zero, new Vector2(400, 50), 30, StartupLook.Soft);
+        Corner((RectTransform)version.Transform, new Vector2(1, 0), new Vector2(-220, 40));
+        version.Alignment = TextAnchor.MiddleRight;
+
+        var trace = UiBuild.Label("TextDebug", root, Vector2.Zero, new Vector2(900, 360), 20, StartupLook.Trace);
+        Corner((RectTransform)trace.Transform, new Vector2(0, 0), new Vector2(470, 200));
+        trace.Alignment = TextAnchor.LowerLeft;
+
+        var fadeObject = Engine.Templates.Instantiate(ObjectTransition.TEMPLATE_PATH, root);
+        fadeObject?.SetActive(false);
+
+        // The controller reads its fields when it is created, so they are set while its object is inactive.
+        var controllerObject = GameObject.Create<RectTransform>(nameof(AppStartManager));
+        controllerObject.Transform.SetParent(root, false);
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<AppStartManager>();
+        controller.objLogin = login.Root;
+        controller.objTouch = touch.GameObject;
+        controller.bgmTitle = TitleMusic.Value;
+        controller.textVersion = version;
+        controller.seLoginButton = LoginButton.Value;
+        controller.textDebug = trace;
+        controller.objLoadingBar = bar;
+        controller.objTransition = fadeObject?.GetComponent<ObjectTransition>();
+        touchButton.OnClick.AddListener(controller.ButtonTouchStart);
+        login.Google.OnClick.AddListener(controller.ButtonGoogleLogin);
+        login.Apple.OnClick.AddListener(controller.ButtonAppleIdLogin);
+        login.Guest.OnClick.AddListener(controller.ButtonGuestLogin);
+        controllerObject.SetActive(true);
+    }
+
+    private static (GameObject Root, Button Google, Button Apple, Button Guest) BuildLoginPanel(RectTransform parent)
+    {
+        var panel = UiBuild.Rect(LOGIN_PANEL, parent, new Vector2(0, -250), new Vector2(760, 400));
+        UiBuild.Image(panel, StartupLook.SpriteOrWhite("panel_dark"));
+        UiBuild.Label("Title", panel, new Vector2(0, 145), new Vector2(700, 70), 40, StartupLook.Cream, TableText.GetText(StartupTexts.SIGN_IN_TITLE), bold: true);
+        var (google, _) = UiBuild.Button("ButtonGoogleLogin", panel, new Vector2(0, 55), new Vector2(600, 90), StartupLook.Sprite("button_blue"),
+            TableText.GetText(StartupTexts.SIGN_IN_GOOGLE));
+        var (apple, _) = UiBuild.Button("ButtonAppleIdLogin", panel, new Vector2(0, -45), new Vector2(600, 90), StartupLook.Sprite("button_purple"),
+            TableText.GetText(StartupTexts.SIGN_IN_APPLE));
+        var (guest, _) = UiBuild.Button("ButtonGuestLogin", panel, new Vector2(0, -145), new Vector2(600, 90), StartupLook.Sprite("button_yellow"),
+            TableText.GetText(StartupTexts.SIGN_IN_GUEST));
+        return (panel.GameObject, google, apple, guest);
+    }
+
+    /// <summary>Pins a rectangle to a corner of its parent: the anchor and pivot at that corner, then an offset.</summary>
+    public static void Corner(RectTransform rt, Vector2 corner, Vector2 offset)
+    {
+        rt.AnchorMin = rt.AnchorMax = corner;
+        rt.Pivot = new Vector2(0.5f);
+        rt.AnchoredPosition = offset;
+    }
+
+    private static void BuildRatioCover()
+    {
+        var root = UiBuild.Canvas(nameof(RatioCover), RATIO_COVER_ORDER);
+        var top = UiBuild.Rect("BarTop", root, Vector2.Zero, Vector2.Zero);
+        top.AnchorMin = new Vector2(0, 1);
+        top.AnchorMax = Vector2.One;
+        top.Pivot = new Vector2(0.5f, 1);
+        UiBuild.Image(top, FoundationArt.White, Color.Black).RaycastTarget = false;
+        var bottom = UiBuild.Rect("BarBottom", root, Vector2.Zero, Vector2.Zero);
+        bottom.AnchorMin = Vector2.Zero;
+        bottom.AnchorMax = new Vector2(1, 0);
+        bottom.Pivot = new Vector2(0.5f, 0);
+        UiBuild.Image(bottom, FoundationArt.White, Color.Black).RaycastTarget = false;
+        var cover = root.GameObject.AddComponent<RatioCover>();
+        cover.area = root;
+        cover.barTop = top;
+        cover.barBottom = bottom;
+        cover.Layout();
+    }
+}

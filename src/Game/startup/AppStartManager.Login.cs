@@ -1,0 +1,193 @@
+using Engine;
+using Game.Core;
+using Game.Core.Platform;
+using Game.Foundation;
+using Game.Realtime;
+using Game.Server;
+
+namespace Game.Startup;
+
+public sealed partial class AppStartManager
+{
+    public const int RESULT_SUCCESS = 100;
+    public const int RESULT_RESTRICTED = 102;
+
+    private void ENTER_LOGIN_LAST()
+    {
+        GameBaseManager.Instance!.GameBaseLastLogin((userId, provider) =>
+        {
+            Trace("LastLogin succeeded. userId : " + userId + " / provider : " + provider);
+            UserData.szGameBaseID = userId;
+            ChangeState(APPSTART_STATE.LOGIN_GAMESERVER);
+        }, error =>
+        {
+            TraceError("Login failed. error is ", error);
+            ChangeState(APPSTART_STATE.LOGIN_GAMEBASE);
+        });
+    }
+
+    private void ENTER_LOGIN_GAMEBASE() => objLogin?.SetActive(true);
+
+    public void ButtonGoogleLogin()
+    {
+        PlayLoginSound();
+        GameBaseLogin(PlatformProviders.GOOGLE);
+    }
+
+    public void ButtonAppleIdLogin()
+    {
+        PlayLoginSound();
+        GameBaseLogin(PlatformProviders.APPLE_ID);
+    }
+
+    /// <summary>A guest account cannot be recovered, so the player is asked first; closing the box changes nothing.</summary>
+    public void ButtonGuestLogin()
+    {
+        if (UIManager.Instance is not { } ui) return;
+        var box = ui.MakePopup<PopupBasic>();
+        box.Set(TableText.GetText(StartupTexts.GUEST_TITLE), TableText.GetText(StartupTexts.GUEST_CONTENT),
+            TableText.GetText(StartupTexts.CANCEL), TableText.GetText(StartupTexts.CONTINUE));
+        box.SetAction(() =>
+        {
+            PlayLoginSound();
+            GameBaseLogin(PlatformProviders.GUEST);
+        }, null);
+    }
+
+    private void PlayLoginSound()
+    {
+        if (seLoginButton is not null) SoundManager.Instance?.PlaySE(seLoginButton);
+    }
+
+    public void GameBaseLogin(string _eLoginType)
+    {
+        string label;
+        switch (_eLoginType)
+        {
+            case PlatformProviders.GOOGLE:
+                Trace("ButtonGoogleLogin()");
+                label = "GOOGLE";
+                break;
+            case PlatformProviders.APPLE_ID:
+                Trace("ButtonAPPLEIDLogin()");
+                label = "APPLEID";
+                break;
+            case PlatformProviders.GUEST:
+                Trace("ButtonGuestLogin()");
+                label = "GUEST";
+                break;
+            default:
+                return;
+        }
+        GameBaseManager.Instance!.GameBaseLogin(_eLoginType, userId =>
+        {
+            objLogin?.SetActive(false);
+            Trace(label + " Login succeeded. userId : " + userId);
+            UserData.szGameBaseID = userId;
+            ChangeState(APPSTART_STATE.LOGIN_GAMESERVER);
+        }, error =>
+        {
+            TraceError("Login failed. error is ", error);
+            RetryBox.Show(StartupTexts.SIGN_IN_FAILED, () => RetryState(APPSTART_STATE.START));
+        });
+    }
+
+    private void ENTER_LOGIN_GAMESERVER()
+    {
+        var bridge = GameBaseManager.Instance!;
+        HttpGameServer.Client.Login.Request(
+            SystemInfo.Language.ToString(),
+            0,
+            UserData.szGameBaseID,
+            bridge.GameBaseGetProvider() == PlatformProviders.GUEST ? 1 : 0,
+            bridge.GameBaseGetCountryCode(),
+            Application.Version,
+            OnLoginAnswer,
+            true);
+    }
+
+    private void OnLoginAnswer(HttpGameServer.Client.Login.Res? res)
+    {
+        if (res is null)
+        {
+            Trace("Login Res is null");
+            RetryBox.Show(StartupTexts.LOGIN_NO_ANSWER, () => RetryState(APPSTART_STATE.LOGIN_GAMESERVER));
+            return;
+        }
+        Trace("Login Res.result : " + res.result.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        switch (res.result)
+        {
+            case RESULT_RESTRICTED:
+                if (UIManager.Instance is { } ui)
+                {
+                    var box = ui.MakePopup<PopupBasic>();
+                    box.Set(TableText.GetText(StartupTexts.NOTICE_TITLE), TableText.GetText(StartupTexts.ACCOUNT_RESTRICTED), TableText.GetText(StartupTexts.OK));
+                    box.SetAction(ExFunction.AppQuit);
+                }
+                return;
+            case RESULT_SUCCESS:
+                StoreLogin(res);
+                return;
+            default:
+                GameBaseManager.Instance!.GameBaseLogout(() => Trace("Logout succeeded."), error => TraceError("Logout failed. error is ", error));
+                ChangeState(APPSTART_STATE.START);
+                return;
+        }
+    }
+
+    /// <summary>
+    /// The login names where the downloadable packs are. Only an http(s) folder is taken; whatever is fetched from
+    /// it is kept only when it matches the size and digest built into the game, so the address cannot bring in
+    /// anything else.
+    /// </summary>
+    public static void UsePatchHost(string? patchHost)
+    {
+        if (string.IsNullOrWhiteSpace(patchHost) || !Application.TryParseWebUrl(patchHost, out _)) return;
+        AssetDelivery.RemoteBaseUrl = patchHost;
+    }
+
+    /// <summary>Whether a successful login answer carries every part the game cannot start without.</summary>
+    public static bool HasRequiredParts(HttpGameServer.Client.Login.Res res) =>
+        res is { account: not null, items: not null, characters: not null, partners: not null, preset: not null, attendance: not null, events: not null, missions: not null };
+
+    private void StoreLogin(HttpGameServer.Client.Login.Res res)
+    {
+        if (!HasRequiredParts(res))
+        {
+            HttpGameServer.ShowDataErrorBox();
+            return;
+        }
+        UserData.ReplaceItems(res.items);
+        UserData.ReplaceCharacters(res.characters);
+        UserData.ReplacePartners(res.partners);
+        UserData.ReplacePreset(res.preset);
+        UserData.ReplaceAccount(res.account);
+        UserData.ReplaceAttendance(res.attendance);
+        UserData.ReplaceAttendanceEvents(res.events);
+        UserData.isNewUser = res.isNewUser;
+        UserData.isEncryption = res.isEncryption;
+        UserData.encryption = res.encryption;
+        UserData.patchHost = res.patchHost ?? "";
+        UsePatchHost(UserData.patchHost);
+        // Kept as received; a login without profiles simply has none yet.
+        UserData.profiles = res.profiles ?? [];
+        if (res.dayChanged) Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
+
+        if (PhotonManager.Instance is { } realtime)
+        {
+            realtime.Set(res.masterServerIp ?? RealtimeSettings.FallbackServerIP, res.masterServerPort);
+            if (!realtime.IsConnect()) realtime.Init();
+        }
+
+        HttpGameServer.Client_Secure.Mail.Info.Request(mail =>
+        {
+            if (mail is not { result: RESULT_SUCCESS }) return;
+            if (!UserData.ReplaceMails(mail.mailList)) HttpGameServer.ShowDataErrorBox();
+        }, null, false);
+
+        ChangeState(APPSTART_STATE.BUNDLE_CHECK);
+        StartCoroutine(GameBaseManager.Instance!.RegisterPushToken(
+            () => Trace("RegisterPush succeeded."),
+            error => TraceError("RegisterPush failed. error is ", error)));
+    }
+}

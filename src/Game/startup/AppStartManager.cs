@@ -1,0 +1,206 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Platform;
+using Game.Foundation;
+using Game.Foundation.TouchEffect;
+using Game.Server;
+
+namespace Game.Startup;
+
+/// <summary>
+/// The title scene's controller: platform initialisation, terms, sign-in, game-server login, the asset download,
+/// a touch, the preload and the fade into the lobby. One state machine, run once per visit of the title scene.
+/// </summary>
+public sealed partial class AppStartManager : GameBehaviour
+{
+    public const string SCENE_NAME = "AppStart";
+    public const string LOBBY_SCENE = "Lobby";
+    public const string RATIO_COVER_SCENE = "RatioCover";
+    public const float RATIO_COVER_BELOW = 1.7777f;
+    public const string BUNDLE_LABEL = "default";
+
+    public static AppStartManager? Instance { get; private set; }
+
+    public static bool IsInstance => Instance.IsPresent();
+
+    /// <summary>The start-up loading counter; the sound preloader advances it by one per clip.</summary>
+    public static int LOADING_CURRENT
+    {
+        get => LoadingProgress.LOADING_CURRENT;
+        set => LoadingProgress.LOADING_CURRENT = value;
+    }
+
+    public static int LOADING_PROGRESS_MAX
+    {
+        get => LoadingProgress.LOADING_PROGRESS_MAX;
+        set => LoadingProgress.LOADING_PROGRESS_MAX = value;
+    }
+
+    public APPSTART_STATE ePrevState = APPSTART_STATE.NONE;
+    public APPSTART_STATE eCurrState = APPSTART_STATE.NONE;
+    public APPSTART_STATE eNextState = APPSTART_STATE.INIT;
+
+    public GameObject? objLogin;
+    public GameObject? objTouch;
+    public AudioClip? bgmTitle;
+    public Text? textVersion;
+    public AudioClip?[] seLogo = new AudioClip?[4];
+    public AudioClip? seLoginButton;
+    public Text? textDebug;
+    public string strDebug = "";
+    public LoadingBar? objLoadingBar;
+    public ObjectTransition? objTransition;
+
+    /// <summary>Set to enter the requested state again even when it is the current one (a retry).</summary>
+    private bool bReenter;
+
+    private PopupTerms? popupTerms;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (NeedsRatioCover(Screen.Width, Screen.Height) && !SceneManager.IsLoaded(RATIO_COVER_SCENE) && SceneManager.IsRegistered(RATIO_COVER_SCENE))
+            SceneManager.LoadScene(RATIO_COVER_SCENE, LoadSceneMode.Additive);
+        if (textVersion is not null) textVersion.Value = "v " + Application.Version;
+        Application.TargetFrameRate = 60;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>Windows narrower than 16:9 get the cover that frames the 16:9 play area.</summary>
+    public static bool NeedsRatioCover(int width, int height) => height > 0 && (float)width / height < RATIO_COVER_BELOW;
+
+    protected override void Start()
+    {
+        if (bgmTitle is not null) SoundManager.Instance?.PlayBGM(bgmTitle);
+        objLoadingBar?.ProgressLoading(LOADING_CURRENT, LOADING_PROGRESS_MAX);
+    }
+
+    protected override void Update()
+    {
+        if (textDebug is not null) textDebug.Value = strDebug;
+        objLoadingBar?.ProgressLoading(LOADING_CURRENT, LOADING_PROGRESS_MAX);
+
+        if (eCurrState != eNextState || bReenter)
+        {
+            bReenter = false;
+            ePrevState = eCurrState;
+            eCurrState = eNextState;
+            Enter(eCurrState);
+        }
+        if (eCurrState == APPSTART_STATE.INIT) eNextState = APPSTART_STATE.START;
+    }
+
+    public void ChangeState(APPSTART_STATE _State) => eNextState = _State;
+
+    /// <summary>Requests the state and enters it again even when it is the current one.</summary>
+    public void RetryState(APPSTART_STATE _State)
+    {
+        eNextState = _State;
+        bReenter = true;
+    }
+
+    public APPSTART_STATE GetState() => eCurrState;
+
+    /// <summary>Appends one line to the on-screen trace.</summary>
+    public void Trace(string line) => strDebug += line + "\n";
+
+    private void TraceError(string prefix, PlatformError error) => Trace(prefix + error + " / " + error.Message);
+
+    private void Enter(APPSTART_STATE state)
+    {
+        switch (state)
+        {
+            case APPSTART_STATE.INIT: ENTER_INIT(); break;
+            case APPSTART_STATE.START: ENTER_START(); break;
+            case APPSTART_STATE.TERMS: ENTER_TERMS(); break;
+            case APPSTART_STATE.LOGIN_LAST: ENTER_LOGIN_LAST(); break;
+            case APPSTART_STATE.LOGIN_GAMEBASE: ENTER_LOGIN_GAMEBASE(); break;
+            case APPSTART_STATE.LOGIN_GAMESERVER: ENTER_LOGIN_GAMESERVER(); break;
+            case APPSTART_STATE.BUNDLE_CHECK: ENTER_BUNDLE_CHECK(); break;
+            case APPSTART_STATE.TOUCH_START: ENTER_TOUCH_START(); break;
+            case APPSTART_STATE.LOADING: ENTER_LOADING(); break;
+        }
+    }
+
+    private void ENTER_INIT()
+    {
+        objLoadingBar?.GameObject.SetActive(false);
+        objLogin?.SetActive(false);
+        objTouch?.SetActive(false);
+        LOADING_CURRENT = 0;
+        LOADING_PROGRESS_MAX = LoadingProgress.DEFAULT_PROGRESS_MAX;
+        ConfigSetting.ExecuteInit();
+        _ = TouchEffectManager.Instance;
+        AndroidKeyManager.ExecuteInit();
+        ToastManager.Instance?.ExecuteInit();
+        BotManager.Instance?.ExecuteInit();
+    }
+
+    private void ENTER_START()
+    {
+        var ui = UIManager.Instance;
+        ui?.CloseAllPopup();
+        ui?.AddPopup(nameof(PopupBasic), UIManager.POPUP_FOLDER + nameof(PopupBasic));
+        ui?.AddPopup(nameof(PopupIndicator), UIManager.POPUP_FOLDER + nameof(PopupIndicator));
+        if (GameBaseManager.Instance is not { } bridge)
+        {
+            Trace("Initialization failed. error is no platform bridge");
+            RetryBox.Show(StartupTexts.INIT_FAILED, () => RetryState(APPSTART_STATE.START));
+            return;
+        }
+        bridge.GameBaseInitialize(() =>
+        {
+            Trace("Initialization succeeded.");
+            ChangeState(APPSTART_STATE.TERMS);
+        }, error =>
+        {
+            TraceError("Initialization failed. error is ", error);
+            var text = error.Code == PlatformErrorCodes.VERSION_NOT_REGISTERED ? StartupTexts.VERSION_NOT_REGISTERED : StartupTexts.INIT_FAILED;
+            RetryBox.Show(text, () => RetryState(APPSTART_STATE.START));
+        }, status =>
+        {
+            Trace("Launch status " + status.ToString(CultureInfo.InvariantCulture) + " does not allow play.");
+            var text = string.Format(CultureInfo.InvariantCulture, TableText.GetText(StartupTexts.LAUNCH_BLOCKED), status);
+            RetryBox.Show(text, () => RetryState(APPSTART_STATE.START));
+        });
+    }
+
+    private void ENTER_TERMS()
+    {
+        var bridge = GameBaseManager.Instance!;
+        bridge.GameBaseTermView(terms =>
+        {
+            var ui = UIManager.Instance!;
+            ui.AddPopup(nameof(PopupTerms), PopupTerms.TEMPLATE_PATH);
+            var popup = ui.MakePopup<PopupTerms>();
+            popupTerms = popup;
+            popup.actionUpdateFailed = error =>
+            {
+                TraceError("UpdateTerms failed. error is ", error);
+                RetryBox.Show(StartupTexts.TERMS_UPDATE_FAILED, () => RetryState(APPSTART_STATE.START));
+            };
+            popup.Initialize(terms, OnTermsConsent);
+        }, error =>
+        {
+            TraceError("QueryTerms failed. error: ", error);
+            RetryBox.Show(StartupTexts.TERMS_QUERY_FAILED, () => RetryState(APPSTART_STATE.START));
+        });
+    }
+
+    private void OnTermsConsent(PushConsent? consent)
+    {
+        var bridge = GameBaseManager.Instance!;
+        bridge.savedPushConfiguration = consent;
+        ChangeState(bridge.IsLogined() ? APPSTART_STATE.LOGIN_GAMESERVER : APPSTART_STATE.LOGIN_LAST);
+        if (popupTerms.IsPresent()) popupTerms!.ButtonClose();
+        popupTerms = null;
+    }
+}

@@ -1,0 +1,44 @@
+namespace Game.Startup;
+
+/// <summary>Text ids of the title screen, its dialogs and the lobby placeholder.</summary>
+public static class StartupTexts
+{
+    public const int NOTICE_TITLE = 9190065;
+    public const int OK = 9320005;
+    public const int CONTINUE = 9320003;
+    public const int CANCEL = 9320004;
+    public const int GUEST_TITLE = 9280024;
+    public const int GUEST_CONTENT = 9280025;
+    public const int ACCOUNT_RESTRICTED = 9340004;
+
+    public const int DOWNLOAD_TITLE = 9160001;
+    public const int DOWNLOAD_QUESTION = 9160002;
+    public const int DOWNLOAD_PROGRESS = 9160003;
+    public const int DOWNLOAD_BUTTON = 9160004;
+    public const int TOUCH_TO_START = 9160005;
+    public const int TERMS_TITLE = 9160006;
+    public const int TERMS_AGREE_ALL = 9160007;
+    public const int TERMS_AGREE = 9160008;
+    public const int TERMS_VIEW = 9160009;
+    public const int TERMS_REQUIRED = 9160010;
+    public const int TERMS_OPTIONAL = 9160011;
+    public const int INIT_FAILED = 9160012;
+    public const int TERMS_QUERY_FAILED = 9160013;
+    public const int SIGN_IN_FAILED = 9160014;
+    public const int LAUNCH_BLOCKED = 9160015;
+    public const int VERSION_NOT_REGISTERED = 9160016;
+    public const int DOWNLOAD_REQUIRED = 9160017;
+    public const int RETRY = 9160018;
+    public const int QUIT = 9160019;
+    public const int SIGN_IN_TITLE = 9160020;
+    public const int SIGN_IN_GOOGLE = 9160021;
+    public const int SIGN_IN_APPLE = 9160022;
+    public const int SIGN_IN_GUEST = 9160023;
+    public const int LOADING = 9160024;
+    public const int TERMS_UPDATE_FAILED = 9160025;
+    public const int LOGIN_NO_ANSWER = 9160026;
+    public const int DOWNLOAD_FAILED = 9160027;
+    public const int LOBBY_TITLE = 9160028;
+    public const int LOBBY_LEVEL = 9160029;
+    public const int LOBBY_SOON = 9160030;
+}
