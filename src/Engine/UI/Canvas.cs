@@ -10,9 +10,22 @@ namespace Engine.UI;
 public sealed class Canvas : GameBehaviour
 {
     internal int EnableSequence;
+    internal readonly RaycastTargetList RaycastTargets = new();
+    private bool overrideSorting;
 
     public int SortOrder { get; set; }
-    public bool OverrideSorting { get; set; }
+
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set
+        {
+            if (overrideSorting == value) return;
+            overrideSorting = value;
+            // The canvas's targets move between its own layer and its parent's.
+            UIRuntime.InvalidateRaycastTargets();
+        }
+    }
 
     public RectTransform RectTransform =>
         Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform for its canvas.");
@@ -67,14 +80,21 @@ public sealed class Canvas : GameBehaviour
         var rt = UIRuntime.Current;
         EnableSequence = rt.CanvasOrderCounter++;
         rt.Canvases.Add(this);
+        rt.RaycastVersion++;
         if (IsRootCanvas) UpdateRootRect(ScaleFactor);
         EventSystem.EnsureExists();
     }
 
-    protected override void OnDisable() => UIRuntime.Current.Canvases.Remove(this);
+    protected override void OnDisable()
+    {
+        var rt = UIRuntime.Current;
+        rt.Canvases.Remove(this);
+        rt.RaycastVersion++;
+    }
 
     protected override void OnDestroy()
     {
+        UIRuntime.InvalidateRaycastTargets();
         if (Transform is RectTransform rt && ReferenceEquals(rt.Canvas, this)) rt.Canvas = null;
     }
 

@@ -84,8 +84,7 @@ public sealed class EventSystem : GameBehaviour
         {
             var layer = layers[i];
             if (!GroupsBlockAbove(layer.Transform.Parent)) continue;
-            var rt = layer.RectTransform;
-            var hit = RaycastNode(rt, rt.Parent as RectTransform, layer, screen, layer.WorldToWindow());
+            var hit = RaycastLayer(layer, screen, layer.WorldToWindow());
             if (hit is not null) return new RaycastHit(hit, layer);
         }
         return null;
@@ -104,30 +103,23 @@ public sealed class EventSystem : GameBehaviour
         return true;
     }
 
-    private static Graphic? RaycastNode(RectTransform node, RectTransform? parent, Canvas layer, Vector2 screen, in Matrix4x4 worldToWindow)
+    /// <summary>
+    /// The topmost of the layer's targets under the point: the last in draw order whose path from the layer is
+    /// not cut by a group that lets the pointer through, a mask the point is outside, or a canvas of its own.
+    /// </summary>
+    private static Graphic? RaycastLayer(Canvas layer, Vector2 screen, in Matrix4x4 worldToWindow)
     {
-        if (!node.GameObject.ActiveSelf) return null;
-        node.EnsureLayoutUnder(parent);
-        if (node.Canvas is { } nested && !ReferenceEquals(nested, layer) && nested.IsActiveAndEnabled && nested.OverrideSorting) return null;
-        if (node.Group is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
-
-        bool hasMask = node.Mask is { IsActiveAndEnabled: true };
-        bool isTarget = node.Graphic is { RaycastTarget: true } target && target.IsActiveAndEnabled;
-        // Only masks and targets need the window matrix; plain containers are just walked through.
-        var toWindow = hasMask || isTarget ? node.LocalToWorldMatrix * worldToWindow : default;
-        if (hasMask && node.Mask is { } mask)
+        var targets = layer.RaycastTargets.For(layer, UIRuntime.Current);
+        var root = layer.RectTransform;
+        for (int i = targets.Count - 1; i >= 0; i--)
         {
-            var r = node.Rect;
-            var bounds = Graphic.WindowBounds(new RectF(r.X - mask.Padding, r.Y - mask.Padding, r.Width + 2 * mask.Padding, r.Height + 2 * mask.Padding), toWindow);
-            if (!bounds.Contains(screen)) return null;
-        }
-        for (int i = node.ChildCount - 1; i >= 0; i--)
-        {
-            if (node.GetChild(i) is RectTransform child && RaycastNode(child, node, layer, screen, worldToWindow) is { } hit) return hit;
-        }
-        if (isTarget && node.Graphic is { } g)
-        {
+            var g = targets[i];
+            if (g.IsDestroyed || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (g.Transform is not RectTransform node || !ReferenceEquals(node.Graphic, g)) continue;
+            // Reading the rectangle first brings the layout of the whole path up to date for the matrices below.
             var rect = node.Rect;
+            if (!PathLetsThrough(node, root, layer, screen, worldToWindow)) continue;
+            var toWindow = node.LocalToWorldMatrix * worldToWindow;
             if (Graphic.WindowBounds(rect, toWindow).Contains(screen) && Matrix4x4.Invert(toWindow, out var inv))
             {
                 var local = Vector3.Transform(new Vector3(screen, 0), inv);
@@ -135,6 +127,26 @@ public sealed class EventSystem : GameBehaviour
             }
         }
         return null;
+    }
+
+    private static bool PathLetsThrough(RectTransform node, RectTransform root, Canvas layer, Vector2 screen, in Matrix4x4 worldToWindow)
+    {
+        for (RectTransform? t = node; t is not null; t = t.Parent as RectTransform)
+        {
+            if (!t.GameObject.ActiveSelf) return false;
+            if (RaycastTargetList.IsOtherLayer(t, layer)) return false;
+            if (t.Group is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return false;
+            if (t.Mask is { IsActiveAndEnabled: true } mask)
+            {
+                var r = t.Rect;
+                var toWindow = t.LocalToWorldMatrix * worldToWindow;
+                var bounds = Graphic.WindowBounds(new RectF(r.X - mask.Padding, r.Y - mask.Padding, r.Width + 2 * mask.Padding, r.Height + 2 * mask.Padding), toWindow);
+                if (!bounds.Contains(screen)) return false;
+            }
+            if (ReferenceEquals(t, root)) return true;
+        }
+        // Moved out from under the layer since the list was built.
+        return false;
     }
 
     /// <summary>One frame of pointer handling; the per-frame step calls it with the host's input.</summary>

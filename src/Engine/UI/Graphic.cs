@@ -10,12 +10,22 @@ namespace Engine.UI;
 public abstract class Graphic : GameBehaviour
 {
     private Color color = Color.White;
+    private bool raycastTarget = true;
 
     public Color Color { get => color; set => color = value; }
 
     public Color TintColor { get; set; } = Color.White;
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            UIRuntime.InvalidateRaycastTargets();
+        }
+    }
 
     public RectTransform RectTransform =>
         Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform for its {GetType().Name}.");
@@ -28,9 +38,15 @@ public abstract class Graphic : GameBehaviour
         if (Transform is RectTransform rt) rt.Graphic = this;
     }
 
+    // Subclasses that override these must call the base: the layers' raycast lists learn of new targets here.
+    protected override void OnEnable() => UIRuntime.InvalidateRaycastTargets();
+
+    protected override void OnDisable() => UIRuntime.InvalidateRaycastTargets();
+
     protected override void OnDestroy()
     {
         if (Transform is RectTransform rt && ReferenceEquals(rt.Graphic, this)) rt.Graphic = null;
+        UIRuntime.InvalidateRaycastTargets();
     }
 
     /// <summary>Fades <see cref="TintColor"/> towards <paramref name="target"/> over real seconds.</summary>

@@ -166,6 +166,8 @@ public class RectTransform : Transform
     protected override void OnTransformChanged(TransformChange change)
     {
         base.OnTransformChanged(change);
+        if ((change & (TransformChange.Parent | TransformChange.Children | TransformChange.SiblingIndex)) != 0)
+            UIRuntime.InvalidateRaycastTargets();
         if (writingPosition) return;
         if ((change & TransformChange.Parent) != 0 && (change & TransformChange.Position) == 0)
         {

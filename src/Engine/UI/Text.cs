@@ -129,10 +129,14 @@ public sealed class Text : Graphic, ILayoutElement
         float scale = MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
         float rotation = MathF.Atan2(toWindow.M12, toWindow.M11);
         if (MathF.Abs(rotation) < 1e-6f) rotation = 0;
-        foreach (var line in layout.Lines)
+        // Indexed loops: enumerating the read-only lists through their interface would box an enumerator per label per frame.
+        var lines = layout.Lines;
+        for (int li = 0; li < lines.Count; li++)
         {
-            foreach (var run in line.Runs)
+            var runs = lines[li].Runs;
+            for (int ri = 0; ri < runs.Count; ri++)
             {
+                var run = runs[ri];
                 if (run.Text.Length == 0 || string.IsNullOrWhiteSpace(run.Text)) continue;
                 var c = run.Style.ColorFromTag ? run.Style.Color.WithAlpha(run.Style.Color.A * baseColor.A) : baseColor;
                 c = c.WithAlpha(c.A * alpha);

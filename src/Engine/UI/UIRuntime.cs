@@ -20,6 +20,17 @@ internal sealed class UIRuntime
     public int CanvasOrderCounter;
     public bool LayoutOrderDirty = true;
 
+    /// <summary>Bumped by every change that could add a raycast target to a layer or reorder its targets.</summary>
+    public int RaycastVersion;
+
+    public static void InvalidateRaycastTargets()
+    {
+        var host = EngineHost.Current;
+        // Without a host (objects built for a test before one exists) the detached state is the one in use.
+        var rt = host is null ? detached : PerHost.TryGetValue(host, out var found) ? found : null;
+        if (rt is not null) rt.RaycastVersion++;
+    }
+
     public static UIRuntime Current
     {
         get
