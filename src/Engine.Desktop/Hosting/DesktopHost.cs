@@ -67,6 +67,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => input.OnKeyUp(e.Key);
         Deactivated += (_, _) => input.ReleaseAll();
+        Application.Clipboard = new SdlClipboard();
         base.Initialize();
     }
 
