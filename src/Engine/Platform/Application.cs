@@ -35,14 +35,10 @@ public static class Application
 
     /// <summary>
     /// Opens the address when it is an absolute http or https URL and returns true; anything else (files, other
-    /// schemes, relative text) is refused, so text from outside cannot make the system run something.
+    /// schemes, relative text) is refused, so text from outside cannot make the system run something. One rule for
+    /// the whole game: this is <see cref="Engine.UrlOpener.Open"/>.
     /// </summary>
-    public static bool OpenUrl(string? url)
-    {
-        if (!TryParseWebUrl(url, out var uri)) return false;
-        UrlOpener(uri);
-        return true;
-    }
+    public static bool OpenUrl(string? url) => Engine.UrlOpener.Open(url);
 
     public static bool TryParseWebUrl(string? url, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out Uri? uri)
     {

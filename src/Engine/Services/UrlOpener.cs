@@ -32,7 +32,9 @@ public static class UrlOpener
     public static bool IsAllowed(string? url, out Uri uri)
     {
         uri = null!;
-        if (string.IsNullOrWhiteSpace(url) || url.Length > 8192) return false;
+        // Blanks around an address (a table cell, a server field) are harmless; blanks inside it are not.
+        url = url?.Trim();
+        if (string.IsNullOrEmpty(url) || url.Length > 8192) return false;
         foreach (var c in url)
             if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
         if (!Application.TryParseWebUrl(url, out var parsed) || parsed.IsFile || parsed.IsUnc) return false;
