@@ -18,8 +18,10 @@ public static class GameContent
 {
     public const string VOICE_PACK_FOLDER = "Assets/ResourcesBundle/VoicePack/";
 
-    // Drawing every sprite takes a moment; it is done once per process and shared by every registration.
-    private static readonly Lazy<ArtKitResult> Art = new(() => ArtKit.Build(), LazyThreadSafetyMode.ExecutionAndPublication);
+    // One catalogue owns the generated art and sound for the whole process: drawing every sprite takes a moment,
+    // so it is done once and shared by every registration.
+    private static readonly Lazy<ContentCatalogue> Catalogue = new(() => new ContentCatalogue(), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<ArtKitResult> Art = new(() => Catalogue.Value.Art, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The generated sprites by name, the foundation's own included.</summary>
     public static IReadOnlyDictionary<string, Sprite> Sprites => SpriteTable.Value;
@@ -60,7 +62,7 @@ public static class GameContent
             AssetDelivery.Register(ArtKit.AddressOf(sprite.Name), () => sprite, SpriteManager.PRELOAD_LABEL);
     }
 
-    private static readonly Lazy<SoundKit> Sounds = new(SoundKit.FromTables, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundKit> Sounds = new(() => Catalogue.Value.Sounds, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// Synthesises every clip on worker threads, so the title screen's sound preload later finds them made instead
