@@ -1,5 +1,6 @@
 using Services.GameServer;
 using Services.Rooms;
+using Services.Rooms.Accounts;
 
 namespace Services;
 
@@ -19,15 +20,24 @@ public sealed class StandInSet : IAsyncDisposable
     public GameServerHost GameServer { get; }
     public RoomServiceHost Rooms { get; }
 
+    /// <summary>The game server's admissions and rewards as the room plug-ins see them.</summary>
+    public MatchAccounts Accounts => (MatchAccounts)AccountsHandle.Inner;
+
+    private DeferredMatchAccounts AccountsHandle { get; init; } = new();
+
     /// <summary>Where the content packs are fetched from: beside the game server's API folder.</summary>
     public Uri ContentBaseAddress => new(GameServer.BaseAddress, "../content/");
 
     /// <param name="gameServerPort">0 for a free port.</param>
     /// <param name="roomsPort">0 for a free port.</param>
-    public static async Task<StandInSet> StartAsync(GameServerOptions gameServer, int roomsPort, RoomServiceOptions? rooms = null, RoomPluginRegistry? plugins = null)
+    /// <param name="plugins">The room plug-ins; null registers the game's own. A factory receives the accounts handle,
+    /// which is attached to the game server once that has started.</param>
+    public static async Task<StandInSet> StartAsync(GameServerOptions gameServer, int roomsPort, RoomServiceOptions? rooms = null,
+        Func<IMatchAccounts, RoomPluginRegistry>? plugins = null)
     {
         ArgumentNullException.ThrowIfNull(gameServer);
-        var roomHost = new RoomServiceHost(plugins ?? new RoomPluginRegistry(), rooms);
+        var accounts = new DeferredMatchAccounts();
+        var roomHost = new RoomServiceHost((plugins ?? GamePlugins.Register)(accounts), rooms);
         try
         {
             roomHost.Start(roomsPort);
@@ -35,7 +45,8 @@ public sealed class StandInSet : IAsyncDisposable
             gameServer.MasterServerPort = roomHost.Port;
             gameServer.ContentPacks ??= ContentPackRoute.DefaultPacks();
             var host = await GameServerHost.StartAsync(gameServer).ConfigureAwait(false);
-            var set = new StandInSet(host, roomHost);
+            accounts.Attach(new MatchAccounts(host.Core));
+            var set = new StandInSet(host, roomHost) { AccountsHandle = accounts };
             // The login answer tells clients where the packs are; the address is known only once the port is.
             if (string.IsNullOrEmpty(gameServer.PatchHost)) gameServer.PatchHost = set.ContentBaseAddress.AbsoluteUri;
             return set;

@@ -19,6 +19,11 @@ public static partial class ServerApi
 
                 public sealed class Res : ResResult
                 {
+                    /// <summary>
+                    /// One-time token the client presents when it joins the mode's room, so the room binds the
+                    /// seat to this account. Our own addition: the design's answer carries only the result.
+                    /// </summary>
+                    public string admissionToken { get; set; } = "";
                 }
             }
         }

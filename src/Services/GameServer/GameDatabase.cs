@@ -153,7 +153,9 @@ public sealed class GameDatabase
                 contents_id INTEGER NOT NULL,
                 used_item_id INTEGER NOT NULL,
                 admitted_at INTEGER NOT NULL,
-                settled INTEGER NOT NULL DEFAULT 0
+                settled INTEGER NOT NULL DEFAULT 0,
+                token TEXT UNIQUE,
+                bound INTEGER NOT NULL DEFAULT 0
             );
             """);
         transaction.Commit();

@@ -22,15 +22,16 @@ public static class InventoryHandlers
         if (req.isTicket > 1)
             throw Refusal.Rule("The ticket flag takes 1 or 0.");
         var itemId = req.contentsId == 0 ? GameServerIds.TICKET : GameServerIds.MINIGAME_CHIP;
+        var token = MatchAccounts.NewToken();
         call.Core.Database.Write(tx =>
         {
             if (req.isTicket == 1)
                 tx.Spend(call.UserId, (int)ITEM_TYPE.ITEM, itemId, 1, PlayerRepository.ItemName((int)ITEM_TYPE.ITEM, itemId));
             return tx.Exec("""
-                INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at) VALUES ($u, $c, $i, $now)
-                """, ("$u", call.UserId), ("$c", req.contentsId), ("$i", req.isTicket == 1 ? itemId : 0), ("$now", call.Core.NowSeconds));
+                INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, $c, $i, $now, $t)
+                """, ("$u", call.UserId), ("$c", req.contentsId), ("$i", req.isTicket == 1 ? itemId : 0), ("$now", call.Core.NowSeconds), ("$t", token));
         });
-        return new();
+        return new() { admissionToken = token };
     }
 
     public static Notice.Refresh.Res RefreshNotices(Call call, Notice.Refresh.Req req) => new()

@@ -37,6 +37,9 @@ internal sealed class ClientSession
     /// <summary>The actor number the session holds in <see cref="Room"/>, known before the room has seated it.</summary>
     public int ReservedActorNumber { get; set; }
 
+    /// <summary>The admission token of the pending join or create, handed to the seat.</summary>
+    public string? AdmissionToken { get; set; }
+
     public Timer? HandshakeTimer { get; set; }
 
     public void Send(byte[] message) => _transport.Send(ConnectionId, message);

@@ -112,9 +112,9 @@ internal sealed class Room : IPluginRoom
 
     public void Start() => Invoke(() => _plugin.OnRoomCreated(this));
 
-    public void Seat(ClientSession session, int actorNumber, string nickName, bool created)
+    public void Seat(ClientSession session, int actorNumber, string nickName, bool created, string? admissionToken = null)
     {
-        var actor = new RoomActor(actorNumber, nickName, isBot: false, session);
+        var actor = new RoomActor(actorNumber, nickName, isBot: false, session) { AdmissionToken = admissionToken };
         _actors[actorNumber] = actor;
         lock (session.Gate)
         {

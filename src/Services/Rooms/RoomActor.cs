@@ -17,6 +17,12 @@ public sealed class RoomActor
 
     public bool IsBot { get; }
 
+    /// <summary>
+    /// The admission token the human presented when joining or creating the room, or null. A plug-in redeems it
+    /// through <see cref="Accounts.IMatchAccounts"/> to learn which account the seat plays for.
+    /// </summary>
+    public string? AdmissionToken { get; internal set; }
+
     public bool IsInactive { get; internal set; }
 
     /// <summary>A human who is connected and in the room, so events reach them.</summary>

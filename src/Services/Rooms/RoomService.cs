@@ -183,6 +183,7 @@ public sealed class RoomService : IServerTransportHandler
                 JoinRandom(session, join);
                 break;
             case CreateRoomMessage create:
+                session.AdmissionToken = create.AdmissionToken;
                 CreateRoom(session, create.Options);
                 break;
             case LeaveRoomMessage leave:
@@ -252,6 +253,7 @@ public sealed class RoomService : IServerTransportHandler
             return;
         }
 
+        session.AdmissionToken = join.AdmissionToken;
         EnterRoom(session, chosen, actorNumber, created: false);
     }
 
@@ -295,7 +297,9 @@ public sealed class RoomService : IServerTransportHandler
         session.Room = room;
         session.ReservedActorNumber = actorNumber;
         string nick = session.NickName;
-        room.Post(() => room.Seat(session, actorNumber, nick, created));
+        string? token = session.AdmissionToken;
+        session.AdmissionToken = null;
+        room.Post(() => room.Seat(session, actorNumber, nick, created, token));
     }
 
     private void LeaveRoom(ClientSession session, bool becomeInactive)

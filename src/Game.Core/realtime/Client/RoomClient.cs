@@ -78,6 +78,12 @@ public sealed class RoomClient : IDisposable
         transport.Connect(host, port, new Handler(this, transport, generation, new ConnectMessage(applicationId, nickName).Encode()));
     }
 
+    /// <summary>
+    /// The one-time token of the game server's latest admission, sent with the next join or create so the room
+    /// can bind this seat to the admitted account. Null plays unbound (no rewards).
+    /// </summary>
+    public string? AdmissionToken { get; set; }
+
     public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties)
     {
         if (State != RoomClientState.OnMaster)
@@ -87,7 +93,7 @@ public sealed class RoomClient : IDisposable
 
         _createOnNoMatch = null;
         State = RoomClientState.Joining;
-        Send(new JoinRandomMessage(expectedProperties));
+        Send(new JoinRandomMessage(expectedProperties, AdmissionToken));
         return true;
     }
 
@@ -99,7 +105,7 @@ public sealed class RoomClient : IDisposable
         }
 
         State = RoomClientState.Joining;
-        Send(new CreateRoomMessage(options));
+        Send(new CreateRoomMessage(options, AdmissionToken));
         return true;
     }
 

@@ -40,7 +40,7 @@ public abstract record ClientMessage
         ClientMessage message = operation switch
         {
             ClientOperation.Connect => ConnectMessage.ReadBody(ref reader),
-            ClientOperation.JoinRandom => new JoinRandomMessage(PropertyCodec.Read(ref reader)),
+            ClientOperation.JoinRandom => JoinRandomMessage.ReadBody(ref reader),
             ClientOperation.CreateRoom => CreateRoomMessage.ReadBody(ref reader),
             ClientOperation.LeaveRoom => new LeaveRoomMessage(reader.ReadBool()),
             ClientOperation.RaiseEvent => RaiseEventMessage.ReadBody(ref reader),
@@ -78,14 +78,29 @@ public sealed record ConnectMessage(string ApplicationId, string? NickName) : Cl
     }
 }
 
-public sealed record JoinRandomMessage(IReadOnlyDictionary<string, object?> ExpectedProperties) : ClientMessage
+/// <summary>
+/// Join a random matching room. <paramref name="AdmissionToken"/> is the one-time token of the game server's
+/// admission to the mode: the room binds the seat to the account that was admitted, never to a claim in an event.
+/// </summary>
+public sealed record JoinRandomMessage(IReadOnlyDictionary<string, object?> ExpectedProperties, string? AdmissionToken = null) : ClientMessage
 {
     public override ClientOperation Operation => ClientOperation.JoinRandom;
 
-    protected override void WriteBody(WireWriter writer) => PropertyCodec.Write(writer, ExpectedProperties);
+    protected override void WriteBody(WireWriter writer)
+    {
+        PropertyCodec.Write(writer, ExpectedProperties);
+        writer.WriteString(AdmissionToken ?? string.Empty, AdmissionTokens.MaxBytes);
+    }
+
+    internal static JoinRandomMessage ReadBody(ref WireReader reader)
+    {
+        Dictionary<string, object?> expected = PropertyCodec.Read(ref reader);
+        string token = reader.ReadString(AdmissionTokens.MaxBytes);
+        return new JoinRandomMessage(expected, token.Length == 0 ? null : token);
+    }
 }
 
-public sealed record CreateRoomMessage(RoomOptions Options) : ClientMessage
+public sealed record CreateRoomMessage(RoomOptions Options, string? AdmissionToken = null) : ClientMessage
 {
     public override ClientOperation Operation => ClientOperation.CreateRoom;
 
@@ -96,6 +111,7 @@ public sealed record CreateRoomMessage(RoomOptions Options) : ClientMessage
         writer.WriteInt32(Options.MaxPlayers);
         writer.WriteInt32(Options.PlayerTtlMs);
         writer.WriteString(Options.PluginName, 128);
+        writer.WriteString(AdmissionToken ?? string.Empty, AdmissionTokens.MaxBytes);
     }
 
     internal static CreateRoomMessage ReadBody(ref WireReader reader)
@@ -105,7 +121,8 @@ public sealed record CreateRoomMessage(RoomOptions Options) : ClientMessage
         int maxPlayers = reader.ReadInt32();
         int ttl = reader.ReadInt32();
         string plugin = reader.ReadString(128);
-        return new CreateRoomMessage(new RoomOptions(custom, lobby, maxPlayers, ttl, plugin));
+        string token = reader.ReadString(AdmissionTokens.MaxBytes);
+        return new CreateRoomMessage(new RoomOptions(custom, lobby, maxPlayers, ttl, plugin), token.Length == 0 ? null : token);
     }
 }
 

@@ -1,0 +1,37 @@
+using System.Security.Cryptography;
+using Services.Rooms.Accounts;
+
+namespace Services.GameServer;
+
+/// <summary>
+/// The game server's side of <see cref="IMatchAccounts"/>: admissions recorded by "contents/admission" are
+/// redeemed here, in process, by the room plug-ins. A token binds once; an admission older than
+/// <see cref="MaxAge"/> is no longer redeemable.
+/// </summary>
+public sealed class MatchAccounts(GameServerCore core) : IMatchAccounts
+{
+    public static readonly TimeSpan MaxAge = TimeSpan.FromMinutes(30);
+
+    public GameServerCore Core { get; } = core;
+
+    public static string NewToken() => RandomNumberGenerator.GetHexString(32, lowercase: true);
+
+    public AdmissionClaim? Redeem(string? token, int contentsId)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)
+            return null;
+        var oldest = Core.NowSeconds - (long)MaxAge.TotalSeconds;
+        return Core.Database.Write(tx =>
+        {
+            var rows = tx.Query("""
+                SELECT admission_id, user_id, contents_id, used_item_id FROM admissions
+                WHERE token = $t AND bound = 0 AND settled = 0 AND admitted_at >= $oldest
+                """, r => new AdmissionClaim(r.GetInt64(0), r.GetInt64(1), r.GetInt32(2), r.GetInt32(3) != 0),
+                ("$t", token), ("$oldest", oldest));
+            if (rows.Count != 1 || rows[0].ContentsId != contentsId)
+                return null;
+            tx.Exec("UPDATE admissions SET bound = 1 WHERE admission_id = $id", ("$id", rows[0].AdmissionId));
+            return rows[0];
+        });
+    }
+}

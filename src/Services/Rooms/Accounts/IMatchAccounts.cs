@@ -1,0 +1,27 @@
+namespace Services.Rooms.Accounts;
+
+/// <summary>What the game server recorded when it admitted an account to a mode.</summary>
+/// <param name="UsedTicket">A ticket (ranked) or chip (minigames) was spent for this entry.</param>
+public sealed record AdmissionClaim(long AdmissionId, long UserId, int ContentsId, bool UsedTicket);
+
+/// <summary>
+/// The room service's one way to learn which account a seat plays for. The realtime connection carries no
+/// authentication, so a plug-in never trusts the user id a client claims in an event: it redeems the admission
+/// token the seat presented, once, and settles rewards for that claim only.
+/// </summary>
+public interface IMatchAccounts
+{
+    /// <summary>
+    /// Binds an open admission of <paramref name="contentsId"/> to a room seat. Null for an unknown, already
+    /// bound, settled, refunded or expired token, or one admitted for another mode.
+    /// </summary>
+    AdmissionClaim? Redeem(string? token, int contentsId);
+}
+
+/// <summary>Binds nobody: rooms of a service started without a game server play unranked for rewards.</summary>
+public sealed class NoMatchAccounts : IMatchAccounts
+{
+    public static readonly NoMatchAccounts Instance = new();
+
+    public AdmissionClaim? Redeem(string? token, int contentsId) => null;
+}

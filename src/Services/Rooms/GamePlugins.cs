@@ -1,0 +1,18 @@
+using Services.Rooms.Accounts;
+
+namespace Services.Rooms;
+
+/// <summary>
+/// The game's room plug-ins by the names clients ask for, registered the same way wherever the services start
+/// (embedded in the desktop game, alone, in end-to-end tests). Each plug-in binds seats to accounts through
+/// <paramref name="accounts"/>.
+/// </summary>
+public static class GamePlugins
+{
+    public static RoomPluginRegistry Register(IMatchAccounts accounts)
+    {
+        var registry = new RoomPluginRegistry();
+        // One line per plug-in: registry.Register(Name, () => new Plugin(accounts, ...)).
+        return registry;
+    }
+}
