@@ -8,7 +8,7 @@ namespace Services.GameServer;
 /// redeemed here, in process, by the room plug-ins. A token binds once; an admission older than
 /// <see cref="MaxAge"/> is no longer redeemable.
 /// </summary>
-public sealed class MatchAccounts(GameServerCore core) : IMatchAccounts
+public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
 {
     public static readonly TimeSpan MaxAge = TimeSpan.FromMinutes(30);
 
