@@ -6,10 +6,14 @@ namespace Desktop;
 /// </summary>
 public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadOnlyList<string> WindowArguments)
 {
+    /// <summary>--profile NAME: a data folder of this client's own, so two clients on one machine are two players.</summary>
+    public string? Profile { get; init; }
+
     public static LaunchArguments Parse(IReadOnlyList<string> args)
     {
         Uri? services = null;
         string? scene = null;
+        string? profile = null;
         var rest = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
@@ -23,12 +27,17 @@ public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadO
                     if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new ArgumentException("--scene needs a scene name");
                     scene = args[++i];
                     break;
+                case "--profile":
+                    if (i + 1 >= args.Count || !Profiles.IsValidName(args[i + 1]))
+                        throw new ArgumentException("--profile needs a name of 1 to 32 letters, digits, '-' or '_'");
+                    profile = args[++i];
+                    break;
                 default:
                     rest.Add(args[i]);
                     break;
             }
         }
-        return new LaunchArguments(services, scene, rest);
+        return new LaunchArguments(services, scene, rest) { Profile = profile };
     }
 
     /// <summary>
