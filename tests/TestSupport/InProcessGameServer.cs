@@ -59,6 +59,13 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
         return this;
     }
 
+    /// <summary>Answers that path with these bytes as the body, enciphered when the session is (a broken server).</summary>
+    public InProcessGameServer AnswerBytes(string path, byte[] body)
+    {
+        handlers[path] = (post, _) => new GameServerReply(WebRequestResult.Success, 200, post.Session.Encrypted ? Crypto.Encrypt(body, post.Session.Key) : body);
+        return this;
+    }
+
     /// <summary>Answers that path with an error status and the server's error record (never enciphered).</summary>
     public InProcessGameServer Refuse(string path, int status, ResErrorMessage error)
     {
