@@ -106,6 +106,31 @@ public sealed class SignalsAndStartTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_database_members_file_and_preferences_are_set_aside_and_the_game_still_opens()
+    {
+        var data = Path.Combine(home, AppPaths.DefaultFolderName);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "gameserver.db"), "not a database, though long enough to have a header of sorts");
+        File.WriteAllText(Path.Combine(data, "platform-members.json"), "{ not json");
+        File.WriteAllText(Path.Combine(data, PreferenceStore.DefaultFileName), "{\"a\": ");
+        using var run = Start(home);
+
+        WaitFor(run, "Window open");
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(Path.Combine(data, "platform-members.json.damaged")) && clock.Elapsed.TotalSeconds < 20) Thread.Sleep(50);
+        Assert.Equal(0, kill(run.Process.Id, SIGTERM));
+        Assert.True(run.Process.WaitForExit(10_000), run.Text);
+        run.Process.WaitForExit();
+
+        Assert.Equal(0, run.Process.ExitCode);
+        Assert.True(File.Exists(Path.Combine(data, "gameserver.db.damaged")), run.Text);
+        Assert.True(File.Exists(Path.Combine(data, "platform-members.json.damaged")), run.Text);
+        Assert.True(File.Exists(Path.Combine(data, PreferenceStore.DefaultFileName + ".corrupt")), run.Text);
+        Assert.DoesNotContain("Unhandled", run.Text);
+        Assert.Contains("the game's database was damaged", run.Text);
+    }
+
+    [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_at_once()
     {
         var clock = Stopwatch.StartNew();
