@@ -36,6 +36,18 @@ public sealed partial class HttpGameServer : GameBehaviour
     /// <summary>The dialog layer the client reports through; the foundation replaces the logging default.</summary>
     public static IGameServerUi Ui { get; set; } = new LoggingGameServerUi();
 
+    /// <summary>What <see cref="Ui"/> is at the start of every run: the dialogs the game's wiring installed.</summary>
+    public static IGameServerUi DefaultUi { get; set; } = Ui;
+
+    /// <summary>Back to a fresh start: the installed dialogs, the real transport, the fallback address and time-out.</summary>
+    public static void ResetRun()
+    {
+        Ui = DefaultUi;
+        Transport = new WebGameServerTransport();
+        TimeoutSeconds = 15f;
+        SetUrl(FallbackAddress + "/api/", false);
+    }
+
     public static string URLBase { get; private set; } = FallbackAddress + "/api/client/";
     public static string URLSecure { get; private set; } = FallbackAddress + "/api/client-secure/";
 

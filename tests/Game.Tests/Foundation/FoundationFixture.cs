@@ -25,12 +25,10 @@ public sealed class FoundationFixture : IDisposable
     {
         GameContent.Register();
         SceneManager.RegisterScene(FoundationLinks.APP_START_SCENE, _ => new GameObject(AppStartMarker));
-        Prefs.Store = new PreferenceStore(prefsFolder);
-        ConfigSetting.ResetFields();
-        FoundationLinks.Reset();
-        LoadingProgress.LOADING_CURRENT = 0;
-        RandomSource.SeedShared(1234);
+        // The new host starts every static of the run afresh; what this run needs is set after it.
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        Prefs.Store = new PreferenceStore(prefsFolder);
+        RandomSource.SeedShared(1234);
         Driver = new TestDriver(Host);
     }
 
@@ -62,8 +60,6 @@ public sealed class FoundationFixture : IDisposable
 
     public void Dispose()
     {
-        FoundationLinks.Reset();
-        ConfigSetting.ResetFields();
         try
         {
             if (Directory.Exists(prefsFolder)) Directory.Delete(prefsFolder, recursive: true);

@@ -15,8 +15,6 @@ internal sealed class RoomClientScene : IDisposable
 {
     public const string LobbyScene = "Lobby";
 
-    private readonly Func<IRoomClientTransport> previousFactory = RealtimeSettings.TransportFactory;
-    private readonly ILogSink previousSink = Log.Sink;
 
     public RoomClientScene(Func<IRoomClientTransport> transport)
     {
@@ -46,8 +44,5 @@ internal sealed class RoomClientScene : IDisposable
     public void Dispose()
     {
         Photon.Disconnect();
-        RoomEventTargets.Reset();
-        RealtimeSettings.TransportFactory = previousFactory;
-        Log.Sink = previousSink;
     }
 }

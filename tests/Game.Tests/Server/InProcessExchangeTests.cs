@@ -18,8 +18,6 @@ public sealed class InProcessExchangeTests : IDisposable
     private const string KEY_A = "0123456789abcdef";
     private const string KEY_B = "fedcba9876543210";
 
-    private readonly IGameServerUi previousUi = HttpGameServer.Ui;
-    private readonly float previousTimeout = HttpGameServer.TimeoutSeconds;
     private readonly RecordingUi ui = new();
     private readonly InProcessGameServer server;
     private readonly TestDriver driver;
@@ -27,20 +25,12 @@ public sealed class InProcessExchangeTests : IDisposable
     public InProcessExchangeTests()
     {
         driver = new TestDriver(new HeadlessHost());
-        UserData.Reset();
         NetworkReachability.Override = true;
         HttpGameServer.Ui = ui;
         server = new InProcessGameServer();
     }
 
-    public void Dispose()
-    {
-        server.Dispose();
-        HttpGameServer.Ui = previousUi;
-        HttpGameServer.TimeoutSeconds = previousTimeout;
-        NetworkReachability.Override = null;
-        UserData.Reset();
-    }
+    public void Dispose() => server.Dispose();
 
     private static void SignIn(int userId, string key)
     {
