@@ -1,35 +1,35 @@
-using System.Diagnostics;
 using Game.Core.Battle;
 using Game.Core.Realtime;
 using Game.Core.Realtime.Events.Ranking;
 using Services.Rooms.Plugins.Ranking;
 using P = Game.Core.Realtime.PHOTON_RANKING;
 
-namespace Services.Tests.Rooms.Battle;
+namespace Rooms.Testing.Battle;
 
 /// <summary>
-/// A player of the ranked battle without a scene, over the real LiteNetLib transport: it sends what the
-/// battle's controllers send (partner skills, settings, group request, readiness, line start, its field after
-/// every line, its own end) and records what the room answers. Its field is the rules core; it takes lines
-/// and, when told to, shoots like a bot so that its attacks go through the room too.
+/// A player of the ranked battle without a scene, on any room client (the stepped network or LiteNetLib): it
+/// sends what the battle's controllers send (partner skills, settings, group request, readiness, line start,
+/// its field after every line and turn, its own end) and records what the room answers. Its field is the
+/// rules core; it takes lines and, when told to, shoots like a bot so that its attacks go through the room too.
 /// </summary>
-internal sealed class HeadlessBattleClient : IDisposable
+public sealed class HeadlessBattlePlayer
 {
     public static readonly RoomOptions BattleOptions = new(
         new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], 101, 3000, TwkPlugin.Name);
 
-    private readonly LiteNetClientTransport transport = new(RoomServiceFixture.Quick);
     private readonly Random random;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Func<long> clockMs;
     private long nextShotMs = -1;
     private bool sentGameOver;
 
-    public HeadlessBattleClient(int seed, string? admissionToken)
+    /// <param name="clockMs">The player's own time in milliseconds (the fake clock in stepped runs), for its shots.</param>
+    public HeadlessBattlePlayer(RoomClient client, int seed, Func<long> clockMs)
     {
+        Client = client ?? throw new ArgumentNullException(nameof(client));
+        this.clockMs = clockMs ?? throw new ArgumentNullException(nameof(clockMs));
         random = new Random(seed);
         Field = new TurnResolver(BattleLoadout.None(), random);
         Field.BuildBags();
-        Client = new RoomClient(() => transport) { AdmissionToken = admissionToken };
         Client.EventReceived += OnEvent;
     }
 
@@ -57,60 +57,32 @@ internal sealed class HeadlessBattleClient : IDisposable
 
     public bool Started => Events.Any(e => e.Code == P.EventCode.OP_GAME_START);
 
-    public GameOver? OwnGameOver => Events.Where(e => e.Code == P.EventCode.OP_GAME_OVER).Select(e => GameOver.Read(e.Payload))
-        .FirstOrDefault(g => g.ActorNumber == Actor);
+    public IEnumerable<GameOver> GameOvers => Of(P.EventCode.OP_GAME_OVER).Select(e => GameOver.Read(e.Payload));
 
-    public UserGameResult? Result => Events.Where(e => e.Code == P.EventCode.OP_USER_GAME_RESULT)
-        .Select(e => UserGameResult.Read(e.Payload)).FirstOrDefault();
+    public GameOver? OwnGameOver => GameOvers.FirstOrDefault(g => g.ActorNumber == Actor);
+
+    /// <summary>The last 113 names the winner: nobody is left standing.</summary>
+    public bool SawMatchEnd => GameOvers.Any(g => g.SuviveUserCount == 0);
+
+    public UserGameResult? Result => Of(P.EventCode.OP_USER_GAME_RESULT).Select(e => UserGameResult.Read(e.Payload)).FirstOrDefault();
 
     public IEnumerable<ReceivedEvent> Of(byte code) => Events.Where(e => e.Code == code);
 
-    public void Connect(int port) => Client.Connect("127.0.0.1", port, string.Empty);
+    public bool Join() => Client.JoinRandomOrCreate(BattleOptions);
 
-    public void Join() => Client.JoinRandomOrCreate(BattleOptions);
-
-    public void Pump()
+    /// <summary>Call once per frame: shoots when a shot is due.</summary>
+    public void Update()
     {
-        Client.DispatchPending();
-        if (nextShotMs >= 0 && clock.ElapsedMilliseconds >= nextShotMs && OwnGameOver is null && !sentGameOver)
+        if (nextShotMs >= 0 && clockMs() >= nextShotMs && !sentGameOver && OwnGameOver is null)
         {
-            nextShotMs = clock.ElapsedMilliseconds + ShotEveryMs;
+            nextShotMs = clockMs() + ShotEveryMs;
             Shoot();
         }
     }
 
-    /// <summary>Gone without a goodbye, as a killed process.</summary>
-    public void Vanish() => transport.Vanish();
-
     public void Raise(IRoomEventBody body) => Client.RaiseEvent(body);
 
     public void Raise(byte code, Dictionary<byte, object?>? payload) => Client.RaiseEvent(code, payload);
-
-    public void Dispose() => Client.Disconnect();
-
-    private void OnEvent(ReceivedEvent e)
-    {
-        Events.Add(e);
-        switch (e.Code)
-        {
-            case P.EventCode.OP_MATCHING_COMPLETE:
-                break;
-            case P.EventCode.OP_READY_CEHCK when AnswersReady:
-                Raise(new ReadyCheckAnswer(Actor));
-                break;
-            case P.EventCode.OP_GAME_START:
-                Raise(new AddLineStart());
-                if (ShotEveryMs > 0)
-                {
-                    nextShotMs = clock.ElapsedMilliseconds + ShotEveryMs;
-                }
-
-                break;
-            case P.EventCode.OP_ADD_LINE:
-                AddLines(AddLine.Read(e.Payload).LineCount);
-                break;
-        }
-    }
 
     /// <summary>What the match controller sends on its first frame, in its order.</summary>
     public void SendJoiningFrame()
@@ -122,6 +94,28 @@ internal sealed class HeadlessBattleClient : IDisposable
 
         Raise(new UserSetting(Actor, "Headless", ClaimedUserId, "uuid", "char-uid", CharacterId, 0, false));
         Raise(new PartnerGroupSkillRequest(Actor));
+    }
+
+    private void OnEvent(ReceivedEvent e)
+    {
+        Events.Add(e);
+        switch (e.Code)
+        {
+            case P.EventCode.OP_READY_CEHCK when AnswersReady:
+                Raise(new ReadyCheckAnswer(Actor));
+                break;
+            case P.EventCode.OP_GAME_START:
+                Raise(new AddLineStart());
+                if (ShotEveryMs > 0)
+                {
+                    nextShotMs = clockMs() + ShotEveryMs;
+                }
+
+                break;
+            case P.EventCode.OP_ADD_LINE:
+                AddLines(AddLine.Read(e.Payload).LineCount);
+                break;
+        }
     }
 
     private void AddLines(int count)
