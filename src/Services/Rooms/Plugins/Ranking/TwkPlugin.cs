@@ -103,27 +103,21 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
             return;
         }
 
-        try
+        // Every event of this room names its sender in key 0; one that names somebody else is forged or broken.
+        bool accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && evt.Code switch
         {
-            bool accepted = evt.Code switch
-            {
-                P.EventCode.OP_SET_PARTNER_SKILL => OnPartnerSkill(seat, PartnerSkillRequest.Read(evt.Payload)),
-                P.EventCode.OP_USER_SETTING => OnUserSetting(seat, UserSetting.Read(evt.Payload)),
-                P.EventCode.OP_SET_PARTNER_GROUP_SKILL => OnPartnerGroup(seat),
-                P.EventCode.OP_READY_CEHCK => OnReady(seat),
-                P.EventCode.OP_ADD_LINE_START => OnLineStart(seat),
-                P.EventCode.OP_MAP_DATA => OnMap(seat, MapData.Read(evt.Payload)),
-                P.EventCode.OP_BUBBLE_ATTACK => OnBubbleAttack(seat, BubbleAttackRequest.Read(evt.Payload)),
-                P.EventCode.OP_SKILL_ATTACK => OnSkillAttack(seat, SkillAttackRequest.Read(evt.Payload)),
-                P.EventCode.OP_GAME_OVER => OnOwnGameOver(seat),
-                _ => false,
-            };
-            if (!accepted)
-            {
-                RefusedEvents++;
-            }
-        }
-        catch (PayloadFormatException)
+            P.EventCode.OP_SET_PARTNER_SKILL => evt.ReadAs<PartnerSkillRequest>() is { } request && OnPartnerSkill(seat, request),
+            P.EventCode.OP_USER_SETTING => evt.ReadAs<UserSetting>() is { } setting && OnUserSetting(seat, setting),
+            P.EventCode.OP_SET_PARTNER_GROUP_SKILL => OnPartnerGroup(seat),
+            P.EventCode.OP_READY_CEHCK => OnReady(seat),
+            P.EventCode.OP_ADD_LINE_START => OnLineStart(seat),
+            P.EventCode.OP_MAP_DATA => evt.ReadAs<MapData>() is { } map && OnMap(seat, map),
+            P.EventCode.OP_BUBBLE_ATTACK => evt.ReadAs<BubbleAttackRequest>() is { } attack && OnBubbleAttack(seat, attack),
+            P.EventCode.OP_SKILL_ATTACK => evt.ReadAs<SkillAttackRequest>() is { } skill && OnSkillAttack(seat, skill),
+            P.EventCode.OP_GAME_OVER => OnOwnGameOver(seat),
+            _ => false,
+        };
+        if (!accepted)
         {
             RefusedEvents++;
         }
