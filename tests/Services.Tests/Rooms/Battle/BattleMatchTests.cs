@@ -80,6 +80,28 @@ public sealed class BattleMatchTests
     }
 
     [Fact]
+    public void Bots_take_the_free_seats_a_few_at_a_time_after_the_wait_and_then_the_room_starts()
+    {
+        using var run = new BattleRun(seed: 3);
+        HeadlessBattlePlayer player = run.Join(null, seed: 1);
+        RoomState room = player.Client.CurrentRoom!;
+
+        run.Rooms.Advance(BattleRun.Quick.FillWait - TimeSpan.FromMilliseconds(50));
+        Assert.Equal(1, room.PlayerCount);
+        run.Rooms.Advance(TimeSpan.FromMilliseconds(250));
+        Assert.InRange(room.PlayerCount, 2, 100);
+        Assert.Equal(false, room.Properties["IsStart"]);
+        Assert.Empty(player.Of(P.EventCode.OP_MATCHING_COMPLETE));
+
+        run.RunUntil(() => player.Started, TimeSpan.FromSeconds(5), "the start");
+        Assert.Equal(101, room.PlayerCount);
+        Assert.Equal(100, room.Players.Count(p => p.IsBot));
+        // Names are drawn, so two bots may meet under one now and then.
+        Assert.InRange(room.Players.Where(p => p.IsBot).Select(p => p.NickName).Distinct().Count(), 95, 100);
+        Assert.Equal(true, room.Properties["IsStart"]);
+    }
+
+    [Fact]
     public void A_match_replays_event_for_event_from_its_seed()
     {
         Assert.Equal(PlayLog(seed: 11), PlayLog(seed: 11));
