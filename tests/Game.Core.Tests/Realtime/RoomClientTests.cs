@@ -1,4 +1,5 @@
 using Game.Core.Realtime;
+using Rooms.Testing;
 
 namespace Game.Core.Tests.Realtime;
 
@@ -140,7 +141,7 @@ public sealed class RoomClientTests : IDisposable
     }
 
     [Fact]
-    public void Inactive_then_removed_player_updates_the_room_and_is_reported_twice()
+    public void Inactive_then_removed_player_updates_the_room_and_is_reported_once()
     {
         ConnectToMaster();
         _client.JoinRandom(Battle.CustomProperties);
@@ -153,8 +154,9 @@ public sealed class RoomClientTests : IDisposable
         Assert.Equal(2, _client.CurrentRoom.PlayerCount);
 
         _server.Send(new ActorLeftMessage(2, false));
-        Pump(() => _log.Contains("left 2 False"));
-        Assert.Null(_client.CurrentRoom.GetPlayer(2));
+        Pump(() => _client.CurrentRoom.GetPlayer(2) is null);
+        Assert.DoesNotContain("left 2 False", _log);
+        Assert.Single(_log, line => line.StartsWith("left 2", StringComparison.Ordinal));
     }
 
     [Fact]

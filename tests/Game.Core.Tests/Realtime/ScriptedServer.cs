@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Game.Core.Realtime;
+using Rooms.Testing;
 
 namespace Game.Core.Tests.Realtime;
 

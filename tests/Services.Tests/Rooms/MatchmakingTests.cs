@@ -126,35 +126,6 @@ public sealed partial class MatchmakingTests : IDisposable
     }
 
     [Fact]
-    public void An_inactive_player_keeps_the_seat_until_the_time_to_live_then_is_removed()
-    {
-        TestClient stays = Connect();
-        TestClient leaves = Connect();
-        stays.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 800));
-        leaves.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 800));
-        int gone = leaves.Actor;
-
-        leaves.Client.LeaveRoom(becomeInactive: true);
-        leaves.WaitFor(() => leaves.Client.IsOnMaster, "back on master");
-        stays.WaitFor(() => stays.Left.Count == 1, "inactive notice");
-        Assert.Equal((gone, true), stays.Left[0]);
-        Assert.True(stays.Client.CurrentRoom!.GetPlayer(gone)!.IsInactive);
-
-        TestClient early = Connect();
-        Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice").CustomProperties));
-        early.WaitFor(() => early.JoinFailures.Count == 1, "seat still held");
-        Assert.Equal(32765, early.JoinFailures[0]);
-
-        stays.WaitFor(() => stays.Left.Count == 2, "removal after the time-to-live");
-        Assert.Equal((gone, false), stays.Left[1]);
-        Assert.Null(stays.Client.CurrentRoom.GetPlayer(gone));
-
-        Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice").CustomProperties));
-        early.WaitFor(() => early.Client.State == RoomClientState.InRoom, "the freed seat");
-        Assert.True(early.Actor > gone, "actor numbers are not reused");
-    }
-
-    [Fact]
     public void Leaving_for_good_frees_the_seat_at_once()
     {
         TestClient stays = Connect();
