@@ -145,7 +145,7 @@ public abstract class MinigamePlugin : RoomPluginBase
     protected MinigameSeat Other(MinigameSeat seat) => seats[0] == seat ? seats[1] : seats[0];
 
     /// <summary>How long the running turn has lasted.</summary>
-    protected TimeSpan Elapsed => Settings.Clock.GetElapsedTime(turnStarted);
+    protected TimeSpan Elapsed => Room.Clock.GetElapsedTime(turnStarted);
 
     /// <summary>The mover's bank as it stands now, without paying it.</summary>
     protected int BankNowMs(MinigameSeat mover) => TurnClock.Milliseconds(mover.Clock.BankAfter(Elapsed));
@@ -366,7 +366,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         TurnCount++;
         CurrentActor = mover.ActorNumber;
         AwaitingMove = true;
-        turnStarted = Settings.Clock.GetTimestamp();
+        turnStarted = Room.Clock.GetTimestamp();
         SendAll(TurnEvent(mover, TurnCount, pendingChange, mover.Clock.BankMs));
         turnTimer = Room.Schedule(mover.Clock.Allowance, TimeOver);
         if (mover.IsBot)

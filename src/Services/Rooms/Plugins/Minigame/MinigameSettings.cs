@@ -33,7 +33,4 @@ public sealed record MinigameSettings
 
     /// <summary>Seed of the room's coin toss, deals and bots; null draws one per room.</summary>
     public int? Seed { get; init; }
-
-    /// <summary>Where the turns are timed from.</summary>
-    public TimeProvider Clock { get; init; } = TimeProvider.System;
 }
