@@ -36,6 +36,9 @@ internal sealed class ScriptedServer : IServerTransportHandler
         return Assert.IsType<T>(message);
     }
 
+    /// <summary>The next message if one has arrived, without waiting.</summary>
+    public ClientMessage? Poll() => _received.TryTake(out ClientMessage? message) ? message : null;
+
     public bool NothingMore(TimeSpan wait) => !_received.TryTake(out _, wait);
 
     public void Send(ServerMessage message) => Transport.Send(LastConnection, message.Encode());

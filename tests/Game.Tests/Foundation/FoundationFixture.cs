@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content;
 using Game.Foundation;
+using TestSupport;
 
 namespace Game.Tests.Foundation;
 
@@ -30,9 +31,12 @@ public sealed class FoundationFixture : IDisposable
         LoadingProgress.LOADING_CURRENT = 0;
         RandomSource.SeedShared(1234);
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        Driver = new TestDriver(Host);
     }
 
     public HeadlessHost Host { get; }
+
+    public TestDriver Driver { get; }
 
     public string PrefsFolder => prefsFolder;
 
@@ -47,7 +51,7 @@ public sealed class FoundationFixture : IDisposable
     }
 
     /// <summary>Runs frames until the object is gone; fails after five seconds of game time.</summary>
-    public void RunUntilDestroyed(Component c) => Host.RunUntil(() => c.IsDestroyed, 5f);
+    public void RunUntilDestroyed(Component c) => Driver.RunUntilGone(c, 5f);
 
     /// <summary>A dialog registered with the dialog layer, its template under the usual path.</summary>
     public T Open<T>() where T : Popup

@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using Engine;
 using Game.Core;
 using Game.Server;
 using Services.GameServer;
+using TestSupport;
 using Login = Game.Server.HttpGameServer.Client.Login;
 
 namespace Game.Tests.Server;
@@ -38,6 +38,7 @@ public abstract class ClientFixture : IAsyncLifetime
             Clock = new FixedClock(Start),
         });
         Host = new HeadlessHost();
+        Driver = new TestDriver(Host, DriverClock.Wall);
         UserData.Reset();
         NetworkReachability.Override = true;
         previousUi = HttpGameServer.Ui;
@@ -60,18 +61,10 @@ public abstract class ClientFixture : IAsyncLifetime
         catch (IOException) { }
     }
 
-    /// <summary>Runs frames until the condition holds; the network works in real time, so the limit is real time too.</summary>
-    protected void RunUntil(Func<bool> condition, double seconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds)
-                throw new TimeoutException("The condition did not hold in time.");
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Runs frames; the stand-in answers on its own threads, so waits are measured in real time.</summary>
+    protected TestDriver Driver { get; private set; } = null!;
+
+    protected void RunUntil(Func<bool> condition, string what = "the game server's answer", float seconds = 10) => Driver.RunUntil(condition, what, seconds);
 
     /// <summary>Logs in through the client and stores the answer as the start-up sequence does.</summary>
     protected Login.Res LogIn(string socialId = "player-1")

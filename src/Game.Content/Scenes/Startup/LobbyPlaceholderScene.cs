@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Palette = Game.Content.Art.Raster.Palette;
 using Game.Content.Templates.Foundation;
 using Game.Content.Templates.Startup;
 using Game.Core;
@@ -28,15 +29,15 @@ public static class LobbyPlaceholderScene
         top.Pivot = new Vector2(0.5f, 1);
         top.AnchoredPosition = new Vector2(0, -10);
         top.SizeDelta = new Vector2(-40, 130);
-        UiBuild.Image(top, StartupLook.SpriteOrWhite("hud_panel"), StartupLook.Sprite("hud_panel") is null ? StartupLook.Ink : Color.White).RaycastTarget = false;
+        UiBuild.Image(top, UiBuild.SpriteOrWhite("hud_panel"), UiBuild.Sprite("hud_panel") is null ? Palette.Ink : Color.White).RaycastTarget = false;
 
         var profile = UiBuild.Rect("Profile", top, Vector2.Zero, new Vector2(560, 110));
         StartupScenes.Corner(profile, new Vector2(0, 0.5f), new Vector2(300, 0));
         var portrait = UiBuild.Rect("Portrait", profile, new Vector2(-220, 0), new Vector2(100, 100));
-        UiBuild.Image(portrait, StartupLook.SpriteOrWhite(PortraitName()), Color.White).RaycastTarget = false;
+        UiBuild.Image(portrait, UiBuild.SpriteOrWhite(PortraitName()), Color.White).RaycastTarget = false;
         var nickname = UiBuild.Label("TextNickname", profile, new Vector2(60, 20), new Vector2(440, 56), 40, Color.White, bold: true);
         nickname.Alignment = TextAnchor.MiddleLeft;
-        var level = UiBuild.Label("TextLevel", profile, new Vector2(60, -30), new Vector2(440, 44), 30, StartupLook.Gold);
+        var level = UiBuild.Label("TextLevel", profile, new Vector2(60, -30), new Vector2(440, 44), 30, Palette.Gold);
         level.Alignment = TextAnchor.MiddleLeft;
 
         var gold = Currency("Gold", top, -820, ITEM_TYPE.GOLD);
@@ -44,13 +45,13 @@ public static class LobbyPlaceholderScene
         var ruby = Currency("Ruby", top, -180, ITEM_TYPE.RUBY);
 
         var panel = UiBuild.Rect("WelcomePanel", root, new Vector2(0, -60), new Vector2(1100, 560));
-        UiBuild.Image(panel, StartupLook.SpriteOrWhite("panel_dialog"));
+        UiBuild.Image(panel, UiBuild.SpriteOrWhite("panel_dialog"));
         var bar = UiBuild.Rect("TitleBar", panel, new Vector2(0, 260), new Vector2(660, 96));
-        UiBuild.Image(bar, StartupLook.SpriteOrWhite("panel_title_bar")).RaycastTarget = false;
+        UiBuild.Image(bar, UiBuild.SpriteOrWhite("panel_title_bar")).RaycastTarget = false;
         UiBuild.Label("Title", bar, new Vector2(0, 4), new Vector2(620, 80), 46, Color.White, TableText.GetText(StartupTexts.LOBBY_TITLE), bold: true);
         var logo = UiBuild.Rect("Logo", panel, new Vector2(0, 40), new Vector2(640, 272));
-        UiBuild.Image(logo, StartupLook.SpriteOrWhite("title_logo")).RaycastTarget = false;
-        UiBuild.Label("TextSoon", panel, new Vector2(0, -180), new Vector2(980, 80), 40, StartupLook.Ink, TableText.GetText(StartupTexts.LOBBY_SOON), bold: true);
+        UiBuild.Image(logo, UiBuild.SpriteOrWhite("title_logo")).RaycastTarget = false;
+        UiBuild.Label("TextSoon", panel, new Vector2(0, -180), new Vector2(980, 80), 40, Palette.Ink, TableText.GetText(StartupTexts.LOBBY_SOON), bold: true);
 
         var placeholder = root.GameObject.AddComponent<LobbyPlaceholder>();
         placeholder.textNickname = nickname;
@@ -68,9 +69,9 @@ public static class LobbyPlaceholderScene
     {
         var chip = UiBuild.Rect(name, parent, Vector2.Zero, new Vector2(300, 84));
         StartupScenes.Corner(chip, new Vector2(1, 0.5f), new Vector2(xFromRight, 0));
-        UiBuild.Image(chip, StartupLook.SpriteOrWhite("panel_dark")).RaycastTarget = false;
+        UiBuild.Image(chip, UiBuild.SpriteOrWhite("panel_dark")).RaycastTarget = false;
         var icon = UiBuild.Rect("Icon", chip, new Vector2(-110, 0), new Vector2(76, 76));
-        UiBuild.Image(icon, StartupLook.SpriteOrWhite(TableItem.GetItem((int)type).ITEM_ICON ?? ""), Color.White).RaycastTarget = false;
+        UiBuild.Image(icon, UiBuild.SpriteOrWhite(TableItem.GetItem((int)type).ITEM_ICON ?? ""), Color.White).RaycastTarget = false;
         var count = UiBuild.Label("TextCount", chip, new Vector2(30, 0), new Vector2(200, 60), 36, Color.White, "0", bold: true);
         count.Alignment = TextAnchor.MiddleRight;
         return count;
