@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
+using Game.Content.Scenes.Lobby;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
 using Game.Content.Templates.Startup;
@@ -49,6 +50,7 @@ public static class GameContent
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
+        LobbyContent.Register();
     }
 
     private static void RegisterArt()
