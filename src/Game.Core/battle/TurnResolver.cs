@@ -86,7 +86,7 @@ public sealed class TurnResolver
     /// field still in play; then the lowest row is noted. Lines ordered for a field that is already over are
     /// dropped, since nothing can go in any more. Returns the number of lines inserted.
     /// </summary>
-    public int PrepareAim(Action<int>? lineInserted = null)
+    public int PrepareAim(Action<int, AttackPlacement>? lineInserted = null)
     {
         var inserted = 0;
         while (nAddLineCount > 0 || nSovyAddLine > 0)
@@ -106,8 +106,8 @@ public sealed class TurnResolver
         }
         for (var line = 0; line < inserted; line++)
         {
-            CreateAttackBubble(false);
-            lineInserted?.Invoke(line);
+            var placed = CreateAttackBubble(false);
+            lineInserted?.Invoke(line, placed);
             if (Grid.CheckGameOver())
             {
                 return inserted;

@@ -177,7 +177,7 @@ public class TurnResolverTests
         resolver.nSovyAddLine = 2;
         var seen = new List<(int Line, int Bubbles, int Received)>();
 
-        var inserted = resolver.PrepareAim(line => seen.Add((line, resolver.Grid.GetBubbleCount(), resolver.Received.nReceiveAttackPoint)));
+        var inserted = resolver.PrepareAim((line, _) => seen.Add((line, resolver.Grid.GetBubbleCount(), resolver.Received.nReceiveAttackPoint)));
 
         Assert.Equal(5, inserted);
         // Five lines (7 + 8 + 7 + 8 + 7 = 37 bubbles) are in before the first call; then 600, 300 and 100 land.
@@ -193,7 +193,7 @@ public class TurnResolverTests
         resolver.nZeloCheeseCount = 3;
         var calls = 0;
 
-        Assert.Equal(13, resolver.PrepareAim(_ => calls++)); // the thirteenth line reaches row 12
+        Assert.Equal(13, resolver.PrepareAim((_, _) => calls++)); // the thirteenth line reaches row 12
 
         Assert.True(resolver.Grid.CheckGameOver());
         Assert.Equal(1, calls); // the first line's call already sees the field over
