@@ -15,7 +15,7 @@ public static class Program
     public const string DefaultTitle = "Bubble Battle";
 
     private const string Usage =
-        "usage: Desktop [--services URL] [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
+        "usage: Desktop [--services URL] [--scene NAME] [--debug] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
 
     public static int Main(string[] args)
     {
@@ -33,6 +33,7 @@ public static class Program
             return 2;
         }
 
+        Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
         GalleryScene.Register();
         FoundationGallery.Register();

@@ -41,4 +41,7 @@ public static class StartupTexts
     public const int LOBBY_TITLE = 9160028;
     public const int LOBBY_LEVEL = 9160029;
     public const int LOBBY_SOON = 9160030;
+
+    /// <summary>The title's prompt on the desktop, where the player clicks rather than touches.</summary>
+    public const int CLICK_TO_START = 9990200;
 }

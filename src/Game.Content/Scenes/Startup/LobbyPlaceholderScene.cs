@@ -48,10 +48,10 @@ public static class LobbyPlaceholderScene
         UiBuild.Image(panel, UiBuild.SpriteOrWhite("panel_dialog"));
         var bar = UiBuild.Rect("TitleBar", panel, new Vector2(0, 260), new Vector2(660, 96));
         UiBuild.Image(bar, UiBuild.SpriteOrWhite("panel_title_bar")).RaycastTarget = false;
-        UiBuild.Label("Title", bar, new Vector2(0, 4), new Vector2(620, 80), 46, Color.White, TableText.GetText(StartupTexts.LOBBY_TITLE), bold: true);
+        UiBuild.Label("Title", bar, new Vector2(0, 4), new Vector2(620, 80), 46, Color.White, bold: true).Localise(StartupTexts.LOBBY_TITLE);
         var logo = UiBuild.Rect("Logo", panel, new Vector2(0, 40), new Vector2(640, 272));
         UiBuild.Image(logo, UiBuild.SpriteOrWhite("title_logo")).RaycastTarget = false;
-        UiBuild.Label("TextSoon", panel, new Vector2(0, -180), new Vector2(980, 80), 40, Palette.Ink, TableText.GetText(StartupTexts.LOBBY_SOON), bold: true);
+        UiBuild.Label("TextSoon", panel, new Vector2(0, -180), new Vector2(980, 80), 40, Palette.Ink, bold: true).Localise(StartupTexts.LOBBY_SOON);
 
         var placeholder = root.GameObject.AddComponent<LobbyPlaceholder>();
         placeholder.textNickname = nickname;

@@ -145,6 +145,19 @@ public static class UiBuild
         return text;
     }
 
+    /// <summary>
+    /// Shows a text-table row on the label, in the interface language, and again whenever the language changes.
+    /// Every player-visible text of a builder comes this way (the content check refuses literal words).
+    /// </summary>
+    public static Text Localise(this Text text, int textId)
+    {
+        var localised = text.GameObject.GetComponent<LocalisedText>() ?? text.GameObject.AddComponent<LocalisedText>();
+        localised.text = text;
+        localised.nTextId = textId;
+        localised.Refresh();
+        return text;
+    }
+
     /// <summary>Sets a label's alignment in the builder's chain.</summary>
     public static Text Aligned(this Text text, TextAnchor alignment)
     {
