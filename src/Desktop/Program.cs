@@ -83,7 +83,7 @@ public static class Program
     private static void Wire(Uri gameServer)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
-        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address });
+        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, Language = SystemInfo.LanguageCode });
         // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
         if (gameServer.IsLoopback) NetworkReachability.Override = true;
     }

@@ -108,6 +108,11 @@ public sealed partial class AppStartManager : GameBehaviour
         objLoadingBar?.ProgressLoading(LOADING_CURRENT, LOADING_PROGRESS_MAX);
 
         steps.Tick();
+
+        // Enter starts the game from the title as a click does, unless a dialog has it.
+        if (eCurrState == APPSTART_STATE.TOUCH_START && Engine.Input.Input.KeyPressed(Engine.Input.Key.Enter)
+            && !(UIManager.Instance?.HasOpenDialog() ?? false))
+            ButtonTouchStart();
     }
 
     public void ChangeState(APPSTART_STATE _State) => steps.Request(_State);

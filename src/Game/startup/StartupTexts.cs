@@ -44,4 +44,10 @@ public static class StartupTexts
 
     /// <summary>The title's prompt on the desktop, where the player clicks rather than touches.</summary>
     public const int CLICK_TO_START = 9990200;
+
+    /// <summary>Asked before the game quits.</summary>
+    public const int QUIT_QUESTION = 9990201;
+
+    /// <summary>Said when the terms' agree button is pressed before every required row is ticked.</summary>
+    public const int TERMS_REQUIRED_MISSING = 9990202;
 }

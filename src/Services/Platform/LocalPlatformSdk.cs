@@ -55,7 +55,7 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
 
         var givenTerms = options.Terms ?? LocalPlatformOptions.DefaultTerms(
             options.TermsPageUrl ?? gameServerAddress + "terms.html",
-            options.PrivacyPageUrl ?? gameServerAddress + "privacy.html");
+            options.PrivacyPageUrl ?? gameServerAddress + "privacy.html", options.Language);
         // A copy, so a list the host changes later cannot change terms already handed out.
         terms = givenTerms with { Contents = [.. givenTerms.Contents] };
 

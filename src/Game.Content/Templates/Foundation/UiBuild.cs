@@ -191,6 +191,19 @@ public static class UiBuild
         return (button, label);
     }
 
+    /// <summary>
+    /// Makes a label answer the pointer like a button (its text tints on hover and press), for the text beside a
+    /// tick box, which should tick the box as the box does.
+    /// </summary>
+    public static Button ClickableText(Text label)
+    {
+        label.RaycastTarget = true;
+        var button = label.GameObject.AddComponent<Button>();
+        button.TargetGraphic = label;
+        button.Colors = ButtonColours with { HighlightedColor = new Color(0.75f, 0.8f, 1f) };
+        return button;
+    }
+
     /// <summary>A button on the art kit's sprite of that name, or on a flat colour without the art kit.</summary>
     public static (Button Button, Text Label) Button(string name, Transform parent, Vector2 position, Vector2 size, string sprite,
         Color fallback, string caption = "")

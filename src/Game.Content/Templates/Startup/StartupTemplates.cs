@@ -79,6 +79,8 @@ public static class StartupTemplates
         var name = UiBuild.Label("Name", row, new Vector2(-50, 0), new Vector2(760, 70), 34, Palette.Ink);
         name.Alignment = TextAnchor.MiddleLeft;
         item.textName = name;
+        // The row's text ticks the box as the box itself does.
+        UiBuild.ClickableText(name).OnClick.AddListener(() => toggle.IsOn = !toggle.IsOn);
 
         var (detail, detailLabel) = UiBuild.Button("ButtonShow", row, new Vector2(440, 0), new Vector2(160, 70), UiBuild.Sprite("button_blue"));
         detailLabel.Localise(StartupTexts.TERMS_VIEW).FontSize = 30;
@@ -113,8 +115,13 @@ public static class StartupTemplates
         off.OnClick.AddListener(popup.ButtonClickOff);
         popup.btnClickOn = on;
         popup.btnClickOff = off;
-        UiBuild.Label("Text", allRow, new Vector2(-50, 0), new Vector2(760, 70), 36, Palette.Ink, bold: true)
+        var allLabel = UiBuild.Label("Text", allRow, new Vector2(-50, 0), new Vector2(760, 70), 36, Palette.Ink, bold: true)
             .Localise(StartupTexts.TERMS_AGREE_ALL).Aligned(TextAnchor.MiddleLeft);
+        UiBuild.ClickableText(allLabel).OnClick.AddListener(() =>
+        {
+            if (on.GameObject.ActiveSelf) popup.ButtonClickOn();
+            else popup.ButtonClickOff();
+        });
 
         var (agree, agreeLabel) = UiBuild.Button("ButtonAgree", panel, new Vector2(0, -350), new Vector2(460, 110), UiBuild.Sprite("button_grey"));
         agreeLabel.Localise(StartupTexts.TERMS_AGREE);
