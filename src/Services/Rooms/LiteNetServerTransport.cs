@@ -87,6 +87,10 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         }
     }
 
+    /// <summary>Reliable packets waiting in the peer's queue, each counted as a full datagram.</summary>
+    public long GetQueuedBytes(long connectionId) =>
+        peers.TryGetValue(connectionId, out NetPeer? peer) ? (long)peer.GetPacketsCountInReliableQueue(0, ordered: true) * peer.Mtu : 0;
+
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
         if (peers.TryGetValue(connectionId, out NetPeer? peer))
