@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Net;
 using Game.Core.Realtime;
 using LiteNetLib;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Services.Rooms;
 
@@ -19,8 +21,15 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     private long nextId;
     private int farewells;
 
-    public LiteNetServerTransport(RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096)
+    private readonly ILogger log;
+    private readonly TimeProvider clock;
+
+    /// <param name="log">Where the transport library's own messages go, rate-limited; null drops them.</param>
+    public LiteNetServerTransport(
+        RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096, ILogger? log = null, TimeProvider? clock = null)
     {
+        this.log = log ?? NullLogger.Instance;
+        this.clock = clock ?? TimeProvider.System;
         this.settings = settings ?? RoomTransportSettings.Default;
         this.bindAddress = bindAddress ?? IPAddress.Loopback;
         this.maxConnections = maxConnections;
@@ -28,6 +37,8 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public int Start(int port, IServerTransportHandler handler)
     {
+        // The library's logger is one for the whole process; the service's, rate-limited, stands in for its console.
+        NetDebug.Logger = new RateLimitedNetLogger(log, clock);
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += request =>
         {
