@@ -207,7 +207,8 @@ internal sealed class Room : IPluginRoom
         }
 
         Dictionary<byte, object?> payload = StampSender(message.Payload, actorNumber);
-        Invoke(() => plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target)));
+        int? claimed = message.Payload is not null && message.Payload.TryGetValue(0, out object? key0) && key0 is int claim ? claim : null;
+        Invoke(() => plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target) { ClaimedSender = claimed }));
     }
 
     public void HandleClientProperties(int actorNumber, IReadOnlyDictionary<string, object?> changes)
