@@ -19,7 +19,6 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     private readonly ConcurrentDictionary<long, NetPeer> peers = new();
     private NetManager? manager;
     private long nextId;
-    private int farewells;
 
     private readonly ILogger log;
     private readonly TimeProvider clock;
@@ -112,7 +111,6 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
             }
             else
             {
-                Interlocked.Increment(ref farewells);
                 manager?.DisconnectPeer(peer, farewell);
             }
         }
@@ -122,12 +120,6 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     {
         NetManager? running = manager;
         manager = null;
-        if (running is not null && Volatile.Read(ref farewells) > 0)
-        {
-            // Gives the farewell packets a moment to leave before the socket closes.
-            Thread.Sleep(50);
-        }
-
         running?.Stop(sendDisconnectMessages: true);
         peers.Clear();
     }
