@@ -8,21 +8,22 @@ namespace Bench.Rooms;
 /// One client sends a 20 MB burst of events into a relay room with listeners, against the service without its
 /// flow limits (the baseline) and with them, each in its own child process: the server's memory before, at its
 /// peak and after, and how the flooder ended.
-/// Run: dotnet run -c Release --project bench/Bench -- rooms-flood [--listeners 10]
+/// Run: dotnet run -c Release --project bench/Bench -- rooms-flood [--listeners 10] [--event-bytes 240000]
 /// </summary>
 internal static class RoomsFloodTest
 {
-    private const int EventBytes = 4 * 60_000;
-    private const int Events = 88;
+    private const long BurstBytes = 21_000_000;
 
-    public static void Run(int listeners)
+    /// <param name="eventBytes">The size of each event of the burst: a few large ones, or very many small ones.</param>
+    public static void Run(int listeners, int eventBytes = 4 * 60_000)
     {
-        Console.WriteLine($"rooms-flood: one client sends {Events} events of {EventBytes / 1000} KB ({Events * EventBytes / 1_000_000.0:F1} MB) to {listeners} listeners");
-        Console.WriteLine(Measure("rooms-load-server-unlimited", "no limits", listeners));
-        Console.WriteLine(Measure("rooms-load-server", "limits", listeners));
+        int events = (int)(BurstBytes / eventBytes);
+        Console.WriteLine($"rooms-flood: one client sends {events} events of {eventBytes} bytes ({events * (long)eventBytes / 1_000_000.0:F1} MB) to {listeners} listeners");
+        Console.WriteLine(Measure("rooms-load-server-unlimited", "no limits", listeners, events, eventBytes));
+        Console.WriteLine(Measure("rooms-load-server", "limits", listeners, events, eventBytes));
     }
 
-    private static string Measure(string mode, string name, int listeners)
+    private static string Measure(string mode, string name, int listeners, int events, int eventBytes)
     {
         using ChildServer server = ChildServer.Start(mode);
         var options = new RoomOptions(
@@ -57,12 +58,14 @@ internal static class RoomsFloodTest
 
         (long before, long managedBefore) = server.CollectAndMeasure();
         RoomClient flooder = clients[0];
-        for (int i = 0; i < Events; i++)
+        for (int i = 0; i < events; i++)
         {
-            flooder.RaiseEvent(120, new Dictionary<byte, object?>
-            {
-                [1] = new byte[EventBytes / 4], [2] = new byte[EventBytes / 4], [3] = new byte[EventBytes / 4], [4] = new byte[EventBytes / 4],
-            });
+            flooder.RaiseEvent(120, eventBytes <= 60_000
+                ? new Dictionary<byte, object?> { [1] = new byte[eventBytes] }
+                : new Dictionary<byte, object?>
+                {
+                    [1] = new byte[eventBytes / 4], [2] = new byte[eventBytes / 4], [3] = new byte[eventBytes / 4], [4] = new byte[eventBytes / 4],
+                });
         }
 
         // Sample the peak while the burst is taken in and relayed; stop once the room has been quiet for two seconds.

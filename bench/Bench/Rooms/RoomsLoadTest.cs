@@ -35,7 +35,7 @@ public static class RoomsLoadTest
                 LoadServers.RunRoomService(unlimited: true);
                 return true;
             case "rooms-flood":
-                RoomsFloodTest.Run(Option(args, "--listeners", 10));
+                RoomsFloodTest.Run(Option(args, "--listeners", 10), Option(args, "--event-bytes", 4 * 60_000));
                 return true;
             case "rooms-burst":
                 RoomsBurstTest.Run(Option(args, "--clients", 220));
