@@ -131,6 +131,8 @@ public sealed class BattleSeatsTests
         cheat.Raise(new MapData(cheat.Actor, good, true));
         run.Rooms.Step();
         Assert.Equal(fieldsBefore + 1, FieldsFrom(honest, cheat.Actor));
+        Assert.Equal(0, FieldsFrom(cheat, cheat.Actor));
+        Assert.All(honest.Of(P.EventCode.OP_MAP_DATA), e => Assert.Equal(MapData.Read(e.Payload).ActorNumber, e.Sender));
         Assert.Equal(refused + 9, run.Plugin.RefusedEvents);
 
         run.RunToEnd();
