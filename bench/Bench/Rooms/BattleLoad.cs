@@ -35,6 +35,7 @@ public static class BattleLoad
                 int sweepSeconds = Option(args, "--sweep-seconds", 20);
                 int[] sweep = [.. OptionText(args, "--rooms", "1,10,20,30,40").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
                 Console.WriteLine($"battle-load: rooms of 100 bots and {PlayersPerRoom} players; transport update {LoadServers.Transport.UpdateTimeMs} ms");
+                Console.WriteLine(Run(0, Math.Min(seconds, 10)));
                 Console.WriteLine(Run(1, seconds));
                 foreach (int rooms in sweep.Where(r => r > 1))
                 {
@@ -135,6 +136,11 @@ public static class BattleLoad
         }
 
         long events = players.Sum(p => Interlocked.Read(ref p.Received));
+        if (rooms == 0)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"  0 rooms   {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core (the idle service, to subtract)");
+        }
+
         return string.Create(CultureInfo.InvariantCulture,
             $"{rooms,3} room(s) {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core ({100 * cpu / elapsed / rooms:F3} % per room), " +
             $"bots standing {bots / (double)rooms,5:F1} per room, events to players {events / elapsed / rooms,6:F0}/s per room, " +

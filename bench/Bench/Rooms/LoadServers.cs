@@ -33,6 +33,7 @@ internal static class LoadServers
             AutoRecycle = true,
             PingInterval = Transport.PingIntervalMs,
             DisconnectTimeout = Transport.DisconnectTimeoutMs,
+            UpdateTime = Transport.UpdateTimeMs,
             IPv6Enabled = false,
         };
         manager.Start(IPAddress.Loopback, IPAddress.IPv6Any, 0);

@@ -11,7 +11,9 @@ namespace Bench.Rooms;
 /// <summary>
 /// 101 players in one room, each sending a 102-byte map event 5 times a second, relayed to the 100 others; the
 /// same traffic through bare LiteNetLib fan-out is measured in the same run for comparison. Stops by itself.
-/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101]
+/// Each is run at the game's load and at four times it, and reports what was offered against what arrived,
+/// so a ratio that only shows the offered load is seen for what it is.
+/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101] [--loads 1,4]
 /// </summary>
 public static class RoomsLoadTest
 {
@@ -35,7 +37,13 @@ public static class RoomsLoadTest
                 LoadServers.RunBareEcho();
                 return true;
             case "rooms-load":
-                Run(Option(args, "--seconds", 20), Option(args, "--clients", 101));
+                int at = Array.IndexOf(args, "--loads");
+                string loads = at >= 0 && at + 1 < args.Length ? args[at + 1] : "1,4";
+                foreach (string load in loads.Split(','))
+                {
+                    Run(Option(args, "--seconds", 20), Option(args, "--clients", 101), int.Parse(load, CultureInfo.InvariantCulture));
+                }
+
                 return true;
             default:
                 return false;
@@ -48,19 +56,21 @@ public static class RoomsLoadTest
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
-    private static void Run(int seconds, int clients)
+    private static void Run(int seconds, int clients, int load)
     {
-        Console.WriteLine($"rooms-load: {clients} clients, {SendsPerSecond}/s each, {MapBytes}-byte maps, {seconds} s per run");
-        LoadResult bare = RunBare(seconds, clients);
+        int rate = SendsPerSecond * load;
+        Console.WriteLine(
+            $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, transport update {LoadServers.Transport.UpdateTimeMs} ms");
+        LoadResult bare = RunBare(seconds, clients, rate);
         Console.WriteLine(bare);
-        LoadResult relay = RunRelay(seconds, clients);
+        LoadResult relay = RunRelay(seconds, clients, rate);
         Console.WriteLine(relay);
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"relay/bare throughput ratio {relay.DeliveredPerSecond / bare.DeliveredPerSecond:F3} (target >= 0.7); CPU ratio {relay.ServerCpuSeconds / bare.ServerCpuSeconds:F2}"));
+            $"relay/bare: delivered {relay.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {relay.CpuMicrosPerEvent / bare.CpuMicrosPerEvent:F2} x"));
     }
 
-    private static LoadResult RunBare(int seconds, int count)
+    private static LoadResult RunBare(int seconds, int count, int rate)
     {
         using ChildServer server = ChildServer.Start("rooms-echo-server");
         var latencies = new List<long>[count];
@@ -82,14 +92,17 @@ public static class RoomsLoadTest
                     Interlocked.Increment(ref delivered);
                 }
             };
-            managers[i] = new NetManager(listener) { UnsyncedEvents = true, AutoRecycle = true, IPv6Enabled = false };
+            managers[i] = new NetManager(listener)
+            {
+                UnsyncedEvents = true, AutoRecycle = true, IPv6Enabled = false, UpdateTime = LoadServers.Transport.UpdateTimeMs,
+            };
             managers[i].Start();
             managers[i].Connect("127.0.0.1", server.Port, new NetDataWriter());
         }
 
         WaitUntil(() => Volatile.Read(ref connected) == count, "bare clients connected");
         byte[][] packets = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        LoadResult result = Measure("bare", seconds, count, server, latencies, () => Interlocked.Read(ref delivered),
+        LoadResult result = Measure("bare", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
             on => Volatile.Write(ref measuring, on),
             i =>
             {
@@ -105,7 +118,7 @@ public static class RoomsLoadTest
         return result;
     }
 
-    private static LoadResult RunRelay(int seconds, int count)
+    private static LoadResult RunRelay(int seconds, int count, int rate)
     {
         using ChildServer server = ChildServer.Start("rooms-load-server");
         var options = new RoomOptions(
@@ -149,7 +162,7 @@ public static class RoomsLoadTest
         WaitUntil(() => { DrainAll(); return clients.All(c => c.CurrentRoom?.PlayerCount == count); }, "everyone in one room");
 
         byte[][] maps = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        LoadResult result = Measure("room relay", seconds, count, server, latencies, () => Interlocked.Read(ref delivered),
+        LoadResult result = Measure("room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
             on => Volatile.Write(ref measuring, on),
             i =>
             {
@@ -169,7 +182,7 @@ public static class RoomsLoadTest
 
     /// <summary>Sends on an even schedule for the window, then waits briefly for stragglers and reports.</summary>
     private static LoadResult Measure(
-        string name, int seconds, int count, ChildServer server, List<long>[] latencies, Func<long> delivered,
+        string name, int seconds, int count, int rate, ChildServer server, List<long>[] latencies, Func<long> delivered,
         Action<bool> setMeasuring, Action<int> send, Action? drain)
     {
         bool running = true;
@@ -186,7 +199,7 @@ public static class RoomsLoadTest
         TimeSpan cpuBefore = server.CpuTime;
         setMeasuring(true);
         long start = Stopwatch.GetTimestamp();
-        long period = Stopwatch.Frequency / SendsPerSecond;
+        long period = Stopwatch.Frequency / rate;
         long end = start + Stopwatch.Frequency * seconds;
         var next = new long[count];
         for (int i = 0; i < count; i++)
