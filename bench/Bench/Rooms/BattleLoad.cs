@@ -135,7 +135,7 @@ public static class BattleLoad
             player.Client.Disconnect();
         }
 
-        long events = players.Sum(p => Interlocked.Read(ref p.Received));
+        long events = players.Sum(p => p.Received);
         if (rooms == 0)
         {
             return string.Create(CultureInfo.InvariantCulture, $"  0 rooms   {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core (the idle service, to subtract)");
@@ -186,7 +186,7 @@ public static class BattleLoad
         private readonly byte[] empty = MapDataCodec.Encode(new FieldGrid());
         private long nextFieldAt = long.MaxValue;
         private int seq;
-        public long Received;
+        private long received;
 
         public LightPlayer(int room, RoomOptions options, ConcurrentDictionary<(int, int), long> sentAt, ConcurrentBag<long> latencies)
         {
@@ -202,6 +202,8 @@ public static class BattleLoad
 
         public bool Started { get; private set; }
 
+        public long Received => Interlocked.Read(ref received);
+
         public void Join() => Client.JoinRandomOrCreate(options);
 
         public void Pump()
@@ -216,7 +218,7 @@ public static class BattleLoad
 
         private void OnEvent(ReceivedEvent e)
         {
-            Interlocked.Increment(ref Received);
+            Interlocked.Increment(ref received);
             switch (e.Code)
             {
                 case P.EventCode.OP_READY_CEHCK:

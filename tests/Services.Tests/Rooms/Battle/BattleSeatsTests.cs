@@ -40,6 +40,14 @@ public sealed class BattleSeatsTests
         BattleMatchTests.AssertStored(run.Accounts, aliceId, alice.Result!, preExp: 50, preRp: 0);
         BattleMatchTests.AssertStored(run.Accounts, bobId, bob.Result!, preExp: 0, preRp: 400);
 
+        // Each player heard every player's ticket mark, those who came before it too.
+        foreach (HeadlessBattlePlayer human in run.Players)
+        {
+            Assert.Equal(
+                run.Players.Select(p => new UseTicket(p.Actor, p == alice)).OrderBy(t => t.ActorNumber),
+                human.Of(P.EventCode.OP_USE_TICKET).Select(e => UseTicket.Read(e.Payload)).OrderBy(t => t.ActorNumber));
+        }
+
         // Only Alice spent a ticket, so she is the only ticket player, whatever anyone's settings said.
         Assert.All(outs, o => Assert.Equal(o.ActorNumber == alice.Actor, o.UseTicket));
         Assert.Equal(1, alice.OwnGameOver!.TicketRanking);
@@ -93,6 +101,21 @@ public sealed class BattleSeatsTests
         Assert.DoesNotContain(stays.GameOvers, o => o.ActorNumber == leaves.Actor);
         Assert.Equal(Enumerable.Range(1, 100).Reverse(), stays.GameOvers.Select(o => o.Ranking));
         Assert.Equal(0, run.Accounts.Account(leaverId).Exp);
+    }
+
+    [Fact]
+    public void A_room_left_by_its_only_player_while_filling_takes_nobody_else()
+    {
+        using var run = new BattleRun(seed: 4);
+        HeadlessBattlePlayer first = run.Join(null, seed: 1);
+        first.Client.LeaveRoom(becomeInactive: true);
+        run.Rooms.Step();
+
+        HeadlessBattlePlayer next = run.Join(null, seed: 2);
+        Assert.Equal(true, run.Rooms.Clients[1].Created);
+        run.Rooms.Advance(BattleRun.Quick.FillWait + TimeSpan.FromSeconds(2));
+        Assert.Equal(101, next.Client.CurrentRoom!.PlayerCount);
+        Assert.True(next.Started);
     }
 
     [Fact]

@@ -228,8 +228,10 @@ public sealed partial class TwkPlugin
                 humans.Remove(seat);
                 if (!AnyHumanLeft())
                 {
+                    // Nobody to play for: newcomers get a fresh room rather than this one.
                     Phase = TwkPhase.Over;
                     StopTimers();
+                    Room.IsOpen = false;
                 }
                 else
                 {
