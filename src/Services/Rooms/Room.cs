@@ -117,6 +117,15 @@ internal sealed class Room : IPluginRoom
     public void Seat(ClientSession session, int actorNumber, string nickName, bool created, string? admissionToken = null)
     {
         var actor = new RoomActor(actorNumber, nickName, isBot: false, session) { AdmissionToken = admissionToken };
+        var joinedMessage = new JoinedRoomMessage(
+            created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. actors.Values.Select(a => a.ToInfo()), actor.ToInfo()]);
+        byte[]? answer = Encode(joinedMessage);
+        if (answer is null)
+        {
+            RefuseSeat(session, actorNumber, created);
+            return;
+        }
+
         actors[actorNumber] = actor;
         lock (session.Gate)
         {
@@ -130,8 +139,7 @@ internal sealed class Room : IPluginRoom
             }
         }
 
-        actor.Session?.Send(new JoinedRoomMessage(
-            created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. actors.Values.Select(a => a.ToInfo())]));
+        actor.Session?.Send(answer);
         Broadcast(new ActorJoinedMessage(actor.ToInfo()), except: actorNumber);
         Invoke(() => plugin.OnActorJoined(this, actor));
     }
@@ -206,6 +214,13 @@ internal sealed class Room : IPluginRoom
             return;
         }
 
+        if ((RoomPropertyRules.Check(changes) ?? RoomPropertyRules.Check(RoomPropertyRules.Merge(Properties, changes))) is { } reason)
+        {
+            log.LogWarning("Room {RoomId}: property change of actor {Actor} refused: {Reason}", RoomId, actorNumber, reason);
+            actor.Session?.Send(new OperationFailedMessage(ClientOperation.SetProperties, RoomErrorCodes.InvalidRequest, "Invalid room properties."));
+            return;
+        }
+
         bool allowed = false;
         Invoke(() => allowed = plugin.AllowsPropertyChange(this, actor, changes));
         if (allowed)
@@ -244,10 +259,10 @@ internal sealed class Room : IPluginRoom
         IReadOnlyDictionary<string, object?> merged;
         lock (service.LobbyGate)
         {
-            var next = new Dictionary<string, object?>(properties, StringComparer.Ordinal);
-            foreach ((string key, object? value) in changes)
+            Dictionary<string, object?> next = RoomPropertyRules.Merge(properties, changes);
+            if (RoomPropertyRules.Check(next) is { } reason)
             {
-                next[key] = value;
+                throw new ArgumentException("Room properties refused: " + reason, nameof(changes));
             }
 
             properties = next;
@@ -296,7 +311,12 @@ internal sealed class Room : IPluginRoom
 
     public void SendEvent(byte code, Dictionary<byte, object?>? payload, EventTarget target, int senderActor = 0)
     {
-        byte[] bytes = new EventMessage(senderActor, code, payload).Encode();
+        byte[]? bytes = Encode(new EventMessage(senderActor, code, payload));
+        if (bytes is null)
+        {
+            return;
+        }
+
         switch (target.Kind)
         {
             case EventTargetKind.All:
@@ -398,7 +418,71 @@ internal sealed class Room : IPluginRoom
         return timer;
     }
 
-    private void Broadcast(ServerMessage message, int except) => SendToReachable(message.Encode(), except);
+    private void Broadcast(ServerMessage message, int except)
+    {
+        if (Encode(message) is { } bytes)
+        {
+            SendToReachable(bytes, except);
+        }
+    }
+
+    /// <summary>The message's bytes, or null (logged) when no client could read them: too large, or not encodable.</summary>
+    private byte[]? Encode(ServerMessage message)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = message.Encode();
+        }
+        catch (ArgumentException e)
+        {
+            log.LogWarning("Room {RoomId}: {Kind} not sent: {Reason}", RoomId, message.Kind, e.Message);
+            return null;
+        }
+
+        if (bytes.Length > service.Options.MaxMessageBytes)
+        {
+            log.LogWarning(
+                "Room {RoomId}: {Kind} of {Bytes} bytes not sent; clients read at most {Limit}",
+                RoomId, message.Kind, bytes.Length, service.Options.MaxMessageBytes);
+            return null;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>A seat whose join answer could not be read is given back, and the joiner told the join failed.</summary>
+    private void RefuseSeat(ClientSession session, int actorNumber, bool created)
+    {
+        lock (session.Gate)
+        {
+            if (session.State == SessionState.InRoom && session.Room == this && session.ReservedActorNumber == actorNumber)
+            {
+                session.State = SessionState.OnMaster;
+                session.Room = null;
+                session.Actor = null;
+            }
+        }
+
+        session.Send(new OperationFailedMessage(
+            created ? ClientOperation.CreateRoom : ClientOperation.JoinRandom, RoomErrorCodes.AnswerTooLarge, "The room cannot be joined."));
+        bool empty;
+        lock (service.LobbyGate)
+        {
+            seats--;
+            humanSeats--;
+            empty = humanSeats == 0;
+            if (empty)
+            {
+                closed = true;
+            }
+        }
+
+        if (empty)
+        {
+            CloseNow();
+        }
+    }
 
     private void SendToReachable(byte[] bytes, int except)
     {

@@ -233,19 +233,11 @@ public sealed class RoomService : IServerTransportHandler
             return;
         }
 
-        Room? chosen = null;
+        Room? chosen;
         int actorNumber = 0;
         lock (LobbyGate)
         {
-            // The fullest matching room first, so rooms fill up instead of many half-empty ones waiting.
-            foreach (Room room in rooms)
-            {
-                if (room.CanSeat(join.ExpectedProperties) && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
-                {
-                    chosen = room;
-                }
-            }
-
+            chosen = FullestOpenRoom(join.ExpectedProperties, pluginName: null);
             if (chosen is not null)
             {
                 actorNumber = chosen.ReserveHumanSeat();
@@ -276,24 +268,83 @@ public sealed class RoomService : IServerTransportHandler
             return;
         }
 
-        if (!plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin) || plugin is null)
+        if ((RoomPropertyRules.Check(options.CustomProperties) ?? RoomPropertyRules.CheckNames(options.LobbyProperties)) is { } reason)
+        {
+            log.LogWarning("Create refused for connection {Id}: {Reason}", session.ConnectionId, reason);
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.InvalidOptions, "Invalid room properties.");
+            return;
+        }
+
+        if (!plugins.IsRegistered(options.PluginName))
         {
             log.LogWarning("Create refused: unknown plug-in \"{Plugin}\"", options.PluginName);
             Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.UnknownPlugin, "Unknown plug-in.");
             return;
         }
 
+        // Join-or-create is decided here, under the lobby's lock: a create that an open room of the same
+        // plug-in could take (its lobby properties match) joins that room, so a burst of quick-matchers who
+        // all found nothing a moment ago still fills rooms one after another instead of each opening its own.
+        Dictionary<string, object?> lobbyView = LobbyView(options);
         Room room;
         int actorNumber;
+        bool created = false;
         lock (LobbyGate)
         {
-            room = new Room(this, ++nextRoomId, options, plugin, log);
+            Room? open = FullestOpenRoom(lobbyView, options.PluginName);
+            if (open is null)
+            {
+                plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin);
+                open = new Room(this, ++nextRoomId, options, plugin!, log);
+                rooms.Add(open);
+                created = true;
+            }
+
+            room = open;
             actorNumber = room.ReserveHumanSeat();
-            rooms.Add(room);
         }
 
-        room.Post(room.Start);
-        EnterRoom(session, room, actorNumber, created: true);
+        if (created)
+        {
+            room.Post(room.Start);
+        }
+
+        EnterRoom(session, room, actorNumber, created);
+    }
+
+    /// <summary>The part of a create's properties that matchmaking may compare.</summary>
+    private static Dictionary<string, object?> LobbyView(RoomOptions options)
+    {
+        var view = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (string name in options.LobbyProperties)
+        {
+            if (options.CustomProperties.TryGetValue(name, out object? value))
+            {
+                view[name] = value;
+            }
+        }
+
+        return view;
+    }
+
+    /// <summary>
+    /// The fullest open room that matches, so rooms fill up instead of many half-empty ones waiting. Call under
+    /// <see cref="LobbyGate"/>; a non-null <paramref name="pluginName"/> also asks for that plug-in.
+    /// </summary>
+    private Room? FullestOpenRoom(IReadOnlyDictionary<string, object?> expected, string? pluginName)
+    {
+        Room? chosen = null;
+        foreach (Room room in rooms)
+        {
+            if ((pluginName is null || string.Equals(room.PluginName, pluginName, StringComparison.Ordinal))
+                && room.CanSeat(expected)
+                && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
+            {
+                chosen = room;
+            }
+        }
+
+        return chosen;
     }
 
     private static void EnterRoom(ClientSession session, Room room, int actorNumber, bool created)

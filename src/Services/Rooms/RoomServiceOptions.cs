@@ -24,6 +24,12 @@ public sealed record RoomServiceOptions
     /// </summary>
     public bool InlineRooms { get; init; }
 
+    /// <summary>
+    /// The largest message the service sends: what a client reads at most. Anything larger is never sent (a join
+    /// answer that would be larger fails the join and frees the seat).
+    /// </summary>
+    public int MaxMessageBytes { get; init; } = PayloadLimits.MaxMessageBytes;
+
     /// <summary>Seeds the names the service makes up for players and bots; null seeds from the system.</summary>
     public int? Seed { get; init; }
 }

@@ -28,5 +28,5 @@ public static class CardMatchRoomHandler
         });
 
     public static bool Handle(ReceivedEvent evt, ICardMatchRoomEvents? target, IRoomEventContext context) =>
-        Table.Handle(evt, target, context);
+        !MinigameRoomHandler.IsForged(evt) && Table.Handle(evt, target, context);
 }

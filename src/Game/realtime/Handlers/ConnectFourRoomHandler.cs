@@ -23,5 +23,5 @@ public static class ConnectFourRoomHandler
         .On<DropFail>(static (fail, target, _) => target.DropFail(fail.ActorNumber));
 
     public static bool Handle(ReceivedEvent evt, IConnectFourRoomEvents? target, IRoomEventContext context) =>
-        Table.Handle(evt, target, context);
+        !MinigameRoomHandler.IsForged(evt) && Table.Handle(evt, target, context);
 }

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Core.Realtime;
 using Game.Core.Realtime.Events.Minigame;
 using P = Game.Core.Realtime.PHOTON_OTHELLO;
@@ -21,6 +22,22 @@ internal static class MinigameRoomHandler
             }
         })
         .On<GameOver>(static (over, target, _) => target.GameEnd(over.ActorNumber, over.Ranking, over.Dia, (int)over.Info));
+
+    /// <summary>Codes that steer the controller; only the room itself (sender 0) sends them.</summary>
+    public static bool IsControl(byte code) => code is P.EventCode.OP_WAIT_USER or P.EventCode.OP_MATCHING_COMPLETE
+        or P.EventCode.OP_GAME_START or P.EventCode.OP_TURN or 123 or 124 or P.EventCode.OP_GAME_OVER;
+
+    /// <summary>A control code raised by a player is a forgery whatever it says, and is dropped unread.</summary>
+    public static bool IsForged(ReceivedEvent evt)
+    {
+        if (evt.Sender == 0 || !IsControl(evt.Code))
+        {
+            return false;
+        }
+
+        Log.Warning($"Room event {evt.Code.ToString(System.Globalization.CultureInfo.InvariantCulture)} from actor {evt.Sender.ToString(System.Globalization.CultureInfo.InvariantCulture)} dropped: only the room sends it.");
+        return true;
+    }
 
     /// <summary>The turn event of four-in-a-row and card pairs (the disc game has its own keys).</summary>
     public static void ApplyTurn(Turn turn, IMinigameRoomEvents target)

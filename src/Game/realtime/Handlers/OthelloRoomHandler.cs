@@ -27,5 +27,5 @@ public static class OthelloRoomHandler
         });
 
     public static bool Handle(ReceivedEvent evt, IOthelloRoomEvents? target, IRoomEventContext context) =>
-        Table.Handle(evt, target, context);
+        !MinigameRoomHandler.IsForged(evt) && Table.Handle(evt, target, context);
 }
