@@ -2,6 +2,8 @@ using System.Net;
 using Game.Core.Realtime;
 using LiteNetLib;
 using Services.Rooms;
+using Services.Rooms.Accounts;
+using Services.Rooms.Plugins.Ranking;
 
 namespace Bench.Rooms;
 
@@ -12,7 +14,9 @@ internal static class LoadServers
 
     public static void RunRoomService()
     {
-        var plugins = new RoomPluginRegistry().Register(LoadRelayPlugin.Name, () => new LoadRelayPlugin());
+        var plugins = new RoomPluginRegistry()
+            .Register(LoadRelayPlugin.Name, () => new LoadRelayPlugin())
+            .Register(TwkPlugin.Name, () => new TwkPlugin(NoMatchAccounts.Instance, null, new Random(1)));
         using var host = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = RoomsLoadTest.AppId, Transport = Transport });
         int port = host.Start(0);
         Announce(port);

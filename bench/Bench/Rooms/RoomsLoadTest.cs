@@ -1,10 +1,12 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using Game.Core.Battle;
 using Game.Core.Realtime;
 using Game.Core.Realtime.Events.Ranking;
 using LiteNetLib;
 using LiteNetLib.Utils;
+using P = Game.Core.Realtime.PHOTON_RANKING;
 
 namespace Bench.Rooms;
 
@@ -63,11 +65,16 @@ public static class RoomsLoadTest
             $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, transport update {LoadServers.Transport.UpdateTimeMs} ms");
         LoadResult bare = RunBare(seconds, clients, rate);
         Console.WriteLine(bare);
-        LoadResult relay = RunRelay(seconds, clients, rate);
+        LoadResult relay = RunRelay(seconds, clients, rate, LoadRelayPlugin.Name);
         Console.WriteLine(relay);
-        Console.WriteLine(string.Create(
-            CultureInfo.InvariantCulture,
-            $"relay/bare: delivered {relay.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {relay.CpuMicrosPerEvent / bare.CpuMicrosPerEvent:F2} x"));
+        LoadResult battle = RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name);
+        Console.WriteLine(battle);
+        foreach (LoadResult r in new[] { relay, battle })
+        {
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{r.Name}/bare: delivered {r.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {r.CpuMicrosPerEvent / bare.CpuMicrosPerEvent:F2} x"));
+        }
     }
 
     private static LoadResult RunBare(int seconds, int count, int rate)
@@ -118,12 +125,18 @@ public static class RoomsLoadTest
         return result;
     }
 
-    private static LoadResult RunRelay(int seconds, int count, int rate)
+    /// <summary>
+    /// The room service relaying the map events: through the bare relay plug-in, or through the battle's own plug-in
+    /// (a room of 101 players, started, every field checked before it goes on; the send time then travels in the
+    /// cells as plain kinds, since anything else would be refused).
+    /// </summary>
+    private static LoadResult RunRelay(int seconds, int count, int rate, string plugin)
     {
+        bool battle = plugin == Services.Rooms.Plugins.Ranking.TwkPlugin.Name;
         using ChildServer server = ChildServer.Start("rooms-load-server");
         var options = new RoomOptions(
-            new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], 101, 3000,
-            LoadRelayPlugin.Name);
+            new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], count, 3000, plugin);
+        int started = 0;
         var latencies = new List<long>[count];
         var clients = new RoomClient[count];
         long delivered = 0;
@@ -134,10 +147,20 @@ public static class RoomsLoadTest
             var client = clients[i] = new RoomClient(() => new LiteNetClientTransport(LoadServers.Transport));
             client.EventReceived += e =>
             {
-                if (e.Payload?[Game.Core.Realtime.PHOTON_RANKING.MAP_DATA.MapData] is byte[] map && Volatile.Read(ref measuring))
+                switch (e.Code)
                 {
-                    mine.Add(Stopwatch.GetTimestamp() - BinaryPrimitives.ReadInt64LittleEndian(map));
-                    Interlocked.Increment(ref delivered);
+                    case P.EventCode.OP_READY_CEHCK:
+                        client.RaiseEvent(new ReadyCheckAnswer(client.LocalActorNumber));
+                        break;
+                    case P.EventCode.OP_GAME_START:
+                        client.RaiseEvent(new AddLineStart());
+                        Interlocked.Increment(ref started);
+                        break;
+                    case P.EventCode.OP_MAP_DATA when e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out object? value)
+                        && value is byte[] map && Volatile.Read(ref measuring):
+                        mine.Add(Stopwatch.GetTimestamp() - (battle ? StampInCells.Read(map) : BinaryPrimitives.ReadInt64LittleEndian(map)));
+                        Interlocked.Increment(ref delivered);
+                        break;
                 }
             };
             client.Connect("127.0.0.1", server.Port, AppId);
@@ -160,16 +183,28 @@ public static class RoomsLoadTest
         }
 
         WaitUntil(() => { DrainAll(); return clients.All(c => c.CurrentRoom?.PlayerCount == count); }, "everyone in one room");
+        if (battle)
+        {
+            WaitUntil(() => { DrainAll(); return Volatile.Read(ref started) == count; }, "the battle started");
+        }
 
-        byte[][] maps = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        LoadResult result = Measure("room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
+        byte[][] maps = [.. Enumerable.Range(0, count).Select(_ => battle ? MapDataCodec.Encode(new FieldGrid()) : new byte[MapBytes])];
+        LoadResult result = Measure(battle ? "battle relay" : "room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
             on => Volatile.Write(ref measuring, on),
             i =>
             {
                 // A fresh array per send: the payload is encoded at once, but the game would not reuse it either.
                 byte[] map = (byte[])maps[i].Clone();
-                BinaryPrimitives.WriteInt64LittleEndian(map, Stopwatch.GetTimestamp());
-                clients[i].RaiseEvent(new MapData(clients[i].LocalActorNumber, map, i % 2 == 0));
+                if (battle)
+                {
+                    StampInCells.Write(map, Stopwatch.GetTimestamp());
+                }
+                else
+                {
+                    BinaryPrimitives.WriteInt64LittleEndian(map, Stopwatch.GetTimestamp());
+                }
+
+                clients[i].RaiseEvent(new MapData(clients[i].LocalActorNumber, map, battle || i % 2 == 0));
             },
             drain: DrainAll);
         foreach (RoomClient client in clients)
