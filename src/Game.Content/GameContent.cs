@@ -46,6 +46,7 @@ public static class GameContent
         DownloadedVoicePacks.Register();
         RegisterVoicePacks();
         Game.Startup.FoundationGameServerUi.Install();
+        Scenes.Minigames.MinigameScenes.Register();
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();

@@ -53,6 +53,8 @@ public static class LobbyPlaceholderScene
         UiBuild.Image(logo, UiBuild.SpriteOrWhite("title_logo")).RaycastTarget = false;
         UiBuild.Label("TextSoon", panel, new Vector2(0, -180), new Vector2(980, 80), 40, Palette.Ink, TableText.GetText(StartupTexts.LOBBY_SOON), bold: true);
 
+        MinigameButtons(root);
+
         var placeholder = root.GameObject.AddComponent<LobbyPlaceholder>();
         placeholder.textNickname = nickname;
         placeholder.textLevel = level;
@@ -62,6 +64,28 @@ public static class LobbyPlaceholderScene
 
         // Start-up left the screen black; uncover it.
         Engine.Templates.Instantiate(ObjectTransition.TEMPLATE_PATH, root)?.GetComponent<ObjectTransition>()?.SetFadeOut(null);
+    }
+
+    public const string BUTTON_OTHELLO = "ButtonPlayOthello";
+    public const string BUTTON_CONNECTFOUR = "ButtonPlayConnectFour";
+    public const string BUTTON_CARDMATCH = "ButtonPlayCardMatch";
+
+    /// <summary>Until the lobby hub lands, the minigames start from three buttons under the welcome panel.</summary>
+    private static void MinigameButtons(RectTransform root)
+    {
+        (string Name, int Text, GAME_MODE Mode)[] games =
+        [
+            (BUTTON_OTHELLO, Game.Minigames.MinigameTexts.LOBBY_PLAY_OTHELLO, GAME_MODE.OTHELLO),
+            (BUTTON_CONNECTFOUR, Game.Minigames.MinigameTexts.LOBBY_PLAY_CONNECTFOUR, GAME_MODE.CONNECT_FOUR),
+            (BUTTON_CARDMATCH, Game.Minigames.MinigameTexts.LOBBY_PLAY_CARDMATCH, GAME_MODE.CARD_MATCH),
+        ];
+        for (int i = 0; i < games.Length; i++)
+        {
+            var game = games[i];
+            var (button, _) = UiBuild.Button(game.Name, root, new Vector2((i - 1) * 420, -420), new Vector2(380, 110), "button_blue", Palette.Azure,
+                TableText.GetText(game.Text));
+            button.OnClick.AddListener(() => Game.Minigames.MinigameLauncher.Play(game.Mode));
+        }
     }
 
     /// <summary>A currency chip at the right of the bar: its icon from the item table and the owned count.</summary>
