@@ -47,6 +47,7 @@ public static class GameContent
         DownloadedVoicePacks.Register(BuiltInVoiceClips);
         RegisterVoicePacks();
         Game.Startup.FoundationGameServerUi.Install();
+        Scenes.Minigames.MinigameScenes.Register();
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
