@@ -70,6 +70,19 @@ public abstract class LobbyFixture : IAsyncLifetime
         {
             UI.AddPopup(name, path);
         }
+        // The caches the title screen fills before the lobby.
+        Drain(SpriteManager.Instance!.routineLoadSprite());
+        Drain(SpineManager.Instance!.routineLoadSpine());
+    }
+
+    private void Drain(System.Collections.IEnumerator routine)
+    {
+        var clock = Stopwatch.StartNew();
+        while (routine.MoveNext())
+        {
+            if (clock.Elapsed.TotalSeconds > 20) throw new TimeoutException("a preload did not finish");
+            Host.RunFrame();
+        }
     }
 
     public async Task DisposeAsync()
