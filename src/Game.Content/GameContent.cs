@@ -46,7 +46,7 @@ public static class GameContent
         // skipped, and the built-in packs of the same names are used.
         DownloadedVoicePacks.Register();
         RegisterVoicePacks();
-        FoundationGameServerUi.Install();
+        Game.Startup.FoundationGameServerUi.Install();
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();

@@ -37,8 +37,6 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        StartupSettings.PlatformSdk = null;
-        NetworkReachability.Override = null;
         if (PhotonManager.IsInstance) PhotonManager.Instance!.Disconnect();
         if (services is not null) await services.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

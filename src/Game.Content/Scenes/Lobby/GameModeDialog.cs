@@ -32,7 +32,7 @@ public static class GameModeDialog
     public static GameObject Build()
     {
         var root = UiBuild.Stretch(nameof(PopupGameMode), null);
-        UiBuild.Image(root, FoundationArt.White, FoundationTemplates.Dim);
+        UiBuild.Image(root, FoundationArt.White, Palette.Dim);
         var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(1560, 880));
         UiBuild.Image(panel, LobbyLook.Sprite("panel_dialog"));
         var popup = root.GameObject.AddComponent<PopupGameMode>();

@@ -14,7 +14,7 @@ public static class LobbyLook
     public static readonly Color Caption = Palette.Cream;
     public static readonly Color CaptionShade = Palette.Ink;
 
-    public static Sprite Sprite(string name) => StartupLook.SpriteOrWhite(name);
+    public static Sprite Sprite(string name) => UiBuild.SpriteOrWhite(name);
 
     /// <summary>A square button with an icon above its caption, the text of <paramref name="textId"/> (0: the icon alone).</summary>
     public static Button IconButton(string name, Transform parent, Vector2 position, float size, string icon, int textId, Action onClick,
