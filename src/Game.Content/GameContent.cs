@@ -49,6 +49,7 @@ public static class GameContent
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
+        Scenes.Battle.BattleMatchContent.Register();
     }
 
     private static void RegisterArt()
