@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
+using Game.Content.Scenes.Lobby;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
 using Game.Content.Templates.Startup;
@@ -45,10 +46,11 @@ public static class GameContent
         // skipped, and the built-in packs of the same names are used.
         DownloadedVoicePacks.Register();
         RegisterVoicePacks();
-        FoundationGameServerUi.Install();
+        Game.Startup.FoundationGameServerUi.Install();
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
+        LobbyContent.Register();
         Scenes.Battle.BattleMatchContent.Register();
     }
 

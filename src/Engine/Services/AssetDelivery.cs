@@ -43,6 +43,15 @@ public static class AssetDelivery
     /// <summary>A download fails when no byte arrives for this long.</summary>
     public static float DownloadIdleTimeoutSeconds { get; set; } = 30f;
 
+    /// <summary>Back to a fresh start: default folders, no remote address, no download running. The catalogue stays.</summary>
+    internal static void ResetRun()
+    {
+        cacheFolder = null;
+        remoteBase = null;
+        DownloadIdleTimeoutSeconds = 30f;
+        Downloading.Clear();
+    }
+
     public static void Register<T>(string address, Func<T> loader, params string[] labels) where T : class
     {
         ArgumentException.ThrowIfNullOrEmpty(address);

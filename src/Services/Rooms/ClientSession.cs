@@ -14,12 +14,12 @@ internal enum SessionState
 /// <summary>One client connection. Its fields change only under <see cref="Gate"/>.</summary>
 internal sealed class ClientSession
 {
-    private readonly IRoomServerTransport _transport;
+    private readonly IRoomServerTransport transport;
 
     public ClientSession(long connectionId, IRoomServerTransport transport)
     {
         ConnectionId = connectionId;
-        _transport = transport;
+        this.transport = transport;
     }
 
     public long ConnectionId { get; }
@@ -40,9 +40,9 @@ internal sealed class ClientSession
     /// <summary>The admission token of the pending join or create, handed to the seat.</summary>
     public string? AdmissionToken { get; set; }
 
-    public Timer? HandshakeTimer { get; set; }
+    public ITimer? HandshakeTimer { get; set; }
 
-    public void Send(byte[] message) => _transport.Send(ConnectionId, message);
+    public void Send(byte[] message) => transport.Send(ConnectionId, message);
 
-    public void Send(ServerMessage message) => _transport.Send(ConnectionId, message.Encode());
+    public void Send(ServerMessage message) => transport.Send(ConnectionId, message.Encode());
 }

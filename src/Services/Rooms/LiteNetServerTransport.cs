@@ -11,18 +11,19 @@ namespace Services.Rooms;
 /// </summary>
 public sealed class LiteNetServerTransport : IRoomServerTransport
 {
-    private readonly RoomTransportSettings _settings;
-    private readonly IPAddress _bindAddress;
-    private readonly int _maxConnections;
-    private readonly ConcurrentDictionary<long, NetPeer> _peers = new();
-    private NetManager? _manager;
-    private long _nextId;
+    private readonly RoomTransportSettings settings;
+    private readonly IPAddress bindAddress;
+    private readonly int maxConnections;
+    private readonly ConcurrentDictionary<long, NetPeer> peers = new();
+    private NetManager? manager;
+    private long nextId;
+    private int farewells;
 
     public LiteNetServerTransport(RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096)
     {
-        _settings = settings ?? RoomTransportSettings.Default;
-        _bindAddress = bindAddress ?? IPAddress.Loopback;
-        _maxConnections = maxConnections;
+        this.settings = settings ?? RoomTransportSettings.Default;
+        this.bindAddress = bindAddress ?? IPAddress.Loopback;
+        this.maxConnections = maxConnections;
     }
 
     public int Start(int port, IServerTransportHandler handler)
@@ -30,7 +31,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += request =>
         {
-            if (_peers.Count >= _maxConnections)
+            if (peers.Count >= maxConnections)
             {
                 request.Reject();
             }
@@ -41,9 +42,9 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         };
         listener.PeerConnectedEvent += peer =>
         {
-            long id = Interlocked.Increment(ref _nextId);
+            long id = Interlocked.Increment(ref nextId);
             peer.Tag = id;
-            _peers[id] = peer;
+            peers[id] = peer;
             handler.OnConnected(id);
         };
         listener.NetworkReceiveEvent += (peer, reader, _, _) =>
@@ -55,32 +56,32 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         };
         listener.PeerDisconnectedEvent += (peer, info) =>
         {
-            if (peer.Tag is long id && _peers.TryRemove(id, out _))
+            if (peer.Tag is long id && peers.TryRemove(id, out _))
             {
                 handler.OnDisconnected(id, LiteNetClientTransport.MapReason(info.Reason));
             }
         };
 
-        _manager = new NetManager(listener)
+        manager = new NetManager(listener)
         {
             UnsyncedEvents = true,
             AutoRecycle = true,
-            PingInterval = _settings.PingIntervalMs,
-            DisconnectTimeout = _settings.DisconnectTimeoutMs,
+            PingInterval = settings.PingIntervalMs,
+            DisconnectTimeout = settings.DisconnectTimeoutMs,
             IPv6Enabled = false,
         };
-        if (!_manager.Start(_bindAddress, IPAddress.IPv6Any, port))
+        if (!manager.Start(bindAddress, IPAddress.IPv6Any, port))
         {
-            _manager = null;
-            throw new InvalidOperationException($"The room service could not listen on {_bindAddress}:{port}.");
+            manager = null;
+            throw new InvalidOperationException($"The room service could not listen on {bindAddress}:{port}.");
         }
 
-        return _manager.LocalPort;
+        return manager.LocalPort;
     }
 
     public void Send(long connectionId, byte[] message)
     {
-        if (_peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out NetPeer? peer))
         {
             peer.Send(message, DeliveryMethod.ReliableOrdered);
         }
@@ -88,25 +89,32 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
-        if (_peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out NetPeer? peer))
         {
             if (farewell is null)
             {
-                _manager?.DisconnectPeer(peer);
+                manager?.DisconnectPeer(peer);
             }
             else
             {
-                _manager?.DisconnectPeer(peer, farewell);
+                Interlocked.Increment(ref farewells);
+                manager?.DisconnectPeer(peer, farewell);
             }
         }
     }
 
     public void Stop()
     {
-        NetManager? manager = _manager;
-        _manager = null;
-        manager?.Stop(sendDisconnectMessages: true);
-        _peers.Clear();
+        NetManager? running = manager;
+        manager = null;
+        if (running is not null && Volatile.Read(ref farewells) > 0)
+        {
+            // Gives the farewell packets a moment to leave before the socket closes.
+            Thread.Sleep(50);
+        }
+
+        running?.Stop(sendDisconnectMessages: true);
+        peers.Clear();
     }
 
     public void Dispose() => Stop();

@@ -1,13 +1,17 @@
 using Engine;
+using Game.Foundation;
 using Game.Server;
 
-namespace Game.Foundation;
+namespace Game.Startup;
 
-/// <summary>The game-server client's dialogs: the real message box, wait indicator, back-key flag and error actions.</summary>
+/// <summary>
+/// The game-server client's dialogs: the foundation's message box, wait indicator, back-key flag and error actions.
+/// It lives with the start-up code, which wires the game together, so the foundation itself knows no server code.
+/// </summary>
 public sealed class FoundationGameServerUi : IGameServerUi
 {
     /// <summary>Plugs the foundation's dialogs into the game-server client.</summary>
-    public static void Install() => HttpGameServer.Ui = new FoundationGameServerUi();
+    public static void Install() => HttpGameServer.Ui = HttpGameServer.DefaultUi = new FoundationGameServerUi();
 
     public bool BackKeyIgnore
     {

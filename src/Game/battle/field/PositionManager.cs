@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Game.Battle.Field;
+
+/// <summary>
+/// The battle scene's anchors that effects hang under or fly to. The field fills the ones it uses; the match
+/// adds the boards' own.
+/// </summary>
+public sealed class PositionManager : GameBehaviour
+{
+    private static PositionManager? s_Instance;
+
+    public Transform? parentParticleFront;
+    public Transform? parentPlayerParticleBack;
+    public Transform? shadowFriendPos;
+
+    public static PositionManager? Instance => s_Instance.IsPresent() ? s_Instance : null;
+
+    public static bool IsInstance => s_Instance.IsPresent();
+
+    protected override void Awake() => s_Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Instance, this))
+        {
+            s_Instance = null;
+        }
+    }
+}
