@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
+using Game.Content.Scenes.Battle;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
 using Game.Content.Templates.Startup;
@@ -46,6 +47,7 @@ public static class GameContent
         DownloadedVoicePacks.Register();
         RegisterVoicePacks();
         FoundationGameServerUi.Install();
+        BattleContent.Register(name => Sprites.GetValueOrDefault(name));
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
