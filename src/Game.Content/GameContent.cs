@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
+using Game.Content.Scenes.Battle;
 using Game.Content.Scenes.Lobby;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
@@ -47,6 +48,7 @@ public static class GameContent
         DownloadedVoicePacks.Register();
         RegisterVoicePacks();
         Game.Startup.FoundationGameServerUi.Install();
+        BattleContent.Register(name => Sprites.GetValueOrDefault(name));
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();

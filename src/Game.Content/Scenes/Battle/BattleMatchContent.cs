@@ -10,24 +10,21 @@ namespace Game.Content.Scenes.Battle;
 /// <summary>Registers the match's templates, dialogs and the battle scene with the match around the field.</summary>
 public static class BattleMatchContent
 {
-    public const string SCENE_NAME = "MultiplayGame";
+    /// <summary>A battle canvas with the match's parts and a plain frame for the field, for previews and the benchmark.</summary>
+    public const string PREVIEW_SCENE = "MatchPreview";
     public const string CANVAS_NAME = "BattleCanvas";
-
-    /// <summary>The own field's builder, set by the field's content; until then the middle holds a plain field frame.</summary>
-    public static Action<RectTransform>? buildField;
 
     public static void Register()
     {
         MatchEffectTemplates.Register();
         MatchDialogs.Register();
-        SceneManager.RegisterScene(SCENE_NAME, static _ => Build());
     }
 
     public static MultiPlayManager Build()
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, 0);
         Backdrop(canvas);
-        var match = MatchSceneParts.Build(canvas, buildField ?? FieldFrame);
+        var match = MatchSceneParts.Build(canvas, FieldFrame);
         MatchSceneParts.Activate(match);
         return match;
     }

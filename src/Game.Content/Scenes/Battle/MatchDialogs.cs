@@ -80,7 +80,7 @@ public static class MatchDialogs
     private static GameObject Result()
     {
         var root = UiBuild.Stretch(nameof(PopupGameResult101), null);
-        UiBuild.Image(root, FoundationArt.White, FoundationTemplates.Dim);
+        UiBuild.Image(root, FoundationArt.White, Palette.Dim);
         root.GameObject.SetActive(false);
         var popup = root.GameObject.AddComponent<PopupGameResult101>();
         var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(1300, 900));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Battle.Field;
 using Game.Battle.Match;
 using Game.Content.Art.Raster;
 using Game.Content.Templates.Foundation;
@@ -18,10 +19,10 @@ public static class MatchSceneParts
     public const int SLOT_COLUMNS = 5;
     public const int SLOT_ROWS = 10;
     public const float SLOT_PITCH_X = 96f;
-    public const float SLOT_PITCH_Y = 96f;
+    public const float SLOT_PITCH_Y = 92f;
     public const float SLOT_SCALE = 0.78f;
     public const float AREA_INNER_X = 500f;
-    public const float AREA_TOP_Y = 440f;
+    public const float AREA_TOP_Y = 450f;
 
     /// <summary>
     /// Builds the parts under the battle canvas and returns the match controller, its object left inactive until
@@ -30,21 +31,38 @@ public static class MatchSceneParts
     /// </summary>
     public static MultiPlayManager Build(RectTransform canvas, Action<RectTransform>? field = null)
     {
-        var area = EnemyArea(canvas);
-        var back = UiBuild.Stretch("ParticleBack", canvas);
+        var behind = BuildBehind(canvas);
         field?.Invoke(canvas);
-        var anchors = Anchors(canvas);
-        anchors.parentParticleBack = back;
-        MatchHud.Build(canvas);
+        return BuildFront(canvas, canvas, behind, null)!;
+    }
 
+    /// <summary>What lies behind the own field: the opponent area and the layer of exchanges between two opponents.</summary>
+    public static (RectTransform Area, RectTransform ParticleBack) BuildBehind(RectTransform parent)
+    {
+        var area = EnemyArea(parent);
+        var back = UiBuild.Stretch("ParticleBack", parent);
+        return (area, back);
+    }
+
+    /// <summary>
+    /// What lies in front of the own field: the screen's effect layer and anchors, the display, and the match
+    /// controller (inactive until <see cref="Activate"/>); the field's layers are kept as the local field's.
+    /// </summary>
+    public static MultiPlayManager? BuildFront(RectTransform parent, RectTransform mainCanvas, (RectTransform Area, RectTransform ParticleBack) behind,
+        PositionManager? positions, bool withController = true)
+    {
+        var anchors = Anchors(parent, positions);
+        anchors.parentParticleBack = behind.ParticleBack;
+        MatchHud.Build(parent);
+        if (!withController) return null;
         var controllerObject = GameObject.Create<RectTransform>(nameof(MultiPlayManager));
-        controllerObject.Transform.SetParent(canvas, false);
+        controllerObject.Transform.SetParent(parent, false);
         controllerObject.SetActive(false);
         var match = controllerObject.AddComponent<MultiPlayManager>();
-        match.parentMainCanvas = canvas;
-        match.objEnemyArea = area.Transform;
-        match.enemyAreaGroup = area.GameObject.GetComponent<CanvasGroup>();
-        match.enemyAreaView = area.GameObject.GetComponent<EnemyAreaView>();
+        match.parentMainCanvas = mainCanvas;
+        match.objEnemyArea = behind.Area.Transform;
+        match.enemyAreaGroup = behind.Area.GameObject.GetComponent<CanvasGroup>();
+        match.enemyAreaView = behind.Area.GameObject.GetComponent<EnemyAreaView>();
         return match;
     }
 
@@ -83,20 +101,25 @@ public static class MatchSceneParts
     }
 
     /// <summary>The effect layers and the points effects fly to.</summary>
-    public static PositionManager Anchors(RectTransform canvas)
+    public static PositionManager Anchors(RectTransform canvas, PositionManager? existing = null)
     {
-        var go = GameObject.Create<RectTransform>(nameof(PositionManager));
-        go.Transform.SetParent(canvas, false);
-        var anchors = go.AddComponent<PositionManager>();
-        anchors.parentPlayerParticleBack = UiBuild.Rect("PlayerParticleBack", canvas, new Vector2(0, -20), new Vector2(600, 860));
-        anchors.parentPlayerParticleFront = UiBuild.Rect("PlayerParticleFront", canvas, new Vector2(0, -20), new Vector2(600, 860));
+        var anchors = existing;
+        if (anchors is null)
+        {
+            var go = GameObject.Create<RectTransform>(nameof(PositionManager));
+            go.Transform.SetParent(canvas, false);
+            anchors = go.AddComponent<PositionManager>();
+        }
+        // The field's own front layer becomes the local field's; the screen gets one above everything.
+        anchors.parentPlayerParticleFront = anchors.parentParticleFront ?? UiBuild.Rect("PlayerParticleFront", canvas, new Vector2(0, -20), new Vector2(600, 860));
+        anchors.parentPlayerParticleBack ??= UiBuild.Rect("PlayerParticleBack", canvas, new Vector2(0, -20), new Vector2(600, 860));
         anchors.parentParticleFront = UiBuild.Stretch("ParticleFront", canvas);
         anchors.parentCombo = UiBuild.Rect("ComboAnchor", canvas, new Vector2(250, 150), new Vector2(10, 10));
         anchors.myMissileStart = UiBuild.Rect("MyMissileStart", canvas, new Vector2(0, -380), new Vector2(10, 10));
         anchors.enemyMissileEnd = UiBuild.Rect("EnemyMissileEnd", canvas, new Vector2(0, 300), new Vector2(10, 10));
         anchors.enemyMissileSova = UiBuild.Rect("EnemyMissileSova", canvas, new Vector2(0, 400), new Vector2(10, 10));
         anchors.myAttackReceive = UiBuild.Rect("MyAttackReceive", canvas, new Vector2(-250, 420), new Vector2(10, 10));
-        anchors.shadowFriendPos = UiBuild.Rect("ShadowFriendPos", canvas, new Vector2(-360, -300), new Vector2(10, 10));
+        anchors.shadowFriendPos ??= UiBuild.Rect("ShadowFriendPos", canvas, new Vector2(-360, -300), new Vector2(10, 10));
         return anchors;
     }
 }
