@@ -135,9 +135,9 @@ public sealed class HeadlessBattlePlayer
 
     private void Shoot()
     {
-        BubbleType kind = Field.DrawNextShot();
-        FieldCell cell = BotAim.Choose(Field.Grid, kind, aimed: true, random);
-        TurnResult turn = Field.ResolveShot(cell.nCol, cell.nRow, kind);
+        BubbleState shot = Field.DrawNextShot();
+        FieldCell cell = BotAim.Choose(Field.Grid, shot.eBubbleType, aimed: true, random);
+        TurnResult turn = Field.ResolveShot(cell.nCol, cell.nRow, shot);
         SendField();
         if (turn.Attack.Sends)
         {

@@ -108,9 +108,9 @@ public sealed class BattleBot
             return;
         }
 
-        BubbleType kind = Field.DrawNextShot();
-        FieldCell cell = BotAim.Choose(Field.Grid, kind, random.NextDouble() < Skill, random);
-        TurnResult turn = Field.ResolveShot(cell.nCol, cell.nRow, kind);
+        BubbleState shot = Field.DrawNextShot();
+        FieldCell cell = BotAim.Choose(Field.Grid, shot.eBubbleType, random.NextDouble() < Skill, random);
+        TurnResult turn = Field.ResolveShot(cell.nCol, cell.nRow, shot);
         Shots++;
         outlet.FieldChanged(this);
         if (turn.Attack.Sends)

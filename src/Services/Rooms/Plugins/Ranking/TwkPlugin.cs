@@ -20,7 +20,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     public const int MaxAttackPower = 100_000;
     public const int MaxSkillValue = 100;
 
-    private static readonly Lazy<BattleConstants> Constants = new(BattleTables.ConstantsFromGlobalTable);
+    private static readonly Lazy<BattleConstants> Constants = new(() => BattleConstants.Default);
 
     private readonly IMatchAccounts accounts;
     private readonly TwkSettings settings;
