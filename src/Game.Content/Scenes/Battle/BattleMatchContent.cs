@@ -18,13 +18,17 @@ public static class BattleMatchContent
     {
         MatchEffectTemplates.Register();
         MatchDialogs.Register();
+        SceneManager.RegisterScene(PREVIEW_SCENE, static _ => BuildPreview());
     }
 
-    public static MultiPlayManager Build()
+    /// <summary>The match's parts around a plain field frame, run by a rehearsal room of 101 players.</summary>
+    public static MultiPlayManager BuildPreview()
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, 0);
         Backdrop(canvas);
         var match = MatchSceneParts.Build(canvas, FieldFrame);
+        var rehearsal = new GameObject(nameof(MatchRehearsal)).AddComponent<MatchRehearsal>();
+        rehearsal.Bind(match);
         MatchSceneParts.Activate(match);
         return match;
     }

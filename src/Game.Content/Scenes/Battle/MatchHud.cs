@@ -117,9 +117,10 @@ public static class MatchHud
 
     private static void ActionButtons(Transform parent, Action shoot, Action change, Action skill)
     {
-        RoundButton(BUTTON_SHOOT, parent, new Vector2(700, -400), 170, "button_shoot", Palette.Ruby).OnClick.AddListener(shoot);
-        RoundButton(BUTTON_CHANGE, parent, new Vector2(520, -450), 120, "button_swap", Palette.Sky).OnClick.AddListener(change);
-        RoundButton(BUTTON_SKILL, parent, new Vector2(830, -250), 130, "button_skill", Palette.Gold).OnClick.AddListener(skill);
+        // Below the opponent boards on the right, the shot nearest the edge.
+        RoundButton(BUTTON_SHOOT, parent, new Vector2(850, -482), 104, "button_shoot", Palette.Ruby).OnClick.AddListener(shoot);
+        RoundButton(BUTTON_CHANGE, parent, new Vector2(730, -482), 92, "button_swap", Palette.Sky).OnClick.AddListener(change);
+        RoundButton(BUTTON_SKILL, parent, new Vector2(615, -482), 92, "button_skill", Palette.Gold).OnClick.AddListener(skill);
     }
 
     public static void ControlA(RectTransform canvas)
@@ -127,10 +128,10 @@ public static class MatchHud
         var root = UiBuild.Stretch(CONTROL_A_NAME, canvas);
         root.GameObject.SetActive(false);
         var control = root.GameObject.AddComponent<ObjectJoysticMobileTypeA>();
-        var touch = UiBuild.Rect(TOUCH_AREA, root, new Vector2(0, -360), new Vector2(1100, 360));
+        var touch = UiBuild.Rect(TOUCH_AREA, root, new Vector2(-700, -482), new Vector2(420, 100));
         UiBuild.Image(touch, null, Color.White.WithAlpha(0.001f));
         control.touchArea = touch.GameObject.AddComponent<EventTrigger>();
-        var arrow = UiBuild.Rect("Arrow", root, new Vector2(0, -470), new Vector2(200, 100));
+        var arrow = UiBuild.Rect("Arrow", root, new Vector2(-700, -482), new Vector2(180, 90));
         control.imgArrow = UiBuild.Image(arrow, Art("ArrowStand"));
         control.imgArrow.RaycastTarget = false;
         var marker = UiBuild.Rect("LeftArrow", root, Vector2.Zero, new Vector2(90, 90));
@@ -145,9 +146,9 @@ public static class MatchHud
         var root = UiBuild.Stretch(CONTROL_B_NAME, canvas);
         root.GameObject.SetActive(false);
         var control = root.GameObject.AddComponent<ObjectJoysticMobileTypeB>();
-        Hold(BUTTON_LEFT, root, new Vector2(-800, -400), "icon_arrow_left", control.JoystickLeft_Down, control.JoystickLeft_Up);
-        Hold(BUTTON_RIGHT, root, new Vector2(-600, -400), "icon_arrow_right", control.JoystickRight_Down, control.JoystickRight_Up);
-        var arrow = UiBuild.Rect("Arrow", root, new Vector2(-700, -280), new Vector2(200, 100));
+        Hold(BUTTON_LEFT, root, new Vector2(-850, -482), "icon_arrow_left", control.JoystickLeft_Down, control.JoystickLeft_Up);
+        Hold(BUTTON_RIGHT, root, new Vector2(-730, -482), "icon_arrow_right", control.JoystickRight_Down, control.JoystickRight_Up);
+        var arrow = UiBuild.Rect("Arrow", root, new Vector2(-590, -482), new Vector2(150, 76));
         control.imgArrow = UiBuild.Image(arrow, Art("ArrowStand"));
         control.imgArrow.RaycastTarget = false;
         ActionButtons(root, control.JoystickShoot_Click, control.JoystickChange_Click, control.JoystickSkill_Click);
@@ -156,9 +157,9 @@ public static class MatchHud
 
     private static void Hold(string name, Transform parent, Vector2 at, string sprite, Action down, Action up)
     {
-        var rt = UiBuild.Rect(name, parent, at, new Vector2(150, 150));
+        var rt = UiBuild.Rect(name, parent, at, new Vector2(100, 100));
         UiBuild.Image(rt, Art("button_blue"));
-        var icon = UiBuild.Rect("Icon", rt, Vector2.Zero, new Vector2(90, 90));
+        var icon = UiBuild.Rect("Icon", rt, Vector2.Zero, new Vector2(64, 64));
         UiBuild.Image(icon, Art(sprite)).RaycastTarget = false;
         var trigger = rt.GameObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, _ => down());
@@ -168,7 +169,8 @@ public static class MatchHud
 
     public static UpdaterTooltip Tooltip(RectTransform canvas)
     {
-        var panel = UiBuild.Rect(TOOLTIP_NAME, canvas, new Vector2(0, -505), new Vector2(720, 66));
+        // The top strip left of the survivor count: the bottom holds the field's key line and the controls.
+        var panel = UiBuild.Rect(TOOLTIP_NAME, canvas, new Vector2(-560, 514), new Vector2(720, 50));
         var image = UiBuild.Image(panel, Art("hud_panel"));
         image.RaycastTarget = false;
         var title = UiBuild.Label("TextTipTitle", panel, new Vector2(-320, 0), new Vector2(80, 50), 26, Palette.Gold, TableText.GetText(TEXT_TIP_TITLE), bold: true);
