@@ -12,6 +12,9 @@ public static class BattleMatchContent
 {
     /// <summary>A battle canvas with the match's parts and a plain frame for the field, for previews and the benchmark.</summary>
     public const string PREVIEW_SCENE = "MatchPreview";
+
+    /// <summary>The battle scene with the own field and the match's parts, run by the rehearsal room (the benchmark's frame).</summary>
+    public const string BENCH_SCENE = "MatchRehearsal";
     public const string CANVAS_NAME = "BattleCanvas";
 
     public static void Register()
@@ -19,6 +22,7 @@ public static class BattleMatchContent
         MatchEffectTemplates.Register();
         MatchDialogs.Register();
         SceneManager.RegisterScene(PREVIEW_SCENE, static _ => BuildPreview());
+        SceneManager.RegisterScene(BENCH_SCENE, static _ => BuildWithField());
     }
 
     /// <summary>The match's parts around a plain field frame, run by a rehearsal room of 101 players.</summary>
@@ -31,6 +35,13 @@ public static class BattleMatchContent
         rehearsal.Bind(match);
         MatchSceneParts.Activate(match);
         return match;
+    }
+
+    /// <summary>The real battle scene with the match controller forced in and the rehearsal room behind it.</summary>
+    public static void BuildWithField()
+    {
+        var rehearsal = new GameObject(nameof(MatchRehearsal)).AddComponent<MatchRehearsal>();
+        BattleScene.Build(static name => GameContent.Sprites.GetValueOrDefault(name), match => rehearsal.Bind(match));
     }
 
     private static void Backdrop(RectTransform canvas)

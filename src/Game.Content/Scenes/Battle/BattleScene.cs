@@ -19,7 +19,8 @@ public static class BattleScene
     public static readonly Vector2 FieldTop = new(0, 400);
     public const float FIELD_SCALE = 0.9f;
 
-    public static void Build(Func<string, Sprite?> sprites)
+    /// <param name="rehearse">Forces the match controller in outside a room and lets the caller bind it first (previews, the benchmark).</param>
+    public static void Build(Func<string, Sprite?> sprites, Action<Game.Battle.Match.MultiPlayManager>? rehearse = null)
     {
         var canvas = UiBuild.Canvas(FieldLayout.MAIN_CANVAS, 0);
         var size = UiBuild.Stretch(SIZE_ROOT, canvas);
@@ -51,9 +52,10 @@ public static class BattleScene
         // In a room the match controller runs the field; outside one (practice, tests with their own match) the
         // stand-in or the test's match does.
         var inRoom = Game.Realtime.PhotonManager.IsInstance && Game.Realtime.PhotonManager.Instance!.GetCurrentRoom() is not null;
-        var match = MatchSceneParts.BuildFront(size, canvas, behind, positions, withController: inRoom && MatchLink.Current is null);
+        var match = MatchSceneParts.BuildFront(size, canvas, behind, positions, withController: (inRoom || rehearse is not null) && MatchLink.Current is null);
         if (match is not null)
         {
+            rehearse?.Invoke(match);
             // The touch schemes replace the field's own on-screen buttons; the keys still work.
             size.Find(ControlsPanel.ROOT)?.GameObject.SetActive(false);
             MatchSceneParts.Activate(match);
