@@ -15,7 +15,7 @@ public static class Program
     public const string DefaultTitle = "Bubble Battle";
 
     private const string Usage =
-        "usage: Desktop [--services URL] [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
+        "usage: Desktop [--services URL] [--scene NAME] [--debug] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
 
     public static int Main(string[] args)
     {
@@ -33,6 +33,7 @@ public static class Program
             return 2;
         }
 
+        Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
         GalleryScene.Register();
         FoundationGallery.Register();
@@ -45,6 +46,7 @@ public static class Program
 
         // The gallery needs no services; everything else starts at the title screen and talks to them.
         StandInSet? embedded = null;
+        Action? wire = null;
         if (scene != GalleryScene.Name && scene != FoundationGallery.SceneName)
         {
             Uri gameServer;
@@ -59,12 +61,17 @@ public static class Program
                 Console.WriteLine("Embedded game server: " + gameServer);
                 Console.WriteLine("Embedded room service: 127.0.0.1:" + embedded.Rooms.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
-            Wire(gameServer);
+            // Set once the window's host exists: a new host starts the run's statics afresh.
+            wire = () => Wire(gameServer);
         }
 
         try
         {
-            using var window = new DesktopHost(options, _ => SceneManager.LoadScene(scene));
+            using var window = new DesktopHost(options, _ =>
+            {
+                wire?.Invoke();
+                SceneManager.LoadScene(scene);
+            });
             window.Run();
 
             if (options.ScreenshotPath is null) return 0;
@@ -82,7 +89,7 @@ public static class Program
     private static void Wire(Uri gameServer)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
-        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address });
+        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, Language = SystemInfo.LanguageCode });
         // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
         if (gameServer.IsLoopback) NetworkReachability.Override = true;
     }
