@@ -25,6 +25,7 @@ public static class BattleContent
         FieldTemplates.Register(sprites);
         RegisterFigures(sprites);
         SceneManager.RegisterScene(FieldLayout.SCENE_NAME, _ => BattleScene.Build(sprites));
+        FieldDebugScene.Register(sprites);
     }
 
     private static void RegisterFigures(Func<string, Sprite?> sprites)

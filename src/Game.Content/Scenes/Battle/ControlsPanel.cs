@@ -18,6 +18,16 @@ public static class ControlsPanel
     public const string BUTTON_SKILL = "ButtonSkill";
     public const string KEYS_HINT = "TextKeys";
 
+    // The swap button's hint: any state goes to its turn on the trigger and back to rest.
+    private static readonly Lazy<AnimatorController> SwapHint = new(() =>
+    {
+        var controller = new AnimatorController("SwapHint").AddParameter(ObjectChange.TRIGGER, AnimatorParameterType.Trigger);
+        controller.AddState("Idle");
+        controller.AddState(ObjectChange.TRIGGER);
+        controller.AddTransition(null, ObjectChange.TRIGGER, new AnimatorCondition(ObjectChange.TRIGGER, AnimatorConditionMode.If));
+        return controller;
+    });
+
     public static void Build(RectTransform size, Func<string, Sprite?> sprites, FieldControls controls)
     {
         var root = UiBuild.Rect(ROOT, size, new Vector2(640, -300), new Vector2(560, 360));
@@ -33,7 +43,7 @@ public static class ControlsPanel
         var swap = UiBuild.Rect(BUTTON_SWAP, root, new Vector2(60, 110), new Vector2(110, 110));
         UiBuild.Image(swap, sprites("button_swap"));
         swap.GameObject.AddComponent<Button>().OnClick.AddListener(static () => InGameManager.Instance?.ButtonChange());
-        swap.GameObject.AddComponent<Animator>();
+        swap.GameObject.AddComponent<Animator>().Controller = SwapHint.Value;
         swap.GameObject.AddComponent<ObjectChange>();
         var skill = UiBuild.Rect(BUTTON_SKILL, root, new Vector2(200, 120), new Vector2(110, 110));
         UiBuild.Image(skill, sprites("button_skill"));

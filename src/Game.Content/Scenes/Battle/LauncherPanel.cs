@@ -32,7 +32,7 @@ public static class LauncherPanel
         var stand = UiBuild.Rect("Base", root, new Vector2(0, -40), new Vector2(150, 80));
         UiBuild.Image(stand, sprites("launcher_base")).RaycastTarget = false;
         catapult.parentShoot = UiBuild.Rect("Shoot", root, Vector2.Zero, Vector2.Zero);
-        catapult.parentChange = UiBuild.Rect("Change", root, new Vector2(-140, -50), Vector2.Zero);
+        catapult.parentChange = UiBuild.Rect("Change", root, new Vector2(130, -50), Vector2.Zero);
         catapult.parentChange.LocalScale = new Vector3(0.8f, 0.8f, 1);
         catapult.objGuideLine = guide;
         catapult.objSuperGuideBox = marker.GameObject;

@@ -16,7 +16,11 @@ public sealed class FieldMatchStandIn : GameBehaviour, IMatchProgress, IBattleRo
 {
     public const float ARRIVAL_SECONDS = 0.35f;
 
+    /// <summary>Lines a practice field starts with, so there is something to shoot at.</summary>
+    public const int PRACTICE_START_LINES = 5;
+
     private bool inRoom;
+    private bool practiceStarted;
     private bool gameStarted;
     private float lineTimer;
 
@@ -62,6 +66,11 @@ public sealed class FieldMatchStandIn : GameBehaviour, IMatchProgress, IBattleRo
                 HasResult = true;
             }
             return;
+        }
+        if (!practiceStarted)
+        {
+            practiceStarted = true;
+            game.AddLine(PRACTICE_START_LINES);
         }
         lineTimer += Time.DeltaTime;
         if (lineTimer == Time.DeltaTime)
