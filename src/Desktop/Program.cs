@@ -16,7 +16,7 @@ public static class Program
     public const string DefaultTitle = "Bubble Battle";
 
     private const string Usage =
-        "usage: Desktop [--services URL] [--profile NAME] [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
+        "usage: Desktop [--services URL] [--profile NAME] [--scene NAME] [--debug] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
 
     public static int Main(string[] args)
     {
@@ -42,6 +42,7 @@ public static class Program
         if (StartupGuard.WhyNoDisplay() is { } noDisplay)
             return StartupGuard.Fail(DefaultTitle, "The game window cannot open: " + noDisplay + ".", StartupGuard.EXIT_NO_WINDOW);
 
+        Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
         GalleryScene.Register();
         FoundationGallery.Register();
@@ -119,7 +120,7 @@ public static class Program
     private static void Wire(Uri gameServer, string? membersFile)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
-        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, MembersFilePath = membersFile });
+        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, MembersFilePath = membersFile, Language = SystemInfo.LanguageCode });
         // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
         if (gameServer.IsLoopback) NetworkReachability.Override = true;
     }

@@ -24,7 +24,7 @@ public sealed class FoundationGallery : GameBehaviour
     protected override void Awake()
     {
         var canvas = UiBuild.Canvas("GalleryCanvas", 0);
-        UiBuild.Image(UiBuild.Stretch("Background", canvas), FoundationArt.White, Color.FromBytes(40, 34, 70));
+        UiBuild.Fill(UiBuild.Stretch("Background", canvas), Game.Content.Art.Raster.Palette.Night);
         BuildSheet(canvas);
         var y = -470f;
         Button(canvas, "Message box", new Vector2(-600, y), ShowMessageBox);

@@ -13,7 +13,7 @@ public static class GalleryArt
     public const int ButtonSize = 72, ButtonBorder = 24;
 
     public static readonly Texture Panel = Rounded("gallery-panel", PanelSize, 27f, 4.5f,
-        fill: Color.FromBytes(246, 240, 228), outline: Color.FromBytes(92, 64, 140));
+        fill: Game.Content.Art.Raster.Palette.Panel, outline: Game.Content.Art.Raster.Palette.PanelEdge);
 
     /// <summary>White, so an image's colour tints it to any button colour.</summary>
     public static readonly Texture Button = Rounded("gallery-button", ButtonSize, 21f, 0f,

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Content.Scenes.Startup;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Desktop.Gallery;
 
@@ -33,10 +35,11 @@ public static class GalleryView
     public static readonly RectF ListViewport = new(1050, 120, 750, 840);
     public static readonly string[] Languages = ["한국어", "English", "Español"];
 
-    public static readonly Color Ink = Color.FromBytes(52, 40, 78);
-    public static readonly Color Accent = Color.FromBytes(255, 138, 76);
-    public static readonly Color Accent2 = Color.FromBytes(92, 150, 255);
-    public static readonly Color FieldColor = Color.FromBytes(236, 232, 244);
+    // The game's own colours, so the gallery shows widgets as the game's screens show them.
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Accent = Palette.Coral;
+    public static readonly Color Accent2 = Palette.Azure;
+    public static readonly Color FieldColor = Palette.Field;
 
     /// <summary>Where a reference rectangle lands in a window of the given size (the page is centred and scaled).</summary>
     public static RectF ToWindow(RectF reference, int windowWidth, int windowHeight)
@@ -55,6 +58,7 @@ public static class GalleryView
         scaler.ReferenceResolution = new Vector2(ReferenceWidth, ReferenceHeight);
         scaler.MatchWidthOrHeight = MatchWidthOrHeight;
         var canvas = canvasGo.AddComponent<Canvas>();
+        TitleBackdrop.Build(canvas.RectTransform);
 
         // The page keeps the reference size in the middle of whatever shape the window has.
         var page = Node("Page", canvas.RectTransform, new RectF(0, 0, ReferenceWidth, ReferenceHeight));
@@ -148,7 +152,7 @@ public static class GalleryView
         dropdown.ItemHeight = 72;
         dropdown.ItemFontSize = 36;
         dropdown.ItemTextColor = Ink;
-        dropdown.SelectedItemColor = Color.FromBytes(255, 222, 200);
+        dropdown.SelectedItemColor = Palette.Lighten(Palette.Coral, 0.7f);
         dropdown.AddOptions(Languages);
     }
 
@@ -157,7 +161,7 @@ public static class GalleryView
         Sliced(Node("List Frame", page, ListFrame), GalleryArt.PanelSprite, Color.White);
         var viewport = Node("Viewport", page, ListViewport);
         // The viewport's own graphic catches the wheel and drags in the gaps between rows.
-        Image(viewport, Color.FromBytes(240, 234, 222));
+        Image(viewport, Palette.Darken(Palette.Panel, 0.04f));
         viewport.GameObject.AddComponent<RectMask>();
 
         var content = Node("Content", viewport, new RectF(0, 0, ListViewport.Width, 0));
@@ -176,7 +180,7 @@ public static class GalleryView
             var row = GameObject.Create<RectTransform>(string.Create(CultureInfo.InvariantCulture, $"Row {i + 1}"));
             var rowRt = (RectTransform)row.Transform;
             rowRt.SetParent(content, false);
-            Image(rowRt, i % 2 == 0 ? Color.FromBytes(226, 236, 255) : Color.FromBytes(255, 232, 220));
+            Image(rowRt, i % 2 == 0 ? Palette.Lighten(Palette.Azure, 0.8f) : Palette.Lighten(Palette.Coral, 0.8f));
             row.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
             var label = Label(Inset("Label", rowRt, 21, 0), string.Create(CultureInfo.InvariantCulture, $"{i + 1}. 목록 줄 / List row {i + 1}"), 33, false, Ink);
             label.Alignment = TextAnchor.MiddleLeft;

@@ -32,6 +32,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private int framesDrawn;
     private int scriptFrame;
     private volatile bool closeRequested;
+    private SdlPointerEvents? pointerEvents;
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -79,6 +80,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => input.OnKeyUp(e.Key);
         Deactivated += (_, _) => input.ReleaseAll();
+        // A scripted run plays its own frames, so only a played window listens for the system's clicks.
+        if (options.Script is null) pointerEvents = SdlPointerEvents.TryInstall(input.OnPointerButton);
         Application.Clipboard = new SdlClipboard();
         base.Initialize();
     }
@@ -252,6 +255,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 
     protected override void UnloadContent()
     {
+        pointerEvents?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         frame?.Dispose();

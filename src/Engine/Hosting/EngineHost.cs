@@ -13,6 +13,7 @@ namespace Engine;
 public class EngineHost
 {
     private readonly List<(int Order, int Sequence, IRenderPass Pass)> renderPasses = new();
+    private readonly List<Action> lateSteps = new();
     private int passSequence;
     private bool inFrame;
     private ExceptionDispatchInfo? firstFailure;
@@ -72,6 +73,16 @@ public class EngineHost
         renderPasses.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
     }
 
+    /// <summary>
+    /// Adds work that runs once per update, after the LateUpdates and the destroy queue: toolkits step their animations and layout here,
+    /// never in a render pass, so an animation keeps its pace when several updates share one draw.
+    /// </summary>
+    public void AddLateStep(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        lateSteps.Add(step);
+    }
+
     public bool RemoveRenderPass(IRenderPass pass) => renderPasses.RemoveAll(p => ReferenceEquals(p.Pass, pass)) > 0;
 
     /// <summary>One whole frame: <see cref="Step"/> then <see cref="Render"/>.</summary>
@@ -120,6 +131,11 @@ public class EngineHost
             runtime.Routines.RunAll();
             runtime.RunLateUpdates();
             runtime.ProcessDestroyQueue();
+            foreach (var step in lateSteps)
+            {
+                try { step(); }
+                catch (Exception e) { OnStepFailed(e); }
+            }
         }
         finally
         {

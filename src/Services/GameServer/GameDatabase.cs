@@ -212,9 +212,13 @@ public sealed class GameDatabase
                 admitted_at INTEGER NOT NULL,
                 settled INTEGER NOT NULL DEFAULT 0,
                 token TEXT UNIQUE,
-                bound INTEGER NOT NULL DEFAULT 0
+                bound INTEGER NOT NULL DEFAULT 0,
+                refunded INTEGER NOT NULL DEFAULT 0
             );
             """);
+        // Files made before refunds existed lack the column.
+        if (tx.Long("SELECT COUNT(*) FROM pragma_table_info('admissions') WHERE name = 'refunded'") == 0)
+            tx.Exec("ALTER TABLE admissions ADD COLUMN refunded INTEGER NOT NULL DEFAULT 0");
         transaction.Commit();
     }
 }

@@ -36,6 +36,9 @@ public sealed class GameServerOptions
 
     public TimeSpan NicknameCooldown { get; set; } = TimeSpan.FromHours(24);
 
+    /// <summary>Number of the ranking season running now.</summary>
+    public int Season { get; set; } = 1;
+
     /// <summary>Ruby price of a partner skill re-roll.</summary>
     public int SkillRerollRuby { get; set; } = 50;
 

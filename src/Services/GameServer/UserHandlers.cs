@@ -7,7 +7,7 @@ namespace Services.GameServer;
 public static class UserHandlers
 {
     /// <summary>Width limit of a nickname, counting 2 for every character above U+0080 (the client's own filter).</summary>
-    public const int MAX_NICKNAME_WIDTH = 12;
+    public const int MAX_NICKNAME_WIDTH = Game.Core.Server.NicknameFilter.MAX_NICKNAME_WIDTH;
 
     static readonly string[] Languages = ["Korean", "English"];
 
@@ -64,52 +64,9 @@ public static class UserHandlers
 
     public static User.Profile.Res Profile(Call call, User.Profile.Req req) => new();
 
-    /// <summary>
-    /// Not empty, within the width limit, and made only of visible characters a player can tell apart: no control,
-    /// format (zero-width, direction overrides), separator, private-use or unassigned characters, no invisible
-    /// fillers, no angle brackets that the client's rich-text labels would read as markup. The name must already be
-    /// composed (no combining marks, no conjoining Hangul letters, no characters that are another's canonical
-    /// spelling), so two names that differ only in normalisation cannot both exist; the stand-in runs without the
-    /// Unicode normalisation tables, so it refuses the other spellings instead of composing them.
-    /// </summary>
-    public static bool IsValidNickname(string nickname)
-    {
-        ArgumentNullException.ThrowIfNull(nickname);
-        if (nickname.Length == 0)
-            return false;
-        var width = 0;
-        foreach (var c in nickname)
-        {
-            if (c is '<' or '>' || char.IsSurrogate(c) || char.IsWhiteSpace(c) || IsInvisibleLetter(c) || IsNotComposed(c))
-                return false;
-            switch (char.GetUnicodeCategory(c))
-            {
-                case System.Globalization.UnicodeCategory.Control:
-                case System.Globalization.UnicodeCategory.Format:
-                case System.Globalization.UnicodeCategory.LineSeparator:
-                case System.Globalization.UnicodeCategory.ParagraphSeparator:
-                case System.Globalization.UnicodeCategory.SpaceSeparator:
-                case System.Globalization.UnicodeCategory.PrivateUse:
-                case System.Globalization.UnicodeCategory.OtherNotAssigned:
-                case System.Globalization.UnicodeCategory.NonSpacingMark:
-                case System.Globalization.UnicodeCategory.SpacingCombiningMark:
-                case System.Globalization.UnicodeCategory.EnclosingMark:
-                    return false;
-            }
-            width += c > 128 ? 2 : 1;
-        }
-        return width <= MAX_NICKNAME_WIDTH;
-    }
+    /// <summary>The shared filter; the room service shows only names that pass it too.</summary>
+    public static bool IsValidNickname(string nickname) => Game.Core.Server.NicknameFilter.IsValid(nickname);
 
     /// <summary>The form two nicknames are compared in for uniqueness: case does not count.</summary>
-    public static string NicknameKey(string nickname) => nickname.ToUpperInvariant();
-
-    // Letters that draw as nothing: the Hangul fillers and the blank braille pattern.
-    static bool IsInvisibleLetter(char c) => c is '\u115F' or '\u1160' or '\u3164' or '\uFFA0' or '\u2800';
-
-    // Conjoining Hangul letters compose into syllables; compatibility ideographs and the Kelvin, Angstrom and Ohm
-    // signs are other spellings of ordinary characters.
-    static bool IsNotComposed(char c) =>
-        c is >= '\u1100' and <= '\u11FF' or >= '\uA960' and <= '\uA97F' or >= '\uD7B0' and <= '\uD7FF'
-            or >= '\uF900' and <= '\uFAFF' or '\u2126' or '\u212A' or '\u212B' or '\u0374' or '\u037E' or '\u0387';
+    public static string NicknameKey(string nickname) => Game.Core.Server.NicknameFilter.Key(nickname);
 }

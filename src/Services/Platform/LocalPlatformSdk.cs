@@ -55,7 +55,7 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
 
         var givenTerms = options.Terms ?? LocalPlatformOptions.DefaultTerms(
             options.TermsPageUrl ?? gameServerAddress + GameServer.LegalPages.TERMS,
-            options.PrivacyPageUrl ?? gameServerAddress + GameServer.LegalPages.PRIVACY);
+            options.PrivacyPageUrl ?? gameServerAddress + GameServer.LegalPages.PRIVACY, options.Language);
         // A copy, so a list the host changes later cannot change terms already handed out.
         terms = givenTerms with { Contents = [.. givenTerms.Contents] };
 

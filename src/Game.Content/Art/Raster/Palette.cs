@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game.Content.Art.Raster;
 
-/// <summary>The game's colours, in one place so every picture shares the same look.</summary>
+/// <summary>
+/// The game's colours, in one place so every picture and every screen shares the same look: the art kit paints
+/// with them and the scene builders tint with them. A screen that wants a colour not here adds it here.
+/// </summary>
 public static class Palette
 {
     public static Color Hex(uint rgb, float alpha = 1f) =>
@@ -18,6 +21,8 @@ public static class Palette
     ];
 
     public static readonly Color Outline = Hex(0x2A1B47);
+
+    /// <summary>Dark text on light panels, and the outline of drawn shapes' inner details.</summary>
     public static readonly Color Ink = Hex(0x3A2A5C);
     public static readonly Color Cream = Hex(0xFFF6E2);
     public static readonly Color Gold = Hex(0xFFC933);
@@ -41,4 +46,60 @@ public static class Palette
         Hex(0xFF7A59), Hex(0xFFB938), Hex(0x7DD35A), Hex(0x38C7B4), Hex(0x4B9CF5), Hex(0x8C6CF2),
         Hex(0xE56CD8), Hex(0xFF6F91), Hex(0x5CC8F0), Hex(0xA6D948), Hex(0xF59E42), Hex(0x6F8CFF),
     ];
+
+    // The screens' colours. Sky and dusk: the backdrop's top and bottom, blended through Twilight.
+
+    /// <summary>The top of the night sky behind the title and the lobby.</summary>
+    public static readonly Color Night = Hex(0x1C143E);
+
+    /// <summary>The lower sky the night fades into.</summary>
+    public static readonly Color Dusk = Hex(0x4A2A80);
+
+    /// <summary>Light secondary text on dark ground (the version, the counts against a maximum).</summary>
+    public static readonly Color Soft = Hex(0xC8BEEC);
+
+    /// <summary>The developer's trace over the title, when it is shown at all.</summary>
+    public static readonly Color Trace = new(1f, 1f, 1f, 0.45f);
+
+    /// <summary>The one dimming behind every dialog, whichever dialog it is.</summary>
+    public static readonly Color Dim = new(0.05f, 0.03f, 0.12f, 0.62f);
+
+    /// <summary>Soft shadows under drawn shapes.</summary>
+    public static readonly Color Shade = new(0.1f, 0.05f, 0.2f, 0.35f);
+
+    /// <summary>The fade to and from black between scenes.</summary>
+    public static readonly Color FadeBlack = Hex(0x0A0814);
+
+    /// <summary>Warm light: the glow behind the logo, the loading bar's spark, the touch ripple.</summary>
+    public static readonly Color Glow = new(1f, 0.85f, 0.55f, 0.35f);
+    public static readonly Color Spark = new(1f, 0.95f, 0.7f, 0.9f);
+
+    /// <summary>A toast's band when the art kit has no dark panel.</summary>
+    public static readonly Color ToastBand = new(0f, 0f, 0f, 0.75f);
+
+    /// <summary>The deep blue of the waiting room and the match screens.</summary>
+    public static readonly Color Deep = Hex(0x121830);
+    public static readonly Color DeepPanel = Hex(0x222E58);
+    public static readonly Color DeepStripe = Hex(0x2E3E76);
+
+    /// <summary>Accents for buttons and highlights: cancel or leave, go or start, a cool and a warm accent, an input's field.</summary>
+    public static readonly Color Alarm = Hex(0xE25454);
+    public static readonly Color Go = Hex(0x4CB46E);
+    public static readonly Color Azure = Hex(0x5C96FF);
+    public static readonly Color Coral = Hex(0xFF8A4C);
+    public static readonly Color Field = Hex(0xECE8F4);
+
+    /// <summary>The two sides of a minigame: the player's pieces and the opponent's.</summary>
+    public static readonly Color Mine = Hex(0x3D9BF5);
+    public static readonly Color Theirs = Hex(0xF2504B);
+
+    /// <summary>The cheese and stone obstacle bubbles.</summary>
+    public static readonly Color Cheese = Hex(0xFFD23F);
+    public static readonly Color Stone = Hex(0x8E8A99);
+
+    /// <summary>The combo counter's colours as the combo grows.</summary>
+    public static readonly Color[] Combo = [Hex(0xFFD23F), Hex(0xFF8A1F), Hex(0xFF3F7A)];
+
+    /// <summary>Invisible, for touch areas that must catch the pointer but draw nothing.</summary>
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 }

@@ -12,8 +12,6 @@ internal static class BubbleArt
     public const int GlowSize = 112;
     public const int DotSize = 20;
 
-    private static readonly Color Cheese = Palette.Hex(0xFFD23F);
-    private static readonly Color Stone = Palette.Hex(0x8E8A99);
 
     public static IEnumerable<SpriteRecipe> All()
     {
@@ -26,7 +24,7 @@ internal static class BubbleArt
         yield return new SpriteRecipe("BubbleEmpty", FieldSize, FieldSize, Empty);
         yield return new SpriteRecipe("Bubble_zelo", FieldSize, FieldSize, CheeseBubble);
         yield return new SpriteRecipe("bubble_small06", MiniSize, MiniSize, CheeseBubble);
-        yield return new SpriteRecipe("BubbleGameOver", FieldSize, FieldSize, p => Plain(p, Stone));
+        yield return new SpriteRecipe("BubbleGameOver", FieldSize, FieldSize, p => Plain(p, Palette.Stone));
         yield return new SpriteRecipe("Bubble_Mirr_00", MiniSize, MiniSize, p => Bomb(p, Palette.Hex(0x39304F)));
 
         // The skill kinds: those that keep their colour are drawn as overlays laid over the plain bubble;
@@ -68,7 +66,7 @@ internal static class BubbleArt
     {
         var c = p.Center;
         float r = Radius(p);
-        Looks.Ball(p, c, r, Cheese, p.Width > 40);
+        Looks.Ball(p, c, r, Palette.Cheese, p.Width > 40);
         var rng = new StableRandom("cheese-holes");
         Vector2[] holes = [new(-0.35f, 0.1f), new(0.3f, 0.35f), new(0.38f, -0.28f), new(-0.05f, 0.55f), new(-0.45f, -0.4f)];
         foreach (var h in holes)
@@ -160,7 +158,7 @@ internal static class BubbleArt
         float r = Radius(p);
         p.Stroke(Shapes.Circle(c, r - 2), 4f, Palette.Hex(0xFFE98A, 0.85f));
         var wedge = Shapes.Polygon(c + new Vector2(-r * 0.55f, r * 0.35f), c + new Vector2(r * 0.55f, r * 0.35f), c + new Vector2(r * 0.4f, -r * 0.4f));
-        p.FillOutlined(wedge.Grow(2f), Paint.Vertical(c.Y - r * 0.4f, c.Y + r * 0.4f, Palette.Hex(0xFFF08A), Cheese), Palette.Outline, 1.5f);
+        p.FillOutlined(wedge.Grow(2f), Paint.Vertical(c.Y - r * 0.4f, c.Y + r * 0.4f, Palette.Hex(0xFFF08A), Palette.Cheese), Palette.Outline, 1.5f);
         p.Cut(Shapes.Circle(c + new Vector2(r * 0.08f, r * 0.1f), r * 0.1f));
         p.Cut(Shapes.Circle(c + new Vector2(r * 0.32f, -r * 0.08f), r * 0.07f));
     }
@@ -177,7 +175,7 @@ internal static class BubbleArt
             pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * rng.Range(0.82f, 0.98f);
         }
         var rock = Shapes.Polygon(pts).Grow(2f);
-        p.Shadow(rock, 0, r * 0.07f, r * 0.12f, Looks.Shade);
+        p.Shadow(rock, 0, r * 0.07f, r * 0.12f, Palette.Shade);
         p.FillOutlined(rock, Paint.Radial(c + new Vector2(-r * 0.3f, -r * 0.35f), r * 1.5f, Palette.Hex(0xC9B89C), Palette.Hex(0x9A8466), Palette.Hex(0x5E4C3A)), Palette.Outline, 2.5f);
         p.Fill(Shapes.Line(c + new Vector2(-r * 0.3f, -r * 0.2f), c + new Vector2(r * 0.05f, r * 0.05f), 2.5f), Palette.Hex(0x4A3B2D, 0.8f));
         p.Fill(Shapes.Line(c + new Vector2(r * 0.05f, r * 0.05f), c + new Vector2(r * 0.35f, -r * 0.05f), 2.5f), Palette.Hex(0x4A3B2D, 0.8f));
@@ -190,7 +188,7 @@ internal static class BubbleArt
         var c = p.Center;
         float r = Radius(p);
         var body = Shapes.Circle(c, r);
-        p.Shadow(body, 0, r * 0.07f, r * 0.12f, Looks.Shade);
+        p.Shadow(body, 0, r * 0.07f, r * 0.12f, Palette.Shade);
         p.Fill(body.Grow(2.5f), Palette.Outline);
         p.Fill(body, Looks.Rainbow(c, 0.1f));
         p.Fill(body, Paint.Radial(c + new Vector2(-0.3f * r, -0.38f * r), 1.5f * r, Color.White.WithAlpha(0.55f), Color.White.WithAlpha(0f), new Color(0, 0, 0.2f, 0.25f)));

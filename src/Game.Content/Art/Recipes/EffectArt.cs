@@ -8,7 +8,6 @@ namespace Game.Content.Art.Recipes;
 /// <summary>Battle pictures: effects, attack icons, launcher and controls, combo labels, result banners and the logo.</summary>
 internal static class EffectArt
 {
-    private static readonly Color[] ComboColours = [Palette.Hex(0xFFD23F), Palette.Hex(0xFF8A1F), Palette.Hex(0xFF3F7A)];
 
     public static IEnumerable<SpriteRecipe> All()
     {
@@ -33,7 +32,7 @@ internal static class EffectArt
         yield return new SpriteRecipe("button_skill", 128, 128, p => RoundButton(p, Palette.Hex(0x9B62F0), s => Shapes.Star(s, 32, 14)));
         for (int set = 1; set <= 3; set++)
         {
-            var colour = ComboColours[set - 1];
+            var colour = Palette.Combo[set - 1];
             yield return new SpriteRecipe($"ComboString{set}", 208, 72, p => Looks.Label(p, "COMBO", p.Center, 46, colour, 5f));
             for (int d = 0; d <= 9; d++)
             {
@@ -105,7 +104,7 @@ internal static class EffectArt
     {
         float w = p.Width, h = p.Height;
         var dome = Shapes.Ellipse(new Vector2(w / 2f, h * 0.7f), w * 0.44f, h * 0.26f);
-        p.Shadow(dome, 0, 5, 6, Looks.Shade);
+        p.Shadow(dome, 0, 5, 6, Palette.Shade);
         p.Fill(dome.Grow(3), Palette.Outline);
         p.Fill(dome, Paint.Vertical(h * 0.44f, h * 0.96f, Palette.Hex(0xA98BFF), Palette.Hex(0x5A3DB8)));
         var ring = Shapes.Ellipse(new Vector2(w / 2f, h * 0.5f), w * 0.3f, h * 0.3f);
@@ -134,7 +133,7 @@ internal static class EffectArt
             bool on = side == pressed;
             var color = on ? Palette.Hex(0xFFC629) : Palette.Hex(0xFFFFFF);
             var disc = Shapes.Circle(c, h / 2f - 6);
-            p.Shadow(disc, 0, on ? 1 : 3, 3, Looks.Shade);
+            p.Shadow(disc, 0, on ? 1 : 3, 3, Palette.Shade);
             p.Fill(disc.Grow(3), Palette.Outline.WithAlpha(0.8f));
             p.Fill(disc, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.4f).WithAlpha(on ? 1f : 0.55f), color.WithAlpha(on ? 1f : 0.4f)));
             var arrow = Shapes.Arrow(c, h * 0.5f, h * 0.46f, side < 0 ? MathF.PI : 0f);
@@ -171,7 +170,7 @@ internal static class EffectArt
             Looks.Ball(p, at, 26 - (i % 3) * 3, Palette.Bubble[i]);
         }
         var plate = Shapes.Rect(40, 44, w - 80, h - 92, 46);
-        p.Shadow(plate, 0, 8, 10, Looks.Shade);
+        p.Shadow(plate, 0, 8, 10, Palette.Shade);
         p.Fill(plate.Grow(5), Palette.Outline);
         p.Fill(plate, Paint.Vertical(44, h - 48, Palette.Hex(0x7FD3FF), Palette.Hex(0x3A6CF0), Palette.Hex(0x6A3FD8)));
         p.Fill(Shapes.Rect(56, 52, w - 112, (h - 92) * 0.38f, 30), Color.White.WithAlpha(0.3f));

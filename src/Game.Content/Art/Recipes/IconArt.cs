@@ -67,7 +67,7 @@ internal static class IconArt
     public static void Symbol(Painter p, Shape shape, Color color)
     {
         var b = shape.Bounds;
-        p.Shadow(shape, 0, 2, 2.5f, Looks.Shade);
+        p.Shadow(shape, 0, 2, 2.5f, Palette.Shade);
         p.Fill(shape.Grow(2.5f), Palette.Darken(color, 0.6f));
         p.Fill(shape, Paint.Vertical(b.MinY, b.MaxY, Palette.Lighten(color, 0.45f), color, Palette.Darken(color, 0.15f)));
         p.Gloss(shape, new Vector2(b.Center.X, b.MinY + b.Height * 0.25f), b.Width * 0.38f, b.Height * 0.22f, 0.6f);
@@ -78,7 +78,7 @@ internal static class IconArt
         var c = p.Center;
         float r = p.Width / 2f - MathF.Max(3, p.Width * 0.07f);
         var rim = Shapes.Circle(c + new Vector2(0, r * 0.08f), r);
-        p.Shadow(rim, 0, r * 0.06f, r * 0.1f, Looks.Shade);
+        p.Shadow(rim, 0, r * 0.06f, r * 0.1f, Palette.Shade);
         p.Fill(rim.Grow(2), Palette.Darken(color, 0.62f));
         p.Fill(rim, Palette.Darken(color, 0.25f));
         var face = Shapes.Circle(c, r);
@@ -95,7 +95,7 @@ internal static class IconArt
         var c = p.Center + new Vector2(0, p.Height * 0.02f);
         float w = p.Width * 0.84f, h = p.Height * 0.72f;
         var gem = Shapes.Gem(c, w, h);
-        p.Shadow(gem, 0, h * 0.05f, h * 0.07f, Looks.Shade);
+        p.Shadow(gem, 0, h * 0.05f, h * 0.07f, Palette.Shade);
         p.Fill(gem.Grow(MathF.Max(1.5f, w * 0.035f)), Palette.Darken(color, 0.65f));
         p.Fill(gem, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.45f), color, Palette.Darken(color, 0.3f)));
         var o = Shapes.GemOutline(c, w, h);
@@ -111,7 +111,7 @@ internal static class IconArt
         var c = p.Center;
         float w = p.Width * 0.86f, h = p.Height * 0.56f;
         var t = Shapes.Ticket(c, w, h);
-        p.Shadow(t, 0, 3, 3, Looks.Shade);
+        p.Shadow(t, 0, 3, 3, Palette.Shade);
         p.Fill(t.Grow(2.5f), Palette.Darken(color, 0.6f));
         p.Fill(t, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.4f), color));
         for (int i = -2; i <= 2; i++)
@@ -126,7 +126,7 @@ internal static class IconArt
         float x = (p.Width - w) / 2, y = (p.Height - h) / 2 + 4;
         var body = Shapes.Rect(x, y + h * 0.38f, w, h * 0.62f, 6);
         var lid = Shapes.Rect(x, y, w, h * 0.44f, h * 0.2f);
-        p.Shadow(Shape.Union(body, lid), 0, 3, 3, Looks.Shade);
+        p.Shadow(Shape.Union(body, lid), 0, 3, 3, Palette.Shade);
         p.FillOutlined(body, Paint.Vertical(y + h * 0.38f, y + h, wood, Palette.Darken(wood, 0.25f)), Palette.Outline, 2.5f);
         p.FillOutlined(lid, Paint.Vertical(y, y + h * 0.44f, Palette.Lighten(wood, 0.3f), wood), Palette.Outline, 2.5f);
         p.Fill(Shapes.Rect(x + w * 0.14f, y, w * 0.1f, h, 0), metal);
@@ -144,7 +144,7 @@ internal static class IconArt
         var c = p.Center;
         float r = p.Width * 0.42f;
         var hex = Shapes.RegularPolygon(c, r, 6).Grow(3);
-        p.Shadow(hex, 0, 3, 3, Looks.Shade);
+        p.Shadow(hex, 0, 3, 3, Palette.Shade);
         p.Fill(hex.Grow(2.5f), Palette.Darken(color, 0.62f));
         p.Fill(hex, Paint.Radial(c + new Vector2(-r * 0.3f, -r * 0.4f), r * 1.7f, Palette.Lighten(color, 0.55f), color, Palette.Darken(color, 0.25f)));
         p.Stroke(Shapes.RegularPolygon(c, r * 0.78f, 6), 2.5f, Palette.Lighten(color, 0.55f).WithAlpha(0.8f));
@@ -159,7 +159,7 @@ internal static class IconArt
         var back = Shapes.Rect(c.X - w / 2 + 8, c.Y - h / 2 - 2, w, h, 8);
         p.FillOutlined(back, Palette.Darken(color, 0.25f), Palette.Outline, 2.5f);
         var front = Shapes.Rect(c.X - w / 2 - 4, c.Y - h / 2 + 4, w, h, 8);
-        p.Shadow(front, 0, 3, 3, Looks.Shade);
+        p.Shadow(front, 0, 3, 3, Palette.Shade);
         p.FillOutlined(front, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.35f), color), Palette.Outline, 2.5f);
         var fc = c + new Vector2(-4, 4);
         p.Fill(Shapes.Rect(fc.X - w / 2, fc.Y - h * 0.34f, w, h * 0.08f, 0), Palette.Darken(color, 0.3f).WithAlpha(0.8f));
@@ -209,7 +209,7 @@ internal static class IconArt
             }
         }
         var shield = Shapes.Shield(c, w, h);
-        p.Shadow(shield, 0, 3, 3, Looks.Shade);
+        p.Shadow(shield, 0, 3, 3, Palette.Shade);
         p.Fill(shield.Grow(3), Palette.Darken(color, 0.62f));
         p.Fill(shield, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.5f), color, Palette.Darken(color, 0.3f)));
         var inner = Shapes.Shield(c + new Vector2(0, h * 0.02f), w * 0.72f, h * 0.72f);
@@ -239,7 +239,7 @@ internal static class IconArt
         p.FillOutlined(Shapes.Polygon(new(c.X - r * 0.9f, 2), new(c.X - r * 0.1f, 2), new(c.X + r * 0.2f, c.Y - r * 0.5f), new(c.X - r * 0.5f, c.Y - r * 0.5f)), Palette.Hex(0xF2504B), Palette.Outline, 2f);
         p.FillOutlined(Shapes.Polygon(new(c.X + r * 0.1f, 2), new(c.X + r * 0.9f, 2), new(c.X + r * 0.5f, c.Y - r * 0.5f), new(c.X - r * 0.2f, c.Y - r * 0.5f)), Palette.Hex(0x3D9BF5), Palette.Outline, 2f);
         var face = Shapes.Circle(c, r);
-        p.Shadow(face, 0, 2, 3, Looks.Shade);
+        p.Shadow(face, 0, 2, 3, Palette.Shade);
         p.Fill(face.Grow(2.5f), Palette.Darken(color, 0.6f));
         p.Fill(face, Paint.Radial(c + new Vector2(-r * 0.3f, -r * 0.35f), r * 1.6f, Palette.Lighten(color, 0.55f), color, Palette.Darken(color, 0.25f)));
         p.Stroke(Shapes.Circle(c, r * 0.76f), 2f, Palette.Darken(color, 0.3f));
@@ -251,7 +251,7 @@ internal static class IconArt
     {
         float w = p.Width, h = p.Height;
         var band = Shapes.Polygon(new(4, 6), new(w - 4, 6), new(w - 14, h / 2f - 2), new(w - 4, h - 10), new(4, h - 10), new(14, h / 2f - 2));
-        p.Shadow(band, 0, 2, 2, Looks.Shade);
+        p.Shadow(band, 0, 2, 2, Palette.Shade);
         p.Fill(band.Grow(2), Palette.Darken(color, 0.6f));
         p.Fill(band, Paint.Vertical(6, h - 10, Palette.Lighten(color, 0.35f), color));
         p.Fill(Shapes.Rect(16, 8, w - 32, (h - 16) * 0.35f, 4), Color.White.WithAlpha(0.35f));
@@ -263,7 +263,7 @@ internal static class IconArt
         var c = p.Center;
         float w = p.Width * 0.84f, h = p.Height * 0.6f;
         var env = Shapes.Envelope(c, w, h);
-        p.Shadow(env, 0, 3, 3, Looks.Shade);
+        p.Shadow(env, 0, 3, 3, Palette.Shade);
         p.FillOutlined(env, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Color.White, Palette.Hex(0xE9E4F7)), Palette.Outline, 2.5f);
         p.Fill(Shapes.EnvelopeFlap(c, w, h).Band(2.5f), Palette.Outline);
         p.FillOutlined(Shapes.Heart(c + new Vector2(0, h * 0.05f), h * 0.4f), Palette.Hex(0xFF4F7B), Palette.Outline, 1.5f);

@@ -7,23 +7,21 @@ namespace Game.Content.Art.Recipes;
 /// <summary>The board games: discs and chips, the move marker, board cells, card faces, card back and the coin toss.</summary>
 internal static class MinigameArt
 {
-    public static readonly Color Mine = Palette.Hex(0x3D9BF5);
-    public static readonly Color Theirs = Palette.Hex(0xF2504B);
     public const int CardWidth = 144;
     public const int CardHeight = 192;
 
     public static IEnumerable<SpriteRecipe> Fixed()
     {
-        yield return new SpriteRecipe("chip00", 72, 72, p => Chip(p, p.Center, p.Width / 2f - 5, Mine));
-        yield return new SpriteRecipe("chip01", 72, 72, p => Chip(p, p.Center, p.Width / 2f - 5, Theirs));
+        yield return new SpriteRecipe("chip00", 72, 72, p => Chip(p, p.Center, p.Width / 2f - 5, Palette.Mine));
+        yield return new SpriteRecipe("chip01", 72, 72, p => Chip(p, p.Center, p.Width / 2f - 5, Palette.Theirs));
         yield return new SpriteRecipe("cursor00", 72, 72, Cursor);
         yield return new SpriteRecipe("board_cell_disc", 80, 80, DiscCell);
         yield return new SpriteRecipe("board_cell_four", 80, 80, FourCell);
         yield return SpriteRecipe.Sliced("board_frame", 96, 96, 36, p => Looks.Panel(p, 4, 4, p.Width - 8, p.Height - 10, 28, Palette.Hex(0x6B4FD8)));
         yield return new SpriteRecipe("card_back", CardWidth, CardHeight, Back);
         yield return new SpriteRecipe("card_empty00", CardWidth, CardHeight, Empty);
-        yield return new SpriteRecipe("coin_front", 128, 128, p => IconArt.Coin(p, Mine, "1"));
-        yield return new SpriteRecipe("coin_back", 128, 128, p => IconArt.Coin(p, Theirs, "2"));
+        yield return new SpriteRecipe("coin_front", 128, 128, p => IconArt.Coin(p, Palette.Mine, "1"));
+        yield return new SpriteRecipe("coin_back", 128, 128, p => IconArt.Coin(p, Palette.Theirs, "2"));
         yield return new SpriteRecipe("icon_turn_timer", 64, 64, Timer);
     }
 
@@ -31,7 +29,7 @@ internal static class MinigameArt
     public static void Chip(Painter p, Vector2 c, float r, Color color)
     {
         var side = Shapes.Circle(c + new Vector2(0, r * 0.1f), r);
-        p.Shadow(side, 0, r * 0.08f, r * 0.14f, Looks.Shade);
+        p.Shadow(side, 0, r * 0.08f, r * 0.14f, Palette.Shade);
         p.Fill(side.Grow(MathF.Max(1.2f, r * 0.06f)), Palette.Darken(color, 0.65f));
         p.Fill(side, Palette.Darken(color, 0.3f));
         var top = Shapes.Circle(c, r);
@@ -75,7 +73,7 @@ internal static class MinigameArt
     {
         var color = PortraitArt.ColourOf(partnerKey);
         var card = Shapes.Rect(5, 5, p.Width - 10, p.Height - 12, 16);
-        p.Shadow(card, 0, 3, 4, Looks.Shade);
+        p.Shadow(card, 0, 3, 4, Palette.Shade);
         p.Fill(card.Grow(2.5f), Palette.Outline);
         p.Fill(card, Paint.Vertical(5, p.Height, Color.White, Palette.Hex(0xF1ECFF)));
         p.Fill(Shapes.Rect(12, 12, p.Width - 24, p.Height - 26, 11), Paint.Radial(new Vector2(p.Width / 2f, p.Height * 0.4f), p.Width * 0.8f, Palette.Lighten(color, 0.7f), Palette.Lighten(color, 0.25f)));
@@ -90,7 +88,7 @@ internal static class MinigameArt
     private static void Back(Painter p)
     {
         var card = Shapes.Rect(5, 5, p.Width - 10, p.Height - 12, 16);
-        p.Shadow(card, 0, 3, 4, Looks.Shade);
+        p.Shadow(card, 0, 3, 4, Palette.Shade);
         p.Fill(card.Grow(2.5f), Palette.Outline);
         var purple = Palette.Hex(0x7B4DE0);
         p.Fill(card, Paint.Vertical(5, p.Height, Palette.Lighten(purple, 0.2f), Palette.Darken(purple, 0.2f)));

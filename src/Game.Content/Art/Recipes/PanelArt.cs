@@ -50,7 +50,7 @@ internal static class PanelArt
     {
         float w = p.Width, h = p.Height;
         var outer = Shapes.Rect(6, 6, w - 12, h - 14, 34);
-        p.Shadow(outer, 0, 4, 6, Looks.Shade);
+        p.Shadow(outer, 0, 4, 6, Palette.Shade);
         p.Fill(outer.Grow(3), Palette.Darken(Palette.PanelEdge, 0.5f));
         p.Fill(outer, Paint.Vertical(6, h - 8, Palette.Hex(0xE9B77A), Palette.PanelEdge));
         var inner = Shapes.Rect(16, 16, w - 32, h - 34, 24);

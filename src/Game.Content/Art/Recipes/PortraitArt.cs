@@ -20,7 +20,7 @@ internal static class PortraitArt
         var color = ColourOf(key);
         float w = p.Width, h = p.Height;
         var frame = Shapes.Rect(4, 4, w - 8, h - 9, w * 0.16f);
-        p.Shadow(frame, 0, 2.5f, 3, Looks.Shade);
+        p.Shadow(frame, 0, 2.5f, 3, Palette.Shade);
         p.Fill(frame.Grow(2.5f), Palette.Darken(color, 0.62f));
         p.Fill(frame, Paint.Radial(new Vector2(w * 0.5f, h * 0.35f), w * 0.8f, Palette.Lighten(color, 0.65f), Palette.Lighten(color, 0.2f), color));
         // soft rays behind the figure
@@ -43,7 +43,7 @@ internal static class PortraitArt
         var c = p.Center;
         float r = p.Width / 2f - MathF.Max(3, p.Width * 0.05f);
         var disc = Shapes.Circle(c, r);
-        p.Shadow(disc, 0, 2, 3, Looks.Shade);
+        p.Shadow(disc, 0, 2, 3, Palette.Shade);
         p.Fill(disc.Grow(MathF.Max(2f, r * 0.06f)), Palette.Darken(color, 0.62f));
         p.Fill(disc, Paint.Radial(c + new Vector2(0, -r * 0.3f), r * 1.4f, Palette.Lighten(color, 0.6f), color));
         var clip = disc.Grow(-1f);
@@ -60,7 +60,7 @@ internal static class PortraitArt
         float r = p.Width * 0.42f;
         var shard = Shapes.Polygon(c + new Vector2(-r * 0.2f, -r), c + new Vector2(r * 0.85f, -r * 0.45f), c + new Vector2(r * 0.7f, r * 0.6f),
             c + new Vector2(-r * 0.1f, r), c + new Vector2(-r * 0.9f, r * 0.35f), c + new Vector2(-r * 0.8f, -r * 0.55f)).Grow(2);
-        p.Shadow(shard, 0, 3, 3, Looks.Shade);
+        p.Shadow(shard, 0, 3, 3, Palette.Shade);
         p.Fill(shard.Grow(2.5f), Palette.Darken(color, 0.62f));
         p.Fill(shard, Paint.Radial(c + new Vector2(-r * 0.3f, -r * 0.4f), r * 1.8f, Palette.Lighten(color, 0.6f), color, Palette.Darken(color, 0.25f)));
         p.Fill(Shapes.Polygon(c + new Vector2(-r * 0.2f, -r), c + new Vector2(r * 0.85f, -r * 0.45f), c).Grow(0.5f), Color.White.WithAlpha(0.25f));

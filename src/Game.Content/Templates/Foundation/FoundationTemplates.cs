@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Palette = Game.Content.Art.Raster.Palette;
 using Game.Foundation;
 using Game.Foundation.TouchEffect;
 
@@ -16,9 +17,6 @@ public static class FoundationTemplates
 
     /// <summary>Sort orders of the persistent canvases: dialogs over every scene, toasts and touches over dialogs.</summary>
     public const int DIALOG_CANVAS_ORDER = 500, TOAST_CANVAS_ORDER = 900, TOUCH_CANVAS_ORDER = 1000;
-
-    public static readonly Color Ink = Color.FromBytes(52, 40, 78);
-    public static readonly Color Dim = new(0.05f, 0.03f, 0.12f, 0.6f);
 
     /// <summary>Every path registered here, for the content check.</summary>
     public static readonly string[] Paths =
@@ -75,7 +73,7 @@ public static class FoundationTemplates
         Engine.Templates.Register(TOUCH_EFFECT, () =>
         {
             var rt = UiBuild.Rect("TouchEffect", null, Vector2.Zero, new Vector2(120, 120));
-            UiBuild.Image(rt, sprite("fx_burst_ring") ?? FoundationArt.White, new Color(1f, 0.95f, 0.7f)).RaycastTarget = false;
+            UiBuild.Image(rt, sprite("fx_burst_ring") ?? FoundationArt.White, Palette.Spark.WithAlpha(1f)).RaycastTarget = false;
             rt.GameObject.AddComponent<TouchRipple>();
             return rt.GameObject;
         });
@@ -103,7 +101,7 @@ public static class FoundationTemplates
         Engine.Templates.Register(ObjectTransition.TEMPLATE_PATH, static () =>
         {
             var root = UiBuild.Stretch(nameof(ObjectTransition), null);
-            UiBuild.Image(root, FoundationArt.White, new Color(0.04f, 0.03f, 0.08f));
+            UiBuild.Image(root, FoundationArt.White, Palette.FadeBlack);
             root.GameObject.AddComponent<CanvasGroup>().Alpha = 0;
             root.GameObject.AddComponent<CanvasGroupAlpha>();
             root.GameObject.AddComponent<Animator>().Controller = FadeController.Shared;
@@ -124,7 +122,7 @@ public static class FoundationTemplates
     {
         var root = UiBuild.Canvas(nameof(ToastManager), TOAST_CANVAS_ORDER);
         var band = UiBuild.Rect("Toast", root, new Vector2(0, -400), new Vector2(1100, 110));
-        UiBuild.Image(band, sprite("panel_dark") ?? FoundationArt.White, sprite("panel_dark") is null ? new Color(0, 0, 0, 0.75f) : Color.White)
+        UiBuild.Image(band, sprite("panel_dark") ?? FoundationArt.White, sprite("panel_dark") is null ? Palette.ToastBand : Color.White)
             .RaycastTarget = false;
         var label = UiBuild.Label("Text", band, Vector2.Zero, new Vector2(1040, 90), 36, Color.White);
         var manager = root.GameObject.AddComponent<ToastManager>();
@@ -133,24 +131,14 @@ public static class FoundationTemplates
         return root.GameObject;
     }
 
-    /// <summary>The full-screen root with its dimming, and the centred panel the animations scale.</summary>
-    private static (RectTransform Root, RectTransform Panel) DialogFrame(string name, Vector2 size, Func<string, Sprite?> sprite)
-    {
-        var root = UiBuild.Stretch(name, null);
-        UiBuild.Image(root, FoundationArt.White, Dim);
-        var panel = UiBuild.Rect("Panel", root, Vector2.Zero, size);
-        UiBuild.Image(panel, sprite("panel_dialog") ?? FoundationArt.White);
-        return (root, panel);
-    }
-
     private static GameObject MessageBox(Func<string, Sprite?> sprite)
     {
-        var (root, panel) = DialogFrame(nameof(PopupBasic), new Vector2(960, 560), sprite);
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupBasic), new Vector2(960, 560));
         var popup = root.GameObject.AddComponent<PopupBasic>();
         popup.objPanel = panel.GameObject;
         popup.openSound = SoundManager.SE.POPUP_OPEN;
-        popup.textTitle = UiBuild.Label("Title", panel, new Vector2(0, 200), new Vector2(860, 70), 46, Ink, bold: true);
-        popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 35), new Vector2(840, 240), 36, Ink);
+        popup.textTitle = title;
+        popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 20), new Vector2(840, 260), 36, Palette.Ink);
 
         var one = UiBuild.Rect("OneButton", panel, new Vector2(0, -190), new Vector2(860, 110));
         var (close, closeLabel) = UiBuild.Button("Close", one, Vector2.Zero, new Vector2(340, 104), sprite("button_blue"));
@@ -172,17 +160,17 @@ public static class FoundationTemplates
 
     private static GameObject ToggleDialog(Func<string, Sprite?> sprite)
     {
-        var (root, panel) = DialogFrame(nameof(PopupToggle), new Vector2(960, 600), sprite);
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupToggle), new Vector2(960, 600));
         var popup = root.GameObject.AddComponent<PopupToggle>();
         popup.objPanel = panel.GameObject;
         popup.openSound = SoundManager.SE.POPUP_OPEN;
-        popup.textTitle = UiBuild.Label("Title", panel, new Vector2(0, 220), new Vector2(860, 70), 46, Ink, bold: true);
-        popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 70), new Vector2(840, 200), 36, Ink);
+        popup.textTitle = title;
+        popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 70), new Vector2(840, 200), 36, Palette.Ink);
 
         var box = UiBuild.Rect("Toggle", panel, new Vector2(0, -60), new Vector2(72, 72));
         UiBuild.Image(box, sprite("checkbox_off") ?? FoundationArt.White);
         var check = UiBuild.Rect("Checkmark", box, Vector2.Zero, new Vector2(72, 72));
-        var checkImage = UiBuild.Image(check, sprite("checkbox_on") ?? FoundationArt.White, sprite("checkbox_on") is null ? Ink : Color.White);
+        var checkImage = UiBuild.Image(check, sprite("checkbox_on") ?? FoundationArt.White, sprite("checkbox_on") is null ? Palette.Ink : Color.White);
         checkImage.RaycastTarget = false;
         var toggle = box.GameObject.AddComponent<Toggle>();
         toggle.Graphic = checkImage;

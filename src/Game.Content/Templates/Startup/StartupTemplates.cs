@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Palette = Game.Content.Art.Raster.Palette;
 using Game.Content.Templates.Foundation;
 using Game.Foundation;
 using Game.Startup;
@@ -34,16 +35,16 @@ public static class StartupTemplates
     public static LoadingBar LoadingBar(string name, Transform parent, Vector2 position, float width, float height = 40)
     {
         var root = UiBuild.Rect(name, parent, position, new Vector2(width, height));
-        UiBuild.Image(root, StartupLook.SpriteOrWhite("progress_bg"), StartupLook.Sprite("progress_bg") is null ? StartupLook.Ink : Color.White);
+        UiBuild.Image(root, UiBuild.SpriteOrWhite("progress_bg"), UiBuild.Sprite("progress_bg") is null ? Palette.Ink : Color.White);
         var fillRect = UiBuild.Rect("Fill", root, Vector2.Zero, new Vector2(width - 8, height - 8));
-        var fill = UiBuild.Image(fillRect, StartupLook.SpriteOrWhite("progress_fill"), StartupLook.Sprite("progress_fill") is null ? StartupLook.Gold : Color.White);
+        var fill = UiBuild.Image(fillRect, UiBuild.SpriteOrWhite("progress_fill"), UiBuild.Sprite("progress_fill") is null ? Palette.Gold : Color.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = global::Game.Startup.LoadingBar.START_FILL;
         fill.RaycastTarget = false;
         var marker = UiBuild.Rect("MoveUnit", fillRect, Vector2.Zero, new Vector2(height * 2.2f, height * 2.2f));
-        UiBuild.Image(marker, StartupLook.SpriteOrWhite("fx_glow"), new Color(1f, 0.95f, 0.7f, 0.9f)).RaycastTarget = false;
+        UiBuild.Image(marker, UiBuild.SpriteOrWhite("fx_glow"), Palette.Spark).RaycastTarget = false;
         var label = UiBuild.Label("Text", root, new Vector2(0, height + 10), new Vector2(width, 44), 30, Color.White);
         var bar = root.GameObject.AddComponent<LoadingBar>();
         bar.imgLoadingBar = fill;
@@ -54,39 +55,35 @@ public static class StartupTemplates
 
     private static (RectTransform Root, RectTransform Panel) Frame(string name, Vector2 size, int titleText)
     {
-        var root = UiBuild.Stretch(name, null);
-        UiBuild.Image(root, FoundationArt.White, FoundationTemplates.Dim);
-        var panel = UiBuild.Rect("Panel", root, Vector2.Zero, size);
-        UiBuild.Image(panel, StartupLook.SpriteOrWhite("panel_dialog"));
-        var bar = UiBuild.Rect("TitleBar", panel, new Vector2(0, size.Y / 2 - 20), new Vector2(size.X * 0.62f, 96));
-        UiBuild.Image(bar, StartupLook.SpriteOrWhite("panel_title_bar")).RaycastTarget = false;
-        UiBuild.Label("Title", bar, new Vector2(0, 4), new Vector2(size.X * 0.58f, 80), 44, Color.White, Game.Core.TableText.GetText(titleText), bold: true);
+        var (root, panel, title) = UiBuild.Dialog(name, size);
+        title.Localise(titleText);
         return (root, panel);
     }
 
     private static GameObject TermsRow()
     {
         var row = UiBuild.Rect("ItemTerms", null, Vector2.Zero, new Vector2(1080, 92));
-        UiBuild.Image(row, StartupLook.SpriteOrWhite("list_row")).RaycastTarget = false;
+        UiBuild.Image(row, UiBuild.SpriteOrWhite("list_row")).RaycastTarget = false;
         var item = row.GameObject.AddComponent<ItemTerms>();
 
         var box = UiBuild.Rect("Toggle", row, new Vector2(-480, 0), new Vector2(64, 64));
-        UiBuild.Image(box, StartupLook.SpriteOrWhite("checkbox_off"));
+        UiBuild.Image(box, UiBuild.SpriteOrWhite("checkbox_off"));
         var check = UiBuild.Rect("Checkmark", box, Vector2.Zero, new Vector2(64, 64));
-        var checkImage = UiBuild.Image(check, StartupLook.SpriteOrWhite("checkbox_on"));
+        var checkImage = UiBuild.Image(check, UiBuild.SpriteOrWhite("checkbox_on"));
         checkImage.RaycastTarget = false;
         var toggle = box.GameObject.AddComponent<Toggle>();
         toggle.Graphic = checkImage;
         toggle.SetIsOnWithoutNotify(false);
         item.toggle = toggle;
 
-        var name = UiBuild.Label("Name", row, new Vector2(-50, 0), new Vector2(760, 70), 34, StartupLook.Ink);
+        var name = UiBuild.Label("Name", row, new Vector2(-50, 0), new Vector2(760, 70), 34, Palette.Ink);
         name.Alignment = TextAnchor.MiddleLeft;
         item.textName = name;
+        // The row's text ticks the box as the box itself does.
+        UiBuild.ClickableText(name).OnClick.AddListener(() => toggle.IsOn = !toggle.IsOn);
 
-        var (detail, detailLabel) = UiBuild.Button("ButtonShow", row, new Vector2(440, 0), new Vector2(160, 70), StartupLook.Sprite("button_blue"),
-            Game.Core.TableText.GetText(StartupTexts.TERMS_VIEW));
-        detailLabel.FontSize = 30;
+        var (detail, detailLabel) = UiBuild.Button("ButtonShow", row, new Vector2(440, 0), new Vector2(160, 70), UiBuild.Sprite("button_blue"));
+        detailLabel.Localise(StartupTexts.TERMS_VIEW).FontSize = 30;
         detail.OnClick.AddListener(item.ButtonShow);
         item.objDetailUrl = detail.GameObject;
         return row.GameObject;
@@ -112,22 +109,26 @@ public static class StartupTemplates
 
         // The all-rows box shows one of two buttons: ticked (press to untick all) or not.
         var allRow = UiBuild.Rect("AgreeAll", panel, new Vector2(0, -230), new Vector2(1080, 80));
-        var (on, _) = UiBuild.Button("ButtonClickOn", allRow, new Vector2(-480, 0), new Vector2(64, 64), StartupLook.Sprite("checkbox_on"));
+        var (on, _) = UiBuild.Button("ButtonClickOn", allRow, new Vector2(-480, 0), new Vector2(64, 64), UiBuild.Sprite("checkbox_on"));
         on.OnClick.AddListener(popup.ButtonClickOn);
-        var (off, _) = UiBuild.Button("ButtonClickOff", allRow, new Vector2(-480, 0), new Vector2(64, 64), StartupLook.Sprite("checkbox_off"));
+        var (off, _) = UiBuild.Button("ButtonClickOff", allRow, new Vector2(-480, 0), new Vector2(64, 64), UiBuild.Sprite("checkbox_off"));
         off.OnClick.AddListener(popup.ButtonClickOff);
         popup.btnClickOn = on;
         popup.btnClickOff = off;
-        var allLabel = UiBuild.Label("Text", allRow, new Vector2(-50, 0), new Vector2(760, 70), 36, StartupLook.Ink,
-            Game.Core.TableText.GetText(StartupTexts.TERMS_AGREE_ALL), bold: true);
-        allLabel.Alignment = TextAnchor.MiddleLeft;
+        var allLabel = UiBuild.Label("Text", allRow, new Vector2(-50, 0), new Vector2(760, 70), 36, Palette.Ink, bold: true)
+            .Localise(StartupTexts.TERMS_AGREE_ALL).Aligned(TextAnchor.MiddleLeft);
+        UiBuild.ClickableText(allLabel).OnClick.AddListener(() =>
+        {
+            if (on.GameObject.ActiveSelf) popup.ButtonClickOn();
+            else popup.ButtonClickOff();
+        });
 
-        var (agree, _) = UiBuild.Button("ButtonAgree", panel, new Vector2(0, -350), new Vector2(460, 110), StartupLook.Sprite("button_grey"),
-            Game.Core.TableText.GetText(StartupTexts.TERMS_AGREE));
+        var (agree, agreeLabel) = UiBuild.Button("ButtonAgree", panel, new Vector2(0, -350), new Vector2(460, 110), UiBuild.Sprite("button_grey"));
+        agreeLabel.Localise(StartupTexts.TERMS_AGREE);
         agree.OnClick.AddListener(popup.ButtonAgree);
         popup.btnOK = agree.GetComponent<Image>();
-        popup.sprNope = StartupLook.Sprite("button_grey");
-        popup.sprOK = StartupLook.Sprite("button_green") ?? StartupLook.Sprite("button_blue");
+        popup.sprNope = UiBuild.Sprite("button_grey");
+        popup.sprOK = UiBuild.Sprite("button_green") ?? UiBuild.Sprite("button_blue");
         return root.GameObject;
     }
 
@@ -140,17 +141,17 @@ public static class StartupTemplates
 
         var question = UiBuild.Rect("Question", panel, Vector2.Zero, new Vector2(1000, 600));
         popup.objQuestion = question.GameObject;
-        popup.textContent = UiBuild.Label("Content", question, new Vector2(0, 40), new Vector2(860, 220), 38, StartupLook.Ink);
-        var (close, closeLabel) = UiBuild.Button("ButtonClose", question, new Vector2(-210, -200), new Vector2(360, 110), StartupLook.Sprite("button_grey"),
-            Game.Core.TableText.GetText(StartupTexts.CANCEL));
+        popup.textContent = UiBuild.Label("Content", question, new Vector2(0, 40), new Vector2(860, 220), 38, Palette.Ink);
+        var (close, closeLabel) = UiBuild.Button("ButtonClose", question, new Vector2(-210, -200), new Vector2(360, 110), UiBuild.Sprite("button_grey"));
+        closeLabel.Localise(StartupTexts.CANCEL);
         close.OnClick.AddListener(popup.ButtonClose);
         popup.textClose = closeLabel;
-        var (download, _) = UiBuild.Button("ButtonBundleDownload", question, new Vector2(210, -200), new Vector2(360, 110), StartupLook.Sprite("button_blue"),
-            Game.Core.TableText.GetText(StartupTexts.DOWNLOAD_BUTTON));
+        var (download, downloadLabel) = UiBuild.Button("ButtonBundleDownload", question, new Vector2(210, -200), new Vector2(360, 110), UiBuild.Sprite("button_blue"));
+        downloadLabel.Localise(StartupTexts.DOWNLOAD_BUTTON);
         download.OnClick.AddListener(popup.ButtonBundleDownload);
 
         var bar = LoadingBar("LoadingBar", panel, new Vector2(0, -60), 800);
-        bar.textLoadingBar!.Color = StartupLook.Ink;
+        bar.textLoadingBar!.Color = Palette.Ink;
         popup.objLoadingBar = bar;
         return root.GameObject;
     }
