@@ -78,6 +78,19 @@ internal sealed class ChildServer : IDisposable
         return (long.Parse(parts[1], CultureInfo.InvariantCulture), long.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Asks the child a one-word question and reads the number it answers ("WORD n").</summary>
+    public int Ask(string word)
+    {
+        _process.StandardInput.WriteLine(word);
+        _process.StandardInput.Flush();
+        string? line;
+        while ((line = _process.StandardOutput.ReadLine()) is not null && !line.StartsWith(word + " ", StringComparison.Ordinal))
+        {
+        }
+
+        return line is null ? -1 : int.Parse(line.AsSpan(word.Length + 1), CultureInfo.InvariantCulture);
+    }
+
     public void Dispose()
     {
         _process.StandardInput.Close();

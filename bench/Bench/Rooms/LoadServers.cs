@@ -2,6 +2,8 @@ using System.Net;
 using Game.Core.Realtime;
 using LiteNetLib;
 using Services.Rooms;
+using Services.Rooms.Accounts;
+using Services.Rooms.Plugins.Ranking;
 
 namespace Bench.Rooms;
 
@@ -13,7 +15,9 @@ internal static class LoadServers
     /// <param name="unlimited">Serve without the flow limits: the baseline the limits are measured against.</param>
     public static void RunRoomService(bool unlimited = false)
     {
-        var plugins = new RoomPluginRegistry().Register(LoadRelayPlugin.Name, () => new LoadRelayPlugin());
+        var plugins = new RoomPluginRegistry()
+            .Register(LoadRelayPlugin.Name, () => new LoadRelayPlugin())
+            .Register(TwkPlugin.Name, () => new TwkPlugin(NoMatchAccounts.Instance, null, new Random(1)));
         using var host = new RoomServiceHost(plugins, new RoomServiceOptions
         {
             ApplicationId = RoomsLoadTest.AppId,
@@ -39,6 +43,7 @@ internal static class LoadServers
             AutoRecycle = true,
             PingInterval = Transport.PingIntervalMs,
             DisconnectTimeout = Transport.DisconnectTimeoutMs,
+            UpdateTime = Transport.UpdateTimeMs,
             IPv6Enabled = false,
         };
         manager.Start(IPAddress.Loopback, IPAddress.IPv6Any, 0);

@@ -91,6 +91,9 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
             case ForcedKind.Unreadable:
                 answer = "this is not JSON";
                 break;
+            case ForcedKind.Body:
+                answer = forced.Body ?? "{}";
+                break;
             default:
                 try
                 {

@@ -78,6 +78,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
             AutoRecycle = true,
             PingInterval = settings.PingIntervalMs,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
+            UpdateTime = settings.UpdateTimeMs,
             IPv6Enabled = false,
         };
         if (!manager.Start(bindAddress, IPAddress.IPv6Any, port))
