@@ -99,9 +99,11 @@ public sealed class PhotonManagerServiceTests : IDisposable
     public void Events_the_room_relays_reach_the_registered_handler_in_order_on_the_main_thread()
     {
         RoomClient other = OtherPlayer(GAME_MODE.OTHELLO);
+        QuickMatchInto(GAME_MODE.OTHELLO);
+        // The disc game's scene registers its own controller when it loads; the recording one stands in after it.
+        scene.Frames(2);
         var othello = new RecordingOthello();
         RoomEventTargets.Othello = othello;
-        QuickMatchInto(GAME_MODE.OTHELLO);
 
         for (int turn = 1; turn <= 4; turn++)
             other.RaiseEvent(new Game.Core.Realtime.Events.Othello.Turn(other.LocalActorNumber, turn, true, [(byte)turn], 1000 * turn));
@@ -156,10 +158,12 @@ public sealed class PhotonManagerServiceTests : IDisposable
         MatchingRoomManager matching = MatchingRoomManager.Instance!;
         matching.SetAction(null, () => SceneManager.LoadScene(RoomClientScene.LobbyScene));
         Assert.False(matching.objButtonBack!.ActiveSelf);
+        // The mode's own scene may hold a back key of its own; the waiting room adds one when its exit shows.
+        int keysBefore = AndroidKeyManager.GetKeyEventCount();
 
         scene.Host.RunSeconds(matching.fBackTimeMax + 0.1f);
         Assert.True(matching.objButtonBack.ActiveSelf);
-        Assert.Equal(1, AndroidKeyManager.GetKeyEventCount());
+        Assert.Equal(keysBefore + 1, AndroidKeyManager.GetKeyEventCount());
 
         matching.ButtonExit();
         scene.FramesUntil(Photon.IsConnectMasterServer, "back on the master server");
