@@ -100,8 +100,8 @@ public sealed class PhotonManagerServiceTests : IDisposable
     {
         RoomClient other = OtherPlayer(GAME_MODE.OTHELLO);
         QuickMatchInto(GAME_MODE.OTHELLO);
-        // The disc game's scene registers its own controller when it loads; the recording one stands in after it.
         scene.Frames(2);
+        // The disc game's own controller registered itself with its scene; the recorder stands in for it from here.
         var othello = new RecordingOthello();
         RoomEventTargets.Othello = othello;
 
@@ -158,7 +158,6 @@ public sealed class PhotonManagerServiceTests : IDisposable
         MatchingRoomManager matching = MatchingRoomManager.Instance!;
         matching.SetAction(null, () => SceneManager.LoadScene(RoomClientScene.LobbyScene));
         Assert.False(matching.objButtonBack!.ActiveSelf);
-        // The mode's own scene may hold a back key of its own; the waiting room adds one when its exit shows.
         int keysBefore = AndroidKeyManager.GetKeyEventCount();
 
         scene.Host.RunSeconds(matching.fBackTimeMax + 0.1f);
