@@ -84,9 +84,9 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         run.Pump(() => ask.IsDestroyed, what: "the guest box to close");
     }
 
-    private StartupRun FirstStartToTouch()
+    private StartupRun FirstStartToTouch(string? playerFolder = null)
     {
-        var run = new StartupRun(PlayerFolder, GameServer);
+        var run = new StartupRun(playerFolder ?? PlayerFolder, GameServer);
         run.Start();
         AgreeToTerms(run);
         SignInAsGuest(run);
@@ -132,6 +132,19 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.DoesNotContain(nameof(PopupTerms), second.SeenDialogs);
         Assert.DoesNotContain(nameof(PopupBundleDownload), second.SeenDialogs);
         Assert.Equal(userId, UserData.myAccount.userId);
+    }
+
+    [Fact]
+    public void A_client_with_a_data_folder_of_its_own_is_a_second_player_on_the_same_services()
+    {
+        TouchToLobby(FirstStartToTouch(Path.Combine(folder, "profiles", "alice")));
+        var alice = UserData.myAccount.userId;
+
+        TouchToLobby(FirstStartToTouch(Path.Combine(folder, "profiles", "bob")));
+        var bob = UserData.myAccount.userId;
+
+        Assert.True(alice > 0 && bob > 0);
+        Assert.NotEqual(alice, bob);
     }
 
     public static TheoryData<int, string[]?, int> BlockedStarts => new()

@@ -101,17 +101,8 @@ public abstract class LobbyFixture : IAsyncLifetime
     }
 
     /// <summary>Runs frames until the condition holds; the network works in real time, so the limit is real time too.</summary>
-    protected void RunUntil(Func<bool> condition, string what, double seconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds)
-                throw new TimeoutException("Waited in vain for " + what + ".");
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    protected void RunUntil(Func<bool> condition, string what, double seconds = 10) =>
+        new TestSupport.TestDriver(Host, TestSupport.DriverClock.Wall).RunUntil(condition, what, (float)seconds);
 
     /// <summary>Logs in and stores the answer as start-up does.</summary>
     protected Login.Res LogIn(string socialId = "player-1")
