@@ -50,4 +50,8 @@ public static class StartupTexts
 
     /// <summary>Said when the terms' agree button is pressed before every required row is ticked.</summary>
     public const int TERMS_REQUIRED_MISSING = 9990202;
+
+    /// <summary>The developer buttons of the title: sign out, and delete the downloaded data.</summary>
+    public const int DEBUG_LOGOUT = 9990203;
+    public const int DEBUG_ASSET_DELETE = 9990204;
 }
