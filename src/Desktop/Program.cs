@@ -48,6 +48,7 @@ public static class Program
 
         // The gallery needs no services; everything else starts at the title screen and talks to them.
         StandInSet? embedded = null;
+        Action? wire = null;
         if (scene != GalleryScene.Name && scene != FoundationGallery.SceneName)
         {
             Uri gameServer;
@@ -62,12 +63,17 @@ public static class Program
                 Console.WriteLine("Embedded game server: " + gameServer);
                 Console.WriteLine("Embedded room service: 127.0.0.1:" + embedded.Rooms.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
-            Wire(gameServer);
+            // Set once the window's host exists: a new host starts the run's statics afresh.
+            wire = () => Wire(gameServer);
         }
 
         try
         {
-            using var window = new DesktopHost(options, _ => SceneManager.LoadScene(scene));
+            using var window = new DesktopHost(options, _ =>
+            {
+                wire?.Invoke();
+                SceneManager.LoadScene(scene);
+            });
             window.Run();
             if (launch.Debug)
             {

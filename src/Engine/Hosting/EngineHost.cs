@@ -35,6 +35,7 @@ public class EngineHost
 
         // Kept as one delegate so the frame loop does not allocate a new one per frame.
         stepFailed = OnStepFailed;
+        RunState.ResetAll();
         EngineRuntime.Reset();
         EngineRuntime.Instance.ExceptionHandler = stepFailed;
         SceneManager.ClearSubscriptions();

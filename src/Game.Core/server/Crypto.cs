@@ -12,12 +12,14 @@ public static class Crypto
 {
     public const int KEY_BYTES = 16;
 
-    /// <summary>Enciphers with the key of the current login (<see cref="UserData.encryption"/>).</summary>
-    public static byte[] Aes128Encode(byte[] ori) => Encrypt(ori, UserData.encryption);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    /// <summary>Deciphers with the key of the current login and reads the plain bytes as UTF-8.</summary>
-    public static string Aes128Decode(byte[] encryptBytes) =>
-        Encoding.UTF8.GetString(Decrypt(encryptBytes, UserData.encryption));
+    /// <summary>Enciphers with the given login key; the caller reads the key once per exchange and passes it both ways.</summary>
+    public static byte[] Aes128Encode(byte[] ori, string? key) => Encrypt(ori, key);
+
+    /// <summary>Deciphers with the given login key and reads the plain bytes as UTF-8 (invalid UTF-8 is refused).</summary>
+    public static string Aes128Decode(byte[] encryptBytes, string? key) =>
+        StrictUtf8.GetString(Decrypt(encryptBytes, key));
 
     public static byte[] Encrypt(byte[] plain, string? key)
     {

@@ -9,6 +9,9 @@ public interface IRoomEventContext
 
     void RaiseEvent(byte eventCode, Dictionary<byte, object?>? content);
 
+    /// <summary>The typed form: the event's record gives its code and payload.</summary>
+    void RaiseEvent(Game.Core.Realtime.IRoomEventBody body) => RaiseEvent(body.Code, body.ToPayload());
+
     /// <summary>Runs a routine on an object that outlives the scene that asked for it.</summary>
     void RunRoutine(IEnumerator routine);
 }

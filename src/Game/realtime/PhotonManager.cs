@@ -151,6 +151,9 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
             Log.Debug($"Event {eventCode.ToString(CultureInfo.InvariantCulture)} not sent: no room is held.");
     }
 
+    /// <summary>The typed form of <see cref="RaiseEvent(byte, Dictionary{byte, object?}?)"/>: the record gives code and payload.</summary>
+    public void RaiseEvent(IRoomEventBody body) => RaiseEvent(body.Code, body.ToPayload());
+
     public int GetMyActorNumber() => client?.LocalActorNumber ?? 0;
 
     public RoomPlayer? GetLocalPlayer() => GetPlayer(GetMyActorNumber());

@@ -10,8 +10,8 @@ namespace Game.Server;
 
 /// <summary>
 /// The game-server client: a persistent object that hosts one routine per exchange. The endpoints (nested
-/// <c>Client</c> and <c>Client_Secure</c> classes) write their request record and call <see cref="RequestBase{T}(string, string, bool, Action{T}, Action, bool)"/>
-/// or <see cref="RequestSecure{T}(string, string, bool, Action{T}, Action, bool)"/>; the answer reaches the caller's callback in a later frame.
+/// <c>Client</c> and <c>Client_Secure</c> classes) each call <see cref="Plain{TReq, TRes}"/> or <see cref="Secure{TReq, TRes}"/>
+/// in one line; the exchange goes through <see cref="Transport"/> and the answer reaches the caller's callback in a later frame.
 /// </summary>
 public sealed partial class HttpGameServer : GameBehaviour
 {
@@ -36,8 +36,22 @@ public sealed partial class HttpGameServer : GameBehaviour
     /// <summary>The dialog layer the client reports through; the foundation replaces the logging default.</summary>
     public static IGameServerUi Ui { get; set; } = new LoggingGameServerUi();
 
+    /// <summary>What <see cref="Ui"/> is at the start of every run: the dialogs the game's wiring installed.</summary>
+    public static IGameServerUi DefaultUi { get; set; } = Ui;
+
+    /// <summary>Back to a fresh start: the installed dialogs, the real transport, the fallback address and time-out.</summary>
+    public static void ResetRun()
+    {
+        Ui = DefaultUi;
+        Transport = new WebGameServerTransport();
+        TimeoutSeconds = 15f;
+        SetUrl(FallbackAddress + "/api/", false);
+    }
+
     public static string URLBase { get; private set; } = FallbackAddress + "/api/client/";
     public static string URLSecure { get; private set; } = FallbackAddress + "/api/client-secure/";
+
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     static HttpGameServer? s_Instance;
     static EngineHost? s_InstanceHost;
@@ -110,32 +124,40 @@ public sealed partial class HttpGameServer : GameBehaviour
 
     // ---- generic senders ----
 
+    /// <summary>
+    /// The one typed sender of the plain endpoints: writes the request record, sends it to <see cref="URLBase"/> +
+    /// <paramref name="path"/> and reads the answer as <typeparamref name="TRes"/>. Each endpoint's <c>Request</c> is one call.
+    /// </summary>
+    public static void Plain<TReq, TRes>(string path, TReq req, Action<TRes?> res, Action? actionExpn, bool indicator) where TRes : class =>
+        Send(URLBase + path, GameJson.Write(req), GameServerSession.Capture(false), false, res, actionExpn, indicator);
+
+    /// <summary>
+    /// The one typed sender of the secure endpoints: as <see cref="Plain{TReq, TRes}"/> on <see cref="URLSecure"/>, with
+    /// the login's user id, key and cipher flag read once now and used for the request and its answer alike.
+    /// </summary>
+    public static void Secure<TReq, TRes>(string path, TReq req, Action<TRes?> res, Action? actionExpn, bool indicator) where TRes : class =>
+        Send(URLSecure + path, GameJson.Write(req), GameServerSession.Capture(), true, res, actionExpn, indicator);
+
     public static void RequestBase<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, bool _bIndicator) where T : class =>
         RequestBase(_url, _requestJson, _bEncryption, res, null, _bIndicator);
 
     public static void RequestBase<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, Action? actionExpn, bool _bIndicator) where T : class =>
-        Send(_url, _requestJson, _bEncryption, null, res, actionExpn, _bIndicator);
+        Send(_url, _requestJson, GameServerSession.Capture(_bEncryption), false, res, actionExpn, _bIndicator);
 
     public static void RequestSecure<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, bool _bIndicator) where T : class =>
         RequestSecure(_url, _requestJson, _bEncryption, res, null, _bIndicator);
 
-    /// <summary>As <see cref="RequestBase{T}(string, string, bool, Action{T}, Action, bool)"/>, plus the "userId" header read now.</summary>
-    public static void RequestSecure<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, Action? actionExpn, bool _bIndicator) where T : class
-    {
-        var headers = new Dictionary<string, string>(StringComparer.Ordinal)
-        {
-            [USER_ID_HEADER] = UserData.myAccount.userId.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
-        Send(_url, _requestJson, _bEncryption, headers, res, actionExpn, _bIndicator);
-    }
+    /// <summary>As <see cref="RequestBase{T}(string, string, bool, Action{T}, Action, bool)"/>, plus the "userId" header of the session read now.</summary>
+    public static void RequestSecure<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, Action? actionExpn, bool _bIndicator) where T : class =>
+        Send(_url, _requestJson, GameServerSession.Capture(_bEncryption), true, res, actionExpn, _bIndicator);
 
-    static void Send<T>(string url, string json, bool encryption, Dictionary<string, string>? headers, Action<T?> res, Action? actionExpn, bool indicator) where T : class
+    static void Send<T>(string url, string json, GameServerSession session, bool withUserId, Action<T?> res, Action? actionExpn, bool indicator) where T : class
     {
         ArgumentNullException.ThrowIfNull(res);
         // A caller without an error action still hears of an exchange that ends without an answer: its
         // callback gets nothing, so a request routine waiting on it ends.
         var onFailure = actionExpn ?? (() => res(null));
-        Instance.RequestBase(url, json, encryption, headers, text => res(ParseAnswer<T>(text)), onFailure, indicator);
+        Instance.Exchange(url, json, session, withUserId, null, text => res(ParseAnswer<T>(text)), onFailure, indicator);
     }
 
     /// <summary>The record read from the answer text, or nothing (logged) when it does not read.</summary>
@@ -158,70 +180,110 @@ public sealed partial class HttpGameServer : GameBehaviour
     // ---- the exchange ----
 
     /// <summary>
+    /// How the exchanges reach the server. Tests of screens put an in-process one here; the real stand-in stays for
+    /// the cipher, HTTP and end-to-end tests.
+    /// </summary>
+    public static IGameServerTransport Transport { get; set; } = new WebGameServerTransport();
+
+    /// <summary>
+    /// Seconds past <see cref="TimeoutSeconds"/> after which the request routine gives up on its own, should the
+    /// transport never report: a second guard, so no screen waits for ever whatever the transport does.
+    /// </summary>
+    public const float DEADLINE_MARGIN_SECONDS = 1f;
+
+    /// <summary>
     /// Starts one exchange on this object. <paramref name="res"/> gets the answer text (null when it arrived
     /// but could not be deciphered); <paramref name="actionExpn"/> runs for an exchange that ends without one.
     /// </summary>
     public void RequestBase(string _url, string _requestJson, bool _bEncryption, Dictionary<string, string>? _dictAddHeader,
-        Action<string?> res, Action? actionExpn, bool _bIndicator)
+        Action<string?> res, Action? actionExpn, bool _bIndicator) =>
+        Exchange(_url, _requestJson, GameServerSession.Capture(_bEncryption), false, _dictAddHeader, res, actionExpn, _bIndicator);
+
+    void Exchange(string url, string json, GameServerSession session, bool secure, Dictionary<string, string>? headers,
+        Action<string?> res, Action? actionExpn, bool indicator)
     {
         if (!NetworkReachability.IsReachable)
         {
             NoAnswer(actionExpn);
             return;
         }
-        StartCoroutine(RequestBaseProc(_url, _requestJson, _bEncryption, _dictAddHeader, res, actionExpn, _bIndicator));
+        var post = Build(url, json, session, secure, headers);
+        if (post is null)
+        {
+            NoAnswer(actionExpn);
+            return;
+        }
+        StartCoroutine(ExchangeProc(post, res, actionExpn, indicator));
     }
 
-    IEnumerator RequestBaseProc(string url, string requestJson, bool encryption, Dictionary<string, string>? headers,
-        Action<string?> res, Action? actionExpn, bool indicator)
+    IEnumerator ExchangeProc(GameServerPost post, Action<string?> res, Action? actionExpn, bool indicator)
     {
         var shown = indicator ? Ui.ShowIndicator() : null;
-        var request = Build(url, requestJson, encryption, headers);
-        if (request is null)
+        GameServerReply? reply = null;
+        try
         {
-            if (indicator)
-                Ui.HideIndicator(shown);
-            NoAnswer(actionExpn);
-            yield break;
+            Transport.Send(post, r => reply ??= r);
         }
-        request.Send();
-        while (!request.IsDone)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or FormatException)
+        {
+            Log.Error("Game-server request could not be sent: " + e.GetType().Name);
+            reply = GameServerReply.NoAnswer(WebRequestResult.ConnectionError);
+        }
+        var deadline = Time.RealtimeSinceStartupAsDouble + post.TimeoutSeconds + DEADLINE_MARGIN_SECONDS;
+        while (reply is null)
+        {
+            if (Time.RealtimeSinceStartupAsDouble > deadline)
+            {
+                reply = GameServerReply.NoAnswer(WebRequestResult.Timeout);
+                break;
+            }
             yield return null;
+        }
         if (indicator)
             Ui.HideIndicator(shown);
-        Finish(request, encryption, res, actionExpn);
+        Finish(reply, post.Session, res, actionExpn);
     }
 
-    /// <summary>The POST ready to send, or null when it cannot be built (an address that is not http(s), no cipher key).</summary>
-    static WebRequest? Build(string url, string requestJson, bool encryption, Dictionary<string, string>? headers)
+    /// <summary>The POST ready to send, or null when it cannot be built (no cipher key).</summary>
+    static GameServerPost? Build(string url, string json, GameServerSession session, bool secure, Dictionary<string, string>? extra)
     {
         try
         {
-            var body = Encoding.UTF8.GetBytes(requestJson.Trim());
-            if (encryption)
-                body = Crypto.Aes128Encode(body);
-            var request = WebRequest.Post(url, body, "application/json");
-            request.TimeoutSeconds = TimeoutSeconds;
-            request.SetHeader("Content-Type", "application/json");
-            if (headers is not null)
+            var body = Encoding.UTF8.GetBytes(json.Trim());
+            if (session.Encrypted)
+                body = Crypto.Aes128Encode(body, session.Key);
+            var headers = new Dictionary<string, string>(StringComparer.Ordinal);
+            if (secure)
+                headers[USER_ID_HEADER] = session.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (extra is not null)
             {
-                foreach (var (name, value) in headers)
-                    request.SetHeader(name, value);
+                foreach (var (name, value) in extra)
+                    headers[name] = value;
             }
-            return request;
+            return new GameServerPost(url, PathOf(url), secure, body, headers, TimeoutSeconds, session);
         }
-        catch (Exception e) when (e is ArgumentException or CryptographicException or FormatException)
+        catch (CryptographicException e)
         {
             Log.Error("Game-server request could not be sent: " + e.GetType().Name);
             return null;
         }
     }
 
-    static void Finish(WebRequest request, bool encryption, Action<string?> res, Action? actionExpn)
+    /// <summary>The endpoint's path under whichever base the address starts with.</summary>
+    static string PathOf(string url)
     {
-        if (request.Result == WebRequestResult.Success)
+        if (url.StartsWith(URLSecure, StringComparison.Ordinal))
+            return url[URLSecure.Length..];
+        if (url.StartsWith(URLBase, StringComparison.Ordinal))
+            return url[URLBase.Length..];
+        return url;
+    }
+
+    static void Finish(GameServerReply reply, GameServerSession session, Action<string?> res, Action? actionExpn)
+    {
+        if (reply.Result == WebRequestResult.Success)
         {
-            if (request.Body.Length == 0)
+            if (reply.Body.Length == 0)
             {
                 NoAnswer(actionExpn);
                 return;
@@ -229,9 +291,9 @@ public sealed partial class HttpGameServer : GameBehaviour
             string? text;
             try
             {
-                text = encryption ? Crypto.Aes128Decode(request.Body) : Encoding.UTF8.GetString(request.Body);
+                text = session.Encrypted ? Crypto.Aes128Decode(reply.Body, session.Key) : StrictUtf8.GetString(reply.Body);
             }
-            catch (CryptographicException)
+            catch (Exception e) when (e is CryptographicException or DecoderFallbackException)
             {
                 text = null;
             }
@@ -245,7 +307,7 @@ public sealed partial class HttpGameServer : GameBehaviour
         }
 
         // Error bodies are never enciphered.
-        if (request.Result == WebRequestResult.ProtocolError && ReadErrorRecord(request.Body) is { } error)
+        if (reply.Result == WebRequestResult.ProtocolError && ReadErrorRecord(reply.Body) is { } error)
         {
             Action? close = error.action switch
             {

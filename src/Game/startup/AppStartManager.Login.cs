@@ -162,13 +162,11 @@ public sealed partial class AppStartManager
             HttpGameServer.ShowDataErrorBox();
             return;
         }
-        UserData.ReplaceItems(res.items);
-        UserData.ReplaceCharacters(res.characters);
-        UserData.ReplacePartners(res.partners);
-        UserData.ReplacePreset(res.preset);
-        UserData.ReplaceAccount(res.account);
-        UserData.ReplaceAttendance(res.attendance);
-        UserData.ReplaceAttendanceEvents(res.events);
+        UserData.Apply(new UserDataUpdate
+        {
+            Items = res.items, Characters = res.characters, Partners = res.partners, Preset = res.preset,
+            Account = res.account, Attendance = res.attendance, AttendanceEvents = res.events,
+        });
         UserData.isNewUser = res.isNewUser;
         UserData.isEncryption = res.isEncryption;
         UserData.encryption = res.encryption;

@@ -1,4 +1,5 @@
 using Game.Core.Realtime;
+using Services.Rooms.Flow;
 
 namespace Services.Rooms;
 
@@ -14,13 +15,30 @@ internal enum SessionState
 /// <summary>One client connection. Its fields change only under <see cref="Gate"/>.</summary>
 internal sealed class ClientSession
 {
-    private readonly IRoomServerTransport _transport;
+    private readonly IRoomServerTransport transport;
+    private readonly long maxQueuedBytes;
+    private readonly Action<ClientSession> fellBehind;
+    private int behind;
 
-    public ClientSession(long connectionId, IRoomServerTransport transport)
+    public ClientSession(long connectionId, IRoomServerTransport transport, RoomFlowLimits limits, TimeProvider clock, Action<ClientSession> fellBehind)
     {
         ConnectionId = connectionId;
-        _transport = transport;
+        this.transport = transport;
+        this.fellBehind = fellBehind;
+        maxQueuedBytes = limits.MaxQueuedBytesPerPeer;
+        Messages = new TokenBucket(clock, limits.MessagesPerSecond, limits.MessageBurst);
+        Bytes = new TokenBucket(clock, limits.BytesPerSecond, limits.ByteBurst);
+        Creates = new TokenBucket(clock, limits.CreatesPerSecond, limits.CreateBurst);
     }
+
+    /// <summary>Events and property changes this connection may still send; used under <see cref="Gate"/>.</summary>
+    public TokenBucket Messages { get; }
+
+    /// <summary>Bytes this connection may still send; used under <see cref="Gate"/>.</summary>
+    public TokenBucket Bytes { get; }
+
+    /// <summary>Rooms this connection may still create; used under <see cref="Gate"/>.</summary>
+    public TokenBucket Creates { get; }
 
     public long ConnectionId { get; }
 
@@ -40,9 +58,31 @@ internal sealed class ClientSession
     /// <summary>The admission token of the pending join or create, handed to the seat.</summary>
     public string? AdmissionToken { get; set; }
 
-    public Timer? HandshakeTimer { get; set; }
+    public ITimer? HandshakeTimer { get; set; }
 
-    public void Send(byte[] message) => _transport.Send(ConnectionId, message);
+    /// <summary>
+    /// Sends unless the peer is already too far behind reading: a slow consumer is closed (once) rather than
+    /// let its backlog grow in the service's memory.
+    /// </summary>
+    public void Send(byte[] message)
+    {
+        if (Volatile.Read(ref behind) != 0)
+        {
+            return;
+        }
 
-    public void Send(ServerMessage message) => _transport.Send(ConnectionId, message.Encode());
+        if (maxQueuedBytes < long.MaxValue && transport.GetQueuedBytes(ConnectionId) + message.Length > maxQueuedBytes)
+        {
+            if (Interlocked.Exchange(ref behind, 1) == 0)
+            {
+                fellBehind(this);
+            }
+
+            return;
+        }
+
+        transport.Send(ConnectionId, message);
+    }
+
+    public void Send(ServerMessage message) => Send(message.Encode());
 }

@@ -36,6 +36,12 @@ public interface IPluginRoom
 
     void SendEvent(IRoomEventBody body, EventTarget target);
 
+    /// <summary>
+    /// The clock the room's timers run on; read the time from it, never from the system clock, so a test that
+    /// drives a fake clock sees the plug-in keep the same time as its timers.
+    /// </summary>
+    TimeProvider Clock => TimeProvider.System;
+
     /// <summary>Runs <paramref name="action"/> once on the room's executor after the delay, unless disposed first.</summary>
     IDisposable Schedule(TimeSpan delay, Action action);
 

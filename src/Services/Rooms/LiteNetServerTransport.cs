@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Net;
 using Game.Core.Realtime;
 using LiteNetLib;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Services.Rooms;
 
@@ -11,26 +13,35 @@ namespace Services.Rooms;
 /// </summary>
 public sealed class LiteNetServerTransport : IRoomServerTransport
 {
-    private readonly RoomTransportSettings _settings;
-    private readonly IPAddress _bindAddress;
-    private readonly int _maxConnections;
-    private readonly ConcurrentDictionary<long, NetPeer> _peers = new();
-    private NetManager? _manager;
-    private long _nextId;
+    private readonly RoomTransportSettings settings;
+    private readonly IPAddress bindAddress;
+    private readonly int maxConnections;
+    private readonly ConcurrentDictionary<long, NetPeer> peers = new();
+    private NetManager? manager;
+    private long nextId;
 
-    public LiteNetServerTransport(RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096)
+    private readonly ILogger log;
+    private readonly TimeProvider clock;
+
+    /// <param name="log">Where the transport library's own messages go, rate-limited; null drops them.</param>
+    public LiteNetServerTransport(
+        RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096, ILogger? log = null, TimeProvider? clock = null)
     {
-        _settings = settings ?? RoomTransportSettings.Default;
-        _bindAddress = bindAddress ?? IPAddress.Loopback;
-        _maxConnections = maxConnections;
+        this.log = log ?? NullLogger.Instance;
+        this.clock = clock ?? TimeProvider.System;
+        this.settings = settings ?? RoomTransportSettings.Default;
+        this.bindAddress = bindAddress ?? IPAddress.Loopback;
+        this.maxConnections = maxConnections;
     }
 
     public int Start(int port, IServerTransportHandler handler)
     {
+        // The library's logger is one for the whole process; the service's, rate-limited, stands in for its console.
+        NetDebug.Logger = new RateLimitedNetLogger(log, clock);
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += request =>
         {
-            if (_peers.Count >= _maxConnections)
+            if (peers.Count >= maxConnections)
             {
                 request.Reject();
             }
@@ -41,9 +52,9 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         };
         listener.PeerConnectedEvent += peer =>
         {
-            long id = Interlocked.Increment(ref _nextId);
+            long id = Interlocked.Increment(ref nextId);
             peer.Tag = id;
-            _peers[id] = peer;
+            peers[id] = peer;
             handler.OnConnected(id);
         };
         listener.NetworkReceiveEvent += (peer, reader, _, _) =>
@@ -55,58 +66,63 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         };
         listener.PeerDisconnectedEvent += (peer, info) =>
         {
-            if (peer.Tag is long id && _peers.TryRemove(id, out _))
+            if (peer.Tag is long id && peers.TryRemove(id, out _))
             {
                 handler.OnDisconnected(id, LiteNetClientTransport.MapReason(info.Reason));
             }
         };
 
-        _manager = new NetManager(listener)
+        manager = new NetManager(listener)
         {
             UnsyncedEvents = true,
             AutoRecycle = true,
-            PingInterval = _settings.PingIntervalMs,
-            DisconnectTimeout = _settings.DisconnectTimeoutMs,
+            PingInterval = settings.PingIntervalMs,
+            DisconnectTimeout = settings.DisconnectTimeoutMs,
+            UpdateTime = settings.UpdateTimeMs,
             IPv6Enabled = false,
         };
-        if (!_manager.Start(_bindAddress, IPAddress.IPv6Any, port))
+        if (!manager.Start(bindAddress, IPAddress.IPv6Any, port))
         {
-            _manager = null;
-            throw new InvalidOperationException($"The room service could not listen on {_bindAddress}:{port}.");
+            manager = null;
+            throw new InvalidOperationException($"The room service could not listen on {bindAddress}:{port}.");
         }
 
-        return _manager.LocalPort;
+        return manager.LocalPort;
     }
 
     public void Send(long connectionId, byte[] message)
     {
-        if (_peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out NetPeer? peer))
         {
             peer.Send(message, DeliveryMethod.ReliableOrdered);
         }
     }
 
+    /// <summary>Reliable packets waiting in the peer's queue, each counted as a full datagram.</summary>
+    public long GetQueuedBytes(long connectionId) =>
+        peers.TryGetValue(connectionId, out NetPeer? peer) ? (long)peer.GetPacketsCountInReliableQueue(0, ordered: true) * peer.Mtu : 0;
+
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
-        if (_peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out NetPeer? peer))
         {
             if (farewell is null)
             {
-                _manager?.DisconnectPeer(peer);
+                manager?.DisconnectPeer(peer);
             }
             else
             {
-                _manager?.DisconnectPeer(peer, farewell);
+                manager?.DisconnectPeer(peer, farewell);
             }
         }
     }
 
     public void Stop()
     {
-        NetManager? manager = _manager;
-        _manager = null;
-        manager?.Stop(sendDisconnectMessages: true);
-        _peers.Clear();
+        NetManager? running = manager;
+        manager = null;
+        running?.Stop(sendDisconnectMessages: true);
+        peers.Clear();
     }
 
     public void Dispose() => Stop();

@@ -1,21 +1,34 @@
+using Game.Core.Server;
+
 namespace Services.Rooms;
 
-/// <summary>The service, not the client, decides the nickname a room shows.</summary>
-internal static class NickNames
+/// <summary>
+/// The service, not the client, decides the nickname a room shows: only a name that passes the game server's
+/// nickname filter (no markup, no control characters, within the width) is shown as offered.
+/// </summary>
+internal sealed class NickNames
 {
-    public const int MaxLength = 24;
+    private readonly Random random;
 
-    /// <summary>The account's nickname when it is usable, else a generated one.</summary>
-    public static string Choose(string? accountNickName)
+    /// <param name="seed">Null draws made-up names from the shared generator.</param>
+    public NickNames(int? seed)
     {
-        if (accountNickName is { Length: > 0 and <= MaxLength } nick && !nick.Any(char.IsControl) && nick.Trim().Length > 0)
-        {
-            return nick;
-        }
-
-        return Generate();
+        random = seed is { } fixedSeed ? new Random(fixedSeed) : Random.Shared;
     }
 
-    public static string Generate() =>
-        "Player" + Random.Shared.Next(1000, 10000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The offered nickname when it passes the filter, else a generated one.</summary>
+    public string Choose(string? offered) =>
+        offered is not null && NicknameFilter.IsValid(offered) && offered.Trim().Length > 0 ? offered : Generate();
+
+    public string Generate()
+    {
+        int number;
+        // Rooms on several executors make names at once; a seeded generator is not safe for that on its own.
+        lock (random)
+        {
+            number = random.Next(1000, 10000);
+        }
+
+        return "Player" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

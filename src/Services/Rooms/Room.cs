@@ -10,33 +10,36 @@ namespace Services.Rooms;
 /// </summary>
 internal sealed class Room : IPluginRoom
 {
-    private readonly RoomService _service;
-    private readonly IRoomPlugin _plugin;
-    private readonly SerialExecutor _executor;
-    private readonly SortedDictionary<int, RoomActor> _actors = [];
-    private readonly ConcurrentDictionary<RoomTimer, byte> _timers = new();
-    private readonly ILogger _log;
+    private readonly RoomService service;
+    private readonly IRoomPlugin plugin;
+    private readonly SerialExecutor executor;
+    private readonly SortedDictionary<int, RoomActor> actors = [];
+    private readonly ConcurrentDictionary<RoomTimer, byte> timers = new();
+    private readonly ILogger log;
 
     // Matchmaking view, guarded by the service's lobby gate.
-    private IReadOnlyDictionary<string, object?> _properties;
-    private int _seats;
-    private int _humanSeats;
-    private int _nextActorNumber = 1;
-    private bool _open = true;
-    private volatile bool _closed;
+    private IReadOnlyDictionary<string, object?> properties;
+    private int seats;
+    private int humanSeats;
+    private int nextActorNumber = 1;
+    private bool open = true;
+    private volatile bool closed;
 
     public Room(RoomService service, long roomId, RoomOptions options, IRoomPlugin plugin, ILogger log)
     {
-        _service = service;
+        this.service = service;
         RoomId = roomId;
         PluginName = options.PluginName;
         MaxPlayers = options.MaxPlayers;
         PlayerTtlMs = options.PlayerTtlMs;
         LobbyProperties = new HashSet<string>(options.LobbyProperties, StringComparer.Ordinal);
-        _properties = new Dictionary<string, object?>(options.CustomProperties, StringComparer.Ordinal);
-        _plugin = plugin;
-        _log = log;
-        _executor = new SerialExecutor(e => _log.LogError(e, "Room {RoomId} ({Plugin}) callback failed", RoomId, PluginName));
+        properties = new Dictionary<string, object?>(options.CustomProperties, StringComparer.Ordinal);
+        this.plugin = plugin;
+        this.log = log;
+        executor = new SerialExecutor(
+            e => log.LogError(e, "Room {RoomId} ({Plugin}) callback failed", RoomId, PluginName),
+            service.Options.InlineRooms,
+            service.Options.Flow.MaxRoomQueue);
     }
 
     public long RoomId { get; }
@@ -49,42 +52,45 @@ internal sealed class Room : IPluginRoom
 
     public IReadOnlySet<string> LobbyProperties { get; }
 
-    public bool IsClosed => _closed;
+    public bool IsClosed => closed;
 
     public bool IsOpen
     {
         get
         {
-            lock (_service.LobbyGate)
+            lock (service.LobbyGate)
             {
-                return _open;
+                return open;
             }
         }
 
         set
         {
-            lock (_service.LobbyGate)
+            lock (service.LobbyGate)
             {
-                _open = value;
+                open = value;
             }
         }
     }
 
-    public IReadOnlyDictionary<string, object?> Properties => Volatile.Read(ref _properties);
+    public IReadOnlyDictionary<string, object?> Properties => Volatile.Read(ref properties);
 
-    public IReadOnlyList<RoomActor> Actors => [.. _actors.Values];
+    public IReadOnlyList<RoomActor> Actors => [.. actors.Values];
 
-    public void Post(Action work) => _executor.Post(work);
+    public void Post(Action work) => executor.Post(work);
 
-    public RoomActor? GetActor(int actorNumber) => _actors.GetValueOrDefault(actorNumber);
+    /// <summary>Queues a client's work unless the room is already that far behind; false means it was refused.</summary>
+    public bool TryPost(Action work) => executor.TryPost(work);
+
+    public RoomActor? GetActor(int actorNumber) => actors.GetValueOrDefault(actorNumber);
 
     // ---- matchmaking, called under the lobby gate ----
 
-    public int SeatsTaken => _seats;
+    public int SeatsTaken => seats;
 
     public bool CanSeat(IReadOnlyDictionary<string, object?> expected)
     {
-        if (_closed || !_open || _seats >= MaxPlayers)
+        if (closed || !open || seats >= MaxPlayers)
         {
             return false;
         }
@@ -97,25 +103,34 @@ internal sealed class Room : IPluginRoom
             }
         }
 
-        return PropertyCodec.Matches(_properties, expected);
+        return PropertyCodec.Matches(properties, expected);
     }
 
     /// <summary>Takes a seat for a human and hands out the next actor number; actor numbers are never reused.</summary>
     public int ReserveHumanSeat()
     {
-        _seats++;
-        _humanSeats++;
-        return _nextActorNumber++;
+        seats++;
+        humanSeats++;
+        return nextActorNumber++;
     }
 
     // ---- executor work ----
 
-    public void Start() => Invoke(() => _plugin.OnRoomCreated(this));
+    public void Start() => Invoke(() => plugin.OnRoomCreated(this));
 
     public void Seat(ClientSession session, int actorNumber, string nickName, bool created, string? admissionToken = null)
     {
         var actor = new RoomActor(actorNumber, nickName, isBot: false, session) { AdmissionToken = admissionToken };
-        _actors[actorNumber] = actor;
+        var joinedMessage = new JoinedRoomMessage(
+            created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. actors.Values.Select(a => a.ToInfo()), actor.ToInfo()]);
+        byte[]? answer = Encode(joinedMessage);
+        if (answer is null)
+        {
+            RefuseSeat(session, actorNumber, created);
+            return;
+        }
+
+        actors[actorNumber] = actor;
         lock (session.Gate)
         {
             if (session.State == SessionState.InRoom && session.Room == this)
@@ -128,10 +143,9 @@ internal sealed class Room : IPluginRoom
             }
         }
 
-        actor.Session?.Send(new JoinedRoomMessage(
-            created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. _actors.Values.Select(a => a.ToInfo())]));
+        actor.Session?.Send(answer);
         Broadcast(new ActorJoinedMessage(actor.ToInfo()), except: actorNumber);
-        Invoke(() => _plugin.OnActorJoined(this, actor));
+        Invoke(() => plugin.OnActorJoined(this, actor));
     }
 
     /// <summary>
@@ -154,7 +168,7 @@ internal sealed class Room : IPluginRoom
             }
         }
 
-        if (!_actors.TryGetValue(actorNumber, out RoomActor? actor) || actor.IsBot)
+        if (!actors.TryGetValue(actorNumber, out RoomActor? actor) || actor.IsBot)
         {
             return;
         }
@@ -169,7 +183,7 @@ internal sealed class Room : IPluginRoom
         {
             actor.IsInactive = true;
             Broadcast(new ActorLeftMessage(actorNumber, BecameInactive: true), except: actorNumber);
-            Invoke(() => _plugin.OnActorInactive(this, actor));
+            Invoke(() => plugin.OnActorInactive(this, actor));
             actor.TimeToLive = Schedule(TimeSpan.FromMilliseconds(PlayerTtlMs), () => Remove(actor));
         }
         else
@@ -180,12 +194,12 @@ internal sealed class Room : IPluginRoom
 
     public void HandleClientEvent(int actorNumber, RaiseEventMessage message)
     {
-        if (!_actors.TryGetValue(actorNumber, out RoomActor? sender) || !sender.IsReachable)
+        if (!actors.TryGetValue(actorNumber, out RoomActor? sender) || !sender.IsReachable)
         {
             return;
         }
 
-        if (!_plugin.AcceptsEvent(message.Code))
+        if (!plugin.AcceptsEvent(message.Code))
         {
             sender.Session?.Send(new OperationFailedMessage(
                 ClientOperation.RaiseEvent, RoomErrorCodes.EventRefused, $"Event {message.Code} is not taken in this room."));
@@ -193,18 +207,26 @@ internal sealed class Room : IPluginRoom
         }
 
         Dictionary<byte, object?> payload = StampSender(message.Payload, actorNumber);
-        Invoke(() => _plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target)));
+        int? claimed = message.Payload is not null && message.Payload.TryGetValue(0, out object? key0) && key0 is int claim ? claim : null;
+        Invoke(() => plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target) { ClaimedSender = claimed }));
     }
 
     public void HandleClientProperties(int actorNumber, IReadOnlyDictionary<string, object?> changes)
     {
-        if (!_actors.TryGetValue(actorNumber, out RoomActor? actor) || !actor.IsReachable)
+        if (!actors.TryGetValue(actorNumber, out RoomActor? actor) || !actor.IsReachable)
         {
             return;
         }
 
+        if ((RoomPropertyRules.Check(changes) ?? RoomPropertyRules.Check(RoomPropertyRules.Merge(Properties, changes))) is { } reason)
+        {
+            log.LogWarning("Room {RoomId}: property change of actor {Actor} refused: {Reason}", RoomId, actorNumber, reason);
+            actor.Session?.Send(new OperationFailedMessage(ClientOperation.SetProperties, RoomErrorCodes.InvalidRequest, "Invalid room properties."));
+            return;
+        }
+
         bool allowed = false;
-        Invoke(() => allowed = _plugin.AllowsPropertyChange(this, actor, changes));
+        Invoke(() => allowed = plugin.AllowsPropertyChange(this, actor, changes));
         if (allowed)
         {
             SetProperties(changes);
@@ -239,15 +261,15 @@ internal sealed class Room : IPluginRoom
     public void SetProperties(IReadOnlyDictionary<string, object?> changes)
     {
         IReadOnlyDictionary<string, object?> merged;
-        lock (_service.LobbyGate)
+        lock (service.LobbyGate)
         {
-            var next = new Dictionary<string, object?>(_properties, StringComparer.Ordinal);
-            foreach ((string key, object? value) in changes)
+            Dictionary<string, object?> next = RoomPropertyRules.Merge(properties, changes);
+            if (RoomPropertyRules.Check(next) is { } reason)
             {
-                next[key] = value;
+                throw new ArgumentException("Room properties refused: " + reason, nameof(changes));
             }
 
-            _properties = next;
+            properties = next;
             merged = next;
         }
 
@@ -257,34 +279,34 @@ internal sealed class Room : IPluginRoom
     public RoomActor? AddBot(string? nickName = null)
     {
         int actorNumber;
-        lock (_service.LobbyGate)
+        lock (service.LobbyGate)
         {
-            if (_closed || _seats >= MaxPlayers)
+            if (closed || seats >= MaxPlayers)
             {
                 return null;
             }
 
-            _seats++;
-            actorNumber = _nextActorNumber++;
+            seats++;
+            actorNumber = nextActorNumber++;
         }
 
-        var bot = new RoomActor(actorNumber, NickNames.Choose(nickName), isBot: true, session: null);
-        _actors[actorNumber] = bot;
+        var bot = new RoomActor(actorNumber, service.NickNames.Choose(nickName), isBot: true, session: null);
+        actors[actorNumber] = bot;
         Broadcast(new ActorJoinedMessage(bot.ToInfo()), except: 0);
         return bot;
     }
 
     public bool RemoveBot(int actorNumber)
     {
-        if (!_actors.TryGetValue(actorNumber, out RoomActor? bot) || !bot.IsBot)
+        if (!actors.TryGetValue(actorNumber, out RoomActor? bot) || !bot.IsBot)
         {
             return false;
         }
 
-        _actors.Remove(actorNumber);
-        lock (_service.LobbyGate)
+        actors.Remove(actorNumber);
+        lock (service.LobbyGate)
         {
-            _seats--;
+            seats--;
         }
 
         Broadcast(new ActorLeftMessage(actorNumber, BecameInactive: false), except: 0);
@@ -293,7 +315,12 @@ internal sealed class Room : IPluginRoom
 
     public void SendEvent(byte code, Dictionary<byte, object?>? payload, EventTarget target, int senderActor = 0)
     {
-        byte[] bytes = new EventMessage(senderActor, code, payload).Encode();
+        byte[]? bytes = Encode(new EventMessage(senderActor, code, payload));
+        if (bytes is null)
+        {
+            return;
+        }
+
         switch (target.Kind)
         {
             case EventTargetKind.All:
@@ -305,7 +332,7 @@ internal sealed class Room : IPluginRoom
             case EventTargetKind.Actors:
                 foreach (int actorNumber in (target.Actors ?? []).Distinct())
                 {
-                    if (_actors.TryGetValue(actorNumber, out RoomActor? actor) && actor.IsReachable)
+                    if (actors.TryGetValue(actorNumber, out RoomActor? actor) && actor.IsReachable)
                     {
                         actor.Session!.Send(bytes);
                     }
@@ -316,6 +343,8 @@ internal sealed class Room : IPluginRoom
     }
 
     public void SendEvent(IRoomEventBody body, EventTarget target) => SendEvent(body.Code, body.ToPayload(), target);
+
+    public TimeProvider Clock => service.Options.Clock;
 
     public IDisposable Schedule(TimeSpan delay, Action action) => Track(new RoomTimer(this, delay, TimeSpan.Zero, action));
 
@@ -329,7 +358,7 @@ internal sealed class Room : IPluginRoom
         return Track(new RoomTimer(this, period, period, action));
     }
 
-    internal void ForgetTimer(RoomTimer timer) => _timers.TryRemove(timer, out _);
+    internal void ForgetTimer(RoomTimer timer) => timers.TryRemove(timer, out _);
 
     /// <summary>Tells every player the service is going away; the transport closes the connections.</summary>
     internal void Shutdown()
@@ -341,7 +370,7 @@ internal sealed class Room : IPluginRoom
 
     private void Remove(RoomActor actor)
     {
-        if (!_actors.Remove(actor.ActorNumber))
+        if (!actors.Remove(actor.ActorNumber))
         {
             return;
         }
@@ -349,17 +378,17 @@ internal sealed class Room : IPluginRoom
         actor.TimeToLive?.Dispose();
         actor.TimeToLive = null;
         Broadcast(new ActorLeftMessage(actor.ActorNumber, BecameInactive: false), except: actor.ActorNumber);
-        Invoke(() => _plugin.OnActorLeft(this, actor));
+        Invoke(() => plugin.OnActorLeft(this, actor));
 
         bool empty;
-        lock (_service.LobbyGate)
+        lock (service.LobbyGate)
         {
-            _seats--;
-            _humanSeats--;
-            empty = _humanSeats == 0;
+            seats--;
+            humanSeats--;
+            empty = humanSeats == 0;
             if (empty)
             {
-                _closed = true;
+                closed = true;
             }
         }
 
@@ -371,32 +400,97 @@ internal sealed class Room : IPluginRoom
 
     private void CloseNow()
     {
-        lock (_service.LobbyGate)
+        lock (service.LobbyGate)
         {
-            _closed = true;
+            closed = true;
         }
 
-        _service.Forget(this);
-        Invoke(() => _plugin.OnRoomClosed(this));
-        foreach (RoomTimer timer in _timers.Keys)
+        service.Forget(this);
+        Invoke(() => plugin.OnRoomClosed(this));
+        foreach (RoomTimer timer in timers.Keys)
         {
             timer.Dispose();
         }
 
-        _executor.Stop();
+        executor.Stop();
     }
 
     private RoomTimer Track(RoomTimer timer)
     {
-        _timers[timer] = 0;
+        timers[timer] = 0;
+        timer.Start(Clock);
         return timer;
     }
 
-    private void Broadcast(ServerMessage message, int except) => SendToReachable(message.Encode(), except);
+    private void Broadcast(ServerMessage message, int except)
+    {
+        if (Encode(message) is { } bytes)
+        {
+            SendToReachable(bytes, except);
+        }
+    }
+
+    /// <summary>The message's bytes, or null (logged) when no client could read them: too large, or not encodable.</summary>
+    private byte[]? Encode(ServerMessage message)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = message.Encode();
+        }
+        catch (ArgumentException e)
+        {
+            log.LogWarning("Room {RoomId}: {Kind} not sent: {Reason}", RoomId, message.Kind, e.Message);
+            return null;
+        }
+
+        if (bytes.Length > service.Options.MaxMessageBytes)
+        {
+            log.LogWarning(
+                "Room {RoomId}: {Kind} of {Bytes} bytes not sent; clients read at most {Limit}",
+                RoomId, message.Kind, bytes.Length, service.Options.MaxMessageBytes);
+            return null;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>A seat whose join answer could not be read is given back, and the joiner told the join failed.</summary>
+    private void RefuseSeat(ClientSession session, int actorNumber, bool created)
+    {
+        lock (session.Gate)
+        {
+            if (session.State == SessionState.InRoom && session.Room == this && session.ReservedActorNumber == actorNumber)
+            {
+                session.State = SessionState.OnMaster;
+                session.Room = null;
+                session.Actor = null;
+            }
+        }
+
+        session.Send(new OperationFailedMessage(
+            created ? ClientOperation.CreateRoom : ClientOperation.JoinRandom, RoomErrorCodes.AnswerTooLarge, "The room cannot be joined."));
+        bool empty;
+        lock (service.LobbyGate)
+        {
+            seats--;
+            humanSeats--;
+            empty = humanSeats == 0;
+            if (empty)
+            {
+                closed = true;
+            }
+        }
+
+        if (empty)
+        {
+            CloseNow();
+        }
+    }
 
     private void SendToReachable(byte[] bytes, int except)
     {
-        foreach (RoomActor actor in _actors.Values)
+        foreach (RoomActor actor in actors.Values)
         {
             if (actor.ActorNumber != except && actor.IsReachable)
             {
@@ -414,7 +508,7 @@ internal sealed class Room : IPluginRoom
         }
         catch (Exception e)
         {
-            _log.LogError(e, "Plug-in {Plugin} of room {RoomId} failed", PluginName, RoomId);
+            log.LogError(e, "Plug-in {Plugin} of room {RoomId} failed", PluginName, RoomId);
         }
     }
 }

@@ -11,26 +11,31 @@ namespace Services.Rooms;
 /// </summary>
 public sealed class RoomService : IServerTransportHandler
 {
-    private readonly IRoomServerTransport _transport;
-    private readonly RoomServiceOptions _options;
-    private readonly RoomPluginRegistry _plugins;
-    private readonly ILogger _log;
-    private readonly ConcurrentDictionary<long, ClientSession> _sessions = new();
-    private readonly List<Room> _rooms = [];
-    private long _nextRoomId;
+    private readonly IRoomServerTransport transport;
+    private readonly RoomServiceOptions options;
+    private readonly RoomPluginRegistry plugins;
+    private readonly ILogger log;
+    private readonly ConcurrentDictionary<long, ClientSession> sessions = new();
+    private readonly List<Room> rooms = [];
+    private long nextRoomId;
 
     public RoomService(IRoomServerTransport transport, RoomServiceOptions options, RoomPluginRegistry plugins, ILogger? log = null)
     {
-        _transport = transport;
-        _options = options;
-        _plugins = plugins;
-        _log = log ?? NullLogger.Instance;
+        this.transport = transport;
+        this.options = options;
+        this.plugins = plugins;
+        this.log = log ?? NullLogger.Instance;
+        NickNames = new NickNames(options.Seed);
     }
+
+    public RoomServiceOptions Options => options;
+
+    internal NickNames NickNames { get; }
 
     /// <summary>Guards the matchmaking view of every room. Never held while waiting on anything.</summary>
     internal object LobbyGate { get; } = new();
 
-    public int ConnectionCount => _sessions.Count;
+    public int ConnectionCount => sessions.Count;
 
     public int RoomCount
     {
@@ -38,16 +43,16 @@ public sealed class RoomService : IServerTransportHandler
         {
             lock (LobbyGate)
             {
-                return _rooms.Count;
+                return rooms.Count;
             }
         }
     }
 
     public void OnConnected(long connectionId)
     {
-        var session = new ClientSession(connectionId, _transport);
-        _sessions[connectionId] = session;
-        session.HandshakeTimer = new Timer(
+        var session = new ClientSession(connectionId, transport, options.Flow, options.Clock, FellBehind);
+        sessions[connectionId] = session;
+        session.HandshakeTimer = options.Clock.CreateTimer(
             _ =>
             {
                 bool silent;
@@ -62,13 +67,13 @@ public sealed class RoomService : IServerTransportHandler
                 }
             },
             null,
-            _options.HandshakeTimeout,
+            options.HandshakeTimeout,
             Timeout.InfiniteTimeSpan);
     }
 
     public void OnReceived(long connectionId, ReadOnlySpan<byte> data)
     {
-        if (!_sessions.TryGetValue(connectionId, out ClientSession? session))
+        if (!sessions.TryGetValue(connectionId, out ClientSession? session))
         {
             return;
         }
@@ -80,7 +85,7 @@ public sealed class RoomService : IServerTransportHandler
         }
         catch (PayloadFormatException e)
         {
-            _log.LogWarning("Connection {Id} sent an unreadable message: {Reason}", connectionId, e.Message);
+            log.LogWarning("Connection {Id} sent an unreadable message: {Reason}", connectionId, e.Message);
             Kick(session, DisconnectCause.ProtocolViolation, "Unreadable message.");
             return;
         }
@@ -89,20 +94,25 @@ public sealed class RoomService : IServerTransportHandler
         {
             lock (session.Gate)
             {
+                if (!WithinAllowance(session, message, data.Length))
+                {
+                    return;
+                }
+
                 Handle(session, message);
             }
         }
         catch (ArgumentException e)
         {
             // Values a client sent that cannot be sent on (an oversized property, say) end in a refusal, not a crash.
-            _log.LogWarning("Connection {Id}: {Reason}", connectionId, e.Message);
+            log.LogWarning("Connection {Id}: {Reason}", connectionId, e.Message);
             session.Send(new OperationFailedMessage(message.Operation, RoomErrorCodes.InvalidRequest, "Invalid request."));
         }
     }
 
     public void OnDisconnected(long connectionId, DisconnectCause cause)
     {
-        if (!_sessions.TryRemove(connectionId, out ClientSession? session))
+        if (!sessions.TryRemove(connectionId, out ClientSession? session))
         {
             return;
         }
@@ -121,7 +131,7 @@ public sealed class RoomService : IServerTransportHandler
             session.Actor = null;
         }
 
-        _log.LogInformation("Connection {Id} closed: {Cause}", connectionId, cause);
+        log.LogInformation("Connection {Id} closed: {Cause}", connectionId, cause);
         if (room is not null)
         {
             int number = actor?.ActorNumber ?? actorNumber;
@@ -132,21 +142,21 @@ public sealed class RoomService : IServerTransportHandler
     /// <summary>Closes every room and connection.</summary>
     public void Shutdown()
     {
-        List<Room> rooms;
+        List<Room> open;
         lock (LobbyGate)
         {
-            rooms = [.. _rooms];
+            open = [.. rooms];
         }
 
-        foreach (Room room in rooms)
+        foreach (Room room in open)
         {
             room.Post(room.Shutdown);
         }
 
         byte[] farewell = new DisconnectingMessage(DisconnectCause.ServerShutdown, "The room service is stopping.").Encode();
-        foreach (ClientSession session in _sessions.Values)
+        foreach (ClientSession session in sessions.Values)
         {
-            _transport.Disconnect(session.ConnectionId, farewell);
+            transport.Disconnect(session.ConnectionId, farewell);
         }
     }
 
@@ -154,7 +164,7 @@ public sealed class RoomService : IServerTransportHandler
     {
         lock (LobbyGate)
         {
-            _rooms.Remove(room);
+            rooms.Remove(room);
         }
     }
 
@@ -190,28 +200,60 @@ public sealed class RoomService : IServerTransportHandler
                 LeaveRoom(session, leave.BecomeInactive);
                 break;
             case RaiseEventMessage raise:
-                if (InRoom(session, message.Operation, out Room? room, out int actor))
+                if (InRoom(session, message.Operation, out Room? room, out int actor)
+                    && !room.TryPost(() => room.HandleClientEvent(actor, raise)))
                 {
-                    room.Post(() => room.HandleClientEvent(actor, raise));
+                    Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
 
                 break;
             case SetPropertiesMessage set:
-                if (InRoom(session, message.Operation, out Room? target, out int setter))
+                if (InRoom(session, message.Operation, out Room? target, out int setter)
+                    && !target.TryPost(() => target.HandleClientProperties(setter, set.Properties)))
                 {
-                    target.Post(() => target.HandleClientProperties(setter, set.Properties));
+                    Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
 
                 break;
         }
     }
 
+    /// <summary>
+    /// Every message after the handshake spends from the connection's byte allowance, events and property
+    /// changes also from its message allowance; a connection that overdraws either is closed. Called under the
+    /// session's gate.
+    /// </summary>
+    private bool WithinAllowance(ClientSession session, ClientMessage message, int bytes)
+    {
+        if (session.State == SessionState.AwaitingConnect)
+        {
+            return true;
+        }
+
+        bool counted = message is RaiseEventMessage or SetPropertiesMessage;
+        if (session.Bytes.TryTake(bytes) && (!counted || session.Messages.TryTake(1)))
+        {
+            return true;
+        }
+
+        log.LogWarning("Connection {Id} closed: it sent more than its allowance", session.ConnectionId);
+        session.State = SessionState.Closed;
+        Kick(session, DisconnectCause.TrafficLimit, "Too many messages.");
+        return false;
+    }
+
+    private void FellBehind(ClientSession session)
+    {
+        log.LogWarning("Connection {Id} closed: it fell too far behind reading", session.ConnectionId);
+        Kick(session, DisconnectCause.TrafficLimit, "Too far behind.");
+    }
+
     private void Authenticate(ClientSession session, ConnectMessage connect)
     {
         session.HandshakeTimer?.Dispose();
-        if (!string.Equals(connect.ApplicationId, _options.ApplicationId, StringComparison.Ordinal))
+        if (!string.Equals(connect.ApplicationId, options.ApplicationId, StringComparison.Ordinal))
         {
-            _log.LogWarning("Connection {Id} refused: wrong application id", session.ConnectionId);
+            log.LogWarning("Connection {Id} refused: wrong application id", session.ConnectionId);
             Kick(session, DisconnectCause.InvalidApplicationId, "Unknown application id.");
             return;
         }
@@ -228,19 +270,11 @@ public sealed class RoomService : IServerTransportHandler
             return;
         }
 
-        Room? chosen = null;
+        Room? chosen;
         int actorNumber = 0;
         lock (LobbyGate)
         {
-            // The fullest matching room first, so rooms fill up instead of many half-empty ones waiting.
-            foreach (Room room in _rooms)
-            {
-                if (room.CanSeat(join.ExpectedProperties) && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
-                {
-                    chosen = room;
-                }
-            }
-
+            chosen = FullestOpenRoom(join.ExpectedProperties, pluginName: null);
             if (chosen is not null)
             {
                 actorNumber = chosen.ReserveHumanSeat();
@@ -271,24 +305,90 @@ public sealed class RoomService : IServerTransportHandler
             return;
         }
 
-        if (!_plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin) || plugin is null)
+        if ((RoomPropertyRules.Check(options.CustomProperties) ?? RoomPropertyRules.CheckNames(options.LobbyProperties)) is { } reason)
         {
-            _log.LogWarning("Create refused: unknown plug-in \"{Plugin}\"", options.PluginName);
+            log.LogWarning("Create refused for connection {Id}: {Reason}", session.ConnectionId, reason);
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.InvalidOptions, "Invalid room properties.");
+            return;
+        }
+
+        if (!session.Creates.TryTake(1))
+        {
+            log.LogWarning("Create refused for connection {Id}: too many rooms created", session.ConnectionId);
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.RateLimited, "Too many rooms created.");
+            return;
+        }
+
+        if (!plugins.IsRegistered(options.PluginName))
+        {
+            log.LogWarning("Create refused: unknown plug-in \"{Plugin}\"", options.PluginName);
             Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.UnknownPlugin, "Unknown plug-in.");
             return;
         }
 
+        // Join-or-create is decided here, under the lobby's lock: a create that an open room of the same
+        // plug-in could take (its lobby properties match) joins that room, so a burst of quick-matchers who
+        // all found nothing a moment ago still fills rooms one after another instead of each opening its own.
+        Dictionary<string, object?> lobbyView = LobbyView(options);
         Room room;
         int actorNumber;
+        bool created = false;
         lock (LobbyGate)
         {
-            room = new Room(this, ++_nextRoomId, options, plugin, _log);
+            Room? open = FullestOpenRoom(lobbyView, options.PluginName);
+            if (open is null)
+            {
+                plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin);
+                open = new Room(this, ++nextRoomId, options, plugin!, log);
+                rooms.Add(open);
+                created = true;
+            }
+
+            room = open;
             actorNumber = room.ReserveHumanSeat();
-            _rooms.Add(room);
         }
 
-        room.Post(room.Start);
-        EnterRoom(session, room, actorNumber, created: true);
+        if (created)
+        {
+            room.Post(room.Start);
+        }
+
+        EnterRoom(session, room, actorNumber, created);
+    }
+
+    /// <summary>The part of a create's properties that matchmaking may compare.</summary>
+    private static Dictionary<string, object?> LobbyView(RoomOptions options)
+    {
+        var view = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (string name in options.LobbyProperties)
+        {
+            if (options.CustomProperties.TryGetValue(name, out object? value))
+            {
+                view[name] = value;
+            }
+        }
+
+        return view;
+    }
+
+    /// <summary>
+    /// The fullest open room that matches, so rooms fill up instead of many half-empty ones waiting. Call under
+    /// <see cref="LobbyGate"/>; a non-null <paramref name="pluginName"/> also asks for that plug-in.
+    /// </summary>
+    private Room? FullestOpenRoom(IReadOnlyDictionary<string, object?> expected, string? pluginName)
+    {
+        Room? chosen = null;
+        foreach (Room room in rooms)
+        {
+            if ((pluginName is null || string.Equals(room.PluginName, pluginName, StringComparison.Ordinal))
+                && room.CanSeat(expected)
+                && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
+            {
+                chosen = room;
+            }
+        }
+
+        return chosen;
     }
 
     private static void EnterRoom(ClientSession session, Room room, int actorNumber, bool created)
@@ -342,5 +442,5 @@ public sealed class RoomService : IServerTransportHandler
         session.Send(new OperationFailedMessage(operation, code, text));
 
     private void Kick(ClientSession session, DisconnectCause cause, string text) =>
-        _transport.Disconnect(session.ConnectionId, new DisconnectingMessage(cause, text).Encode());
+        transport.Disconnect(session.ConnectionId, new DisconnectingMessage(cause, text).Encode());
 }

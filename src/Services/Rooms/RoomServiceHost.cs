@@ -6,9 +6,9 @@ namespace Services.Rooms;
 /// <summary>Runs the room service on a LiteNetLib listener (or any transport given) until stopped.</summary>
 public sealed class RoomServiceHost : IDisposable
 {
-    private readonly IRoomServerTransport _transport;
-    private readonly RoomService _service;
-    private bool _running;
+    private readonly IRoomServerTransport transport;
+    private readonly RoomService service;
+    private bool running;
 
     public RoomServiceHost(
         RoomPluginRegistry plugins,
@@ -17,13 +17,13 @@ public sealed class RoomServiceHost : IDisposable
         ILogger? log = null)
     {
         Options = options ?? new RoomServiceOptions();
-        _transport = transport ?? new LiteNetServerTransport(Options.Transport, Options.BindAddress);
-        _service = new RoomService(_transport, Options, plugins, log);
+        this.transport = transport ?? new LiteNetServerTransport(Options.Transport, Options.BindAddress, log: log, clock: Options.Clock);
+        service = new RoomService(this.transport, Options, plugins, log);
     }
 
     public RoomServiceOptions Options { get; }
 
-    public RoomService Service => _service;
+    public RoomService Service => service;
 
     /// <summary>The bound port once started; 0 before.</summary>
     public int Port { get; private set; }
@@ -31,29 +31,26 @@ public sealed class RoomServiceHost : IDisposable
     /// <summary>Starts listening; port 0 asks for a free port, which <see cref="Port"/> then reports.</summary>
     public int Start(int port)
     {
-        if (_running)
+        if (running)
         {
             throw new InvalidOperationException("The room service is already running.");
         }
 
-        Port = _transport.Start(port, _service);
-        _running = true;
+        Port = transport.Start(port, service);
+        running = true;
         return Port;
     }
 
     public void Stop()
     {
-        if (!_running)
+        if (!running)
         {
             return;
         }
 
-        _running = false;
-        _service.Shutdown();
-
-        // Gives the farewell packets a moment to leave before the socket closes.
-        Thread.Sleep(50);
-        _transport.Stop();
+        running = false;
+        service.Shutdown();
+        transport.Stop();
         Port = 0;
     }
 

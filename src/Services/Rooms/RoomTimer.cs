@@ -1,47 +1,66 @@
 namespace Services.Rooms;
 
-/// <summary>A plug-in or seat timer whose callback runs on the room's executor, never on the timer's own thread.</summary>
+/// <summary>
+/// A plug-in or seat timer on the service's clock whose callback runs on the room's executor, never on the
+/// timer's own thread.
+/// </summary>
 internal sealed class RoomTimer : IDisposable
 {
-    private readonly Room _room;
-    private readonly Action _action;
-    private readonly bool _repeating;
-    private readonly Timer _timer;
-    private volatile bool _disposed;
+    private readonly Room room;
+    private readonly Action action;
+    private readonly TimeSpan due;
+    private readonly TimeSpan period;
+    private ITimer? timer;
+    private volatile bool disposed;
 
     public RoomTimer(Room room, TimeSpan due, TimeSpan period, Action action)
     {
-        _room = room;
-        _action = action;
-        _repeating = period > TimeSpan.Zero;
-        _timer = new Timer(static state => ((RoomTimer)state!).Fire(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
-        _timer.Change(due < TimeSpan.Zero ? TimeSpan.Zero : due, _repeating ? period : Timeout.InfiniteTimeSpan);
+        this.room = room;
+        this.action = action;
+        this.due = due < TimeSpan.Zero ? TimeSpan.Zero : due;
+        this.period = period;
+    }
+
+    private bool Repeating => period > TimeSpan.Zero;
+
+    /// <summary>Starts counting; separate from construction so the room tracks the timer before it can fire.</summary>
+    public void Start(TimeProvider clock)
+    {
+        ITimer started = clock.CreateTimer(static state => ((RoomTimer)state!).Fire(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        timer = started;
+        if (disposed)
+        {
+            started.Dispose();
+            return;
+        }
+
+        started.Change(due, Repeating ? period : Timeout.InfiniteTimeSpan);
     }
 
     public void Dispose()
     {
-        if (_disposed)
+        if (disposed)
         {
             return;
         }
 
-        _disposed = true;
-        _timer.Dispose();
-        _room.ForgetTimer(this);
+        disposed = true;
+        timer?.Dispose();
+        room.ForgetTimer(this);
     }
 
-    private void Fire() => _room.Post(() =>
+    private void Fire() => room.Post(() =>
     {
-        if (_disposed || _room.IsClosed)
+        if (disposed || room.IsClosed)
         {
             return;
         }
 
-        if (!_repeating)
+        if (!Repeating)
         {
             Dispose();
         }
 
-        _action();
+        action();
     });
 }

@@ -5,6 +5,7 @@ using Game.Content.Scenes.Startup;
 using Game.Core;
 using Game.Core.Platform;
 using Game.Foundation;
+using Game.Lobby;
 using Game.Realtime;
 using Game.Startup;
 using Services;
@@ -36,8 +37,6 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        StartupSettings.PlatformSdk = null;
-        NetworkReachability.Override = null;
         if (PhotonManager.IsInstance) PhotonManager.Instance!.Disconnect();
         if (services is not null) await services.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
@@ -115,14 +114,12 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         first.Pump(() => PhotonManager.Instance!.IsConnect() && PhotonManager.Instance.isConnectMasterServer, what: "the master server");
         Assert.Equal(services!.Rooms.Port, PhotonManager.Instance!.ServerPort);
 
-        // The lobby panel shows what the login stored.
-        var lobby = SceneManager.FindFirstObjectByType<LobbyPlaceholder>()!;
-        var expectedName = string.IsNullOrEmpty(UserData.myAccount.nickname)
-            ? "#" + UserData.myAccount.userId.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : UserData.myAccount.nickname;
-        Assert.Equal(expectedName, lobby.textNickname!.Value);
-        var gold = UserData.GetItem(ITEM_TYPE.GOLD, 0)!.itemCount;
-        Assert.Equal(gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), lobby.textGold!.Value);
+        // The lobby's user panel shows what the login stored, and a new player is asked for a nickname first.
+        var lobby = SceneManager.FindFirstObjectByType<LobbyMain>()!;
+        Assert.Equal(UserData.myAccount.nickname ?? "", lobby.userInfo!.textUserName!.Value);
+        Assert.Equal(UserData.myAccount.level.ToString(System.Globalization.CultureInfo.InvariantCulture), lobby.userInfo.textUserLevel!.Value);
+        Assert.Equal(1, UserData.isNewUser);
+        first.Pump(() => SceneManager.FindFirstObjectByType<PopupNickname>() is not null, what: "the nickname box");
         Assert.True(elapsed < TimeSpan.FromSeconds(10), $"touch to lobby took {elapsed}");
 
         var userId = UserData.myAccount.userId;

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Content;
@@ -9,6 +7,7 @@ using Game.Foundation;
 using Game.Server;
 using Game.Startup;
 using Services.Platform;
+using TestSupport;
 
 namespace EndToEnd.Startup;
 
@@ -28,10 +27,6 @@ internal sealed class StartupRun
         Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, "prefs"));
         AssetDelivery.CacheFolder = Path.Combine(dataFolder, "packs");
         AssetDelivery.RemoteBaseUrl = null;
-        ConfigSetting.ResetFields();
-        FoundationLinks.Reset();
-        UserData.Reset();
-        FoundationGameServerUi.Install();
         NetworkReachability.Override = true;
 
         var options = new LocalPlatformOptions
@@ -45,6 +40,21 @@ internal sealed class StartupRun
         Options = options;
         Platform = new LocalPlatformSdk(MainThread.Post, options);
         StartupSettings.PlatformSdk = Platform;
+        Driver = new TestDriver(Host, DriverClock.Wall)
+        {
+            DefaultSeconds = 20f,
+            Describe = () => $"Title state {AppStartManager.Instance?.GetState()}, trace:\n{AppStartManager.Instance?.strDebug}",
+        };
+        Driver.AfterFrame += NoteDialogs;
+    }
+
+    private void NoteDialogs()
+    {
+        if (UIManager.IsInstance && UIManager.Instance!.parentUI is { } dialogs)
+        {
+            for (var i = 0; i < dialogs.ChildCount; i++)
+                SeenDialogs.Add(dialogs.GetChild(i).GameObject.Name);
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -58,54 +68,20 @@ internal sealed class StartupRun
 
     public void Start() => SceneManager.LoadScene(AppStartManager.SCENE_NAME);
 
-    /// <summary>Runs frames until the condition holds; fails after that many seconds of wall time.</summary>
-    public void Pump(Func<bool> condition, float seconds = 20f, string? what = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds)
-                throw new TimeoutException($"Waited {seconds} s for {what ?? "a condition"}; title state {AppStartManager.Instance?.GetState()}, trace:\n{AppStartManager.Instance?.strDebug}");
-            Frame();
-        }
-    }
+    /// <summary>The driver of this start: real servers answer on their own threads, so waits are in real seconds.</summary>
+    public TestDriver Driver { get; }
 
-    public void Frame()
-    {
-        Host.RunFrame();
-        if (UIManager.IsInstance && UIManager.Instance!.parentUI is { } dialogs)
-            for (var i = 0; i < dialogs.ChildCount; i++) SeenDialogs.Add(dialogs.GetChild(i).GameObject.Name);
-        Thread.Sleep(1);
-    }
+    /// <summary>Runs frames until the condition holds; fails after that many seconds of wall time.</summary>
+    public void Pump(Func<bool> condition, float seconds = 20f, string? what = null) => Driver.RunUntil(condition, what ?? "a condition", seconds);
+
+    public void Frame() => Driver.Frame();
 
     /// <summary>The live, shown object of that name (the newest when several share it).</summary>
-    public static GameObject? Shown(string name) =>
-        SceneManager.FindObjectsByType<RectTransform>().Select(t => t.GameObject).LastOrDefault(g => g.Name == name && g.ActiveInHierarchy);
+    public static GameObject? Shown(string name) => TestDriver.Shown(name);
 
-    /// <summary>Clicks the middle of a named object the way a player would: a press and a release at its place on screen.</summary>
-    public void Click(string name, GameObject? under = null)
-    {
-        // A dialog playing its closing animation still covers the screen, as it does for a player.
-        Pump(() => !SceneManager.FindObjectsByType<Popup>().Any(p => p.bStartClose && !p.IsDestroyed), what: "closing dialogs to go");
-        var target = under is null
-            ? Shown(name)
-            : under.GetComponentsInChildren<RectTransform>().Select(t => t.GameObject).FirstOrDefault(g => g.Name == name && g.ActiveInHierarchy);
-        if (target is null) throw new InvalidOperationException($"no shown object named {name}");
-        var rect = (RectTransform)target.Transform;
-        var corners = rect.GetWorldCorners();
-        var middle = (corners[0] + corners[2]) / 2;
-        var canvas = UIUtility.CanvasOf(rect) ?? throw new InvalidOperationException($"{name} is not on a canvas");
-        Host.Input.Click(UIUtility.WorldToScreen(canvas.RootCanvas, middle));
-        for (var i = 0; i < 3; i++) Frame();
-    }
+    public void Click(string name, GameObject? under = null) => Driver.Click(name, under);
 
-    /// <summary>Waits until a dialog of that type is open and finished its opening animation.</summary>
-    public T WaitForDialog<T>(float seconds = 20f) where T : Popup
-    {
-        T? found = null;
-        Pump(() => (found = SceneManager.FindFirstObjectByType<T>()) is { bPopupOpen: true, IsDestroyed: false }, seconds, typeof(T).Name);
-        return found!;
-    }
+    public T WaitForDialog<T>(float seconds = 20f) where T : Popup => Driver.WaitForDialog<T>(seconds);
 
     public bool InLobby => SceneManager.IsLoaded(AppStartManager.LOBBY_SCENE) && !SceneManager.IsLoaded(AppStartManager.SCENE_NAME);
 }

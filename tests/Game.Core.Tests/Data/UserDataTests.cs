@@ -103,6 +103,25 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
+    public void Applying_an_answer_replaces_exactly_the_lists_it_carries()
+    {
+        var mails = new List<Data.Mail> { new() };
+        UserData.mails = mails;
+        var items = new List<Data.Item> { new() { itemId = 2 } };
+        var characters = new List<Data.Character> { new() };
+
+        var replaced = UserData.Apply(new UserDataUpdate { Items = items, Characters = characters, AttendanceEvents = [new() { index = 4 }, new() { index = 1 }] });
+
+        Assert.Equal(3, replaced);
+        Assert.Same(items, UserData.items);
+        Assert.Same(characters, UserData.characters);
+        Assert.Same(mails, UserData.mails);
+        Assert.Equal([1, 4], UserData.attendanceEvents.Select(e => e.index));
+        Assert.Equal(0, UserData.Apply(new UserDataUpdate()));
+        Assert.Same(items, UserData.items);
+    }
+
+    [Fact]
     public void Event_boards_are_kept_in_index_order()
     {
         UserData.ReplaceAttendanceEvents([new() { index = 5 }, new() { index = 2 }, new() { index = 9 }]);

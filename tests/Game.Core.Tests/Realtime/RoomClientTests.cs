@@ -1,4 +1,6 @@
 using Game.Core.Realtime;
+using Microsoft.Extensions.Time.Testing;
+using Rooms.Testing;
 
 namespace Game.Core.Tests.Realtime;
 
@@ -10,12 +12,13 @@ public sealed class RoomClientTests : IDisposable
     private readonly InMemoryRoomNetwork _network = new(TimeSpan.FromMilliseconds(200));
     private readonly ScriptedServer _server;
     private readonly RoomClient _client;
+    private readonly FakeTimeProvider _clock = new();
     private readonly List<string> _log = [];
 
     public RoomClientTests()
     {
         _server = new ScriptedServer(_network);
-        _client = new RoomClient(_network.CreateClientTransport);
+        _client = new RoomClient(_network.CreateClientTransport, _clock);
         _client.ConnectedToMaster += () => _log.Add("master");
         _client.Disconnected += cause => _log.Add($"disconnected {cause}");
         _client.JoinedRoom += (room, created) => _log.Add($"joined {created} {room.PlayerCount}");
@@ -140,7 +143,7 @@ public sealed class RoomClientTests : IDisposable
     }
 
     [Fact]
-    public void Inactive_then_removed_player_updates_the_room_and_is_reported_twice()
+    public void Inactive_then_removed_player_updates_the_room_and_is_reported_once()
     {
         ConnectToMaster();
         _client.JoinRandom(Battle.CustomProperties);
@@ -153,8 +156,9 @@ public sealed class RoomClientTests : IDisposable
         Assert.Equal(2, _client.CurrentRoom.PlayerCount);
 
         _server.Send(new ActorLeftMessage(2, false));
-        Pump(() => _log.Contains("left 2 False"));
-        Assert.Null(_client.CurrentRoom.GetPlayer(2));
+        Pump(() => _client.CurrentRoom.GetPlayer(2) is null);
+        Assert.DoesNotContain("left 2 False", _log);
+        Assert.Single(_log, line => line.StartsWith("left 2", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -205,5 +209,46 @@ public sealed class RoomClientTests : IDisposable
 
         Assert.Null(_client.CurrentRoom);
         Assert.Equal(0, _client.LocalActorNumber);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_join_with_no_answer_in_time_ends_as_failed_and_a_seat_that_comes_late_is_given_back(bool create)
+    {
+        ConnectToMaster();
+        if (create)
+        {
+            _client.CreateRoom(Battle);
+            _server.Next<CreateRoomMessage>();
+        }
+        else
+        {
+            _client.JoinRandom(Battle.CustomProperties);
+            _server.Next<JoinRandomMessage>();
+        }
+
+        _clock.Advance(RoomClient.DefaultJoinTimeout - TimeSpan.FromMilliseconds(1));
+        _client.DispatchPending();
+        Assert.Equal(RoomClientState.Joining, _client.State);
+        _clock.Advance(TimeSpan.FromMilliseconds(1));
+        _client.DispatchPending();
+        Assert.Equal(RoomClientState.OnMaster, _client.State);
+        Assert.Equal(create ? "create failed 32000" : "join failed 32000", _log[^1]);
+
+        int seen = _log.Count;
+        _server.Send(Joined(1, new ActorInfo(1, "Alice", false, false)));
+        ClientMessage? answer = null;
+        Pump(() => (answer = _server.Poll()) is not null);
+        Assert.False(Assert.IsType<LeaveRoomMessage>(answer).BecomeInactive);
+        _server.Send(new LeftRoomMessage());
+        _client.JoinRandom(Battle.CustomProperties);
+        _server.Next<JoinRandomMessage>();
+        _server.Send(Joined(2, new ActorInfo(2, "Alice", false, false)));
+        Pump(() => _client.State == RoomClientState.InRoom);
+
+        // The game heard of neither the late seat nor its release: only the second join.
+        Assert.Equal(["joined False 1"], _log.Skip(seen));
+        Assert.Equal(2, _client.LocalActorNumber);
     }
 }

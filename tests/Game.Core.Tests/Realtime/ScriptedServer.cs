@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Game.Core.Realtime;
+using Rooms.Testing;
 
 namespace Game.Core.Tests.Realtime;
 
@@ -34,6 +35,9 @@ internal sealed class ScriptedServer : IServerTransportHandler
         Assert.True(_received.TryTake(out ClientMessage? message, TimeSpan.FromSeconds(5)), $"no {typeof(T).Name} arrived");
         return Assert.IsType<T>(message);
     }
+
+    /// <summary>The next message if one has arrived, without waiting.</summary>
+    public ClientMessage? Poll() => _received.TryTake(out ClientMessage? message) ? message : null;
 
     public bool NothingMore(TimeSpan wait) => !_received.TryTake(out _, wait);
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content;
 using Game.Foundation;
+using TestSupport;
 
 namespace Game.Tests.Foundation;
 
@@ -24,15 +25,18 @@ public sealed class FoundationFixture : IDisposable
     {
         GameContent.Register();
         SceneManager.RegisterScene(FoundationLinks.APP_START_SCENE, _ => new GameObject(AppStartMarker));
-        Prefs.Store = new PreferenceStore(prefsFolder);
-        ConfigSetting.ResetFields();
-        FoundationLinks.Reset();
-        LoadingProgress.LOADING_CURRENT = 0;
-        RandomSource.SeedShared(1234);
+        // The new host starts every static of the run afresh; what this run needs is set after it.
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        Prefs.Store = new PreferenceStore(prefsFolder);
+        // Never the player's own folder: packs a real game downloaded there would change what the tests load.
+        AssetDelivery.CacheFolder = Path.Combine(prefsFolder, "packs");
+        RandomSource.SeedShared(1234);
+        Driver = new TestDriver(Host);
     }
 
     public HeadlessHost Host { get; }
+
+    public TestDriver Driver { get; }
 
     public string PrefsFolder => prefsFolder;
 
@@ -47,7 +51,7 @@ public sealed class FoundationFixture : IDisposable
     }
 
     /// <summary>Runs frames until the object is gone; fails after five seconds of game time.</summary>
-    public void RunUntilDestroyed(Component c) => Host.RunUntil(() => c.IsDestroyed, 5f);
+    public void RunUntilDestroyed(Component c) => Driver.RunUntilGone(c, 5f);
 
     /// <summary>A dialog registered with the dialog layer, its template under the usual path.</summary>
     public T Open<T>() where T : Popup
@@ -58,8 +62,6 @@ public sealed class FoundationFixture : IDisposable
 
     public void Dispose()
     {
-        FoundationLinks.Reset();
-        ConfigSetting.ResetFields();
         try
         {
             if (Directory.Exists(prefsFolder)) Directory.Delete(prefsFolder, recursive: true);

@@ -158,7 +158,7 @@ public sealed class PopupBasicTests : IDisposable
     {
         f.UI.AddPopup("PopupBasic", "Prefabs/Popup/PopupBasic");
         f.UI.AddPopup("PopupIndicator", "Prefabs/Popup/PopupIndicator");
-        var ui = new FoundationGameServerUi();
+        var ui = new Game.Startup.FoundationGameServerUi();
         var closes = 0;
 
         ui.ShowMessage("title", "the server said no", "OK", () => closes++);

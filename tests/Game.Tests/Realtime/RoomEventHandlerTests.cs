@@ -187,4 +187,13 @@ public sealed class RoomEventHandlerTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning);
         Assert.Equal(["Flip(7,4)", "Bank(7,0.1)"], cardMatch.Calls);
     }
+
+    [Fact]
+    public void A_mode_table_refuses_a_second_action_for_one_code()
+    {
+        var table = new RoomEventTable<CallLog>("test").On<RK.GameStart>((_, _, _) => { });
+
+        Assert.Throws<InvalidOperationException>(() => table.On(RK.GameStart.EventCode, (_, _, _) => { }));
+        Assert.Equal([RK.GameStart.EventCode], table.Codes);
+    }
 }

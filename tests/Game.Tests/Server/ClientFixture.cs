@@ -1,8 +1,8 @@
-using System.Diagnostics;
 using Engine;
 using Game.Core;
 using Game.Server;
 using Services.GameServer;
+using TestSupport;
 using Login = Game.Server.HttpGameServer.Client.Login;
 
 namespace Game.Tests.Server;
@@ -20,8 +20,6 @@ public abstract class ClientFixture : IAsyncLifetime
     static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
 
     string folder = "";
-    IGameServerUi? previousUi;
-    ILogSink? previousSink;
 
     protected HeadlessHost Host { get; private set; } = null!;
     protected GameServerHost Server { get; private set; } = null!;
@@ -38,40 +36,25 @@ public abstract class ClientFixture : IAsyncLifetime
             Clock = new FixedClock(Start),
         });
         Host = new HeadlessHost();
-        UserData.Reset();
+        Driver = new TestDriver(Host, DriverClock.Wall);
         NetworkReachability.Override = true;
-        previousUi = HttpGameServer.Ui;
         HttpGameServer.Ui = Ui;
-        previousSink = Log.Sink;
         Log.Sink = Logged;
         HttpGameServer.SetUrl(Server.BaseAddress.ToString(), false);
     }
 
     public async Task DisposeAsync()
     {
-        HttpGameServer.Ui = previousUi!;
-        Log.Sink = previousSink!;
-        HttpGameServer.TimeoutSeconds = 15f;
-        NetworkReachability.Override = null;
-        UserData.Reset();
         await Server.StopAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }
 
-    /// <summary>Runs frames until the condition holds; the network works in real time, so the limit is real time too.</summary>
-    protected void RunUntil(Func<bool> condition, double seconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds)
-                throw new TimeoutException("The condition did not hold in time.");
-            Host.RunFrame();
-            Thread.Sleep(1);
-        }
-    }
+    /// <summary>Runs frames; the stand-in answers on its own threads, so waits are measured in real time.</summary>
+    protected TestDriver Driver { get; private set; } = null!;
+
+    protected void RunUntil(Func<bool> condition, string what = "the game server's answer", float seconds = 10) => Driver.RunUntil(condition, what, seconds);
 
     /// <summary>Logs in through the client and stores the answer as the start-up sequence does.</summary>
     protected Login.Res LogIn(string socialId = "player-1")

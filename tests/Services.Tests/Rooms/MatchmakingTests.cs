@@ -96,14 +96,20 @@ public sealed partial class MatchmakingTests : IDisposable
     {
         TestClient a = Connect();
         TestClient b = Connect();
+        TestClient c = Connect();
         TestClient lonely = Connect();
         TestClient newcomer = Connect();
-        a.JoinOrCreate(Modes.Battle(maxPlayers: 4));
-        b.JoinOrCreate(Modes.Battle(maxPlayers: 4));
-        Assert.True(lonely.Client.CreateRoom(Modes.Battle(maxPlayers: 4)));
+        a.JoinOrCreate(Modes.Battle(maxPlayers: 3));
+        b.JoinOrCreate(Modes.Battle(maxPlayers: 3));
+        c.JoinOrCreate(Modes.Battle(maxPlayers: 3));
+        // The first room is full, so this create opens a second one; then the first has a free seat again.
+        Assert.True(lonely.Client.CreateRoom(Modes.Battle(maxPlayers: 3)));
         lonely.WaitFor(() => lonely.Client.State == RoomClientState.InRoom, "second room");
+        Assert.True(lonely.Created);
+        c.Client.LeaveRoom(becomeInactive: false);
+        a.WaitFor(() => a.Client.CurrentRoom!.PlayerCount == 2, "a seat free in the first room");
 
-        newcomer.JoinOrCreate(Modes.Battle(maxPlayers: 4));
+        newcomer.JoinOrCreate(Modes.Battle(maxPlayers: 3));
 
         Assert.False(newcomer.Created);
         Assert.Equal(3, newcomer.Client.CurrentRoom!.PlayerCount);
@@ -123,35 +129,6 @@ public sealed partial class MatchmakingTests : IDisposable
 
         Assert.True(next.Created);
         Assert.Empty(owner.Entered);
-    }
-
-    [Fact]
-    public void An_inactive_player_keeps_the_seat_until_the_time_to_live_then_is_removed()
-    {
-        TestClient stays = Connect();
-        TestClient leaves = Connect();
-        stays.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 800));
-        leaves.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 800));
-        int gone = leaves.Actor;
-
-        leaves.Client.LeaveRoom(becomeInactive: true);
-        leaves.WaitFor(() => leaves.Client.IsOnMaster, "back on master");
-        stays.WaitFor(() => stays.Left.Count == 1, "inactive notice");
-        Assert.Equal((gone, true), stays.Left[0]);
-        Assert.True(stays.Client.CurrentRoom!.GetPlayer(gone)!.IsInactive);
-
-        TestClient early = Connect();
-        Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice").CustomProperties));
-        early.WaitFor(() => early.JoinFailures.Count == 1, "seat still held");
-        Assert.Equal(32765, early.JoinFailures[0]);
-
-        stays.WaitFor(() => stays.Left.Count == 2, "removal after the time-to-live");
-        Assert.Equal((gone, false), stays.Left[1]);
-        Assert.Null(stays.Client.CurrentRoom.GetPlayer(gone));
-
-        Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice").CustomProperties));
-        early.WaitFor(() => early.Client.State == RoomClientState.InRoom, "the freed seat");
-        Assert.True(early.Actor > gone, "actor numbers are not reused");
     }
 
     [Fact]

@@ -11,7 +11,7 @@ using Game.Startup;
 
 namespace Game.Content.Scenes.Startup;
 
-/// <summary>The title scene, the ratio cover loaded beside it on narrow windows, and the lobby placeholder.</summary>
+/// <summary>The title scene and the ratio cover loaded beside it on narrow windows.</summary>
 public static class StartupScenes
 {
     /// <summary>Names of the title screen's objects that tests and scripts press.</summary>
@@ -44,7 +44,6 @@ public static class StartupScenes
     {
         SceneManager.RegisterScene(AppStartManager.SCENE_NAME, static _ => BuildTitle());
         SceneManager.RegisterScene(AppStartManager.RATIO_COVER_SCENE, static _ => BuildRatioCover());
-        SceneManager.RegisterScene(AppStartManager.LOBBY_SCENE, static _ => LobbyPlaceholderScene.Build());
     }
 
     private static void BuildTitle()

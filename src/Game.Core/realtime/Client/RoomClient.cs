@@ -9,17 +9,33 @@ namespace Game.Core.Realtime;
 /// </summary>
 public sealed class RoomClient : IDisposable
 {
+    /// <summary>How long a join or create may go unanswered before it ends as a failure.</summary>
+    public static readonly TimeSpan DefaultJoinTimeout = TimeSpan.FromSeconds(5);
+
     private readonly Func<IRoomClientTransport> _transportFactory;
+    private readonly TimeProvider _clock;
     private readonly ConcurrentQueue<Pending> _pending = new();
     private IRoomClientTransport? _transport;
     private int _generation;
     private RoomOptions? _createOnNoMatch;
     private DisconnectCause? _serverCause;
+    private DateTimeOffset _joinDeadline;
+    private bool _joinIsCreate;
+    private bool _joinAbandoned;
+    private bool _leavingAbandonedRoom;
 
-    public RoomClient(Func<IRoomClientTransport> transportFactory)
+    /// <param name="clock">Times the join deadline; the system clock unless a test drives one.</param>
+    public RoomClient(Func<IRoomClientTransport> transportFactory, TimeProvider? clock = null)
     {
         _transportFactory = transportFactory;
+        _clock = clock ?? TimeProvider.System;
     }
+
+    /// <summary>
+    /// A join or create that gets no answer in this time ends as failed with <see cref="RoomErrorCodes.JoinTimedOut"/>,
+    /// checked in <see cref="DispatchPending"/>; should the room still answer later, the client leaves it at once.
+    /// </summary>
+    public TimeSpan JoinTimeout { get; set; } = DefaultJoinTimeout;
 
     public event Action? ConnectedToMaster;
 
@@ -92,7 +108,7 @@ public sealed class RoomClient : IDisposable
         }
 
         _createOnNoMatch = null;
-        State = RoomClientState.Joining;
+        BeginJoin(create: false);
         Send(new JoinRandomMessage(expectedProperties, AdmissionToken));
         return true;
     }
@@ -104,7 +120,7 @@ public sealed class RoomClient : IDisposable
             return false;
         }
 
-        State = RoomClientState.Joining;
+        BeginJoin(create: true);
         Send(new CreateRoomMessage(options, AdmissionToken));
         return true;
     }
@@ -184,7 +200,37 @@ public sealed class RoomClient : IDisposable
             Apply(item);
         }
 
+        if (State == RoomClientState.Joining && _clock.GetUtcNow() >= _joinDeadline)
+        {
+            handled++;
+            AbandonJoin();
+        }
+
         return handled;
+    }
+
+    private void BeginJoin(bool create)
+    {
+        State = RoomClientState.Joining;
+        _joinIsCreate = create;
+        _joinDeadline = _clock.GetUtcNow() + JoinTimeout;
+    }
+
+    /// <summary>The answer never came (lost, or unreadable): the join ends as failed, as the caller's operation.</summary>
+    private void AbandonJoin()
+    {
+        bool creating = _joinIsCreate;
+        _createOnNoMatch = null;
+        _joinAbandoned = true;
+        State = RoomClientState.OnMaster;
+        if (creating)
+        {
+            CreateRoomFailed?.Invoke(RoomErrorCodes.JoinTimedOut, "The room service did not answer in time.");
+        }
+        else
+        {
+            JoinRandomFailed?.Invoke(RoomErrorCodes.JoinTimedOut, "The room service did not answer in time.");
+        }
     }
 
     private void Send(ClientMessage message) => _transport?.Send(message.Encode());
@@ -204,6 +250,8 @@ public sealed class RoomClient : IDisposable
             CurrentRoom = null;
             LocalActorNumber = 0;
             _createOnNoMatch = null;
+            _joinAbandoned = false;
+            _leavingAbandonedRoom = false;
             _transport = null;
             // The service names its reason before it closes; that beats the transport's plain "closed".
             LastDisconnectCause = _serverCause ?? cause;
@@ -221,6 +269,19 @@ public sealed class RoomClient : IDisposable
             case ConnectedToMasterMessage:
                 State = RoomClientState.OnMaster;
                 ConnectedToMaster?.Invoke();
+                break;
+            case JoinedRoomMessage when State != RoomClientState.Joining && _joinAbandoned:
+                // The seat of a join this client already gave up on: give it back without telling the game.
+                _joinAbandoned = false;
+                _leavingAbandonedRoom = true;
+                Send(new LeaveRoomMessage(false));
+                break;
+            case OperationFailedMessage { Operation: ClientOperation.JoinRandom or ClientOperation.CreateRoom }
+                when State != RoomClientState.Joining && _joinAbandoned:
+                _joinAbandoned = false;
+                break;
+            case LeftRoomMessage when _leavingAbandonedRoom:
+                _leavingAbandonedRoom = false;
                 break;
             case JoinedRoomMessage joined:
                 _createOnNoMatch = null;
@@ -293,6 +354,7 @@ public sealed class RoomClient : IDisposable
             return;
         }
 
+        bool announced = player.IsInactive;
         if (left.BecameInactive)
         {
             player.IsInactive = true;
@@ -302,7 +364,11 @@ public sealed class RoomClient : IDisposable
             room.Remove(left.ActorNumber, out _);
         }
 
-        PlayerLeft?.Invoke(player, left.BecameInactive);
+        // A player who left inactive was announced then; the seat running out later only frees it.
+        if (!announced)
+        {
+            PlayerLeft?.Invoke(player, left.BecameInactive);
+        }
     }
 
     private sealed record Pending(int Generation, ServerMessage? Message, DisconnectCause? DisconnectCause, string? Error);

@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _characterUid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { characterUid = _characterUid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { characterUid = _characterUid }, _res, null, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req(), _res, null, _bIndicator);
                 }
             }
 
@@ -31,8 +29,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _characterUid, byte _isLock, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { characterUid = _characterUid, isLock = _isLock });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { characterUid = _characterUid, isLock = _isLock }, _res, null, _bIndicator);
                 }
             }
 
@@ -40,8 +37,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _characterUid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { characterUid = _characterUid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { characterUid = _characterUid }, _res, null, _bIndicator);
                 }
             }
 
@@ -49,8 +45,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _upgradeCharacterUid, string? _materialCharacterUid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { upgradeCharacterUid = _upgradeCharacterUid, materialCharacterUid = _materialCharacterUid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { upgradeCharacterUid = _upgradeCharacterUid, materialCharacterUid = _materialCharacterUid }, _res, null, _bIndicator);
                 }
             }
         }

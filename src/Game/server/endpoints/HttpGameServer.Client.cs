@@ -12,8 +12,7 @@ public sealed partial class HttpGameServer
         {
             public static void Request(string? _language, int _market, string? _socialId, int _isGuest, string? _region, string? _version, Action<Res?> _res, bool _bIndicator)
             {
-                var json = GameJson.Write(new Req { language = _language, market = _market, socialId = _socialId, isGuest = _isGuest, region = _region, version = _version });
-                RequestBase(URLBase + PATH, json, false, _res, null, _bIndicator);
+                Plain(PATH, new Req { language = _language, market = _market, socialId = _socialId, isGuest = _isGuest, region = _region, version = _version }, _res, null, _bIndicator);
             }
         }
 
@@ -21,8 +20,7 @@ public sealed partial class HttpGameServer
         {
             public static void Request(Action<Res?> _res, bool _bIndicator)
             {
-                var json = GameJson.Write(new Req());
-                RequestBase(URLBase + PATH, json, false, _res, null, _bIndicator);
+                Plain(PATH, new Req(), _res, null, _bIndicator);
             }
         }
     }

@@ -11,8 +11,7 @@ public sealed partial class HttpGameServer
         {
             public static void Request(string? _coupon, string? _storeCode, Action<Res?> _res, bool _bIndicator)
             {
-                var json = GameJson.Write(new Req { coupon = _coupon, storeCode = _storeCode });
-                RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                Secure(PATH, new Req { coupon = _coupon, storeCode = _storeCode }, _res, null, _bIndicator);
             }
         }
     }

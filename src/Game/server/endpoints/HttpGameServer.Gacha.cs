@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, Action? actionExpn, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, actionExpn, _bIndicator);
+                    Secure(PATH, new Req(), _res, actionExpn, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(int _seq, int _gachaId, Action<Res?> _res, Action? actionExpn, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { seq = _seq, gachaId = _gachaId });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, actionExpn, _bIndicator);
+                    Secure(PATH, new Req { seq = _seq, gachaId = _gachaId }, _res, actionExpn, _bIndicator);
                 }
             }
         }

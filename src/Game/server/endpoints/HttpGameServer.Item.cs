@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req(), _res, null, _bIndicator);
                 }
             }
 
@@ -24,8 +23,7 @@ public sealed partial class HttpGameServer
                 {
                     public static void Request(int _ingredientItemId1, int _ingredientItemId2, int _resultItem, Action<Res?> _res, bool _bIndicator)
                     {
-                        var json = GameJson.Write(new Req { ingredientItemId1 = _ingredientItemId1, ingredientItemId2 = _ingredientItemId2, resultItemId = _resultItem });
-                        RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                        Secure(PATH, new Req { ingredientItemId1 = _ingredientItemId1, ingredientItemId2 = _ingredientItemId2, resultItemId = _resultItem }, _res, null, _bIndicator);
                     }
                 }
 
@@ -33,8 +31,7 @@ public sealed partial class HttpGameServer
                 {
                     public static void Request(int _itemId, int _useItemCount, Action<Res?> _res, bool _bIndicator)
                     {
-                        var json = GameJson.Write(new Req { itemId = _itemId, useItemCount = _useItemCount });
-                        RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                        Secure(PATH, new Req { itemId = _itemId, useItemCount = _useItemCount }, _res, null, _bIndicator);
                     }
                 }
             }

@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, Action? _actionExpn, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Mail.Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, _actionExpn, _bIndicator);
+                    Secure(PATH, new Mail.Req(), _res, _actionExpn, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(long _mailId, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { mailId = _mailId });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { mailId = _mailId }, _res, null, _bIndicator);
                 }
             }
 
@@ -31,8 +29,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(long _mailId, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { mailId = _mailId });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { mailId = _mailId }, _res, null, _bIndicator);
                 }
             }
 
@@ -40,8 +37,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(long _mailId, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { mailId = _mailId });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { mailId = _mailId }, _res, null, _bIndicator);
                 }
             }
         }

@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(sbyte _type, string? _uid, int _missionId, Action<Res?> _res, Action? _actionExpn, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { type = _type, uid = _uid, missionId = _missionId });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, _actionExpn, _bIndicator);
+                    Secure(PATH, new Req { type = _type, uid = _uid, missionId = _missionId }, _res, _actionExpn, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(int _missionId, Action<Res?> _res, Action? _actionExpn, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { missionId = _missionId });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, _actionExpn, _bIndicator);
+                    Secure(PATH, new Req { missionId = _missionId }, _res, _actionExpn, _bIndicator);
                 }
             }
 
@@ -31,8 +29,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, Action? _actionExpn, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, _actionExpn, _bIndicator);
+                    Secure(PATH, new Req(), _res, _actionExpn, _bIndicator);
                 }
             }
         }

@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _wallet, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { wallet = _wallet });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { wallet = _wallet }, _res, null, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req(), _res, null, _bIndicator);
                 }
             }
 
@@ -31,8 +29,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req(), _res, null, _bIndicator);
                 }
             }
 
@@ -40,8 +37,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _uuid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { uuid = _uuid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { uuid = _uuid }, _res, null, _bIndicator);
                 }
             }
 
@@ -49,8 +45,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _uuid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { uuid = _uuid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { uuid = _uuid }, _res, null, _bIndicator);
                 }
             }
 
@@ -58,8 +53,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(int _itemId, int _itemType, int _itemCount, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { item_id = _itemId, item_type = _itemType, count = _itemCount });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { item_id = _itemId, item_type = _itemType, count = _itemCount }, _res, null, _bIndicator);
                 }
             }
 
@@ -67,8 +61,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(int _nCount, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { count = _nCount });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { count = _nCount }, _res, null, _bIndicator);
                 }
             }
         }

@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _partnerUid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { partnerUid = _partnerUid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { partnerUid = _partnerUid }, _res, null, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req(), _res, null, _bIndicator);
                 }
             }
 
@@ -31,8 +29,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _uid, byte _isLock, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { uid = _uid, isLock = _isLock });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { uid = _uid, isLock = _isLock }, _res, null, _bIndicator);
                 }
             }
 
@@ -40,8 +37,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _partnerUid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { partnerUid = _partnerUid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { partnerUid = _partnerUid }, _res, null, _bIndicator);
                 }
             }
 
@@ -49,8 +45,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _partnerUid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { partnerUid = _partnerUid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { partnerUid = _partnerUid }, _res, null, _bIndicator);
                 }
             }
 
@@ -58,8 +53,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _upgradePartnerUid, string? _materialPartnerUid, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { upgradePartnerUid = _upgradePartnerUid, materialPartnerUid = _materialPartnerUid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { upgradePartnerUid = _upgradePartnerUid, materialPartnerUid = _materialPartnerUid }, _res, null, _bIndicator);
                 }
             }
         }

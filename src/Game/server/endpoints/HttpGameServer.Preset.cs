@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Data.Preset _preset, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Preset.Req { character_uid = _preset.characterUid, partner1_uid = _preset.partner1Uid, partner2_uid = _preset.partner2Uid, partner3_uid = _preset.partner3Uid });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Preset.Req { character_uid = _preset.characterUid, partner1_uid = _preset.partner1Uid, partner2_uid = _preset.partner2Uid, partner3_uid = _preset.partner3Uid }, _res, null, _bIndicator);
                 }
             }
         }

@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, Action? actionExpn, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, actionExpn, _bIndicator);
+                    Secure(PATH, new Req(), _res, actionExpn, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(int _productId, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { productId = _productId });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { productId = _productId }, _res, null, _bIndicator);
                 }
             }
 
@@ -31,8 +29,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(int _productId, bool _useTicket, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { productId = _productId, useTicket = (byte)(_useTicket ? 1 : 0) });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { productId = _productId, useTicket = (byte)(_useTicket ? 1 : 0) }, _res, null, _bIndicator);
                 }
             }
         }

@@ -13,8 +13,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req(), _res, null, _bIndicator);
                 }
             }
 
@@ -22,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? language, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { language = language });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { language = language }, _res, null, _bIndicator);
                 }
             }
 
@@ -31,8 +29,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(int _itemType, int _heroType, byte _grade, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { itemType = _itemType, heroType = _heroType, grade = _grade });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { itemType = _itemType, heroType = _heroType, grade = _grade }, _res, null, _bIndicator);
                 }
             }
 
@@ -40,8 +37,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string? _nickname, sbyte _isNewUser, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { nickname = _nickname, isNewUser = _isNewUser });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { nickname = _nickname, isNewUser = _isNewUser }, _res, null, _bIndicator);
                 }
             }
 
@@ -49,9 +45,8 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req());
-                    // Sent on the secure base without the "userId" header.
-                    RequestBase(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    // Sent on the secure base, enciphered as the login says, without the "userId" header.
+                    Send(URLSecure + PATH, GameJson.Write(new Req()), GameServerSession.Capture(), false, _res, null, _bIndicator);
                 }
             }
         }

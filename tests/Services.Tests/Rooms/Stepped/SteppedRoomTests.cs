@@ -1,0 +1,94 @@
+using Game.Core.Realtime;
+using Rooms.Testing;
+
+namespace Services.Tests.Rooms.Stepped;
+
+/// <summary>The room service stepped in one process on a fake clock: whole matches in simulated time, run twice.</summary>
+public sealed class SteppedRoomTests
+{
+    private static RoomOptions Crowd(int seats = 101, int ttlMs = 3000) => Modes.Battle(seats, ttlMs, BotCrowdPlugin.Name);
+
+    /// <summary>One headless player in a 101-seat room with 100 bots for ten seconds of room time; returns what it saw.</summary>
+    private static List<string> PlayCrowdedMatch(int seed)
+    {
+        using var rooms = new SteppedRooms(p => p.Register(BotCrowdPlugin.Name, () => new BotCrowdPlugin(seed)), seed);
+        SteppedClient player = rooms.Connect("solo");
+        player.JoinOrCreate(Crowd());
+        for (int i = 0; i < 20; i++)
+        {
+            rooms.Advance(TimeSpan.FromMilliseconds(500));
+            player.Client.RaiseEvent(BotCrowdPlugin.PlayerMove, new Dictionary<byte, object?> { [1] = i % 14 }, EventTarget.All);
+        }
+
+        rooms.Step();
+        Assert.Equal(101, player.Client.CurrentRoom!.PlayerCount);
+        List<string> log = [.. player.Log];
+        log.AddRange(player.Client.CurrentRoom.Players.Select(p => $"seat {p.ActorNumber} {p.NickName} bot={p.IsBot}"));
+        return log;
+    }
+
+    [Fact]
+    public void A_full_room_of_bots_runs_the_same_way_twice_with_the_same_seed()
+    {
+        List<string> first = PlayCrowdedMatch(seed: 42);
+        List<string> second = PlayCrowdedMatch(seed: 42);
+        List<string> other = PlayCrowdedMatch(seed: 43);
+
+        // 100 bots, one move each per 100 ms tick, for ten seconds, plus the player's own 20 moves echoed back.
+        Assert.Equal(100 * 100, first.Count(line => line.StartsWith("event 120 ", StringComparison.Ordinal)));
+        Assert.Equal(20, first.Count(line => line.StartsWith("event 121 ", StringComparison.Ordinal)));
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, other);
+    }
+
+    [Fact]
+    public void A_player_who_leaves_and_then_times_out_is_announced_as_left_once()
+    {
+        using var rooms = new SteppedRooms(p => p.Register(RelayPlugin.Name, () => new RelayPlugin()));
+        SteppedClient stays = rooms.Connect("stays");
+        SteppedClient leaves = rooms.Connect("leaves");
+        stays.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 3000));
+        leaves.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 3000));
+        int gone = leaves.Actor;
+
+        leaves.Client.LeaveRoom(becomeInactive: true);
+        rooms.Step();
+        Assert.Equal([(gone, true)], stays.Left);
+        Assert.True(stays.Client.CurrentRoom!.GetPlayer(gone)!.IsInactive);
+
+        SteppedClient early = rooms.Connect("early");
+        Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice").CustomProperties));
+        rooms.Step();
+        Assert.Equal([RoomErrorCodes.NoMatchFound], early.JoinFailures);
+
+        rooms.Advance(TimeSpan.FromMilliseconds(2900));
+        Assert.NotNull(stays.Client.CurrentRoom.GetPlayer(gone));
+        rooms.Advance(TimeSpan.FromMilliseconds(200));
+
+        Assert.Null(stays.Client.CurrentRoom.GetPlayer(gone));
+        Assert.Equal([(gone, true)], stays.Left);
+        early.JoinOrCreate(Modes.Minigame(12, "Practice"));
+        Assert.False(early.Created);
+        Assert.True(early.Actor > gone, "actor numbers are not reused");
+    }
+
+    [Fact]
+    public void A_vanished_player_is_noticed_after_the_disconnect_time_out_and_keeps_the_seat_for_its_time_to_live()
+    {
+        using var rooms = new SteppedRooms(p => p.Register(RelayPlugin.Name, () => new RelayPlugin()));
+        SteppedClient stays = rooms.Connect("stays");
+        SteppedClient vanishes = rooms.Connect("vanishes");
+        stays.JoinOrCreate(Modes.Battle(ttlMs: 3000));
+        vanishes.JoinOrCreate(Modes.Battle(ttlMs: 3000));
+
+        vanishes.Vanish();
+        rooms.Advance(rooms.Network.DisconnectTimeout - TimeSpan.FromMilliseconds(100));
+        Assert.Empty(stays.Left);
+        rooms.Advance(TimeSpan.FromMilliseconds(200));
+        Assert.Equal([(vanishes.Actor, true)], stays.Left);
+
+        rooms.Advance(TimeSpan.FromSeconds(3));
+        Assert.Equal(1, stays.Client.CurrentRoom!.PlayerCount);
+        Assert.Single(stays.Left);
+    }
+}
