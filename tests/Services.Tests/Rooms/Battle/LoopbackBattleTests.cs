@@ -76,7 +76,13 @@ public sealed class LoopbackBattleTests
         var clock = Stopwatch.StartNew();
         var transport = new LiteNetClientTransport(RoomServiceFixture.Quick);
         using var client = new RoomClient(() => transport) { AdmissionToken = admitted.admissionToken };
-        var player = new HeadlessBattlePlayer(client, 5, () => clock.ElapsedMilliseconds) { ShotEveryMs = 80, ClaimedUserId = web.UserId + 1 };
+        var player = new HeadlessBattlePlayer(client, 5, () => clock.ElapsedMilliseconds)
+        {
+            ShotEveryMs = 80,
+            ClaimedUserId = web.UserId + 1,
+            PartnerSkills = [(1060101, 2, 1040017), (1060206, 1, 1040011), (1060005, 1, 1040001)],
+            CharacterId = 1020006,
+        };
         client.Connect("127.0.0.1", services.Rooms.Port, services.Rooms.Options.ApplicationId);
         Pump(player, () => client.IsOnMaster, "on the master server");
         Assert.True(player.Join());
@@ -84,6 +90,10 @@ public sealed class LoopbackBattleTests
         player.SendJoiningFrame();
         Pump(player, () => player.SawMatchEnd, "the match to end");
 
+        Assert.Equal([1060101, 1060206, 1060005], player.Of(P.EventCode.OP_SET_PARTNER_SKILL).Select(e => PartnerSkillAnswer.Read(e.Payload).ID));
+        Assert.Equal(1070006, PartnerGroupSkillAnswer.Read(Assert.Single(player.Of(P.EventCode.OP_SET_PARTNER_GROUP_SKILL)).Payload).ID);
+        Assert.Single(player.Of(P.EventCode.OP_MATCHING_COMPLETE));
+        Assert.NotEmpty(player.Of(P.EventCode.OP_READY_CEHCK));
         Assert.Equal(101, GameStart.Read(Assert.Single(player.Of(P.EventCode.OP_GAME_START)).Payload).StartUserCount);
         Assert.Equal(Enumerable.Range(1, 101).Reverse(), player.GameOvers.Select(o => o.Ranking));
         Assert.Contains(player.Of(P.EventCode.OP_BUBBLE_ATTACK), e => BubbleAttackRelay.Read(e.Payload).ActorTargetArray.Length > 0);
