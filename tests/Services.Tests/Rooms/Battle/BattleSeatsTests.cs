@@ -4,9 +4,9 @@ using Game.Core.Realtime;
 using Game.Core.Realtime.Events.Ranking;
 using Rooms.Testing;
 using Rooms.Testing.Battle;
+using Services.Rooms.Accounts;
 using Services.Rooms.Plugins.Ranking;
 using P = Game.Core.Realtime.PHOTON_RANKING;
-using Services.Rooms.Accounts;
 
 namespace Services.Tests.Rooms.Battle;
 
