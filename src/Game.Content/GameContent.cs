@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
+using Game.Content.Scenes.Battle;
 using Game.Content.Scenes.Lobby;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
@@ -47,10 +48,13 @@ public static class GameContent
         DownloadedVoicePacks.Register(BuiltInVoiceClips);
         RegisterVoicePacks();
         Game.Startup.FoundationGameServerUi.Install();
+        Scenes.Minigames.MinigameScenes.Register();
+        BattleContent.Register(name => Sprites.GetValueOrDefault(name));
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
         LobbyContent.Register();
+        Scenes.Battle.BattleMatchContent.Register();
     }
 
     private static void RegisterArt()

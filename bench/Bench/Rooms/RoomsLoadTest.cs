@@ -35,6 +35,15 @@ public static class RoomsLoadTest
             case "rooms-load-server":
                 LoadServers.RunRoomService();
                 return true;
+            case "rooms-load-server-unlimited":
+                LoadServers.RunRoomService(unlimited: true);
+                return true;
+            case "rooms-flood":
+                RoomsFloodTest.Run(Option(args, "--listeners", 10), Option(args, "--event-bytes", 4 * 60_000));
+                return true;
+            case "rooms-burst":
+                RoomsBurstTest.Run(Option(args, "--clients", 220));
+                return true;
             case "rooms-echo-server":
                 LoadServers.RunBareEcho();
                 return true;
@@ -272,7 +281,7 @@ public static class RoomsLoadTest
             LoadResult.Percentile(all, 0.99), cpu.TotalSeconds);
     }
 
-    private static void WaitUntil(Func<bool> condition, string what)
+    internal static void WaitUntil(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

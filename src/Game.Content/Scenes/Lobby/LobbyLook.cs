@@ -16,7 +16,7 @@ public static class LobbyLook
 
     public static Sprite Sprite(string name) => UiBuild.SpriteOrWhite(name);
 
-    /// <summary>A square button with an icon above its caption; the caption is the text of <paramref name="textId"/>.</summary>
+    /// <summary>A square button with an icon above its caption, the text of <paramref name="textId"/> (0: the icon alone).</summary>
     public static Button IconButton(string name, Transform parent, Vector2 position, float size, string icon, int textId, Action onClick,
         string background = "panel_dark")
     {
@@ -25,8 +25,10 @@ public static class LobbyLook
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(onClick);
-        var iconRect = UiBuild.Rect("Icon", rt, new Vector2(0, size * 0.12f), new Vector2(size * 0.56f, size * 0.56f));
+        var captioned = textId != 0;
+        var iconRect = UiBuild.Rect("Icon", rt, new Vector2(0, captioned ? size * 0.12f : 0), new Vector2(size * 0.56f, size * 0.56f));
         UiBuild.Image(iconRect, Sprite(icon)).RaycastTarget = false;
+        if (!captioned) return button;
         var label = UiBuild.Label("Text", rt, new Vector2(0, -size * 0.34f), new Vector2(size + 20, size * 0.26f), (int)(size * 0.17f), Caption,
             TableText.GetText(textId), bold: true);
         label.BestFit = true;

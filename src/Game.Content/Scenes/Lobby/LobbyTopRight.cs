@@ -27,7 +27,7 @@ public static class LobbyTopRight
         LobbyLook.Corner((RectTransform)mail.Transform, new Vector2(1, 1), new Vector2(-230, -85));
         lobby.objNewMail = LobbyLook.Badge(mail.Transform, 120);
 
-        var toggle = LobbyLook.IconButton(SUB_MENU_NAME, ui, Vector2.Zero, 120, "icon_plus", 9500013, lobby.ButtonSubMenu);
+        var toggle = LobbyLook.IconButton(SUB_MENU_NAME, ui, Vector2.Zero, 120, "icon_plus", 0, lobby.ButtonSubMenu);
         LobbyLook.Corner((RectTransform)toggle.Transform, new Vector2(1, 1), new Vector2(-90, -85));
         lobby.rectIconSubMenu = (RectTransform)toggle.Transform.Find("Icon")!;
 

@@ -30,9 +30,9 @@ public static class DownloadedVoicePacks
     /// <param name="builtIn">The built-in clips of a pack's category. The download carries only the lobby's and the
     /// results' categories; every other category keeps its built-in clips, so a downloaded pack never silences the
     /// battle's voices.</param>
-    public static void Register(Func<string, int, IEnumerable<AudioClip>> builtIn)
+    public static void Register(Func<string, int, IEnumerable<AudioClip>>? builtIn = null)
     {
-        builtInClips = builtIn;
+        builtInClips = builtIn ?? (static (_, _) => []);
         AssetDelivery.RegisterPack(Pack.Value);
         foreach (var name in DefaultContentPack.VoicePackNames())
         {

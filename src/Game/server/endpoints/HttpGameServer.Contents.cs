@@ -21,8 +21,7 @@ public sealed partial class HttpGameServer
             {
                 public static void Request(string _admissionToken, Action<Res?> _res, bool _bIndicator)
                 {
-                    var json = GameJson.Write(new Req { admissionToken = _admissionToken });
-                    RequestSecure(URLSecure + PATH, json, UserData.isEncryption, _res, null, _bIndicator);
+                    Secure(PATH, new Req { admissionToken = _admissionToken }, _res, null, _bIndicator);
                 }
             }
         }
