@@ -35,8 +35,14 @@ public sealed class LoopbackBattleTests
     };
 
     [Fact]
-    public void The_services_start_with_the_battle_plug_in_registered() =>
-        Assert.True(GamePlugins.Register(NoMatchAccounts.Instance).IsRegistered(TwkPlugin.Name));
+    public void The_services_start_with_the_battle_plug_in_registered_at_the_game_s_pace()
+    {
+        RoomPluginRegistry registry = GamePlugins.Register(NoMatchAccounts.Instance);
+        Assert.True(registry.TryCreate(TwkPlugin.Name, out IRoomPlugin? plugin));
+        Assert.IsType<TwkPlugin>(plugin);
+        Assert.Equal(TimeSpan.FromSeconds(8), TwkSettings.Default.FillWait);
+        Assert.Equal(15000, TwkSettings.Default.Lines.PeriodMs);
+    }
 
     [Fact]
     public async Task A_player_admitted_by_the_game_server_plays_a_match_over_LiteNetLib_and_owns_exactly_its_result()
