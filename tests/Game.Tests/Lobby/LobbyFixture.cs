@@ -50,6 +50,8 @@ public abstract class LobbyFixture : IAsyncLifetime
             Clock = new FixedClock(Start),
             Season = 4,
         });
+        // A new host resets the run's statics, so everything below is set after it.
+        Host = new HeadlessHost();
         GameContent.Register();
         Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs"));
         ConfigSetting.ResetFields();
@@ -60,7 +62,6 @@ public abstract class LobbyFixture : IAsyncLifetime
         UserData.Reset();
         NetworkReachability.Override = true;
         HttpGameServer.SetUrl(Server.BaseAddress.ToString(), false);
-        Host = new HeadlessHost();
         foreach (var (name, path) in new[]
                  {
                      (nameof(PopupBasic), FoundationTemplates.POPUP_BASIC), (nameof(PopupIndicator), FoundationTemplates.POPUP_INDICATOR),
