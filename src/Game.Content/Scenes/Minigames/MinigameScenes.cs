@@ -12,5 +12,7 @@ public static class MinigameScenes
         MinigameDialogs.Register();
         OthelloScene.RegisterTemplates();
         SceneManager.RegisterScene(OthelloManager.SCENE_NAME, static _ => OthelloScene.Build());
+        ConnectFourScene.RegisterTemplates();
+        SceneManager.RegisterScene(ConnectFourManager.SCENE_NAME, static _ => ConnectFourScene.Build());
     }
 }
