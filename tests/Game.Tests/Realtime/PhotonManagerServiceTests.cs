@@ -8,13 +8,16 @@ using Services.Rooms;
 
 namespace Game.Tests.Realtime;
 
-/// <summary>Passes every client event on to the target its sender named, the way the battle plug-in relays.</summary>
-internal sealed class RelayingPlugin : RoomPluginBase
+/// <summary>
+/// Passes every client event on to the target its sender named, the way the battle plug-in relays; with
+/// <paramref name="asRoom"/> it speaks as the room itself, as the minigame plug-ins do.
+/// </summary>
+internal sealed class RelayingPlugin(bool asRoom = false) : RoomPluginBase
 {
     public override bool AcceptsEvent(byte code) => true;
 
     public override void OnEvent(IPluginRoom room, PluginEvent evt) =>
-        room.SendEvent(evt.Code, evt.Payload, evt.Target, evt.Sender.ActorNumber);
+        room.SendEvent(evt.Code, evt.Payload, evt.Target, asRoom ? 0 : evt.Sender.ActorNumber);
 }
 
 /// <summary>The room client in a headless engine against the real room service on a loopback port.</summary>
@@ -33,7 +36,7 @@ public sealed class PhotonManagerServiceTests : IDisposable
     {
         var plugins = new RoomPluginRegistry();
         foreach (GAME_MODE mode in new[] { GAME_MODE.RANKING, GAME_MODE.OTHELLO })
-            plugins.Register(RoomOptionSet.PluginName(mode)!, () => new RelayingPlugin());
+            plugins.Register(RoomOptionSet.PluginName(mode)!, () => new RelayingPlugin(asRoom: mode != GAME_MODE.RANKING));
         service = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = AppId, Transport = Quick });
         service.Start(0);
         RealtimeSettings.ApplicationId = AppId;
@@ -99,8 +102,10 @@ public sealed class PhotonManagerServiceTests : IDisposable
     {
         RoomClient other = OtherPlayer(GAME_MODE.OTHELLO);
         var othello = new RecordingOthello();
-        RoomEventTargets.Othello = othello;
         QuickMatchInto(GAME_MODE.OTHELLO);
+        // The disc screen registers its controller when it loads; the recorder takes its place.
+        scene.Frames(2);
+        RoomEventTargets.Othello = othello;
 
         for (int turn = 1; turn <= 4; turn++)
             other.RaiseEvent(new Game.Core.Realtime.Events.Othello.Turn(other.LocalActorNumber, turn, true, [(byte)turn], 1000 * turn));
