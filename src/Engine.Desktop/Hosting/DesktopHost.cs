@@ -31,6 +31,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private SpriteBatch? presentBatch;
     private int framesDrawn;
     private int scriptFrame;
+    private volatile bool closeRequested;
+    private SdlPointerEvents? pointerEvents;
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -58,6 +60,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 
     public string? ScreenshotError { get; private set; }
 
+    /// <summary>Whether the window, the engine and the first scene are up (set on the window's thread).</summary>
+    public bool Started => started;
+
+    private volatile bool started;
+
+    /// <summary>
+    /// Asks the window to close at its next update, as its close button does; safe from any thread (a signal
+    /// handler, say).
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
+
     protected override void Initialize()
     {
         Window.Title = options.Title;
@@ -67,6 +80,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
         Window.KeyUp += (_, e) => input.OnKeyUp(e.Key);
         Deactivated += (_, _) => input.ReleaseAll();
+        // A scripted run plays its own frames, so only a played window listens for the system's clicks.
+        if (options.Script is null) pointerEvents = SdlPointerEvents.TryInstall(input.OnPointerButton);
         Application.Clipboard = new SdlClipboard();
         base.Initialize();
     }
@@ -90,6 +105,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         engine = new EngineHost(clock, input, audio, this, w, h);
         global::Engine.UI.UI.Install(engine);
         start(engine);
+        started = true;
+        Log.Info(FormattableString.Invariant($"Window open: {w}x{h}"));
     }
 
     private static FontSet? LoadFonts()
@@ -120,7 +137,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         if (options.Script is { } script) PlayScript(script);
         else SamplePointer();
         engine.Step();
-        if (engine.QuitRequested) Exit();
+        if (engine.QuitRequested || closeRequested) Exit();
         base.Update(gameTime);
     }
 
@@ -238,6 +255,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 
     protected override void UnloadContent()
     {
+        pointerEvents?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         frame?.Dispose();

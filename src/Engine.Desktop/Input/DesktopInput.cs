@@ -5,8 +5,10 @@ namespace Engine.Desktop.Input;
 
 /// <summary>
 /// Collects what the window reports between frames and hands it to the engine once a frame.
-/// Key and text events are queued as they arrive, so a key tapped between two frames is not lost; the pointer is
-/// sampled once a frame. Text comes only from the window's text events, which already carry the IME's composed
+/// Key and text events are queued as they arrive, so a key tapped between two frames is not lost. The pointer's
+/// presses and releases are queued too when the window reports them as events (<see cref="OnPointerButton"/>),
+/// and the frame replays them in order, so a click shorter than a frame is not lost either; without such events
+/// the button is sampled once a frame. The position is always the latest sample. Text comes only from the window's text events, which already carry the IME's composed
 /// characters: a space that follows a commit is text like any other and is never taken for the commit key.
 /// </summary>
 public sealed class DesktopInput : IInputSource
@@ -17,7 +19,9 @@ public sealed class DesktopInput : IInputSource
     private readonly List<Key> pendingPresses = new();
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Keys> modifiers = new();
+    private readonly List<PointerButtonEvent> pendingButtons = new();
     private PointerSample pointer;
+    private bool buttonEvents;
     private bool pointerHeldLastFrame;
     private int? lastWheelValue;
 
@@ -44,6 +48,16 @@ public sealed class DesktopInput : IInputSource
         if (KeyMap.TryMap(key, out var mapped)) held.Remove(mapped);
     }
 
+    /// <summary>
+    /// A press or release as the window reports it. From the first one on, the button's held state follows these
+    /// events alone and the sampled state only gives the position.
+    /// </summary>
+    public void OnPointerButton(System.Numerics.Vector2 position, bool down)
+    {
+        buttonEvents = true;
+        pendingButtons.Add(new PointerButtonEvent(position, down));
+    }
+
     /// <summary>The latest mouse or touch state; the host samples it before each frame.</summary>
     public void OnPointer(PointerSample sample) => pointer = sample;
 
@@ -53,15 +67,22 @@ public sealed class DesktopInput : IInputSource
         held.Clear();
         modifiers.Clear();
         pointer = pointer with { Held = false };
+        if (buttonEvents && (pendingButtons.Count > 0 ? pendingButtons[^1].Down : pointerHeldLastFrame))
+            pendingButtons.Add(new PointerButtonEvent(pointer.Position, false));
     }
 
     public void Poll(InputState state)
     {
         state.PointerPosition = pointer.Position;
-        state.PointerHeld = pointer.Held;
-        state.PointerPressed = pointer.Held && !pointerHeldLastFrame;
-        state.PointerReleased = !pointer.Held && pointerHeldLastFrame;
-        pointerHeldLastFrame = pointer.Held;
+        if (buttonEvents) PollButtonEvents(state);
+        else
+        {
+            state.PointerHeld = pointer.Held;
+            state.PointerPressed = pointer.Held && !pointerHeldLastFrame;
+            state.PointerReleased = !pointer.Held && pointerHeldLastFrame;
+            if (state.PointerPressed || state.PointerReleased) state.PointerEvents.Add(new PointerButtonEvent(pointer.Position, pointer.Held));
+        }
+        pointerHeldLastFrame = state.PointerHeld;
 
         if (lastWheelValue is { } last) state.Wheel = (pointer.WheelValue - last) / (float)WheelNotch;
         lastWheelValue = pointer.WheelValue;
@@ -76,5 +97,23 @@ public sealed class DesktopInput : IInputSource
 
         state.Shift = modifiers.Contains(Keys.LeftShift) || modifiers.Contains(Keys.RightShift);
         state.Control = modifiers.Contains(Keys.LeftControl) || modifiers.Contains(Keys.RightControl);
+    }
+
+    // Every press and release since the last frame, in order; a release the window never sent (focus lost
+    // mid-press) was added by ReleaseAll.
+    private void PollButtonEvents(InputState state)
+    {
+        var held = pointerHeldLastFrame;
+        foreach (var e in pendingButtons)
+        {
+            if (e.Down == held) continue;   // a repeat of the state already held
+            held = e.Down;
+            state.PointerEvents.Add(e);
+            if (e.Down) state.PointerPressed = true;
+            else state.PointerReleased = true;
+        }
+
+        pendingButtons.Clear();
+        state.PointerHeld = held;
     }
 }

@@ -9,25 +9,11 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class SdlClipboard : IClipboard
 {
-    private const string Library = "SDL2";
+    private const string Library = SdlLibrary.Name;
     private readonly MemoryClipboard fallback = new();
     private bool failed;
 
-    static SdlClipboard() => NativeLibrary.SetDllImportResolver(typeof(SdlClipboard).Assembly, Resolve);
-
-    // The window library ships SDL under its platform file name; "SDL2" alone is not found on Linux or macOS.
-    private static IntPtr Resolve(string name, System.Reflection.Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Library) return IntPtr.Zero;
-        string[] candidates = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        foreach (var file in candidates)
-        {
-            if (NativeLibrary.TryLoad(file, assembly, path, out var handle)) return handle;
-        }
-        return IntPtr.Zero;
-    }
+    static SdlClipboard() => SdlLibrary.InstallResolver();
 
     public string Text
     {

@@ -13,6 +13,7 @@ namespace Engine;
 public class EngineHost
 {
     private readonly List<(int Order, int Sequence, IRenderPass Pass)> renderPasses = new();
+    private readonly List<Action> lateSteps = new();
     private int passSequence;
     private bool inFrame;
     private ExceptionDispatchInfo? firstFailure;
@@ -34,6 +35,7 @@ public class EngineHost
 
         // Kept as one delegate so the frame loop does not allocate a new one per frame.
         stepFailed = OnStepFailed;
+        RunState.ResetAll();
         EngineRuntime.Reset();
         EngineRuntime.Instance.ExceptionHandler = stepFailed;
         SceneManager.ClearSubscriptions();
@@ -69,6 +71,16 @@ public class EngineHost
         ArgumentNullException.ThrowIfNull(pass);
         renderPasses.Add((order, passSequence++, pass));
         renderPasses.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+    }
+
+    /// <summary>
+    /// Adds work that runs once per update, after the LateUpdates and the destroy queue: toolkits step their animations and layout here,
+    /// never in a render pass, so an animation keeps its pace when several updates share one draw.
+    /// </summary>
+    public void AddLateStep(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        lateSteps.Add(step);
     }
 
     public bool RemoveRenderPass(IRenderPass pass) => renderPasses.RemoveAll(p => ReferenceEquals(p.Pass, pass)) > 0;
@@ -119,6 +131,11 @@ public class EngineHost
             runtime.Routines.RunAll();
             runtime.RunLateUpdates();
             runtime.ProcessDestroyQueue();
+            foreach (var step in lateSteps)
+            {
+                try { step(); }
+                catch (Exception e) { OnStepFailed(e); }
+            }
         }
         finally
         {

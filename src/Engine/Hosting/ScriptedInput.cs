@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// Input for tests: queue events and each frame takes them in order. A pointer press and its release never land
-/// in one frame (the release waits for the next), so <see cref="Click"/> is a press then a release a frame later.
+/// in one frame (the release waits for the next), so <see cref="Click"/> is a press then a release a frame later;
+/// <see cref="TapWithinFrame"/> is the short click a touchpad makes, pressed and released between two frames.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -14,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
         Move,
         Down,
         Up,
+        Tap,
         KeyTap,
         KeyDown,
         KeyUp,
@@ -40,6 +42,9 @@ public sealed class ScriptedInput : IInputSource
         PointerDown(position);
         PointerUp(position);
     }
+
+    /// <summary>A press and its release that both fall inside one frame, as a quick tap does.</summary>
+    public void TapWithinFrame(Vector2 position) => queue.Enqueue(new Event(Kind.Tap, position));
 
     /// <summary>Pressed for one frame, never held.</summary>
     public void PressKey(Key key) => queue.Enqueue(new Event(Kind.KeyTap, Key: key));
@@ -77,11 +82,20 @@ public sealed class ScriptedInput : IInputSource
                     state.PointerPosition = e.Position;
                     state.PointerHeld = true;
                     state.PointerPressed = true;
+                    state.PointerEvents.Add(new PointerButtonEvent(e.Position, true));
                     break;
                 case Kind.Up:
                     state.PointerPosition = e.Position;
                     state.PointerHeld = false;
                     state.PointerReleased = true;
+                    state.PointerEvents.Add(new PointerButtonEvent(e.Position, false));
+                    break;
+                case Kind.Tap:
+                    state.PointerPosition = e.Position;
+                    state.PointerHeld = false;
+                    state.PointerPressed = state.PointerReleased = true;
+                    state.PointerEvents.Add(new PointerButtonEvent(e.Position, true));
+                    state.PointerEvents.Add(new PointerButtonEvent(e.Position, false));
                     break;
                 case Kind.KeyTap:
                     state.KeysPressed.Add(e.Key);

@@ -22,6 +22,12 @@ public sealed class InputState
     /// <summary>Wheel steps since the last frame, positive away from the player.</summary>
     public float Wheel;
 
+    /// <summary>
+    /// The pointer's presses and releases of the frame in the order they happened, each where it happened. Two or
+    /// more here mean the frame saw a quick click (or several); the event system replays them one by one.
+    /// </summary>
+    public readonly List<PointerButtonEvent> PointerEvents = new();
+
     public readonly HashSet<Key> KeysPressed = new();
     public readonly HashSet<Key> KeysHeld = new();
 
@@ -37,10 +43,14 @@ public sealed class InputState
         PointerPressed = false;
         PointerReleased = false;
         Wheel = 0;
+        PointerEvents.Clear();
         KeysPressed.Clear();
         Text.Clear();
     }
 }
+
+/// <summary>One press (<paramref name="Down"/>) or release of the pointer, in window pixels.</summary>
+public readonly record struct PointerButtonEvent(Vector2 Position, bool Down);
 
 /// <summary>Something that reports input: the window, or a test script.</summary>
 public interface IInputSource

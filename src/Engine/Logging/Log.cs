@@ -13,6 +13,12 @@ public static class Log
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    internal static void ResetSink()
+    {
+        sink = new ConsoleLogSink();
+        MinimumLevel = LogLevel.Debug;
+    }
+
     public static bool IsEnabled(LogLevel level) => level != LogLevel.None && level >= MinimumLevel;
 
     public static void Write(LogLevel level, string message)

@@ -11,6 +11,9 @@ public static class Prefs
         set => store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Forgets the store of the last run; the next use opens the default one unless a run sets another.</summary>
+    internal static void ResetStore() => store = null;
+
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static bool HasKey(string key) => Store.HasKey(key);

@@ -17,6 +17,8 @@ public sealed class RandomSource
     /// <summary>Restarts the shared sequence from a seed.</summary>
     public static void SeedShared(int seed) => Shared = new RandomSource(seed);
 
+    internal static void ResetShared() => Shared = new RandomSource();
+
     public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>An integer in [min, maxExclusive); when the range is empty the answer is <paramref name="min"/>.</summary>

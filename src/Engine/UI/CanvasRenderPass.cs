@@ -15,8 +15,6 @@ public sealed class CanvasRenderPass : IRenderPass
     public void Render(DrawList drawList)
     {
         var runtime = UIRuntime.Current;
-        runtime.StepTweens(Time.UnscaledDeltaTime);
-        LayoutRebuilder.RunLayout(runtime);
         CollectLayers(runtime, layers);
         var screen = new RectF(0, 0, Screen.Width, Screen.Height);
         foreach (var canvas in layers)

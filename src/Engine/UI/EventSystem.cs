@@ -73,7 +73,45 @@ public sealed class EventSystem : GameBehaviour
     protected override void Update()
     {
         if (!ReferenceEquals(Current, this)) return;
-        Process(Input.Input.State);
+        var state = Input.Input.State;
+        if (state.PointerEvents.Count < 2)
+        {
+            Process(state);
+            return;
+        }
+
+        Replay(state);
+    }
+
+    private readonly InputState replayStep = new();
+
+    /// <summary>
+    /// A frame that saw several presses and releases hands each to the controls in turn, where it happened, so
+    /// a click shorter than a frame still presses, releases and clicks, and two quick clicks count twice.
+    /// </summary>
+    private void Replay(InputState state)
+    {
+        var step = replayStep;
+        for (int i = 0; i < state.PointerEvents.Count; i++)
+        {
+            var e = state.PointerEvents[i];
+            step.BeginFrame();
+            step.PointerPosition = e.Position;
+            step.PointerHeld = e.Down;
+            step.PointerPressed = e.Down;
+            step.PointerReleased = !e.Down;
+            if (i == 0) step.Wheel = state.Wheel;
+            Process(step);
+        }
+
+        // The pointer may have moved on since the last button event.
+        if (state.PointerPosition != step.PointerPosition)
+        {
+            step.BeginFrame();
+            step.PointerPosition = state.PointerPosition;
+            step.PointerHeld = state.PointerHeld;
+            Process(step);
+        }
     }
 
     /// <summary>The topmost raycast-target graphic under a window point, or null.</summary>

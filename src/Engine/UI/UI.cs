@@ -2,7 +2,10 @@ using System.Runtime.CompilerServices;
 
 namespace Engine.UI;
 
-/// <summary>Hooks the toolkit's drawing into a host: the world sprites first, then the overlay canvases on top.</summary>
+/// <summary>
+/// Hooks the toolkit into a host: colour fades and layout step at the end of every update, then the drawing, the
+/// world sprites first and the overlay canvases on top.
+/// </summary>
 public static class UI
 {
     public const int WorldPassOrder = -100;
@@ -16,7 +19,15 @@ public static class UI
         ArgumentNullException.ThrowIfNull(host);
         if (Installed.TryGetValue(host, out _)) return;
         Installed.Add(host, new object());
+        host.AddLateStep(StepAnimationsAndLayout);
         host.AddRenderPass(new WorldSpriteRenderPass(), WorldPassOrder);
         host.AddRenderPass(new CanvasRenderPass(), CanvasPassOrder);
+    }
+
+    private static void StepAnimationsAndLayout()
+    {
+        var runtime = UIRuntime.Current;
+        runtime.StepTweens(Time.UnscaledDeltaTime);
+        LayoutRebuilder.RunLayout(runtime);
     }
 }

@@ -4,7 +4,7 @@ namespace Game.Core.Battle;
 
 /// <summary>
 /// The battle's constants. <see cref="Default"/> carries the shipped values; tests and the global table
-/// build variants with <c>with</c> or <see cref="FromGlobalValues"/>. Member names match the names the
+/// build variants with <c>with</c>; content never does, so every client plays by the same numbers. Member names match the names the
 /// rest of the battle code and the data tables use for them.
 /// </summary>
 public sealed record BattleConstants
@@ -78,47 +78,6 @@ public sealed record BattleConstants
     public string TAG_WALL_SIDE { get; init; } = "WALL_SIDE";
     public string TAG_WALL_TOP { get; init; } = "WALL_TOP";
 
-    /// <summary>
-    /// Builds constants from named values (the rows of the global table). Names this type does not carry
-    /// (the server's line timing, for instance) are skipped; whole-number members take the value rounded
-    /// half to even, so "600" and "600.0" read alike. Names compare case-insensitively.
-    /// </summary>
-    public static BattleConstants FromGlobalValues(IEnumerable<KeyValuePair<string, float>> values, BattleConstants? basis = null)
-    {
-        ArgumentNullException.ThrowIfNull(values);
-        var c = basis ?? Default;
-        foreach (var (rawName, value) in values)
-        {
-            if (string.IsNullOrWhiteSpace(rawName) || !float.IsFinite(value))
-            {
-                continue;
-            }
-            var name = rawName.Trim().ToUpperInvariant();
-            c = name switch
-            {
-                "BUBBLE_ATTACK_BIG" => c with { BUBBLE_ATTACK_BIG = AsInt(value) },
-                "BUBBLE_ATTACK_MEDIUM" => c with { BUBBLE_ATTACK_MEDIUM = AsInt(value) },
-                "BUBBLE_ATTACK_SMALL" => c with { BUBBLE_ATTACK_SMALL = AsInt(value) },
-                "BUBBLE_ATTACK_COUNT_BIG" => c with { BUBBLE_ATTACK_COUNT_BIG = AsInt(value) },
-                "BUBBLE_ATTACK_COUNT_MEDIUM" => c with { BUBBLE_ATTACK_COUNT_MEDIUM = AsInt(value) },
-                "BUBBLE_ATTACK_COUNT_SMALL" => c with { BUBBLE_ATTACK_COUNT_SMALL = AsInt(value) },
-                "GUIDE_LEFT_DEGREE" => c with { GUIDE_LEFT_DEGREE = value },
-                "GUIDE_RIGHT_DEGREE" => c with { GUIDE_RIGHT_DEGREE = value },
-                "CATAPULT_ROTATE_SPEED" => c with { CATAPULT_ROTATE_SPEED = value },
-                "BUBBLE_SHOOT_SPEED" => c with { BUBBLE_SHOOT_SPEED = value },
-                "SKILL_GAGE_BUBBLE" => c with { SKILL_GAGE_BUBBLE = value },
-                "SKILL_GAGE_COMBO" => c with { SKILL_GAGE_COMBO = value },
-                "LIMIT_COMBO" => c with { LIMIT_COMBO = AsInt(value) },
-                "BUBBLE_MIN_POP_COUNT" => c with { BUBBLE_MIN_POP_COUNT = AsInt(value) },
-                "BUBBLE_POP_ATTACKPOINT" => c with { BUBBLE_POP_ATTACKPOINT = AsInt(value) },
-                "BUBBLE_COMBO_ATTACKPOINT" => c with { BUBBLE_COMBO_ATTACKPOINT = AsInt(value) },
-                _ => c,
-            };
-        }
-        c.Validate();
-        return c;
-    }
-
     /// <summary>Rejects values that would break the rules (a zero step size would never end a loop).</summary>
     public void Validate()
     {
@@ -138,8 +97,6 @@ public sealed record BattleConstants
             throw new ArgumentException(message);
         }
     }
-
-    private static int AsInt(float value) => BattleMath.RoundHalfEven(value);
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"BattleConstants(min pop {BUBBLE_MIN_POP_COUNT}, combo limit {LIMIT_COMBO})");

@@ -3,10 +3,6 @@ namespace Game.Core.Battle;
 /// <summary>Builds the battle rules' settings from the game tables.</summary>
 public static class BattleTables
 {
-    /// <summary>The constants with the global table's values laid over the defaults.</summary>
-    public static BattleConstants ConstantsFromGlobalTable() =>
-        BattleConstants.FromGlobalValues(TableGlobal.GetBooks().Select(row => new KeyValuePair<string, float>(row.NAME, row.VALUE)));
-
     /// <summary>
     /// Looks up a group skill's row by its exact id. The table's own lookup falls back to row 0 for an unknown
     /// id, which would let an id the table lacks act with another combination's values; here it acts not at all.
@@ -23,8 +19,8 @@ public static class BattleTables
         return null;
     }
 
-    /// <summary>A registry whose group skill is checked against the group-skill table.</summary>
-    public static PartnerSkillRegistry NewPartnerRegistry() => new(GroupRow);
+    /// <summary>A registry whose group skill is checked against the group-skill table (what the plain constructor makes).</summary>
+    public static PartnerSkillRegistry NewPartnerRegistry() => new();
 
     /// <summary>
     /// The active skill of a character at a level: its strength and the full gauge, through the character's

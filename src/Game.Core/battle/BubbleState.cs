@@ -40,12 +40,19 @@ public sealed class BubbleState
     /// <summary>Run once when the bubble pops (the Garto bubble sends its group-skill attack this way).</summary>
     public Action<BubbleState>? actionPopBubble { get; set; }
 
+    /// <summary>
+    /// Raised after every change of kind (at once or when a scheduled change falls due), with the kind it had
+    /// before, so the scene's bubble redraws its picture and overlay.
+    /// </summary>
+    public event Action<BubbleState, BubbleType>? KindChanged;
+
     public bool IsSkillBubble => BubbleKinds.IsSkill(eBubbleType);
     public bool IsPop => bPopStart;
 
     /// <summary>Takes a new kind at once; the colour follows the kind, remembering the old colour when it changes.</summary>
     public void SetBubbleType(BubbleType type)
     {
+        var before = eBubbleType;
         var color = eBubbleColor;
         switch (type)
         {
@@ -78,6 +85,7 @@ public sealed class BubbleState
         }
         eBubbleType = type;
         eBubblePopType = type;
+        KindChanged?.Invoke(this, before);
     }
 
     /// <summary>Schedules a change of kind after <paramref name="fTimer"/> seconds; a later schedule replaces it.</summary>

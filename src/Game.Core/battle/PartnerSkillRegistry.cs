@@ -10,10 +10,16 @@ public sealed class PartnerSkillRegistry
     private readonly List<PartnerSkill> _notInUse = [];
     private readonly Func<int, PartnerGroupRow?> _groupRows;
 
-    /// <param name="groupRows">Looks up a group skill's table row by id; null means no such row.</param>
-    public PartnerSkillRegistry(Func<int, PartnerGroupRow?>? groupRows = null)
+    /// <summary>The registry the battle uses: group skills are checked against the group-skill table.</summary>
+    public PartnerSkillRegistry()
+        : this(BattleTables.GroupRow)
     {
-        _groupRows = groupRows ?? (_ => null);
+    }
+
+    /// <param name="groupRows">Looks up a group skill's table row by id; null means no such row. Tests pass their own rows.</param>
+    public PartnerSkillRegistry(Func<int, PartnerGroupRow?> groupRows)
+    {
+        _groupRows = groupRows ?? throw new ArgumentNullException(nameof(groupRows));
     }
 
     public IReadOnlyDictionary<int, PartnerSkill> dictPartnerSkill => _inForce;

@@ -21,6 +21,22 @@ public sealed class PopSchedule
 
     public bool Contains(BubbleState bubble) => _listed.Contains(bubble);
 
+    /// <summary>
+    /// A listed bubble left without popping (the fall of the field at the end of a game): it counts as gone,
+    /// so a wait for the schedule to complete ends once the last one has left. False when it was not listed
+    /// or was already gone.
+    /// </summary>
+    public bool Fell(BubbleState bubble)
+    {
+        if (!_listed.Contains(bubble) || bubble.bPopped)
+        {
+            return false;
+        }
+        bubble.bPopped = true;
+        _poppedCount++;
+        return true;
+    }
+
     /// <summary>Lists a bubble; a bubble marked by several passes stays listed once. False when it already was.</summary>
     public bool Add(BubbleState bubble) => _listed.Add(bubble) && AddNew(bubble);
 
@@ -102,6 +118,14 @@ public sealed class PopSchedule
         // Jump straight to the latest delay: adding the difference in floats could land a hair short of it.
         Elapsed = MathF.Max(Elapsed, latest);
         PopDue();
+        // Headless play has nobody to watch a falling field leave the screen: the fall is over at once.
+        foreach (var bubble in _bubbles)
+        {
+            if (!bubble.bPopping && !bubble.bPopped)
+            {
+                Fell(bubble);
+            }
+        }
     }
 
     /// <summary>The latest pop delay among the listed bubbles.</summary>

@@ -52,19 +52,24 @@ public sealed class TurnResolver
     public void BuildBags() => (ShotBag, LineBag) = BubbleBag.Build(Loadout, Constants);
 
     /// <summary>
-    /// The kind of the next launcher bubble: a draw from the shot bag, except that the rainbow partner skill
-    /// of its character turns every so many shots into the rainbow skill bubble.
+    /// The next launcher bubble: a draw from the shot bag, except that the rainbow partner skill of its
+    /// character turns every so many shots into the rainbow skill bubble. That rainbow keeps the colour it
+    /// was drawn with, so when it pops nothing it turns back into that colour instead of staying a
+    /// match-anything bubble.
     /// </summary>
-    public BubbleType DrawNextShot()
+    public BubbleState DrawNextShot()
     {
-        var kind = RequireBags().Shot.Draw(Random);
+        var bubble = new BubbleState(RequireBags().Shot.Draw(Random));
         if (Loadout.HasCharacterSkill(PartnerSkillIds.RainbowEvery, PartnerSkillIds.CharacterRainbow) && nTotalShootCount > 0
             && (float)nTotalShootCount % Loadout.Partners.GetValue1(PartnerSkillIds.RainbowEvery) == 0f)
         {
-            kind = BubbleType.B1030008;
+            bubble.SetBubbleType(BubbleType.B1030008);
         }
-        return kind;
+        return bubble;
     }
+
+    /// <summary>A kind drawn from the line bag, for one cell of a new top line.</summary>
+    public BubbleType DrawLineKind() => RequireBags().Line.Draw(Random);
 
     /// <summary>Inserts one line drawn from the line bag; nothing on a field that is already over.</summary>
     public List<BubbleState> AddBubbleLine()
@@ -74,11 +79,14 @@ public sealed class TurnResolver
     }
 
     /// <summary>
-    /// The aiming step before a shot: every pending line goes in (server lines first, then skill lines), each
-    /// followed by one step of received attack; then pending cheese; then the lowest row is noted. Stops at
-    /// the line that ends the game. Returns the number of lines inserted.
+    /// The aiming step before a shot: every pending line goes in at once (server lines, then skill lines);
+    /// only when all are in does each inserted line bring its step of received attack and its
+    /// <paramref name="lineInserted"/> call (the scene plays the line's effect, refreshes the aim and sends the
+    /// field there), stopping at the line after which the field is over. Pending cheese turns bubbles only on a
+    /// field still in play; then the lowest row is noted. Lines ordered for a field that is already over are
+    /// dropped, since nothing can go in any more. Returns the number of lines inserted.
     /// </summary>
-    public int PrepareAim()
+    public int PrepareAim(Action<int, AttackPlacement>? lineInserted = null)
     {
         var inserted = 0;
         while (nAddLineCount > 0 || nSovyAddLine > 0)
@@ -91,25 +99,39 @@ public sealed class TurnResolver
             {
                 nSovyAddLine--;
             }
-            if (AddBubbleLine().Count == 0)
+            if (AddBubbleLine().Count > 0)
             {
-                return inserted;
+                inserted++;
             }
-            inserted++;
-            CreateAttackBubble(false);
+        }
+        for (var line = 0; line < inserted; line++)
+        {
+            var placed = CreateAttackBubble(false);
+            lineInserted?.Invoke(line, placed);
             if (Grid.CheckGameOver())
             {
                 return inserted;
             }
         }
+        if (Grid.CheckGameOver())
+        {
+            return inserted;
+        }
         if (nZeloCheeseCount > 0)
         {
-            Rules.SkillBubble1070006(nZeloCheeseCount);
+            CheeseChanged = Rules.SkillBubble1070006(nZeloCheeseCount);
             nZeloCheeseCount = 0;
+        }
+        else
+        {
+            CheeseChanged = [];
         }
         nLastLine = Grid.GetLastLineNumber();
         return inserted;
     }
+
+    /// <summary>The bubbles the last aiming step turned into cheese.</summary>
+    public List<BubbleState> CheeseChanged { get; private set; } = [];
 
     /// <summary>
     /// Places one step of received attack bubbles in random free attack cells. Held back by the guard partner
@@ -356,12 +378,14 @@ public sealed class TurnResolver
         return cells;
     }
 
+    // The bags hold the partner skills registered when they were built, so they are built on purpose (when the
+    // turn controller leaves its first state, and again once the last partner answer is in), never by a draw.
     private (BubbleBag Shot, BubbleBag Line) RequireBags()
     {
         if (ShotBag is null || LineBag is null)
         {
-            BuildBags();
+            throw new InvalidOperationException("the bubble bags are built before the first draw (BuildBags)");
         }
-        return (ShotBag!, LineBag!);
+        return (ShotBag, LineBag);
     }
 }

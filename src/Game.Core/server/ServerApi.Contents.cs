@@ -26,6 +26,27 @@ public static partial class ServerApi
                     public string admissionToken { get; set; } = "";
                 }
             }
+
+            /// <summary>
+            /// "contents/admission-cancel". Our own addition: gives back the ticket or chip of an admission whose
+            /// match never started (no room service, a failed join), so a failed start costs nothing. An admission a
+            /// room has already bound is not returned.
+            /// </summary>
+            public abstract class AdmissionCancel
+            {
+                public const string PATH = "contents/admission-cancel";
+
+                public sealed class Req
+                {
+                    public string admissionToken { get; set; } = "";
+                }
+
+                public sealed class Res : ResResult
+                {
+                    /// <summary>The owned items after the refund.</summary>
+                    public List<Data.Item>? items { get; set; }
+                }
+            }
         }
     }
 }

@@ -29,6 +29,8 @@ namespace Game.Core.Server;
 [JsonSerializable(typeof(ServerApi.Client.Session.Res), TypeInfoPropertyName = "ClientSessionRes")]
 [JsonSerializable(typeof(ServerApi.Client_Secure.Contents.Admission.Req), TypeInfoPropertyName = "ContentsAdmissionReq")]
 [JsonSerializable(typeof(ServerApi.Client_Secure.Contents.Admission.Res), TypeInfoPropertyName = "ContentsAdmissionRes")]
+[JsonSerializable(typeof(ServerApi.Client_Secure.Contents.AdmissionCancel.Req), TypeInfoPropertyName = "ContentsAdmissionCancelReq")]
+[JsonSerializable(typeof(ServerApi.Client_Secure.Contents.AdmissionCancel.Res), TypeInfoPropertyName = "ContentsAdmissionCancelRes")]
 [JsonSerializable(typeof(ServerApi.Client_Secure.Character.Confirm.Req), TypeInfoPropertyName = "CharacterConfirmReq")]
 [JsonSerializable(typeof(ServerApi.Client_Secure.Character.Confirm.Res), TypeInfoPropertyName = "CharacterConfirmRes")]
 [JsonSerializable(typeof(ServerApi.Client_Secure.Character.Refresh.Req), TypeInfoPropertyName = "CharacterRefreshReq")]

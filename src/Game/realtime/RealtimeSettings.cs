@@ -19,4 +19,11 @@ public static class RealtimeSettings
 
     /// <summary>How each connection is made; tests put the in-memory network here.</summary>
     public static Func<IRoomClientTransport> TransportFactory { get; set; } = static () => new LiteNetClientTransport();
+
+    /// <summary>Back to a fresh start: real connections to the fallback address.</summary>
+    public static void ResetRun()
+    {
+        FallbackServerIP = "127.0.0.1";
+        TransportFactory = static () => new LiteNetClientTransport();
+    }
 }

@@ -36,6 +36,19 @@ public sealed partial class HttpGameServer : GameBehaviour
     /// <summary>The dialog layer the client reports through; the foundation replaces the logging default.</summary>
     public static IGameServerUi Ui { get; set; } = new LoggingGameServerUi();
 
+    /// <summary>What <see cref="Ui"/> is at the start of every run: the dialogs the game's wiring installed.</summary>
+    public static IGameServerUi DefaultUi { get; set; } = Ui;
+
+    /// <summary>Back to a fresh start: the installed dialogs, the real transport, the fallback address and time-out.</summary>
+    public static void ResetRun()
+    {
+        Ui = DefaultUi;
+        Transport = new WebGameServerTransport();
+        DeadlineClock = WallSeconds;
+        TimeoutSeconds = 15f;
+        SetUrl(FallbackAddress + "/api/", false);
+    }
+
     public static string URLBase { get; private set; } = FallbackAddress + "/api/client/";
     public static string URLSecure { get; private set; } = FallbackAddress + "/api/client-secure/";
 
@@ -180,6 +193,15 @@ public sealed partial class HttpGameServer : GameBehaviour
     public const float DEADLINE_MARGIN_SECONDS = 1f;
 
     /// <summary>
+    /// The clock that deadline runs on, in seconds: real time by default, as the transport's own time-out is (a game
+    /// clock in a test that runs frames faster than real time would cut real answers short). An in-process
+    /// transport that answers in frames sets the game's clock.
+    /// </summary>
+    public static Func<double> DeadlineClock { get; set; } = WallSeconds;
+
+    static double WallSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>
     /// Starts one exchange on this object. <paramref name="res"/> gets the answer text (null when it arrived
     /// but could not be deciphered); <paramref name="actionExpn"/> runs for an exchange that ends without one.
     /// </summary>
@@ -217,10 +239,11 @@ public sealed partial class HttpGameServer : GameBehaviour
             Log.Error("Game-server request could not be sent: " + e.GetType().Name);
             reply = GameServerReply.NoAnswer(WebRequestResult.ConnectionError);
         }
-        var deadline = Time.RealtimeSinceStartupAsDouble + post.TimeoutSeconds + DEADLINE_MARGIN_SECONDS;
+        var clock = DeadlineClock;
+        var deadline = clock() + post.TimeoutSeconds + DEADLINE_MARGIN_SECONDS;
         while (reply is null)
         {
-            if (Time.RealtimeSinceStartupAsDouble > deadline)
+            if (clock() > deadline)
             {
                 reply = GameServerReply.NoAnswer(WebRequestResult.Timeout);
                 break;

@@ -38,9 +38,16 @@ public sealed partial class AppStartManager : GameBehaviour
         set => LoadingProgress.LOADING_PROGRESS_MAX = value;
     }
 
-    public APPSTART_STATE ePrevState = APPSTART_STATE.NONE;
-    public APPSTART_STATE eCurrState = APPSTART_STATE.NONE;
-    public APPSTART_STATE eNextState = APPSTART_STATE.INIT;
+    private readonly StateSteps<APPSTART_STATE> steps = new(APPSTART_STATE.INIT, APPSTART_STATE.NONE);
+
+    public APPSTART_STATE ePrevState => steps.Previous;
+    public APPSTART_STATE eCurrState => steps.Current;
+
+    public APPSTART_STATE eNextState
+    {
+        get => steps.Next;
+        set => steps.Request(value);
+    }
 
     public GameObject? objLogin;
     public GameObject? objTouch;
@@ -53,10 +60,20 @@ public sealed partial class AppStartManager : GameBehaviour
     public LoadingBar? objLoadingBar;
     public ObjectTransition? objTransition;
 
-    /// <summary>Set to enter the requested state again even when it is the current one (a retry).</summary>
-    private bool bReenter;
-
     private PopupTerms? popupTerms;
+
+    public AppStartManager()
+    {
+        steps.On(APPSTART_STATE.INIT, enter: ENTER_INIT, update: () => ChangeState(APPSTART_STATE.START))
+            .On(APPSTART_STATE.START, enter: ENTER_START)
+            .On(APPSTART_STATE.TERMS, enter: ENTER_TERMS)
+            .On(APPSTART_STATE.LOGIN_LAST, enter: ENTER_LOGIN_LAST)
+            .On(APPSTART_STATE.LOGIN_GAMEBASE, enter: ENTER_LOGIN_GAMEBASE)
+            .On(APPSTART_STATE.LOGIN_GAMESERVER, enter: ENTER_LOGIN_GAMESERVER)
+            .On(APPSTART_STATE.BUNDLE_CHECK, enter: ENTER_BUNDLE_CHECK)
+            .On(APPSTART_STATE.TOUCH_START, enter: ENTER_TOUCH_START)
+            .On(APPSTART_STATE.LOADING, enter: ENTER_LOADING);
+    }
 
     protected override void Awake()
     {
@@ -66,6 +83,8 @@ public sealed partial class AppStartManager : GameBehaviour
         if (NeedsRatioCover(Screen.Width, Screen.Height) && !SceneManager.IsLoaded(RATIO_COVER_SCENE) && SceneManager.IsRegistered(RATIO_COVER_SCENE))
             SceneManager.LoadScene(RATIO_COVER_SCENE, LoadSceneMode.Additive);
         if (textVersion is not null) textVersion.Value = "v " + Application.Version;
+        // The trace is for developers; players never see it.
+        textDebug?.GameObject.SetActive(DebugOverlay.IsShown);
         Application.TargetFrameRate = 60;
     }
 
@@ -85,27 +104,21 @@ public sealed partial class AppStartManager : GameBehaviour
 
     protected override void Update()
     {
-        if (textDebug is not null) textDebug.Value = strDebug;
+        if (textDebug is not null && DebugOverlay.IsShown) textDebug.Value = strDebug;
         objLoadingBar?.ProgressLoading(LOADING_CURRENT, LOADING_PROGRESS_MAX);
 
-        if (eCurrState != eNextState || bReenter)
-        {
-            bReenter = false;
-            ePrevState = eCurrState;
-            eCurrState = eNextState;
-            Enter(eCurrState);
-        }
-        if (eCurrState == APPSTART_STATE.INIT) eNextState = APPSTART_STATE.START;
+        steps.Tick();
+
+        // Enter starts the game from the title as a click does, unless a dialog has it.
+        if (eCurrState == APPSTART_STATE.TOUCH_START && Engine.Input.Input.KeyPressed(Engine.Input.Key.Enter)
+            && !(UIManager.Instance?.HasOpenDialog() ?? false))
+            ButtonTouchStart();
     }
 
-    public void ChangeState(APPSTART_STATE _State) => eNextState = _State;
+    public void ChangeState(APPSTART_STATE _State) => steps.Request(_State);
 
     /// <summary>Requests the state and enters it again even when it is the current one.</summary>
-    public void RetryState(APPSTART_STATE _State)
-    {
-        eNextState = _State;
-        bReenter = true;
-    }
+    public void RetryState(APPSTART_STATE _State) => steps.Reenter(_State);
 
     public APPSTART_STATE GetState() => eCurrState;
 
@@ -113,22 +126,6 @@ public sealed partial class AppStartManager : GameBehaviour
     public void Trace(string line) => strDebug += line + "\n";
 
     private void TraceError(string prefix, PlatformError error) => Trace(prefix + error + " / " + error.Message);
-
-    private void Enter(APPSTART_STATE state)
-    {
-        switch (state)
-        {
-            case APPSTART_STATE.INIT: ENTER_INIT(); break;
-            case APPSTART_STATE.START: ENTER_START(); break;
-            case APPSTART_STATE.TERMS: ENTER_TERMS(); break;
-            case APPSTART_STATE.LOGIN_LAST: ENTER_LOGIN_LAST(); break;
-            case APPSTART_STATE.LOGIN_GAMEBASE: ENTER_LOGIN_GAMEBASE(); break;
-            case APPSTART_STATE.LOGIN_GAMESERVER: ENTER_LOGIN_GAMESERVER(); break;
-            case APPSTART_STATE.BUNDLE_CHECK: ENTER_BUNDLE_CHECK(); break;
-            case APPSTART_STATE.TOUCH_START: ENTER_TOUCH_START(); break;
-            case APPSTART_STATE.LOADING: ENTER_LOADING(); break;
-        }
-    }
 
     private void ENTER_INIT()
     {

@@ -11,7 +11,7 @@ namespace Game.Startup;
 public sealed class FoundationGameServerUi : IGameServerUi
 {
     /// <summary>Plugs the foundation's dialogs into the game-server client.</summary>
-    public static void Install() => HttpGameServer.Ui = new FoundationGameServerUi();
+    public static void Install() => HttpGameServer.Ui = HttpGameServer.DefaultUi = new FoundationGameServerUi();
 
     public bool BackKeyIgnore
     {

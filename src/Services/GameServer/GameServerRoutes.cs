@@ -15,6 +15,7 @@ public static class GameServerRoutes
             Route.Plain<C.Session.Req, C.Session.Res>(C.Session.PATH, LoginHandlers.Session),
 
             Route.Secure<S.Contents.Admission.Req, S.Contents.Admission.Res>(S.Contents.Admission.PATH, InventoryHandlers.Admit),
+            Route.Secure<S.Contents.AdmissionCancel.Req, S.Contents.AdmissionCancel.Res>(S.Contents.AdmissionCancel.PATH, AdmissionRefunds.Cancel),
 
             Route.Secure<S.Character.Confirm.Req, S.Character.Confirm.Res>(S.Character.Confirm.PATH, HeroHandlers.ConfirmCharacter),
             Route.Secure<S.Character.Refresh.Req, S.Character.Refresh.Res>(S.Character.Refresh.PATH, HeroHandlers.RefreshCharacters),
@@ -50,7 +51,7 @@ public static class GameServerRoutes
 
             Route.Secure<S.Notice.Refresh.Req, S.Notice.Refresh.Res>(S.Notice.Refresh.PATH, InventoryHandlers.RefreshNotices),
 
-            Route.NotAvailable<S.Ranking.SeasonRefresh.Req, S.Ranking.SeasonRefresh.Res>(S.Ranking.SeasonRefresh.PATH),
+            Route.Secure<S.Ranking.SeasonRefresh.Req, S.Ranking.SeasonRefresh.Res>(S.Ranking.SeasonRefresh.PATH, SeasonHandlers.Refresh),
             Route.NotAvailable<S.Ranking.UserList.Req, S.Ranking.UserList.Res>(S.Ranking.UserList.PATH),
 
             Route.Secure<S.User.Refresh.Req, S.User.Refresh.Res>(S.User.Refresh.PATH, UserHandlers.Refresh),
@@ -58,7 +59,7 @@ public static class GameServerRoutes
             // A debugging grant has no place on a server players reach.
             Route.NotAvailable<S.User.Debug.Req, S.User.Debug.Res>(S.User.Debug.PATH),
             Route.Secure<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, UserHandlers.ChangeNickname),
-            Route.Secure<S.User.Profile.Req, S.User.Profile.Res>(S.User.Profile.PATH, UserHandlers.Profile),
+            Route.SecureWithoutUserId<S.User.Profile.Req, S.User.Profile.Res>(S.User.Profile.PATH, UserHandlers.Profile),
 
             Route.NotAvailable<S.Coupon.Req, S.Coupon.Res>(S.Coupon.PATH),
 

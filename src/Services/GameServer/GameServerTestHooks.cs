@@ -23,6 +23,9 @@ public sealed class GameServerTestHooks
     /// <summary>The next answer is a success whose body (enciphered as usual) is not JSON.</summary>
     public void ForceUnreadableBody(string path) => Add(path, new ForcedAnswer(ForcedKind.Unreadable, 0, TimeSpan.Zero));
 
+    /// <summary>The next answer is this JSON (enciphered as usual), in place of what the handler would answer.</summary>
+    public void ForceBody(string path, string json) => Add(path, new ForcedAnswer(ForcedKind.Body, 0, TimeSpan.Zero, json));
+
     /// <summary>The next answer is held back this long, then served normally.</summary>
     public void ForceDelay(string path, TimeSpan delay) => Add(path, new ForcedAnswer(ForcedKind.Delay, 0, delay));
 
@@ -66,9 +69,10 @@ internal enum ForcedKind
     EmptyBody,
     Unreadable,
     Delay,
+    Body,
 }
 
-internal sealed record ForcedAnswer(ForcedKind Kind, int Value, TimeSpan Delay);
+internal sealed record ForcedAnswer(ForcedKind Kind, int Value, TimeSpan Delay, string? Body = null);
 
 /// <summary>One request as received: its path, the "userId" and "Content-Type" headers, and the raw body bytes.</summary>
 public sealed record RecordedRequest(string Path, string? UserId, string? ContentType, byte[] Body);

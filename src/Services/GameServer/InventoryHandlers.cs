@@ -25,6 +25,8 @@ public static class InventoryHandlers
         var token = MatchAccounts.NewToken();
         call.Core.Database.Write(tx =>
         {
+            // Refunded before the spend, so a player whose last ticket is stuck in a stale admission can still play.
+            AdmissionRefunds.RefundExpired(tx, call.UserId, call.Core.NowSeconds);
             if (req.isTicket == 1)
                 tx.Spend(call.UserId, (int)ITEM_TYPE.ITEM, itemId, 1, PlayerRepository.ItemName((int)ITEM_TYPE.ITEM, itemId));
             return tx.Exec("""

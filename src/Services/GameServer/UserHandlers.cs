@@ -7,7 +7,7 @@ namespace Services.GameServer;
 public static class UserHandlers
 {
     /// <summary>Width limit of a nickname, counting 2 for every character above U+0080 (the client's own filter).</summary>
-    public const int MAX_NICKNAME_WIDTH = 12;
+    public const int MAX_NICKNAME_WIDTH = Game.Core.Server.NicknameFilter.MAX_NICKNAME_WIDTH;
 
     static readonly string[] Languages = ["Korean", "English"];
 
@@ -33,6 +33,11 @@ public static class UserHandlers
             return core.Database.Write(tx =>
             {
                 var account = tx.Account(call.UserId);
+                // Unique without regard to case ("Nova" and "NOVA" are one name); checked under the write lock.
+                var key = NicknameKey(nickname);
+                if (tx.Query("SELECT user_id, nickname FROM accounts WHERE nickname IS NOT NULL", r => (Id: r.GetInt32(0), Name: r.GetString(1)))
+                    .Any(other => other.Id != call.UserId && NicknameKey(other.Name) == key))
+                    throw Refusal.Rule("That nickname is already taken.");
                 // The server's own record decides whether this is the first nickname, not the request's flag.
                 if (account.IsNewUser == 0)
                 {
@@ -59,21 +64,9 @@ public static class UserHandlers
 
     public static User.Profile.Res Profile(Call call, User.Profile.Req req) => new();
 
-    /// <summary>
-    /// Not empty, within the width limit, and free of control characters and of the angle brackets that the
-    /// client's rich-text labels would read as markup.
-    /// </summary>
-    public static bool IsValidNickname(string nickname)
-    {
-        if (nickname.Length == 0)
-            return false;
-        var width = 0;
-        foreach (var c in nickname)
-        {
-            if (char.IsControl(c) || c is '<' or '>' || char.IsSurrogate(c))
-                return false;
-            width += c > 128 ? 2 : 1;
-        }
-        return width <= MAX_NICKNAME_WIDTH;
-    }
+    /// <summary>The shared filter; the room service shows only names that pass it too.</summary>
+    public static bool IsValidNickname(string nickname) => Game.Core.Server.NicknameFilter.IsValid(nickname);
+
+    /// <summary>The form two nicknames are compared in for uniqueness: case does not count.</summary>
+    public static string NicknameKey(string nickname) => Game.Core.Server.NicknameFilter.Key(nickname);
 }

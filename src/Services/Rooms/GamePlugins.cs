@@ -13,6 +13,7 @@ public static class GamePlugins
     {
         var registry = new RoomPluginRegistry();
         // One line per plug-in: registry.Register(Name, () => new Plugin(accounts, ...)).
+        registry.Register(Plugins.Ranking.TwkPlugin.Name, () => new Plugins.Ranking.TwkPlugin(accounts, null, new Random(Random.Shared.Next())));
         registry.Register(Plugins.Othello.OthelloPlugin.Name, () => new Plugins.Othello.OthelloPlugin(accounts));
         registry.Register(Plugins.ConnectFour.ConnectFourPlugin.Name, () => new Plugins.ConnectFour.ConnectFourPlugin(accounts));
         registry.Register(Plugins.CardMatch.CardMatchPlugin.Name, () => new Plugins.CardMatch.CardMatchPlugin(accounts));

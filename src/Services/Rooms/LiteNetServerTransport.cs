@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Net;
 using Game.Core.Realtime;
 using LiteNetLib;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Services.Rooms;
 
@@ -14,13 +16,19 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     private readonly RoomTransportSettings settings;
     private readonly IPAddress bindAddress;
     private readonly int maxConnections;
-    private readonly ConcurrentDictionary<long, NetPeer> peers = new();
+    private readonly ConcurrentDictionary<long, PeerLink> peers = new();
     private NetManager? manager;
     private long nextId;
-    private int farewells;
 
-    public LiteNetServerTransport(RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096)
+    private readonly ILogger log;
+    private readonly TimeProvider clock;
+
+    /// <param name="log">Where the transport library's own messages go, rate-limited; null drops them.</param>
+    public LiteNetServerTransport(
+        RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096, ILogger? log = null, TimeProvider? clock = null)
     {
+        this.log = log ?? NullLogger.Instance;
+        this.clock = clock ?? TimeProvider.System;
         this.settings = settings ?? RoomTransportSettings.Default;
         this.bindAddress = bindAddress ?? IPAddress.Loopback;
         this.maxConnections = maxConnections;
@@ -28,6 +36,8 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public int Start(int port, IServerTransportHandler handler)
     {
+        // The library's logger is one for the whole process; the service's, rate-limited, stands in for its console.
+        NetDebug.Logger = new RateLimitedNetLogger(log, clock);
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += request =>
         {
@@ -44,7 +54,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         {
             long id = Interlocked.Increment(ref nextId);
             peer.Tag = id;
-            peers[id] = peer;
+            peers[id] = new PeerLink(peer);
             handler.OnConnected(id);
         };
         listener.NetworkReceiveEvent += (peer, reader, _, _) =>
@@ -68,6 +78,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
             AutoRecycle = true,
             PingInterval = settings.PingIntervalMs,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
+            UpdateTime = settings.UpdateTimeMs,
             IPv6Enabled = false,
         };
         if (!manager.Start(bindAddress, IPAddress.IPv6Any, port))
@@ -81,23 +92,26 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public void Send(long connectionId, byte[] message)
     {
-        if (peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out PeerLink? link))
         {
-            peer.Send(message, DeliveryMethod.ReliableOrdered);
+            link.Send(message);
         }
     }
 
+    /// <summary>Reliable packets waiting in the peer's queue, each counted at the size packets to it have had lately.</summary>
+    public long GetQueuedBytes(long connectionId) => peers.TryGetValue(connectionId, out PeerLink? link) ? link.QueuedBytes : 0;
+
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
-        if (peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out PeerLink? link))
         {
+            NetPeer peer = link.Peer;
             if (farewell is null)
             {
                 manager?.DisconnectPeer(peer);
             }
             else
             {
-                Interlocked.Increment(ref farewells);
                 manager?.DisconnectPeer(peer, farewell);
             }
         }
@@ -107,15 +121,31 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     {
         NetManager? running = manager;
         manager = null;
-        if (running is not null && Volatile.Read(ref farewells) > 0)
-        {
-            // Gives the farewell packets a moment to leave before the socket closes.
-            Thread.Sleep(50);
-        }
-
         running?.Stop(sendDisconnectMessages: true);
         peers.Clear();
     }
 
     public void Dispose() => Stop();
+
+    /// <summary>
+    /// One connected peer and the average size of the packets sent to it: the library counts queued packets, not
+    /// bytes, and a battle sends many small ones, so counting each as a full datagram would call a peer behind
+    /// that is not.
+    /// </summary>
+    private sealed class PeerLink(NetPeer peer)
+    {
+        private double averagePacketBytes = 64;
+
+        public NetPeer Peer { get; } = peer;
+
+        public long QueuedBytes => (long)(Peer.GetPacketsCountInReliableQueue(0, ordered: true) * averagePacketBytes);
+
+        public void Send(byte[] message)
+        {
+            // A message larger than a datagram leaves as full fragments.
+            double packet = Math.Min(message.Length, Peer.Mtu);
+            averagePacketBytes += (packet - averagePacketBytes) * 0.05;
+            Peer.Send(message, DeliveryMethod.ReliableOrdered);
+        }
+    }
 }

@@ -38,7 +38,8 @@ internal sealed class Room : IPluginRoom
         this.log = log;
         executor = new SerialExecutor(
             e => log.LogError(e, "Room {RoomId} ({Plugin}) callback failed", RoomId, PluginName),
-            service.Options.InlineRooms);
+            service.Options.InlineRooms,
+            service.Options.Flow.MaxRoomQueue);
     }
 
     public long RoomId { get; }
@@ -77,6 +78,9 @@ internal sealed class Room : IPluginRoom
     public IReadOnlyList<RoomActor> Actors => [.. actors.Values];
 
     public void Post(Action work) => executor.Post(work);
+
+    /// <summary>Queues a client's work unless the room is already that far behind; false means it was refused.</summary>
+    public bool TryPost(Action work) => executor.TryPost(work);
 
     public RoomActor? GetActor(int actorNumber) => actors.GetValueOrDefault(actorNumber);
 
@@ -117,6 +121,15 @@ internal sealed class Room : IPluginRoom
     public void Seat(ClientSession session, int actorNumber, string nickName, bool created, string? admissionToken = null)
     {
         var actor = new RoomActor(actorNumber, nickName, isBot: false, session) { AdmissionToken = admissionToken };
+        var joinedMessage = new JoinedRoomMessage(
+            created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. actors.Values.Select(a => a.ToInfo()), actor.ToInfo()]);
+        byte[]? answer = Encode(joinedMessage);
+        if (answer is null)
+        {
+            RefuseSeat(session, actorNumber, created);
+            return;
+        }
+
         actors[actorNumber] = actor;
         lock (session.Gate)
         {
@@ -130,8 +143,7 @@ internal sealed class Room : IPluginRoom
             }
         }
 
-        actor.Session?.Send(new JoinedRoomMessage(
-            created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. actors.Values.Select(a => a.ToInfo())]));
+        actor.Session?.Send(answer);
         Broadcast(new ActorJoinedMessage(actor.ToInfo()), except: actorNumber);
         Invoke(() => plugin.OnActorJoined(this, actor));
     }
@@ -195,13 +207,21 @@ internal sealed class Room : IPluginRoom
         }
 
         Dictionary<byte, object?> payload = StampSender(message.Payload, actorNumber);
-        Invoke(() => plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target)));
+        int? claimed = message.Payload is not null && message.Payload.TryGetValue(0, out object? key0) && key0 is int claim ? claim : null;
+        Invoke(() => plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target) { ClaimedSender = claimed }));
     }
 
     public void HandleClientProperties(int actorNumber, IReadOnlyDictionary<string, object?> changes)
     {
         if (!actors.TryGetValue(actorNumber, out RoomActor? actor) || !actor.IsReachable)
         {
+            return;
+        }
+
+        if ((RoomPropertyRules.Check(changes) ?? RoomPropertyRules.Check(RoomPropertyRules.Merge(Properties, changes))) is { } reason)
+        {
+            log.LogWarning("Room {RoomId}: property change of actor {Actor} refused: {Reason}", RoomId, actorNumber, reason);
+            actor.Session?.Send(new OperationFailedMessage(ClientOperation.SetProperties, RoomErrorCodes.InvalidRequest, "Invalid room properties."));
             return;
         }
 
@@ -243,10 +263,10 @@ internal sealed class Room : IPluginRoom
         IReadOnlyDictionary<string, object?> merged;
         lock (service.LobbyGate)
         {
-            var next = new Dictionary<string, object?>(properties, StringComparer.Ordinal);
-            foreach ((string key, object? value) in changes)
+            Dictionary<string, object?> next = RoomPropertyRules.Merge(properties, changes);
+            if (RoomPropertyRules.Check(next) is { } reason)
             {
-                next[key] = value;
+                throw new ArgumentException("Room properties refused: " + reason, nameof(changes));
             }
 
             properties = next;
@@ -270,7 +290,7 @@ internal sealed class Room : IPluginRoom
             actorNumber = nextActorNumber++;
         }
 
-        var bot = new RoomActor(actorNumber, service.NickNames.Choose(nickName), isBot: true, session: null);
+        var bot = new RoomActor(actorNumber, service.NickNames.ChooseForBot(nickName), isBot: true, session: null);
         actors[actorNumber] = bot;
         Broadcast(new ActorJoinedMessage(bot.ToInfo()), except: 0);
         return bot;
@@ -295,7 +315,12 @@ internal sealed class Room : IPluginRoom
 
     public void SendEvent(byte code, Dictionary<byte, object?>? payload, EventTarget target, int senderActor = 0)
     {
-        byte[] bytes = new EventMessage(senderActor, code, payload).Encode();
+        byte[]? bytes = Encode(new EventMessage(senderActor, code, payload));
+        if (bytes is null)
+        {
+            return;
+        }
+
         switch (target.Kind)
         {
             case EventTargetKind.All:
@@ -397,7 +422,71 @@ internal sealed class Room : IPluginRoom
         return timer;
     }
 
-    private void Broadcast(ServerMessage message, int except) => SendToReachable(message.Encode(), except);
+    private void Broadcast(ServerMessage message, int except)
+    {
+        if (Encode(message) is { } bytes)
+        {
+            SendToReachable(bytes, except);
+        }
+    }
+
+    /// <summary>The message's bytes, or null (logged) when no client could read them: too large, or not encodable.</summary>
+    private byte[]? Encode(ServerMessage message)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = message.Encode();
+        }
+        catch (ArgumentException e)
+        {
+            log.LogWarning("Room {RoomId}: {Kind} not sent: {Reason}", RoomId, message.Kind, e.Message);
+            return null;
+        }
+
+        if (bytes.Length > service.Options.MaxMessageBytes)
+        {
+            log.LogWarning(
+                "Room {RoomId}: {Kind} of {Bytes} bytes not sent; clients read at most {Limit}",
+                RoomId, message.Kind, bytes.Length, service.Options.MaxMessageBytes);
+            return null;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>A seat whose join answer could not be read is given back, and the joiner told the join failed.</summary>
+    private void RefuseSeat(ClientSession session, int actorNumber, bool created)
+    {
+        lock (session.Gate)
+        {
+            if (session.State == SessionState.InRoom && session.Room == this && session.ReservedActorNumber == actorNumber)
+            {
+                session.State = SessionState.OnMaster;
+                session.Room = null;
+                session.Actor = null;
+            }
+        }
+
+        session.Send(new OperationFailedMessage(
+            created ? ClientOperation.CreateRoom : ClientOperation.JoinRandom, RoomErrorCodes.AnswerTooLarge, "The room cannot be joined."));
+        bool empty;
+        lock (service.LobbyGate)
+        {
+            seats--;
+            humanSeats--;
+            empty = humanSeats == 0;
+            if (empty)
+            {
+                closed = true;
+            }
+        }
+
+        if (empty)
+        {
+            CloseNow();
+        }
+    }
 
     private void SendToReachable(byte[] bytes, int except)
     {

@@ -50,7 +50,7 @@ public sealed class RoomService : IServerTransportHandler
 
     public void OnConnected(long connectionId)
     {
-        var session = new ClientSession(connectionId, transport);
+        var session = new ClientSession(connectionId, transport, options.Flow, options.Clock, FellBehind);
         sessions[connectionId] = session;
         session.HandshakeTimer = options.Clock.CreateTimer(
             _ =>
@@ -94,6 +94,11 @@ public sealed class RoomService : IServerTransportHandler
         {
             lock (session.Gate)
             {
+                if (!WithinAllowance(session, message, data.Length))
+                {
+                    return;
+                }
+
                 Handle(session, message);
             }
         }
@@ -195,20 +200,52 @@ public sealed class RoomService : IServerTransportHandler
                 LeaveRoom(session, leave.BecomeInactive);
                 break;
             case RaiseEventMessage raise:
-                if (InRoom(session, message.Operation, out Room? room, out int actor))
+                if (InRoom(session, message.Operation, out Room? room, out int actor)
+                    && !room.TryPost(() => room.HandleClientEvent(actor, raise)))
                 {
-                    room.Post(() => room.HandleClientEvent(actor, raise));
+                    Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
 
                 break;
             case SetPropertiesMessage set:
-                if (InRoom(session, message.Operation, out Room? target, out int setter))
+                if (InRoom(session, message.Operation, out Room? target, out int setter)
+                    && !target.TryPost(() => target.HandleClientProperties(setter, set.Properties)))
                 {
-                    target.Post(() => target.HandleClientProperties(setter, set.Properties));
+                    Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
 
                 break;
         }
+    }
+
+    /// <summary>
+    /// Every message after the handshake spends from the connection's byte allowance, events and property
+    /// changes also from its message allowance; a connection that overdraws either is closed. Called under the
+    /// session's gate.
+    /// </summary>
+    private bool WithinAllowance(ClientSession session, ClientMessage message, int bytes)
+    {
+        if (session.State == SessionState.AwaitingConnect)
+        {
+            return true;
+        }
+
+        bool counted = message is RaiseEventMessage or SetPropertiesMessage;
+        if (session.Bytes.TryTake(bytes) && (!counted || session.Messages.TryTake(1)))
+        {
+            return true;
+        }
+
+        log.LogWarning("Connection {Id} closed: it sent more than its allowance", session.ConnectionId);
+        session.State = SessionState.Closed;
+        Kick(session, DisconnectCause.TrafficLimit, "Too many messages.");
+        return false;
+    }
+
+    private void FellBehind(ClientSession session)
+    {
+        log.LogWarning("Connection {Id} closed: it fell too far behind reading", session.ConnectionId);
+        Kick(session, DisconnectCause.TrafficLimit, "Too far behind.");
     }
 
     private void Authenticate(ClientSession session, ConnectMessage connect)
@@ -233,19 +270,11 @@ public sealed class RoomService : IServerTransportHandler
             return;
         }
 
-        Room? chosen = null;
+        Room? chosen;
         int actorNumber = 0;
         lock (LobbyGate)
         {
-            // The fullest matching room first, so rooms fill up instead of many half-empty ones waiting.
-            foreach (Room room in rooms)
-            {
-                if (room.CanSeat(join.ExpectedProperties) && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
-                {
-                    chosen = room;
-                }
-            }
-
+            chosen = FullestOpenRoom(join.ExpectedProperties, pluginName: null);
             if (chosen is not null)
             {
                 actorNumber = chosen.ReserveHumanSeat();
@@ -276,24 +305,90 @@ public sealed class RoomService : IServerTransportHandler
             return;
         }
 
-        if (!plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin) || plugin is null)
+        if ((RoomPropertyRules.Check(options.CustomProperties) ?? RoomPropertyRules.CheckNames(options.LobbyProperties)) is { } reason)
+        {
+            log.LogWarning("Create refused for connection {Id}: {Reason}", session.ConnectionId, reason);
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.InvalidOptions, "Invalid room properties.");
+            return;
+        }
+
+        if (!session.Creates.TryTake(1))
+        {
+            log.LogWarning("Create refused for connection {Id}: too many rooms created", session.ConnectionId);
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.RateLimited, "Too many rooms created.");
+            return;
+        }
+
+        if (!plugins.IsRegistered(options.PluginName))
         {
             log.LogWarning("Create refused: unknown plug-in \"{Plugin}\"", options.PluginName);
             Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.UnknownPlugin, "Unknown plug-in.");
             return;
         }
 
+        // Join-or-create is decided here, under the lobby's lock: a create that an open room of the same
+        // plug-in could take (its lobby properties match) joins that room, so a burst of quick-matchers who
+        // all found nothing a moment ago still fills rooms one after another instead of each opening its own.
+        Dictionary<string, object?> lobbyView = LobbyView(options);
         Room room;
         int actorNumber;
+        bool created = false;
         lock (LobbyGate)
         {
-            room = new Room(this, ++nextRoomId, options, plugin, log);
+            Room? open = FullestOpenRoom(lobbyView, options.PluginName);
+            if (open is null)
+            {
+                plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin);
+                open = new Room(this, ++nextRoomId, options, plugin!, log);
+                rooms.Add(open);
+                created = true;
+            }
+
+            room = open;
             actorNumber = room.ReserveHumanSeat();
-            rooms.Add(room);
         }
 
-        room.Post(room.Start);
-        EnterRoom(session, room, actorNumber, created: true);
+        if (created)
+        {
+            room.Post(room.Start);
+        }
+
+        EnterRoom(session, room, actorNumber, created);
+    }
+
+    /// <summary>The part of a create's properties that matchmaking may compare.</summary>
+    private static Dictionary<string, object?> LobbyView(RoomOptions options)
+    {
+        var view = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (string name in options.LobbyProperties)
+        {
+            if (options.CustomProperties.TryGetValue(name, out object? value))
+            {
+                view[name] = value;
+            }
+        }
+
+        return view;
+    }
+
+    /// <summary>
+    /// The fullest open room that matches, so rooms fill up instead of many half-empty ones waiting. Call under
+    /// <see cref="LobbyGate"/>; a non-null <paramref name="pluginName"/> also asks for that plug-in.
+    /// </summary>
+    private Room? FullestOpenRoom(IReadOnlyDictionary<string, object?> expected, string? pluginName)
+    {
+        Room? chosen = null;
+        foreach (Room room in rooms)
+        {
+            if ((pluginName is null || string.Equals(room.PluginName, pluginName, StringComparison.Ordinal))
+                && room.CanSeat(expected)
+                && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
+            {
+                chosen = room;
+            }
+        }
+
+        return chosen;
     }
 
     private static void EnterRoom(ClientSession session, Room room, int actorNumber, bool created)

@@ -1,5 +1,6 @@
 using System.Net;
 using Game.Core.Realtime;
+using Services.Rooms.Flow;
 
 namespace Services.Rooms;
 
@@ -23,6 +24,15 @@ public sealed record RoomServiceOptions
     /// service on one thread then sees one order on every run.
     /// </summary>
     public bool InlineRooms { get; init; }
+
+    /// <summary>
+    /// The largest message the service sends: what a client reads at most. Anything larger is never sent (a join
+    /// answer that would be larger fails the join and frees the seat).
+    /// </summary>
+    public int MaxMessageBytes { get; init; } = PayloadLimits.MaxMessageBytes;
+
+    /// <summary>What one connection may ask of the service before it is refused or closed.</summary>
+    public RoomFlowLimits Flow { get; init; } = RoomFlowLimits.Default;
 
     /// <summary>Seeds the names the service makes up for players and bots; null seeds from the system.</summary>
     public int? Seed { get; init; }

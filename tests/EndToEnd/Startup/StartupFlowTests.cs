@@ -5,6 +5,7 @@ using Game.Content.Scenes.Startup;
 using Game.Core;
 using Game.Core.Platform;
 using Game.Foundation;
+using Game.Lobby;
 using Game.Realtime;
 using Game.Startup;
 using Services;
@@ -36,8 +37,6 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        StartupSettings.PlatformSdk = null;
-        NetworkReachability.Override = null;
         if (PhotonManager.IsInstance) PhotonManager.Instance!.Disconnect();
         if (services is not null) await services.DisposeAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
@@ -85,9 +84,9 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         run.Pump(() => ask.IsDestroyed, what: "the guest box to close");
     }
 
-    private StartupRun FirstStartToTouch()
+    private StartupRun FirstStartToTouch(string? playerFolder = null)
     {
-        var run = new StartupRun(PlayerFolder, GameServer);
+        var run = new StartupRun(playerFolder ?? PlayerFolder, GameServer);
         run.Start();
         AgreeToTerms(run);
         SignInAsGuest(run);
@@ -115,14 +114,12 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         first.Pump(() => PhotonManager.Instance!.IsConnect() && PhotonManager.Instance.isConnectMasterServer, what: "the master server");
         Assert.Equal(services!.Rooms.Port, PhotonManager.Instance!.ServerPort);
 
-        // The lobby panel shows what the login stored.
-        var lobby = SceneManager.FindFirstObjectByType<LobbyPlaceholder>()!;
-        var expectedName = string.IsNullOrEmpty(UserData.myAccount.nickname)
-            ? "#" + UserData.myAccount.userId.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            : UserData.myAccount.nickname;
-        Assert.Equal(expectedName, lobby.textNickname!.Value);
-        var gold = UserData.GetItem(ITEM_TYPE.GOLD, 0)!.itemCount;
-        Assert.Equal(gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), lobby.textGold!.Value);
+        // The lobby's user panel shows what the login stored, and a new player is asked for a nickname first.
+        var lobby = SceneManager.FindFirstObjectByType<LobbyMain>()!;
+        Assert.Equal(UserData.myAccount.nickname ?? "", lobby.userInfo!.textUserName!.Value);
+        Assert.Equal(UserData.myAccount.level.ToString(System.Globalization.CultureInfo.InvariantCulture), lobby.userInfo.textUserLevel!.Value);
+        Assert.Equal(1, UserData.isNewUser);
+        first.Pump(() => SceneManager.FindFirstObjectByType<PopupNickname>() is not null, what: "the nickname box");
         Assert.True(elapsed < TimeSpan.FromSeconds(10), $"touch to lobby took {elapsed}");
 
         var userId = UserData.myAccount.userId;
@@ -135,6 +132,19 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.DoesNotContain(nameof(PopupTerms), second.SeenDialogs);
         Assert.DoesNotContain(nameof(PopupBundleDownload), second.SeenDialogs);
         Assert.Equal(userId, UserData.myAccount.userId);
+    }
+
+    [Fact]
+    public void A_client_with_a_data_folder_of_its_own_is_a_second_player_on_the_same_services()
+    {
+        TouchToLobby(FirstStartToTouch(Path.Combine(folder, "profiles", "alice")));
+        var alice = UserData.myAccount.userId;
+
+        TouchToLobby(FirstStartToTouch(Path.Combine(folder, "profiles", "bob")));
+        var bob = UserData.myAccount.userId;
+
+        Assert.True(alice > 0 && bob > 0);
+        Assert.NotEqual(alice, bob);
     }
 
     public static TheoryData<int, string[]?, int> BlockedStarts => new()
@@ -169,6 +179,12 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         run.Pump(() => second.bPopupOpen, what: "the second box to open");
         Assert.False(run.Host.QuitRequested);
         run.Click("Close", second.GameObject);
+        // Quitting asks first; only the question's own quit ends the run.
+        run.Pump(() => StartupRun.Shown(RetryBox.QUIT_OBJECT_NAME) is not null, what: "the quit question");
+        Assert.False(run.Host.QuitRequested);
+        var ask = StartupRun.Shown(RetryBox.QUIT_OBJECT_NAME)!.GetComponent<PopupBasic>()!;
+        run.Pump(() => ask.bPopupOpen, what: "the quit question to open");
+        run.Click("OK", ask.GameObject);
         run.Pump(() => run.Host.QuitRequested, what: "the quit");
     }
 

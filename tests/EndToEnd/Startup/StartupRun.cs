@@ -27,10 +27,6 @@ internal sealed class StartupRun
         Prefs.Store = new PreferenceStore(Path.Combine(dataFolder, "prefs"));
         AssetDelivery.CacheFolder = Path.Combine(dataFolder, "packs");
         AssetDelivery.RemoteBaseUrl = null;
-        ConfigSetting.ResetFields();
-        FoundationLinks.Reset();
-        UserData.Reset();
-        FoundationGameServerUi.Install();
         NetworkReachability.Override = true;
 
         var options = new LocalPlatformOptions

@@ -139,4 +139,41 @@ public class DesktopInputTests
         var up = Frame();
         Assert.Equal((false, false, true, -1f), (up.PointerHeld, up.PointerPressed, up.PointerReleased, up.Wheel));
     }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_arrive_in_one_frame_in_order()
+    {
+        input.OnPointer(new PointerSample(new Vector2(10, 10), Held: false));
+        input.OnPointerButton(new Vector2(100, 50), down: true);
+        input.OnPointerButton(new Vector2(102, 51), down: false);
+        input.OnPointerButton(new Vector2(300, 50), down: true);
+        input.OnPointerButton(new Vector2(300, 50), down: false);
+
+        var frame = Frame();
+        Assert.True(frame.PointerPressed && frame.PointerReleased && !frame.PointerHeld);
+        Assert.Equal(
+            [new(new Vector2(100, 50), true), new(new Vector2(102, 51), false), new(new Vector2(300, 50), true), new PointerButtonEvent(new Vector2(300, 50), false)],
+            frame.PointerEvents);
+
+        var next = Frame();
+        Assert.False(next.PointerPressed || next.PointerReleased);
+        Assert.Empty(next.PointerEvents);
+    }
+
+    [Fact]
+    public void Once_the_window_sends_button_events_a_held_sample_no_longer_presses_and_focus_loss_releases()
+    {
+        input.OnPointerButton(new Vector2(5, 5), down: true);
+        Assert.True(Frame().PointerHeld);
+
+        // The sample says released, but the button's release has not come: it stays held.
+        input.OnPointer(new PointerSample(new Vector2(6, 6), Held: false));
+        var held = Frame();
+        Assert.True(held.PointerHeld && !held.PointerReleased);
+
+        input.ReleaseAll();
+        var released = Frame();
+        Assert.True(released.PointerReleased && !released.PointerHeld);
+        Assert.Single(released.PointerEvents);
+    }
 }

@@ -7,27 +7,32 @@ namespace Game.Core.Tests.Battle;
 public class BattleTablesTests
 {
     [Fact]
-    public void Constants_come_from_the_global_rows_and_keep_defaults_for_the_rest()
+    public void A_global_table_naming_battle_constants_changes_nothing_the_rules_play_by()
     {
         using var tables = new InMemoryTables().With("global",
             "INDEX,ID,NAME,VALUE",
             "1,0,BUBBLE_ATTACK_BIG,900",
-            "2,3,BUBBLE_ATTACK_COUNT_BIG,8",
-            "3,12,LINE_AUTO_ADD_TIME,15000",
-            "4,19,LIMIT_COMBO,7");
+            "2,19,LIMIT_COMBO,7",
+            "3,9,BUBBLE_SHOOT_SPEED,100");
 
-        var c = BattleTables.ConstantsFromGlobalTable();
-
-        Assert.Equal((900, 8, 7), (c.BUBBLE_ATTACK_BIG, c.BUBBLE_ATTACK_COUNT_BIG, c.LIMIT_COMBO));
-        Assert.Equal(300, c.BUBBLE_ATTACK_MEDIUM);
-        Assert.Equal(BattleConstants.Default, BattleTables.ConstantsFromGlobalTable() with { BUBBLE_ATTACK_BIG = 600, BUBBLE_ATTACK_COUNT_BIG = 6, LIMIT_COMBO = 10 });
+        Assert.Equal(3, TableGlobal.GetBookCount());
+        var resolver = new TurnResolver(BattleLoadout.None(), new Random(1));
+        Assert.Equal(BattleConstants.Default, resolver.Constants);
+        Assert.Equal((600, 10, 2000f), (resolver.Constants.BUBBLE_ATTACK_BIG, resolver.Constants.LIMIT_COMBO, resolver.Constants.BUBBLE_SHOOT_SPEED));
     }
 
     [Fact]
-    public void Without_a_global_table_the_defaults_stand()
+    public void The_plain_registry_checks_group_skills_against_the_table()
     {
-        using var tables = new InMemoryTables();
-        Assert.Equal(BattleConstants.Default, BattleTables.ConstantsFromGlobalTable());
+        using var tables = new InMemoryTables().With("skill_partner_group",
+            "INDEX,ID,ID_CHARACTER,ID_PARTNER_1,ID_PARTNER_2,ID_PARTNER_3,TARGET_COUNT,VALUE1",
+            "0,1070003,1020003,11,12,13,2,5");
+        var registry = new PartnerSkillRegistry();
+
+        registry.AddPartnerGroupSkill(1070003, [11, 12, 13], 1020003);
+
+        Assert.True(registry.UsePartnerGroupSkill());
+        Assert.Equal(new PartnerGroupRow(1070003, 1020003, 2, 5), registry.GetPartnerGroupRow());
     }
 
     [Fact]

@@ -53,24 +53,6 @@ public class BubbleStateTests
     }
 
     [Fact]
-    public void Global_values_override_defaults_by_name_and_skip_unknown_rows()
-    {
-        var c = BattleConstants.FromGlobalValues(new Dictionary<string, float>
-        {
-            ["BUBBLE_ATTACK_BIG"] = 800f,
-            ["limit_combo"] = 12f,
-            ["SKILL_GAGE_BUBBLE"] = 12.5f,
-            ["LINE_AUTO_ADD_TIME"] = 15f,
-        });
-        Assert.Equal(800, c.BUBBLE_ATTACK_BIG);
-        Assert.Equal(12, c.LIMIT_COMBO);
-        Assert.Equal(12.5f, c.SKILL_GAGE_BUBBLE);
-        Assert.Equal(300, c.BUBBLE_ATTACK_MEDIUM);
-
-        Assert.Throws<ArgumentException>(() => BattleConstants.FromGlobalValues(new Dictionary<string, float> { ["BUBBLE_ATTACK_SMALL"] = 0f }));
-    }
-
-    [Fact]
     public void Registry_keeps_the_latest_answer_and_checks_the_group_skill_character()
     {
         var rows = new Dictionary<int, PartnerGroupRow> { [1070006] = new(1070006, 1020006, 3, 4) };

@@ -184,6 +184,31 @@ public class MatchingAndDropTests
     }
 
     [Fact]
+    public void The_fall_of_the_field_completes_the_schedule_once_the_last_bubble_has_left()
+    {
+        var grid = FieldText.Parse(true,
+            "1234....",
+            " 5......");
+        var rules = FieldText.Rules(grid);
+        var falls = rules.BubbleAllDrop(true);
+        var schedule = rules.listPopBubble;
+
+        Assert.Equal(5, falls.Count);
+        Assert.Equal(5, grid.GetBubbleCount()); // the cells keep their bubbles while they fall
+        Assert.Empty(schedule.Advance(10f)); // nothing pops: they fall
+        Assert.False(schedule.IsComplete);
+        foreach (var fall in falls.Take(4))
+        {
+            Assert.True(schedule.Fell(fall.Bubble));
+        }
+        Assert.False(schedule.Fell(falls[0].Bubble));
+        Assert.False(schedule.IsComplete);
+        schedule.Fell(falls[4].Bubble);
+        Assert.True(schedule.IsComplete);
+        Assert.Equal((0.1f + 0.05f * 13, 0.1f + 0.05f * 13 + 0.7f), (falls[4].LookDelay, falls[4].FallDelay)); // row 1
+    }
+
+    [Fact]
     public void The_clock_pops_bubbles_when_their_delay_runs_out()
     {
         var grid = FieldText.Parse(true,

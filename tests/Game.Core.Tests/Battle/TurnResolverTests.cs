@@ -134,10 +134,11 @@ public class TurnResolverTests
     {
         var partners = new PartnerSkillRegistry().With(PartnerSkillIds.RainbowEvery, 2f);
         var resolver = new TurnResolver(new BattleLoadout(PartnerSkillIds.CharacterRainbow, 0f, partners), new Random(4));
+        resolver.BuildBags();
         var kinds = new List<BubbleType>();
         for (var shot = 0; shot < 5; shot++)
         {
-            kinds.Add(resolver.DrawNextShot());
+            kinds.Add(resolver.DrawNextShot().eBubbleType);
             resolver.ResolveShot(0, shot, BubbleType.BUBBLE_BASE_01 + shot % 2);
         }
         Assert.NotEqual(BubbleType.B1030008, kinds[0]); // no shots fired yet
@@ -151,6 +152,7 @@ public class TurnResolverTests
     public void Aiming_inserts_pending_lines_with_a_received_step_each_then_the_cheese()
     {
         var resolver = new TurnResolver(BattleLoadout.None(), new Random(2));
+        resolver.BuildBags();
         resolver.Received.Set(700);
         resolver.nAddLineCount = 2;
         resolver.nSovyAddLine = 1;
@@ -166,13 +168,64 @@ public class TurnResolverTests
     }
 
     [Fact]
-    public void Aiming_stops_at_the_line_that_ends_the_game()
+    public void Aiming_puts_every_line_in_before_any_line_brings_its_attack_step_and_call()
     {
         var resolver = new TurnResolver(BattleLoadout.None(), new Random(2));
+        resolver.BuildBags();
+        resolver.Received.Set(1000);
+        resolver.nAddLineCount = 3;
+        resolver.nSovyAddLine = 2;
+        var seen = new List<(int Line, int Bubbles, int Received)>();
+
+        var inserted = resolver.PrepareAim((line, _) => seen.Add((line, resolver.Grid.GetBubbleCount(), resolver.Received.nReceiveAttackPoint)));
+
+        Assert.Equal(5, inserted);
+        // Five lines (7 + 8 + 7 + 8 + 7 = 37 bubbles) are in before the first call; then 600, 300 and 100 land.
+        Assert.Equal([(0, 37 + 6, 400), (1, 37 + 9, 100), (2, 37 + 10, 0), (3, 47, 0), (4, 47, 0)], seen);
+    }
+
+    [Fact]
+    public void Aiming_stops_at_the_line_that_ends_the_game_and_leaves_no_lines_pending()
+    {
+        var resolver = new TurnResolver(BattleLoadout.None(), new Random(2));
+        resolver.BuildBags();
         resolver.nAddLineCount = 20;
-        resolver.PrepareAim();
+        resolver.nZeloCheeseCount = 3;
+        var calls = 0;
+
+        Assert.Equal(13, resolver.PrepareAim((_, _) => calls++)); // the thirteenth line reaches row 12
+
         Assert.True(resolver.Grid.CheckGameOver());
-        Assert.Equal(20 - 13, resolver.nAddLineCount); // the thirteenth line reaches row 12
+        Assert.Equal(1, calls); // the first line's call already sees the field over
+        Assert.Equal((0, 3), (resolver.nAddLineCount, resolver.nZeloCheeseCount));
+        Assert.DoesNotContain(resolver.Grid.GetBubbles(), b => b.eBubbleType == BubbleType.CHEASE);
+    }
+
+    [Fact]
+    public void A_drawn_rainbow_that_pops_nothing_turns_back_into_its_drawn_colour()
+    {
+        var partners = new PartnerSkillRegistry(_ => null).With(PartnerSkillIds.RainbowEvery, 1f);
+        var resolver = WithField(new BattleLoadout(PartnerSkillIds.CharacterRainbow, 0f, partners), "1.......");
+        resolver.BuildBags();
+        resolver.ResolveShot(0, 7, BubbleType.BUBBLE_BASE_02); // one shot fired, so the next draw is the rainbow
+        var rainbow = resolver.DrawNextShot();
+        Assert.Equal(BubbleType.B1030008, rainbow.eBubbleType);
+        var drawn = rainbow.ePrevColor;
+        Assert.True(BubbleKinds.IsPlainColor(drawn));
+
+        resolver.ResolveShot(0, 4, rainbow); // touches nothing
+
+        Assert.Equal(BubbleKinds.PlainOf(drawn), rainbow.eBubbleType);
+        Assert.Equal((byte)rainbow.eBubbleType, MapDataCodec.Encode(resolver.Grid)[4]);
+    }
+
+    [Fact]
+    public void Bags_are_built_on_purpose_before_anything_is_drawn()
+    {
+        var resolver = new TurnResolver(BattleLoadout.None(), new Random(2));
+        Assert.Throws<InvalidOperationException>(() => resolver.DrawNextShot());
+        resolver.nAddLineCount = 1;
+        Assert.Throws<InvalidOperationException>(() => resolver.PrepareAim());
     }
 
     [Fact]
@@ -181,6 +234,7 @@ public class TurnResolverTests
         static string Play(int seed)
         {
             var resolver = new TurnResolver(BattleLoadout.None(), new Random(seed));
+            resolver.BuildBags();
             var log = new List<string>();
             for (var turn = 0; turn < 30 && !resolver.Grid.CheckGameOver(); turn++)
             {

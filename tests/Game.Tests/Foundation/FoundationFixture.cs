@@ -25,12 +25,12 @@ public sealed class FoundationFixture : IDisposable
     {
         GameContent.Register();
         SceneManager.RegisterScene(FoundationLinks.APP_START_SCENE, _ => new GameObject(AppStartMarker));
-        Prefs.Store = new PreferenceStore(prefsFolder);
-        ConfigSetting.ResetFields();
-        FoundationLinks.Reset();
-        LoadingProgress.LOADING_CURRENT = 0;
-        RandomSource.SeedShared(1234);
+        // The new host starts every static of the run afresh; what this run needs is set after it.
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        Prefs.Store = new PreferenceStore(prefsFolder);
+        // Never the player's own folder: packs a real game downloaded there would change what the tests load.
+        AssetDelivery.CacheFolder = Path.Combine(prefsFolder, "packs");
+        RandomSource.SeedShared(1234);
         Driver = new TestDriver(Host);
     }
 
@@ -62,8 +62,6 @@ public sealed class FoundationFixture : IDisposable
 
     public void Dispose()
     {
-        FoundationLinks.Reset();
-        ConfigSetting.ResetFields();
         try
         {
             if (Directory.Exists(prefsFolder)) Directory.Delete(prefsFolder, recursive: true);

@@ -15,8 +15,6 @@ internal sealed class RoomClientScene : IDisposable
 {
     public const string LobbyScene = "Lobby";
 
-    private readonly Func<IRoomClientTransport> previousFactory = RealtimeSettings.TransportFactory;
-    private readonly ILogSink previousSink = Log.Sink;
 
     public RoomClientScene(Func<IRoomClientTransport> transport)
     {
@@ -24,7 +22,8 @@ internal sealed class RoomClientScene : IDisposable
         Log.Sink = LogLines;
         RealtimeSettings.TransportFactory = transport;
         GameContent.Register();
-        if (!SceneManager.IsRegistered(LobbyScene)) SceneManager.RegisterScene(LobbyScene, static _ => new GameObject("LobbyRoot"));
+        // A bare lobby: the real one talks to the game server, which these tests do not run.
+        SceneManager.RegisterScene(LobbyScene, static _ => new GameObject("LobbyRoot"));
         UIManager.Instance!.AddPopup(nameof(PopupBasic), Game.Content.Templates.Foundation.FoundationTemplates.POPUP_BASIC);
         SceneManager.LoadScene(LobbyScene);
         Photon = PhotonManager.Instance ?? throw new InvalidOperationException("the room client template is missing");
@@ -46,8 +45,5 @@ internal sealed class RoomClientScene : IDisposable
     public void Dispose()
     {
         Photon.Disconnect();
-        RoomEventTargets.Reset();
-        RealtimeSettings.TransportFactory = previousFactory;
-        Log.Sink = previousSink;
     }
 }

@@ -20,8 +20,6 @@ public abstract class ClientFixture : IAsyncLifetime
     static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
 
     string folder = "";
-    IGameServerUi? previousUi;
-    ILogSink? previousSink;
 
     protected HeadlessHost Host { get; private set; } = null!;
     protected GameServerHost Server { get; private set; } = null!;
@@ -39,22 +37,14 @@ public abstract class ClientFixture : IAsyncLifetime
         });
         Host = new HeadlessHost();
         Driver = new TestDriver(Host, DriverClock.Wall);
-        UserData.Reset();
         NetworkReachability.Override = true;
-        previousUi = HttpGameServer.Ui;
         HttpGameServer.Ui = Ui;
-        previousSink = Log.Sink;
         Log.Sink = Logged;
         HttpGameServer.SetUrl(Server.BaseAddress.ToString(), false);
     }
 
     public async Task DisposeAsync()
     {
-        HttpGameServer.Ui = previousUi!;
-        Log.Sink = previousSink!;
-        HttpGameServer.TimeoutSeconds = 15f;
-        NetworkReachability.Override = null;
-        UserData.Reset();
         await Server.StopAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, recursive: true); }

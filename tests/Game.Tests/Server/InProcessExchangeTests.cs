@@ -18,8 +18,6 @@ public sealed class InProcessExchangeTests : IDisposable
     private const string KEY_A = "0123456789abcdef";
     private const string KEY_B = "fedcba9876543210";
 
-    private readonly IGameServerUi previousUi = HttpGameServer.Ui;
-    private readonly float previousTimeout = HttpGameServer.TimeoutSeconds;
     private readonly RecordingUi ui = new();
     private readonly InProcessGameServer server;
     private readonly TestDriver driver;
@@ -27,20 +25,12 @@ public sealed class InProcessExchangeTests : IDisposable
     public InProcessExchangeTests()
     {
         driver = new TestDriver(new HeadlessHost());
-        UserData.Reset();
         NetworkReachability.Override = true;
         HttpGameServer.Ui = ui;
         server = new InProcessGameServer();
     }
 
-    public void Dispose()
-    {
-        server.Dispose();
-        HttpGameServer.Ui = previousUi;
-        HttpGameServer.TimeoutSeconds = previousTimeout;
-        NetworkReachability.Override = null;
-        UserData.Reset();
-    }
+    public void Dispose() => server.Dispose();
 
     private static void SignIn(int userId, string key)
     {
@@ -116,6 +106,25 @@ public sealed class InProcessExchangeTests : IDisposable
         Assert.Equal(signOuts, ui.SignOuts);
         Assert.Equal(quits, ui.Quits);
         Assert.Equal(signOuts + quits > 0 ? 0 : 1, calls);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_that_is_not_UTF_8_is_refused_not_read_with_replacement_characters(bool enciphered)
+    {
+        SignIn(7, KEY_A);
+        UserData.isEncryption = enciphered;
+        // {"account":{"nickname":"<0xC3 0x28>"}}: a broken two-byte sequence inside the name.
+        byte[] body = [.. "{\"account\":{\"nickname\":\""u8, 0xC3, 0x28, .. "\"}}"u8];
+        server.AnswerBytes(Refresh.PATH, body);
+        var answered = false;
+        Refresh.Res? answer = null;
+        Refresh.Request(res => (answered, answer) = (true, res), false);
+
+        driver.RunUntil(() => answered, "the refresh answer", 0.2f);
+
+        Assert.Null(answer);
     }
 
     [Fact]

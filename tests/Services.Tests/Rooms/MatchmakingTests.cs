@@ -96,14 +96,20 @@ public sealed partial class MatchmakingTests : IDisposable
     {
         TestClient a = Connect();
         TestClient b = Connect();
+        TestClient c = Connect();
         TestClient lonely = Connect();
         TestClient newcomer = Connect();
-        a.JoinOrCreate(Modes.Battle(maxPlayers: 4));
-        b.JoinOrCreate(Modes.Battle(maxPlayers: 4));
-        Assert.True(lonely.Client.CreateRoom(Modes.Battle(maxPlayers: 4)));
+        a.JoinOrCreate(Modes.Battle(maxPlayers: 3));
+        b.JoinOrCreate(Modes.Battle(maxPlayers: 3));
+        c.JoinOrCreate(Modes.Battle(maxPlayers: 3));
+        // The first room is full, so this create opens a second one; then the first has a free seat again.
+        Assert.True(lonely.Client.CreateRoom(Modes.Battle(maxPlayers: 3)));
         lonely.WaitFor(() => lonely.Client.State == RoomClientState.InRoom, "second room");
+        Assert.True(lonely.Created);
+        c.Client.LeaveRoom(becomeInactive: false);
+        a.WaitFor(() => a.Client.CurrentRoom!.PlayerCount == 2, "a seat free in the first room");
 
-        newcomer.JoinOrCreate(Modes.Battle(maxPlayers: 4));
+        newcomer.JoinOrCreate(Modes.Battle(maxPlayers: 3));
 
         Assert.False(newcomer.Created);
         Assert.Equal(3, newcomer.Client.CurrentRoom!.PlayerCount);

@@ -21,6 +21,9 @@ public sealed class MatchingRoomManager : GameBehaviour
 
     public static MatchingRoomManager? Instance { get; private set; }
 
+    // A new host is a new run: a waiting room of the old one is gone without its destroy step.
+    static MatchingRoomManager() => EngineHost.Created += _ => Instance = null;
+
     public Transform? parentMainCanvas;
     public Text? textUserCount;
     public Text? textMaxCount;
@@ -92,8 +95,7 @@ public sealed class MatchingRoomManager : GameBehaviour
     public void SetMatchingComplete(bool complete)
     {
         bMatchingComplete = complete;
-        // The waiting screen's own routine pushes the same exit after a while; one entry is enough.
-        if (!complete) FoundationBridge.PushBackKeyOnce(ButtonExit);
+        if (!complete) FoundationBridge.PushBackKey(ButtonExit);
     }
 
     public void ButtonExit()
@@ -130,6 +132,6 @@ public sealed class MatchingRoomManager : GameBehaviour
     private IEnumerator routineBackButton()
     {
         yield return new WaitForSecondsRealtime(fBackTimeMax);
-        if (!bMatchingComplete) FoundationBridge.PushBackKeyOnce(ButtonExit);
+        if (!bMatchingComplete) FoundationBridge.PushBackKey(ButtonExit);
     }
 }

@@ -16,6 +16,14 @@ public sealed partial class HttpGameServer
                     Secure(PATH, new Req { contentsId = _contentsId, isTicket = (byte)(_isTicket ? 1 : 0) }, _res, null, _bIndicator);
                 }
             }
+
+            public new abstract class AdmissionCancel : ServerApi.Client_Secure.Contents.AdmissionCancel
+            {
+                public static void Request(string _admissionToken, Action<Res?> _res, bool _bIndicator)
+                {
+                    Secure(PATH, new Req { admissionToken = _admissionToken }, _res, null, _bIndicator);
+                }
+            }
         }
     }
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Battle.Field;
+using Game.Content.Templates.Foundation;
+
+namespace Game.Content.Scenes.Battle;
+
+/// <summary>
+/// "FieldDebug": the own field in practice with a column of debug buttons (lines, a full gauge, the four spare
+/// field shapes, a wall-rebound aim, the end of the game). Reached with <c>--scene FieldDebug</c>.
+/// </summary>
+public static class FieldDebugScene
+{
+    public const string SCENE_NAME = "FieldDebug";
+    public const string PANEL = "DebugPanel";
+
+    /// <summary>The debug buttons and the text ids of their captions (9990380 on, in this order).</summary>
+    public static readonly (string Name, int Caption)[] Buttons =
+    [
+        ("ButtonLines", 9990380), ("ButtonGauge", 9990381), ("ButtonBomb", 9990382), ("ButtonVertical", 9990383),
+        ("ButtonHorizon", 9990384), ("ButtonRecolour", 9990385), ("ButtonRebound", 9990386), ("ButtonSkill", 9990387),
+        ("ButtonShoot", 9990388), ("ButtonEnd", 9990389),
+    ];
+
+    public static void Register(Func<string, Sprite?> sprites) =>
+        SceneManager.RegisterScene(SCENE_NAME, _ => Build(sprites));
+
+    public static void Build(Func<string, Sprite?> sprites)
+    {
+        BattleScene.Build(sprites);
+        var canvas = UiBuild.Canvas("DebugCanvas", 5);
+        var panel = UiBuild.Rect(PANEL, canvas, new Vector2(-760, 0), new Vector2(300, 900));
+        var debug = panel.GameObject.AddComponent<FieldDebug>();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (name, caption) = Buttons[i];
+            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"));
+            label.Localise(caption);
+            label.FontSize = 30;
+            button.OnClick.AddListener(Action(debug, i));
+        }
+    }
+
+    private static Action Action(FieldDebug debug, int index) => index switch
+    {
+        0 => () => debug.AddLines(3),
+        1 => debug.FillGauge,
+        2 => () => debug.Fire(FieldDebug.Shape.Bomb),
+        3 => () => debug.Fire(FieldDebug.Shape.Vertical),
+        4 => () => debug.Fire(FieldDebug.Shape.Horizon),
+        5 => () => debug.Fire(FieldDebug.Shape.Recolour),
+        6 => () => debug.Aim(42f),
+        7 => () => InGameManager.Instance?.ButtonSkill(),
+        8 => () => InGameManager.Instance?.ButtonShoot(),
+        _ => debug.EndGame,
+    };
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Battle.Field;
+
+/// <summary>Debug holder of the last cell and bubble the aim path found; draws nothing.</summary>
+public sealed class GizmoDraw : GameBehaviour
+{
+    private static GizmoDraw? s_Instance;
+
+    public readonly List<Vector3> listVector = [];
+    public Vector3 vLastObjectBox;
+    public Vector3 vLastObjectBubble;
+
+    public static GizmoDraw? Instance => s_Instance.IsPresent() ? s_Instance : null;
+
+    public static bool IsInstance => s_Instance.IsPresent();
+
+    protected override void Awake() => s_Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Instance, this))
+        {
+            s_Instance = null;
+        }
+    }
+
+    public void SetGizmoObjectBox(Vector3 point) => vLastObjectBox = point;
+
+    public void SetGizmoObjectBubble(Vector3 point) => vLastObjectBubble = point;
+
+    public void SetGizmoListVector(List<Vector3> points)
+    {
+    }
+}

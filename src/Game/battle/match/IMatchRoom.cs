@@ -1,0 +1,46 @@
+using Game.Realtime;
+
+namespace Game.Battle.Match;
+
+/// <summary>What the match controller reads of the room and sends into it; the persistent room client in play, a fake in tests.</summary>
+public interface IMatchRoom
+{
+    bool IsConnected { get; }
+
+    int MyActorNumber { get; }
+
+    /// <summary>Actor numbers of everybody in the room, the local player included.</summary>
+    IReadOnlyList<int> PlayerActors();
+
+    string? GetPlayerNickname(int actor);
+
+    void RaiseEvent(byte code, Dictionary<byte, object?>? payload);
+}
+
+/// <summary>The room as the persistent room client holds it.</summary>
+public sealed class PhotonMatchRoom : IMatchRoom
+{
+    public static readonly PhotonMatchRoom Shared = new();
+
+    private readonly List<int> actors = new();
+
+    private static PhotonManager? Photon => PhotonManager.IsInstance ? PhotonManager.Instance : null;
+
+    public bool IsConnected => Photon?.IsConnect() ?? false;
+
+    public int MyActorNumber => Photon?.GetMyActorNumber() ?? 0;
+
+    public IReadOnlyList<int> PlayerActors()
+    {
+        actors.Clear();
+        if (Photon?.GetCurrentRoom() is { } room)
+        {
+            foreach (var p in room.Players) actors.Add(p.ActorNumber);
+        }
+        return actors;
+    }
+
+    public string? GetPlayerNickname(int actor) => Photon?.GetPlayerNickname(actor);
+
+    public void RaiseEvent(byte code, Dictionary<byte, object?>? payload) => Photon?.RaiseEvent(code, payload);
+}

@@ -1,0 +1,159 @@
+using Engine;
+using Game.Core;
+using Game.Foundation;
+
+namespace Game.Lobby;
+
+/// <summary>
+/// The lobby's buttons. Eight open their screen behind a fade, the others open their dialog directly; each close
+/// refreshes what the screen may have changed.
+/// </summary>
+public sealed partial class LobbyMain
+{
+    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character, () =>
+    {
+        UserCharacterUpdate(UserData.GetCurrentPresetCharacter());
+        CheckNewCharacter();
+    });
+
+    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner, CheckNewPartner);
+
+    public void ButtonShop() => OpenBehindFade(LobbyScreens.Shop, () =>
+    {
+        SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_LOBBY);
+    }, () =>
+    {
+        CheckNewCharacter();
+        CheckNewPartner();
+        userInfo?.UpdateData();
+    });
+
+    public void ButtonRanking() => OpenBehindFade(LobbyScreens.Ranking, () => StartCoroutine(CoRequestSeasonReward()));
+
+    public void ButtonNFT() => OpenBehindFade(LobbyScreens.NFT, () =>
+    {
+        if (UserData.GetCurrentPresetCharacter() is { } preset) LoadVoicePack(preset);
+    });
+
+    public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory, null);
+
+    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission, () =>
+    {
+        CheckNewMission();
+        CheckNewMail();
+    });
+
+    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox, CheckNewMail);
+
+    public void ButtonMail() => OpenDirect(LobbyScreens.Mail, () =>
+    {
+        CheckNewMail();
+        CheckNewCharacter();
+        CheckNewPartner();
+        userInfo?.UpdateData();
+    });
+
+    public void ButtonNotice() => OpenDirect(LobbyScreens.Notice, null);
+
+    public void ButtonGameStart()
+    {
+        if (UIManager.Instance is not { } ui) return;
+        var dialog = ui.MakePopup<PopupGameMode>();
+        objUI?.SetActive(false);
+        dialog.SetAction(() =>
+        {
+            if (this.IsAbsent()) return;
+            objUI?.SetActive(true);
+            CheckNewMail();
+        });
+    }
+
+    public void ButtonProfile()
+    {
+        Action refresh = () => userInfo?.UpdateData();
+        var opener = LobbyScreens.Profile;
+        OpenDirect(opener is null ? null : () => opener(refresh), refresh);
+    }
+
+    /// <summary>The options may leave the scene (a sign-out), so the close refreshes only a lobby that still exists.</summary>
+    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting, () =>
+    {
+        if (!this.IsAbsent()) CheckNewMail();
+    });
+
+    public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia, null);
+
+    public void ButtonVIP() => OpenDirect(LobbyScreens.VIP, null);
+
+    public void ButtonAttendance()
+    {
+        var opener = LobbyScreens.Attendance;
+        OpenDirect(opener is null ? null : () => opener(UserData.attendance, false), null);
+    }
+
+    /// <summary>Every event board in turn (their reward flags are cleared on the way), or a box when none runs.</summary>
+    public void ButtonEvent()
+    {
+        var events = UserData.attendanceEvents;
+        if (events is null || events.Count == 0)
+        {
+            if (UIManager.Instance is not { } ui) return;
+            var box = ui.MakePopup<PopupBasic>();
+            box.Set(TableText.GetText(LobbyTexts.TITLE_NOTICE), TableText.GetText(LobbyTexts.NO_EVENTS), TableText.GetText(LobbyTexts.OK));
+            return;
+        }
+        OpenEventPopupsInOrder(null, new List<Data.AttendanceEvent>(events), null);
+    }
+
+    private static void OpenDirect(Func<Popup?>? opener, Action? onClose)
+    {
+        var dialog = LobbyScreens.Open(opener);
+        dialog?.SetAction(onClose);
+    }
+
+    /// <summary>
+    /// Covers the lobby, opens the screen behind its own fade-out and hides the lobby's cover; the screen's close
+    /// does the refreshes (<paramref name="beforeFade"/> first, <paramref name="afterFade"/> once the cover is
+    /// lifting) and uncovers the lobby again.
+    /// </summary>
+    private void OpenBehindFade(Func<Popup?>? opener, Action? beforeFade, Action? afterFade = null)
+    {
+        if (opener is null)
+        {
+            LobbyScreens.ShowNotAvailable();
+            return;
+        }
+        var template = ExFunction.ResourceLoad<Template>(ObjectTransition.TEMPLATE_PATH);
+        var fade = template?.Instantiate(Transform).GetComponent<ObjectTransition>();
+        if (fade is null)
+        {
+            OpenDirect(opener, () => { beforeFade?.Invoke(); afterFade?.Invoke(); });
+            return;
+        }
+        objTransition = fade;
+        fade.SetFadeIn(() =>
+        {
+            var dialog = opener();
+            if (dialog is null)
+            {
+                Uncover(fade);
+                return;
+            }
+            dialog.UseObjTransition();
+            dialog.SetAction(() =>
+            {
+                beforeFade?.Invoke();
+                Uncover(fade);
+                afterFade?.Invoke();
+            });
+            fade.GameObject.SetActive(false);
+        });
+    }
+
+    private static void Uncover(ObjectTransition fade)
+    {
+        if (fade.IsAbsent()) return;
+        fade.GameObject.SetActive(true);
+        fade.SetFadeOut(null);
+    }
+}

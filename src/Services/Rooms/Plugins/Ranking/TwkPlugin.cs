@@ -1,0 +1,339 @@
+using Game.Core.Battle;
+using Game.Core.Realtime;
+using Game.Core.Realtime.Events.Ranking;
+using Services.Rooms.Accounts;
+using P = Game.Core.Realtime.PHOTON_RANKING;
+
+namespace Services.Rooms.Plugins.Ranking;
+
+/// <summary>
+/// The ranked battle room: waits for players, fills the free seats with bots, checks that everyone is ready,
+/// starts the match, paces the lines, relays fields and attacks to receivers it chooses, ranks every player
+/// as they fall and settles each human's rewards before telling them their result. Every call runs on the
+/// room's own executor; time is the room's timers and the match clock they step.
+/// </summary>
+public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
+{
+    public const string Name = "TWKPlugin";
+    public const int RankedContentsId = 0;
+    public const int MaxPartnerSkills = 9;
+    public const int MaxAttackPower = 100_000;
+    public const int MaxSkillValue = 100;
+
+    private static readonly Lazy<BattleConstants> Constants = new(() => BattleConstants.Default);
+
+    private readonly IMatchAccounts accounts;
+    private readonly TwkSettings settings;
+    private readonly Random random;
+    private readonly SortedDictionary<int, TwkSeat> seats = [];
+    private readonly List<TwkSeat> humans = [];
+    private readonly List<int> living = [];
+    private readonly List<IDisposable> timers = [];
+    private int[] tickOrder = [];
+    private IPluginRoom? room;
+    private IDisposable? ticker;
+    private IDisposable? probe;
+    private long nowMs;
+    private int ticketPlayers;
+    private int ticketPlayersLeft;
+
+    public TwkPlugin(IMatchAccounts accounts, TwkSettings? settings, Random random)
+    {
+        this.accounts = accounts ?? throw new ArgumentNullException(nameof(accounts));
+        this.settings = settings ?? TwkSettings.Default;
+        this.random = random ?? throw new ArgumentNullException(nameof(random));
+    }
+
+    public TwkPhase Phase { get; private set; }
+
+    public int StartUserCount { get; private set; }
+
+    /// <summary>Client events dropped because they did not check out.</summary>
+    public int RefusedEvents { get; private set; }
+
+    /// <summary>The match clock in milliseconds since the start.</summary>
+    public long MatchMs => nowMs;
+
+    public int LivingCount => living.Count;
+
+    public override void OnRoomCreated(IPluginRoom room)
+    {
+        this.room = room;
+        timers.Add(room.Schedule(settings.FillWait, BeginBots));
+    }
+
+    public override bool AcceptsEvent(byte code) => code is P.EventCode.OP_USER_SETTING or P.EventCode.OP_SET_PARTNER_SKILL
+        or P.EventCode.OP_SET_PARTNER_GROUP_SKILL or P.EventCode.OP_READY_CEHCK or P.EventCode.OP_GAME_OVER
+        or P.EventCode.OP_MAP_DATA or P.EventCode.OP_BUBBLE_ATTACK or P.EventCode.OP_SKILL_ATTACK or P.EventCode.OP_ADD_LINE_START;
+
+    public override void OnActorJoined(IPluginRoom room, RoomActor actor)
+    {
+        if (actor.IsBot || seats.ContainsKey(actor.ActorNumber))
+        {
+            return;
+        }
+
+        // The seat plays for the account its admission names, never for the user id its events claim.
+        AdmissionClaim? claim = accounts.Redeem(actor.AdmissionToken, RankedContentsId);
+        var seat = new TwkSeat(actor, claim, bot: null);
+        seats[actor.ActorNumber] = seat;
+        humans.Add(seat);
+
+        // The ticket marks of the players already here, which this player was not in the room to hear.
+        foreach (TwkSeat other in humans)
+        {
+            if (other != seat && other.CharacterId is not null)
+            {
+                room.SendEvent(new UseTicket(other.ActorNumber, other.UsesTicket), EventTarget.ToActors(actor.ActorNumber));
+            }
+        }
+
+        switch (Phase)
+        {
+            case TwkPhase.Filling when room.Actors.Count >= room.MaxPlayers:
+                CompleteMatching();
+                break;
+            case TwkPhase.Readying:
+                room.SendEvent(new MatchingComplete(), EventTarget.ToActors(actor.ActorNumber));
+                room.SendEvent(new ReadyCheckProbe(), EventTarget.ToActors(actor.ActorNumber));
+                break;
+        }
+    }
+
+    public override void OnActorInactive(IPluginRoom room, RoomActor actor) => Gone(actor);
+
+    public override void OnActorLeft(IPluginRoom room, RoomActor actor) => Gone(actor);
+
+    public override void OnRoomClosed(IPluginRoom room) => StopTimers();
+
+    public override void OnEvent(IPluginRoom room, PluginEvent evt)
+    {
+        if (!seats.TryGetValue(evt.Sender.ActorNumber, out TwkSeat? seat) || seat.IsBot)
+        {
+            return;
+        }
+
+        // Every event of this room names its sender in key 0; one that names somebody else is forged or broken.
+        bool accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && evt.Code switch
+        {
+            P.EventCode.OP_SET_PARTNER_SKILL => evt.ReadAs<PartnerSkillRequest>() is { } request && OnPartnerSkill(seat, request),
+            P.EventCode.OP_USER_SETTING => evt.ReadAs<UserSetting>() is { } setting && OnUserSetting(seat, setting),
+            P.EventCode.OP_SET_PARTNER_GROUP_SKILL => OnPartnerGroup(seat),
+            P.EventCode.OP_READY_CEHCK => OnReady(seat),
+            P.EventCode.OP_ADD_LINE_START => OnLineStart(seat),
+            P.EventCode.OP_MAP_DATA => evt.ReadAs<MapData>() is { } map && OnMap(seat, map),
+            P.EventCode.OP_BUBBLE_ATTACK => evt.ReadAs<BubbleAttackRequest>() is { } attack && OnBubbleAttack(seat, attack),
+            P.EventCode.OP_SKILL_ATTACK => evt.ReadAs<SkillAttackRequest>() is { } skill && OnSkillAttack(seat, skill),
+            P.EventCode.OP_GAME_OVER => OnOwnGameOver(seat),
+            _ => false,
+        };
+        if (!accepted)
+        {
+            RefusedEvents++;
+        }
+    }
+
+    // ---- filling and start ----
+
+    private void BeginBots()
+    {
+        if (Phase != TwkPhase.Filling)
+        {
+            return;
+        }
+
+        AddBots();
+        if (Phase == TwkPhase.Filling)
+        {
+            timers.Add(Room.ScheduleRepeating(settings.BotJoinInterval, AddBots));
+        }
+    }
+
+    private void AddBots()
+    {
+        if (Phase != TwkPhase.Filling)
+        {
+            return;
+        }
+
+        for (int i = 0; i < Math.Max(1, settings.BotsPerJoin); i++)
+        {
+            if (Room.Actors.Count >= Room.MaxPlayers || Room.AddBot(BotNames.Next(random)) is not { } actor)
+            {
+                CompleteMatching();
+                return;
+            }
+
+            double skill = settings.WeakestBot + random.NextDouble() * (settings.StrongestBot - settings.WeakestBot);
+            var bot = new BattleBot(actor.ActorNumber, skill, new Random(random.Next()), settings, Constants.Value);
+            seats[actor.ActorNumber] = new TwkSeat(actor, claim: null, bot);
+        }
+
+        if (Room.Actors.Count >= Room.MaxPlayers)
+        {
+            CompleteMatching();
+        }
+    }
+
+    private void CompleteMatching()
+    {
+        if (Phase != TwkPhase.Filling)
+        {
+            return;
+        }
+
+        Phase = TwkPhase.Readying;
+        StopTimers();
+        Room.IsOpen = false;
+        Room.SetProperties(new Dictionary<string, object?> { ["IsStart"] = true });
+        if (!AnyHumanLeft())
+        {
+            Phase = TwkPhase.Over;
+            return;
+        }
+
+        Room.SendEvent(new MatchingComplete(), EventTarget.All);
+        Probe();
+        probe = Room.ScheduleRepeating(settings.ReadyProbeInterval, Probe);
+    }
+
+    private void Probe()
+    {
+        int[] waiting = [.. humans.Where(h => h.State == SeatState.Waiting).Select(h => h.ActorNumber)];
+        if (waiting.Length > 0)
+        {
+            Room.SendEvent(new ReadyCheckProbe(), EventTarget.ToActors(waiting));
+        }
+    }
+
+    private bool OnReady(TwkSeat seat)
+    {
+        if (Phase != TwkPhase.Readying || seat.State != SeatState.Waiting)
+        {
+            return false;
+        }
+
+        seat.State = SeatState.Ready;
+        StartWhenAllReady();
+        return true;
+    }
+
+    private void StartWhenAllReady()
+    {
+        if (Phase != TwkPhase.Readying || humans.Any(h => h.State != SeatState.Ready))
+        {
+            return;
+        }
+
+        probe?.Dispose();
+        probe = null;
+        Phase = TwkPhase.Playing;
+        foreach (TwkSeat seat in seats.Values)
+        {
+            seat.State = SeatState.Playing;
+            seat.LastTurnMs = 0;
+            living.Add(seat.ActorNumber);
+            if (seat.Bot is { } bot)
+            {
+                bot.Start(0);
+                seat.NextLineMs = settings.Lines.PeriodAt(0);
+            }
+        }
+
+        StartUserCount = living.Count;
+        ticketPlayers = ticketPlayersLeft = humans.Count(h => h.UsesTicket);
+        tickOrder = new int[living.Count];
+        Room.SendEvent(new GameStart(StartUserCount), EventTarget.All);
+        ticker = Room.ScheduleRepeating(settings.Tick, Tick);
+        if (living.Count == 1)
+        {
+            Eliminate(seats[living[0]]);
+        }
+    }
+
+    // ---- joining answers ----
+
+    private bool OnPartnerSkill(TwkSeat seat, PartnerSkillRequest request)
+    {
+        if (seat.PartnerSkillRequests >= MaxPartnerSkills || request.Level is < 1 or > PartnerSkillBook.MaxLevel)
+        {
+            return false;
+        }
+
+        seat.PartnerSkillRequests++;
+        seat.PartnerIds.Add(request.PartnerID);
+        Room.SendEvent(PartnerSkillBook.Answer(request), EventTarget.ToActors(seat.ActorNumber));
+        return true;
+    }
+
+    private bool OnUserSetting(TwkSeat seat, UserSetting setting)
+    {
+        if (seat.CharacterId is not null)
+        {
+            return false;
+        }
+
+        // Only the character is kept, for the group skill; the ids and the ticket flag are the admission's word.
+        seat.CharacterId = setting.CharacterID;
+        Room.SendEvent(new UseTicket(seat.ActorNumber, seat.UsesTicket), EventTarget.All);
+        AnswerGroup(seat);
+        return true;
+    }
+
+    private bool OnPartnerGroup(TwkSeat seat)
+    {
+        if (seat.GroupAsked)
+        {
+            return false;
+        }
+
+        seat.GroupAsked = true;
+        AnswerGroup(seat);
+        return true;
+    }
+
+    private void AnswerGroup(TwkSeat seat)
+    {
+        if (!seat.GroupAsked || seat.GroupAnswered || seat.CharacterId is not { } character)
+        {
+            return;
+        }
+
+        seat.GroupAnswered = true;
+        if (PartnerSkillBook.Group(seat.PartnerIds, character) is { } answer)
+        {
+            Room.SendEvent(answer, EventTarget.ToActors(seat.ActorNumber));
+        }
+    }
+
+    private IPluginRoom Room => room ?? throw new InvalidOperationException("the plug-in has no room yet");
+
+    private bool AnyHumanLeft() => humans.Count > 0;
+
+    private void StopTimers()
+    {
+        foreach (IDisposable timer in timers)
+        {
+            timer.Dispose();
+        }
+
+        timers.Clear();
+        probe?.Dispose();
+        probe = null;
+    }
+}
+
+/// <summary>Where a battle room stands.</summary>
+public enum TwkPhase
+{
+    /// <summary>Taking players; bots join after the wait.</summary>
+    Filling,
+
+    /// <summary>Full and closed; waiting for every player to answer the readiness probe.</summary>
+    Readying,
+
+    Playing,
+
+    /// <summary>The match has its winner, or nobody is left to play it.</summary>
+    Over,
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using Engine;
+using Game.Core;
+using Game.Foundation;
+using Game.Lobby;
+using SeasonRes = Game.Core.Server.ServerApi.Client_Secure.Ranking.SeasonRefresh.Res;
+
+namespace Game.Tests.Lobby;
+
+[Collection(LobbyCollection.NAME)]
+public sealed class LobbyEntryTests : LobbyFixture
+{
+    private const string SEASON = "season/refresh";
+
+    public enum Season { Unchanged, NewSeason, ResultAndNewSeason }
+
+    public static TheoryData<bool, bool, Season, bool, int[], string[]> Chains() => new()
+    {
+        // A returning player on a quiet day opens nothing.
+        { false, false, Season.Unchanged, false, [], [] },
+        // Everything at once, in the fixed order; the event of layout 2 is skipped, the new season comes last.
+        { true, true, Season.NewSeason, true, [1, 2, 1], ["Rename", "Notice", "Attendance", "Event0", "Event2", "NewSeason 5"] },
+        // A finished season shows its result before the attendance.
+        { false, false, Season.ResultAndNewSeason, true, [], ["SeasonResult Season 4", "Attendance", "NewSeason 5"] },
+        // Only events whose reward was granted open.
+        { false, true, Season.Unchanged, false, [1], ["Notice", "Event0"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void The_entry_chain_opens_its_dialogs_in_order_each_from_the_previous_ones_close(
+        bool newUser, bool notices, Season season, bool attendance, int[] eventLayouts, string[] expected)
+    {
+        LogIn();
+        RecordScreens();
+        LobbyScreens.NoticesReady = () => notices;
+        UserData.isNewUser = (sbyte)(newUser ? 1 : 0);
+        UserData.attendance.isReward = attendance;
+        UserData.attendanceEvents = [.. eventLayouts.Select((layout, i) => new Data.AttendanceEvent { index = i, uiType = (sbyte)layout, isReward = true })];
+        if (eventLayouts.Length == 1) UserData.attendanceEvents.Add(new Data.AttendanceEvent { index = 9, uiType = 1, isReward = false });
+        ForceSeason(season);
+
+        EnterLobby();
+        var seen = new List<string>();
+        for (var guard = 0; guard < 12; guard++)
+        {
+            // Each step opens the next at once, except the season check, which waits behind its indicator.
+            RunUntil(() => OpenDialogs().Count > 0 || (Sent(SEASON).Count == 1 && !Waiting()), "the next step");
+            Host.RunFrames(5);
+            var open = OpenDialogs();
+            if (open.Count == 0) break;
+            seen.Add(Name(open[^1]));
+            CloseNewest();
+        }
+
+        Assert.Equal(expected, seen);
+        Assert.All(UserData.attendanceEvents, e => Assert.False(e.isReward));
+        Assert.False(UserData.attendance.isReward);
+        Assert.Single(Sent(SEASON));
+    }
+
+    [Fact]
+    public void A_season_check_that_never_answers_shows_the_network_box_and_the_chain_goes_on()
+    {
+        LogIn();
+        RecordScreens();
+        LobbyScreens.NoticesReady = () => false;
+        UserData.isNewUser = 0;
+        UserData.attendance.isReward = true;
+        HttpGameServer_Timeout(0.3f);
+        Server.Hooks.ForceDelay(SEASON, TimeSpan.FromSeconds(3));
+
+        EnterLobby();
+        RunUntil(() => Opened.Contains("Attendance"), "the attendance board after the time-out");
+
+        Assert.Contains(BoxTexts(), t => t == TableText.GetText(9300022));
+    }
+
+    [Fact]
+    public void The_daily_countdown_refreshes_the_account_and_characters_once_on_the_first_negative_time()
+    {
+        LogIn();
+        LobbyScreens.NoticesReady = () => false;
+        UserData.isNewUser = 0;
+        UserData.myAccount.remainTime = 3;
+        var lobby = EnterLobby();
+
+        Host.RunSeconds(3.5f);
+        Assert.Empty(Sent("user/refresh"));
+        Assert.Equal(0, UserData.myAccount.remainTime);
+
+        Host.RunSeconds(1f);
+        Assert.True(lobby.bGetData);
+        RunUntil(() => Sent("user/refresh").Count == 1 && Sent("character/refresh").Count == 1, "the daily refresh");
+        Host.RunSeconds(4f);
+
+        Assert.Single(Sent("user/refresh"));
+        Assert.Single(Sent("character/refresh"));
+        // The refreshed account came from the server, whose reset is hours away.
+        Assert.True(UserData.myAccount.remainTime > 100);
+    }
+
+    [Fact]
+    public void A_new_player_names_themselves_in_the_nickname_box_and_the_user_panel_shows_the_name()
+    {
+        LogIn("newcomer");
+        LobbyScreens.NoticesReady = () => false;
+        Assert.Equal(1, UserData.isNewUser);
+        var lobby = EnterLobby();
+        RunUntil(() => OpenDialogs().OfType<PopupNickname>().Any(), "the nickname box");
+        var box = OpenDialogs().OfType<PopupNickname>().Single();
+        RunUntil(box.IsPopupOpen, "the box to open");
+        Assert.True(AndroidKeyManager.Instance!.bIgnore, "the box cannot be dismissed with the back key");
+
+        box.inputNickname!.Text = "Bubbles";
+        Press(box, PopupNickname.BUTTON_OK_NAME);
+        RunUntil(() => box.IsAbsent(), "the box to close");
+
+        Assert.Equal("Bubbles", UserData.myAccount.nickname);
+        Assert.Equal(0, UserData.isNewUser);
+        Assert.Equal("Bubbles", lobby.userInfo!.textUserName!.Value);
+        RunUntil(() => Sent(SEASON).Count == 1, "the chain to go on to the season check");
+    }
+
+    [Fact]
+    public void The_lobby_shows_the_login_and_lights_the_badges_of_the_welcome_mail_and_the_new_character()
+    {
+        LogIn();
+        LobbyScreens.NoticesReady = () => false;
+        UserData.isNewUser = 0;
+        UserData.mails = [new Data.Mail { state = 1, mailType = 0, remainTime = 600 }];
+        UserData.myAccount.maxExp = -1;
+        var lobby = EnterLobby();
+        Host.RunFrames(2);
+
+        Assert.True(lobby.objNewMail!.ActiveSelf);
+        Assert.True(lobby.objNewCharacter!.ActiveSelf);
+        Assert.False(lobby.objNewPartner!.ActiveSelf);
+        Assert.False(lobby.objNewMission!.ActiveSelf);
+        Assert.Equal("MAX", lobby.userInfo!.textGauge!.Value);
+        Assert.Equal(1f, lobby.userInfo.imgGauge!.FillAmount);
+        Assert.Equal(TableText.GetText(9000002), lobby.textDailyDia!.Value);
+        Assert.True(lobby.objButtonNFT!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
+    {
+        LogIn();
+        LobbyScreens.NoticesReady = () => false;
+        UserData.isNewUser = 0;
+        var lobby = EnterLobby();
+        RunUntil(() => Sent(SEASON).Count == 1, "the season check");
+        Host.RunFrames(30);
+        var toasts = ToastManager.Instance!;
+
+        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonCharacter, lobby.ButtonVIP, lobby.ButtonProfile })
+        {
+            toasts.CancelToast();
+            press();
+            Assert.Equal(TableText.GetText(LobbyTexts.NOT_AVAILABLE), toasts.toast);
+        }
+        lobby.ButtonEvent();
+        Assert.Contains(TableText.GetText(LobbyTexts.NO_EVENTS), BoxTexts());
+        CloseNewest();
+
+        for (var round = 0; round < 2; round++)
+        {
+            Host.Input.PressKey(Engine.Input.Key.Escape);
+            Host.RunFrames(2);
+            Assert.Contains(TableText.GetText(LobbyTexts.QUIT_TEXT), BoxTexts());
+            CloseNewest();
+        }
+    }
+
+    private void HttpGameServer_Timeout(float seconds) => Game.Server.HttpGameServer.TimeoutSeconds = seconds;
+
+    private void ForceSeason(Season season)
+    {
+        switch (season)
+        {
+            case Season.NewSeason:
+                Server.Hooks.ForceBody(SEASON, Json(new SeasonRes { result = 101, season = 5, newSeason = true }));
+                break;
+            case Season.ResultAndNewSeason:
+                Server.Hooks.ForceBody(SEASON, Json(new SeasonRes
+                {
+                    result = 100, season = 5, newSeason = true,
+                    seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 1, ranking = 3, mails = [], tierRewards = [], rankRewards = [] },
+                }));
+                break;
+        }
+    }
+
+    private string Name(Popup popup)
+    {
+        var title = popup is PopupBasic basic ? basic.textTitle?.Value ?? "" : popup.GetType().Name;
+        var newSeason = string.Format(CultureInfo.InvariantCulture, TableText.GetText(LobbyTexts.NEW_SEASON), 5);
+        return popup is PopupBasic b && b.textContent?.Value == newSeason ? "NewSeason 5" : title;
+    }
+}
