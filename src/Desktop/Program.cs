@@ -26,6 +26,8 @@ public static class Program
         {
             launch = LaunchArguments.Parse(args);
             options = CommandLine.Parse(launch.WindowArguments, new DesktopOptions { Title = DefaultTitle });
+            // A developer run names the frames a player would feel.
+            if (launch.Debug) options = options with { ReportFramesOverMilliseconds = 50 };
         }
         catch (ArgumentException e)
         {
@@ -99,6 +101,11 @@ public static class Program
                 window.Run();
             // Closing the window, Ctrl+C and SIGTERM all end here: whatever the settings still hold goes to disk.
             Prefs.Save();
+            if (launch.Debug)
+            {
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Frames: first {window.FirstFrameMilliseconds:0} ms, longest after it {window.LongestFrame.Milliseconds:0.0} ms (frame {window.LongestFrame.Frame})"));
+            }
 
             if (options.ScreenshotPath is null) return 0;
             if (window.ScreenshotWritten) return 0;

@@ -74,7 +74,13 @@ public static class GameContent
     /// Synthesises every clip on worker threads, so the title screen's sound preload later finds them made instead
     /// of making each one on the main thread. Starting it again does nothing new.
     /// </summary>
-    public static Task StartMakingSounds() => SoundsMade ??= Sounds.Value.StartMakingAll();
+    public static Task StartMakingSounds()
+    {
+        if (SoundsMade is not null) return SoundsMade;
+        var making = SoundsMade = Sounds.Value.StartMakingAll();
+        Game.Startup.StartupSettings.SoundsReady = () => making.IsCompleted;
+        return making;
+    }
 
     private static Task? SoundsMade;
 

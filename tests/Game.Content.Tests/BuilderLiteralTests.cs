@@ -8,7 +8,8 @@ namespace Game.Content.Tests;
 /// be a name (an object, sprite, template or scene name or path: ASCII letters, digits and "_ . / -", no spaces)
 /// or contain no letter at all ("/", "0"); anything else (words with spaces, Korean, punctuation after a word)
 /// is visible text and must be a text id shown through <c>UiBuild.Localise</c>. Messages for developers (a line
-/// that throws or writes to the log) are not shown to players and are left alone.
+/// that throws or writes to the log) are not shown to players and are left alone, and so are the developers' own
+/// scenes (files named *DebugScene.cs). In an interpolated literal the holes ("Dot{i}") are left out first.
 /// </summary>
 public sealed class BuilderLiteralTests
 {
@@ -19,9 +20,8 @@ public sealed class BuilderLiteralTests
     [InlineData("panel_dialog", false)]
     [InlineData("Prefabs/Popup/PopupBasic", false)]
     [InlineData("Bubble0", false)]
-    [InlineData("ComboCount1_{d}", false)]
     [InlineData("Cartoonic_Combo{n:00}", false)]
-    [InlineData("{n} left", true)]
+    [InlineData("Rank {rank} of {count}", true)]
     [InlineData("/", false)]
     [InlineData("0", false)]
     [InlineData("", false)]
@@ -42,6 +42,7 @@ public sealed class BuilderLiteralTests
         {
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
             {
+                if (file.EndsWith("DebugScene.cs", StringComparison.Ordinal)) continue;
                 var lines = File.ReadAllLines(file);
                 for (var i = 0; i < lines.Length; i++)
                 {
@@ -68,8 +69,7 @@ public sealed class BuilderLiteralTests
 
     public static bool IsVisibleText(string literal)
     {
-        // An interpolated object name ("Place{i}") is still a name: its holes are not text.
-        literal = System.Text.RegularExpressions.Regex.Replace(literal, @"\{[^{}]*\}", "0");
+        literal = System.Text.RegularExpressions.Regex.Replace(literal, @"\{[^{}]*\}", "");
         if (!literal.Any(char.IsLetter)) return false;
         return !literal.All(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_' or '.' or '/' or '-');
     }

@@ -33,6 +33,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private int scriptFrame;
     private volatile bool closeRequested;
     private SdlPointerEvents? pointerEvents;
+    private readonly System.Diagnostics.Stopwatch sinceLastDraw = new();
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -70,6 +71,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     /// handler, say).
     /// </summary>
     public void RequestClose() => closeRequested = true;
+
+    /// <summary>The longest time between two drawn frames so far, in milliseconds, and the frame that ended it.</summary>
+    public (double Milliseconds, int Frame) LongestFrame { get; private set; }
+
+    /// <summary>How long the first frame took from the start of its update (the first scene is built in it).</summary>
+    public double FirstFrameMilliseconds { get; private set; }
 
     protected override void Initialize()
     {
@@ -133,6 +140,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     protected override void Update(GameTime gameTime)
     {
         if (engine is null) return;
+        if (framesDrawn == 0 && !sinceLastDraw.IsRunning) sinceLastDraw.Start();
         screenshotClock?.Advance(1.0 / 60.0);
         if (options.Script is { } script) PlayScript(script);
         else SamplePointer();
@@ -175,6 +183,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         if (engine is null) return;
         engine.Render();
         framesDrawn++;
+        TimeFrame();
         if (options.ScreenshotPath is { } path && framesDrawn >= options.ScreenshotFrames && ScriptFinished)
         {
             WriteScreenshot(path);
@@ -182,6 +191,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         }
 
         base.Draw(gameTime);
+    }
+
+    // A frame is what the player waits between two pictures; the first counts from its own update.
+    private void TimeFrame()
+    {
+        var ms = sinceLastDraw.Elapsed.TotalMilliseconds;
+        sinceLastDraw.Restart();
+        if (framesDrawn == 1)
+        {
+            FirstFrameMilliseconds = ms;
+            return;
+        }
+        if (ms > LongestFrame.Milliseconds) LongestFrame = (ms, framesDrawn);
+        if (options.ReportFramesOverMilliseconds > 0 && ms > options.ReportFramesOverMilliseconds)
+            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame {framesDrawn} took {ms:0} ms"));
     }
 
     /// <summary>Called by the engine with the finished list of the frame.</summary>

@@ -16,6 +16,9 @@ public sealed record DesktopOptions
     /// <summary>Input to play instead of the real mouse, one entry a frame; the screenshot waits until it has played.</summary>
     public IReadOnlyList<Engine.Desktop.Input.ScriptFrame>? Script { get; init; }
 
+    /// <summary>When above 0, every frame longer than this many milliseconds is written to the error output.</summary>
+    public double ReportFramesOverMilliseconds { get; init; }
+
     /// <summary>Colour behind everything (the window's clear colour).</summary>
     public Color Background { get; init; } = new(0.08f, 0.09f, 0.13f);
 }

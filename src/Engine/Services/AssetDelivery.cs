@@ -296,6 +296,19 @@ public static class AssetDelivery
         op.Acquired.Clear();
     }
 
+    /// <summary>
+    /// Drops every loaded asset, whoever holds it: the next load makes or reads it again. Operations still held
+    /// keep the objects they were given but no longer count as holding them.
+    /// </summary>
+    public static void UnloadAll()
+    {
+        foreach (var entry in Ordered)
+        {
+            entry.Loaded = null;
+            entry.References = 0;
+        }
+    }
+
     /// <summary>How many operations hold the asset loaded (for tests and diagnostics).</summary>
     public static int ReferenceCount(string address) => Entries.TryGetValue(address, out var e) ? e.References : 0;
 

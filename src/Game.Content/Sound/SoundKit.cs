@@ -78,7 +78,9 @@ public sealed class SoundKit
         byAddress.TryGetValue(address, out var e) ? e.Load() : throw new KeyNotFoundException("no sound at address " + address);
 
     /// <summary>Makes every clip now, in parallel (start-up's loading screen, or to measure).</summary>
-    public void MakeAll() => Parallel.ForEach(ordered, e => e.Load());
+    // A few workers, not every core: the window's own drawing and the frame loop need the rest.
+    public void MakeAll() =>
+        Parallel.ForEach(ordered, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) }, e => e.Load());
 
     /// <summary>
     /// Starts making every clip on worker threads, music first, so that loads asked for later on the main thread

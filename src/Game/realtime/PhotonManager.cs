@@ -101,12 +101,14 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
 
     public GAME_MODE GetGameMode() => eGameMode;
 
+    /// <summary>Stores the mode, the ticket flag and the mode's room options; a mode without rooms changes nothing.</summary>
     public void SetRoomOption(GAME_MODE mode, bool useTicket)
     {
+        RoomOptions? built = RoomOptionSet.Build(mode, useTicket);
+        if (built is null) return;
         eGameMode = mode;
         bUseTicket = useTicket;
-        RoomOptions? built = RoomOptionSet.Build(mode, useTicket);
-        if (built is not null) roomOption = built;
+        roomOption = built;
     }
 
     /// <summary>Joins a random open room with the stored properties, creating one only when none matches.</summary>

@@ -100,6 +100,7 @@ public sealed partial class AppStartManager
         objLoadingBar?.GameObject.SetActive(true);
         objLoadingBar?.SetLoadingBarText(TableText.GetText(StartupTexts.LOADING));
 
+        while (!StartupSettings.SoundsReady()) yield return null;
         Trace("LoadSound");
         if (SoundManager.Instance is { } sound) yield return sound.routineLoadSound();
         Trace("LoadSprite");
@@ -153,9 +154,19 @@ public sealed partial class AppStartManager
     public void ButtonLogout() =>
         GameBaseManager.Instance?.GameBaseLogout(() => Trace("Logout succeeded."), error => TraceError("Logout failed. error is ", error));
 
-    /// <summary>Forgets the downloaded data, so the next start asks for the download again.</summary>
+    /// <summary>
+    /// Forgets the downloaded data, so the next start asks for the download again: everything loaded is unloaded
+    /// first (the voice packs read from the downloaded file with it), then the label's files are deleted.
+    /// </summary>
     public void ButtonAssetDelete()
     {
+        AssetDelivery.UnloadAll();
+        if (VoiceCharacterManager.IsInstance)
+        {
+            var voices = VoiceCharacterManager.Instance!;
+            voices.dictVoiceCharacterData.Clear();
+            voices.packCurrent = null;
+        }
         var cleared = AssetDelivery.ClearCache(BUNDLE_LABEL);
         Trace(cleared ? "ClearCache succeeded." : "ClearCache failed.");
     }

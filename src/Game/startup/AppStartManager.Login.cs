@@ -111,6 +111,11 @@ public sealed partial class AppStartManager
         if (res is null)
         {
             Trace("Login Res is null");
+            // The game-server client has just opened its no-network box; the retry box says the same and offers
+            // the way on, so it takes that box's place instead of opening over it.
+            if (UIManager.Instance?.TopDialog<PopupBasic>() is { bPopupOpen: false, bStartClose: false } justOpened
+                && justOpened.GameObject.Name != RetryBox.OBJECT_NAME)
+                Destroy(justOpened.GameObject);
             RetryBox.Show(StartupTexts.LOGIN_NO_ANSWER, () => RetryState(APPSTART_STATE.LOGIN_GAMESERVER));
             return;
         }

@@ -53,6 +53,7 @@ public sealed partial class AppStartManager : GameBehaviour
     public GameObject? objTouch;
     public AudioClip? bgmTitle;
     public Text? textVersion;
+    public SkeletonGraphic? spineLogo;
     public AudioClip?[] seLogo = new AudioClip?[4];
     public AudioClip? seLoginButton;
     public Text? textDebug;
@@ -88,17 +89,47 @@ public sealed partial class AppStartManager : GameBehaviour
         Application.TargetFrameRate = 60;
     }
 
+    /// <summary>Events 1 to 4 of the logo play its effects 1 to 4 once; other events are ignored.</summary>
+    public void LogoHandleEvent(TrackEntry trackEntry, SkeletonEvent e)
+    {
+        var index = Array.IndexOf(LOGO_EVENTS, e.Name);
+        if (index < 0 || index >= seLogo.Length || seLogo[index] is not { } clip) return;
+        SoundManager.Instance?.PlaySE(clip);
+    }
+
+    /// <summary>The title's sounds, made on a worker so no frame waits for them; they arrive in a later frame.</summary>
+    public void SetTitleSounds(AudioClip music, AudioClip loginButton, AudioClip?[] logo)
+    {
+        seLoginButton = loginButton;
+        seLogo = logo;
+        if (bgmTitle is not null) return;
+        bgmTitle = music;
+        SoundManager.Instance?.PlayBGM(music);
+    }
+
     protected override void OnDestroy()
     {
+        if (spineLogo?.AnimationState is { } logo) logo.Event -= LogoHandleEvent;
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     /// <summary>Windows narrower than 16:9 get the cover that frames the 16:9 play area.</summary>
     public static bool NeedsRatioCover(int width, int height) => height > 0 && (float)width / height < RATIO_COVER_BELOW;
 
+    /// <summary>The logo's entrance, then its idle loop; their events play the logo's effects.</summary>
+    public const string LOGO_APPEAR = "Apear";
+    public const string LOGO_IDLE = "Idle1";
+    public static readonly string[] LOGO_EVENTS = ["Tumblewick_Title_1", "Tumblewick_Title_2", "Tumblewick_Title_3", "Tumblewick_Title_4"];
+
     protected override void Start()
     {
         if (bgmTitle is not null) SoundManager.Instance?.PlayBGM(bgmTitle);
+        if (spineLogo?.AnimationState is { } logo)
+        {
+            logo.SetAnimation(0, LOGO_APPEAR, false);
+            logo.AddAnimation(0, LOGO_IDLE, true, 0);
+            logo.Event += LogoHandleEvent;
+        }
         objLoadingBar?.ProgressLoading(LOADING_CURRENT, LOADING_PROGRESS_MAX);
     }
 

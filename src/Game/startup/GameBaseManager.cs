@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Core;
 using Game.Core.Platform;
 using Game.Foundation;
 using Game.Server;
@@ -233,10 +234,20 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
     public void OpenContact(Action _actionSuccess, Action<PlatformError> _actionFailed) =>
         Sdk.OpenContactPage(error => RunEither(error, _actionSuccess, _actionFailed));
 
+    /// <summary>
+    /// Opens the page in the platform's web view. When no browser can be opened the player is told so, with the
+    /// address to open by hand, rather than the press doing nothing visible.
+    /// </summary>
     public void GameBaseOpenURL(string? _szURL)
     {
         if (string.IsNullOrEmpty(_szURL)) return;
-        Sdk.ShowWebView(_szURL, WebViewConfiguration.Standard, static _ => { });
+        var address = _szURL;
+        Sdk.ShowWebView(address, WebViewConfiguration.Standard, error =>
+        {
+            if (error.IsSuccess) return;
+            var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TableText.GetText(StartupTexts.PAGE_NOT_OPENED), address);
+            ToastManager.Instance?.ShowToast(text);
+        });
     }
 
     public void ShowImageNotices() => Sdk.ShowImageNotices(static _ => { });

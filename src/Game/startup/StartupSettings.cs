@@ -14,4 +14,10 @@ public static class StartupSettings
 
     /// <summary>The platform service the bridge talks to; the executable or a test installs it.</summary>
     public static IPlatformSdk? PlatformSdk { get; set; }
+
+    /// <summary>
+    /// Whether the sounds being made in the background are all made. The preload waits for it (the bar keeps
+    /// moving) rather than making the rest on the main thread, where each would stall a frame.
+    /// </summary>
+    public static Func<bool> SoundsReady { get; set; } = static () => true;
 }

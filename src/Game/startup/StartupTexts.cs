@@ -47,4 +47,11 @@ public static class StartupTexts
 
     /// <summary>Said when the terms' agree button is pressed before every required row is ticked.</summary>
     public const int TERMS_REQUIRED_MISSING = 9990202;
+
+    /// <summary>The developer buttons of the title: sign out, and delete the downloaded data.</summary>
+    public const int DEBUG_LOGOUT = 9990203;
+    public const int DEBUG_ASSET_DELETE = 9990204;
+
+    /// <summary>Said when no browser could open a page; its one argument is the page's address.</summary>
+    public const int PAGE_NOT_OPENED = 9990205;
 }

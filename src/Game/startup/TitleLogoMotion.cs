@@ -5,18 +5,16 @@ namespace Game.Startup;
 
 /// <summary>
 /// The title logo's entrance: it grows in with a small overshoot, then breathes and bobs gently while the
-/// title screen waits. The first effect clip plays as it lands.
+/// title screen waits. Its effects are the logo skeleton's events, which the title's controller plays.
 /// </summary>
 public sealed class TitleLogoMotion : GameBehaviour
 {
     public const float APPEAR_SECONDS = 0.6f;
     public const float OVERSHOOT = 1.12f;
 
-    public AudioClip? seAppear;
     public float fTime;
 
     private Vector3 restPosition;
-    private bool landed;
 
     protected override void Start()
     {
@@ -31,8 +29,6 @@ public sealed class TitleLogoMotion : GameBehaviour
         Transform.LocalScale = new Vector3(scale, scale, 1);
         if (fTime >= APPEAR_SECONDS)
         {
-            if (!landed && seAppear is not null) Game.Foundation.SoundManager.Instance?.PlaySE(seAppear);
-            landed = true;
             var idle = fTime - APPEAR_SECONDS;
             Transform.LocalPosition = restPosition + new Vector3(0, 8f * MathF.Sin(idle * 1.6f), 0);
         }

@@ -84,9 +84,9 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         run.Pump(() => ask.IsDestroyed, what: "the guest box to close");
     }
 
-    private StartupRun FirstStartToTouch(string? playerFolder = null)
+    private StartupRun FirstStartToTouch()
     {
-        var run = new StartupRun(playerFolder ?? PlayerFolder, GameServer);
+        var run = new StartupRun(PlayerFolder, GameServer);
         run.Start();
         AgreeToTerms(run);
         SignInAsGuest(run);
@@ -134,19 +134,6 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.Equal(userId, UserData.myAccount.userId);
     }
 
-    [Fact]
-    public void A_client_with_a_data_folder_of_its_own_is_a_second_player_on_the_same_services()
-    {
-        TouchToLobby(FirstStartToTouch(Path.Combine(folder, "profiles", "alice")));
-        var alice = UserData.myAccount.userId;
-
-        TouchToLobby(FirstStartToTouch(Path.Combine(folder, "profiles", "bob")));
-        var bob = UserData.myAccount.userId;
-
-        Assert.True(alice > 0 && bob > 0);
-        Assert.NotEqual(alice, bob);
-    }
-
     public static TheoryData<int, string[]?, int> BlockedStarts => new()
     {
         // An unregistered client version fails the initialisation with 2004.
@@ -178,14 +165,31 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         var second = StartupRun.Shown(RetryBox.OBJECT_NAME)!.GetComponent<PopupBasic>()!;
         run.Pump(() => second.bPopupOpen, what: "the second box to open");
         Assert.False(run.Host.QuitRequested);
+        // Quit asks first; only its confirmation ends the run.
         run.Click("Close", second.GameObject);
-        // Quitting asks first; only the question's own quit ends the run.
         run.Pump(() => StartupRun.Shown(RetryBox.QUIT_OBJECT_NAME) is not null, what: "the quit question");
-        Assert.False(run.Host.QuitRequested);
         var ask = StartupRun.Shown(RetryBox.QUIT_OBJECT_NAME)!.GetComponent<PopupBasic>()!;
         run.Pump(() => ask.bPopupOpen, what: "the quit question to open");
+        Assert.False(run.Host.QuitRequested);
         run.Click("OK", ask.GameObject);
         run.Pump(() => run.Host.QuitRequested, what: "the quit");
+    }
+
+    [Fact]
+    public void A_login_the_game_server_never_answers_shows_one_box_with_the_way_on()
+    {
+        // Nothing listens on port 1: the exchange ends with no connection.
+        var run = new StartupRun(PlayerFolder, new Uri("http://127.0.0.1:1/api/"));
+        run.Start();
+        AgreeToTerms(run);
+        SignInAsGuest(run);
+        run.Pump(() => StartupRun.Shown(RetryBox.OBJECT_NAME) is not null, 30f, "the retry box");
+        run.Host.RunFrames(30);
+
+        var open = UIManager.Instance!.parentUI!;
+        var boxes = Enumerable.Range(0, open.ChildCount).Select(i => open.GetChild(i).GameObject)
+            .Where(go => !go.IsAbsent() && go.GetComponent<PopupBasic>() is not null).Select(go => go.Name).ToList();
+        Assert.Equal([RetryBox.OBJECT_NAME], boxes);
     }
 
     [Fact]

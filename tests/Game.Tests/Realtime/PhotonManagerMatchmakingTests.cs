@@ -38,6 +38,20 @@ public sealed class PhotonManagerMatchmakingTests : IDisposable
         Assert.True(Photon.IsConnect());
     }
 
+    [Theory]
+    [InlineData(GAME_MODE.NONE)]
+    [InlineData((GAME_MODE)99)]
+    public void A_mode_without_rooms_leaves_the_stored_mode_ticket_and_options_as_they_were(GAME_MODE unknown)
+    {
+        Photon.SetRoomOption(GAME_MODE.OTHELLO, true);
+        Photon.SetRoomOption(unknown, false);
+
+        Assert.Equal(GAME_MODE.OTHELLO, Photon.GetGameMode());
+        Photon.QuickMatch();
+        var join = Assert.Single(service.Sent.OfType<JoinRandomMessage>());
+        Assert.Equal("Ticket", join.ExpectedProperties["Ticket"]);
+    }
+
     [Fact]
     public void A_second_quick_match_before_the_answer_sends_one_request()
     {

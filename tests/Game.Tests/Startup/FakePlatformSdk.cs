@@ -43,7 +43,14 @@ internal sealed class FakePlatformSdk : IPlatformSdk
         Registered.Add(consent with { });
         Later(() => callback(PlatformError.Success));
     }
-    public void ShowWebView(string url, WebViewConfiguration configuration, Action<PlatformError> callback) => WebViews.Add(url);
+    /// <summary>What a web view answers; success unless a test says otherwise.</summary>
+    public PlatformError WebViewAnswer { get; set; } = PlatformError.Success;
+
+    public void ShowWebView(string url, WebViewConfiguration configuration, Action<PlatformError> callback)
+    {
+        WebViews.Add(url);
+        callback(WebViewAnswer);
+    }
     public void ShowImageNotices(Action<PlatformError> callback) { }
     public void OpenContactPage(Action<PlatformError> callback) { }
     public string CountryCode() => "KR";

@@ -88,6 +88,20 @@ public sealed class GameBaseManagerTests : IDisposable
         Assert.Equal(["https://example.org/terms"], sdk.WebViews);
     }
 
+    [Theory]
+    [InlineData(true, null)]
+    [InlineData(false, "https://example.org/terms")]
+    public void A_page_no_browser_could_open_is_told_in_a_toast_with_its_address(bool opened, string? toastNames)
+    {
+        sdk.WebViewAnswer = opened ? PlatformError.Success : PlatformError.Of(PlatformErrorCodes.URL_OPEN_FAILED, "no browser");
+        var toasts = Game.Foundation.ToastManager.Instance!;
+
+        bridge.GameBaseOpenURL("https://example.org/terms");
+
+        if (toastNames is null) Assert.Null(toasts.toast);
+        else Assert.Contains(toastNames, toasts.toast, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_stored_consent_is_registered_as_it_stands_without_asking_the_service()
     {

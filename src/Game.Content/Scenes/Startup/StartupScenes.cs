@@ -18,14 +18,27 @@ public static class StartupScenes
     public const string TOUCH_START = "TouchStart";
     public const string LOGIN_PANEL = "LoginPanel";
     public const string LOGO = "TitleLogo";
+    public const string BUTTON_LOGOUT = "ButtonLogout";
+    public const string BUTTON_ASSET_DELETE = "ButtonAssetDelete";
 
     public const int TITLE_CANVAS_ORDER = 0;
     public const int RATIO_COVER_ORDER = 400;
 
-    // Synthesised once per run and shared by every visit of the title scene.
-    private static readonly Lazy<AudioClip> TitleMusic = new(static () => MusicSynth.Render(SoundManager.BGM.BGM_LOBBY.ToString()));
-    private static readonly Lazy<AudioClip> LogoLand = new(static () => EffectSynth.Render(SoundManager.SE.POPUP_OPEN.ToString()));
-    private static readonly Lazy<AudioClip> LoginButton = new(static () => EffectSynth.Render(SoundManager.SE.BUTTON_COMMON.ToString()));
+    // The logo's four effects, as its entrance sounds them: the pop-in, two bounces and the landing.
+    private static readonly string[] LogoEffects = ["POPUP_OPEN", "BUTTON_UNLOCK", "BUTTON_UNLOCK", "MENU_FADE_IN"];
+
+    // Synthesised once per run on a worker and shared by every visit of the title scene; a frame never waits for them.
+    private static TitleSounds? titleSounds;
+    private static Task? titleSoundsMaking;
+
+    private sealed record TitleSounds(AudioClip Music, AudioClip LoginButton, AudioClip?[] Logo);
+
+    /// <summary>The logo's stand-in skeleton: the entrance with its four effect events, then the idle loop.</summary>
+    private static readonly Lazy<SkeletonData> LogoSkeleton = new(static () => new SkeletonData("title_logo")
+        .AddAnimation(AppStartManager.LOGO_APPEAR, TitleLogoMotion.APPEAR_SECONDS, null,
+            new SkeletonEvent(AppStartManager.LOGO_EVENTS[0], 0.02f), new SkeletonEvent(AppStartManager.LOGO_EVENTS[1], 0.25f),
+            new SkeletonEvent(AppStartManager.LOGO_EVENTS[2], 0.4f), new SkeletonEvent(AppStartManager.LOGO_EVENTS[3], TitleLogoMotion.APPEAR_SECONDS - 0.01f))
+        .AddAnimation(AppStartManager.LOGO_IDLE, 2.8f));
 
     public static void Register()
     {
@@ -44,8 +57,10 @@ public static class StartupScenes
 
         var logoRect = UiBuild.Rect(LOGO, root, new Vector2(0, 170), new Vector2(896, 381));
         UiBuild.Image(logoRect, UiBuild.SpriteOrWhite("title_logo")).RaycastTarget = false;
-        var logo = logoRect.GameObject.AddComponent<TitleLogoMotion>();
-        logo.seAppear = LogoLand.Value;
+        logoRect.GameObject.AddComponent<TitleLogoMotion>();
+        var spine = logoRect.GameObject.AddComponent<SkeletonGraphic>();
+        spine.SkeletonDataAsset = LogoSkeleton.Value;
+        spine.Initialize(overwrite: true);
 
         // The whole screen is the touch area; the prompt flickers above the loading bar's place.
         var touch = UiBuild.Stretch(TOUCH_START, root);
@@ -65,6 +80,8 @@ public static class StartupScenes
         Corner((RectTransform)version.Transform, new Vector2(1, 0), new Vector2(-220, 40));
         version.Alignment = TextAnchor.MiddleRight;
 
+        var (logout, assetDelete) = BuildDeveloperButtons(root);
+
         var trace = UiBuild.Label("TextDebug", root, Vector2.Zero, new Vector2(900, 360), 20, Palette.Trace);
         Corner((RectTransform)trace.Transform, new Vector2(0, 0), new Vector2(470, 200));
         trace.Alignment = TextAnchor.LowerLeft;
@@ -79,17 +96,61 @@ public static class StartupScenes
         var controller = controllerObject.AddComponent<AppStartManager>();
         controller.objLogin = login.Root;
         controller.objTouch = touch.GameObject;
-        controller.bgmTitle = TitleMusic.Value;
         controller.textVersion = version;
-        controller.seLoginButton = LoginButton.Value;
         controller.textDebug = trace;
+        controller.spineLogo = spine;
+        if (titleSounds is { } made)
+        {
+            controller.bgmTitle = made.Music;
+            controller.seLoginButton = made.LoginButton;
+            controller.seLogo = made.Logo;
+        }
         controller.objLoadingBar = bar;
         controller.objTransition = fadeObject?.GetComponent<ObjectTransition>();
         touchButton.OnClick.AddListener(controller.ButtonTouchStart);
         login.Google.OnClick.AddListener(controller.ButtonGoogleLogin);
         login.Apple.OnClick.AddListener(controller.ButtonAppleIdLogin);
         login.Guest.OnClick.AddListener(controller.ButtonGuestLogin);
+        logout.OnClick.AddListener(controller.ButtonLogout);
+        assetDelete.OnClick.AddListener(controller.ButtonAssetDelete);
         controllerObject.SetActive(true);
+        MakeTitleSounds();
+    }
+
+    /// <summary>
+    /// Makes the title's music and effects on a worker once per run and hands them to the title's controller in
+    /// a later frame; when the player has already moved on they wait for the next visit.
+    /// </summary>
+    private static void MakeTitleSounds()
+    {
+        if (titleSounds is not null || titleSoundsMaking is not null) return;
+        titleSoundsMaking = Task.Run(static () =>
+        {
+            var made = new TitleSounds(
+                MusicSynth.Render(SoundManager.BGM.BGM_LOBBY.ToString()),
+                EffectSynth.Render(SoundManager.SE.BUTTON_COMMON.ToString()),
+                LogoEffects.Select(static name => (AudioClip?)EffectSynth.Render(name)).ToArray());
+            MainThread.Post(() =>
+            {
+                titleSounds = made;
+                if (AppStartManager.Instance is { } title) title.SetTitleSounds(made.Music, made.LoginButton, made.Logo);
+            });
+        });
+    }
+
+    /// <summary>
+    /// The developer's sign-out and delete-download buttons, small in the top-left corner; like the trace they
+    /// show only with the debug switch.
+    /// </summary>
+    private static (Button Logout, Button AssetDelete) BuildDeveloperButtons(RectTransform root)
+    {
+        var corner = UiBuild.Rect("DeveloperButtons", root, UiAnchor.TopLeft, new Vector2(20, -20), new Vector2(560, 70));
+        var (logout, logoutLabel) = UiBuild.Button(BUTTON_LOGOUT, corner, new Vector2(-140, 0), new Vector2(270, 64), UiBuild.Sprite("button_grey"));
+        logoutLabel.Localise(StartupTexts.DEBUG_LOGOUT).FontSize = 26;
+        var (assetDelete, deleteLabel) = UiBuild.Button(BUTTON_ASSET_DELETE, corner, new Vector2(145, 0), new Vector2(270, 64), UiBuild.Sprite("button_grey"));
+        deleteLabel.Localise(StartupTexts.DEBUG_ASSET_DELETE).FontSize = 26;
+        corner.GameObject.SetActive(DebugOverlay.IsShown);
+        return (logout, assetDelete);
     }
 
     private static (GameObject Root, Button Google, Button Apple, Button Guest) BuildLoginPanel(RectTransform parent)

@@ -242,12 +242,17 @@ public static class UiBuild
         return new DialogParts(root, panel, caption);
     }
 
-    /// <summary>A root canvas scaled from the 1920 x 1080 reference, drawn in the given order.</summary>
+    /// <summary>
+    /// A root canvas drawn in the given order, scaled so the whole 1920 x 1080 reference area is always visible:
+    /// on a window of another shape the canvas grows on the longer side (stretched backdrops fill it, anchored
+    /// corners follow the window's corners), and it is laid out again when the window is resized.
+    /// </summary>
     public static RectTransform Canvas(string name, int sortOrder)
     {
         var go = GameObject.Create<RectTransform>(name);
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ReferenceResolution;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
         scaler.MatchWidthOrHeight = 0.5f;
         go.AddComponent<Canvas>().SortOrder = sortOrder;
         return (RectTransform)go.Transform;

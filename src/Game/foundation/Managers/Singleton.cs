@@ -3,7 +3,8 @@ using Engine;
 namespace Game.Foundation;
 
 /// <summary>
-/// The studio's generic kept-instance base: <see cref="Instance"/> finds the first T in the loaded scenes or
+/// The studio's generic kept-instance base (kept in the foundation's namespace, where the architecture rule
+/// puts every type of this assembly): <see cref="Instance"/> finds the first T in the loaded scenes or
 /// makes one on an empty object named after T, which survives scene loads. A second copy destroys itself. The
 /// game's persistent managers use <c>ManagerAccessor</c> instead; this serves the authoring helpers.
 /// </summary>
