@@ -12,6 +12,11 @@ public sealed class CardMatchManager : MinigameManager, ICardMatchRoomEvents
 
     private static CardMatchManager? s_Instance;
 
+
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+
+    static CardMatchManager() => Engine.RunState.Register("Game.Minigames.CardMatchManager", static () => s_Instance = null);
+
     public bool bFlipResult;
     public int nFlipActor;
     public int[] arrayFlipCard = [];

@@ -10,6 +10,11 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
 
     private static ConnectFourManager? s_Instance;
 
+
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+
+    static ConnectFourManager() => Engine.RunState.Register("Game.Minigames.ConnectFourManager", static () => s_Instance = null);
+
     public bool bDropFail;
     public bool bDropResult;
     public int nDropActor;

@@ -12,6 +12,11 @@ public sealed class OthelloManager : MinigameManager, IOthelloRoomEvents
 
     private static OthelloManager? s_Instance;
 
+
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+
+    static OthelloManager() => Engine.RunState.Register("Game.Minigames.OthelloManager", static () => s_Instance = null);
+
     public bool bPutTurn;
     public int nPutActor;
     public int nPutX;

@@ -52,6 +52,18 @@ public sealed class RunStateTests
     }
 
     [Fact]
+    public void A_screen_manager_left_by_the_last_host_is_not_the_next_runs_instance()
+    {
+        _ = new HeadlessHost();
+        _ = new GameObject("left over").AddComponent<Game.Minigames.OthelloManager>();
+        Assert.NotNull(Game.Minigames.OthelloManager.Instance);
+
+        _ = new HeadlessHost();
+
+        Assert.Null(Game.Minigames.OthelloManager.Instance);
+    }
+
+    [Fact]
     public void Every_store_registers_once_under_its_own_name()
     {
         _ = new HeadlessHost();

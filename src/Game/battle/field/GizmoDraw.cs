@@ -8,6 +8,9 @@ public sealed class GizmoDraw : GameBehaviour
 {
     private static GizmoDraw? s_Instance;
 
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+    static GizmoDraw() => Engine.RunState.Register("Game.Battle.Field.GizmoDraw", static () => s_Instance = null);
+
     public readonly List<Vector3> listVector = [];
     public Vector3 vLastObjectBox;
     public Vector3 vLastObjectBubble;

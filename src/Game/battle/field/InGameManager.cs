@@ -18,6 +18,11 @@ public sealed partial class InGameManager : GameBehaviour
 
     private static InGameManager? s_Instance;
 
+
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+
+    static InGameManager() => Engine.RunState.Register("Game.Battle.Field.InGameManager", static () => s_Instance = null);
+
     public PlayerMap? objMapPlayer;
     public ObjectCatapult? objCatapult;
     public ObjectAddLineBubbleUI? objAddLineBubbleUI;

@@ -12,6 +12,9 @@ namespace Game.Battle.Field;
 public sealed class PartnerSkillManager : GameBehaviour
 {
     private static PartnerSkillManager? s_Instance;
+
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+    static PartnerSkillManager() => Engine.RunState.Register("Game.Battle.Field.PartnerSkillManager", static () => s_Instance = null);
     private int pendingAnswers;
 
     public static PartnerSkillManager? Instance => s_Instance.IsPresent() ? s_Instance : null;

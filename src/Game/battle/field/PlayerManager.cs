@@ -13,6 +13,9 @@ public sealed class PlayerManager : GameBehaviour
 {
     private static PlayerManager? s_Instance;
 
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+    static PlayerManager() => Engine.RunState.Register("Game.Battle.Field.PlayerManager", static () => s_Instance = null);
+
     public ObjectCharacter? objCharacter;
     public ObjectPartner? objPartner1;
     public ObjectPartner? objPartner2;

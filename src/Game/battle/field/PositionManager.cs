@@ -10,6 +10,9 @@ public sealed class PositionManager : GameBehaviour
 {
     private static PositionManager? s_Instance;
 
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+    static PositionManager() => Engine.RunState.Register("Game.Battle.Field.PositionManager", static () => s_Instance = null);
+
     public Transform? parentParticleFront;
     public Transform? parentParticleBack;
     public Transform? parentPlayerParticleBack;

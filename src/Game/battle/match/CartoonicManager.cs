@@ -23,6 +23,11 @@ public sealed class CartoonicManager : GameBehaviour
 
     private static CartoonicManager? s_Instance;
 
+
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+
+    static CartoonicManager() => Engine.RunState.Register("Game.Battle.Match.CartoonicManager", static () => s_Instance = null);
+
     public SkeletonGraphic? spineLeft70;
     public SkeletonGraphic? spineLeft40;
     public SkeletonGraphic? spineLeft10;

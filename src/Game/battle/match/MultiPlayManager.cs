@@ -42,6 +42,11 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
 
     private static MultiPlayManager? s_Instance;
 
+
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+
+    static MultiPlayManager() => Engine.RunState.Register("Game.Battle.Match.MultiPlayManager", static () => s_Instance = null);
+
     private readonly StateSteps<MULTIGAME_STATE> steps = new(MULTIGAME_STATE.INIT, MULTIGAME_STATE.NONE);
     private readonly MatchRoomEvents roomEvents;
     private MatchBoards? boards;

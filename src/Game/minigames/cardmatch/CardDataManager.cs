@@ -8,6 +8,9 @@ public sealed class CardDataManager : GameBehaviour
 {
     private static CardDataManager? s_Instance;
 
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+    static CardDataManager() => Engine.RunState.Register("Game.Minigames.CardMatch.CardDataManager", static () => s_Instance = null);
+
     public Transform? parentCardGroup;
     public string prefabCard = CardData.TEMPLATE_PATH;
     public bool bMatching;

@@ -11,6 +11,9 @@ public sealed class ChipDataManager : GameBehaviour
 {
     private static ChipDataManager? s_Instance;
 
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+    static ChipDataManager() => Engine.RunState.Register("Game.Minigames.Othello.ChipDataManager", static () => s_Instance = null);
+
     public Transform? parentChipGroup;
     public string prefabChip = ObjectChip.TEMPLATE_PATH;
     public readonly List<byte> listGuides = [];
