@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Game.Core;
 using Game.Foundation;
+using Game.Lobby;
 using Game.Realtime;
 using Game.Server;
 
@@ -31,5 +32,7 @@ public static class GameRunState
         RunState.Register("Game.Realtime.RoomEventTargets", RoomEventTargets.Reset);
         RunState.Register("Game.Realtime.RealtimeSettings", RealtimeSettings.ResetRun);
         RunState.Register("Game.Startup.StartupSettings", static () => StartupSettings.PlatformSdk = null);
+        RunState.Register("Game.Lobby.LobbyMain", LobbyMain.ResetRun);
+        RunState.Register("Game.Lobby.LobbyScreens", LobbyScreens.Reset);
     }
 }
