@@ -6,6 +6,10 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 
 export ALSOFT_DRIVERS="${ALSOFT_DRIVERS:-null}"
+# The tests get a data folder of their own: a player's settings and downloaded packs must never change a result,
+# and a test run must never touch them.
+test_data=$(mktemp -d)
+export XDG_DATA_HOME="$test_data"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 xvfb_pid=""
@@ -20,7 +24,7 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
     fi
   done
 fi
-trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null' EXIT
+trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$test_data"' EXIT
 
 log=$(mktemp)
 dotnet test Game.slnx --nologo -v q "$@" 2>&1 | tee "$log"

@@ -9,7 +9,9 @@ public static class Program
         // The window benchmark needs the GL context of its own window, and the load runs start their own
         // servers and time them by hand, so these run outside BenchmarkDotNet.
         if (args is ["--window-bench", ..]) return Window.WindowBenchmark.RunOnce();
+        if (args is ["--match-bench", ..]) return Match.MatchWindowBenchmark.RunOnce();
         if (Rooms.RoomsLoadTest.TryRun(args)) return 0;
+        if (Rooms.BattleLoad.TryRun(args)) return 0;
         if (args is ["gameserver-load", ..]) return GameServer.GameServerLoad.RunAsync().GetAwaiter().GetResult();
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

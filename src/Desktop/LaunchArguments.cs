@@ -2,15 +2,20 @@ namespace Desktop;
 
 /// <summary>
 /// The game's own arguments, taken off the command line before the window's: --services URL (use running
-/// stand-ins instead of embedded ones) and --scene NAME (open another scene, such as the gallery).
+/// stand-ins instead of embedded ones), --scene NAME (open another scene, such as the gallery) and --debug (show
+/// the developer's on-screen trace).
 /// </summary>
 public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadOnlyList<string> WindowArguments)
 {
+    /// <summary>--debug: show the developer's on-screen trace.</summary>
+    public bool Debug { get; init; }
+
     public static LaunchArguments Parse(IReadOnlyList<string> args)
     {
         Uri? services = null;
         string? scene = null;
         var rest = new List<string>();
+        var debug = false;
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -23,12 +28,15 @@ public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadO
                     if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new ArgumentException("--scene needs a scene name");
                     scene = args[++i];
                     break;
+                case "--debug":
+                    debug = true;
+                    break;
                 default:
                     rest.Add(args[i]);
                     break;
             }
         }
-        return new LaunchArguments(services, scene, rest);
+        return new LaunchArguments(services, scene, rest) { Debug = debug };
     }
 
     /// <summary>

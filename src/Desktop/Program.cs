@@ -15,7 +15,7 @@ public static class Program
     public const string DefaultTitle = "Bubble Battle";
 
     private const string Usage =
-        "usage: Desktop [--services URL] [--scene NAME] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
+        "usage: Desktop [--services URL] [--scene NAME] [--debug] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
 
     public static int Main(string[] args)
     {
@@ -33,6 +33,7 @@ public static class Program
             return 2;
         }
 
+        Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
         GalleryScene.Register();
         FoundationGallery.Register();
@@ -88,7 +89,7 @@ public static class Program
     private static void Wire(Uri gameServer)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
-        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address });
+        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, Language = SystemInfo.LanguageCode });
         // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
         if (gameServer.IsLoopback) NetworkReachability.Override = true;
     }

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Art;
 using Game.Content.Sound;
+using Game.Content.Scenes.Battle;
 using Game.Content.Scenes.Lobby;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
@@ -44,13 +45,16 @@ public static class GameContent
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
         // Voices from the downloaded "default" pack come first; until it is downloaded their loads fail and are
         // skipped, and the built-in packs of the same names are used.
-        DownloadedVoicePacks.Register();
+        DownloadedVoicePacks.Register(BuiltInVoiceClips);
         RegisterVoicePacks();
         Game.Startup.FoundationGameServerUi.Install();
+        Scenes.Minigames.MinigameScenes.Register();
+        BattleContent.Register(name => Sprites.GetValueOrDefault(name));
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();
         LobbyContent.Register();
+        Scenes.Battle.BattleMatchContent.Register();
     }
 
     private static void RegisterArt()
@@ -94,6 +98,14 @@ public static class GameContent
             var template = Engine.Templates.Register(path, () => VoicePackObject(pack));
             AssetDelivery.Register(path, () => template, VoiceCharacterManager.PRELOAD_LABEL);
         }
+    }
+
+    /// <summary>The built-in clips of one category of a voice pack, or none when the pack has no such category.</summary>
+    private static IEnumerable<AudioClip> BuiltInVoiceClips(string packName, int category)
+    {
+        var sounds = Sounds.Value.VoicePacks.FirstOrDefault(p => p.Name == packName);
+        if (sounds is null || category >= sounds.Categories.Count) return [];
+        return sounds.Categories[category].Select(Sounds.Value.Load);
     }
 
     private static GameObject VoicePackObject(VoicePackSounds sounds)

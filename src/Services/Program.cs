@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Services.GameServer;
 
 namespace Services;
@@ -30,8 +31,27 @@ public static class Program
             e.Cancel = true;
             stop.Cancel();
         };
+        // A service manager's stop (SIGTERM) ends the process the way Ctrl+C does: the services are disposed and
+        // the database closed before the process exits.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        });
 
-        await using var services = await StandInSet.StartAsync(new GameServerOptions { Port = port, LogToConsole = true }, roomsPort);
+        StandInSet services;
+        try
+        {
+            services = await StandInSet.StartAsync(new GameServerOptions { Port = port, LogToConsole = true }, roomsPort);
+        }
+        catch (Exception e) when (StartFailures.Describe(e) is { } line)
+        {
+            Console.Error.WriteLine(line);
+            return 1;
+        }
+        await using var running = services;
+        if (services.GameServer.Core.Database.SetAsidePath is { } aside)
+            Console.Error.WriteLine($"Warning: the database was damaged and is kept as {aside}; starting with a fresh one.");
         Console.WriteLine("Game server: " + services.GameServer.BaseAddress);
         Console.WriteLine("Content packs: " + services.ContentBaseAddress);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Room service: 127.0.0.1:{services.Rooms.Port}"));
@@ -42,8 +62,9 @@ public static class Program
         }
         catch (OperationCanceledException)
         {
-            // Ctrl+C: the ordinary way to stop.
+            // Ctrl+C or SIGTERM: the ordinary way to stop.
         }
+        Console.WriteLine("Stopping.");
         return 0;
     }
 }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Services.GameServer;
 using Services.Rooms;
 using Services.Rooms.Accounts;
@@ -25,6 +26,8 @@ public sealed class StandInSet : IAsyncDisposable
 
     private DeferredMatchAccounts AccountsHandle { get; init; } = new();
 
+    private ILoggerFactory? RoomLogs { get; init; }
+
     /// <summary>Where the content packs are fetched from: beside the game server's API folder.</summary>
     public Uri ContentBaseAddress => new(GameServer.BaseAddress, "../content/");
 
@@ -37,7 +40,11 @@ public sealed class StandInSet : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(gameServer);
         var accounts = new DeferredMatchAccounts();
-        var roomHost = new RoomServiceHost((plugins ?? GamePlugins.Register)(accounts), rooms);
+        // The room service logs where the game server does: its own warnings and, rate-limited, its transport's.
+        ILoggerFactory? roomLogs = gameServer.LogToConsole
+            ? LoggerFactory.Create(b => b.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning))
+            : null;
+        var roomHost = new RoomServiceHost((plugins ?? GamePlugins.Register)(accounts), rooms, log: roomLogs?.CreateLogger("Rooms"));
         try
         {
             roomHost.Start(roomsPort);
@@ -46,7 +53,7 @@ public sealed class StandInSet : IAsyncDisposable
             gameServer.ContentPacks ??= ContentPackRoute.DefaultPacks();
             var host = await GameServerHost.StartAsync(gameServer).ConfigureAwait(false);
             accounts.Attach(new MatchAccounts(host.Core));
-            var set = new StandInSet(host, roomHost) { AccountsHandle = accounts };
+            var set = new StandInSet(host, roomHost) { AccountsHandle = accounts, RoomLogs = roomLogs };
             // The login answer tells clients where the packs are; the address is known only once the port is.
             if (string.IsNullOrEmpty(gameServer.PatchHost)) gameServer.PatchHost = set.ContentBaseAddress.AbsoluteUri;
             return set;
@@ -54,6 +61,7 @@ public sealed class StandInSet : IAsyncDisposable
         catch
         {
             roomHost.Dispose();
+            roomLogs?.Dispose();
             throw;
         }
     }
@@ -62,5 +70,6 @@ public sealed class StandInSet : IAsyncDisposable
     {
         await GameServer.DisposeAsync().ConfigureAwait(false);
         Rooms.Dispose();
+        RoomLogs?.Dispose();
     }
 }

@@ -9,7 +9,10 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
     private readonly SerialExecutor inbound = new(_ => { });
     private InMemoryServerTransport? server;
     private IClientTransportHandler? handler;
+    private readonly Queue<byte[]> held = new();
     private long connectionId;
+    private long heldBytes;
+    private bool paused;
     private volatile bool open;
 
     internal InMemoryClientTransport(InMemoryRoomNetwork network)
@@ -19,6 +22,54 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
 
     /// <summary>The server's id for this connection; 0 before connecting.</summary>
     public long ConnectionId => connectionId;
+
+    /// <summary>
+    /// A paused client reads nothing: what the server sends waits here (and counts as queued for the server)
+    /// until it resumes. Plays a peer too slow to keep up.
+    /// </summary>
+    public bool Paused
+    {
+        get
+        {
+            lock (held)
+            {
+                return paused;
+            }
+        }
+
+        set
+        {
+            byte[][] release;
+            lock (held)
+            {
+                paused = value;
+                if (paused)
+                {
+                    return;
+                }
+
+                release = [.. held];
+                held.Clear();
+                heldBytes = 0;
+            }
+
+            foreach (byte[] message in release)
+            {
+                Deliver(message);
+            }
+        }
+    }
+
+    internal long HeldBytes
+    {
+        get
+        {
+            lock (held)
+            {
+                return heldBytes;
+            }
+        }
+    }
 
     public void Connect(string host, int port, IClientTransportHandler handler)
     {
@@ -72,11 +123,27 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
 
     public void Dispose() => Disconnect();
 
-    internal void Deliver(byte[] message)
+    /// <summary>Delivers in order, or holds while paused.</summary>
+    internal void Deliver(byte[] message) => Deliver(message, holdWhilePaused: true);
+
+    /// <summary>A farewell travels with the close itself, as a real transport's disconnect packet does, so it is not held.</summary>
+    internal void DeliverFarewell(byte[] message) => Deliver(message, holdWhilePaused: false);
+
+    private void Deliver(byte[] message, bool holdWhilePaused)
     {
         if (!open)
         {
             return;
+        }
+
+        lock (held)
+        {
+            if (paused && holdWhilePaused)
+            {
+                held.Enqueue(message);
+                heldBytes += message.Length;
+                return;
+            }
         }
 
         IClientTransportHandler? owner = handler;

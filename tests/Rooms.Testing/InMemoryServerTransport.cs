@@ -26,6 +26,8 @@ internal sealed class InMemoryServerTransport : IRoomServerTransport
 
     public void Send(long connectionId, byte[] message) => Find(connectionId)?.Client.Deliver(message);
 
+    public long GetQueuedBytes(long connectionId) => Find(connectionId)?.Client.HeldBytes ?? 0;
+
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
         Connection? connection;
@@ -41,7 +43,7 @@ internal sealed class InMemoryServerTransport : IRoomServerTransport
 
         if (farewell is not null)
         {
-            connection.Client.Deliver(farewell);
+            connection.Client.DeliverFarewell(farewell);
         }
 
         connection.Client.ClosedByServer(DisconnectCause.ClientRequest);

@@ -54,6 +54,43 @@ internal sealed class ChildServer : IDisposable
         return new ChildServer(process, int.Parse(line.AsSpan(5), CultureInfo.InvariantCulture));
     }
 
+    /// <summary>The server's working set right now, without a collection.</summary>
+    public long WorkingSet
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.WorkingSet64;
+        }
+    }
+
+    /// <summary>The server's working set and managed heap after a full collection in the server.</summary>
+    public (long WorkingSet, long Managed) CollectAndMeasure()
+    {
+        _process.StandardInput.WriteLine("mem");
+        _process.StandardInput.Flush();
+        string? line;
+        while ((line = _process.StandardOutput.ReadLine()) is not null && !line.StartsWith("MEM ", StringComparison.Ordinal))
+        {
+        }
+
+        string[] parts = (line ?? throw new InvalidOperationException("The server ended.")).Split(' ');
+        return (long.Parse(parts[1], CultureInfo.InvariantCulture), long.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Asks the child a one-word question and reads the number it answers ("WORD n").</summary>
+    public int Ask(string word)
+    {
+        _process.StandardInput.WriteLine(word);
+        _process.StandardInput.Flush();
+        string? line;
+        while ((line = _process.StandardOutput.ReadLine()) is not null && !line.StartsWith(word + " ", StringComparison.Ordinal))
+        {
+        }
+
+        return line is null ? -1 : int.Parse(line.AsSpan(word.Length + 1), CultureInfo.InvariantCulture);
+    }
+
     public void Dispose()
     {
         _process.StandardInput.Close();

@@ -6,9 +6,14 @@ internal sealed record LoadResult(string Name, long Delivered, long Expected, do
 {
     public double DeliveredPerSecond => Delivered / Seconds;
 
+    public double OfferedPerSecond => Expected / Seconds;
+
+    /// <summary>Server CPU per event that reached a client, in microseconds.</summary>
+    public double CpuMicrosPerEvent => Delivered == 0 ? double.NaN : ServerCpuSeconds * 1e6 / Delivered;
+
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Name,-12} delivered {Delivered,9} of {Expected,9} ({DeliveredPerSecond,9:F0}/s)  p50 {P50Ms,7:F2} ms  p99 {P99Ms,7:F2} ms  server CPU {ServerCpuSeconds,6:F2} s");
+        $"{Name,-12} offered {OfferedPerSecond,8:F0}/s delivered {DeliveredPerSecond,8:F0}/s ({100.0 * Delivered / Math.Max(1, Expected),5:F1} %)  p50 {P50Ms,7:F2} ms  p99 {P99Ms,7:F2} ms  server CPU {ServerCpuSeconds,6:F2} s = {CpuMicrosPerEvent,5:F2} us/event");
 
     public static double Percentile(List<long> sortedTicks, double fraction)
     {

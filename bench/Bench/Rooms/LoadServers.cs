@@ -2,6 +2,8 @@ using System.Net;
 using Game.Core.Realtime;
 using LiteNetLib;
 using Services.Rooms;
+using Services.Rooms.Accounts;
+using Services.Rooms.Plugins.Ranking;
 
 namespace Bench.Rooms;
 
@@ -10,10 +12,18 @@ internal static class LoadServers
 {
     public static readonly RoomTransportSettings Transport = new() { PingIntervalMs = 1000, DisconnectTimeoutMs = 15000 };
 
-    public static void RunRoomService()
+    /// <param name="unlimited">Serve without the flow limits: the baseline the limits are measured against.</param>
+    public static void RunRoomService(bool unlimited = false)
     {
-        var plugins = new RoomPluginRegistry().Register(LoadRelayPlugin.Name, () => new LoadRelayPlugin());
-        using var host = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = RoomsLoadTest.AppId, Transport = Transport });
+        var plugins = new RoomPluginRegistry()
+            .Register(LoadRelayPlugin.Name, () => new LoadRelayPlugin())
+            .Register(TwkPlugin.Name, () => new TwkPlugin(NoMatchAccounts.Instance, null, new Random(1)));
+        using var host = new RoomServiceHost(plugins, new RoomServiceOptions
+        {
+            ApplicationId = RoomsLoadTest.AppId,
+            Transport = Transport,
+            Flow = unlimited ? Services.Rooms.Flow.RoomFlowLimits.None : Services.Rooms.Flow.RoomFlowLimits.Default,
+        });
         int port = host.Start(0);
         Announce(port);
         host.Stop();
@@ -33,6 +43,7 @@ internal static class LoadServers
             AutoRecycle = true,
             PingInterval = Transport.PingIntervalMs,
             DisconnectTimeout = Transport.DisconnectTimeoutMs,
+            UpdateTime = Transport.UpdateTimeMs,
             IPv6Enabled = false,
         };
         manager.Start(IPAddress.Loopback, IPAddress.IPv6Any, 0);
@@ -40,13 +51,26 @@ internal static class LoadServers
         manager.Stop();
     }
 
-    /// <summary>Tells the parent the port, then serves until the parent closes our input.</summary>
+    /// <summary>
+    /// Tells the parent the port, then serves until the parent closes our input. A "mem" line asks for the
+    /// process's memory after a full collection, answered as "MEM working-set managed-heap" in bytes.
+    /// </summary>
     private static void Announce(int port)
     {
         Console.Out.WriteLine("PORT " + port.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Console.Out.Flush();
-        while (Console.In.ReadLine() is not null)
+        string? line;
+        while ((line = Console.In.ReadLine()) is not null)
         {
+            if (line == "mem")
+            {
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                GC.WaitForPendingFinalizers();
+                using var self = System.Diagnostics.Process.GetCurrentProcess();
+                Console.Out.WriteLine(string.Create(
+                    System.Globalization.CultureInfo.InvariantCulture, $"MEM {self.WorkingSet64} {GC.GetTotalMemory(false)}"));
+                Console.Out.Flush();
+            }
         }
     }
 }

@@ -1,17 +1,21 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using Game.Core.Battle;
 using Game.Core.Realtime;
 using Game.Core.Realtime.Events.Ranking;
 using LiteNetLib;
 using LiteNetLib.Utils;
+using P = Game.Core.Realtime.PHOTON_RANKING;
 
 namespace Bench.Rooms;
 
 /// <summary>
 /// 101 players in one room, each sending a 102-byte map event 5 times a second, relayed to the 100 others; the
 /// same traffic through bare LiteNetLib fan-out is measured in the same run for comparison. Stops by itself.
-/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101]
+/// Each is run at the game's load and at four times it, and reports what was offered against what arrived,
+/// so a ratio that only shows the offered load is seen for what it is.
+/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101] [--loads 1,4]
 /// </summary>
 public static class RoomsLoadTest
 {
@@ -31,11 +35,26 @@ public static class RoomsLoadTest
             case "rooms-load-server":
                 LoadServers.RunRoomService();
                 return true;
+            case "rooms-load-server-unlimited":
+                LoadServers.RunRoomService(unlimited: true);
+                return true;
+            case "rooms-flood":
+                RoomsFloodTest.Run(Option(args, "--listeners", 10), Option(args, "--event-bytes", 4 * 60_000));
+                return true;
+            case "rooms-burst":
+                RoomsBurstTest.Run(Option(args, "--clients", 220));
+                return true;
             case "rooms-echo-server":
                 LoadServers.RunBareEcho();
                 return true;
             case "rooms-load":
-                Run(Option(args, "--seconds", 20), Option(args, "--clients", 101));
+                int at = Array.IndexOf(args, "--loads");
+                string loads = at >= 0 && at + 1 < args.Length ? args[at + 1] : "1,4";
+                foreach (string load in loads.Split(','))
+                {
+                    Run(Option(args, "--seconds", 20), Option(args, "--clients", 101), int.Parse(load, CultureInfo.InvariantCulture));
+                }
+
                 return true;
             default:
                 return false;
@@ -48,19 +67,26 @@ public static class RoomsLoadTest
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
-    private static void Run(int seconds, int clients)
+    private static void Run(int seconds, int clients, int load)
     {
-        Console.WriteLine($"rooms-load: {clients} clients, {SendsPerSecond}/s each, {MapBytes}-byte maps, {seconds} s per run");
-        LoadResult bare = RunBare(seconds, clients);
+        int rate = SendsPerSecond * load;
+        Console.WriteLine(
+            $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, transport update {LoadServers.Transport.UpdateTimeMs} ms");
+        LoadResult bare = RunBare(seconds, clients, rate);
         Console.WriteLine(bare);
-        LoadResult relay = RunRelay(seconds, clients);
+        LoadResult relay = RunRelay(seconds, clients, rate, LoadRelayPlugin.Name);
         Console.WriteLine(relay);
-        Console.WriteLine(string.Create(
-            CultureInfo.InvariantCulture,
-            $"relay/bare throughput ratio {relay.DeliveredPerSecond / bare.DeliveredPerSecond:F3} (target >= 0.7); CPU ratio {relay.ServerCpuSeconds / bare.ServerCpuSeconds:F2}"));
+        LoadResult battle = RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name);
+        Console.WriteLine(battle);
+        foreach (LoadResult r in new[] { relay, battle })
+        {
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"{r.Name}/bare: delivered {r.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {r.CpuMicrosPerEvent / bare.CpuMicrosPerEvent:F2} x"));
+        }
     }
 
-    private static LoadResult RunBare(int seconds, int count)
+    private static LoadResult RunBare(int seconds, int count, int rate)
     {
         using ChildServer server = ChildServer.Start("rooms-echo-server");
         var latencies = new List<long>[count];
@@ -82,14 +108,17 @@ public static class RoomsLoadTest
                     Interlocked.Increment(ref delivered);
                 }
             };
-            managers[i] = new NetManager(listener) { UnsyncedEvents = true, AutoRecycle = true, IPv6Enabled = false };
+            managers[i] = new NetManager(listener)
+            {
+                UnsyncedEvents = true, AutoRecycle = true, IPv6Enabled = false, UpdateTime = LoadServers.Transport.UpdateTimeMs,
+            };
             managers[i].Start();
             managers[i].Connect("127.0.0.1", server.Port, new NetDataWriter());
         }
 
         WaitUntil(() => Volatile.Read(ref connected) == count, "bare clients connected");
         byte[][] packets = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        LoadResult result = Measure("bare", seconds, count, server, latencies, () => Interlocked.Read(ref delivered),
+        LoadResult result = Measure("bare", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
             on => Volatile.Write(ref measuring, on),
             i =>
             {
@@ -105,12 +134,18 @@ public static class RoomsLoadTest
         return result;
     }
 
-    private static LoadResult RunRelay(int seconds, int count)
+    /// <summary>
+    /// The room service relaying the map events: through the bare relay plug-in, or through the battle's own plug-in
+    /// (a room of 101 players, started, every field checked before it goes on; the send time then travels in the
+    /// cells as plain kinds, since anything else would be refused).
+    /// </summary>
+    private static LoadResult RunRelay(int seconds, int count, int rate, string plugin)
     {
+        bool battle = plugin == Services.Rooms.Plugins.Ranking.TwkPlugin.Name;
         using ChildServer server = ChildServer.Start("rooms-load-server");
         var options = new RoomOptions(
-            new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], 101, 3000,
-            LoadRelayPlugin.Name);
+            new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], count, 3000, plugin);
+        int started = 0;
         var latencies = new List<long>[count];
         var clients = new RoomClient[count];
         long delivered = 0;
@@ -121,10 +156,20 @@ public static class RoomsLoadTest
             var client = clients[i] = new RoomClient(() => new LiteNetClientTransport(LoadServers.Transport));
             client.EventReceived += e =>
             {
-                if (e.Payload?[Game.Core.Realtime.PHOTON_RANKING.MAP_DATA.MapData] is byte[] map && Volatile.Read(ref measuring))
+                switch (e.Code)
                 {
-                    mine.Add(Stopwatch.GetTimestamp() - BinaryPrimitives.ReadInt64LittleEndian(map));
-                    Interlocked.Increment(ref delivered);
+                    case P.EventCode.OP_READY_CEHCK:
+                        client.RaiseEvent(new ReadyCheckAnswer(client.LocalActorNumber));
+                        break;
+                    case P.EventCode.OP_GAME_START:
+                        client.RaiseEvent(new AddLineStart());
+                        Interlocked.Increment(ref started);
+                        break;
+                    case P.EventCode.OP_MAP_DATA when e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out object? value)
+                        && value is byte[] map && Volatile.Read(ref measuring):
+                        mine.Add(Stopwatch.GetTimestamp() - (battle ? StampInCells.Read(map) : BinaryPrimitives.ReadInt64LittleEndian(map)));
+                        Interlocked.Increment(ref delivered);
+                        break;
                 }
             };
             client.Connect("127.0.0.1", server.Port, AppId);
@@ -147,16 +192,28 @@ public static class RoomsLoadTest
         }
 
         WaitUntil(() => { DrainAll(); return clients.All(c => c.CurrentRoom?.PlayerCount == count); }, "everyone in one room");
+        if (battle)
+        {
+            WaitUntil(() => { DrainAll(); return Volatile.Read(ref started) == count; }, "the battle started");
+        }
 
-        byte[][] maps = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        LoadResult result = Measure("room relay", seconds, count, server, latencies, () => Interlocked.Read(ref delivered),
+        byte[][] maps = [.. Enumerable.Range(0, count).Select(_ => battle ? MapDataCodec.Encode(new FieldGrid()) : new byte[MapBytes])];
+        LoadResult result = Measure(battle ? "battle relay" : "room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
             on => Volatile.Write(ref measuring, on),
             i =>
             {
                 // A fresh array per send: the payload is encoded at once, but the game would not reuse it either.
                 byte[] map = (byte[])maps[i].Clone();
-                BinaryPrimitives.WriteInt64LittleEndian(map, Stopwatch.GetTimestamp());
-                clients[i].RaiseEvent(new MapData(clients[i].LocalActorNumber, map, i % 2 == 0));
+                if (battle)
+                {
+                    StampInCells.Write(map, Stopwatch.GetTimestamp());
+                }
+                else
+                {
+                    BinaryPrimitives.WriteInt64LittleEndian(map, Stopwatch.GetTimestamp());
+                }
+
+                clients[i].RaiseEvent(new MapData(clients[i].LocalActorNumber, map, battle || i % 2 == 0));
             },
             drain: DrainAll);
         foreach (RoomClient client in clients)
@@ -169,7 +226,7 @@ public static class RoomsLoadTest
 
     /// <summary>Sends on an even schedule for the window, then waits briefly for stragglers and reports.</summary>
     private static LoadResult Measure(
-        string name, int seconds, int count, ChildServer server, List<long>[] latencies, Func<long> delivered,
+        string name, int seconds, int count, int rate, ChildServer server, List<long>[] latencies, Func<long> delivered,
         Action<bool> setMeasuring, Action<int> send, Action? drain)
     {
         bool running = true;
@@ -186,7 +243,7 @@ public static class RoomsLoadTest
         TimeSpan cpuBefore = server.CpuTime;
         setMeasuring(true);
         long start = Stopwatch.GetTimestamp();
-        long period = Stopwatch.Frequency / SendsPerSecond;
+        long period = Stopwatch.Frequency / rate;
         long end = start + Stopwatch.Frequency * seconds;
         var next = new long[count];
         for (int i = 0; i < count; i++)
@@ -224,7 +281,7 @@ public static class RoomsLoadTest
             LoadResult.Percentile(all, 0.99), cpu.TotalSeconds);
     }
 
-    private static void WaitUntil(Func<bool> condition, string what)
+    internal static void WaitUntil(Func<bool> condition, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!condition())

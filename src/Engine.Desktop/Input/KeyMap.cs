@@ -26,6 +26,7 @@ public static class KeyMap
             Keys.C => Key.C,
             Keys.V => Key.V,
             Keys.X => Key.X,
+            Keys.Z => Key.Z,
             Keys.F1 => Key.F1,
             Keys.F2 => Key.F2,
             Keys.F3 => Key.F3,

@@ -22,4 +22,5 @@ public enum Key
     F1,
     F2,
     F3,
+    Z,
 }

@@ -43,12 +43,16 @@ public static class AssetDelivery
     /// <summary>A download fails when no byte arrives for this long.</summary>
     public static float DownloadIdleTimeoutSeconds { get; set; } = 30f;
 
+    /// <summary>A pack fails when it is not complete after this long, however steadily bytes trickle in.</summary>
+    public static float DownloadDeadlineSeconds { get; set; } = 1800f;
+
     /// <summary>Back to a fresh start: default folders, no remote address, no download running. The catalogue stays.</summary>
     internal static void ResetRun()
     {
         cacheFolder = null;
         remoteBase = null;
         DownloadIdleTimeoutSeconds = 30f;
+        DownloadDeadlineSeconds = 1800f;
         Downloading.Clear();
     }
 
@@ -131,10 +135,27 @@ public static class AssetDelivery
             MainThread.Post(() => op.Fail("a download of label " + label + " is already running"));
             return op;
         }
-        var download = new PackDownload(op, packs, folder, remoteBase, TimeSpan.FromSeconds(DownloadIdleTimeoutSeconds));
+        var download = new PackDownload(op, packs, folder, remoteBase, TimeSpan.FromSeconds(DownloadIdleTimeoutSeconds), TimeSpan.FromSeconds(DownloadDeadlineSeconds));
         _ = Task.Run(async () =>
         {
-            var error = await download.RunAsync().ConfigureAwait(false);
+            string? error = "the download ended unexpectedly";
+            try
+            {
+                error = await download.RunAsync().ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                error = e.GetType().Name + ": " + e.Message;
+            }
+            finally
+            {
+                // Always exactly one outcome, and the label is free again, whatever the download threw.
+                PostOutcome(error);
+            }
+        });
+        return op;
+
+        void PostOutcome(string? error) =>
             MainThread.Post(() =>
             {
                 Downloading.Remove(label);
@@ -145,8 +166,6 @@ public static class AssetDelivery
                     op.Fail(error);
                 }
             });
-        });
-        return op;
     }
 
     /// <summary>Deletes the label's downloaded packs. False when a download of it runs or a file could not be deleted.</summary>

@@ -191,6 +191,12 @@ public sealed class WebRequest : IEnumerator
         {
             (result, error) = (WebRequestResult.ConnectionError, e.Message);
         }
+        catch (Exception e)
+        {
+            // Whatever else the answer makes the client throw (a compressed body that does not decompress is an
+            // InvalidDataException) still ends the exchange: every request posts exactly one outcome.
+            (result, error) = (WebRequestResult.ConnectionError, "Unreadable answer: " + e.GetType().Name);
+        }
 
         if (result != WebRequestResult.Success && result != WebRequestResult.ProtocolError) status = 0;
         MainThread.Post(() => Finish(result, status, bytes, error));

@@ -47,6 +47,9 @@ public ref struct GraphicBatch
         this.clip = clip;
     }
 
+    /// <summary>Commands in the frame's list so far; a view can note the range it filled.</summary>
+    public readonly int CommandCount => list.Commands.Count;
+
     /// <summary>How many window pixels one local unit spans vertically (for text sizes).</summary>
     public readonly float Scale => MathF.Sqrt(toWindow.M21 * toWindow.M21 + toWindow.M22 * toWindow.M22);
 

@@ -1,6 +1,10 @@
 namespace Engine.UI;
 
-/// <summary>A list of listeners invoked in the order they were added; a listener may remove itself while the event runs.</summary>
+/// <summary>
+/// A list of listeners invoked in the order they were added; a listener may remove itself while the event runs.
+/// A listener that throws does not keep the later ones from running: the first failure is thrown again once
+/// every listener has had its turn.
+/// </summary>
 public sealed class UIEvent
 {
     private readonly List<Action> listeners = new();
@@ -15,14 +19,17 @@ public sealed class UIEvent
 
     public void Invoke()
     {
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
         foreach (var l in listeners.ToArray())
         {
-            l();
+            try { l(); }
+            catch (Exception e) { failure ??= System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
         }
+        failure?.Throw();
     }
 }
 
-/// <summary>A list of listeners taking one value.</summary>
+/// <summary>A list of listeners taking one value, run as <see cref="UIEvent"/> runs its listeners.</summary>
 public sealed class UIEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
@@ -37,9 +44,12 @@ public sealed class UIEvent<T>
 
     public void Invoke(T value)
     {
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
         foreach (var l in listeners.ToArray())
         {
-            l(value);
+            try { l(value); }
+            catch (Exception e) { failure ??= System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
         }
+        failure?.Throw();
     }
 }

@@ -26,7 +26,12 @@ public sealed class LobbyUserInfo : GameBehaviour
             imgProfile.Sprite = LobbySprites.Find(icon) ?? imgProfile.Sprite;
 
         var account = UserData.myAccount;
-        if (textUserName is not null) textUserName.Value = account.nickname ?? "";
+        if (textUserName is not null)
+        {
+            // A name is shown as typed, never read as markup.
+            textUserName.RichText = false;
+            textUserName.Value = account.nickname ?? "";
+        }
         if (textUserLevel is not null) textUserLevel.Value = account.level.ToString(CultureInfo.InvariantCulture);
         var (text, fill) = UserPanel.Experience(account);
         if (textGauge is not null) textGauge.Value = text;

@@ -115,6 +115,19 @@ public sealed partial class AppStartManager
         if (SpineManager.Instance is { } spine) yield return spine.routineLoadSpine();
         Trace("LoadVoiceCharacterData");
         if (VoiceCharacterManager.Instance is { } voices) yield return voices.routineVoiceCharacterData();
+        // The bubble maps read the object and sprite caches filled above, one map a frame.
+        if (Game.Battle.Field.BubbleObjectManager.Instance is { } bubbles)
+        {
+            Trace("LoadBubbleObject");
+            bubbles.LoadBubbleObject();
+            yield return null;
+            Trace("LoadBubbleSprite");
+            bubbles.LoadBubbleSprite();
+            yield return null;
+            Trace("LoadBubbleEnemySprite");
+            bubbles.LoadBubbleEnemySprite();
+            yield return null;
+        }
 
         LOADING_CURRENT += 1;
         yield return null;

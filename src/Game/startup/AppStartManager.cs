@@ -83,6 +83,8 @@ public sealed partial class AppStartManager : GameBehaviour
         if (NeedsRatioCover(Screen.Width, Screen.Height) && !SceneManager.IsLoaded(RATIO_COVER_SCENE) && SceneManager.IsRegistered(RATIO_COVER_SCENE))
             SceneManager.LoadScene(RATIO_COVER_SCENE, LoadSceneMode.Additive);
         if (textVersion is not null) textVersion.Value = "v " + Application.Version;
+        // The trace is for developers; players never see it.
+        textDebug?.GameObject.SetActive(DebugOverlay.IsShown);
         Application.TargetFrameRate = 60;
     }
 
@@ -102,10 +104,15 @@ public sealed partial class AppStartManager : GameBehaviour
 
     protected override void Update()
     {
-        if (textDebug is not null) textDebug.Value = strDebug;
+        if (textDebug is not null && DebugOverlay.IsShown) textDebug.Value = strDebug;
         objLoadingBar?.ProgressLoading(LOADING_CURRENT, LOADING_PROGRESS_MAX);
 
         steps.Tick();
+
+        // Enter starts the game from the title as a click does, unless a dialog has it.
+        if (eCurrState == APPSTART_STATE.TOUCH_START && Engine.Input.Input.KeyPressed(Engine.Input.Key.Enter)
+            && !(UIManager.Instance?.HasOpenDialog() ?? false))
+            ButtonTouchStart();
     }
 
     public void ChangeState(APPSTART_STATE _State) => steps.Request(_State);

@@ -10,7 +10,7 @@ namespace Game.Startup;
 /// Asks before downloading the "default" label, then shows the download's progress. Closing it before the
 /// download starts runs <see cref="actionCancelled"/>, so the start-up can ask again instead of waiting.
 /// </summary>
-public sealed class PopupBundleDownload : Popup
+public sealed class PopupBundleDownload : Popup, IDefaultButton
 {
     public const string TEMPLATE_PATH = UIManager.POPUP_FOLDER + nameof(PopupBundleDownload);
 
@@ -74,6 +74,12 @@ public sealed class PopupBundleDownload : Popup
         if (textTitle is not null) textTitle.Value = TableText.GetText(StartupTexts.DOWNLOAD_TITLE);
         if (textContent is not null)
             textContent.Value = string.Format(CultureInfo.InvariantCulture, TableText.GetText(StartupTexts.DOWNLOAD_QUESTION), ByteToMB_String(_fTotalSize));
+    }
+
+    /// <summary>Enter downloads while the question shows; during the download it does nothing.</summary>
+    public void PressDefault()
+    {
+        if (objQuestion is { ActiveSelf: true }) ButtonBundleDownload();
     }
 
     public void ButtonBundleDownload()

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Core;
 using Game.Core.Platform;
 using Game.Foundation;
 
@@ -10,7 +11,7 @@ namespace Game.Startup;
 /// every required row is ticked. The agreement is remembered on this device only after the platform service has
 /// stored it, so an agreement that never arrived is asked for again at the next start.
 /// </summary>
-public sealed class PopupTerms : Popup
+public sealed class PopupTerms : Popup, IDefaultButton
 {
     public const string PREF_KEY_TERMS_SEQ = "PREF_KEY_TERMS_SEQ";
     public const string TEMPLATE_PATH = UIManager.POPUP_FOLDER + nameof(PopupTerms);
@@ -108,10 +109,18 @@ public sealed class PopupTerms : Popup
         btnClickOff?.GameObject.SetActive(true);
     }
 
+    public void PressDefault() => ButtonAgree();
+
     public void ButtonAgree()
     {
         // The tick state is read in this very press, not last frame's, so a tick and a press in one frame agree.
         bAllRequired = !listTerms.Any(r => r.GetRequired() && !r.GetToggle());
+        if (bInitalize && !bAllRequired && !agreed)
+        {
+            // The button looks disabled; say what it waits for instead of ignoring the press.
+            ToastManager.Instance?.ShowToast(TableText.GetText(StartupTexts.TERMS_REQUIRED_MISSING));
+            return;
+        }
         if (!bInitalize || !bAllRequired || agreed) return;
         agreed = true;
 

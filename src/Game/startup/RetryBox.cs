@@ -6,7 +6,8 @@ namespace Game.Startup;
 
 /// <summary>
 /// The title screen's answer to a step that cannot go on by itself: a message box whose OK retries and whose
-/// close quits, so the player is never left in front of a title screen that waits for ever.
+/// close asks whether to quit, so the player is never left in front of a title screen that waits for ever and
+/// never loses the game to a stray Escape: the quit question's cancel (Escape again) brings the box back.
 /// </summary>
 public static class RetryBox
 {
@@ -27,8 +28,25 @@ public static class RetryBox
         var box = ui.MakePopup<PopupBasic>();
         box.GameObject.Name = OBJECT_NAME;
         box.Set(TableText.GetText(StartupTexts.NOTICE_TITLE), content, TableText.GetText(StartupTexts.QUIT), TableText.GetText(StartupTexts.RETRY));
-        box.SetAction(retry, ExFunction.AppQuit);
+        box.SetAction(retry, () => AskQuit(ui, content, retry));
         return box;
+    }
+
+    /// <summary>The name of the quit question's object.</summary>
+    public const string QUIT_OBJECT_NAME = "PopupQuit";
+
+    private static void AskQuit(UIManager ui, string content, Action retry)
+    {
+        if (ui.IsDestroyed || !ui.IsPopup(nameof(PopupBasic)))
+        {
+            ExFunction.AppQuit();
+            return;
+        }
+        var ask = ui.MakePopup<PopupBasic>();
+        ask.GameObject.Name = QUIT_OBJECT_NAME;
+        ask.Set(TableText.GetText(StartupTexts.NOTICE_TITLE), TableText.GetText(StartupTexts.QUIT_QUESTION),
+            TableText.GetText(StartupTexts.CANCEL), TableText.GetText(StartupTexts.QUIT));
+        ask.SetAction(ExFunction.AppQuit, () => Show(content, retry));
     }
 
     public static PopupBasic? Show(int contentText, Action retry) => Show(TableText.GetText(contentText), retry);

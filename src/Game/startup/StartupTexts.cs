@@ -38,4 +38,13 @@ public static class StartupTexts
     public const int TERMS_UPDATE_FAILED = 9160025;
     public const int LOGIN_NO_ANSWER = 9160026;
     public const int DOWNLOAD_FAILED = 9160027;
+
+    /// <summary>The title's prompt on the desktop, where the player clicks rather than touches.</summary>
+    public const int CLICK_TO_START = 9990200;
+
+    /// <summary>Asked before the game quits.</summary>
+    public const int QUIT_QUESTION = 9990201;
+
+    /// <summary>Said when the terms' agree button is pressed before every required row is ticked.</summary>
+    public const int TERMS_REQUIRED_MISSING = 9990202;
 }

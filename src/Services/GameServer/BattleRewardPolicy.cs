@@ -18,13 +18,6 @@ public static class BattleRewardPolicy
 
     private static readonly int[] DiamondsByTicketPlace = [30, 20, 10];
 
-    /// <summary>The ranked season the tier table describes; 0 (no season) when the table is empty.</summary>
-    public static int CurrentSeason()
-    {
-        var rows = TableRankingTier.GetBooks();
-        return rows.Count == 0 ? 0 : Math.Max(0, rows[0].RANKING_SEASON_ID);
-    }
-
     public static int Gold(BattlePlacing p) => BASE_GOLD + GOLD_PER_PLAYER_OUTLASTED * Outlasted(p);
 
     public static int Ruby(BattlePlacing p) => Math.Max(0, RUBY_PLACES + 1 - p.Ranking);

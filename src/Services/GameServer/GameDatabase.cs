@@ -11,12 +11,18 @@ public sealed class GameDatabase
     readonly string connectionString;
     readonly Lock writeGate = new();
 
+    const int SQLITE_CORRUPT = 11;
+    const int SQLITE_NOTADB = 26;
+
+    /// <summary>
+    /// Opens or creates the file. A file that is not a database, or a damaged one, is set aside (as
+    /// <see cref="SetAsidePath"/>) and the server starts with a fresh one. A folder or file that cannot be made or
+    /// opened throws <see cref="StartFailure"/> naming it.
+    /// </summary>
     public GameDatabase(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        DatabasePath = path;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -24,11 +30,38 @@ public sealed class GameDatabase
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        DatabasePath = path;
-        CreateSchema();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            try
+            {
+                CreateSchema();
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_NOTADB or SQLITE_CORRUPT)
+            {
+                SqliteConnection.ClearAllPools();
+                SetAsidePath = DamagedFiles.SetAside(path);
+                foreach (var companion in new[] { path + "-wal", path + "-shm" })
+                {
+                    if (File.Exists(companion))
+                        File.Delete(companion);
+                }
+                CreateSchema();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            SqliteConnection.ClearAllPools();
+            throw new StartFailure(path, e is SqliteException s ? s.Message : e.Message, e);
+        }
     }
 
     public string DatabasePath { get; }
+
+    /// <summary>Where a damaged file found at start was moved; null when the file was sound.</summary>
+    public string? SetAsidePath { get; }
 
     /// <summary>Runs <paramref name="work"/> in a write transaction; it commits when the work returns and rolls back when it throws.</summary>
     public T Write<T>(Func<DbTx, T> work)
@@ -57,6 +90,30 @@ public sealed class GameDatabase
         var value = work(new DbTx(connection, transaction));
         transaction.Commit();
         return value;
+    }
+
+    /// <summary>
+    /// Closes the file for good: folds the write-ahead log into it and drops the pooled connections, so nothing of
+    /// ours holds it open after the server stopped.
+    /// </summary>
+    public void Close()
+    {
+        lock (writeGate)
+        {
+            try
+            {
+                using var connection = Open();
+                using var checkpoint = connection.CreateCommand();
+                checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+                checkpoint.ExecuteNonQuery();
+            }
+            catch (SqliteException)
+            {
+                // Another process still reading the file keeps the log; closing our side is what matters.
+            }
+            using var pooled = new SqliteConnection(connectionString);
+            SqliteConnection.ClearPool(pooled);
+        }
     }
 
     SqliteConnection Open()

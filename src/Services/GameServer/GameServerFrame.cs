@@ -16,6 +16,8 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
 {
     public const string USER_ID_HEADER = "userId";
 
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     public Task HandlePlainAsync(HttpContext context) => HandleAsync(context, secure: false);
 
     public Task HandleSecureAsync(HttpContext context) => HandleAsync(context, secure: true);
@@ -41,23 +43,28 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
 
         string? key = null;
         var userId = 0;
+        byte[] plain = body;
         if (secure)
         {
-            if (!TryAuthenticate(context.Request, out userId, out key))
+            var known = route.NamesUser
+                ? TryAuthenticate(context.Request, out userId, out key) && TryDecrypt(body, key!, out plain)
+                : TryIdentifyByKey(body, out userId, out key, out plain);
+            if (!known)
             {
                 await RefuseAsync(context);
                 return;
             }
         }
 
+        // A body that deciphered but is not UTF-8 text is a malformed request, not a stranger.
         string json;
         try
         {
-            json = key is null ? Encoding.UTF8.GetString(body) : Encoding.UTF8.GetString(Crypto.Decrypt(body, key));
+            json = StrictUtf8.GetString(plain);
         }
-        catch (CryptographicException)
+        catch (DecoderFallbackException)
         {
-            await RefuseAsync(context);
+            await BadRequestAsync(context);
             return;
         }
 
@@ -94,10 +101,8 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
                 }
                 catch (UnreadableRequestException)
                 {
-                    if (secure)
-                        await RefuseAsync(context);
-                    else
-                        await WriteErrorAsync(context, StatusCodes.Status400BadRequest, 0, "BAD_REQUEST", "The request could not be read.");
+                    // The sender is known (its body deciphered), so a mistyped field is an error answer, not a sign-out.
+                    await BadRequestAsync(context);
                     return;
                 }
                 catch (Exception e) when (e is not OperationCanceledException)
@@ -137,6 +142,55 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         key = sessionKey;
         return true;
     }
+
+    static bool TryDecrypt(byte[] body, string key, out byte[] plain)
+    {
+        try
+        {
+            plain = Crypto.Decrypt(body, key);
+            return true;
+        }
+        catch (CryptographicException)
+        {
+            plain = [];
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The live login whose key deciphers the body into a JSON object, for the endpoint sent without "userId".
+    /// A wrong key passes the padding check now and then, so the text must also read as an object.
+    /// </summary>
+    bool TryIdentifyByKey(byte[] body, out int userId, out string? key, out byte[] plain)
+    {
+        var since = core.NowSeconds - (long)core.Options.SessionLifetime.TotalSeconds;
+        foreach (var (id, sessionKey) in core.Database.Read(tx => tx.LiveSessions(since)))
+        {
+            if (TryDecrypt(body, sessionKey, out plain) && IsJsonObject(plain))
+            {
+                (userId, key) = (id, sessionKey);
+                return true;
+            }
+        }
+        (userId, key, plain) = (0, null, []);
+        return false;
+    }
+
+    static bool IsJsonObject(byte[] text)
+    {
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return false;
+        }
+    }
+
+    static Task BadRequestAsync(HttpContext context) =>
+        WriteErrorAsync(context, StatusCodes.Status400BadRequest, 0, "BAD_REQUEST", "The request could not be read.");
 
     static Task RefuseAsync(HttpContext context) =>
         WriteErrorAsync(context, StatusCodes.Status401Unauthorized, ResErrorMessage.ACTION_SIGN_OUT, "UNAUTHORIZED",

@@ -53,9 +53,13 @@ public sealed class GameServerHost : IAsyncDisposable
         });
 
         var app = builder.Build();
-        var frame = new GameServerFrame(core, GameServerRoutes.All(), hooks, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("GameServer"));
+        var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("GameServer");
+        if (core.Database.SetAsidePath is { } aside)
+            logger.LogWarning("The game-server database was damaged and is kept as {Aside}; starting with a fresh one.", aside);
+        var frame = new GameServerFrame(core, GameServerRoutes.All(), hooks, logger);
         app.MapPost("/api/client/{**path}", frame.HandlePlainAsync);
         app.MapPost("/api/client-secure/{**path}", frame.HandleSecureAsync);
+        LegalPages.Map(app);
         if (options.ContentPacks is { } packs)
             ContentPackRoute.Map(app, packs);
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
@@ -71,6 +75,7 @@ public sealed class GameServerHost : IAsyncDisposable
             return;
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
+        Core.Database.Close();
     }
 
     public async ValueTask DisposeAsync() => await StopAsync().ConfigureAwait(false);

@@ -8,8 +8,17 @@ public sealed class GameServerOptions
     /// <summary>Loopback port; 0 takes a free one (read the bound address from the host).</summary>
     public int Port { get; set; }
 
-    /// <summary>The SQLite file; by default a file in the user's data folder.</summary>
-    public string DatabasePath { get; set; } = DefaultDatabasePath();
+    private string? databasePath;
+
+    /// <summary>
+    /// The SQLite file; by default a file in the user's data folder, worked out only when none is given (a home
+    /// folder that cannot be read must not stop a server that was told where its file is).
+    /// </summary>
+    public string DatabasePath
+    {
+        get => databasePath ??= DefaultDatabasePath();
+        set => databasePath = value;
+    }
 
     /// <summary>Realtime master server handed to every login.</summary>
     public string MasterServerIp { get; set; } = "127.0.0.1";
@@ -84,7 +93,8 @@ public sealed class GameServerOptions
 
     public static string DefaultDatabasePath()
     {
-        var folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        // Only the path: the database creates its folder, in one place.
+        var folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(folder))
             folder = AppContext.BaseDirectory;
         return Path.Combine(folder, "BubbleBattle", "gameserver.db");

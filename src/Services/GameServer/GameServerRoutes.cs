@@ -59,7 +59,7 @@ public static class GameServerRoutes
             // A debugging grant has no place on a server players reach.
             Route.NotAvailable<S.User.Debug.Req, S.User.Debug.Res>(S.User.Debug.PATH),
             Route.Secure<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, UserHandlers.ChangeNickname),
-            Route.Secure<S.User.Profile.Req, S.User.Profile.Res>(S.User.Profile.PATH, UserHandlers.Profile),
+            Route.SecureWithoutUserId<S.User.Profile.Req, S.User.Profile.Res>(S.User.Profile.PATH, UserHandlers.Profile),
 
             Route.NotAvailable<S.Coupon.Req, S.Coupon.Res>(S.Coupon.PATH),
 

@@ -28,7 +28,8 @@ public sealed partial class MatchAccounts : IBattleRewards
             if (account is null)
                 return null;
 
-            var season = BattleRewardPolicy.CurrentSeason();
+            // The season "season/refresh" answers; rank points count only while one runs.
+            var season = Math.Max(0, Core.Options.Season);
             var gold = BattleRewardPolicy.Gold(placing);
             var ruby = BattleRewardPolicy.Ruby(placing);
             var diamonds = claim.UsedTicket ? BattleRewardPolicy.Diamonds(placing) : 0;

@@ -15,6 +15,11 @@ public static class PlayerRepository
     public static AccountRow? FindAccountBySocialId(this DbTx tx, string socialId) =>
         tx.Query($"SELECT {AccountRow.COLUMNS} FROM accounts WHERE social_id = $s", AccountRow.Read, ("$s", socialId)).FirstOrDefault();
 
+    /// <summary>The user id and key of every login started at or after that time.</summary>
+    public static List<(int UserId, string Key)> LiveSessions(this DbTx tx, long startedSince) => tx.Query(
+        "SELECT user_id, session_key FROM accounts WHERE session_key IS NOT NULL AND session_started >= $since",
+        r => (r.GetInt32(0), r.GetString(1)), ("$since", startedSince));
+
     public static AccountRow Account(this DbTx tx, int userId) =>
         tx.FindAccount(userId) ?? throw Refusal.Rule("The account no longer exists.");
 

@@ -12,16 +12,23 @@ public sealed class UnreadableRequestException() : Exception("The request body d
 /// <summary>One endpoint: reads its request record, runs its handler and writes its answer record.</summary>
 public sealed class Route
 {
-    Route(string path, bool isSecure, Func<Call, string, string> run, Func<int, string> forcedResult)
+    Route(string path, bool isSecure, Func<Call, string, string> run, Func<int, string> forcedResult, bool namesUser = true)
     {
         Path = path;
         IsSecure = isSecure;
+        NamesUser = namesUser;
         Run = run;
         ForcedResult = forcedResult;
     }
 
     public string Path { get; }
     public bool IsSecure { get; }
+
+    /// <summary>
+    /// Whether a secure request names its sender in the "userId" header. One endpoint is sent without it; its
+    /// sender is the live login whose key deciphers the body.
+    /// </summary>
+    public bool NamesUser { get; }
 
     /// <summary>Request JSON in, answer JSON out. Throws <see cref="UnreadableRequestException"/> for a body that does not read.</summary>
     public Func<Call, string, string> Run { get; }
@@ -34,6 +41,14 @@ public sealed class Route
 
     public static Route Secure<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
         where TReq : class where TRes : ResErrorMessage, new() => Make(path, true, handler);
+
+    /// <summary>A secure endpoint sent without the "userId" header.</summary>
+    public static Route SecureWithoutUserId<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
+        where TReq : class where TRes : ResErrorMessage, new()
+    {
+        var named = Make(path, true, handler);
+        return new Route(path, true, named.Run, named.ForcedResult, namesUser: false);
+    }
 
     /// <summary>An endpoint the stand-in does not serve yet: a readable request gets a business refusal.</summary>
     public static Route NotAvailable<TReq, TRes>(string path)

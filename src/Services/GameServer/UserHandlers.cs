@@ -7,7 +7,7 @@ namespace Services.GameServer;
 public static class UserHandlers
 {
     /// <summary>Width limit of a nickname, counting 2 for every character above U+0080 (the client's own filter).</summary>
-    public const int MAX_NICKNAME_WIDTH = 12;
+    public const int MAX_NICKNAME_WIDTH = Game.Core.Server.NicknameFilter.MAX_NICKNAME_WIDTH;
 
     static readonly string[] Languages = ["Korean", "English"];
 
@@ -59,21 +59,6 @@ public static class UserHandlers
 
     public static User.Profile.Res Profile(Call call, User.Profile.Req req) => new();
 
-    /// <summary>
-    /// Not empty, within the width limit, and free of control characters and of the angle brackets that the
-    /// client's rich-text labels would read as markup.
-    /// </summary>
-    public static bool IsValidNickname(string nickname)
-    {
-        if (nickname.Length == 0)
-            return false;
-        var width = 0;
-        foreach (var c in nickname)
-        {
-            if (char.IsControl(c) || c is '<' or '>' || char.IsSurrogate(c))
-                return false;
-            width += c > 128 ? 2 : 1;
-        }
-        return width <= MAX_NICKNAME_WIDTH;
-    }
+    /// <summary>The shared filter; the room service shows only names that pass it too.</summary>
+    public static bool IsValidNickname(string nickname) => Game.Core.Server.NicknameFilter.IsValid(nickname);
 }

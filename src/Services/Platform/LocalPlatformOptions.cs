@@ -47,12 +47,23 @@ public sealed class LocalPlatformOptions
         return Path.Combine(folder, "BubbleBattle", "platform-members.json");
     }
 
+    /// <summary>
+    /// The device's two-letter language: the platform names the terms rows in it, Korean for "ko" and English
+    /// otherwise, as a real platform service answers in the device's language.
+    /// </summary>
+    public string Language { get; init; } = "en";
+
     /// <summary>One terms set: two required rows with detail pages, then the day and night advertising rows.</summary>
-    public static TermsData DefaultTerms(string termsPageUrl, string privacyPageUrl) => new(1, "1.0",
-    [
-        new TermsContent(1, "Terms of Service", true, string.Empty, termsPageUrl),
-        new TermsContent(2, "Privacy Policy", true, string.Empty, privacyPageUrl),
-        new TermsContent(3, "Advertising notifications (daytime)", false, TermsContent.PUSH_DAY, string.Empty),
-        new TermsContent(4, "Advertising notifications at night (21:00-08:00)", false, TermsContent.PUSH_NIGHT, string.Empty),
-    ]);
+    public static TermsData DefaultTerms(string termsPageUrl, string privacyPageUrl, string language = "en")
+    {
+        var korean = language == "ko";
+        return new TermsData(1, "1.0",
+        [
+            new TermsContent(1, korean ? "서비스 이용약관" : "Terms of Service", true, string.Empty, termsPageUrl),
+            new TermsContent(2, korean ? "개인정보 처리방침" : "Privacy Policy", true, string.Empty, privacyPageUrl),
+            new TermsContent(3, korean ? "광고성 알림 수신 (주간)" : "Advertising notifications (daytime)", false, TermsContent.PUSH_DAY, string.Empty),
+            new TermsContent(4, korean ? "야간 광고성 알림 수신 (21:00-08:00)" : "Advertising notifications at night (21:00-08:00)", false,
+                TermsContent.PUSH_NIGHT, string.Empty),
+        ]);
+    }
 }

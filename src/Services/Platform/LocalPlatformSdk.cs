@@ -54,8 +54,8 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         gameServerAddress = address!;
 
         var givenTerms = options.Terms ?? LocalPlatformOptions.DefaultTerms(
-            options.TermsPageUrl ?? gameServerAddress + "terms.html",
-            options.PrivacyPageUrl ?? gameServerAddress + "privacy.html");
+            options.TermsPageUrl ?? gameServerAddress + GameServer.LegalPages.TERMS,
+            options.PrivacyPageUrl ?? gameServerAddress + GameServer.LegalPages.PRIVACY, options.Language);
         // A copy, so a list the host changes later cannot change terms already handed out.
         terms = givenTerms with { Contents = [.. givenTerms.Contents] };
 

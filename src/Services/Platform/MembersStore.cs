@@ -98,19 +98,7 @@ internal sealed class MembersStore(string path, ILogger logger)
         return true;
     }
 
-    string? SetAside()
-    {
-        var aside = Path + ".damaged";
-        try
-        {
-            File.Move(Path, aside, overwrite: true);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
+    string? SetAside() => DamagedFiles.SetAside(Path);
 }
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]

@@ -1,4 +1,5 @@
 using Game.Core.Realtime;
+using Services.Rooms.Flow;
 
 namespace Services.Rooms;
 
@@ -15,12 +16,29 @@ internal enum SessionState
 internal sealed class ClientSession
 {
     private readonly IRoomServerTransport transport;
+    private readonly long maxQueuedBytes;
+    private readonly Action<ClientSession> fellBehind;
+    private int behind;
 
-    public ClientSession(long connectionId, IRoomServerTransport transport)
+    public ClientSession(long connectionId, IRoomServerTransport transport, RoomFlowLimits limits, TimeProvider clock, Action<ClientSession> fellBehind)
     {
         ConnectionId = connectionId;
         this.transport = transport;
+        this.fellBehind = fellBehind;
+        maxQueuedBytes = limits.MaxQueuedBytesPerPeer;
+        Messages = new TokenBucket(clock, limits.MessagesPerSecond, limits.MessageBurst);
+        Bytes = new TokenBucket(clock, limits.BytesPerSecond, limits.ByteBurst);
+        Creates = new TokenBucket(clock, limits.CreatesPerSecond, limits.CreateBurst);
     }
+
+    /// <summary>Events and property changes this connection may still send; used under <see cref="Gate"/>.</summary>
+    public TokenBucket Messages { get; }
+
+    /// <summary>Bytes this connection may still send; used under <see cref="Gate"/>.</summary>
+    public TokenBucket Bytes { get; }
+
+    /// <summary>Rooms this connection may still create; used under <see cref="Gate"/>.</summary>
+    public TokenBucket Creates { get; }
 
     public long ConnectionId { get; }
 
@@ -42,7 +60,29 @@ internal sealed class ClientSession
 
     public ITimer? HandshakeTimer { get; set; }
 
-    public void Send(byte[] message) => transport.Send(ConnectionId, message);
+    /// <summary>
+    /// Sends unless the peer is already too far behind reading: a slow consumer is closed (once) rather than
+    /// let its backlog grow in the service's memory.
+    /// </summary>
+    public void Send(byte[] message)
+    {
+        if (Volatile.Read(ref behind) != 0)
+        {
+            return;
+        }
 
-    public void Send(ServerMessage message) => transport.Send(ConnectionId, message.Encode());
+        if (maxQueuedBytes < long.MaxValue && transport.GetQueuedBytes(ConnectionId) + message.Length > maxQueuedBytes)
+        {
+            if (Interlocked.Exchange(ref behind, 1) == 0)
+            {
+                fellBehind(this);
+            }
+
+            return;
+        }
+
+        transport.Send(ConnectionId, message);
+    }
+
+    public void Send(ServerMessage message) => Send(message.Encode());
 }

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Net;
 using Game.Core.Realtime;
 using LiteNetLib;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Services.Rooms;
 
@@ -17,10 +19,16 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     private readonly ConcurrentDictionary<long, NetPeer> peers = new();
     private NetManager? manager;
     private long nextId;
-    private int farewells;
 
-    public LiteNetServerTransport(RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096)
+    private readonly ILogger log;
+    private readonly TimeProvider clock;
+
+    /// <param name="log">Where the transport library's own messages go, rate-limited; null drops them.</param>
+    public LiteNetServerTransport(
+        RoomTransportSettings? settings = null, IPAddress? bindAddress = null, int maxConnections = 4096, ILogger? log = null, TimeProvider? clock = null)
     {
+        this.log = log ?? NullLogger.Instance;
+        this.clock = clock ?? TimeProvider.System;
         this.settings = settings ?? RoomTransportSettings.Default;
         this.bindAddress = bindAddress ?? IPAddress.Loopback;
         this.maxConnections = maxConnections;
@@ -28,6 +36,8 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public int Start(int port, IServerTransportHandler handler)
     {
+        // The library's logger is one for the whole process; the service's, rate-limited, stands in for its console.
+        NetDebug.Logger = new RateLimitedNetLogger(log, clock);
         var listener = new EventBasedNetListener();
         listener.ConnectionRequestEvent += request =>
         {
@@ -68,6 +78,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
             AutoRecycle = true,
             PingInterval = settings.PingIntervalMs,
             DisconnectTimeout = settings.DisconnectTimeoutMs,
+            UpdateTime = settings.UpdateTimeMs,
             IPv6Enabled = false,
         };
         if (!manager.Start(bindAddress, IPAddress.IPv6Any, port))
@@ -87,6 +98,10 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         }
     }
 
+    /// <summary>Reliable packets waiting in the peer's queue, each counted as a full datagram.</summary>
+    public long GetQueuedBytes(long connectionId) =>
+        peers.TryGetValue(connectionId, out NetPeer? peer) ? (long)peer.GetPacketsCountInReliableQueue(0, ordered: true) * peer.Mtu : 0;
+
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
         if (peers.TryGetValue(connectionId, out NetPeer? peer))
@@ -97,7 +112,6 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
             }
             else
             {
-                Interlocked.Increment(ref farewells);
                 manager?.DisconnectPeer(peer, farewell);
             }
         }
@@ -107,12 +121,6 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     {
         NetManager? running = manager;
         manager = null;
-        if (running is not null && Volatile.Read(ref farewells) > 0)
-        {
-            // Gives the farewell packets a moment to leave before the socket closes.
-            Thread.Sleep(50);
-        }
-
         running?.Stop(sendDisconnectMessages: true);
         peers.Clear();
     }

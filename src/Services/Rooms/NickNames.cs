@@ -1,10 +1,13 @@
+using Game.Core.Server;
+
 namespace Services.Rooms;
 
-/// <summary>The service, not the client, decides the nickname a room shows.</summary>
+/// <summary>
+/// The service, not the client, decides the nickname a room shows: only a name that passes the game server's
+/// nickname filter (no markup, no control characters, within the width) is shown as offered.
+/// </summary>
 internal sealed class NickNames
 {
-    public const int MaxLength = 24;
-
     private readonly Random random;
 
     /// <param name="seed">Null draws made-up names from the shared generator.</param>
@@ -13,16 +16,9 @@ internal sealed class NickNames
         random = seed is { } fixedSeed ? new Random(fixedSeed) : Random.Shared;
     }
 
-    /// <summary>The account's nickname when it is usable, else a generated one.</summary>
-    public string Choose(string? accountNickName)
-    {
-        if (accountNickName is { Length: > 0 and <= MaxLength } nick && !nick.Any(char.IsControl) && nick.Trim().Length > 0)
-        {
-            return nick;
-        }
-
-        return Generate();
-    }
+    /// <summary>The offered nickname when it passes the filter, else a generated one.</summary>
+    public string Choose(string? offered) =>
+        offered is not null && NicknameFilter.IsValid(offered) && offered.Trim().Length > 0 ? offered : Generate();
 
     public string Generate()
     {

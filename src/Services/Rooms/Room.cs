@@ -38,7 +38,8 @@ internal sealed class Room : IPluginRoom
         this.log = log;
         executor = new SerialExecutor(
             e => log.LogError(e, "Room {RoomId} ({Plugin}) callback failed", RoomId, PluginName),
-            service.Options.InlineRooms);
+            service.Options.InlineRooms,
+            service.Options.Flow.MaxRoomQueue);
     }
 
     public long RoomId { get; }
@@ -77,6 +78,9 @@ internal sealed class Room : IPluginRoom
     public IReadOnlyList<RoomActor> Actors => [.. actors.Values];
 
     public void Post(Action work) => executor.Post(work);
+
+    /// <summary>Queues a client's work unless the room is already that far behind; false means it was refused.</summary>
+    public bool TryPost(Action work) => executor.TryPost(work);
 
     public RoomActor? GetActor(int actorNumber) => actors.GetValueOrDefault(actorNumber);
 

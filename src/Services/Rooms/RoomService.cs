@@ -50,7 +50,7 @@ public sealed class RoomService : IServerTransportHandler
 
     public void OnConnected(long connectionId)
     {
-        var session = new ClientSession(connectionId, transport);
+        var session = new ClientSession(connectionId, transport, options.Flow, options.Clock, FellBehind);
         sessions[connectionId] = session;
         session.HandshakeTimer = options.Clock.CreateTimer(
             _ =>
@@ -94,6 +94,11 @@ public sealed class RoomService : IServerTransportHandler
         {
             lock (session.Gate)
             {
+                if (!WithinAllowance(session, message, data.Length))
+                {
+                    return;
+                }
+
                 Handle(session, message);
             }
         }
@@ -195,20 +200,52 @@ public sealed class RoomService : IServerTransportHandler
                 LeaveRoom(session, leave.BecomeInactive);
                 break;
             case RaiseEventMessage raise:
-                if (InRoom(session, message.Operation, out Room? room, out int actor))
+                if (InRoom(session, message.Operation, out Room? room, out int actor)
+                    && !room.TryPost(() => room.HandleClientEvent(actor, raise)))
                 {
-                    room.Post(() => room.HandleClientEvent(actor, raise));
+                    Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
 
                 break;
             case SetPropertiesMessage set:
-                if (InRoom(session, message.Operation, out Room? target, out int setter))
+                if (InRoom(session, message.Operation, out Room? target, out int setter)
+                    && !target.TryPost(() => target.HandleClientProperties(setter, set.Properties)))
                 {
-                    target.Post(() => target.HandleClientProperties(setter, set.Properties));
+                    Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
 
                 break;
         }
+    }
+
+    /// <summary>
+    /// Every message after the handshake spends from the connection's byte allowance, events and property
+    /// changes also from its message allowance; a connection that overdraws either is closed. Called under the
+    /// session's gate.
+    /// </summary>
+    private bool WithinAllowance(ClientSession session, ClientMessage message, int bytes)
+    {
+        if (session.State == SessionState.AwaitingConnect)
+        {
+            return true;
+        }
+
+        bool counted = message is RaiseEventMessage or SetPropertiesMessage;
+        if (session.Bytes.TryTake(bytes) && (!counted || session.Messages.TryTake(1)))
+        {
+            return true;
+        }
+
+        log.LogWarning("Connection {Id} closed: it sent more than its allowance", session.ConnectionId);
+        session.State = SessionState.Closed;
+        Kick(session, DisconnectCause.TrafficLimit, "Too many messages.");
+        return false;
+    }
+
+    private void FellBehind(ClientSession session)
+    {
+        log.LogWarning("Connection {Id} closed: it fell too far behind reading", session.ConnectionId);
+        Kick(session, DisconnectCause.TrafficLimit, "Too far behind.");
     }
 
     private void Authenticate(ClientSession session, ConnectMessage connect)
@@ -272,6 +309,13 @@ public sealed class RoomService : IServerTransportHandler
         {
             log.LogWarning("Create refused for connection {Id}: {Reason}", session.ConnectionId, reason);
             Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.InvalidOptions, "Invalid room properties.");
+            return;
+        }
+
+        if (!session.Creates.TryTake(1))
+        {
+            log.LogWarning("Create refused for connection {Id}: too many rooms created", session.ConnectionId);
+            Fail(session, ClientOperation.CreateRoom, RoomErrorCodes.RateLimited, "Too many rooms created.");
             return;
         }
 

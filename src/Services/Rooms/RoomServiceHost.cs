@@ -17,7 +17,7 @@ public sealed class RoomServiceHost : IDisposable
         ILogger? log = null)
     {
         Options = options ?? new RoomServiceOptions();
-        this.transport = transport ?? new LiteNetServerTransport(Options.Transport, Options.BindAddress);
+        this.transport = transport ?? new LiteNetServerTransport(Options.Transport, Options.BindAddress, log: log, clock: Options.Clock);
         service = new RoomService(this.transport, Options, plugins, log);
     }
 

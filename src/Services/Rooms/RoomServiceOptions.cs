@@ -1,5 +1,6 @@
 using System.Net;
 using Game.Core.Realtime;
+using Services.Rooms.Flow;
 
 namespace Services.Rooms;
 
@@ -29,6 +30,9 @@ public sealed record RoomServiceOptions
     /// answer that would be larger fails the join and frees the seat).
     /// </summary>
     public int MaxMessageBytes { get; init; } = PayloadLimits.MaxMessageBytes;
+
+    /// <summary>What one connection may ask of the service before it is refused or closed.</summary>
+    public RoomFlowLimits Flow { get; init; } = RoomFlowLimits.Default;
 
     /// <summary>Seeds the names the service makes up for players and bots; null seeds from the system.</summary>
     public int? Seed { get; init; }

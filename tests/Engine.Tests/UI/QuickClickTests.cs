@@ -47,3 +47,22 @@ public class QuickClickTests
         Assert.Equal(["left", "right"], order);
     }
 }
+
+public class UIEventFailureTests
+{
+    [Fact]
+    public void A_listener_that_throws_lets_the_later_ones_run_and_its_failure_is_still_raised()
+    {
+        var ran = new List<int>();
+        var click = new UIEvent();
+        click.AddListener(() => ran.Add(1));
+        click.AddListener(() => throw new InvalidOperationException("first"));
+        click.AddListener(() => throw new ArgumentException("second"));
+        click.AddListener(() => ran.Add(4));
+
+        var thrown = Assert.Throws<InvalidOperationException>(click.Invoke);
+
+        Assert.Equal("first", thrown.Message);
+        Assert.Equal([1, 4], ran);
+    }
+}

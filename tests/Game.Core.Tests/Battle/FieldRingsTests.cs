@@ -5,7 +5,7 @@ namespace Game.Core.Tests.Battle;
 public class FieldRingsTests
 {
     [Fact]
-    public void First_two_rings_match_the_documented_tables()
+    public void The_first_two_rings_give_six_and_twelve_offsets_in_the_fixed_order_for_both_row_layouts()
     {
         Assert.Equal([0, -1, -1, 0, 1, 1], FieldRings.RangeCol[0]);
         Assert.Equal([-1, -1, 0, 1, 0, -1], FieldRings.RangeRowOdd[0]);

@@ -120,6 +120,14 @@ public class EventRoundTripTests
     }
 
     [Fact]
+    public void The_rooms_settings_echo_without_user_and_device_ids_reads_with_them_empty()
+    {
+        var echo = new Dictionary<byte, object?> { [0] = 4, [1] = "nick", [4] = 1020001, [5] = true };
+
+        Assert.Equal(new Mini.UserSetting(4, "nick", 0, "", 1020001, true), Mini.UserSetting.Read(echo));
+    }
+
+    [Fact]
     public void Othello_turn_without_guide_has_no_key_3_and_reads_as_no_legal_cell()
     {
         Dictionary<byte, object?>? payload = new Othello.Turn(1, 2, false, null, 5000).ToPayload();

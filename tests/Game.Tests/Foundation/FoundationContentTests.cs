@@ -98,6 +98,34 @@ public sealed class FoundationContentTests : IDisposable
     }
 
     [Fact]
+    public void A_downloaded_voice_pack_replaces_only_the_categories_it_carries()
+    {
+        var cache = Path.Combine(Path.GetTempPath(), "voice-pack-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(cache);
+        try
+        {
+            AssetDelivery.CacheFolder = cache;
+            File.WriteAllBytes(Path.Combine(cache, DefaultContentPack.FILE_NAME), DefaultContentPack.Build());
+            var voices = VoiceCharacterManager.Instance!;
+            var run = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(voices.routineVoiceCharacterData());
+            f.Host.RunUntil(() => run.IsDone, 10f);
+            var name = TableCharacter.GetCharacterFromID(1020000).VOICE_PACK_NAME;
+            var pack = voices.GetVoiceCharacterData(name);
+
+            var downloaded = DefaultContentPack.VoiceCategories;
+            Assert.Equal(DefaultContentPack.SoundName(name, downloaded[0]), pack.GetVoice((VoicePack.CATEGORY)downloaded[0])!.Name);
+            // The battle's categories are not in the download: they keep the built-in clips instead of going silent.
+            for (var c = (VoicePack.CATEGORY)0; c < VoicePack.CATEGORY.MAX; c++)
+                Assert.NotEmpty(pack.listSound[(int)c].audioClip);
+            Assert.Contains("_" + (VoicePack.CATEGORY)0 + "_", pack.GetVoice(0)!.Name);
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_loaded_voice_pack_holds_every_category_at_its_position()
     {
         var voices = VoiceCharacterManager.Instance!;

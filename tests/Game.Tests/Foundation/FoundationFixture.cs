@@ -28,6 +28,8 @@ public sealed class FoundationFixture : IDisposable
         // The new host starts every static of the run afresh; what this run needs is set after it.
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
         Prefs.Store = new PreferenceStore(prefsFolder);
+        // Never the player's own folder: packs a real game downloaded there would change what the tests load.
+        AssetDelivery.CacheFolder = Path.Combine(prefsFolder, "packs");
         RandomSource.SeedShared(1234);
         Driver = new TestDriver(Host);
     }

@@ -13,11 +13,12 @@ public sealed class BattleAccounts : IDisposable
     private readonly string folder;
     private int next;
 
-    public BattleAccounts()
+    /// <param name="season">The ranking season the game server runs; 0 for none.</param>
+    public BattleAccounts(int season = 1)
     {
         folder = Path.Combine(Path.GetTempPath(), "battle-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Core = new GameServerCore(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db") });
+        Core = new GameServerCore(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db"), Season = season });
         Accounts = new MatchAccounts(Core);
     }
 

@@ -75,6 +75,19 @@ public sealed class BattleSettlementTests
         Assert.Equal(0, store.Account(poorId).Score);
     }
 
+    [Fact]
+    public void Outside_a_season_rank_points_and_tier_stay_and_the_result_says_no_season()
+    {
+        using var store = new BattleAccounts(season: 0);
+        (int userId, string token) = store.Admit(ticket: false, score: 500, tier: 1);
+
+        BattleSettlement won = store.Accounts.Settle(store.Accounts.Redeem(token, 0)!, new BattlePlacing(1, 101, 0, 0))!;
+
+        Assert.Equal((500, 500, 0, 1, false, 0), (won.PreRp, won.TotalRp, won.AcqRp, won.Tier, won.IsTierChange, won.Season));
+        Assert.Equal((500, 1), (store.Account(userId).Score, store.Account(userId).Tier));
+        Assert.True(won.AcqExp > 0);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(99, 1)]

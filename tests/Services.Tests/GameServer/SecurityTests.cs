@@ -8,7 +8,7 @@ namespace Services.Tests.GameServer;
 
 public sealed class SecurityTests
 {
-    public enum Forgery { OtherPlayersUserId, NoHeader, UnknownUserId, NotANumber, PlainBody, WrongKey, NotJsonUnderRightKey }
+    public enum Forgery { OtherPlayersUserId, NoHeader, UnknownUserId, NotANumber, PlainBody, WrongKey }
 
     [Theory]
     [InlineData(Forgery.OtherPlayersUserId)]
@@ -17,7 +17,6 @@ public sealed class SecurityTests
     [InlineData(Forgery.NotANumber)]
     [InlineData(Forgery.PlainBody)]
     [InlineData(Forgery.WrongKey)]
-    [InlineData(Forgery.NotJsonUnderRightKey)]
     public async Task A_secure_request_that_is_not_the_callers_own_gets_401_with_sign_out(Forgery forgery)
     {
         await using var server = await StandIn.StartAsync();
@@ -37,7 +36,6 @@ public sealed class SecurityTests
             Forgery.NotANumber => await alice.SendRawAsync(Refresh.PATH, json, "alice", alice.Key),
             Forgery.PlainBody => await alice.SendRawAsync(Refresh.PATH, json, Id(alice.UserId), null),
             Forgery.WrongKey => await alice.SendRawAsync(Refresh.PATH, json, Id(alice.UserId), "0123456789abcdef"),
-            Forgery.NotJsonUnderRightKey => await alice.SendRawAsync(Refresh.PATH, Encoding.UTF8.GetBytes("not json"), Id(alice.UserId), alice.Key),
             _ => throw new ArgumentOutOfRangeException(nameof(forgery)),
         };
 
@@ -46,6 +44,51 @@ public sealed class SecurityTests
         Assert.NotNull(error);
         Assert.Equal(ResErrorMessage.ACTION_SIGN_OUT, error.action);
         Assert.False(string.IsNullOrWhiteSpace(error.message));
+    }
+
+    public static TheoryData<string, string, byte[]> MalformedBodies() => new()
+    {
+        { "not JSON", Refresh.PATH, Encoding.UTF8.GetBytes("not json") },
+        { "a mistyped field", ServerApi.Client_Secure.User.ChangeLanguage.PATH, Encoding.UTF8.GetBytes("{\"language\":5}") },
+        { "a null number", ServerApi.Client_Secure.Profile.Use.PATH, Encoding.UTF8.GetBytes("{\"profileId\":null}") },
+        { "invalid UTF-8", ServerApi.Client_Secure.User.ChangeLanguage.PATH, [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}'] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedBodies))]
+    public async Task A_malformed_body_under_the_callers_own_key_is_an_error_answer_that_keeps_the_player_signed_in(string _, string path, byte[] plain)
+    {
+        await using var server = await StandIn.StartAsync();
+        using var player = server.Player("hana");
+        await player.LoginAsync();
+
+        var (status, body) = await player.SendRawAsync(path, plain, player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Key);
+
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        var error = GameJson.Parse<ResErrorMessage>(Encoding.UTF8.GetString(body));
+        Assert.NotNull(error);
+        Assert.NotEqual(ResErrorMessage.ACTION_SIGN_OUT, error.action);
+        Assert.NotEqual(ResErrorMessage.ACTION_QUIT, error.action);
+        Assert.Equal(ResResult.RESULT_SUCCESS, (await player.SendAsync<Refresh.Req, Refresh.Res>(Refresh.PATH, new())).result);
+    }
+
+    [Fact]
+    public async Task User_profile_sent_without_the_header_is_answered_under_the_senders_own_key()
+    {
+        await using var server = await StandIn.StartAsync();
+        using var alice = server.Player("alice");
+        using var bob = server.Player("bob");
+        await alice.LoginAsync();
+        await bob.LoginAsync();
+        var path = ServerApi.Client_Secure.User.Profile.PATH;
+
+        var (status, body) = await bob.SendRawAsync(path, Encoding.UTF8.GetBytes("{}"), null, bob.Key);
+        var (strangerStatus, _) = await bob.SendRawAsync(path, Encoding.UTF8.GetBytes("{}"), null, "0123456789abcdef");
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        var answer = GameJson.Parse<ServerApi.Client_Secure.User.Profile.Res>(Crypto.Aes128Decode(body, bob.Key));
+        Assert.Equal(ResResult.RESULT_SUCCESS, answer!.result);
+        Assert.Equal(HttpStatusCode.Unauthorized, strangerStatus);
     }
 
     [Fact]

@@ -131,7 +131,8 @@ public sealed class PluginHostTests : IDisposable
 
         Parallel.ForEach(room, client =>
         {
-            for (int i = 0; i < 200; i++)
+            // Within the burst allowance: the point is many events at once, not a flood.
+            for (int i = 0; i < 100; i++)
             {
                 client.Client.RaiseEvent(91, new Dictionary<byte, object?> { [1] = i });
             }
@@ -139,7 +140,7 @@ public sealed class PluginHostTests : IDisposable
         room[0].Client.RaiseEvent(90, null);
         room[0].WaitFor(() => room[0].Events.Any(e => e.Code == 95), "timer answer");
 
-        Assert.Equal(601, ProbePlugin.EventsSeen);
+        Assert.Equal(301, ProbePlugin.EventsSeen);
         Assert.Equal(1, ProbePlugin.MaxConcurrent);
         Assert.Equal(4, room[0].Events.Single(e => e.Code == 95).Payload![1]);
         Assert.All(room.Skip(1), c => Assert.DoesNotContain(c.Events, e => e.Code == 95));

@@ -52,10 +52,10 @@ public static class RealtimeContent
         var maxCount = UiBuild.Label("TextMaxCount", panel, new Vector2(90, -132), new Vector2(220, 100), 64, Palette.Soft, bold: true)
             .Aligned(TextAnchor.MiddleLeft).OneLine();
 
-        var (back, _) = UiBuild.Button("ButtonBack", root, new Vector2(-700, -420), new Vector2(340, 110), "button_red", Palette.Alarm,
-            TableText.GetText(TEXT_LEAVE));
-        var (start, _) = UiBuild.Button("ButtonDebugStart", root, new Vector2(700, -420), new Vector2(340, 110), "button_green", Palette.Go,
-            TableText.GetText(TEXT_START));
+        var (back, backLabel) = UiBuild.Button("ButtonBack", root, new Vector2(-700, -420), new Vector2(340, 110), "button_red", Palette.Alarm);
+        backLabel.Localise(TEXT_LEAVE);
+        var (start, startLabel) = UiBuild.Button("ButtonDebugStart", root, new Vector2(700, -420), new Vector2(340, 110), "button_green", Palette.Go);
+        startLabel.Localise(TEXT_START);
 
         UiBuild.Built<MatchingRoomManager>("MatchingRoomManager", root, controller =>
         {

@@ -37,6 +37,8 @@ public static class StartupScenes
     {
         // While the player reads the terms and signs in, the sounds are made in the background.
         _ = GameContent.StartMakingSounds();
+        // The labels are built before the title's first step reads the options; read the language now.
+        ConfigSetting.UpdateConfig();
         var root = UiBuild.Canvas("AppStartCanvas", TITLE_CANVAS_ORDER);
         TitleBackdrop.Build(root);
 
@@ -49,8 +51,9 @@ public static class StartupScenes
         var touch = UiBuild.Stretch(TOUCH_START, root);
         UiBuild.Image(touch, FoundationArt.White, Palette.Clear);
         var touchButton = touch.GameObject.AddComponent<Button>();
-        var prompt = UiBuild.Label("TextTouch", touch, new Vector2(0, -300), new Vector2(1000, 90), 60, Palette.Cream,
-            TableText.GetText(StartupTexts.TOUCH_TO_START), bold: true);
+        // On the desktop the player clicks; the touch wording is the phones'.
+        var prompt = UiBuild.Label("TextTouch", touch, new Vector2(0, -300), new Vector2(1000, 90), 60, Palette.Cream, bold: true)
+            .Localise(StartupTexts.CLICK_TO_START);
         var flicker = prompt.GameObject.AddComponent<TextFlicker>();
         flicker.text = prompt;
         flicker.c = Palette.Cream;
@@ -93,13 +96,13 @@ public static class StartupScenes
     {
         var panel = UiBuild.Rect(LOGIN_PANEL, parent, new Vector2(0, -250), new Vector2(760, 400));
         UiBuild.Image(panel, UiBuild.SpriteOrWhite("panel_dark"));
-        UiBuild.Label("Title", panel, new Vector2(0, 145), new Vector2(700, 70), 40, Palette.Cream, TableText.GetText(StartupTexts.SIGN_IN_TITLE), bold: true);
-        var (google, _) = UiBuild.Button("ButtonGoogleLogin", panel, new Vector2(0, 55), new Vector2(600, 90), UiBuild.Sprite("button_blue"),
-            TableText.GetText(StartupTexts.SIGN_IN_GOOGLE));
-        var (apple, _) = UiBuild.Button("ButtonAppleIdLogin", panel, new Vector2(0, -45), new Vector2(600, 90), UiBuild.Sprite("button_purple"),
-            TableText.GetText(StartupTexts.SIGN_IN_APPLE));
-        var (guest, _) = UiBuild.Button("ButtonGuestLogin", panel, new Vector2(0, -145), new Vector2(600, 90), UiBuild.Sprite("button_yellow"),
-            TableText.GetText(StartupTexts.SIGN_IN_GUEST));
+        UiBuild.Label("Title", panel, new Vector2(0, 145), new Vector2(700, 70), 40, Palette.Cream, bold: true).Localise(StartupTexts.SIGN_IN_TITLE);
+        var (google, googleLabel) = UiBuild.Button("ButtonGoogleLogin", panel, new Vector2(0, 55), new Vector2(600, 90), UiBuild.Sprite("button_blue"));
+        googleLabel.Localise(StartupTexts.SIGN_IN_GOOGLE);
+        var (apple, appleLabel) = UiBuild.Button("ButtonAppleIdLogin", panel, new Vector2(0, -45), new Vector2(600, 90), UiBuild.Sprite("button_purple"));
+        appleLabel.Localise(StartupTexts.SIGN_IN_APPLE);
+        var (guest, guestLabel) = UiBuild.Button("ButtonGuestLogin", panel, new Vector2(0, -145), new Vector2(600, 90), UiBuild.Sprite("button_yellow"));
+        guestLabel.Localise(StartupTexts.SIGN_IN_GUEST);
         return (panel.GameObject, google, apple, guest);
     }
 

@@ -145,6 +145,19 @@ public static class UiBuild
         return text;
     }
 
+    /// <summary>
+    /// Shows a text-table row on the label, in the interface language, and again whenever the language changes.
+    /// Every player-visible text of a builder comes this way (the content check refuses literal words).
+    /// </summary>
+    public static Text Localise(this Text text, int textId)
+    {
+        var localised = text.GameObject.GetComponent<LocalisedText>() ?? text.GameObject.AddComponent<LocalisedText>();
+        localised.text = text;
+        localised.nTextId = textId;
+        localised.Refresh();
+        return text;
+    }
+
     /// <summary>Sets a label's alignment in the builder's chain.</summary>
     public static Text Aligned(this Text text, TextAnchor alignment)
     {
@@ -176,6 +189,19 @@ public static class UiBuild
         rt.GameObject.AddComponent<HoverLift>();
         var label = Label("Text", rt, new Vector2(0, 3), size - new Vector2(24, 12), 36, Color.White, caption, bold: true);
         return (button, label);
+    }
+
+    /// <summary>
+    /// Makes a label answer the pointer like a button (its text tints on hover and press), for the text beside a
+    /// tick box, which should tick the box as the box does.
+    /// </summary>
+    public static Button ClickableText(Text label)
+    {
+        label.RaycastTarget = true;
+        var button = label.GameObject.AddComponent<Button>();
+        button.TargetGraphic = label;
+        button.Colors = ButtonColours with { HighlightedColor = new Color(0.75f, 0.8f, 1f) };
+        return button;
     }
 
     /// <summary>A button on the art kit's sprite of that name, or on a flat colour without the art kit.</summary>

@@ -18,6 +18,7 @@ public static class DownloadedVoicePacks
     private static string? cachedPath;
     private static DateTime cachedStamp;
     private static IReadOnlyDictionary<string, PackedSound>? cachedSounds;
+    private static Func<string, int, IEnumerable<AudioClip>> builtInClips = static (_, _) => [];
 
     // Synthesising every voice takes a moment; the catalogue entry only needs the size and digest, once per run.
     private static readonly Lazy<AssetPack> Pack = new(static () =>
@@ -26,8 +27,12 @@ public static class DownloadedVoicePacks
         return new AssetPack(DefaultContentPack.LABEL, DefaultContentPack.FILE_NAME, bytes.Length, DefaultContentPack.Sha256Of(bytes));
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static void Register()
+    /// <param name="builtIn">The built-in clips of a pack's category. The download carries only the lobby's and the
+    /// results' categories; every other category keeps its built-in clips, so a downloaded pack never silences the
+    /// battle's voices.</param>
+    public static void Register(Func<string, int, IEnumerable<AudioClip>>? builtIn = null)
     {
+        builtInClips = builtIn ?? (static (_, _) => []);
         AssetDelivery.RegisterPack(Pack.Value);
         foreach (var name in DefaultContentPack.VoicePackNames())
         {
@@ -48,6 +53,8 @@ public static class DownloadedVoicePacks
                 var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
                 if (sounds.TryGetValue(DefaultContentPack.SoundName(packName, c), out var sound))
                     line.audioClip.Add(ToClip(sound));
+                else
+                    line.audioClip.AddRange(builtInClips(packName, c));
                 pack.listSound.Add(line);
             }
             return go;

@@ -55,7 +55,8 @@ public static class StartupTemplates
 
     private static (RectTransform Root, RectTransform Panel) Frame(string name, Vector2 size, int titleText)
     {
-        var (root, panel, _) = UiBuild.Dialog(name, size, Game.Core.TableText.GetText(titleText));
+        var (root, panel, title) = UiBuild.Dialog(name, size);
+        title.Localise(titleText);
         return (root, panel);
     }
 
@@ -78,10 +79,11 @@ public static class StartupTemplates
         var name = UiBuild.Label("Name", row, new Vector2(-50, 0), new Vector2(760, 70), 34, Palette.Ink);
         name.Alignment = TextAnchor.MiddleLeft;
         item.textName = name;
+        // The row's text ticks the box as the box itself does.
+        UiBuild.ClickableText(name).OnClick.AddListener(() => toggle.IsOn = !toggle.IsOn);
 
-        var (detail, detailLabel) = UiBuild.Button("ButtonShow", row, new Vector2(440, 0), new Vector2(160, 70), UiBuild.Sprite("button_blue"),
-            Game.Core.TableText.GetText(StartupTexts.TERMS_VIEW));
-        detailLabel.FontSize = 30;
+        var (detail, detailLabel) = UiBuild.Button("ButtonShow", row, new Vector2(440, 0), new Vector2(160, 70), UiBuild.Sprite("button_blue"));
+        detailLabel.Localise(StartupTexts.TERMS_VIEW).FontSize = 30;
         detail.OnClick.AddListener(item.ButtonShow);
         item.objDetailUrl = detail.GameObject;
         return row.GameObject;
@@ -113,12 +115,16 @@ public static class StartupTemplates
         off.OnClick.AddListener(popup.ButtonClickOff);
         popup.btnClickOn = on;
         popup.btnClickOff = off;
-        var allLabel = UiBuild.Label("Text", allRow, new Vector2(-50, 0), new Vector2(760, 70), 36, Palette.Ink,
-            Game.Core.TableText.GetText(StartupTexts.TERMS_AGREE_ALL), bold: true);
-        allLabel.Alignment = TextAnchor.MiddleLeft;
+        var allLabel = UiBuild.Label("Text", allRow, new Vector2(-50, 0), new Vector2(760, 70), 36, Palette.Ink, bold: true)
+            .Localise(StartupTexts.TERMS_AGREE_ALL).Aligned(TextAnchor.MiddleLeft);
+        UiBuild.ClickableText(allLabel).OnClick.AddListener(() =>
+        {
+            if (on.GameObject.ActiveSelf) popup.ButtonClickOn();
+            else popup.ButtonClickOff();
+        });
 
-        var (agree, _) = UiBuild.Button("ButtonAgree", panel, new Vector2(0, -350), new Vector2(460, 110), UiBuild.Sprite("button_grey"),
-            Game.Core.TableText.GetText(StartupTexts.TERMS_AGREE));
+        var (agree, agreeLabel) = UiBuild.Button("ButtonAgree", panel, new Vector2(0, -350), new Vector2(460, 110), UiBuild.Sprite("button_grey"));
+        agreeLabel.Localise(StartupTexts.TERMS_AGREE);
         agree.OnClick.AddListener(popup.ButtonAgree);
         popup.btnOK = agree.GetComponent<Image>();
         popup.sprNope = UiBuild.Sprite("button_grey");
@@ -136,12 +142,12 @@ public static class StartupTemplates
         var question = UiBuild.Rect("Question", panel, Vector2.Zero, new Vector2(1000, 600));
         popup.objQuestion = question.GameObject;
         popup.textContent = UiBuild.Label("Content", question, new Vector2(0, 40), new Vector2(860, 220), 38, Palette.Ink);
-        var (close, closeLabel) = UiBuild.Button("ButtonClose", question, new Vector2(-210, -200), new Vector2(360, 110), UiBuild.Sprite("button_grey"),
-            Game.Core.TableText.GetText(StartupTexts.CANCEL));
+        var (close, closeLabel) = UiBuild.Button("ButtonClose", question, new Vector2(-210, -200), new Vector2(360, 110), UiBuild.Sprite("button_grey"));
+        closeLabel.Localise(StartupTexts.CANCEL);
         close.OnClick.AddListener(popup.ButtonClose);
         popup.textClose = closeLabel;
-        var (download, _) = UiBuild.Button("ButtonBundleDownload", question, new Vector2(210, -200), new Vector2(360, 110), UiBuild.Sprite("button_blue"),
-            Game.Core.TableText.GetText(StartupTexts.DOWNLOAD_BUTTON));
+        var (download, downloadLabel) = UiBuild.Button("ButtonBundleDownload", question, new Vector2(210, -200), new Vector2(360, 110), UiBuild.Sprite("button_blue"));
+        downloadLabel.Localise(StartupTexts.DOWNLOAD_BUTTON);
         download.OnClick.AddListener(popup.ButtonBundleDownload);
 
         var bar = LoadingBar("LoadingBar", panel, new Vector2(0, -60), 800);

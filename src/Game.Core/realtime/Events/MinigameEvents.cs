@@ -23,11 +23,12 @@ public sealed record UserSetting(int ActorNumber, string NickName, int UserID, s
         [P.USER_SETTING.UseTicket] = UseTicket,
     };
 
+    /// <summary>The room's echo leaves the user and device ids out, so they read as 0 and empty when absent.</summary>
     public static UserSetting Read(IReadOnlyDictionary<byte, object?>? p) => new(
         p.GetInt(EventCode, P.USER_SETTING.ActorNumber),
         p.GetString(EventCode, P.USER_SETTING.NickName),
-        p.GetInt(EventCode, P.USER_SETTING.UserID),
-        p.GetString(EventCode, P.USER_SETTING.UUID),
+        p.GetIntOrDefault(EventCode, P.USER_SETTING.UserID, 0),
+        p.Has(P.USER_SETTING.UUID) ? p.GetString(EventCode, P.USER_SETTING.UUID) : string.Empty,
         p.GetInt(EventCode, P.USER_SETTING.CharacterID),
         p.GetBool(EventCode, P.USER_SETTING.UseTicket));
 }

@@ -11,4 +11,7 @@ public enum DisconnectCause : byte
     ProtocolViolation = 5,
     ConnectFailed = 6,
     TransportError = 7,
+
+    /// <summary>The service closed a connection that sent more than its allowance, or fell too far behind reading.</summary>
+    TrafficLimit = 8,
 }

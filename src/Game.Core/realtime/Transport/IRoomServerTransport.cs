@@ -22,6 +22,9 @@ public interface IRoomServerTransport : IDisposable
 
     void Send(long connectionId, byte[] message);
 
+    /// <summary>About how many bytes wait to leave for the connection; 0 when the transport cannot tell.</summary>
+    long GetQueuedBytes(long connectionId) => 0;
+
     /// <summary>Closes a connection; <paramref name="farewell"/> reaches the client before the close is reported.</summary>
     void Disconnect(long connectionId, byte[]? farewell = null);
 

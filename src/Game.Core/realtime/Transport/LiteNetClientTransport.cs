@@ -51,6 +51,7 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
                 AutoRecycle = true,
                 PingInterval = _settings.PingIntervalMs,
                 DisconnectTimeout = _settings.DisconnectTimeoutMs,
+                UpdateTime = _settings.UpdateTimeMs,
                 IPv6Enabled = false,
             };
             if (!_manager.Start())

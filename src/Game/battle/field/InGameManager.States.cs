@@ -10,6 +10,8 @@ public sealed partial class InGameManager
 {
     private void ENTER_INIT()
     {
+        // A field opened without the start-up preload (a debug route, a test) fills the bubble maps itself.
+        BubbleObjectManager.Instance?.EnsureLoaded();
         objMapPlayer?.Bind(Resolver);
         objMapPlayer?.InitMap();
         Resolver.Economy.ResetCombo();

@@ -11,6 +11,11 @@ public sealed class ObjectChange : GameBehaviour
     public float fRotateTime = 3f;
     public float fTime;
 
+    /// <summary>How long the button turns once the hint fires, in seconds.</summary>
+    public const float TURN_SECONDS = 0.5f;
+
+    private float turnLeft;
+
     protected override void Awake() => animator ??= GameObject.GetComponent<Animator>();
 
     protected override void Update()
@@ -24,6 +29,12 @@ public sealed class ObjectChange : GameBehaviour
         {
             fTime = 0;
             animator?.SetTrigger(TRIGGER);
+            turnLeft = TURN_SECONDS;
+        }
+        if (turnLeft > 0)
+        {
+            turnLeft -= Time.DeltaTime;
+            Transform.LocalRotation = turnLeft > 0 ? 360f * (1f - turnLeft / TURN_SECONDS) : 0f;
         }
     }
 }

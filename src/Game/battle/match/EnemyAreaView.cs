@@ -38,6 +38,9 @@ public sealed class EnemyAreaView : BatchGraphic
     /// <summary>Quads added in the last frame, for tests and the benchmark.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>The range of the frame's draw commands this view filled last: first index and count.</summary>
+    public (int First, int Count) LastCommands { get; private set; }
+
     /// <summary>Takes the area's slot children and the sprites of the kinds.</summary>
     public void Prepare(IReadOnlyList<Transform> slotList, Func<string, Sprite?> sprites)
     {
@@ -66,6 +69,7 @@ public sealed class EnemyAreaView : BatchGraphic
 
     protected override void Populate(ref GraphicBatch batch)
     {
+        var first = batch.CommandCount;
         var quads = 0;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -110,16 +114,23 @@ public sealed class EnemyAreaView : BatchGraphic
             var board = Live(i);
             if (board is null || !board.State.bGameOver) continue;
             var (at, scale) = Place(i);
-            Centred(ref batch, board.textRanking, 40f * scale, at + new Vector2(0, 34f) * scale);
-            Centred(ref batch, board.textNickName, 15f * scale, at + new Vector2(0, -22f) * scale);
+            Centred(ref batch, board.textRanking, 40f * scale, at + new Vector2(0, 34f) * scale, ref board.rankingWidth);
+            Centred(ref batch, board.textNickName, 15f * scale, at + new Vector2(0, -22f) * scale, ref board.nicknameWidth);
         }
         LastQuadCount = quads;
+        LastCommands = (first, batch.CommandCount - first);
     }
 
-    private void Centred(ref GraphicBatch batch, string text, float size, Vector2 topCentre)
+    /// <summary>A centred label; its width is measured once per scale, since measuring with the real font costs.</summary>
+    private void Centred(ref GraphicBatch batch, string text, float size, Vector2 topCentre, ref Vector2 measured)
     {
         if (text.Length == 0) return;
-        var width = FontMetrics.Current.MeasureWidth(text, size * batch.Scale, false) / MathF.Max(batch.Scale, 0.0001f);
+        // measured: X the width in local units, Y the window scale it was measured at.
+        if (measured.Y != batch.Scale)
+        {
+            measured = new Vector2(FontMetrics.Current.MeasureWidth(text, size * batch.Scale, false) / MathF.Max(batch.Scale, 0.0001f), batch.Scale);
+        }
+        var width = measured.X;
         batch.Text(text, size, new Vector2(topCentre.X - width * 0.5f, topCentre.Y), textColor);
     }
 

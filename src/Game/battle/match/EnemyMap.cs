@@ -21,6 +21,10 @@ public sealed class EnemyMap : GameBehaviour
 
     public Transform? parentParticle;
 
+    /// <summary>The knock-out labels' widths as the view measured them, with the scale they were measured at.</summary>
+    public System.Numerics.Vector2 rankingWidth;
+    public System.Numerics.Vector2 nicknameWidth;
+
     /// <summary>The board's slot in the area, for the view.</summary>
     public int nSlot = -1;
 
@@ -65,6 +69,8 @@ public sealed class EnemyMap : GameBehaviour
     {
         State.SetGameOver(ranking, useTicket, ticketRanking, blueDia);
         rankingText = ranking.ToString(CultureInfo.InvariantCulture);
+        rankingWidth = default;
+        nicknameWidth = default;
     }
 
     public string GetNickName() => State.szUserNickname;

@@ -44,11 +44,18 @@ public interface IMatchTurn
 /// <summary>The slot where the battle scene's turn controller makes itself known to the match controller.</summary>
 public static class MatchTurnLink
 {
-    public static IMatchTurn? Turn { get; set; }
+    private static IMatchTurn? turn;
 
-    public static void Clear(IMatchTurn turn)
+    /// <summary>The registered turn controller, else the scene's own field when it has one.</summary>
+    public static IMatchTurn? Turn
     {
-        if (ReferenceEquals(Turn, turn)) Turn = null;
+        get => turn ?? (Field.InGameManager.IsInstance ? FieldTurn.Shared : null);
+        set => turn = value;
+    }
+
+    public static void Clear(IMatchTurn owner)
+    {
+        if (ReferenceEquals(turn, owner)) turn = null;
     }
 }
 
@@ -69,5 +76,11 @@ public interface ILauncherInput
 /// <summary>Where the touch controls find the turn controller's buttons.</summary>
 public static class LauncherInputLink
 {
-    public static ILauncherInput? Input { get; set; }
+    private static ILauncherInput? input;
+
+    public static ILauncherInput? Input
+    {
+        get => input ?? (Field.InGameManager.IsInstance ? FieldTurn.Shared : null);
+        set => input = value;
+    }
 }

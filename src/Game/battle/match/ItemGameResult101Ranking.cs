@@ -49,7 +49,12 @@ public sealed class ItemGameResult101Ranking : GameBehaviour
     public void SetRanking(string nickname, bool bMy, bool bUseTicket, int nTicketRanking, int diamonds)
     {
         if (imgFrame is not null) imgFrame.Sprite = bMy ? sprMyFrame : sprEnemyFrame;
-        if (textNickname is not null) textNickname.Value = nickname;
+        if (textNickname is not null)
+        {
+            // Another player's name is shown as typed, never read as markup.
+            textNickname.RichText = false;
+            textNickname.Value = nickname;
+        }
         if (!bUseTicket)
         {
             objTicket?.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Battle.Field;
 using Game.Core.Battle.Match;
 using Game.Foundation;
 

@@ -17,7 +17,7 @@ namespace Game.Battle.Match;
 /// records eliminations and plays the survivor cues, and watches the realtime link. The local field and its
 /// turns are the turn controller's; this controller only reads its state.
 /// </summary>
-public sealed partial class MultiPlayManager : GameBehaviour
+public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgress
 {
     public enum MULTIGAME_STATE
     {
@@ -86,11 +86,23 @@ public sealed partial class MultiPlayManager : GameBehaviour
 
     private static IMatchTurn? Turn => MatchTurnLink.Turn;
 
+    bool Field.IMatchProgress.IsReady => steps.Current >= MULTIGAME_STATE.READY;
+
+    bool Field.IMatchProgress.IsGame => steps.Current is MULTIGAME_STATE.GAME or MULTIGAME_STATE.END;
+
+    bool Field.IMatchProgress.IsEnd => steps.Current == MULTIGAME_STATE.END;
+
+    bool Field.IMatchProgress.HasResult => PopupGameResult101.GetResult();
+
+    float Field.IMatchProgress.CanvasScale => GetCanvasScale();
+
     protected override void Awake()
     {
         s_Instance = this;
         bEndGame = false;
+        PopupGameResult101.Reset();
         RoomEventTargets.Battle = roomEvents;
+        Field.MatchLink.Current = this;
         if (Screen.Height > 0 && Screen.AspectRatio < RATIO_COVER_BELOW && !SceneManager.IsLoaded(RATIO_COVER_SCENE)
             && SceneManager.IsRegistered(RATIO_COVER_SCENE))
         {
@@ -98,8 +110,12 @@ public sealed partial class MultiPlayManager : GameBehaviour
         }
     }
 
+    protected override void Start() => FieldHooks.Attach(this);
+
     protected override void OnDestroy()
     {
+        Field.MatchLink.Clear(this);
+        FieldHooks.Detach();
         RoomEventTargets.Clear(roomEvents);
         if (ReferenceEquals(s_Instance, this)) s_Instance = null;
     }

@@ -70,12 +70,15 @@ public sealed partial class PopupGameResult101 : Popup
     public ExpGaugeRun? ExpRun { get; private set; }
     public RankPointGaugeRun? RpRun { get; private set; }
 
+    /// <summary>How the dialog asks for the refreshes; tests count the calls instead of reaching a server.</summary>
+    public static Action requestRefreshes = RequestRefreshes;
+
     public override void OnCreate()
     {
         open = this;
         objPopupScore?.SetActive(true);
         objPopupRanking?.SetActive(false);
-        RequestRefreshes();
+        requestRefreshes();
         base.OnCreate();
     }
 

@@ -8,7 +8,7 @@ namespace Game.Foundation;
 /// The message box: one button (close) or two (close and OK), with the two standard error actions that sign the
 /// player out and restart, or quit.
 /// </summary>
-public sealed class PopupBasic : Popup
+public sealed class PopupBasic : Popup, IDefaultButton
 {
     public const int TEXT_TITLE_NOTICE = 9190065;
     public const int TEXT_DATA_ERROR = 9300023;
@@ -90,6 +90,13 @@ public sealed class PopupBasic : Popup
         ok?.Invoke();
         actionClose = null;
         Destroy(GameObject);
+    }
+
+    /// <summary>Enter: OK on a box with two buttons, the one button otherwise.</summary>
+    public void PressDefault()
+    {
+        if (objTwoButton is { ActiveSelf: true }) ButtonOK();
+        else ButtonClose();
     }
 
     public void ButtonSound(AudioClip? clip) => SoundManager.Instance?.PlaySE(clip);

@@ -4,7 +4,7 @@ using Game.Core;
 namespace Game.Foundation;
 
 /// <summary>A confirmation dialog with a toggle whose state the OK action receives; OK leaves the dialog open.</summary>
-public sealed class PopupToggle : Popup
+public sealed class PopupToggle : Popup, IDefaultButton
 {
     public const int TEXT_CLOSE = 9190036;
 
@@ -48,4 +48,6 @@ public sealed class PopupToggle : Popup
 
     /// <summary>Hands the toggle's current state to the OK action, which closes the dialog when it wants to.</summary>
     public void ButtonOK() => actionOK?.Invoke(toggle?.IsOn ?? false);
+
+    public void PressDefault() => ButtonOK();
 }

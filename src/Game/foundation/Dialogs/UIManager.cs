@@ -31,6 +31,31 @@ public sealed class UIManager : GameBehaviour
         parentUI = Transform.Find(POPUP_ROOT_NAME);
     }
 
+    /// <summary>Enter presses the default button of the topmost dialog that has one.</summary>
+    protected override void Update()
+    {
+        if (!Engine.Input.Input.State.KeysPressed.Contains(Engine.Input.Key.Enter)) return;
+        TopDialog<IDefaultButton>()?.PressDefault();
+    }
+
+    /// <summary>The topmost open dialog, when it is a <typeparamref name="T"/>; a dialog on its way out does not count.</summary>
+    public T? TopDialog<T>() where T : class
+    {
+        if (parentUI is null) return null;
+        for (var i = parentUI.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parentUI.GetChild(i).GameObject;
+            if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
+            var popup = child.GetComponent<Popup>();
+            if (popup is null || popup.bStartClose) continue;
+            return popup as T;
+        }
+        return null;
+    }
+
+    /// <summary>Whether any dialog is open.</summary>
+    public bool HasOpenDialog() => TopDialog<Popup>() is not null;
+
     // No destroy hook: a destroyed layer stays registered and the engine-aware test treats it as absent.
 
     /// <summary>Opens the dialog registered under <typeparamref name="T"/>'s class name; its creation step has run on return.</summary>

@@ -40,6 +40,14 @@ public sealed class BattleSeatsTests
         BattleMatchTests.AssertStored(run.Accounts, aliceId, alice.Result!, preExp: 50, preRp: 0);
         BattleMatchTests.AssertStored(run.Accounts, bobId, bob.Result!, preExp: 0, preRp: 400);
 
+        // Each player heard every player's ticket mark, those who came before it too.
+        foreach (HeadlessBattlePlayer human in run.Players)
+        {
+            Assert.Equal(
+                run.Players.Select(p => new UseTicket(p.Actor, p == alice)).OrderBy(t => t.ActorNumber),
+                human.Of(P.EventCode.OP_USE_TICKET).Select(e => UseTicket.Read(e.Payload)).OrderBy(t => t.ActorNumber));
+        }
+
         // Only Alice spent a ticket, so she is the only ticket player, whatever anyone's settings said.
         Assert.All(outs, o => Assert.Equal(o.ActorNumber == alice.Actor, o.UseTicket));
         Assert.Equal(1, alice.OwnGameOver!.TicketRanking);
@@ -96,6 +104,21 @@ public sealed class BattleSeatsTests
     }
 
     [Fact]
+    public void A_room_left_by_its_only_player_while_filling_takes_nobody_else()
+    {
+        using var run = new BattleRun(seed: 4);
+        HeadlessBattlePlayer first = run.Join(null, seed: 1);
+        first.Client.LeaveRoom(becomeInactive: true);
+        run.Rooms.Step();
+
+        HeadlessBattlePlayer next = run.Join(null, seed: 2);
+        Assert.Equal(true, run.Rooms.Clients[1].Created);
+        run.Rooms.Advance(BattleRun.Quick.FillWait + TimeSpan.FromSeconds(2));
+        Assert.Equal(101, next.Client.CurrentRoom!.PlayerCount);
+        Assert.True(next.Started);
+    }
+
+    [Fact]
     public void Forged_senders_broken_fields_and_a_client_start_change_nothing()
     {
         using var run = new BattleRun(seed: 13);
@@ -131,6 +154,8 @@ public sealed class BattleSeatsTests
         cheat.Raise(new MapData(cheat.Actor, good, true));
         run.Rooms.Step();
         Assert.Equal(fieldsBefore + 1, FieldsFrom(honest, cheat.Actor));
+        Assert.Equal(0, FieldsFrom(cheat, cheat.Actor));
+        Assert.All(honest.Of(P.EventCode.OP_MAP_DATA), e => Assert.Equal(MapData.Read(e.Payload).ActorNumber, e.Sender));
         Assert.Equal(refused + 9, run.Plugin.RefusedEvents);
 
         run.RunToEnd();

@@ -84,7 +84,7 @@ public sealed class RoomBoundsTests
     public void A_join_whose_answer_would_be_unreadable_fails_and_frees_the_seat()
     {
         // A read limit between the answer for one seat and for two: the second joiner's answer does not fit.
-        const string nick = "a-nickname-of-24-letters";
+        const string nick = "twelve-wide!";
         int AnswerBytes(int seats) => new JoinedRoomMessage(
             false, 1, 2, 3000, OpenPropertiesPlugin.Name, Minigame().CustomProperties,
             [.. Enumerable.Range(1, seats).Select(a => new ActorInfo(a, nick, false, false))]).Encode().Length;

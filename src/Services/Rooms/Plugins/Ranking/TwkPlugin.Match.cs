@@ -75,7 +75,7 @@ public sealed partial class TwkPlugin
         }
 
         FieldGrid grid = bot.Field.Grid;
-        Room.SendEvent(new MapData(bot.ActorNumber, MapDataCodec.Encode(grid), grid.bCurrentOddMap), EventTarget.All);
+        Relay(new MapData(bot.ActorNumber, MapDataCodec.Encode(grid), grid.bCurrentOddMap), EventTarget.All, bot.ActorNumber);
     }
 
     void IBotOutlet.Attack(BattleBot bot, AttackSend attack)
@@ -117,7 +117,7 @@ public sealed partial class TwkPlugin
         }
 
         seat.LastOdd = map.Odd;
-        Room.SendEvent(new MapData(seat.ActorNumber, map.Map, map.Odd), EventTarget.Others);
+        Relay(new MapData(seat.ActorNumber, map.Map, map.Odd), EventTarget.Others, seat.ActorNumber);
         return true;
     }
 
@@ -150,9 +150,10 @@ public sealed partial class TwkPlugin
             return true;
         }
 
-        Room.SendEvent(
+        Relay(
             new SkillAttackRelay(seat.ActorNumber, request.SkillType, BatchSize(targets), request.Value1, request.Value2, targets),
-            EventTarget.All);
+            EventTarget.All,
+            seat.ActorNumber);
         foreach (int target in targets)
         {
             seats[target].Bot?.ReceiveSkill(request.SkillType, request.Value1);
@@ -183,7 +184,7 @@ public sealed partial class TwkPlugin
 
         if (AnyoneWatching())
         {
-            Room.SendEvent(new BubbleAttackRelay(sender.ActorNumber, power, BatchSize(targets), targets), EventTarget.All);
+            Relay(new BubbleAttackRelay(sender.ActorNumber, power, BatchSize(targets), targets), EventTarget.All, sender.ActorNumber);
         }
 
         foreach (int target in targets)
@@ -202,6 +203,9 @@ public sealed partial class TwkPlugin
 
         return targets;
     }
+
+    /// <summary>A relay goes out in the sender's name, so "others" leaves the sender out.</summary>
+    private void Relay(IRoomEventBody body, EventTarget target, int sender) => Room.SendEvent(body.Code, body.ToPayload(), target, sender);
 
     /// <summary>All trails of one relay start together.</summary>
     private static int BatchSize(int[] targets) => Math.Max(1, targets.Length);
@@ -224,8 +228,10 @@ public sealed partial class TwkPlugin
                 humans.Remove(seat);
                 if (!AnyHumanLeft())
                 {
+                    // Nobody to play for: newcomers get a fresh room rather than this one.
                     Phase = TwkPhase.Over;
                     StopTimers();
+                    Room.IsOpen = false;
                 }
                 else
                 {

@@ -78,6 +78,16 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         var seat = new TwkSeat(actor, claim, bot: null);
         seats[actor.ActorNumber] = seat;
         humans.Add(seat);
+
+        // The ticket marks of the players already here, which this player was not in the room to hear.
+        foreach (TwkSeat other in humans)
+        {
+            if (other != seat && other.CharacterId is not null)
+            {
+                room.SendEvent(new UseTicket(other.ActorNumber, other.UsesTicket), EventTarget.ToActors(actor.ActorNumber));
+            }
+        }
+
         switch (Phase)
         {
             case TwkPhase.Filling when room.Actors.Count >= room.MaxPlayers:

@@ -2,13 +2,14 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Engine.Tests.Services;
+namespace TestSupport;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a port the system picks. Each connection carries one request and
-/// is closed after the answer, which keeps the parser tiny and the behaviour predictable.
+/// is closed after the answer, which keeps the parser tiny and the behaviour predictable. It can also answer the
+/// way a broken or hostile server does (<see cref="Reply.Hostile"/>).
 /// </summary>
-internal sealed class LoopbackHttpServer : IDisposable
+public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly Func<ReceivedRequest, Reply> handler;
@@ -69,11 +70,28 @@ internal sealed class LoopbackHttpServer : IDisposable
                 await Task.Delay(Timeout.Infinite, stop.Token);
                 return;
             }
+            if (reply.CloseWithoutAnswer) return;
+            if (reply.Raw is { } raw)
+            {
+                await stream.WriteAsync(raw, stop.Token);
+                return;
+            }
             var head = new StringBuilder();
             head.Append("HTTP/1.1 ").Append(reply.Status).Append(' ').Append(reply.Reason).Append("\r\n");
             if (!reply.OmitLength) head.Append("Content-Length: ").Append(reply.DeclaredLength ?? reply.Body.Length).Append("\r\n");
+            foreach (var (name, value) in reply.Headers) head.Append(name).Append(": ").Append(value).Append("\r\n");
             head.Append("Connection: close\r\n\r\n");
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
+            if (reply.DripEvery is { } every)
+            {
+                // One byte at a time for as long as the client listens.
+                while (true)
+                {
+                    await stream.WriteAsync(new byte[] { (byte)'x' }, stop.Token);
+                    await stream.FlushAsync(stop.Token);
+                    await Task.Delay(every, stop.Token);
+                }
+            }
             var chunk = reply.ChunkSize > 0 ? reply.ChunkSize : Math.Max(1, reply.Body.Length);
             for (var i = 0; i < reply.Body.Length; i += chunk)
             {
@@ -119,12 +137,12 @@ internal sealed class LoopbackHttpServer : IDisposable
         b.Count >= 4 && b[^4] == '\r' && b[^3] == '\n' && b[^2] == '\r' && b[^1] == '\n';
 }
 
-internal sealed record ReceivedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body)
+public sealed record ReceivedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers, byte[] Body)
 {
     public string Text => Encoding.UTF8.GetString(Body);
 }
 
-internal sealed record Reply(int Status, byte[] Body)
+public sealed record Reply(int Status, byte[] Body)
 {
     public static Reply Ok(string text) => new(200, Encoding.UTF8.GetBytes(text));
 
@@ -140,6 +158,37 @@ internal sealed record Reply(int Status, byte[] Body)
     public bool OmitLength { get; init; }
 
     public int ChunkSize { get; init; }
+
+    /// <summary>Extra response headers, e.g. a Content-Encoding the body does not honour.</summary>
+    public IReadOnlyList<(string Name, string Value)> Headers { get; init; } = [];
+
+    /// <summary>Read the request, then close the connection without a byte.</summary>
+    public bool CloseWithoutAnswer { get; init; }
+
+    /// <summary>Send these bytes instead of an HTTP answer, then close.</summary>
+    public byte[]? Raw { get; init; }
+
+    /// <summary>After the head, send one byte per interval and never finish.</summary>
+    public TimeSpan? DripEvery { get; init; }
+
+    /// <summary>Junk of the kind a compressed or broken answer holds.</summary>
+    public static readonly byte[] Junk = [.. Enumerable.Range(0, 600).Select(i => (byte)(i * 73 + 11))];
+
+    /// <summary>The ways a broken network or a hostile server answers, by name.</summary>
+    public static Reply Hostile(string kind) => kind switch
+    {
+        "hang" => new Reply(200, []) { Hang = true },
+        "close" => new Reply(200, []) { CloseWithoutAnswer = true },
+        "not HTTP" => new Reply(200, []) { Raw = Encoding.ASCII.GetBytes("SSH-2.0-junk\r\nnot an answer at all\r\n") },
+        "gzip junk" => new Reply(200, Junk) { Headers = [("Content-Encoding", "gzip")] },
+        "deflate junk" => new Reply(200, Junk) { Headers = [("Content-Encoding", "deflate")] },
+        "short body" => new Reply(200, Junk) { DeclaredLength = Junk.Length * 10 },
+        "drip" => new Reply(200, []) { OmitLength = true, DripEvery = TimeSpan.FromMilliseconds(50) },
+        "huge declared length" => new Reply(200, Junk) { DeclaredLength = 40L * 1024 * 1024 * 1024 },
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "no such hostile answer"),
+    };
+
+    public static readonly string[] HostileKinds = ["hang", "close", "not HTTP", "gzip junk", "deflate junk", "short body", "drip", "huge declared length"];
 
     /// <summary>Each chunk after the first waits for this gate, so a test can watch progress between chunks.</summary>
     public SemaphoreSlim? PauseBetweenChunks { get; init; }

@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Desktop.Fonts;
+using Engine.Desktop.Rendering;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Battle.Match;
+using Game.Content;
+using Game.Content.Scenes.Battle;
+using Game.Core.Battle.Match;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRect = Microsoft.Xna.Framework.Rectangle;
+
+namespace Bench.Match;
+
+/// <summary>
+/// A battle frame as the game draws it: the own field in the middle, 100 miniature boards around it receiving
+/// fields every frame, relays flying between boards and cut-ins, through the whole engine frame and the window's
+/// renderer; timed against a bare SpriteBatch drawing the very same sprites (same device textures and regions)
+/// in the same window. Also the draw calls of the miniatures alone, the cost of one board's 120, and the bytes
+/// the engine frame allocates with only fields arriving. Run with --match-bench under a display.
+/// </summary>
+public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
+{
+    private const int Warmup = 120, Measured = 600;
+
+    private readonly Microsoft.Xna.Framework.GraphicsDeviceManager graphics;
+    private readonly XnaColor[] probe = new XnaColor[1];
+    private DrawListRenderer? renderer;
+    private SpriteBatch? bare;
+    private FontSet? fonts;
+    private HeadlessHost? host;
+
+    public MatchWindowBenchmark()
+    {
+        graphics = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1920, PreferredBackBufferHeight = 1080, SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    public string Report { get; private set; } = "";
+
+    public static int RunOnce()
+    {
+        using var game = new MatchWindowBenchmark();
+        game.Run();
+        Console.WriteLine(game.Report);
+        return game.Report.Length > 0 ? 0 : 1;
+    }
+
+    protected override void LoadContent()
+    {
+        var files = new FontLocator().Locate() ?? throw new InvalidOperationException("no font on this machine");
+        fonts = FontSet.Load(files);
+        renderer = new DrawListRenderer(GraphicsDevice, fonts);
+        bare = new SpriteBatch(GraphicsDevice);
+        GameContent.Register();
+        host = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
+        FontMetrics.Current = new FontStashMetrics(fonts);
+        SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
+        host.RunFrames(200);
+    }
+
+    private void Sync() => GraphicsDevice.GetBackBufferData(new XnaRect(0, 0, 1, 1), probe, 0, 1);
+
+    private readonly List<double> walks = new();
+
+    private double TimeGame(out RenderStats stats)
+    {
+        var sw = Stopwatch.StartNew();
+        host!.RunFrame();
+        walks.Add(sw.Elapsed.TotalMilliseconds);
+        renderer!.Render(host.LastFrame!);
+        Sync();
+        stats = renderer.LastStats;
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The same quads of the last frame through a bare SpriteBatch, in submission order.</summary>
+    private double TimeBare(DrawList frame, out long drawCalls)
+    {
+        var before = GraphicsDevice.Metrics;
+        var sw = Stopwatch.StartNew();
+        bare!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        var commands = frame.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind != DrawKind.Quad || c.Texture is null) continue;
+            var (tex, region) = renderer!.Textures.Get(c.Texture);
+            var source = new XnaRect(region.X + (int)c.Source.X, region.Y + (int)c.Source.Y, (int)c.Source.Width, (int)c.Source.Height);
+            var dest = new XnaRect((int)c.P0.X, (int)c.P0.Y, (int)(c.P2.X - c.P0.X), (int)(c.P2.Y - c.P0.Y));
+            bare.Draw(tex, dest, source, new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A));
+        }
+        bare.End();
+        Sync();
+        drawCalls = (GraphicsDevice.Metrics - before).DrawCount;
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Texture changes inside the miniature view's commands: the draw calls the backend needs for them.</summary>
+    private int MiniatureDrawCalls(DrawList frame, EnemyAreaView view)
+    {
+        var (first, count) = view.LastCommands;
+        object? current = null;
+        var calls = 0;
+        for (var i = first; i < first + count; i++)
+        {
+            var c = frame.Commands[i];
+            object key = c.Kind == DrawKind.Text ? "font" : renderer!.Textures.Get(c.Texture!).Texture;
+            if (!ReferenceEquals(key, current) && !Equals(key, current))
+            {
+                calls++;
+                current = key;
+            }
+        }
+        return calls;
+    }
+
+    private static double OneFieldMicroseconds()
+    {
+        var board = new EnemyBoardState(2, "bot");
+        var random = new Random(3);
+        var fields = new byte[64][];
+        for (var f = 0; f < fields.Length; f++)
+        {
+            var bytes = new List<byte>();
+            for (var r = 0; r < 12; r++)
+            {
+                for (var c = 0; c < (r % 2 == 0 ? 8 : 7); c++) bytes.Add((byte)random.Next(7));
+                bytes.Add(127);
+            }
+            fields[f] = bytes.ToArray();
+        }
+        const int n = 200_000;
+        var sw = Stopwatch.StartNew();
+        for (var i = 0; i < n; i++) board.Draw(fields[i & 63], (i & 1) == 0);
+        return sw.Elapsed.TotalMilliseconds * 1000.0 / n;
+    }
+
+    private static double At(List<double> xs, double q) => xs.Order().ElementAt((int)Math.Min(xs.Count - 1, Math.Floor(xs.Count * q)));
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        var game = new List<double>();
+        var plain = new List<double>();
+        RenderStats stats = default;
+        long bareCalls = 0;
+        var view = SceneManager.FindFirstObjectByType<EnemyAreaView>()!;
+        var miniCalls = 0;
+        var quads = 0;
+        var commands = 0;
+        for (var frame = 0; frame < Warmup + Measured; frame++)
+        {
+            GraphicsDevice.Clear(XnaColor.Black);
+            var a = TimeGame(out stats);
+            var last = host!.LastFrame!;
+            GraphicsDevice.Clear(XnaColor.Black);
+            var b = TimeBare(last, out bareCalls);
+            if (frame < Warmup) continue;
+            game.Add(a);
+            plain.Add(b);
+            miniCalls = Math.Max(miniCalls, MiniatureDrawCalls(last, view));
+            quads = last.Commands.Count(c => c.Kind == DrawKind.Quad);
+            commands = last.Commands.Count;
+        }
+
+        var walkMedian = At(walks.Skip(Warmup).ToList(), 0.5);
+        // Allocation of the engine frame with only fields arriving (relays and eliminations off).
+        var rehearsal = SceneManager.FindFirstObjectByType<MatchRehearsal>()!;
+        rehearsal.relayEvery = float.PositiveInfinity;
+        rehearsal.dropEvery = float.PositiveInfinity;
+        host!.RunFrames(120);
+        var allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(300);
+        var allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / 300.0;
+
+        var mg = At(game, 0.5);
+        var mb = At(plain, 0.5);
+        using var self = Process.GetCurrentProcess();
+        Report = string.Create(CultureInfo.InvariantCulture,
+            $"battle frame: {commands} commands, {quads} quads, {view.LastQuadCount} miniature quads, frames {Measured}\n" +
+            $"game (engine frame + replay): median {mg:F3} ms, p99 {At(game, 0.99):F3} ms, draw calls {stats.DrawCalls}; engine frame alone median {walkMedian:F3} ms\n" +
+            $"bare SpriteBatch (same quads, same textures): median {mb:F3} ms, p99 {At(plain, 0.99):F3} ms, draw calls {bareCalls}\n" +
+            $"ratio game/bare (median): {mg / mb:F2}\n" +
+            $"miniatures: draw calls for all 100 boards {miniCalls}\n" +
+            $"one board's 120 (decode into the board): {OneFieldMicroseconds():F3} us\n" +
+            $"engine frame allocation with fields arriving: {allocPerFrame:F0} bytes/frame\n" +
+            $"process working set {self.WorkingSet64 / (1024 * 1024)} MB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
+        Exit();
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        fonts?.Dispose();
+        bare?.Dispose();
+    }
+}

@@ -1,0 +1,281 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using Game.Core.Battle;
+using Game.Core.Realtime;
+using Game.Core.Realtime.Events.Ranking;
+using Services.Rooms;
+using Services.Rooms.Accounts;
+using Services.Rooms.Plugins.Ranking;
+using P = Game.Core.Realtime.PHOTON_RANKING;
+
+namespace Bench.Rooms;
+
+/// <summary>
+/// Ranked battle rooms at the game's own pace: each room has 100 bots and two light players over loopback,
+/// who answer the readiness probe, start their lines and send a field every 2 s and after every line, as the
+/// game does. The room service runs in a child process, so its CPU time is the rooms' alone. Reports CPU per
+/// room, the bots still standing, and the delay of the players' fields relayed to each other (p50, p99).
+/// Run: dotnet run -c Release --project bench/Bench -- battle-load [--seconds 60] [--rooms 1,10,20,30,40] [--sweep-seconds 20]
+/// </summary>
+public static class BattleLoad
+{
+    private const int PlayersPerRoom = 2;
+    private const int FieldEveryMs = 2000;
+
+    public static bool TryRun(string[] args)
+    {
+        switch (args.FirstOrDefault())
+        {
+            case "battle-load-server":
+                RunServer();
+                return true;
+            case "battle-load":
+                int seconds = Option(args, "--seconds", 60);
+                int sweepSeconds = Option(args, "--sweep-seconds", 20);
+                int[] sweep = [.. OptionText(args, "--rooms", "1,10,20,30,40").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
+                Console.WriteLine($"battle-load: rooms of 100 bots and {PlayersPerRoom} players; transport update {LoadServers.Transport.UpdateTimeMs} ms");
+                Console.WriteLine(Run(0, Math.Min(seconds, 10)));
+                Console.WriteLine(Run(1, seconds));
+                foreach (int rooms in sweep.Where(r => r > 1))
+                {
+                    Console.WriteLine(Run(rooms, sweepSeconds));
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void RunServer()
+    {
+        // The game's timings, except that bots come after a short wait instead of eight seconds.
+        var settings = new TwkSettings { FillWait = TimeSpan.FromMilliseconds(200), BotsPerJoin = 20, BotJoinInterval = TimeSpan.FromMilliseconds(20) };
+        int seed = 0;
+        var made = new ConcurrentQueue<TwkPlugin>();
+        var plugins = new RoomPluginRegistry().Register(TwkPlugin.Name, () =>
+        {
+            var plugin = new TwkPlugin(NoMatchAccounts.Instance, settings, new Random(Interlocked.Increment(ref seed)));
+            made.Enqueue(plugin);
+            return plugin;
+        });
+        using var host = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = RoomsLoadTest.AppId, Transport = LoadServers.Transport });
+        int port = host.Start(0);
+        Console.Out.WriteLine("PORT " + port.ToString(CultureInfo.InvariantCulture));
+        Console.Out.Flush();
+        while (Console.In.ReadLine() is { } line)
+        {
+            if (line == "BOTS")
+            {
+                // Bots standing, summed over the rooms (a read across threads, near enough for a report).
+                int bots = made.Sum(p => Math.Max(0, p.LivingCount - PlayersPerRoom));
+                Console.Out.WriteLine("BOTS " + bots.ToString(CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+            }
+        }
+
+        host.Stop();
+    }
+
+    private static string Run(int rooms, int seconds)
+    {
+        using ChildServer server = ChildServer.Start("battle-load-server");
+        var players = new List<LightPlayer>();
+        var sentAt = new ConcurrentDictionary<(int Room, int Seq), long>();
+        var latencies = new ConcurrentBag<long>();
+        for (int r = 0; r < rooms; r++)
+        {
+            var options = new RoomOptions(
+                new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0, ["BenchRoom"] = r },
+                ["IsStart", "GameMode", "BenchRoom"], 101, 3000, TwkPlugin.Name);
+            for (int i = 0; i < PlayersPerRoom; i++)
+            {
+                var player = new LightPlayer(r, options, sentAt, latencies);
+                player.Client.Connect("127.0.0.1", server.Port, RoomsLoadTest.AppId);
+                players.Add(player);
+            }
+        }
+
+        var running = true;
+        var pump = new Thread(() =>
+        {
+            while (Volatile.Read(ref running))
+            {
+                foreach (LightPlayer player in players)
+                {
+                    player.Pump();
+                }
+
+                Thread.Sleep(1);
+            }
+        }) { IsBackground = true, Name = "battle-players" };
+        pump.Start();
+
+        WaitUntil(() => players.All(p => p.Client.IsOnMaster), "players on master");
+        foreach (LightPlayer player in players)
+        {
+            player.Join();
+            WaitUntil(() => player.Client.State == RoomClientState.InRoom, "a player in its room");
+        }
+
+        WaitUntil(() => players.All(p => p.Started), "every room started");
+        latencies.Clear();
+        TimeSpan cpuBefore = server.CpuTime;
+        var window = Stopwatch.StartNew();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        double elapsed = window.Elapsed.TotalSeconds;
+        double cpu = (server.CpuTime - cpuBefore).TotalSeconds;
+        long[] delays = [.. latencies.OrderBy(t => t)];
+        int bots = server.Ask("BOTS");
+        Volatile.Write(ref running, false);
+        pump.Join();
+        foreach (LightPlayer player in players)
+        {
+            player.Client.Disconnect();
+        }
+
+        long events = players.Sum(p => p.Received);
+        if (rooms == 0)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"  0 rooms   {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core (the idle service, to subtract)");
+        }
+
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{rooms,3} room(s) {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core ({100 * cpu / elapsed / rooms:F3} % per room), " +
+            $"bots standing {bots / (double)rooms,5:F1} per room, events to players {events / elapsed / rooms,6:F0}/s per room, " +
+            $"player field relay p50 {Percentile(delays, 0.5),6:F2} ms p99 {Percentile(delays, 0.99),6:F2} ms ({delays.Length} relays)");
+    }
+
+    private static double Percentile(long[] sorted, double fraction) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)] * 1000.0 / Stopwatch.Frequency;
+
+    private static void WaitUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > TimeSpan.FromSeconds(120))
+            {
+                throw new TimeoutException("Battle load gave up waiting for: " + what);
+            }
+
+            Thread.Sleep(5);
+        }
+    }
+
+    private static int Option(string[] args, string name, int fallback) =>
+        int.Parse(OptionText(args, name, fallback.ToString(CultureInfo.InvariantCulture)), CultureInfo.InvariantCulture);
+
+    private static string OptionText(string[] args, string name, string fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : fallback;
+    }
+
+    /// <summary>
+    /// A player with no rules on its side: an empty field whose first row carries a sequence number in base 7
+    /// (every digit a plain kind, so the room lets it through), sent every 2 s and after each line.
+    /// </summary>
+    private sealed class LightPlayer
+    {
+        private readonly int room;
+        private readonly RoomOptions options;
+        private readonly ConcurrentDictionary<(int Room, int Seq), long> sentAt;
+        private readonly ConcurrentBag<long> latencies;
+        private readonly byte[] empty = MapDataCodec.Encode(new FieldGrid());
+        private long nextFieldAt = long.MaxValue;
+        private int seq;
+        private long received;
+
+        public LightPlayer(int room, RoomOptions options, ConcurrentDictionary<(int, int), long> sentAt, ConcurrentBag<long> latencies)
+        {
+            this.room = room;
+            this.options = options;
+            this.sentAt = sentAt;
+            this.latencies = latencies;
+            Client = new RoomClient(() => new LiteNetClientTransport(LoadServers.Transport));
+            Client.EventReceived += OnEvent;
+        }
+
+        public RoomClient Client { get; }
+
+        public bool Started { get; private set; }
+
+        public long Received => Interlocked.Read(ref received);
+
+        public void Join() => Client.JoinRandomOrCreate(options);
+
+        public void Pump()
+        {
+            Client.DispatchPending();
+            if (Started && Stopwatch.GetTimestamp() >= nextFieldAt)
+            {
+                nextFieldAt = Stopwatch.GetTimestamp() + Stopwatch.Frequency * FieldEveryMs / 1000;
+                SendField();
+            }
+        }
+
+        private void OnEvent(ReceivedEvent e)
+        {
+            Interlocked.Increment(ref received);
+            switch (e.Code)
+            {
+                case P.EventCode.OP_READY_CEHCK:
+                    Client.RaiseEvent(new ReadyCheckAnswer(Client.LocalActorNumber));
+                    break;
+                case P.EventCode.OP_GAME_START:
+                    Client.RaiseEvent(new AddLineStart());
+                    Started = true;
+                    nextFieldAt = Stopwatch.GetTimestamp();
+                    break;
+                case P.EventCode.OP_ADD_LINE:
+                    for (int i = AddLine.Read(e.Payload).LineCount; i > 0; i--)
+                    {
+                        SendField();
+                    }
+
+                    break;
+                case P.EventCode.OP_MAP_DATA when Client.CurrentRoom?.GetPlayer(e.Sender)?.IsBot == false
+                    && e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out object? value) && value is byte[] map
+                    && IsPlayerField(map, out int got):
+                    if (sentAt.TryRemove((room, got), out long at))
+                    {
+                        latencies.Add(Stopwatch.GetTimestamp() - at);
+                    }
+
+                    break;
+            }
+        }
+
+        private void SendField()
+        {
+            byte[] map = (byte[])empty.Clone();
+            int n = Interlocked.Increment(ref seq) * PlayersPerRoom + (Client.LocalActorNumber & 1);
+            map[0] = 6;
+            for (int c = 1, v = n; c < 8; c++, v /= 6)
+            {
+                map[c] = (byte)(1 + v % 6);
+            }
+
+            sentAt[(room, n)] = Stopwatch.GetTimestamp();
+            Client.RaiseEvent(new MapData(Client.LocalActorNumber, map, true));
+        }
+
+        private static bool IsPlayerField(byte[] map, out int n)
+        {
+            n = 0;
+            if (map.Length < 9 || map[0] != 6)
+            {
+                return false;
+            }
+
+            for (int c = 7; c >= 1; c--)
+            {
+                n = n * 6 + (map[c] - 1);
+            }
+
+            return true;
+        }
+    }
+}

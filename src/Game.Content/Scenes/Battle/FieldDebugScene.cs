@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Battle.Field;
+using Game.Content.Templates.Foundation;
+
+namespace Game.Content.Scenes.Battle;
+
+/// <summary>
+/// "FieldDebug": the own field in practice with a column of debug buttons (lines, a full gauge, the four spare
+/// field shapes, a wall-rebound aim, the end of the game). Reached with <c>--scene FieldDebug</c>.
+/// </summary>
+public static class FieldDebugScene
+{
+    public const string SCENE_NAME = "FieldDebug";
+    public const string PANEL = "DebugPanel";
+
+    public static readonly (string Name, string Caption)[] Buttons =
+    [
+        ("ButtonLines", "+3 lines"), ("ButtonGauge", "Full gauge"), ("ButtonBomb", "Bomb"), ("ButtonVertical", "Vertical"),
+        ("ButtonHorizon", "Horizon"), ("ButtonRecolour", "Recolour"), ("ButtonRebound", "Aim 42"), ("ButtonSkill", "Skill"),
+        ("ButtonShoot", "Shoot"), ("ButtonEnd", "End game"),
+    ];
+
+    public static void Register(Func<string, Sprite?> sprites) =>
+        SceneManager.RegisterScene(SCENE_NAME, _ => Build(sprites));
+
+    public static void Build(Func<string, Sprite?> sprites)
+    {
+        BattleScene.Build(sprites);
+        var canvas = UiBuild.Canvas("DebugCanvas", 5);
+        var panel = UiBuild.Rect(PANEL, canvas, new Vector2(-760, 0), new Vector2(300, 900));
+        var debug = panel.GameObject.AddComponent<FieldDebug>();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (name, caption) = Buttons[i];
+            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"), caption);
+            label.FontSize = 30;
+            button.OnClick.AddListener(Action(debug, i));
+        }
+    }
+
+    private static Action Action(FieldDebug debug, int index) => index switch
+    {
+        0 => () => debug.AddLines(3),
+        1 => debug.FillGauge,
+        2 => () => debug.Fire(FieldDebug.Shape.Bomb),
+        3 => () => debug.Fire(FieldDebug.Shape.Vertical),
+        4 => () => debug.Fire(FieldDebug.Shape.Horizon),
+        5 => () => debug.Fire(FieldDebug.Shape.Recolour),
+        6 => () => debug.Aim(42f),
+        7 => () => InGameManager.Instance?.ButtonSkill(),
+        8 => () => InGameManager.Instance?.ButtonShoot(),
+        _ => debug.EndGame,
+    };
+}

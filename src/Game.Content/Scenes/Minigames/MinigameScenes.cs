@@ -1,0 +1,16 @@
+using Engine;
+using Game.Minigames;
+
+namespace Game.Content.Scenes.Minigames;
+
+/// <summary>The minigame scenes, their cell and card templates and their dialogs.</summary>
+public static class MinigameScenes
+{
+    public static void Register()
+    {
+        MinigameSprites.Lookup = static name => GameContent.Sprites.GetValueOrDefault(name);
+        MinigameDialogs.Register();
+        OthelloScene.RegisterTemplates();
+        SceneManager.RegisterScene(OthelloManager.SCENE_NAME, static _ => OthelloScene.Build());
+    }
+}

@@ -1,0 +1,27 @@
+namespace Game.Minigames;
+
+/// <summary>Text ids the minigame screens show.</summary>
+public static class MinigameTexts
+{
+    public const int ORDINAL_FIRST = 9720011;
+    public const int TURN_SUFFIX = 9730005;
+    public const int SCORE_FORMAT = 9730006;
+    public const int CONNECTION_TITLE = 9190065;
+    public const int CONNECTION_CONTENT = 9280007;
+    public const int CONNECTION_BUTTON = 9320005;
+
+    // Our own texts.
+    public const int RESULT_WIN = 9990600;
+    public const int RESULT_LOSE = 9990601;
+    public const int RESULT_DRAW = 9990602;
+    public const int RESULT_PRACTICE = 9990603;
+    public const int RESULT_CLOSE = 9990604;
+    public const int TOSS_FIRST = 9990605;
+    public const int TOSS_SECOND = 9990606;
+    public const int LOBBY_PLAY_OTHELLO = 9990607;
+    public const int LOBBY_PLAY_CONNECTFOUR = 9990608;
+    public const int LOBBY_PLAY_CARDMATCH = 9990609;
+    public const int TURN_MINE = 9990610;
+    public const int TURN_ENEMY = 9990611;
+    public const int NOT_AVAILABLE = 9990612;
+}

@@ -1,0 +1,152 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Minigames;
+using Game.Foundation;
+
+namespace Game.Minigames;
+
+/// <summary>
+/// One player's panel: portrait, nickname, score and the two clocks. It decides nothing; the controller writes
+/// the clocks (the room's bank on every turn and result) and this panel shows them each frame.
+/// </summary>
+public class MinigameUser : GameBehaviour
+{
+    private static readonly Color Lit = new(1f, 1f, 1f, 1f);
+    private static readonly Color Dim = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>The player's character; the portrait of its table row stands in for the animated figure.</summary>
+    public Image? imgCharacter;
+    public Text? textNickname;
+    public Text? textScore;
+    public Text? textTimerSecond;
+    public Text? textTimerDecimal;
+    public GameObject? objTimerHand;
+    public Graphic[] arrayGraphicDim = [];
+
+    public int nActorNumber;
+    public bool bStartUser;
+    public int nScore;
+    public string szNickname = string.Empty;
+    public float fTimeOver = PanelClock.TIME_OVER;
+    public float fTimeTurn = PanelClock.TIME_TURN;
+    public int nCharacterID;
+
+    /// <summary>The pose the result left the figure in: 1 win, 2 lose, 0 none.</summary>
+    public int nPose;
+
+    private float poseTime;
+
+    protected override void Awake() => fTimeOver = PanelClock.TIME_OVER;
+
+    public void SetActorNumber(int actor) => nActorNumber = actor;
+
+    public int GetActorNumber() => nActorNumber;
+
+    public void SetNickname(string nickname)
+    {
+        szNickname = nickname ?? string.Empty;
+        if (textNickname is not null) textNickname.Value = szNickname;
+    }
+
+    public void SetCharacterID(int characterId)
+    {
+        nCharacterID = characterId;
+        var row = TableCharacter.GetCharacterFromID(characterId);
+        if (imgCharacter is not null)
+        {
+            var sprite = MinigameSprites.Find(row.ICON_INVEN_NAME ?? string.Empty);
+            if (sprite is not null) imgCharacter.Sprite = sprite;
+            imgCharacter.Color = Color.White;
+        }
+    }
+
+    public int GetCharacterID() => nCharacterID;
+
+    public void SetStartUser(bool start) => bStartUser = start;
+
+    public bool IsStartUser() => bStartUser;
+
+    public void SetTimeOver(float seconds) => fTimeOver = seconds;
+
+    public float GetTimeOver() => fTimeOver;
+
+    public void SetTimeTurn(float seconds) => fTimeTurn = seconds;
+
+    public float GetTimeTurn() => fTimeTurn;
+
+    public void ResetTimeTurn() => fTimeTurn = PanelClock.TIME_TURN;
+
+    public void SetTurnUser(bool turnUser)
+    {
+        foreach (var graphic in arrayGraphicDim)
+        {
+            if (graphic is not null) graphic.Color = turnUser ? Lit : Dim;
+        }
+    }
+
+    public void UpdateTime() => PanelClock.Step(ref fTimeTurn, ref fTimeOver, Time.DeltaTime);
+
+    public void Win()
+    {
+        nPose = 1;
+        poseTime = 0f;
+    }
+
+    public void Lose()
+    {
+        nPose = 2;
+        poseTime = 0f;
+        if (imgCharacter is not null) imgCharacter.Color = Dim;
+    }
+
+    public void SetScore(int score) => nScore = score;
+
+    public void AddScore(int score) => nScore += score;
+
+    public int GetScore() => nScore;
+
+    protected virtual bool HasScore => true;
+
+    protected override void Update()
+    {
+        if (HasScore && textScore is not null)
+        {
+            Set(textScore, string.Format(System.Globalization.CultureInfo.InvariantCulture, TableText.GetText(MinigameTexts.SCORE_FORMAT), nScore));
+        }
+
+        Set(textTimerSecond, PanelClock.Seconds(fTimeOver));
+        Set(textTimerDecimal, PanelClock.Hundredths(fTimeOver));
+        if (objTimerHand is not null) objTimerHand.Transform.LocalRotation = PanelClock.HandAngle(fTimeOver);
+        DebugText.SetLog(nActorNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "fTimeTurn", fTimeTurn.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
+        DebugText.SetLog(nActorNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "fTimeOver", fTimeOver.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
+        if (nPose == 1 && imgCharacter is not null)
+        {
+            // A small victory hop in place of the figure's win animation.
+            poseTime += Time.DeltaTime;
+            float hop = 1f + (0.08f * MathF.Abs(MathF.Sin(poseTime * 5f)));
+            imgCharacter.Transform.LocalScale = new System.Numerics.Vector3(hop, hop, 1f);
+        }
+    }
+
+    private static void Set(Text? label, string value)
+    {
+        if (label is not null && label.Value != value) label.Value = value;
+    }
+}
+
+/// <summary>The disc-flipping player panel.</summary>
+public sealed class OthelloUser : MinigameUser
+{
+}
+
+/// <summary>The four-in-a-row player panel: no score.</summary>
+public sealed class ConnectFourUser : MinigameUser
+{
+    protected override bool HasScore => false;
+}
+
+/// <summary>The card-pair player panel.</summary>
+public sealed class CardMatchUser : MinigameUser
+{
+}

@@ -1,0 +1,114 @@
+using System.Text;
+
+namespace Game.Content.Tests;
+
+/// <summary>
+/// Every player-visible text of a scene builder comes from the text table, so it shows in Korean and English.
+/// The rule, checked over src/Game.Content/Scenes and src/Game.Content/Templates: a string literal there may only
+/// be a name (an object, sprite, template or scene name or path: ASCII letters, digits and "_ . / -", no spaces)
+/// or contain no letter at all ("/", "0"); anything else (words with spaces, Korean, punctuation after a word)
+/// is visible text and must be a text id shown through <c>UiBuild.Localise</c>. Messages for developers (a line
+/// that throws or writes to the log) are not shown to players and are left alone.
+/// </summary>
+public sealed class BuilderLiteralTests
+{
+    private static readonly string[] BuilderFolders = [Path.Combine("src", "Game.Content", "Scenes"), Path.Combine("src", "Game.Content", "Templates")];
+
+    [Theory]
+    [InlineData("ButtonGoogleLogin", false)]
+    [InlineData("panel_dialog", false)]
+    [InlineData("Prefabs/Popup/PopupBasic", false)]
+    [InlineData("Bubble0", false)]
+    [InlineData("/", false)]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    [InlineData("Sign In", true)]
+    [InlineData("Touch to Start", true)]
+    [InlineData("로그인", true)]
+    [InlineData("Lobby!", true)]
+    [InlineData("v 1.0", true)]
+    public void A_literal_is_visible_text_unless_it_is_a_name_or_has_no_letters(string literal, bool visible) =>
+        Assert.Equal(visible, IsVisibleText(literal));
+
+    [Fact]
+    public void The_scene_builders_hold_no_literal_player_visible_text()
+    {
+        var root = FindRepositoryRoot();
+        var found = new List<string>();
+        foreach (var folder in BuilderFolders)
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
+            {
+                var lines = File.ReadAllLines(file);
+                for (var i = 0; i < lines.Length; i++)
+                {
+                    if (IsDeveloperMessage(lines[i])) continue;
+                    foreach (var literal in Literals(lines[i]).Where(IsVisibleText))
+                        found.Add($"{Path.GetRelativePath(root, file)}:{i + 1}: \"{literal}\"");
+                }
+            }
+        }
+
+        Assert.True(found.Count == 0, "visible text written into a builder; give it a text id and use Localise:\n" + string.Join("\n", found));
+    }
+
+    [Fact]
+    public void The_check_finds_a_literal_caption_and_skips_comments_and_names()
+    {
+        const string line = """UiBuild.Label("Title", panel, at, size, 40, ink, "Sign In"); // "A comment" is fine""";
+        Assert.Equal(["Title", "Sign In"], Literals(line));
+    }
+
+    private static bool IsDeveloperMessage(string line) =>
+        line.Contains("throw new ", StringComparison.Ordinal) || line.Contains("Log.", StringComparison.Ordinal)
+        || line.Contains("Exception(", StringComparison.Ordinal);
+
+    public static bool IsVisibleText(string literal)
+    {
+        if (!literal.Any(char.IsLetter)) return false;
+        return !literal.All(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_' or '.' or '/' or '-');
+    }
+
+    /// <summary>The string literals of one line of code, without those inside a line comment.</summary>
+    public static List<string> Literals(string line)
+    {
+        var result = new List<string>();
+        for (var i = 0; i < line.Length; i++)
+        {
+            var c = line[i];
+            if (c == '/' && i + 1 < line.Length && line[i + 1] == '/') break;
+            if (c == '\'')
+            {
+                // A character literal: skip it, escapes included.
+                i = line.IndexOf('\'', i + (i + 1 < line.Length && line[i + 1] == '\\' ? 3 : 2));
+                if (i < 0) break;
+                continue;
+            }
+            if (c != '"') continue;
+            var verbatim = i > 0 && line[i - 1] == '@';
+            var text = new StringBuilder();
+            for (i++; i < line.Length; i++)
+            {
+                if (!verbatim && line[i] == '\\' && i + 1 < line.Length)
+                {
+                    text.Append(line[i]).Append(line[++i]);
+                    continue;
+                }
+                if (line[i] == '"') break;
+                text.Append(line[i]);
+            }
+            result.Add(text.ToString());
+        }
+
+        return result;
+    }
+
+    private static string FindRepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
+        }
+        throw new InvalidOperationException("Game.slnx not found above " + AppContext.BaseDirectory);
+    }
+}

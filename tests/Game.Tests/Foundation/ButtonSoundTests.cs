@@ -1,0 +1,35 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content.Templates.Foundation;
+using Game.Foundation;
+
+namespace Game.Tests.Foundation;
+
+/// <summary>A click sound that cannot play is silence: the click and the button's other listeners go on.</summary>
+[Collection(FoundationCollection.Name)]
+public sealed class ButtonSoundTests : IDisposable
+{
+    private readonly FoundationFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(SoundManager.SE.NONE)]
+    [InlineData(SoundManager.SE.BUTTON_COMMON)]   // named, but the sounds are not loaded yet
+    public void A_click_whose_sound_cannot_play_still_runs_every_listener(SoundManager.SE se)
+    {
+        f.Host.ThrowStepExceptions = true;
+        var canvas = UiBuild.Canvas("Canvas", 0);
+        var (button, _) = UiBuild.Button("Button", canvas, Vector2.Zero, new Vector2(300, 100), FoundationArt.White);
+        button.GameObject.AddComponent<ButtonSound>().se = se;
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        f.Host.RunFrame();
+
+        f.Host.Input.Click(UIUtility.WorldToScreen(canvas.GameObject.GetComponent<Canvas>()!, Vector3.Zero));
+        f.Host.RunFrames(3);
+
+        Assert.Equal(1, clicks);
+    }
+}

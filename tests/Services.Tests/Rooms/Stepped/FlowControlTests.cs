@@ -1,0 +1,150 @@
+using Game.Core.Realtime;
+using Rooms.Testing;
+using Services.Rooms.Flow;
+
+namespace Services.Tests.Rooms.Stepped;
+
+/// <summary>One connection cannot make the service hold more than its allowances, whatever it sends or fails to read.</summary>
+public sealed class FlowControlTests
+{
+    private static SteppedRooms Relay(Func<RoomFlowLimits, RoomFlowLimits>? limits = null) => new(
+        p => p.Register(RelayPlugin.Name, () => new RelayPlugin()),
+        configure: o => o with { Flow = (limits ?? (l => l))(RoomFlowLimits.Default) });
+
+    private static (SteppedRooms Rooms, SteppedClient Sender, SteppedClient Listener) Pair(Func<RoomFlowLimits, RoomFlowLimits>? limits = null)
+    {
+        SteppedRooms rooms = Relay(limits);
+        SteppedClient sender = rooms.Connect("sender");
+        SteppedClient listener = rooms.Connect("listener");
+        sender.JoinOrCreate(Modes.Battle(ttlMs: 0));
+        listener.JoinOrCreate(Modes.Battle(ttlMs: 0));
+        return (rooms, sender, listener);
+    }
+
+    /// <summary>About 240 KB: four of the largest byte arrays a payload may carry.</summary>
+    private static Dictionary<byte, object?> Heavy() => new()
+    {
+        [1] = new byte[60_000], [2] = new byte[60_000], [3] = new byte[60_000], [4] = new byte[60_000],
+    };
+
+    [Fact]
+    public void Steady_play_well_within_the_allowance_is_never_cut_off()
+    {
+        (SteppedRooms rooms, SteppedClient sender, SteppedClient listener) = Pair();
+        using (rooms)
+        {
+            // Ten seconds at forty small events a second, two thirds of the sustained allowance.
+            for (int frame = 0; frame < 200; frame++)
+            {
+                sender.Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[102] });
+                sender.Client.RaiseEvent(121, new Dictionary<byte, object?> { [1] = frame });
+                rooms.Advance(TimeSpan.FromMilliseconds(50));
+            }
+
+            Assert.Null(sender.DisconnectCause);
+            Assert.Equal(400, listener.Events.Count);
+        }
+    }
+
+    public static TheoryData<string, int, Func<int, Dictionary<byte, object?>>> Floods => new()
+    {
+        { "many small events", 1000, i => new() { [1] = i } },
+        // The 20 MB burst: 88 events of about 240 KB each.
+        { "a 20 MB burst", 88, _ => Heavy() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floods))]
+    public void A_connection_that_floods_is_closed_and_only_its_allowance_reaches_the_room(
+        string what, int count, Func<int, Dictionary<byte, object?>> payload)
+    {
+        (SteppedRooms rooms, SteppedClient sender, SteppedClient listener) = Pair();
+        using (rooms)
+        {
+            int flooder = sender.Actor;
+            for (int i = 0; i < count; i++)
+            {
+                sender.Client.RaiseEvent(120, payload(i));
+            }
+
+            rooms.Step();
+
+            Assert.True(sender.DisconnectCause == DisconnectCause.TrafficLimit, what);
+            Assert.InRange(listener.Events.Count, 1, (int)RoomFlowLimits.Default.MessageBurst);
+            long relayed = listener.Events.Sum(e => e.Payload!.Values.OfType<byte[]>().Sum(b => (long)b.Length));
+            Assert.InRange(relayed, 0, (long)RoomFlowLimits.Default.ByteBurst);
+            Assert.Equal(1, rooms.Service.ConnectionCount);
+            Assert.Equal([(flooder, false)], listener.Left);
+        }
+    }
+
+    [Fact]
+    public void A_peer_too_far_behind_reading_is_closed_and_the_sender_plays_on()
+    {
+        (SteppedRooms rooms, SteppedClient sender, SteppedClient slow) = Pair(l => l with { MaxQueuedBytesPerPeer = 1024 * 1024 });
+        using (rooms)
+        {
+            SteppedClient reader = rooms.Connect("reader");
+            reader.JoinOrCreate(Modes.Battle(ttlMs: 0));
+            int behind = slow.Actor;
+            slow.Transport.Paused = true;
+
+            // Half the byte allowance a second: fair for the sender, more than the paused peer can hold for long.
+            for (int i = 0; i < 12; i++)
+            {
+                sender.Client.RaiseEvent(120, Heavy());
+                rooms.Advance(TimeSpan.FromSeconds(4));
+            }
+
+            Assert.Null(sender.DisconnectCause);
+            Assert.Equal(12, reader.Events.Count);
+            Assert.Equal(2, rooms.Service.ConnectionCount);
+            Assert.Equal([(behind, false)], reader.Left);
+            Assert.Equal(DisconnectCause.TrafficLimit, slow.DisconnectCause);
+        }
+    }
+
+    [Fact]
+    public void Room_creation_is_refused_past_the_allowance_and_allowed_again_later()
+    {
+        using SteppedRooms rooms = Relay();
+        SteppedClient creator = rooms.Connect("creator");
+        int burst = (int)RoomFlowLimits.Default.CreateBurst;
+
+        void CreateAndLeave()
+        {
+            creator.Client.CreateRoom(Modes.Minigame(12, "Practice", ttlMs: 0));
+            rooms.Step();
+            creator.Client.LeaveRoom(becomeInactive: false);
+            rooms.Step();
+        }
+
+        for (int i = 0; i < burst + 1; i++)
+        {
+            CreateAndLeave();
+        }
+
+        Assert.Equal([RoomErrorCodes.RateLimited], creator.CreateFailures);
+        rooms.Advance(TimeSpan.FromSeconds(1 / RoomFlowLimits.Default.CreatesPerSecond));
+        CreateAndLeave();
+        Assert.Single(creator.CreateFailures);
+        Assert.Null(creator.DisconnectCause);
+    }
+
+    [Fact]
+    public void A_room_whose_only_players_left_inactive_closes_when_their_time_to_live_runs_out()
+    {
+        using SteppedRooms rooms = Relay();
+        IReadOnlyList<SteppedClient> pair = rooms.Connect(2);
+        pair[0].JoinOrCreate(Modes.Minigame(12, "Ticket", ttlMs: 3000));
+        pair[1].JoinOrCreate(Modes.Minigame(12, "Ticket", ttlMs: 3000));
+
+        pair[0].Vanish();
+        pair[1].Client.LeaveRoom(becomeInactive: true);
+        rooms.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(1, rooms.Service.RoomCount);
+        rooms.Advance(TimeSpan.FromSeconds(3));
+
+        Assert.Equal(0, rooms.Service.RoomCount);
+    }
+}
