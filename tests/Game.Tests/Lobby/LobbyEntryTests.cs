@@ -176,6 +176,51 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         }
     }
 
+    [Fact]
+    public void A_screen_behind_a_fade_opens_once_the_lobby_is_covered_and_its_close_refreshes_and_uncovers_the_lobby()
+    {
+        SignInWithoutServer();
+        LobbyScreens.NoticesReady = () => false;
+        var lobby = EnterLobby();
+        RunUntil(() => Sent(SEASON).Count == 1 && !Waiting(), "the season check");
+        Host.RunFrames(30);
+        Popup? partnerScreen = null;
+        LobbyScreens.Partner = () => partnerScreen = Record("Partners");
+
+        lobby.ButtonPartner();
+        Assert.Empty(Opened);
+        RunUntil(() => partnerScreen is not null, "the screen behind the fade");
+        Assert.True(partnerScreen!.bUseObjTransition);
+        Assert.False(lobby.objTransition!.GameObject.ActiveSelf);
+
+        UserData.partners = [new Data.Partner { uid = "p1", partnerId = 1040001, isNew = 1 }];
+        partnerScreen.ButtonClose();
+        RunUntil(() => partnerScreen.IsAbsent(), "the screen to close through its fade");
+        Assert.True(lobby.objNewPartner!.ActiveSelf);
+        RunUntil(() => lobby.objTransition.IsAbsent(), "the lobby's cover to lift");
+        Assert.False(AndroidKeyManager.Instance!.bIgnore);
+    }
+
+    [Fact]
+    public void The_sub_menu_opens_below_its_toggle_and_the_toggle_turns_while_it_is_open()
+    {
+        SignInWithoutServer();
+        LobbyScreens.NoticesReady = () => false;
+        var lobby = EnterLobby();
+        Host.RunFrames(2);
+        var content = (Engine.UI.RectTransform)lobby.contentSubMenu!.Transform;
+        content.AnchoredPosition = new System.Numerics.Vector2(300, -50);
+
+        lobby.ButtonSubMenu();
+        Assert.True(content.GameObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(0, content.SizeDelta.Y), content.AnchoredPosition);
+        Assert.Equal(45f, lobby.rectIconSubMenu!.LocalRotation);
+
+        lobby.ButtonSubMenu();
+        Assert.False(content.GameObject.ActiveSelf);
+        Assert.Equal(0f, lobby.rectIconSubMenu.LocalRotation);
+    }
+
     private void ForceSeason(Season season)
     {
         switch (season)
