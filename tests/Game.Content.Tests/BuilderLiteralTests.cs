@@ -19,6 +19,9 @@ public sealed class BuilderLiteralTests
     [InlineData("panel_dialog", false)]
     [InlineData("Prefabs/Popup/PopupBasic", false)]
     [InlineData("Bubble0", false)]
+    [InlineData("ComboCount1_{d}", false)]
+    [InlineData("Cartoonic_Combo{n:00}", false)]
+    [InlineData("{n} left", true)]
     [InlineData("/", false)]
     [InlineData("0", false)]
     [InlineData("", false)]
@@ -65,6 +68,8 @@ public sealed class BuilderLiteralTests
 
     public static bool IsVisibleText(string literal)
     {
+        // An interpolated object name ("Place{i}") is still a name: its holes are not text.
+        literal = System.Text.RegularExpressions.Regex.Replace(literal, @"\{[^{}]*\}", "0");
         if (!literal.Any(char.IsLetter)) return false;
         return !literal.All(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_' or '.' or '/' or '-');
     }

@@ -166,6 +166,12 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         run.Pump(() => second.bPopupOpen, what: "the second box to open");
         Assert.False(run.Host.QuitRequested);
         run.Click("Close", second.GameObject);
+        // Quitting asks first; only the question's own quit ends the run.
+        run.Pump(() => StartupRun.Shown(RetryBox.QUIT_OBJECT_NAME) is not null, what: "the quit question");
+        Assert.False(run.Host.QuitRequested);
+        var ask = StartupRun.Shown(RetryBox.QUIT_OBJECT_NAME)!.GetComponent<PopupBasic>()!;
+        run.Pump(() => ask.bPopupOpen, what: "the quit question to open");
+        run.Click("OK", ask.GameObject);
         run.Pump(() => run.Host.QuitRequested, what: "the quit");
     }
 

@@ -1,6 +1,6 @@
 using Engine;
 using Game.Startup;
-using Lanternfox;
+using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Lanternfox;
+namespace Game.Foundation;
 
 /// <summary>
 /// The studio's generic kept-instance base: <see cref="Instance"/> finds the first T in the loaded scenes or
