@@ -81,6 +81,7 @@ public static class MatchDialogs
         var root = UiBuild.Stretch(nameof(PopupGameResult101), null);
         UiBuild.Image(root, FoundationArt.White, Palette.Dim);
         var popup = root.GameObject.AddComponent<PopupGameResult101>();
+        popup.spriteOf = Art;
         var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(1300, 900));
         UiBuild.Image(panel, Art("panel_dialog"));
         popup.objPanel = panel.GameObject;

@@ -52,7 +52,8 @@ public static class ResultGalleryScene
         b.OnClick.AddListener(click);
     }
 
-    private static T? Open<T>() where T : Popup => UIManager.Instance?.parentUI is { } ui ? Popup.MakePopup<T>(ui, bAssetLoad: false) : null;
+    private static T? Open<T>() where T : Popup =>
+        UIManager.Instance is { } ui ? Popup.MakePopup<T>(ui.parentUI ?? ui.Transform, bAssetLoad: false) : null;
 
     private static void OpenRankingList()
     {
@@ -64,7 +65,12 @@ public static class ResultGalleryScene
     private static void OpenResult()
     {
         PopupGameResult101.SetResult(12, 30, 500, 50, 300, 250, 3, true, 1, 280, 330, 50, 1, true, 0, 1);
-        MatchPopups.Make<PopupGameResult101>()?.Set(3, UserData.myAccount.nickname ?? "Me", false, 0, 0, 30);
+        // Nobody is signed in here, so the dialog's account refreshes are left out.
+        var refreshes = PopupGameResult101.requestRefreshes;
+        PopupGameResult101.requestRefreshes = static () => { };
+        var popup = MatchPopups.Make<PopupGameResult101>();
+        PopupGameResult101.requestRefreshes = refreshes;
+        popup?.Set(3, UserData.myAccount.nickname ?? "Me", false, 0, 0, 30);
     }
 
     private static ItemResultSingleEXP ExpBar(RectTransform parent, Vector2 at)
