@@ -49,8 +49,9 @@ public static class LevelEditorScene
 
         var tabs = UiBuild.Rect("Palette", canvas, new Vector2(560, 120), new Vector2(520, 560));
         UiBuild.Image(tabs, Art("panel_dialog"));
-        var (tabBubble, _) = UiBuild.Button(TAB_BUBBLE, tabs, new Vector2(-120, 240), new Vector2(220, 70), Art("tab_on"), "Bubble");
+        var (tabBubble, bubbleCaption) = UiBuild.Button(TAB_BUBBLE, tabs, new Vector2(-120, 240), new Vector2(220, 70), Art("tab_on"), "Bubble");
         var (tabFront, _) = UiBuild.Button(TAB_FRONT, tabs, new Vector2(120, 240), new Vector2(220, 70), Art("tab_off"), "Front");
+        bubbleCaption.Color = Palette.Ink;
         var bubblePage = UiBuild.Rect("TapBubble", tabs, new Vector2(0, -30), new Vector2(480, 420));
         var frontPage = UiBuild.Rect("TapFront", tabs, new Vector2(0, -30), new Vector2(480, 420));
         for (var k = 0; k <= 6; k++)
