@@ -7,6 +7,9 @@ namespace Desktop;
 /// </summary>
 public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadOnlyList<string> WindowArguments)
 {
+    /// <summary>--profile NAME: a data folder of this client's own, so two clients on one machine are two players.</summary>
+    public string? Profile { get; init; }
+
     /// <summary>--debug: show the developer's on-screen trace.</summary>
     public bool Debug { get; init; }
 
@@ -14,6 +17,7 @@ public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadO
     {
         Uri? services = null;
         string? scene = null;
+        string? profile = null;
         var rest = new List<string>();
         var debug = false;
         for (var i = 0; i < args.Count; i++)
@@ -28,6 +32,11 @@ public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadO
                     if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new ArgumentException("--scene needs a scene name");
                     scene = args[++i];
                     break;
+                case "--profile":
+                    if (i + 1 >= args.Count || !Profiles.IsValidName(args[i + 1]))
+                        throw new ArgumentException("--profile needs a name of 1 to 32 letters, digits, '-' or '_'");
+                    profile = args[++i];
+                    break;
                 case "--debug":
                     debug = true;
                     break;
@@ -36,7 +45,7 @@ public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadO
                     break;
             }
         }
-        return new LaunchArguments(services, scene, rest) { Debug = debug };
+        return new LaunchArguments(services, scene, rest) { Profile = profile, Debug = debug };
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Desktop.Gallery;
 using Engine;
 using Engine.Desktop.Hosting;
+using Microsoft.Xna.Framework.Graphics;
 using Game.Content;
 using Game.Startup;
 using Services;
@@ -15,7 +16,7 @@ public static class Program
     public const string DefaultTitle = "Bubble Battle";
 
     private const string Usage =
-        "usage: Desktop [--services URL] [--scene NAME] [--debug] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
+        "usage: Desktop [--services URL] [--profile NAME] [--scene NAME] [--debug] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
 
     public static int Main(string[] args)
     {
@@ -34,6 +35,14 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+
+        // A profile keeps this client's preferences, members, packs and embedded database apart from other clients'.
+        string? profileFolder = null;
+        if (launch.Profile is { } profile)
+            AppPaths.PersistentDataPath = profileFolder = Profiles.FolderOf(AppPaths.PersistentDataPath, profile);
+
+        if (StartupGuard.WhyNoDisplay() is { } noDisplay)
+            return StartupGuard.Fail(DefaultTitle, "The game window cannot open: " + noDisplay + ".", StartupGuard.EXIT_NO_WINDOW);
 
         Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
@@ -58,23 +67,40 @@ public static class Program
             }
             else
             {
-                embedded = StandInSet.StartAsync(new GameServerOptions { Port = 0 }, 0).GetAwaiter().GetResult();
+                var serverOptions = new GameServerOptions { Port = 0 };
+                if (profileFolder is not null) serverOptions.DatabasePath = Path.Combine(profileFolder, "gameserver.db");
+                try
+                {
+                    embedded = StandInSet.StartAsync(serverOptions, 0).GetAwaiter().GetResult();
+                }
+                catch (Exception e) when (StartFailures.Describe(e) is { } line)
+                {
+                    return StartupGuard.Fail(DefaultTitle, line, StartupGuard.EXIT_START_FAILED);
+                }
+                if (embedded.GameServer.Core.Database.SetAsidePath is { } aside)
+                    Console.Error.WriteLine($"Warning: the game's database was damaged and is kept as {aside}; starting with a fresh one.");
                 gameServer = embedded.GameServer.BaseAddress;
                 Console.WriteLine("Embedded game server: " + gameServer);
                 Console.WriteLine("Embedded room service: 127.0.0.1:" + embedded.Rooms.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
             // Set once the window's host exists: a new host starts the run's statics afresh.
-            wire = () => Wire(gameServer);
+            var membersFile = profileFolder is null ? null : Path.Combine(profileFolder, "platform-members.json");
+            wire = () => Wire(gameServer, membersFile);
         }
 
+        DesktopHost? window = null;
+        using var signals = StartupGuard.CloseOnSignals(() => window);
         try
         {
-            using var window = new DesktopHost(options, _ =>
+            window = new DesktopHost(options, _ =>
             {
                 wire?.Invoke();
                 SceneManager.LoadScene(scene);
             });
-            window.Run();
+            using (StartupGuard.WatchWindow(window))
+                window.Run();
+            // Closing the window, Ctrl+C and SIGTERM all end here: whatever the settings still hold goes to disk.
+            Prefs.Save();
             if (launch.Debug)
             {
                 Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
@@ -86,17 +112,22 @@ public static class Program
             Console.Error.WriteLine($"No screenshot was written: {window.ScreenshotError ?? "the window closed before the last frame"}");
             return 1;
         }
+        catch (Exception e) when (e is NoSuitableGraphicsDeviceException or PlatformNotSupportedException or DllNotFoundException)
+        {
+            return StartupGuard.Fail(DefaultTitle, "The game window could not be created: " + e.Message, StartupGuard.EXIT_NO_WINDOW);
+        }
         finally
         {
+            window?.Dispose();
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
 
     /// <summary>The platform stand-in answering on the main thread, its launch answer naming the game server.</summary>
-    private static void Wire(Uri gameServer)
+    private static void Wire(Uri gameServer, string? membersFile)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
-        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, Language = SystemInfo.LanguageCode });
+        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, MembersFilePath = membersFile, Language = SystemInfo.LanguageCode });
         // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
         if (gameServer.IsLoopback) NetworkReachability.Override = true;
     }

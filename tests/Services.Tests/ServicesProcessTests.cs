@@ -47,14 +47,25 @@ public sealed class ServicesProcessTests : IDisposable
         return run;
     }
 
-    private static void WaitForLine(Run run, string text, int seconds = 30)
+    /// <summary>Waits for a line on standard output, or on standard error when <paramref name="error"/> is set; the
+    /// two streams are read apart, so a line on one says nothing about how far the other has been read.</summary>
+    private static void WaitForLine(Run run, string text, int seconds = 30, bool error = false)
     {
         var clock = Stopwatch.StartNew();
-        while (!run.Out.ToArray().Any(l => l.Contains(text, StringComparison.Ordinal)))
+        var lines = error ? run.Err : run.Out;
+        while (!Snapshot(lines).Any(l => l.Contains(text, StringComparison.Ordinal)))
         {
             Assert.False(run.Process.HasExited, $"the services ended before printing \"{text}\":\n{run.Text}");
             Assert.True(clock.Elapsed.TotalSeconds < seconds, $"no \"{text}\" within {seconds} s:\n{run.Text}");
             Thread.Sleep(20);
+        }
+    }
+
+    private static string[] Snapshot(List<string> lines)
+    {
+        lock (lines)
+        {
+            return [.. lines];
         }
     }
 
@@ -102,8 +113,7 @@ public sealed class ServicesProcessTests : IDisposable
         using var run = Start(DataFolder);
 
         WaitForLine(run, "Press Ctrl+C to stop.");
-
-        Assert.Contains(run.Err, l => l.Contains("kept as " + DatabaseFile + ".damaged", StringComparison.Ordinal));
+        WaitForLine(run, "kept as " + DatabaseFile + ".damaged", error: true);
         Assert.StartsWith("this was never", File.ReadAllText(DatabaseFile + ".damaged"));
     }
 }

@@ -11,11 +11,13 @@ namespace TestSupport;
 /// (<see cref="HttpGameServer.Transport"/>) and answers each request by its endpoint path from handlers the test
 /// gives, at the start of the next frame, with the session's cipher when the session has it on. No sockets, no
 /// threads, so a screen test runs on simulated frames. A path with no handler answers 404 and is noted in
-/// <see cref="Unanswered"/>; <see cref="Hold"/> keeps a path's answers back until <see cref="Release"/>.
+/// <see cref="Unanswered"/>; <see cref="Hold"/> keeps a path's answers back until <see cref="Release"/>. While it is
+/// installed the request routine's own deadline runs on the host's simulated clock.
 /// </summary>
 public sealed class InProcessGameServer : IGameServerTransport, IDisposable
 {
     private readonly IGameServerTransport previous;
+    private readonly Func<double> previousClock;
     private readonly Dictionary<string, Func<GameServerPost, string, GameServerReply>> handlers = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private readonly List<Action> heldReplies = [];
@@ -24,7 +26,10 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
     public InProcessGameServer()
     {
         previous = HttpGameServer.Transport;
+        previousClock = HttpGameServer.DeadlineClock;
         HttpGameServer.Transport = this;
+        // Answers come in frames, so the request routine's own deadline counts the host's simulated seconds.
+        HttpGameServer.DeadlineClock = static () => Time.RealtimeSinceStartupAsDouble;
     }
 
     /// <summary>Every request in the order sent: its post and its body as plain JSON.</summary>
@@ -56,6 +61,13 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
     public InProcessGameServer Answer<TRes>(string path, TRes answer) where TRes : class
     {
         handlers[path] = (post, _) => Ok(post, GameJson.Write(answer));
+        return this;
+    }
+
+    /// <summary>Answers that path with these bytes as the body, enciphered when the session is (a broken server).</summary>
+    public InProcessGameServer AnswerBytes(string path, byte[] body)
+    {
+        handlers[path] = (post, _) => new GameServerReply(WebRequestResult.Success, 200, post.Session.Encrypted ? Crypto.Encrypt(body, post.Session.Key) : body);
         return this;
     }
 
@@ -112,7 +124,10 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
     public void Dispose()
     {
         if (ReferenceEquals(HttpGameServer.Transport, this))
+        {
             HttpGameServer.Transport = previous;
+            HttpGameServer.DeadlineClock = previousClock;
+        }
     }
 
     private static GameServerReply Ok(GameServerPost post, string json)

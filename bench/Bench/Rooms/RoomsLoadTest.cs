@@ -74,10 +74,10 @@ public static class RoomsLoadTest
             $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, transport update {LoadServers.Transport.UpdateTimeMs} ms");
         LoadResult bare = RunBare(seconds, clients, rate);
         Console.WriteLine(bare);
-        LoadResult relay = RunRelay(seconds, clients, rate, LoadRelayPlugin.Name);
-        Console.WriteLine(relay);
         LoadResult battle = RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name);
         Console.WriteLine(battle);
+        LoadResult relay = RunRelay(seconds, clients, rate, LoadRelayPlugin.Name);
+        Console.WriteLine(relay);
         foreach (LoadResult r in new[] { relay, battle })
         {
             Console.WriteLine(string.Create(

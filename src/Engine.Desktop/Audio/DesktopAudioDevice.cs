@@ -29,6 +29,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
 
     public DesktopAudioDevice(Func<double> now, Action<string> warn) : this(new MonoGameVoiceOutput(), now, warn)
     {
+        AlsaErrorSilencer.Install();
     }
 
     public bool IsSilent => silent is not null;

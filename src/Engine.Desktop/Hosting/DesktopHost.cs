@@ -31,6 +31,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private SpriteBatch? presentBatch;
     private int framesDrawn;
     private int scriptFrame;
+    private volatile bool closeRequested;
     private SdlPointerEvents? pointerEvents;
     private readonly System.Diagnostics.Stopwatch sinceLastDraw = new();
 
@@ -59,6 +60,17 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     public bool ScreenshotWritten { get; private set; }
 
     public string? ScreenshotError { get; private set; }
+
+    /// <summary>Whether the window, the engine and the first scene are up (set on the window's thread).</summary>
+    public bool Started => started;
+
+    private volatile bool started;
+
+    /// <summary>
+    /// Asks the window to close at its next update, as its close button does; safe from any thread (a signal
+    /// handler, say).
+    /// </summary>
+    public void RequestClose() => closeRequested = true;
 
     /// <summary>The longest time between two drawn frames so far, in milliseconds, and the frame that ended it.</summary>
     public (double Milliseconds, int Frame) LongestFrame { get; private set; }
@@ -100,6 +112,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         engine = new EngineHost(clock, input, audio, this, w, h);
         global::Engine.UI.UI.Install(engine);
         start(engine);
+        started = true;
+        Log.Info(FormattableString.Invariant($"Window open: {w}x{h}"));
     }
 
     private static FontSet? LoadFonts()
@@ -131,7 +145,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         if (options.Script is { } script) PlayScript(script);
         else SamplePointer();
         engine.Step();
-        if (engine.QuitRequested) Exit();
+        if (engine.QuitRequested || closeRequested) Exit();
         base.Update(gameTime);
     }
 

@@ -11,6 +11,8 @@ public sealed class PreferenceStore
 {
     public const string DefaultFileName = "preferences.json";
 
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
     private bool dirty;
@@ -113,7 +115,9 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            ReadOnlySpan<byte> bytes = File.ReadAllBytes(FilePath);
+            // An editor may have saved the file with a byte-order mark; the settings after it still count.
+            if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
             var read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
             if (read is null) throw new JsonException("null document");
             foreach (var (k, v) in read) values[k] = v;

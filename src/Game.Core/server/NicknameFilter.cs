@@ -1,9 +1,15 @@
+using System.Globalization;
+
 namespace Game.Core.Server;
 
 /// <summary>
 /// The one nickname filter, shared by the game server (a nickname change) and the room service (the name a
-/// room shows): not empty, within the width limit, and free of control characters, lone surrogates and the
-/// angle brackets that a rich-text label would read as markup.
+/// room shows): not empty, within the width limit, and made only of visible characters a player can tell apart: no
+/// control, format (zero-width, direction overrides), separator, private-use or unassigned characters, no lone
+/// surrogates, no invisible fillers, no angle brackets that a rich-text label would read as markup. The name must
+/// already be composed (no combining marks, no conjoining Hangul letters, no characters that are another's
+/// canonical spelling), so two names that differ only in normalisation cannot both exist: the processes run with
+/// invariant globalization, without the normalisation tables, so the other spellings are refused, not composed.
 /// </summary>
 public static class NicknameFilter
 {
@@ -20,7 +26,7 @@ public static class NicknameFilter
         int width = 0;
         foreach (char c in nickname)
         {
-            if (char.IsControl(c) || c is '<' or '>' || char.IsSurrogate(c))
+            if (c is '<' or '>' || char.IsSurrogate(c) || char.IsWhiteSpace(c) || IsInvisibleLetter(c) || IsNotComposed(c) || IsHidden(char.GetUnicodeCategory(c)))
             {
                 return false;
             }
@@ -30,4 +36,25 @@ public static class NicknameFilter
 
         return width <= MAX_NICKNAME_WIDTH;
     }
+
+    /// <summary>The form two nicknames are compared in for uniqueness: case does not count.</summary>
+    public static string Key(string nickname)
+    {
+        ArgumentNullException.ThrowIfNull(nickname);
+        return nickname.ToUpperInvariant();
+    }
+
+    private static bool IsHidden(UnicodeCategory category) => category is UnicodeCategory.Control or UnicodeCategory.Format
+        or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.SpaceSeparator
+        or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.NonSpacingMark
+        or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark;
+
+    // Letters that draw as nothing: the Hangul fillers and the blank braille pattern.
+    private static bool IsInvisibleLetter(char c) => c is '\u115F' or '\u1160' or '\u3164' or '\uFFA0' or '\u2800';
+
+    // Conjoining Hangul letters compose into syllables; compatibility ideographs and the Kelvin, Angstrom and Ohm
+    // signs are other spellings of ordinary characters.
+    private static bool IsNotComposed(char c) =>
+        c is >= '\u1100' and <= '\u11FF' or >= '\uA960' and <= '\uA97F' or >= '\uD7B0' and <= '\uD7FF'
+            or >= '\uF900' and <= '\uFAFF' or '\u2126' or '\u212A' or '\u212B' or '\u0374' or '\u037E' or '\u0387';
 }

@@ -18,10 +18,6 @@ public static class MinigameTexts
     public const int RESULT_CLOSE = 9990604;
     public const int TOSS_FIRST = 9990605;
     public const int TOSS_SECOND = 9990606;
-    public const int LOBBY_PLAY_OTHELLO = 9990607;
-    public const int LOBBY_PLAY_CONNECTFOUR = 9990608;
-    public const int LOBBY_PLAY_CARDMATCH = 9990609;
     public const int TURN_MINE = 9990610;
     public const int TURN_ENEMY = 9990611;
-    public const int NOT_AVAILABLE = 9990612;
 }

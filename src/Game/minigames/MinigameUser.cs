@@ -46,7 +46,12 @@ public class MinigameUser : GameBehaviour
     public void SetNickname(string nickname)
     {
         szNickname = nickname ?? string.Empty;
-        if (textNickname is not null) textNickname.Value = szNickname;
+        if (textNickname is not null)
+        {
+            // The opponent's name is shown as typed, never read as markup.
+            textNickname.RichText = false;
+            textNickname.Value = szNickname;
+        }
     }
 
     public void SetCharacterID(int characterId)
@@ -81,7 +86,7 @@ public class MinigameUser : GameBehaviour
     {
         foreach (var graphic in arrayGraphicDim)
         {
-            if (graphic is not null) graphic.Color = turnUser ? Lit : Dim;
+            if (graphic is not null) graphic.TintColor = turnUser ? Lit : Dim;
         }
     }
 

@@ -44,6 +44,7 @@ public sealed partial class HttpGameServer : GameBehaviour
     {
         Ui = DefaultUi;
         Transport = new WebGameServerTransport();
+        DeadlineClock = WallSeconds;
         TimeoutSeconds = 15f;
         SetUrl(FallbackAddress + "/api/", false);
     }
@@ -192,6 +193,15 @@ public sealed partial class HttpGameServer : GameBehaviour
     public const float DEADLINE_MARGIN_SECONDS = 1f;
 
     /// <summary>
+    /// The clock that deadline runs on, in seconds: real time by default, as the transport's own time-out is (a game
+    /// clock in a test that runs frames faster than real time would cut real answers short). An in-process
+    /// transport that answers in frames sets the game's clock.
+    /// </summary>
+    public static Func<double> DeadlineClock { get; set; } = WallSeconds;
+
+    static double WallSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>
     /// Starts one exchange on this object. <paramref name="res"/> gets the answer text (null when it arrived
     /// but could not be deciphered); <paramref name="actionExpn"/> runs for an exchange that ends without one.
     /// </summary>
@@ -229,10 +239,11 @@ public sealed partial class HttpGameServer : GameBehaviour
             Log.Error("Game-server request could not be sent: " + e.GetType().Name);
             reply = GameServerReply.NoAnswer(WebRequestResult.ConnectionError);
         }
-        var deadline = Time.RealtimeSinceStartupAsDouble + post.TimeoutSeconds + DEADLINE_MARGIN_SECONDS;
+        var clock = DeadlineClock;
+        var deadline = clock() + post.TimeoutSeconds + DEADLINE_MARGIN_SECONDS;
         while (reply is null)
         {
-            if (Time.RealtimeSinceStartupAsDouble > deadline)
+            if (clock() > deadline)
             {
                 reply = GameServerReply.NoAnswer(WebRequestResult.Timeout);
                 break;

@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Battle.Match;
 using Game.Core;
 using Game.Foundation;
+using Game.Lobby;
 using Game.Realtime;
 using Game.Server;
 
@@ -31,5 +33,8 @@ public static class GameRunState
         RunState.Register("Game.Realtime.RoomEventTargets", RoomEventTargets.Reset);
         RunState.Register("Game.Realtime.RealtimeSettings", RealtimeSettings.ResetRun);
         RunState.Register("Game.Startup.StartupSettings", static () => StartupSettings.PlatformSdk = null);
+        RunState.Register("Game.Lobby.LobbyScreens", LobbyScreens.Reset);
+        RunState.Register("Game.Lobby.LobbyMain", LobbyMain.ResetRun);
+        RunState.Register("Game.Battle.Match.PopupGameResult101", PopupGameResult101.Reset);
     }
 }

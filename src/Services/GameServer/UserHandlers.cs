@@ -33,6 +33,11 @@ public static class UserHandlers
             return core.Database.Write(tx =>
             {
                 var account = tx.Account(call.UserId);
+                // Unique without regard to case ("Nova" and "NOVA" are one name); checked under the write lock.
+                var key = NicknameKey(nickname);
+                if (tx.Query("SELECT user_id, nickname FROM accounts WHERE nickname IS NOT NULL", r => (Id: r.GetInt32(0), Name: r.GetString(1)))
+                    .Any(other => other.Id != call.UserId && NicknameKey(other.Name) == key))
+                    throw Refusal.Rule("That nickname is already taken.");
                 // The server's own record decides whether this is the first nickname, not the request's flag.
                 if (account.IsNewUser == 0)
                 {
@@ -61,4 +66,7 @@ public static class UserHandlers
 
     /// <summary>The shared filter; the room service shows only names that pass it too.</summary>
     public static bool IsValidNickname(string nickname) => Game.Core.Server.NicknameFilter.IsValid(nickname);
+
+    /// <summary>The form two nicknames are compared in for uniqueness: case does not count.</summary>
+    public static string NicknameKey(string nickname) => Game.Core.Server.NicknameFilter.Key(nickname);
 }

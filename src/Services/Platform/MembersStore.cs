@@ -84,12 +84,15 @@ internal sealed class MembersStore(string path, ILogger logger)
     static bool IsSound(MembersDocument document)
     {
         if (document.Members is null) return false;
+        if (document.DeviceTerms is { } device && !IsSound(device)) return false;
+        if (document.Session is { } session && (session.MemberId is null || session.Provider is null)) return false;
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var bound = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in document.Members)
         {
             if (member is null || string.IsNullOrEmpty(member.MemberId) || !ids.Add(member.MemberId)) return false;
             if (member.Providers is null) return false;
+            if (member.Terms is { } terms && !IsSound(terms)) return false;
             foreach (var provider in member.Providers)
             {
                 if (!PlatformProviders.IsSignInProvider(provider) || !bound.Add(provider)) return false;
@@ -97,6 +100,10 @@ internal sealed class MembersStore(string path, ILogger logger)
         }
         return true;
     }
+
+    // An agreement with a null list, a null row or no version would fail later, where the game asks for the terms.
+    static bool IsSound(StoredTermsAgreement terms) =>
+        terms.TermsVersion is not null && terms.Contents is not null && terms.Contents.All(c => c is not null);
 
     string? SetAside() => DamagedFiles.SetAside(Path);
 }

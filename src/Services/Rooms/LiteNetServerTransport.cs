@@ -16,7 +16,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     private readonly RoomTransportSettings settings;
     private readonly IPAddress bindAddress;
     private readonly int maxConnections;
-    private readonly ConcurrentDictionary<long, NetPeer> peers = new();
+    private readonly ConcurrentDictionary<long, PeerLink> peers = new();
     private NetManager? manager;
     private long nextId;
 
@@ -54,7 +54,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         {
             long id = Interlocked.Increment(ref nextId);
             peer.Tag = id;
-            peers[id] = peer;
+            peers[id] = new PeerLink(peer);
             handler.OnConnected(id);
         };
         listener.NetworkReceiveEvent += (peer, reader, _, _) =>
@@ -92,20 +92,20 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public void Send(long connectionId, byte[] message)
     {
-        if (peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out PeerLink? link))
         {
-            peer.Send(message, DeliveryMethod.ReliableOrdered);
+            link.Send(message);
         }
     }
 
-    /// <summary>Reliable packets waiting in the peer's queue, each counted as a full datagram.</summary>
-    public long GetQueuedBytes(long connectionId) =>
-        peers.TryGetValue(connectionId, out NetPeer? peer) ? (long)peer.GetPacketsCountInReliableQueue(0, ordered: true) * peer.Mtu : 0;
+    /// <summary>Reliable packets waiting in the peer's queue, each counted at the size packets to it have had lately.</summary>
+    public long GetQueuedBytes(long connectionId) => peers.TryGetValue(connectionId, out PeerLink? link) ? link.QueuedBytes : 0;
 
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
-        if (peers.TryGetValue(connectionId, out NetPeer? peer))
+        if (peers.TryGetValue(connectionId, out PeerLink? link))
         {
+            NetPeer peer = link.Peer;
             if (farewell is null)
             {
                 manager?.DisconnectPeer(peer);
@@ -126,4 +126,26 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     }
 
     public void Dispose() => Stop();
+
+    /// <summary>
+    /// One connected peer and the average size of the packets sent to it: the library counts queued packets, not
+    /// bytes, and a battle sends many small ones, so counting each as a full datagram would call a peer behind
+    /// that is not.
+    /// </summary>
+    private sealed class PeerLink(NetPeer peer)
+    {
+        private double averagePacketBytes = 64;
+
+        public NetPeer Peer { get; } = peer;
+
+        public long QueuedBytes => (long)(Peer.GetPacketsCountInReliableQueue(0, ordered: true) * averagePacketBytes);
+
+        public void Send(byte[] message)
+        {
+            // A message larger than a datagram leaves as full fragments.
+            double packet = Math.Min(message.Length, Peer.Mtu);
+            averagePacketBytes += (packet - averagePacketBytes) * 0.05;
+            Peer.Send(message, DeliveryMethod.ReliableOrdered);
+        }
+    }
 }

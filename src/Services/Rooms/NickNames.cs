@@ -16,9 +16,22 @@ internal sealed class NickNames
         random = seed is { } fixedSeed ? new Random(fixedSeed) : Random.Shared;
     }
 
-    /// <summary>The offered nickname when it passes the filter, else a generated one.</summary>
+    /// <summary>Longest name a plug-in may give its bot.</summary>
+    public const int MaxBotNameLength = 24;
+
+    /// <summary>A client's offered nickname when it passes the filter, else a generated one.</summary>
     public string Choose(string? offered) =>
         offered is not null && NicknameFilter.IsValid(offered) && offered.Trim().Length > 0 ? offered : Generate();
+
+    /// <summary>
+    /// A bot's name comes from its plug-in, not from a client, so it may be longer than a player's; it still
+    /// carries no control characters and no markup.
+    /// </summary>
+    public string ChooseForBot(string? pluginName) =>
+        pluginName is { Length: > 0 and <= MaxBotNameLength } name && name.Trim().Length > 0
+            && !name.Any(c => char.IsControl(c) || c is '<' or '>')
+            ? name
+            : Generate();
 
     public string Generate()
     {

@@ -290,7 +290,7 @@ internal sealed class Room : IPluginRoom
             actorNumber = nextActorNumber++;
         }
 
-        var bot = new RoomActor(actorNumber, service.NickNames.Choose(nickName), isBot: true, session: null);
+        var bot = new RoomActor(actorNumber, service.NickNames.ChooseForBot(nickName), isBot: true, session: null);
         actors[actorNumber] = bot;
         Broadcast(new ActorJoinedMessage(bot.ToInfo()), except: 0);
         return bot;

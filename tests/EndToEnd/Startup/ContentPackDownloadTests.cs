@@ -42,13 +42,7 @@ public sealed class ContentPackDownloadTests : IAsyncLifetime
 
     private T Await<T>(T op) where T : AssetOperation
     {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!op.IsDone)
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("asset operation did not finish");
-            host.RunFrames(1);
-            Thread.Sleep(1);
-        }
+        new TestSupport.TestDriver(host, TestSupport.DriverClock.Wall).RunUntil(() => op.IsDone, "the asset operation to finish", 20f);
         return op;
     }
 

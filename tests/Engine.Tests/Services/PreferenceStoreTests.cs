@@ -50,6 +50,21 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
     }
 
+    [Fact]
+    public void A_file_saved_with_a_byte_order_mark_keeps_its_settings()
+    {
+        using var log = new LogCapture();
+        var path = Path.Combine(folder.Path, PreferenceStore.DefaultFileName);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"PREF_SOUND_BGM\": 0, \"PREF_LANGUAGE\": 1}")]);
+
+        var store = new PreferenceStore(folder.Path);
+
+        Assert.Equal(0, store.GetInt("PREF_SOUND_BGM", 1));
+        Assert.Equal(1, store.GetInt("PREF_LANGUAGE"));
+        Assert.False(File.Exists(path + ".corrupt"));
+        Assert.False(log.Has(LogLevel.Warning, "Preferences file was unreadable"));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"a\": \"text instead of a number\"}")]

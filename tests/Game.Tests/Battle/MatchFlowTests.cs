@@ -139,3 +139,17 @@ internal static class SceneLookups
 {
     public static T? GetComponentInScene<T>(this Engine.Component _) where T : class => Engine.SceneManager.FindFirstObjectByType<T>(true);
 }
+
+[Collection(FoundationCollection.Name)]
+public sealed class MatchRatioCoverTests
+{
+    [Theory]
+    [InlineData(1280, 1024, true)]
+    [InlineData(1920, 1080, false)]
+    public void A_screen_narrower_than_16_to_9_loads_the_ratio_cover(int width, int height, bool covered)
+    {
+        using var f = new MatchFixture(width, height);
+        f.Start();
+        Assert.Equal(covered, Engine.SceneManager.IsLoaded(MultiPlayManager.RATIO_COVER_SCENE));
+    }
+}

@@ -18,7 +18,6 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
     private const string AppId = "lobby-tests";
     private static readonly RoomTransportSettings Quick = new() { PingIntervalMs = 100, DisconnectTimeoutMs = 1000 };
 
-    private readonly Func<IRoomClientTransport> previousFactory = RealtimeSettings.TransportFactory;
     private readonly string previousAppId = RealtimeSettings.ApplicationId;
     private readonly ConcurrentQueue<AdmissionClaim?> claims = new();
     private RoomServiceHost? rooms;
@@ -47,7 +46,6 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
     {
         if (PhotonManager.IsInstance) PhotonManager.Instance?.Disconnect();
         rooms?.Stop();
-        RealtimeSettings.TransportFactory = previousFactory;
         RealtimeSettings.ApplicationId = previousAppId;
     }
 

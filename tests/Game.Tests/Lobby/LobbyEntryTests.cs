@@ -3,12 +3,13 @@ using Engine;
 using Game.Core;
 using Game.Foundation;
 using Game.Lobby;
+using ChangeNickname = Game.Core.Server.ServerApi.Client_Secure.User.ChangeNickname;
 using SeasonRes = Game.Core.Server.ServerApi.Client_Secure.Ranking.SeasonRefresh.Res;
 
 namespace Game.Tests.Lobby;
 
 [Collection(LobbyCollection.NAME)]
-public sealed class LobbyEntryTests : LobbyFixture
+public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
 {
     private const string SEASON = "season/refresh";
 
@@ -31,7 +32,7 @@ public sealed class LobbyEntryTests : LobbyFixture
     public void The_entry_chain_opens_its_dialogs_in_order_each_from_the_previous_ones_close(
         bool newUser, bool notices, Season season, bool attendance, int[] eventLayouts, string[] expected)
     {
-        LogIn();
+        SignInWithoutServer();
         RecordScreens();
         LobbyScreens.NoticesReady = () => notices;
         UserData.isNewUser = (sbyte)(newUser ? 1 : 0);
@@ -62,13 +63,12 @@ public sealed class LobbyEntryTests : LobbyFixture
     [Fact]
     public void A_season_check_that_never_answers_shows_the_network_box_and_the_chain_goes_on()
     {
-        LogIn();
+        SignInWithoutServer();
         RecordScreens();
         LobbyScreens.NoticesReady = () => false;
         UserData.isNewUser = 0;
         UserData.attendance.isReward = true;
-        HttpGameServer_Timeout(0.3f);
-        Server.Hooks.ForceDelay(SEASON, TimeSpan.FromSeconds(3));
+        Fake.Drop(SEASON, WebRequestResult.Timeout);
 
         EnterLobby();
         RunUntil(() => Opened.Contains("Attendance"), "the attendance board after the time-out");
@@ -79,7 +79,7 @@ public sealed class LobbyEntryTests : LobbyFixture
     [Fact]
     public void The_daily_countdown_refreshes_the_account_and_characters_once_on_the_first_negative_time()
     {
-        LogIn();
+        SignInWithoutServer();
         LobbyScreens.NoticesReady = () => false;
         UserData.isNewUser = 0;
         UserData.myAccount.remainTime = 3;
@@ -103,9 +103,11 @@ public sealed class LobbyEntryTests : LobbyFixture
     [Fact]
     public void A_new_player_names_themselves_in_the_nickname_box_and_the_user_panel_shows_the_name()
     {
-        LogIn("newcomer");
+        SignInWithoutServer();
+        UserData.isNewUser = 1;
+        UserData.myAccount.nickname = "";
+        Fake.Answer<ChangeNickname.Req, ChangeNickname.Res>(ChangeNickname.PATH, req => new ChangeNickname.Res { result = 100, nickname = req.nickname });
         LobbyScreens.NoticesReady = () => false;
-        Assert.Equal(1, UserData.isNewUser);
         var lobby = EnterLobby();
         RunUntil(() => OpenDialogs().OfType<PopupNickname>().Any(), "the nickname box");
         var box = OpenDialogs().OfType<PopupNickname>().Single();
@@ -119,16 +121,17 @@ public sealed class LobbyEntryTests : LobbyFixture
         Assert.Equal("Bubbles", UserData.myAccount.nickname);
         Assert.Equal(0, UserData.isNewUser);
         Assert.Equal("Bubbles", lobby.userInfo!.textUserName!.Value);
+        Assert.Contains("\"isNewUser\":1", Sent(ChangeNickname.PATH).Single());
         RunUntil(() => Sent(SEASON).Count == 1, "the chain to go on to the season check");
     }
 
     [Fact]
-    public void The_lobby_shows_the_login_and_lights_the_badges_of_the_welcome_mail_and_the_new_character()
+    public void The_lobby_shows_the_account_and_lights_the_badges_of_an_unread_mail_and_the_new_character()
     {
-        LogIn();
+        SignInWithoutServer();
         LobbyScreens.NoticesReady = () => false;
         UserData.isNewUser = 0;
-        UserData.mails = [new Data.Mail { state = 1, mailType = 0, remainTime = 600 }];
+        UserData.mails = [new Data.Mail { state = 1, mailType = 0, remainTime = 600 }, new Data.Mail { state = 2, mailType = 1 }];
         UserData.myAccount.maxExp = -1;
         var lobby = EnterLobby();
         Host.RunFrames(2);
@@ -146,7 +149,7 @@ public sealed class LobbyEntryTests : LobbyFixture
     [Fact]
     public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
     {
-        LogIn();
+        SignInWithoutServer();
         LobbyScreens.NoticesReady = () => false;
         UserData.isNewUser = 0;
         var lobby = EnterLobby();
@@ -173,21 +176,64 @@ public sealed class LobbyEntryTests : LobbyFixture
         }
     }
 
-    private void HttpGameServer_Timeout(float seconds) => Game.Server.HttpGameServer.TimeoutSeconds = seconds;
+    [Fact]
+    public void A_screen_behind_a_fade_opens_once_the_lobby_is_covered_and_its_close_refreshes_and_uncovers_the_lobby()
+    {
+        SignInWithoutServer();
+        LobbyScreens.NoticesReady = () => false;
+        var lobby = EnterLobby();
+        RunUntil(() => Sent(SEASON).Count == 1 && !Waiting(), "the season check");
+        Host.RunFrames(30);
+        Popup? partnerScreen = null;
+        LobbyScreens.Partner = () => partnerScreen = Record("Partners");
+
+        lobby.ButtonPartner();
+        Assert.Empty(Opened);
+        RunUntil(() => partnerScreen is not null, "the screen behind the fade");
+        Assert.True(partnerScreen!.bUseObjTransition);
+        Assert.False(lobby.objTransition!.GameObject.ActiveSelf);
+
+        UserData.partners = [new Data.Partner { uid = "p1", partnerId = 1040001, isNew = 1 }];
+        partnerScreen.ButtonClose();
+        RunUntil(() => partnerScreen.IsAbsent(), "the screen to close through its fade");
+        Assert.True(lobby.objNewPartner!.ActiveSelf);
+        RunUntil(() => lobby.objTransition.IsAbsent(), "the lobby's cover to lift");
+        Assert.False(AndroidKeyManager.Instance!.bIgnore);
+    }
+
+    [Fact]
+    public void The_sub_menu_opens_below_its_toggle_and_the_toggle_turns_while_it_is_open()
+    {
+        SignInWithoutServer();
+        LobbyScreens.NoticesReady = () => false;
+        var lobby = EnterLobby();
+        Host.RunFrames(2);
+        var content = (Engine.UI.RectTransform)lobby.contentSubMenu!.Transform;
+        content.AnchoredPosition = new System.Numerics.Vector2(300, -50);
+
+        lobby.ButtonSubMenu();
+        Assert.True(content.GameObject.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(0, content.SizeDelta.Y), content.AnchoredPosition);
+        Assert.Equal(45f, lobby.rectIconSubMenu!.LocalRotation);
+
+        lobby.ButtonSubMenu();
+        Assert.False(content.GameObject.ActiveSelf);
+        Assert.Equal(0f, lobby.rectIconSubMenu.LocalRotation);
+    }
 
     private void ForceSeason(Season season)
     {
         switch (season)
         {
             case Season.NewSeason:
-                Server.Hooks.ForceBody(SEASON, Json(new SeasonRes { result = 101, season = 5, newSeason = true }));
+                Fake.Answer(SEASON, new SeasonRes { result = 101, season = 5, newSeason = true });
                 break;
             case Season.ResultAndNewSeason:
-                Server.Hooks.ForceBody(SEASON, Json(new SeasonRes
+                Fake.Answer(SEASON, new SeasonRes
                 {
                     result = 100, season = 5, newSeason = true,
                     seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 1, ranking = 3, mails = [], tierRewards = [], rankRewards = [] },
-                }));
+                });
                 break;
         }
     }

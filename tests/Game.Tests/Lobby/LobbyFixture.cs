@@ -11,6 +11,7 @@ using Game.Lobby;
 using Game.Realtime;
 using Game.Server;
 using Services.GameServer;
+using TestSupport;
 using Login = Game.Server.HttpGameServer.Client.Login;
 
 namespace Game.Tests.Lobby;
@@ -23,17 +24,24 @@ public sealed class LobbyCollection
 }
 
 /// <summary>
-/// The game's content on a headless engine, the game-server stand-in on loopback with the client signed in to it,
-/// and the screens of other parts replaced by openers that record what the lobby opened.
+/// The game's content on a headless engine with the client signed in to a game server, and the screens of other
+/// parts replaced by openers that record what the lobby opened. The server is the real stand-in on loopback where a
+/// test is about what the server keeps (tickets spent and given back), else an in-process one answering by path
+/// on simulated frames.
 /// </summary>
-public abstract class LobbyFixture : IAsyncLifetime
+public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
 {
     private static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
 
     private string folder = "";
 
     protected HeadlessHost Host { get; private set; } = null!;
+
+    /// <summary>The real stand-in; only for fixtures made with it.</summary>
     protected GameServerHost Server { get; private set; } = null!;
+
+    /// <summary>The in-process server; only for fixtures made without the stand-in.</summary>
+    protected InProcessGameServer Fake { get; private set; } = null!;
 
     /// <summary>The screens of other parts the lobby opened, in order.</summary>
     protected List<string> Opened { get; } = [];
@@ -43,24 +51,23 @@ public abstract class LobbyFixture : IAsyncLifetime
     public async Task InitializeAsync()
     {
         folder = Path.Combine(Path.GetTempPath(), "lobby-tests-" + Guid.NewGuid().ToString("N"));
-        Server = await GameServerHost.StartAsync(new GameServerOptions
+        if (standIn)
         {
-            DatabasePath = Path.Combine(folder, "game.db"),
-            EnableTestHooks = true,
-            Clock = new FixedClock(Start),
-            Season = 4,
-        });
+            Server = await GameServerHost.StartAsync(new GameServerOptions
+            {
+                DatabasePath = Path.Combine(folder, "game.db"),
+                EnableTestHooks = true,
+                Clock = new FixedClock(Start),
+                Season = 4,
+            });
+        }
         GameContent.Register();
-        Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs"));
-        ConfigSetting.ResetFields();
-        FoundationLinks.Reset();
-        LobbyScreens.Reset();
-        LobbyMain.ResetRun();
-        RoomEventTargets.Reset();
-        UserData.Reset();
-        NetworkReachability.Override = true;
-        HttpGameServer.SetUrl(Server.BaseAddress.ToString(), false);
+        // A new host is a fresh run (it resets the run's statics), so the run is set up after it.
         Host = new HeadlessHost();
+        if (!standIn) Fake = new InProcessGameServer();
+        Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs"));
+        NetworkReachability.Override = true;
+        HttpGameServer.SetUrl(standIn ? Server.BaseAddress.ToString() : "http://game.test/api/", false);
         foreach (var (name, path) in new[]
                  {
                      (nameof(PopupBasic), FoundationTemplates.POPUP_BASIC), (nameof(PopupIndicator), FoundationTemplates.POPUP_INDICATOR),
@@ -87,13 +94,8 @@ public abstract class LobbyFixture : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        HttpGameServer.TimeoutSeconds = 15f;
-        NetworkReachability.Override = null;
-        LobbyScreens.Reset();
-        LobbyMain.ResetRun();
-        UserData.Reset();
-        FoundationLinks.Reset();
-        await Server.StopAsync();
+        Fake?.Dispose();
+        if (Server is not null) await Server.StopAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
@@ -108,8 +110,35 @@ public abstract class LobbyFixture : IAsyncLifetime
             if (clock.Elapsed.TotalSeconds > seconds)
                 throw new TimeoutException("Waited in vain for " + what + ".");
             Host.RunFrame();
-            Thread.Sleep(1);
+            if (standIn) Thread.Sleep(1);
         }
+    }
+
+    /// <summary>
+    /// A returning player as a login would leave them, without a server: one new character in the preset, the
+    /// welcome mail, a few tickets and chips, and the in-process server answering the lobby's refreshes.
+    /// </summary>
+    protected void SignInWithoutServer()
+    {
+        UserData.myAccount = new Data.Account { userId = 7, nickname = "Tester", level = 3, exp = 40, maxExp = 100, remainTime = 5000, region = "US" };
+        UserData.isEncryption = false;
+        UserData.characters = [new Data.Character { uid = "c1", characterId = 1020000, grade = EXCLUSIVE_GRADE.R, level = 1, isNew = 1 }];
+        UserData.preset = new Data.Preset { characterUid = "c1" };
+        UserData.items =
+        [
+            new Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = 1000001, itemCount = 3 },
+            new Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = 1000008, itemCount = 3 },
+        ];
+        UserData.isNewUser = 0;
+        Fake.Answer(ServerApi.Client_Secure.Ranking.SeasonRefresh.PATH, new ServerApi.Client_Secure.Ranking.SeasonRefresh.Res { result = 100, season = 4 });
+        Fake.Answer(ServerApi.Client_Secure.User.Refresh.PATH, new ServerApi.Client_Secure.User.Refresh.Res
+        {
+            result = 100, account = new Data.Account { userId = 7, nickname = "Tester", level = 3, remainTime = 86000 },
+        });
+        Fake.Answer(ServerApi.Client_Secure.Character.Refresh.PATH, new ServerApi.Client_Secure.Character.Refresh.Res
+        {
+            result = 100, characters = UserData.characters,
+        });
     }
 
     /// <summary>Logs in and stores the answer as start-up does.</summary>
@@ -203,9 +232,10 @@ public abstract class LobbyFixture : IAsyncLifetime
         button.OnClick.Invoke();
     }
 
-    /// <summary>The requests of a path that reached the server, deciphered.</summary>
-    protected List<string> Sent(string path) =>
-        [.. Server.Hooks.Requests.Where(r => r.Path == path).Select(r => Encoding.UTF8.GetString(Crypto.Decrypt(r.Body, UserData.encryption)))];
+    /// <summary>The requests of a path that reached the server, as plain JSON.</summary>
+    protected List<string> Sent(string path) => standIn
+        ? [.. Server.Hooks.Requests.Where(r => r.Path == path).Select(r => Encoding.UTF8.GetString(Crypto.Decrypt(r.Body, UserData.encryption)))]
+        : [.. Fake.Requests.Where(r => r.Post.Path == path).Select(r => r.Json)];
 
     protected long OwnedOnServer(int itemId) =>
         Server.Core.Database.Read(tx => tx.ItemCount(UserData.myAccount.userId, (int)ITEM_TYPE.ITEM, itemId));

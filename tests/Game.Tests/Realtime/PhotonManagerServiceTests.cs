@@ -99,9 +99,11 @@ public sealed class PhotonManagerServiceTests : IDisposable
     public void Events_the_room_relays_reach_the_registered_handler_in_order_on_the_main_thread()
     {
         RoomClient other = OtherPlayer(GAME_MODE.OTHELLO);
+        QuickMatchInto(GAME_MODE.OTHELLO);
+        scene.Frames(2);
+        // The disc game's own controller registered itself with its scene; the recorder stands in for it from here.
         var othello = new RecordingOthello();
         RoomEventTargets.Othello = othello;
-        QuickMatchInto(GAME_MODE.OTHELLO);
 
         for (int turn = 1; turn <= 4; turn++)
             other.RaiseEvent(new Game.Core.Realtime.Events.Othello.Turn(other.LocalActorNumber, turn, true, [(byte)turn], 1000 * turn));
@@ -156,10 +158,11 @@ public sealed class PhotonManagerServiceTests : IDisposable
         MatchingRoomManager matching = MatchingRoomManager.Instance!;
         matching.SetAction(null, () => SceneManager.LoadScene(RoomClientScene.LobbyScene));
         Assert.False(matching.objButtonBack!.ActiveSelf);
+        int keysBefore = AndroidKeyManager.GetKeyEventCount();
 
         scene.Host.RunSeconds(matching.fBackTimeMax + 0.1f);
         Assert.True(matching.objButtonBack.ActiveSelf);
-        Assert.Equal(1, AndroidKeyManager.GetKeyEventCount());
+        Assert.Equal(keysBefore + 1, AndroidKeyManager.GetKeyEventCount());
 
         matching.ButtonExit();
         scene.FramesUntil(Photon.IsConnectMasterServer, "back on the master server");

@@ -108,6 +108,25 @@ public sealed class InProcessExchangeTests : IDisposable
         Assert.Equal(signOuts + quits > 0 ? 0 : 1, calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_answer_that_is_not_UTF_8_is_refused_not_read_with_replacement_characters(bool enciphered)
+    {
+        SignIn(7, KEY_A);
+        UserData.isEncryption = enciphered;
+        // {"account":{"nickname":"<0xC3 0x28>"}}: a broken two-byte sequence inside the name.
+        byte[] body = [.. "{\"account\":{\"nickname\":\""u8, 0xC3, 0x28, .. "\"}}"u8];
+        server.AnswerBytes(Refresh.PATH, body);
+        var answered = false;
+        Refresh.Res? answer = null;
+        Refresh.Request(res => (answered, answer) = (true, res), false);
+
+        driver.RunUntil(() => answered, "the refresh answer", 0.2f);
+
+        Assert.Null(answer);
+    }
+
     [Fact]
     public void An_exchange_whose_transport_never_reports_ends_on_the_routines_own_deadline()
     {

@@ -202,6 +202,15 @@ public sealed class RulesTests
     [InlineData("ThirteenChars")]
     [InlineData("<b>bold</b>")]
     [InlineData("가나다라마바사")] // seven wide characters: width 14
+    [InlineData("\u200B\u200B")] // zero-width spaces only
+    [InlineData("Nova\u200D")] // a zero-width joiner after a visible name
+    [InlineData("\u3164\u3164")] // Hangul fillers: letters that draw as nothing
+    [InlineData("\u202Eavon")] // a right-to-left override that shows "nova"
+    [InlineData("\u2067Nova")] // a right-to-left isolate
+    [InlineData("Cafe\u0301")] // decomposed: an e and a combining acute
+    [InlineData("\u1112\u1161\u11AB")] // conjoining letters of the syllable 한
+    [InlineData("\u212Bngstrom")] // the Angstrom sign, another spelling of Å
+    [InlineData("No\u00A0va")] // a no-break space
     public void Nicknames_outside_the_rules_are_refused(string nickname) =>
         Assert.False(UserHandlers.IsValidNickname(nickname.Replace(" ", "", StringComparison.Ordinal)));
 
@@ -209,6 +218,8 @@ public sealed class RulesTests
     [InlineData("TwelveLetter")]
     [InlineData("가나다라마바")]
     [InlineData("Ab가나다라마")]
+    [InlineData("Café")]
+    [InlineData("한글")]
     public void Nicknames_within_the_width_are_accepted(string nickname) => Assert.True(UserHandlers.IsValidNickname(nickname));
 
     [Fact]
@@ -222,6 +233,9 @@ public sealed class RulesTests
         var req = new S.User.ChangeNickname.Req { nickname = "Twin", isNewUser = 1 };
         Assert.Equal(100, (await a.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, req)).result);
         Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, req)).result);
+        // The same name in other letter cases is the same name.
+        foreach (var other in new[] { "TWIN", "twin", "tWiN" })
+            Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, new() { nickname = other, isNewUser = 1 })).result);
     }
 
     public static TheoryData<string, bool> UnservedPaths() => new()

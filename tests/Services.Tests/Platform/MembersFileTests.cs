@@ -52,6 +52,10 @@ public sealed class MembersFileTests : IDisposable
     [InlineData("""{"members":[{"memberId":"A","providers":["guest"]},{"memberId":"B","providers":["guest"]}]}""")]
     [InlineData("""{"members":[{"memberId":"A","providers":["myspace"]}]}""")]
     [InlineData("""{"members":null}""")]
+    [InlineData("""{"members":[{"memberId":"A","providers":["guest"],"terms":{"termsSeq":1,"termsVersion":"1.0","contents":null}}]}""")]
+    [InlineData("""{"members":[{"memberId":"A","providers":["guest"],"terms":{"termsSeq":1,"termsVersion":"1.0","contents":[null]}}]}""")]
+    [InlineData("""{"members":[],"deviceTerms":{"termsSeq":1,"termsVersion":null,"contents":[]}}""")]
+    [InlineData("""{"members":[{"memberId":"A","providers":["guest"]}],"session":{"memberId":null,"provider":"guest"}}""")]
     public void A_damaged_file_is_set_aside_with_a_warning_and_the_service_starts_empty(string content)
     {
         File.WriteAllText(fixture.MembersFile, content);
@@ -65,6 +69,18 @@ public sealed class MembersFileTests : IDisposable
 
         var guest = fixture.SignIn(sdk, PlatformProviders.GUEST);
         Assert.Equal([guest.UserId], fixture.CreateInitialized().MemberIds);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first_instead_of_over_it()
+    {
+        File.WriteAllText(fixture.MembersFile, "first damage");
+        fixture.CreateInitialized();
+        File.WriteAllText(fixture.MembersFile, "second damage");
+        fixture.CreateInitialized();
+
+        Assert.Equal("first damage", File.ReadAllText(fixture.MembersFile + ".damaged"));
+        Assert.Equal("second damage", File.ReadAllText(fixture.MembersFile + ".damaged-2"));
     }
 
     [Fact]

@@ -1,9 +1,19 @@
 using System.Net.Sockets;
+using LiteNetLib;
 using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Time.Testing;
 using Services.Rooms;
 
 namespace Services.Tests.Rooms;
 
+/// <summary>The transport library's logger is one per process, so these tests run apart from every other.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class TransportLoggingCollection
+{
+    public const string Name = "Room transport logging";
+}
+
+[Collection(TransportLoggingCollection.Name)]
 public sealed class TransportLoggingTests
 {
     private sealed class RecordingLogger : ILogger
@@ -12,13 +22,22 @@ public sealed class TransportLoggingTests
 
         public int Count => Volatile.Read(ref count);
 
+        public List<string> Lines { get; } = [];
+
         public IDisposable? BeginScope<TState>(TState state)
             where TState : notnull => null;
 
         public bool IsEnabled(LogLevel logLevel) => true;
 
-        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
+        public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+        {
+            lock (Lines)
+            {
+                Lines.Add(formatter(state, exception));
+            }
+
             Interlocked.Increment(ref count);
+        }
     }
 
     [Fact]
@@ -44,5 +63,25 @@ public sealed class TransportLoggingTests
 
         Thread.Sleep(200);
         Assert.InRange(log.Count, 1, RateLimitedNetLogger.MaxPerWindow);
+    }
+
+    [Fact]
+    public void Past_its_share_of_a_window_the_transport_logger_counts_instead_of_writing()
+    {
+        var log = new RecordingLogger();
+        var clock = new FakeTimeProvider();
+        var logger = new RateLimitedNetLogger(log, clock);
+
+        for (int i = 0; i < 500; i++)
+        {
+            logger.WriteNet(NetLogLevel.Error, "bad packet {0}", i);
+        }
+
+        Assert.Equal(RateLimitedNetLogger.MaxPerWindow, log.Count);
+        Assert.Equal("Room transport: bad packet 0", log.Lines[0]);
+        clock.Advance(RateLimitedNetLogger.Window);
+        logger.WriteNet(NetLogLevel.Warning, "later");
+
+        Assert.Equal(["Room transport: 490 more messages left out", "Room transport: later"], log.Lines[^2..]);
     }
 }

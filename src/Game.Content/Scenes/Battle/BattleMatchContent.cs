@@ -23,16 +23,19 @@ public static class BattleMatchContent
         MatchDialogs.Register();
         SceneManager.RegisterScene(PREVIEW_SCENE, static _ => BuildPreview());
         SceneManager.RegisterScene(BENCH_SCENE, static _ => BuildWithField());
+        ResultGalleryScene.Register();
+        LevelEditorScene.Register();
     }
 
     /// <summary>The match's parts around a plain field frame, run by a rehearsal room of 101 players.</summary>
-    public static MultiPlayManager BuildPreview()
+    public static MultiPlayManager BuildPreview(Action<MatchRehearsal>? configure = null)
     {
         var canvas = UiBuild.Canvas(CANVAS_NAME, 0);
         Backdrop(canvas);
         var match = MatchSceneParts.Build(canvas, FieldFrame);
         var rehearsal = new GameObject(nameof(MatchRehearsal)).AddComponent<MatchRehearsal>();
         rehearsal.Bind(match);
+        configure?.Invoke(rehearsal);
         MatchSceneParts.Activate(match);
         return match;
     }

@@ -15,11 +15,12 @@ public static class FieldDebugScene
     public const string SCENE_NAME = "FieldDebug";
     public const string PANEL = "DebugPanel";
 
-    public static readonly (string Name, string Caption)[] Buttons =
+    /// <summary>The debug buttons and the text ids of their captions (9990380 on, in this order).</summary>
+    public static readonly (string Name, int Caption)[] Buttons =
     [
-        ("ButtonLines", "+3 lines"), ("ButtonGauge", "Full gauge"), ("ButtonBomb", "Bomb"), ("ButtonVertical", "Vertical"),
-        ("ButtonHorizon", "Horizon"), ("ButtonRecolour", "Recolour"), ("ButtonRebound", "Aim 42"), ("ButtonSkill", "Skill"),
-        ("ButtonShoot", "Shoot"), ("ButtonEnd", "End game"),
+        ("ButtonLines", 9990380), ("ButtonGauge", 9990381), ("ButtonBomb", 9990382), ("ButtonVertical", 9990383),
+        ("ButtonHorizon", 9990384), ("ButtonRecolour", 9990385), ("ButtonRebound", 9990386), ("ButtonSkill", 9990387),
+        ("ButtonShoot", 9990388), ("ButtonEnd", 9990389),
     ];
 
     public static void Register(Func<string, Sprite?> sprites) =>
@@ -34,7 +35,8 @@ public static class FieldDebugScene
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (name, caption) = Buttons[i];
-            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"), caption);
+            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"));
+            label.Localise(caption);
             label.FontSize = 30;
             button.OnClick.AddListener(Action(debug, i));
         }

@@ -50,7 +50,6 @@ public static class MatchDialogs
         var face = root.GameObject.AddComponent<CountdownFace>();
         face.spine = spine;
         face.text = label;
-        root.GameObject.SetActive(false);
         root.GameObject.AddComponent<PopupStartCountdown>().spineCountdown = spine;
         return root.GameObject;
     }
@@ -81,8 +80,8 @@ public static class MatchDialogs
     {
         var root = UiBuild.Stretch(nameof(PopupGameResult101), null);
         UiBuild.Image(root, FoundationArt.White, Palette.Dim);
-        root.GameObject.SetActive(false);
         var popup = root.GameObject.AddComponent<PopupGameResult101>();
+        popup.spriteOf = Art;
         var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(1300, 900));
         UiBuild.Image(panel, Art("panel_dialog"));
         popup.objPanel = panel.GameObject;

@@ -43,22 +43,14 @@ public static class FieldHooks
 
     private static void OpenCountdown(Action done)
     {
-        var ui = UIManager.Instance;
-        if (ui is null || !ui.IsPopup(nameof(PopupStartCountdown)))
-        {
-            done();
-            return;
-        }
-        ui.MakePopup<PopupStartCountdown>().Set(done);
+        if (MatchPopups.Make<PopupStartCountdown>() is { } countdown) countdown.Set(done);
+        else done();
     }
 
     /// <summary>The field's end with the result in: the result dialog with the local player's own elimination.</summary>
     private static void OnEndGame()
     {
         if (UserData.GAME_MODE != GAME_MODE.RANKING || InGameManager.Instance is not { } game) return;
-        var ui = UIManager.Instance;
-        if (ui is null || !ui.IsPopup(nameof(PopupGameResult101))) return;
-        var popup = ui.MakePopup<PopupGameResult101>();
-        popup.Set(game.nMyGameRanking, UserData.myAccount.nickname ?? "", game.bUseTicket, game.nTicketRanking, game.nTicketUserCount, game.nBlueDia);
+        MatchPopups.Make<PopupGameResult101>()?.Set(game.nMyGameRanking, UserData.myAccount.nickname ?? "", game.bUseTicket, game.nTicketRanking, game.nTicketUserCount, game.nBlueDia);
     }
 }

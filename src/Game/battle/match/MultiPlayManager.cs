@@ -310,6 +310,12 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
             foreach (var skill in new[] { partner.skill1, partner.skill2, partner.skill3 })
             {
                 if (skill == -1) continue;
+                // The field's partner registry counts the answers it waits for, so it sends when it is there.
+                if (Field.PartnerSkillManager.Instance is { } registry)
+                {
+                    registry.AddPartnerSkill(skill, partner.level, partner.partnerId, partner.uid ?? "");
+                    continue;
+                }
                 room.RaiseEvent(PHOTON_RANKING.EventCode.OP_SET_PARTNER_SKILL,
                     new PartnerSkillRequest(room.MyActorNumber, skill, partner.level, partner.partnerId, partner.uid ?? "").ToPayload());
             }

@@ -1,5 +1,6 @@
 using Rooms.Testing;
 using Rooms.Testing.Battle;
+using Services.Rooms.Accounts;
 using Services.Rooms.Plugins.Ranking;
 
 namespace Services.Tests.Rooms.Battle;
@@ -25,11 +26,12 @@ internal sealed class BattleRun : IDisposable
         StrongestBot = 0.5,
     };
 
-    public BattleRun(int seed, TwkSettings? settings = null)
+    /// <param name="accounts">The accounts the room binds through; the real store's by default.</param>
+    public BattleRun(int seed, TwkSettings? settings = null, IMatchAccounts? accounts = null)
     {
         Accounts = new BattleAccounts();
         Rooms = new SteppedRooms(
-            p => p.Register(TwkPlugin.Name, () => Plugin = new TwkPlugin(Accounts.Accounts, settings ?? Quick, new Random(seed))), seed);
+            p => p.Register(TwkPlugin.Name, () => Plugin = new TwkPlugin(accounts ?? Accounts.Accounts, settings ?? Quick, new Random(seed))), seed);
     }
 
     public BattleAccounts Accounts { get; }

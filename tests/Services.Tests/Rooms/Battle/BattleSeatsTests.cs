@@ -4,6 +4,7 @@ using Game.Core.Realtime;
 using Game.Core.Realtime.Events.Ranking;
 using Rooms.Testing;
 using Rooms.Testing.Battle;
+using Services.Rooms.Accounts;
 using Services.Rooms.Plugins.Ranking;
 using P = Game.Core.Realtime.PHOTON_RANKING;
 
@@ -119,6 +120,19 @@ public sealed class BattleSeatsTests
     }
 
     [Fact]
+    public void A_store_that_fails_binds_nobody_and_every_player_still_gets_its_end_and_result()
+    {
+        using var run = new BattleRun(seed: 6, accounts: new FailingAccounts());
+        HeadlessBattlePlayer player = run.Join("some-token", seed: 1);
+
+        run.RunToEnd();
+
+        Assert.Equal(Enumerable.Range(1, 101).Reverse(), player.GameOvers.Select(o => o.Ranking));
+        Assert.Equal(0, Assert.IsType<UserGameResult>(player.Result).Gold);
+        Assert.False(player.OwnGameOver!.UseTicket);
+    }
+
+    [Fact]
     public void Forged_senders_broken_fields_and_a_client_start_change_nothing()
     {
         using var run = new BattleRun(seed: 13);
@@ -160,6 +174,15 @@ public sealed class BattleSeatsTests
 
         run.RunToEnd();
         Assert.Equal(Enumerable.Range(1, 101).Reverse(), honest.GameOvers.Select(o => o.Ranking));
+    }
+
+    private sealed class FailingAccounts : IMatchAccounts, IBattleRewards
+    {
+        public AdmissionClaim? Redeem(string? token, int contentsId) => throw new IOException("store gone");
+
+        public BattleSettlement? Settle(
+            AdmissionClaim claim, BattlePlacing placing) =>
+            throw new IOException("store gone");
     }
 
     private static int FieldsFrom(HeadlessBattlePlayer receiver, int sender) =>

@@ -35,8 +35,14 @@ public sealed class LoopbackBattleTests
     };
 
     [Fact]
-    public void The_services_start_with_the_battle_plug_in_registered() =>
-        Assert.True(GamePlugins.Register(NoMatchAccounts.Instance).IsRegistered(TwkPlugin.Name));
+    public void The_services_start_with_the_battle_plug_in_registered_at_the_game_s_pace()
+    {
+        RoomPluginRegistry registry = GamePlugins.Register(NoMatchAccounts.Instance);
+        Assert.True(registry.TryCreate(TwkPlugin.Name, out IRoomPlugin? plugin));
+        Assert.IsType<TwkPlugin>(plugin);
+        Assert.Equal(TimeSpan.FromSeconds(8), TwkSettings.Default.FillWait);
+        Assert.Equal(15000, TwkSettings.Default.Lines.PeriodMs);
+    }
 
     [Fact]
     public async Task A_player_admitted_by_the_game_server_plays_a_match_over_LiteNetLib_and_owns_exactly_its_result()
@@ -76,7 +82,13 @@ public sealed class LoopbackBattleTests
         var clock = Stopwatch.StartNew();
         var transport = new LiteNetClientTransport(RoomServiceFixture.Quick);
         using var client = new RoomClient(() => transport) { AdmissionToken = admitted.admissionToken };
-        var player = new HeadlessBattlePlayer(client, 5, () => clock.ElapsedMilliseconds) { ShotEveryMs = 80, ClaimedUserId = web.UserId + 1 };
+        var player = new HeadlessBattlePlayer(client, 5, () => clock.ElapsedMilliseconds)
+        {
+            ShotEveryMs = 80,
+            ClaimedUserId = web.UserId + 1,
+            PartnerSkills = [(1060101, 2, 1040017), (1060206, 1, 1040011), (1060005, 1, 1040001)],
+            CharacterId = 1020006,
+        };
         client.Connect("127.0.0.1", services.Rooms.Port, services.Rooms.Options.ApplicationId);
         Pump(player, () => client.IsOnMaster, "on the master server");
         Assert.True(player.Join());
@@ -84,6 +96,10 @@ public sealed class LoopbackBattleTests
         player.SendJoiningFrame();
         Pump(player, () => player.SawMatchEnd, "the match to end");
 
+        Assert.Equal([1060101, 1060206, 1060005], player.Of(P.EventCode.OP_SET_PARTNER_SKILL).Select(e => PartnerSkillAnswer.Read(e.Payload).ID));
+        Assert.Equal(1070006, PartnerGroupSkillAnswer.Read(Assert.Single(player.Of(P.EventCode.OP_SET_PARTNER_GROUP_SKILL)).Payload).ID);
+        Assert.Single(player.Of(P.EventCode.OP_MATCHING_COMPLETE));
+        Assert.NotEmpty(player.Of(P.EventCode.OP_READY_CEHCK));
         Assert.Equal(101, GameStart.Read(Assert.Single(player.Of(P.EventCode.OP_GAME_START)).Payload).StartUserCount);
         Assert.Equal(Enumerable.Range(1, 101).Reverse(), player.GameOvers.Select(o => o.Ranking));
         Assert.Contains(player.Of(P.EventCode.OP_BUBBLE_ATTACK), e => BubbleAttackRelay.Read(e.Payload).ActorTargetArray.Length > 0);

@@ -1,5 +1,7 @@
 using Game.Core.Realtime;
 using Rooms.Testing;
+using Rooms.Testing.Battle;
+using Services.Rooms.Plugins.Ranking;
 
 namespace Services.Tests.Rooms.Stepped;
 
@@ -28,6 +30,25 @@ public sealed class BurstMatchmakingTests
         Assert.Equal(roomSizes.Length, rooms.Service.RoomCount);
         int[] sizes = [.. clients.Where(c => c.Created == true).Select(c => c.Client.CurrentRoom!.PlayerCount).OrderDescending()];
         Assert.Equal(roomSizes, sizes);
+    }
+
+    [Fact]
+    public void Two_hundred_twenty_simultaneous_quick_matches_into_the_ranked_battle_end_in_three_rooms()
+    {
+        using var accounts = new BattleAccounts();
+        using var rooms = new SteppedRooms(p => p.Register(TwkPlugin.Name, () => new TwkPlugin(accounts.Accounts, null, new Random(1))));
+        IReadOnlyList<SteppedClient> clients = rooms.Connect(220);
+
+        foreach (SteppedClient client in clients)
+        {
+            Assert.True(client.Client.JoinRandomOrCreate(HeadlessBattlePlayer.BattleOptions));
+        }
+
+        rooms.Step();
+
+        Assert.All(clients, c => Assert.Equal(RoomClientState.InRoom, c.Client.State));
+        Assert.Equal(3, rooms.Service.RoomCount);
+        Assert.Equal([101, 101, 18], clients.Where(c => c.Created == true).Select(c => c.Client.CurrentRoom!.PlayerCount).OrderDescending());
     }
 
     [Fact]

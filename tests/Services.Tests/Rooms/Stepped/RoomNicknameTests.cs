@@ -1,4 +1,5 @@
 using Rooms.Testing;
+using Services.Rooms;
 
 namespace Services.Tests.Rooms.Stepped;
 
@@ -37,5 +38,31 @@ public sealed class RoomNicknameTests
         {
             Assert.Matches("^Player[0-9]{4}$", seen);
         }
+    }
+
+    /// <summary>Seats bots under the names it was given.</summary>
+    private sealed class NamedBotsPlugin(params string?[] names) : RoomPluginBase
+    {
+        public const string Name = "TestNamedBotsPlugin";
+
+        public override void OnRoomCreated(IPluginRoom room)
+        {
+            foreach (string? name in names)
+            {
+                room.AddBot(name);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_bot_keeps_its_plugins_longer_name_but_never_markup()
+    {
+        using var rooms = new SteppedRooms(p => p.Register(NamedBotsPlugin.Name, () => new NamedBotsPlugin("SparkyShooter42", "<b>Evil</b>", null)));
+        SteppedClient player = rooms.Connect("Alice");
+        player.JoinOrCreate(Modes.Battle(plugin: NamedBotsPlugin.Name));
+
+        string[] bots = [.. player.Client.CurrentRoom!.Players.Where(p => p.IsBot).Select(p => p.NickName)];
+        Assert.Equal("SparkyShooter42", bots[0]);
+        Assert.All(bots.Skip(1), name => Assert.Matches("^Player[0-9]{4}$", name));
     }
 }

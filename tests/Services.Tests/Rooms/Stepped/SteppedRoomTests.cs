@@ -91,4 +91,37 @@ public sealed class SteppedRoomTests
         Assert.Equal(1, stays.Client.CurrentRoom!.PlayerCount);
         Assert.Single(stays.Left);
     }
+
+    /// <summary>Counts what the transport reports, and never says hello.</summary>
+    private sealed class SilentPeer : IClientTransportHandler
+    {
+        public DisconnectCause? Closed { get; private set; }
+
+        public void OnConnected()
+        {
+        }
+
+        public void OnReceived(ReadOnlySpan<byte> message)
+        {
+        }
+
+        public void OnDisconnected(DisconnectCause cause) => Closed = cause;
+    }
+
+    [Fact]
+    public void A_connection_that_never_says_who_it_is_is_closed_at_the_handshake_deadline_of_room_time()
+    {
+        using var rooms = new SteppedRooms(_ => { }, configure: o => o with { HandshakeTimeout = TimeSpan.FromSeconds(10) });
+        var peer = new SilentPeer();
+        InMemoryClientTransport transport = rooms.Network.CreateClientTransport();
+        transport.Connect("127.0.0.1", rooms.Port, peer);
+
+        rooms.Advance(TimeSpan.FromSeconds(9.9));
+        Assert.Null(peer.Closed);
+        Assert.Equal(1, rooms.Service.ConnectionCount);
+        rooms.Advance(TimeSpan.FromSeconds(0.2));
+
+        Assert.NotNull(peer.Closed);
+        Assert.Equal(0, rooms.Service.ConnectionCount);
+    }
 }

@@ -74,7 +74,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         }
 
         // The seat plays for the account its admission names, never for the user id its events claim.
-        AdmissionClaim? claim = accounts.Redeem(actor.AdmissionToken, RankedContentsId);
+        AdmissionClaim? claim = Bind(actor);
         var seat = new TwkSeat(actor, claim, bot: null);
         seats[actor.ActorNumber] = seat;
         humans.Add(seat);
@@ -307,6 +307,19 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     }
 
     private IPluginRoom Room => room ?? throw new InvalidOperationException("the plug-in has no room yet");
+
+    private AdmissionClaim? Bind(RoomActor actor)
+    {
+        try
+        {
+            return accounts.Redeem(actor.AdmissionToken, RankedContentsId);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A store that cannot be read must not keep the player out of the match: it plays unbound.
+            return null;
+        }
+    }
 
     private bool AnyHumanLeft() => humans.Count > 0;
 

@@ -1,0 +1,101 @@
+using Engine;
+using Engine.UI;
+using Game.Battle.Match;
+using Game.Content.Scenes.Battle;
+using Game.Core;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.Battle;
+
+[Collection(FoundationCollection.Name)]
+public sealed class ResultDialogTests : IDisposable
+{
+    private readonly MatchFixture f = new();
+
+    public void Dispose()
+    {
+        UserData.USE_TICKET = false;
+        f.Dispose();
+    }
+
+    private PopupGameResult101 Open(int ranking, bool ticket = false, int ticketRanking = 0, int ticketUsers = 0, int blueDia = 0)
+    {
+        var popup = MatchPopups.Make<PopupGameResult101>()!;
+        popup.Set(ranking, "me", ticket, ticketRanking, ticketUsers, blueDia);
+        return popup;
+    }
+
+    [Fact]
+    public void The_result_event_fills_the_record_in_key_order_and_the_dialog_shows_ruby_and_diamonds_apart()
+    {
+        f.Start();
+        var events = (Game.Realtime.IBattleRoomEvents)Game.Realtime.RoomEventTargets.Battle!;
+        var payload = new Game.Core.Realtime.Events.Ranking.UserGameResult(1, 3, 0, Dia: 12, BlueDia: 30, Gold: 500, PreExp: 50, TotalExp: 300,
+            AcqExp: 250, UserLevel: 3, IsLevelup: true, PreLevel: 1, PreRp: 280, TotalRp: 330, AcqRp: 50, Tier: 1, IsTierChange: true, PreTier: 0, Season: 0);
+        events.SetResult(Game.Core.Realtime.Events.Ranking.UserGameResult.Read(payload.ToPayload()));
+
+        Assert.True(PopupGameResult101.GetResult());
+        Assert.Equal((12, 30, 500, 3, 0), (PopupGameResult101.DataResult.dia, PopupGameResult101.DataResult.blueDia,
+            PopupGameResult101.DataResult.gold, PopupGameResult101.DataResult.userLevel, PopupGameResult101.DataResult.season));
+        var popup = Open(3);
+        Assert.Equal(1, f.Refreshes);
+        Assert.Equal(("12", "30", "500"), (popup.textRuby!.Value, popup.textDiamond!.Value, popup.textGold!.Value));
+        // Out of a season: no rank-point block, no gauge run.
+        Assert.False(popup.objRank!.ActiveSelf);
+        Assert.True(popup.objTextOffSeason!.ActiveSelf);
+        f.Host.RunSeconds(2f);
+        Assert.Null(popup.RpRun);
+        Assert.Equal((3, 60), (popup.ExpRun!.Level, popup.ExpRun.CurrExp));
+    }
+
+    [Fact]
+    public void Rows_get_crowns_for_the_first_three_and_eliminations_after_opening_fill_their_rows_at_once()
+    {
+        var match = f.Start();
+        f.Join(2, 3, 4, 5);
+        f.Play(5);
+        match.UserGameOver(5, "five", 5, true, 11, 20, 0);
+        var popup = Open(4);
+        Assert.Equal(5, popup.listResult.Count);
+        Assert.Equal("five", popup.listResult[4].textNickname!.Value);
+        Assert.True(popup.listResult[4].objTicket!.ActiveSelf);
+        Assert.Equal("11" + TableText.GetText(9720010), popup.listResult[4].textRankTicket!.Value);
+
+        match.UserGameOver(3, "three", 2, false, 0, 0, 0);
+        Assert.Equal("three", popup.listResult[1].textNickname!.Value);
+        Assert.False(popup.listResult[1].objTicket!.ActiveSelf);
+        Assert.Equal("me", popup.listResult[3].textNickname!.Value);
+
+        for (var r = 0; r < 3; r++) Assert.True(popup.listResult[r].imgRanking!.GameObject.ActiveSelf);
+        Assert.False(popup.listResult[3].imgRanking!.GameObject.ActiveSelf);
+        Assert.Equal(ItemGameResult101Ranking.OrangeRank, popup.listResult[3].textRanking!.Color);
+
+        // A place outside the rows fills nothing.
+        match.UserGameOver(2, "far", 40, false, 0, 0, 0);
+        Assert.DoesNotContain(popup.listResult, row => row.textNickname!.Value == "far");
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(4, true, false)]
+    public void A_ticket_match_shows_the_draw_coin_without_diamonds(int blueDia, bool diamondShown, bool coinShown)
+    {
+        f.Start();
+        UserData.USE_TICKET = true;
+        PopupGameResult101.SetResult(0, blueDia, 0, 0, 0, 0, 1, false, 1, 0, 0, 0, 0, false, 0, 0);
+        var popup = Open(7, true, 3, 12, blueDia);
+        Assert.True(popup.objRankUseTicket!.ActiveSelf);
+        Assert.Equal("3/12", popup.textTicketRanking!.Value);
+        Assert.Equal((diamondShown, coinShown), (popup.objDiamond!.ActiveSelf, popup.objDrawingLotCoin!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_dialog_closes_itself_once_the_match_controller_is_gone()
+    {
+        var match = f.Start();
+        var popup = Open(2);
+        EngineObject.Destroy(match.GameObject);
+        f.Host.RunSeconds(2f);
+        Assert.True(popup.IsDestroyed);
+    }
+}
