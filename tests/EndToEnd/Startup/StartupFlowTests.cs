@@ -176,6 +176,32 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
     }
 
     [Fact]
+    public void A_terms_rows_text_ticks_its_box_and_enter_on_the_title_starts_the_game()
+    {
+        var run = new StartupRun(PlayerFolder, GameServer);
+        run.Start();
+        var terms = run.WaitForDialog<PopupTerms>();
+        run.Pump(() => terms.listTerms.Count > 0, what: "the terms rows");
+        var row = terms.listTerms[0];
+        run.Click("Name", row.GameObject);
+        Assert.True(row.GetToggle());
+        run.Click("Name", row.GameObject);
+        Assert.False(row.GetToggle());
+        // The all-rows text ticks every row, as its box does.
+        run.Click("Text", terms.GameObject.Transform.Find("Panel")!.Find("AgreeAll")!.GameObject);
+        Assert.All(terms.listTerms, r => Assert.True(r.GetToggle()));
+        run.Click("ButtonAgree", terms.GameObject);
+        SignInAsGuest(run);
+        var download = run.WaitForDialog<PopupBundleDownload>();
+        run.Pump(() => download.bPopupOpen, what: "the download box to open");
+        run.Host.Input.PressKey(Engine.Input.Key.Enter);
+        run.Pump(() => StartupRun.Shown(StartupScenes.TOUCH_START) is not null, what: "the touch panel");
+
+        run.Host.Input.PressKey(Engine.Input.Key.Enter);
+        run.Pump(() => run.Title.GetState() == APPSTART_STATE.LOADING, what: "the preload");
+    }
+
+    [Fact]
     public void A_login_the_game_server_never_answers_shows_one_box_with_the_way_on()
     {
         // Nothing listens on port 1: the exchange ends with no connection.

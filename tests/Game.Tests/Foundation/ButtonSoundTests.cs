@@ -33,3 +33,32 @@ public sealed class ButtonSoundTests : IDisposable
         Assert.Equal(1, clicks);
     }
 }
+
+/// <summary>A disabled button pressed says what is missing; an enabled one just clicks.</summary>
+[Collection(FoundationCollection.Name)]
+public sealed class DisabledButtonHintTests : IDisposable
+{
+    private readonly FoundationFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Pressing_a_disabled_button_shows_its_hint_and_an_enabled_one_does_not(bool enabled, bool hinted)
+    {
+        var canvas = UiBuild.Canvas("Canvas", 0);
+        var (button, _) = UiBuild.Button("Button", canvas, Vector2.Zero, new Vector2(300, 100), FoundationArt.White);
+        button.HintWhenDisabled(Game.Startup.StartupTexts.TERMS_REQUIRED_MISSING);
+        button.Interactable = enabled;
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        f.Host.RunFrame();
+
+        f.Host.Input.Click(UIUtility.WorldToScreen(canvas.GameObject.GetComponent<Canvas>()!, Vector3.Zero));
+        f.Host.RunFrames(3);
+
+        Assert.Equal(hinted, ToastManager.Instance!.toast == Game.Core.TableText.GetText(Game.Startup.StartupTexts.TERMS_REQUIRED_MISSING));
+        Assert.Equal(enabled ? 1 : 0, clicks);
+    }
+}

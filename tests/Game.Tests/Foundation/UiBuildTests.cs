@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Content.Templates.Foundation;
+using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
@@ -85,5 +86,30 @@ public sealed class UiBuildTests : IDisposable
         Assert.Equal(Color.White, known.Color);
         Assert.Equal(Color.Black, missing.Color);
         Assert.Same(FoundationArt.White, missing.Sprite);
+    }
+}
+
+/// <summary>The kit's buttons visibly answer the pointer.</summary>
+[Collection(FoundationCollection.Name)]
+public sealed class HoverLiftTests : IDisposable
+{
+    private readonly FoundationFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(true, HoverLift.HOVER_SCALE)]
+    [InlineData(false, 1f)]
+    public void A_kit_button_grows_while_hovered_unless_it_is_disabled(bool enabled, float expected)
+    {
+        var canvas = UiBuild.Canvas("Canvas", 0);
+        var (button, _) = UiBuild.Button("Button", canvas, Vector2.Zero, new Vector2(300, 100), FoundationArt.White);
+        button.Interactable = enabled;
+        f.Host.RunFrame();
+
+        f.Host.Input.PointerMove(UIUtility.WorldToScreen(canvas.GameObject.GetComponent<Canvas>()!, Vector3.Zero));
+        f.Host.RunFrames(30);
+
+        Assert.Equal(expected, button.Transform.LocalScale.X, 0.005f);
     }
 }

@@ -204,6 +204,14 @@ public static class UiBuild
         return button;
     }
 
+    /// <summary>When the button is pressed while disabled, a toast shows this text (say what is missing).</summary>
+    public static Button HintWhenDisabled(this Button button, int textId)
+    {
+        var hint = button.GameObject.GetComponent<DisabledButtonHint>() ?? button.GameObject.AddComponent<DisabledButtonHint>();
+        hint.nTextId = textId;
+        return button;
+    }
+
     /// <summary>A button on the art kit's sprite of that name, or on a flat colour without the art kit.</summary>
     public static (Button Button, Text Label) Button(string name, Transform parent, Vector2 position, Vector2 size, string sprite,
         Color fallback, string caption = "")
