@@ -24,8 +24,8 @@ public sealed class DisplayTurnTimer : GameBehaviour
     {
         objArrowMyTurn?.SetActive(bMyTurn);
         objArrowEnemyTurn?.SetActive(!bMyTurn);
-        if (graphicMyTurn is not null) graphicMyTurn.Color = bMyTurn ? Lit : Dim;
-        if (graphicEnemyTurn is not null) graphicEnemyTurn.Color = bMyTurn ? Dim : Lit;
+        if (graphicMyTurn is not null) graphicMyTurn.TintColor = bMyTurn ? Lit : Dim;
+        if (graphicEnemyTurn is not null) graphicEnemyTurn.TintColor = bMyTurn ? Dim : Lit;
     }
 
     public void SetTurnCount(int nTurnCount)

@@ -16,7 +16,7 @@ public static class MinigameLauncher
     public const int MINIGAME_CHIP = 1000008;
 
     /// <summary>Modes whose screens are built; the others answer "not available yet".</summary>
-    public static readonly HashSet<GAME_MODE> Playable = [GAME_MODE.OTHELLO];
+    public static readonly HashSet<GAME_MODE> Playable = [GAME_MODE.OTHELLO, GAME_MODE.CONNECT_FOUR, GAME_MODE.CARD_MATCH];
 
     public static void Play(GAME_MODE mode)
     {

@@ -229,7 +229,9 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
         AndroidKeyManager.Clear();
         var account = UserData.myAccount;
         int characterId = UserData.FindCharacterFromUID(UserData.preset.characterUid)?.characterId ?? 0;
-        Raise(new UserSetting(LocalActor, account.nickname ?? string.Empty, account.userId, account.uuid ?? string.Empty, characterId, UserData.USE_TICKET));
+        // A player who has not chosen a nickname yet plays under the one the room service gave.
+        string nickname = string.IsNullOrEmpty(account.nickname) ? PhotonManager.Instance?.GetPlayerNickname(LocalActor) ?? string.Empty : account.nickname;
+        Raise(new UserSetting(LocalActor, nickname, account.userId, account.uuid ?? string.Empty, characterId, UserData.USE_TICKET));
     }
 
     private IEnumerator routineStartFadeIn()

@@ -86,7 +86,7 @@ public class MinigameUser : GameBehaviour
     {
         foreach (var graphic in arrayGraphicDim)
         {
-            if (graphic is not null) graphic.Color = turnUser ? Lit : Dim;
+            if (graphic is not null) graphic.TintColor = turnUser ? Lit : Dim;
         }
     }
 

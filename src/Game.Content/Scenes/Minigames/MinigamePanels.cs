@@ -50,7 +50,7 @@ public static class MinigamePanels
         UiBuild.Fill(hand, Palette.Ruby).Decor();
         var seconds = UiBuild.Label("TextTimerSecond", frame, new Vector2(60, -210), new Vector2(160, 90), 72, Color.White, "120", bold: true)
             .Aligned(TextAnchor.MiddleRight);
-        var hundredths = UiBuild.Label("TextTimerDecimal", frame, new Vector2(160, -222), new Vector2(70, 60), 40, Palette.Soft, "00")
+        var hundredths = UiBuild.Label("TextTimerDecimal", frame, new Vector2(185, -222), new Vector2(70, 60), 40, Palette.Soft, "00")
             .Aligned(TextAnchor.MiddleLeft);
 
         return UiBuild.Built<T>(frame.GameObject, panel =>
@@ -73,7 +73,7 @@ public static class MinigamePanels
         var count = UiBuild.Label("TextTurnCount", frame, new Vector2(0, 30), new Vector2(320, 50), 34, Palette.Gold, bold: true);
         var seconds = UiBuild.Label("TextTurnSecond", frame, new Vector2(-24, -20), new Vector2(120, 70), 60, Color.White, "10", bold: true)
             .Aligned(TextAnchor.MiddleRight);
-        var hundredths = UiBuild.Label("TextTurnSecondDecimal", frame, new Vector2(64, -26), new Vector2(70, 50), 36, Palette.Soft, "00")
+        var hundredths = UiBuild.Label("TextTurnSecondDecimal", frame, new Vector2(78, -26), new Vector2(70, 50), 36, Palette.Soft, "00")
             .Aligned(TextAnchor.MiddleLeft);
         var mySide = UiBuild.Rect("MySide", frame, new Vector2(-270, 0), new Vector2(200, 90));
         var myFill = UiBuild.Fill(mySide, Palette.Mine);

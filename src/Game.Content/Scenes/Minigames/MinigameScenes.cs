@@ -12,5 +12,9 @@ public static class MinigameScenes
         MinigameDialogs.Register();
         OthelloScene.RegisterTemplates();
         SceneManager.RegisterScene(OthelloManager.SCENE_NAME, static _ => OthelloScene.Build());
+        ConnectFourScene.RegisterTemplates();
+        SceneManager.RegisterScene(ConnectFourManager.SCENE_NAME, static _ => ConnectFourScene.Build());
+        CardMatchScene.RegisterTemplates();
+        SceneManager.RegisterScene(CardMatchManager.SCENE_NAME, static _ => CardMatchScene.Build());
     }
 }

@@ -1,0 +1,151 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Minigames.ConnectFour;
+
+/// <summary>
+/// The four-in-a-row grid: made by the first board the room sends, redrawn from the room's boards, with running
+/// arrows while the local player chooses, the fall of each dropped chip and the marking of a winning line.
+/// </summary>
+public sealed class ChipDataManager : GameBehaviour
+{
+    private static ChipDataManager? s_Instance;
+
+    public Transform? parentChipGroup;
+    public string prefabChip = ObjectChip.TEMPLATE_PATH;
+    public ObjectChip[,]? arrayChips;
+    public Coroutine? coShowArrow;
+    public float fCycleArrow = 0.1f;
+    public bool bPlaced;
+    public bool bPlacing;
+
+    public static ChipDataManager? Instance => s_Instance;
+
+    public static bool IsInstance => s_Instance is not null;
+
+    protected override void Awake() => s_Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+    }
+
+    public ObjectChip? Cell(int row, int column) =>
+        arrayChips is not null && row is >= 0 and < StaticData.RowCount && column is >= 0 and < StaticData.ColumnCount ? arrayChips[row, column] : null;
+
+    /// <summary>Creates the grid on first use and draws the room's board; any length but 42 is ignored.</summary>
+    public void SetChips(byte[]? board)
+    {
+        if (board is null || board.Length != StaticData.RowCount * StaticData.ColumnCount) return;
+        if (arrayChips is null)
+        {
+            var grid = new ObjectChip[StaticData.RowCount, StaticData.ColumnCount];
+            for (int row = 0; row < StaticData.RowCount; row++)
+            {
+                for (int column = 0; column < StaticData.ColumnCount; column++)
+                {
+                    var chip = Engine.Templates.Instantiate(prefabChip, parentChipGroup ?? Transform)?.GetComponent<ObjectChip>();
+                    if (chip is null) return;
+                    chip.GameObject.Name = "Cell" + ((row * StaticData.ColumnCount) + column).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    chip.fDropHeight = (row + 1) * 120f + 200f;
+                    grid[row, column] = chip;
+                }
+            }
+
+            arrayChips = grid;
+        }
+
+        int local = MinigameManager.LocalActor;
+        for (int i = 0; i < board.Length; i++)
+        {
+            var cell = arrayChips[i / StaticData.ColumnCount, i % StaticData.ColumnCount];
+            cell.SetChip(board[i] == 0 ? 0 : board[i] == local ? 1 : 2);
+            cell.HideArrow();
+        }
+    }
+
+    public void StartShowArrow()
+    {
+        if (coShowArrow is not null) StopCoroutine(coShowArrow);
+        coShowArrow = StartCoroutine(CoShowArrow());
+    }
+
+    public IEnumerator CoShowArrow()
+    {
+        int lit = 0;
+        while (true)
+        {
+            for (int row = 0; row < StaticData.RowCount; row++)
+            {
+                for (int column = 0; column < StaticData.ColumnCount; column++)
+                {
+                    var cell = Cell(row, column);
+                    if (cell is null) continue;
+                    if (row == lit) cell.ShowArrow();
+                    else cell.HideArrow();
+                }
+            }
+
+            yield return new WaitForSeconds(fCycleArrow);
+            lit = (lit + 1) % StaticData.RowCount;
+        }
+    }
+
+    public void StopShowArrow()
+    {
+        if (arrayChips is not null)
+        {
+            foreach (var cell in arrayChips)
+            {
+                cell.HideArrow();
+            }
+        }
+
+        if (coShowArrow is not null) StopCoroutine(coShowArrow);
+        coShowArrow = null;
+    }
+
+    /// <summary>A column button: only on the local player's turn, once, while nothing plays, into a column with room.</summary>
+    public void SelectColumn(int nColumn)
+    {
+        if (ConnectFourManager.Instance is not { } manager || manager.GetState() != Realtime.MinigameState.TURN) return;
+        if (manager.GetCurrentActor() != MinigameManager.LocalActor) return;
+        if (bPlaced || bPlacing) return;
+        if (Cell(0, nColumn) is not { } top || top.GetPlaced()) return;
+        Realtime.PhotonManager.Instance?.RaiseEvent(new Game.Core.Realtime.Events.ConnectFour.Drop(MinigameManager.LocalActor, nColumn));
+        bPlaced = true;
+    }
+
+    /// <summary>The drop result; one for a cell outside the grid, or before the grid exists, is ignored.</summary>
+    public void PlaceChip(bool bMyChip, int nRow, int nColumn, byte[]? board, byte[]? matchIndex)
+    {
+        if (Cell(nRow, nColumn) is not { } cell) return;
+        cell.SetMyChip(bMyChip);
+        cell.PlaceChip();
+        bPlacing = true;
+        StartCoroutine(CoPlaceChip(cell, board, matchIndex));
+    }
+
+    public IEnumerator CoPlaceChip(ObjectChip cell, byte[]? board, byte[]? matchIndex)
+    {
+        bPlacing = true;
+        while (cell.GetDropping()) yield return null;
+        SetChips(board);
+        if (matchIndex is { Length: > 0 })
+        {
+            foreach (byte index in matchIndex.Distinct().Order())
+            {
+                Cell(index / StaticData.ColumnCount, index % StaticData.ColumnCount)?.ConnectedEffect();
+                yield return new WaitForSeconds(0.2f);
+            }
+        }
+
+        bPlacing = false;
+    }
+
+    public void SetPlaced(bool placed) => bPlaced = placed;
+
+    public bool GetPlaced() => bPlaced;
+
+    public bool IsPlacing() => bPlacing;
+}

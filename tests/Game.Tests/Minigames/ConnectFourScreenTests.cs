@@ -1,0 +1,162 @@
+using Game.Content.Scenes.Minigames;
+using Game.Core;
+using Game.Core.Realtime.Events.Minigame;
+using Game.Minigames;
+using Game.Minigames.ConnectFour;
+using Game.Realtime;
+using Game.Tests.Realtime;
+using Services.Rooms.Accounts;
+using Services.Rooms.Plugins.ConnectFour;
+using Services.Rooms.Plugins.Minigame;
+using CF = Game.Core.Realtime.Events.ConnectFour;
+
+namespace Game.Tests.Minigames;
+
+[Collection(RealtimeCollection.Name)]
+public sealed class ConnectFourScreenTests : IDisposable
+{
+    private const int Enemy = 99;
+
+    private readonly RecordingPlugin room = new();
+    private readonly MinigameScreen screen;
+
+    public ConnectFourScreenTests()
+    {
+        screen = new MinigameScreen(GAME_MODE.CONNECT_FOUR, r => r.Register(ConnectFourPlugin.Name, () => room));
+        screen.Driver.RunUntil(() => ConnectFourManager.Instance?.GetState() == MinigameState.READY, "the four-in-a-row screen waiting");
+    }
+
+    public void Dispose() => screen.Dispose();
+
+    private static ConnectFourManager Manager => ConnectFourManager.Instance!;
+
+    private static ChipDataManager Board => ChipDataManager.Instance!;
+
+    private void StartToMyTurn()
+    {
+        screen.FromRoom(new MatchingComplete());
+        screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.MATCHING_COMPLETE, "matching complete");
+        screen.FromRoom(new CF.GameStart(2, screen.Local, new byte[42]));
+        screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.STANDBY, "the first stand-by", 15);
+        screen.FromRoom(new Turn(screen.Local, 1, true, 120000));
+        screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.TURN, "my turn");
+    }
+
+    [Fact]
+    public void A_board_of_any_other_length_neither_makes_nor_draws_the_grid_and_an_early_result_is_ignored()
+    {
+        Board.SetChips(new byte[41]);
+        Assert.Null(Board.arrayChips);
+        Board.PlaceChip(true, 5, 3, new byte[42], [35]);
+        Assert.False(Board.IsPlacing());
+
+        Board.SetChips(new byte[42]);
+        Assert.NotNull(Board.arrayChips);
+        var wrong = new byte[43];
+        wrong[0] = (byte)screen.Local;
+        Board.SetChips(wrong);
+        Assert.False(Board.Cell(0, 0)!.imgChip!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_refused_column_lets_the_player_choose_again_within_the_turn()
+    {
+        StartToMyTurn();
+        screen.Driver.Click(ConnectFourScene.COLUMN_PREFIX + "3");
+        screen.Driver.Click(ConnectFourScene.COLUMN_PREFIX + "4"); // a second press before the answer
+        Assert.Single(room.Of(122));
+        Assert.Equal(3, room.Of(122).Single().Payload[1]);
+
+        screen.FromRoom(new CF.DropFail(Enemy)); // another actor's refusal is not ours
+        screen.Driver.Frames(2);
+        Assert.True(Board.GetPlaced());
+        screen.FromRoom(new CF.DropFail(screen.Local));
+        screen.Driver.Frames(2);
+        Assert.False(Board.GetPlaced());
+        Assert.Equal(MinigameState.TURN, Manager.GetState());
+        Assert.NotNull(Board.coShowArrow);
+
+        screen.Driver.Click(ConnectFourScene.COLUMN_PREFIX + "4");
+        Assert.Equal([3, 4], room.Of(122).Select(e => (int)e.Payload[1]!));
+    }
+
+    [Fact]
+    public void The_dropped_chip_bounces_once_then_snaps_and_the_line_is_marked_in_order_without_repeats()
+    {
+        StartToMyTurn();
+        screen.Driver.Click(ConnectFourScene.COLUMN_PREFIX + "2");
+        var after = new byte[42];
+        foreach (int i in new[] { 2, 9, 16, 23 })
+        {
+            after[i] = (byte)screen.Local;
+        }
+
+        screen.FromRoom(new CF.DropResult(screen.Local, 2, 0, after, 118000, [23, 16, 9, 2, 16]));
+        screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.PROCESS, "the drop playing");
+        var cell = Board.Cell(0, 2)!;
+        bool wentBelow = false;
+        bool cameBack = false;
+        screen.Driver.RunUntil(() =>
+        {
+            float y = cell.imgChip!.Transform.LocalPosition.Y;
+            if (y < 0) wentBelow = true;
+            if (wentBelow && y > 0) cameBack = true;
+            return !cell.GetDropping();
+        }, "the chip landed", 5);
+        Assert.True(wentBelow && cameBack, "the chip passes the centre, bounces back above it, then lands");
+        Assert.Equal(0f, cell.imgChip!.Transform.LocalPosition.Y);
+
+        var marked = new List<int>();
+        screen.Driver.RunUntil(() =>
+        {
+            for (int i = 0; i < 42; i++)
+            {
+                if (Board.Cell(i / 7, i % 7)!.bConnectedEffect && !marked.Contains(i)) marked.Add(i);
+            }
+
+            return !Board.IsPlacing();
+        }, "the line marked", 5);
+        Assert.Equal([2, 9, 16, 23], marked);
+        Assert.True(Board.Cell(1, 2)!.imgChip!.GameObject.ActiveSelf);
+    }
+}
+
+[Collection(RealtimeCollection.Name)]
+public sealed class ConnectFourBotGameTests
+{
+    [Fact]
+    public void A_player_presses_columns_through_a_whole_game_against_the_bot()
+    {
+        var settings = new MinigameSettings
+        {
+            BotWait = TimeSpan.FromSeconds(1),
+            BotThinkMin = TimeSpan.FromSeconds(0.2),
+            BotThinkMax = TimeSpan.FromSeconds(0.4),
+            Seed = 8,
+        };
+        ConnectFourPlugin? plugin = null;
+        using var screen = new MinigameScreen(GAME_MODE.CONNECT_FOUR,
+            r => r.Register(ConnectFourPlugin.Name, () => plugin = new ConnectFourPlugin(NoMatchAccounts.Instance, settings)));
+        screen.Driver.DefaultSeconds = 300;
+        screen.Driver.RunUntil(() => ConnectFourManager.Instance is not null, "the four-in-a-row screen");
+        var manager = ConnectFourManager.Instance!;
+        int press = 0;
+
+        screen.Driver.RunUntil(() =>
+        {
+            if (manager.GetState() == MinigameState.TURN && !ChipDataManager.Instance!.GetPlaced())
+            {
+                screen.Driver.Click(ConnectFourScene.COLUMN_PREFIX + (press++ % 7).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            return manager.GetState() == MinigameState.GAMERESULT;
+        }, "the result");
+
+        Assert.Equal(GameEndInfo.SCORE, manager.eInfo);
+        byte[] final = plugin!.Grid.ToBytes();
+        for (int i = 0; i < 42; i++)
+        {
+            Assert.Equal(final[i] != 0, ChipDataManager.Instance!.Cell(i / 7, i % 7)!.imgChip!.GameObject.ActiveSelf);
+        }
+    }
+}
