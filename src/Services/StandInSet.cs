@@ -44,7 +44,9 @@ public sealed class StandInSet : IAsyncDisposable
         ILoggerFactory? roomLogs = gameServer.LogToConsole
             ? LoggerFactory.Create(b => b.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning))
             : null;
-        var roomHost = new RoomServiceHost((plugins ?? GamePlugins.Register)(accounts), rooms, log: roomLogs?.CreateLogger("Rooms"));
+        // Seats of admitted players show their account's nickname, looked up through the same handle.
+        var roomOptions = (rooms ?? new RoomServiceOptions()) with { Accounts = accounts };
+        var roomHost = new RoomServiceHost((plugins ?? GamePlugins.Register)(accounts), roomOptions, log: roomLogs?.CreateLogger("Rooms"));
         try
         {
             roomHost.Start(roomsPort);

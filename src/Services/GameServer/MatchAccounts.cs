@@ -16,6 +16,29 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
 
     public static string NewToken() => RandomNumberGenerator.GetHexString(32, lowercase: true);
 
+    public string? NicknameOf(string? token)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)
+            return null;
+        var oldest = Core.NowSeconds - (long)MaxAge.TotalSeconds;
+        try
+        {
+            // A read, not a write: the token stays open for the plug-in that redeems it once the seat is taken.
+            var names = Core.Database.Read(tx => tx.Query("""
+                SELECT accounts.nickname FROM admissions JOIN accounts ON accounts.user_id = admissions.user_id
+                WHERE admissions.token = $t AND admissions.bound = 0 AND admissions.settled = 0
+                    AND admissions.admitted_at >= $oldest
+                """, r => r.IsDBNull(0) ? null : r.GetString(0), ("$t", token), ("$oldest", oldest)));
+            return names.Count == 1 && !string.IsNullOrEmpty(names[0]) ? names[0] : null;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            // Asked from the room service's message loop, which a store fault must not stop: the seat is
+            // taken under the client's filtered name instead.
+            return null;
+        }
+    }
+
     public AdmissionClaim? Redeem(string? token, int contentsId)
     {
         if (string.IsNullOrEmpty(token) || token.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)

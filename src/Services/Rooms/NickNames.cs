@@ -24,6 +24,15 @@ internal sealed class NickNames
         offered is not null && NicknameFilter.IsValid(offered) && offered.Trim().Length > 0 ? offered : Generate();
 
     /// <summary>
+    /// A seat's name: the nickname of the account its admission was made for, which the game server's filter
+    /// let through when it was chosen and is checked again here; else the name the connection was given.
+    /// </summary>
+    public static string ForSeat(string? accountName, string connectionName) =>
+        accountName is not null && NicknameFilter.IsValid(accountName) && accountName.Trim().Length > 0
+            ? accountName
+            : connectionName;
+
+    /// <summary>
     /// A bot's name comes from its plug-in, not from a client, so it may be longer than a player's; it still
     /// carries no control characters and no markup.
     /// </summary>

@@ -391,13 +391,15 @@ public sealed class RoomService : IServerTransportHandler
         return chosen;
     }
 
-    private static void EnterRoom(ClientSession session, Room room, int actorNumber, bool created)
+    private void EnterRoom(ClientSession session, Room room, int actorNumber, bool created)
     {
         session.State = SessionState.InRoom;
         session.Room = room;
         session.ReservedActorNumber = actorNumber;
-        string nick = session.NickName;
         string? token = session.AdmissionToken;
+        // Looked up here, before the seat is posted, so the join answer and everybody's "joined" notice carry the
+        // account's name from the start; the room's executor never waits on the store. The token stays unbound.
+        string nick = NickNames.ForSeat(token is null ? null : options.Accounts.NicknameOf(token), session.NickName);
         session.AdmissionToken = null;
         room.Post(() => room.Seat(session, actorNumber, nick, created, token));
     }

@@ -1,5 +1,6 @@
 using System.Net;
 using Game.Core.Realtime;
+using Services.Rooms.Accounts;
 using Services.Rooms.Flow;
 
 namespace Services.Rooms;
@@ -36,4 +37,10 @@ public sealed record RoomServiceOptions
 
     /// <summary>Seeds the names the service makes up for players and bots; null seeds from the system.</summary>
     public int? Seed { get; init; }
+
+    /// <summary>
+    /// Where a seat's admission token finds the account's nickname (looked up, not redeemed); without one every
+    /// seat shows its client's filtered name.
+    /// </summary>
+    public IMatchAccounts Accounts { get; init; } = NoMatchAccounts.Instance;
 }

@@ -158,11 +158,12 @@ public sealed class PhotonManagerServiceTests : IDisposable
         MatchingRoomManager matching = MatchingRoomManager.Instance!;
         matching.SetAction(null, () => SceneManager.LoadScene(RoomClientScene.LobbyScene));
         Assert.False(matching.objButtonBack!.ActiveSelf);
-        int keysBefore = AndroidKeyManager.GetKeyEventCount();
 
+        // The mode's own controller may arm the same exit before the waiting room's routine does; either way the
+        // back key holds it once, so one press leaves once.
         scene.Host.RunSeconds(matching.fBackTimeMax + 0.1f);
         Assert.True(matching.objButtonBack.ActiveSelf);
-        Assert.Equal(keysBefore + 1, AndroidKeyManager.GetKeyEventCount());
+        Assert.Single(AndroidKeyManager.mBackKeyCallback, a => a == (Action)matching.ButtonExit);
 
         matching.ButtonExit();
         scene.FramesUntil(Photon.IsConnectMasterServer, "back on the master server");

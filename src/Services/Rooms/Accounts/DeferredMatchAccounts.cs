@@ -14,4 +14,6 @@ public sealed class DeferredMatchAccounts : IMatchAccounts
     public IMatchAccounts Inner => inner;
 
     public AdmissionClaim? Redeem(string? token, int contentsId) => inner.Redeem(token, contentsId);
+
+    public string? NicknameOf(string? token) => inner.NicknameOf(token);
 }

@@ -16,6 +16,14 @@ public interface IMatchAccounts
     /// bound, settled, refunded or expired token, or one admitted for another mode.
     /// </summary>
     AdmissionClaim? Redeem(string? token, int contentsId);
+
+    /// <summary>
+    /// The nickname of the account an open admission was made for, without binding it: the room service shows
+    /// it on the seat, and the plug-in still redeems the token afterwards. Null for a token that
+    /// <see cref="Redeem"/> would refuse whatever the mode, and for an account with no nickname yet. Accounts that
+    /// know no names answer null, and the seat keeps the client's filtered name.
+    /// </summary>
+    string? NicknameOf(string? token) => null;
 }
 
 /// <summary>Binds nobody: rooms of a service started without a game server play unranked for rewards.</summary>
@@ -24,4 +32,6 @@ public sealed class NoMatchAccounts : IMatchAccounts
     public static readonly NoMatchAccounts Instance = new();
 
     public AdmissionClaim? Redeem(string? token, int contentsId) => null;
+
+    public string? NicknameOf(string? token) => null;
 }

@@ -117,7 +117,7 @@ public sealed class MinigamePlayTests
                 ReceivedEvent echo = viewer.FromRoom(80).First(e => e.Payload![0] is int actor && actor == subject.Actor);
                 Assert.False(echo.Payload!.ContainsKey(2), "the user id stays in the room");
                 Assert.False(echo.Payload.ContainsKey(3), "the device id stays in the room");
-                Assert.Equal("player" + subject.Actor, echo.Payload[1]);
+                Assert.Equal(subject.Client.Client.CurrentRoom!.GetPlayer(subject.Actor)!.NickName, echo.Payload[1]);
                 Assert.Equal(1020001, echo.Payload[4]);
             }
         }

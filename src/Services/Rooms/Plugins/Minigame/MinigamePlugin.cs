@@ -295,7 +295,8 @@ public abstract class MinigamePlugin : RoomPluginBase
         var echo = new Dictionary<byte, object?>
         {
             [P.USER_SETTING.ActorNumber] = seat.ActorNumber,
-            [P.USER_SETTING.NickName] = payload.GetString(P.EventCode.OP_USER_SETTING, P.USER_SETTING.NickName),
+            // The room's name for the seat (the account's, or the filtered one), never the name the client typed.
+            [P.USER_SETTING.NickName] = seat.Actor.NickName,
             [P.USER_SETTING.CharacterID] = payload.GetInt(P.EventCode.OP_USER_SETTING, P.USER_SETTING.CharacterID),
             [P.USER_SETTING.UseTicket] = payload.Has(P.USER_SETTING.UseTicket)
                 && payload.GetBool(P.EventCode.OP_USER_SETTING, P.USER_SETTING.UseTicket),
