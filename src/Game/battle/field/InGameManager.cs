@@ -118,7 +118,11 @@ public sealed partial class InGameManager : GameBehaviour
             .On(INGAME_STATE.GAMEOVER, ENTER_GAMEOVER, UPDATE_GAMEOVER)
             .On(INGAME_STATE.WIN, ENTER_WIN, UPDATE_GAMEOVER)
             .On(INGAME_STATE.ENDGAME, ENTER_ENDGAME);
-        steps.Changed += (left, entered) => StateChanged?.Invoke(left, entered);
+        steps.Changed += (left, entered) =>
+        {
+            Log.Debug("InGameManager " + left + " -> " + entered);
+            StateChanged?.Invoke(left, entered);
+        };
     }
 
     protected override void OnDestroy()
