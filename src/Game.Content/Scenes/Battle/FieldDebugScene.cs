@@ -15,11 +15,12 @@ public static class FieldDebugScene
     public const string SCENE_NAME = "FieldDebug";
     public const string PANEL = "DebugPanel";
 
-    public static readonly (string Name, string Caption)[] Buttons =
+    public static readonly (string Name, int TextId)[] Buttons =
     [
-        ("ButtonLines", "+3 lines"), ("ButtonGauge", "Full gauge"), ("ButtonBomb", "Bomb"), ("ButtonVertical", "Vertical"),
-        ("ButtonHorizon", "Horizon"), ("ButtonRecolour", "Recolour"), ("ButtonRebound", "Aim 42"), ("ButtonSkill", "Skill"),
-        ("ButtonShoot", "Shoot"), ("ButtonEnd", "End game"),
+        ("ButtonLines", FieldTexts.DEBUG_LINES), ("ButtonGauge", FieldTexts.DEBUG_GAUGE), ("ButtonBomb", FieldTexts.DEBUG_BOMB),
+        ("ButtonVertical", FieldTexts.DEBUG_VERTICAL), ("ButtonHorizon", FieldTexts.DEBUG_HORIZON), ("ButtonRecolour", FieldTexts.DEBUG_RECOLOUR),
+        ("ButtonRebound", FieldTexts.DEBUG_REBOUND), ("ButtonSkill", FieldTexts.DEBUG_SKILL), ("ButtonShoot", FieldTexts.DEBUG_SHOOT),
+        ("ButtonEnd", FieldTexts.DEBUG_END),
     ];
 
     public static void Register(Func<string, Sprite?> sprites) =>
@@ -33,9 +34,9 @@ public static class FieldDebugScene
         var debug = panel.GameObject.AddComponent<FieldDebug>();
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var (name, caption) = Buttons[i];
-            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"), caption);
-            label.FontSize = 30;
+            var (name, textId) = Buttons[i];
+            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"));
+            label.Localise(textId).FontSize = 30;
             button.OnClick.AddListener(Action(debug, i));
         }
     }
