@@ -16,6 +16,9 @@ public sealed partial class InGameManager : GameBehaviour
 {
     public const float DEFAULT_COUNTDOWN_SECONDS = 3f;
 
+    /// <summary>How long past the countdown the field waits for a countdown dialog that never reports back.</summary>
+    public const float COUNTDOWN_GRACE_SECONDS = 2f;
+
     private static InGameManager? s_Instance;
 
     public PlayerMap? objMapPlayer;
