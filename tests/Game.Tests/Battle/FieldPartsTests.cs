@@ -44,6 +44,36 @@ public sealed class FieldPartsTests
     }
 
     [Fact]
+    public void A_countdown_dialog_that_never_reports_back_still_lets_the_field_start()
+    {
+        using var f = new FieldFixture();
+        var opened = 0;
+        f.Game.OpenCountdown = _ => opened++; // lost: its callback never comes
+        f.Game.CountdownSeconds = InGameManager.DEFAULT_COUNTDOWN_SECONDS;
+        f.Match.IsReady = f.Match.IsGame = true;
+        f.RunUntilState(INGAME_STATE.START, 1f);
+
+        f.Host.RunSeconds(InGameManager.DEFAULT_COUNTDOWN_SECONDS + 1f);
+        Assert.Equal(INGAME_STATE.START, f.Game.GetState());
+        f.RunUntilState(INGAME_STATE.AIM, 1.5f);
+        Assert.Equal(1, opened);
+    }
+
+    [Fact]
+    public void A_countdown_dialog_that_reports_back_starts_the_field_at_once()
+    {
+        using var f = new FieldFixture();
+        Action? done = null;
+        f.Game.OpenCountdown = d => done = d;
+        f.Match.IsReady = f.Match.IsGame = true;
+        f.RunUntilState(INGAME_STATE.START, 1f);
+        f.Host.RunFrames(2);
+        done!();
+        f.Host.RunFrames(2);
+        Assert.Equal(INGAME_STATE.AIM, f.Game.GetState());
+    }
+
+    [Fact]
     public void The_keys_turn_the_launcher_swap_and_fire()
     {
         using var f = new FieldFixture();

@@ -22,7 +22,7 @@ public static class AttackPointPanel
         point.positionAttackPoint = new Transform[PLACES];
         for (var i = 0; i < PLACES; i++)
         {
-            point.positionAttackPoint[i] = UiBuild.Rect($"Place{i}", places, new Vector2(-245 + 70 * i, 0), Vector2.Zero);
+            point.positionAttackPoint[i] = UiBuild.Rect("Place" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), places, new Vector2(-245 + 70 * i, 0), Vector2.Zero);
         }
         return point;
     }

@@ -15,12 +15,12 @@ public static class FieldDebugScene
     public const string SCENE_NAME = "FieldDebug";
     public const string PANEL = "DebugPanel";
 
-    /// <summary>The debug buttons and the text ids of their captions (9990380 on, in this order).</summary>
-    public static readonly (string Name, int Caption)[] Buttons =
+    public static readonly (string Name, int TextId)[] Buttons =
     [
-        ("ButtonLines", 9990380), ("ButtonGauge", 9990381), ("ButtonBomb", 9990382), ("ButtonVertical", 9990383),
-        ("ButtonHorizon", 9990384), ("ButtonRecolour", 9990385), ("ButtonRebound", 9990386), ("ButtonSkill", 9990387),
-        ("ButtonShoot", 9990388), ("ButtonEnd", 9990389),
+        ("ButtonLines", FieldTexts.DEBUG_LINES), ("ButtonGauge", FieldTexts.DEBUG_GAUGE), ("ButtonBomb", FieldTexts.DEBUG_BOMB),
+        ("ButtonVertical", FieldTexts.DEBUG_VERTICAL), ("ButtonHorizon", FieldTexts.DEBUG_HORIZON), ("ButtonRecolour", FieldTexts.DEBUG_RECOLOUR),
+        ("ButtonRebound", FieldTexts.DEBUG_REBOUND), ("ButtonSkill", FieldTexts.DEBUG_SKILL), ("ButtonShoot", FieldTexts.DEBUG_SHOOT),
+        ("ButtonEnd", FieldTexts.DEBUG_END),
     ];
 
     public static void Register(Func<string, Sprite?> sprites) =>
@@ -34,10 +34,9 @@ public static class FieldDebugScene
         var debug = panel.GameObject.AddComponent<FieldDebug>();
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var (name, caption) = Buttons[i];
+            var (name, textId) = Buttons[i];
             var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"));
-            label.Localise(caption);
-            label.FontSize = 30;
+            label.Localise(textId).FontSize = 30;
             button.OnClick.AddListener(Action(debug, i));
         }
     }

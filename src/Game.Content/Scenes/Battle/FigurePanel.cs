@@ -20,7 +20,7 @@ public static class FigurePanel
         var partners = new ObjectPartner[3];
         for (var i = 0; i < 3; i++)
         {
-            var slot = UiBuild.Rect($"ObjectPartner{i + 1}", area, new Vector2(200 + 90 * i, FieldLayout.LAUNCHER_Y + 10), new Vector2(110, 110));
+            var slot = UiBuild.Rect("ObjectPartner" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), area, new Vector2(200 + 90 * i, FieldLayout.LAUNCHER_Y + 10), new Vector2(110, 110));
             var partner = slot.GameObject.AddComponent<ObjectPartner>();
             partner.spineSwim = Figure(slot, "Swim", new Vector2(0, 12), new Vector2(100, 100));
             partner.objSwimShadow = Shadow(slot, sprites, "SwimShadow");

@@ -49,7 +49,9 @@ public sealed partial class InGameManager
         FieldSounds.Music(SoundManager.BGM.BGM_START_COUNTDOWN, false);
         if (OpenCountdown is { } open)
         {
-            countdownLeft = float.PositiveInfinity;
+            // The dialog calls back when its animation ends; should it be closed or lost on the way (a scene
+            // unloaded under it), the field starts anyway a little after the countdown would have ended.
+            countdownLeft = CountdownSeconds + COUNTDOWN_GRACE_SECONDS;
             open(() => steps.Request(INGAME_STATE.AIM));
         }
         else

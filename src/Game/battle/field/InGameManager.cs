@@ -16,6 +16,9 @@ public sealed partial class InGameManager : GameBehaviour
 {
     public const float DEFAULT_COUNTDOWN_SECONDS = 3f;
 
+    /// <summary>How long past the countdown the field waits for a countdown dialog that never reports back.</summary>
+    public const float COUNTDOWN_GRACE_SECONDS = 2f;
+
     private static InGameManager? s_Instance;
 
 
@@ -123,7 +126,11 @@ public sealed partial class InGameManager : GameBehaviour
             .On(INGAME_STATE.GAMEOVER, ENTER_GAMEOVER, UPDATE_GAMEOVER)
             .On(INGAME_STATE.WIN, ENTER_WIN, UPDATE_GAMEOVER)
             .On(INGAME_STATE.ENDGAME, ENTER_ENDGAME);
-        steps.Changed += (left, entered) => StateChanged?.Invoke(left, entered);
+        steps.Changed += (left, entered) =>
+        {
+            Log.Debug("InGameManager " + left + " -> " + entered);
+            StateChanged?.Invoke(left, entered);
+        };
     }
 
     protected override void OnDestroy()
