@@ -64,12 +64,18 @@ public sealed class DesktopAudioDevice : IAudioDevice
     public void Stop(AudioVoice voice)
     {
         if (!voices.Remove(voice.Id, out var v)) return;
-        if (v.Output is { } o) Guard(() =>
+        if (v.Output is { } o)
         {
-            o.Stop();
-            o.Dispose();
-        });
-        else silent?.Stop(v.Silent);
+            Guard(() =>
+            {
+                o.Stop();
+                o.Dispose();
+            });
+        }
+        else
+        {
+            silent?.Stop(v.Silent);
+        }
     }
 
     public void SetVolume(AudioVoice voice, float volume)
