@@ -31,7 +31,7 @@ public class FoundationGalleryScreenshotTests
         try
         {
             Assert.True(process.ExitCode == 0 && File.Exists(png),
-                $"the window could not render (exit {process.ExitCode}):\n{stderr.Result}\n{stdout.Result}");
+                $"the window could not render (exit {process.ExitCode}):\n{ProcessOutput.Of(stderr)}\n{ProcessOutput.Of(stdout)}");
             using var stream = File.OpenRead(png);
             return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         }

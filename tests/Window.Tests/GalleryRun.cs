@@ -27,7 +27,7 @@ internal static class GalleryRun
         try
         {
             Assert.True(process.ExitCode == 0 && File.Exists(png),
-                $"the window could not render (exit {process.ExitCode}, DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}'):\n{stderr.Result}\n{stdout.Result}");
+                $"the window could not render (exit {process.ExitCode}, DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}'):\n{ProcessOutput.Of(stderr)}\n{ProcessOutput.Of(stdout)}");
             using var stream = File.OpenRead(png);
             return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         }

@@ -34,7 +34,7 @@ public sealed class TitleScreenTests
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("the title screen did not finish its frames within two minutes");
             }
-            Assert.True(process.ExitCode == 0 && File.Exists(png), $"the title screen could not render (exit {process.ExitCode}):\n{stderr.Result}\n{stdout.Result}");
+            Assert.True(process.ExitCode == 0 && File.Exists(png), $"the title screen could not render (exit {process.ExitCode}):\n{ProcessOutput.Of(stderr)}\n{ProcessOutput.Of(stdout)}");
             using var stream = File.OpenRead(png);
             return ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
         }

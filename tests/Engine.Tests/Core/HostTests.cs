@@ -22,7 +22,7 @@ public sealed class HostTests
             }
         });
         poster.Start();
-        poster.Join();
+        Assert.True(poster.Join(TimeSpan.FromSeconds(30)), "the posting thread did not end");
         Assert.Empty(seen);
 
         var updateSawPosts = -1;

@@ -180,7 +180,7 @@ public sealed class PhotonManagerMatchmakingTests : IDisposable
                     new Game.Core.Realtime.Events.Ranking.AddLine(line, 1000).ToPayload()));
         });
         delivered.Start();
-        delivered.Join();
+        Assert.True(delivered.Join(TimeSpan.FromSeconds(30)), "the delivering thread did not end");
         Assert.Empty(battle.Calls);
 
         scene.Frames();
