@@ -7,6 +7,9 @@ public sealed class SelectBubbleManager : GameBehaviour
 {
     private static SelectBubbleManager? s_Instance;
 
+    // A new host starts without the last run's instance (a replaced host never destroys its objects).
+    static SelectBubbleManager() => Engine.RunState.Register("Game.Battle.Editor.SelectBubbleManager", static () => s_Instance = null);
+
     public readonly List<SelectBubble> listSelectBubble = new();
     public readonly List<SelectBubble> listSelectFront = new();
     public GameObject? objTapBubble;
