@@ -34,6 +34,12 @@ internal static class FoundationBridge
 
     public static void PushBackKey(Action action) => AndroidKeyManager.AddBackKeyEvent(action);
 
+    /// <summary>Pushes the callback unless it is on the stack already, so two pushes never run it twice.</summary>
+    public static void PushBackKeyOnce(Action action)
+    {
+        if (!AndroidKeyManager.mBackKeyCallback.Contains(action)) AndroidKeyManager.AddBackKeyEvent(action);
+    }
+
     public static void ClearBackKeys() => AndroidKeyManager.Clear();
 
     public static void PlayMatchRoomMusic() => SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_MATCH_ROOM);

@@ -95,7 +95,8 @@ public sealed class MatchingRoomManager : GameBehaviour
     public void SetMatchingComplete(bool complete)
     {
         bMatchingComplete = complete;
-        if (!complete) FoundationBridge.PushBackKey(ButtonExit);
+        // The waiting screen's own routine pushes the same exit after a while; one entry is enough.
+        if (!complete) FoundationBridge.PushBackKeyOnce(ButtonExit);
     }
 
     public void ButtonExit()
@@ -132,6 +133,6 @@ public sealed class MatchingRoomManager : GameBehaviour
     private IEnumerator routineBackButton()
     {
         yield return new WaitForSecondsRealtime(fBackTimeMax);
-        if (!bMatchingComplete) FoundationBridge.PushBackKey(ButtonExit);
+        if (!bMatchingComplete) FoundationBridge.PushBackKeyOnce(ButtonExit);
     }
 }
