@@ -26,7 +26,7 @@ public sealed record MinigameSettings
     /// A turn starts without the missing stand-by after this long, so one stuck client cannot hold the other
     /// in the game for ever.
     /// </summary>
-    public TimeSpan StandbyLimit { get; init; } = TimeSpan.FromSeconds(30);
+    public TimeSpan StandbyLimit { get; init; } = TimeSpan.FromSeconds(60);
 
     /// <summary>Diamonds for a win in a room entered with a chip.</summary>
     public int WinDiamonds { get; init; } = 30;
