@@ -46,7 +46,7 @@ public static class MinigameDialogs
     {
         var parts = UiBuild.Dialog("PopupMinigameResult", new Vector2(900, 640));
         int[] titles = [MinigameTexts.RESULT_WIN, MinigameTexts.RESULT_LOSE, MinigameTexts.RESULT_DRAW];
-        string[] banners = ["result_banner_win", "result_banner_lose", "result_banner_win"];
+        string?[] banners = ["result_banner_win", "result_banner_lose", null];
         var withTicket = new GameObject?[3];
         var practice = new GameObject?[3];
         Text? ruby = null;
@@ -68,24 +68,32 @@ public static class MinigameDialogs
         return popup.GameObject;
     }
 
-    private static GameObject ResultPanel(RectTransform parent, string name, string banner, int title, bool ticket, ref Text? ruby)
+    private static GameObject ResultPanel(RectTransform parent, string name, string? banner, int title, bool ticket, ref Text? ruby)
     {
         var panel = UiBuild.Rect(name, parent, new Vector2(0, 40), new Vector2(840, 460));
-        var band = UiBuild.Rect("Banner", panel, new Vector2(0, 120), new Vector2(640, 200));
-        UiBuild.Image(band, UiBuild.Sprite(banner), Color.White).Decor();
-        UiBuild.Label("TextResult", panel, new Vector2(0, 120), new Vector2(620, 110), 76, Color.White, TableText.GetText(title), bold: true);
+        // The win and lose banners carry their word; the draw has none, so its word stands in the banner's place.
+        if (banner is not null && UiBuild.Sprite(banner) is { } art)
+        {
+            UiBuild.Image(UiBuild.Rect("Banner", panel, new Vector2(0, 130), new Vector2(640, 200)), art).Decor();
+            UiBuild.Label("TextResult", panel, new Vector2(0, 10), new Vector2(620, 60), 40, Palette.Ink, TableText.GetText(title), bold: true);
+        }
+        else
+        {
+            UiBuild.Label("TextResult", panel, new Vector2(0, 120), new Vector2(620, 110), 76, Palette.GoldDeep, TableText.GetText(title), bold: true);
+        }
+
         if (ticket)
         {
-            var icon = UiBuild.Rect("IconDiamond", panel, new Vector2(-80, -60), new Vector2(90, 90));
+            var icon = UiBuild.Rect("IconDiamond", panel, new Vector2(-80, -80), new Vector2(90, 90));
             UiBuild.Image(icon, UiBuild.Sprite(TableItem.GetItem((int)ITEM_TYPE.DIAMOND).ITEM_ICON ?? "")).Decor();
-            var count = UiBuild.Label("TextRubyCount", panel, new Vector2(50, -60), new Vector2(200, 80), 56, Palette.Ink, "x0", bold: true)
+            var count = UiBuild.Label("TextRubyCount", panel, new Vector2(50, -80), new Vector2(200, 80), 56, Palette.Ink, "x0", bold: true)
                 .Aligned(TextAnchor.MiddleLeft);
             // One label carries the diamonds; the draw and lose panels keep their template's "x0".
             if (title == MinigameTexts.RESULT_WIN) ruby = count;
         }
         else
         {
-            UiBuild.Label("TextPractice", panel, new Vector2(0, -60), new Vector2(620, 70), 40, Palette.Ink, TableText.GetText(MinigameTexts.RESULT_PRACTICE));
+            UiBuild.Label("TextPractice", panel, new Vector2(0, -80), new Vector2(620, 70), 40, Palette.Ink, TableText.GetText(MinigameTexts.RESULT_PRACTICE));
         }
 
         panel.GameObject.SetActive(false);

@@ -49,6 +49,24 @@ public sealed class MinigameEndingTests
     }
 
     [Fact]
+    public void The_next_turn_waits_for_a_slow_clients_stand_by_however_long_it_takes()
+    {
+        using var rooms = new MinigameRooms();
+        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 11);
+        other.AutoStandby = false;
+        mover.Send(new CF.Drop(mover.Actor, 3));
+        rooms.RunUntil(() => other.FromRoom(123).Any(), "the drop result");
+
+        rooms.Run(TimeSpan.FromMinutes(5));
+        Assert.Single(other.FromRoom(121));
+        Assert.Null(other.Over);
+
+        other.Send(new Standby(other.Actor));
+        rooms.RunUntil(() => other.FromRoom(121).Count() == 2, "the second turn");
+        Assert.Equal(other.Actor, other.FromRoom(121).Last().Payload!.GetInt(121, 0));
+    }
+
+    [Fact]
     public void A_player_leaving_after_the_start_ends_the_game_for_the_other_at_once()
     {
         using var rooms = new MinigameRooms();

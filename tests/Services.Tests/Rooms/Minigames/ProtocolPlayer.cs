@@ -26,6 +26,9 @@ internal sealed class ProtocolPlayer(SteppedClient client, int mode, int seed, F
 
     public bool Autoplay { get; set; } = true;
 
+    /// <summary>Whether the player reports stand-by by itself (a slow client reports it late).</summary>
+    public bool AutoStandby { get; set; } = true;
+
     /// <summary>Whether the player answers the ready check (a client still loading does not).</summary>
     public bool AnswerReady { get; set; } = true;
 
@@ -97,6 +100,14 @@ internal sealed class ProtocolPlayer(SteppedClient client, int mode, int seed, F
         }
     }
 
+    private void StandbyIfAuto()
+    {
+        if (AutoStandby)
+        {
+            Send(new Standby(Actor));
+        }
+    }
+
     private void React(ReceivedEvent evt)
     {
         if (evt.Sender != 0)
@@ -138,7 +149,7 @@ internal sealed class ProtocolPlayer(SteppedClient client, int mode, int seed, F
                     Board = mode == 12 ? OT.GameStart.Read(evt.Payload).Board : CF.GameStart.Read(evt.Payload).Board;
                 }
 
-                Send(new Standby(Actor));
+                StandbyIfAuto();
                 break;
             case P.EventCode.OP_TURN:
                 if (evt.Payload!.GetInt(evt.Code, 0) == Actor)
@@ -153,11 +164,11 @@ internal sealed class ProtocolPlayer(SteppedClient client, int mode, int seed, F
                 break;
             case 123 when mode == 12:
                 Board = OT.PutResult.Read(evt.Payload).Board;
-                Send(new Standby(Actor));
+                StandbyIfAuto();
                 break;
             case 123 when mode == 11:
                 Board = CF.DropResult.Read(evt.Payload).Board;
-                Send(new Standby(Actor));
+                StandbyIfAuto();
                 break;
             case 124 when mode == 11:
                 if (Autoplay && CF.DropFail.Read(evt.Payload).ActorNumber == Actor)
@@ -173,7 +184,7 @@ internal sealed class ProtocolPlayer(SteppedClient client, int mode, int seed, F
                     MatchedCards.UnionWith(verdict.FlipCardList);
                 }
 
-                Send(new Standby(Actor));
+                StandbyIfAuto();
                 break;
             case P.EventCode.OP_GAME_OVER:
                 Over = GameOver.Read(evt.Payload);

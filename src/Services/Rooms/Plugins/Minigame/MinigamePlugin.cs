@@ -22,7 +22,7 @@ public abstract class MinigamePlugin : RoomPluginBase
     private readonly List<IDisposable> moveTimers = [];
     private IDisposable? botJoinTimer;
     private IDisposable? probeTimer;
-    private IDisposable? standbyTimer;
+    private bool awaitingStandby;
     private IDisposable? turnTimer;
     private long turnStarted;
     private int pendingActor;
@@ -172,8 +172,13 @@ public abstract class MinigamePlugin : RoomPluginBase
             seat.Standby = seat.IsBot;
         }
 
-        standbyTimer?.Dispose();
-        standbyTimer = Room.Schedule(Settings.StandbyLimit, StartTurn);
+        // A client that played the last result slowly is still listening for this turn only once it says so:
+        // a turn sent earlier would be lost on it, so the turn waits for both however long that takes.
+        awaitingStandby = true;
+        if (seats.TrueForAll(s => s.Standby))
+        {
+            StartTurn();
+        }
     }
 
     /// <summary>The board decided the game; 0 is a draw.</summary>
@@ -342,7 +347,7 @@ public abstract class MinigamePlugin : RoomPluginBase
 
     private void Standby(MinigameSeat seat)
     {
-        if (Phase != MinigamePhase.Playing || AwaitingMove || standbyTimer is null)
+        if (Phase != MinigamePhase.Playing || AwaitingMove || !awaitingStandby)
         {
             return;
         }
@@ -361,8 +366,7 @@ public abstract class MinigamePlugin : RoomPluginBase
             return;
         }
 
-        standbyTimer?.Dispose();
-        standbyTimer = null;
+        awaitingStandby = false;
         MinigameSeat mover = SeatOf(pendingActor)!;
         TurnCount++;
         CurrentActor = mover.ActorNumber;
@@ -476,9 +480,9 @@ public abstract class MinigamePlugin : RoomPluginBase
     {
         botJoinTimer?.Dispose();
         probeTimer?.Dispose();
-        standbyTimer?.Dispose();
         turnTimer?.Dispose();
-        botJoinTimer = probeTimer = standbyTimer = turnTimer = null;
+        botJoinTimer = probeTimer = turnTimer = null;
+        awaitingStandby = false;
         CancelBotMoves();
     }
 }

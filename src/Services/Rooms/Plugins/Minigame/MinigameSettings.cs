@@ -22,12 +22,6 @@ public sealed record MinigameSettings
     /// <summary>Repeat of the match-complete and ready-check events to a client that has not answered.</summary>
     public TimeSpan ReadyProbe { get; init; } = TimeSpan.FromMilliseconds(400);
 
-    /// <summary>
-    /// A turn starts without the missing stand-by after this long, so one stuck client cannot hold the other
-    /// in the game for ever.
-    /// </summary>
-    public TimeSpan StandbyLimit { get; init; } = TimeSpan.FromSeconds(30);
-
     /// <summary>Diamonds for a win in a room entered with a chip.</summary>
     public int WinDiamonds { get; init; } = 30;
 
