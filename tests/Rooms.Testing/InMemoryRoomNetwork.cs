@@ -18,6 +18,7 @@ public sealed class InMemoryRoomNetwork
     private readonly Queue<Action> steps = new();
     private InMemoryServerTransport? server;
     private long nextConnectionId;
+    private int backlogReads;
 
     /// <param name="disconnectTimeout">How long a vanished client stays connected as far as the server knows.</param>
     /// <param name="clock">Times that disconnect; a fake clock lets a test advance it.</param>
@@ -46,6 +47,9 @@ public sealed class InMemoryRoomNetwork
             }
         }
     }
+
+    /// <summary>How often the service asked the server end how much waits for a client.</summary>
+    public int BacklogReads => Volatile.Read(ref backlogReads);
 
     internal InMemoryServerTransport? Server
     {
@@ -134,6 +138,8 @@ public sealed class InMemoryRoomNetwork
             }
         }
     }
+
+    internal void CountBacklogRead() => Interlocked.Increment(ref backlogReads);
 
     internal long NextConnectionId() => Interlocked.Increment(ref nextConnectionId);
 }

@@ -26,7 +26,11 @@ internal sealed class InMemoryServerTransport : IRoomServerTransport
 
     public void Send(long connectionId, byte[] message) => Find(connectionId)?.Client.Deliver(message);
 
-    public long GetQueuedBytes(long connectionId) => Find(connectionId)?.Client.HeldBytes ?? 0;
+    public long GetQueuedBytes(long connectionId)
+    {
+        network.CountBacklogRead();
+        return Find(connectionId)?.Client.HeldBytes ?? 0;
+    }
 
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {

@@ -20,6 +20,11 @@ internal sealed class ClientSession
     private readonly Action<ClientSession> fellBehind;
     private int behind;
 
+    // What may wait for the peer at most: the backlog last read from the transport plus every byte handed over
+    // since. The transport is asked again only when this bound would pass the limit, so a fan-out to a hundred
+    // peers that are keeping up costs no queue reads at all.
+    private long backlogBound;
+
     public ClientSession(long connectionId, IRoomServerTransport transport, RoomFlowLimits limits, TimeProvider clock, Action<ClientSession> fellBehind)
     {
         ConnectionId = connectionId;
@@ -71,7 +76,7 @@ internal sealed class ClientSession
             return;
         }
 
-        if (maxQueuedBytes < long.MaxValue && transport.GetQueuedBytes(ConnectionId) + message.Length > maxQueuedBytes)
+        if (maxQueuedBytes < long.MaxValue && !HasRoomFor(message.Length))
         {
             if (Interlocked.Exchange(ref behind, 1) == 0)
             {
@@ -82,6 +87,26 @@ internal sealed class ClientSession
         }
 
         transport.Send(ConnectionId, message);
+    }
+
+    /// <summary>Whether the peer's backlog leaves room for another message; counts it in when it does.</summary>
+    private bool HasRoomFor(int length)
+    {
+        if (Interlocked.Add(ref backlogBound, length) <= maxQueuedBytes)
+        {
+            return true;
+        }
+
+        // Near the limit every send reads the queue again, as closely as a read per send would judge. A message
+        // another thread hands over during the read may go uncounted until the next one: a few bytes in megabytes.
+        long queued = transport.GetQueuedBytes(ConnectionId);
+        if (queued + length > maxQueuedBytes)
+        {
+            return false;
+        }
+
+        Volatile.Write(ref backlogBound, queued + length);
+        return true;
     }
 
     public void Send(ServerMessage message) => Send(message.Encode());

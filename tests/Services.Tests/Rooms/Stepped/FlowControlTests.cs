@@ -79,6 +79,41 @@ public sealed class FlowControlTests
     }
 
     [Fact]
+    public void A_fan_out_to_peers_that_keep_up_does_not_read_their_backlog_per_message()
+    {
+        (SteppedRooms rooms, SteppedClient sender, SteppedClient listener) = Pair(l => l with { MaxQueuedBytesPerPeer = 64 * 1024 });
+        using (rooms)
+        {
+            SteppedClient third = rooms.Connect("third");
+            third.JoinOrCreate(Modes.Battle(ttlMs: 0));
+            int readsBefore = rooms.Network.BacklogReads;
+
+            // About 30 KB to each peer: well inside the limit, so no peer's queue needs reading.
+            for (int frame = 0; frame < 200; frame++)
+            {
+                sender.Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[102] });
+                rooms.Advance(TimeSpan.FromMilliseconds(50));
+            }
+
+            Assert.Equal(200, listener.Events.Count);
+            Assert.Equal(200, third.Events.Count);
+            Assert.Equal(readsBefore, rooms.Network.BacklogReads);
+
+            // Past the limit's worth of traffic the queues are read again, and, being empty, nobody is cut off.
+            for (int frame = 0; frame < 400; frame++)
+            {
+                sender.Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[102] });
+                rooms.Advance(TimeSpan.FromMilliseconds(50));
+            }
+
+            Assert.InRange(rooms.Network.BacklogReads - readsBefore, 1, 20);
+            Assert.Null(listener.DisconnectCause);
+            Assert.Null(third.DisconnectCause);
+            Assert.Equal(600, third.Events.Count);
+        }
+    }
+
+    [Fact]
     public void A_peer_too_far_behind_reading_is_closed_and_the_sender_plays_on()
     {
         (SteppedRooms rooms, SteppedClient sender, SteppedClient slow) = Pair(l => l with { MaxQueuedBytesPerPeer = 1024 * 1024 });
