@@ -63,7 +63,7 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         return TimeSpan.FromSeconds(Math.Max(clock.Elapsed.TotalSeconds, gameSeconds));
     }
 
-    private static void AgreeToTerms(StartupRun run)
+    internal static void AgreeToTerms(StartupRun run)
     {
         var terms = run.WaitForDialog<PopupTerms>();
         // Agreeing before the required rows are ticked does nothing.
@@ -75,7 +75,7 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         run.Pump(() => terms.IsDestroyed, what: "the terms dialog to close");
     }
 
-    private static void SignInAsGuest(StartupRun run)
+    internal static void SignInAsGuest(StartupRun run)
     {
         run.Pump(() => StartupRun.Shown(StartupScenes.LOGIN_PANEL) is not null, what: "the provider panel");
         run.Click("ButtonGuestLogin");
