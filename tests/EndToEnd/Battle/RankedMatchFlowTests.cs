@@ -2,7 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using EndToEnd.Startup;
 using Engine;
+using Game.Battle.Field;
 using Game.Battle.Match;
+using Game.Core.Battle.Match;
 using Game.Content.Scenes.Battle;
 using Game.Content.Scenes.Lobby;
 using Game.Content.Scenes.Startup;
@@ -99,11 +101,39 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         run.Pump(() => MultiPlayManager.Instance?.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME, what: "the match to start");
         var match = MultiPlayManager.Instance!;
         Assert.Equal(100, match.GetEnemyMaps().Count);
+        var cues = new List<int>();
+        var fieldEnds = new List<INGAME_STATE>();
+        var frame = 0;
+        run.Driver.AfterFrame += () =>
+        {
+            if (match.LastCue >= 0 && (cues.Count == 0 || cues[^1] != match.LastCue)) cues.Add(match.LastCue);
+            if (InGameManager.Instance?.GetState() is INGAME_STATE.GAMEOVER or INGAME_STATE.WIN && fieldEnds.Count == 0) fieldEnds.Add(InGameManager.Instance.GetState());
+            // The player shoots all along: each finished turn takes in the lines the room has sent (an idle field takes
+            // none), which soon fill the field.
+            if (++frame % 4 == 0 && match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME)
+            {
+                run.Host.Input.PressKey(Engine.Input.Key.Space);
+            }
+        };
 
         run.Pump(() => PopupGameResult101.Open is not null && PopupGameResult101.GetResult(), 20f, "the result dialog");
         var result = PopupGameResult101.Open!;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lobby to result: {clock.Elapsed.TotalSeconds:F2} s wall, ranking {result.ranking}"));
         Assert.InRange(result.ranking, 1, 101);
+
+        // The own field ended with the player's KO, or with its win as the last one standing. The room's word holds:
+        // a field that overflowed just after the last bot fell still wins.
+        var fieldEnd = Assert.Single(fieldEnds);
+        if (result.ranking > 1) Assert.Equal(INGAME_STATE.GAMEOVER, fieldEnd);
+
+        // Every board that fell before the player shows its place and is knocked out; the places below the player's are all given.
+        var fallen = match.GetEnemyMaps().Values.Where(b => b.GetRanking() > result.ranking).ToList();
+        Assert.All(fallen, b => Assert.True(b.GetGameOver()));
+        Assert.Equal(Enumerable.Range(result.ranking + 1, 101 - result.ranking), fallen.Select(b => b.GetRanking()).Order());
+        // The survivor cues came in order while the player was still in.
+        // Each survivor cue only while the player is still in.
+        int[] thresholds = [70, 40, 10];
+        Assert.Equal(thresholds.Select((t, i) => (t, i)).Where(c => c.t > result.ranking).Select(c => c.i), cues);
 
         // What the dialog shows is what the game server stored for this account.
         var after = services.Accounts.Core.Database.Read(tx => tx.Account(userId));
