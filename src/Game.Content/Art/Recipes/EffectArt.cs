@@ -42,6 +42,10 @@ internal static class EffectArt
         }
         yield return new SpriteRecipe("result_banner_win", 480, 140, p => Banner(p, "WIN", Palette.Hex(0xFFC629)));
         yield return new SpriteRecipe("result_banner_lose", 480, 140, p => Banner(p, "LOSE", Palette.Hex(0x7E8CB8)));
+        // Ribbons without a painted word, for dialogs that write their own (translated) result on them.
+        yield return new SpriteRecipe("result_ribbon_win", 480, 140, p => Banner(p, "", Palette.Hex(0xFFC629)));
+        yield return new SpriteRecipe("result_ribbon_lose", 480, 140, p => Banner(p, "", Palette.Hex(0x7E8CB8)));
+        yield return new SpriteRecipe("result_ribbon_draw", 480, 140, p => Banner(p, "", Palette.Hex(0x5FB8E8)));
         yield return new SpriteRecipe("title_logo", 640, 272, Logo);
     }
 
@@ -157,7 +161,7 @@ internal static class EffectArt
         Looks.Panel(p, 60, 12, w - 120, h - 34, 24, color, 3.5f);
         for (int i = 0; i < 3; i++)
             p.Fill(Shapes.Star(new Vector2(w * (0.3f + 0.2f * i), 10 + (i == 1 ? 0 : 6)), i == 1 ? 16 : 11, i == 1 ? 7 : 5), Palette.Cream);
-        Looks.Label(p, text, new Vector2(w / 2f, h / 2f - 6), 64, Palette.Cream, 6f);
+        if (text.Length > 0) Looks.Label(p, text, new Vector2(w / 2f, h / 2f - 6), 64, Palette.Cream, 6f);
     }
 
     private static void Logo(Painter p)

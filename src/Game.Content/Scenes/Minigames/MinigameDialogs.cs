@@ -12,6 +12,10 @@ namespace Game.Content.Scenes.Minigames;
 /// <summary>The coin toss and the result dialog of the minigames, as dialog templates.</summary>
 public static class MinigameDialogs
 {
+    public const string RIBBON_WIN = "result_ribbon_win";
+    public const string RIBBON_LOSE = "result_ribbon_lose";
+    public const string RIBBON_DRAW = "result_ribbon_draw";
+
     public static void Register()
     {
         Register(PopupCoinToss.TEMPLATE_PATH, BuildCoinToss);
@@ -46,7 +50,8 @@ public static class MinigameDialogs
     {
         var parts = UiBuild.Dialog("PopupMinigameResult", new Vector2(900, 640));
         int[] titles = [MinigameTexts.RESULT_WIN, MinigameTexts.RESULT_LOSE, MinigameTexts.RESULT_DRAW];
-        string?[] banners = ["result_banner_win", "result_banner_lose", null];
+        // The panels write their result in the player's language, so their ribbons carry no painted word.
+        string[] banners = [RIBBON_WIN, RIBBON_LOSE, RIBBON_DRAW];
         var withTicket = new GameObject?[3];
         var practice = new GameObject?[3];
         Text? ruby = null;
