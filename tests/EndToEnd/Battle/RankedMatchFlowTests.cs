@@ -130,8 +130,7 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         var fallen = match.GetEnemyMaps().Values.Where(b => b.GetRanking() > result.ranking).ToList();
         Assert.All(fallen, b => Assert.True(b.GetGameOver()));
         Assert.Equal(Enumerable.Range(result.ranking + 1, 101 - result.ranking), fallen.Select(b => b.GetRanking()).Order());
-        // The survivor cues came in order while the player was still in.
-        // Each survivor cue only while the player is still in.
+        // The survivor cues at 70, 40 and 10 came in order, each only while the player was still in.
         int[] thresholds = [70, 40, 10];
         Assert.Equal(thresholds.Select((t, i) => (t, i)).Where(c => c.t > result.ranking).Select(c => c.i), cues);
 
