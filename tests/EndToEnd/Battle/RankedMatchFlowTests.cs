@@ -108,8 +108,8 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         {
             if (match.LastCue >= 0 && (cues.Count == 0 || cues[^1] != match.LastCue)) cues.Add(match.LastCue);
             if (InGameManager.Instance?.GetState() is INGAME_STATE.GAMEOVER or INGAME_STATE.WIN && fieldEnds.Count == 0) fieldEnds.Add(InGameManager.Instance.GetState());
-            // The player shoots all along: each finished turn takes in the lines the room has sent (an idle field takes
-            // none), which soon fill the field.
+            // The player shoots all along: each finished turn takes in the lines the room has sent, so the field fills
+            // within a few seconds at this pace.
             if (++frame % 4 == 0 && match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME)
             {
                 run.Host.Input.PressKey(Engine.Input.Key.Space);
