@@ -16,6 +16,9 @@ public static class MinigameTexts
     public const int RESULT_DRAW = 9990602;
     public const int RESULT_PRACTICE = 9990603;
     public const int RESULT_CLOSE = 9990604;
+
+    /// <summary>The caption of the result dialog's title tab.</summary>
+    public const int RESULT_TITLE = 9990613;
     public const int TOSS_FIRST = 9990605;
     public const int TOSS_SECOND = 9990606;
     public const int TURN_MINE = 9990610;

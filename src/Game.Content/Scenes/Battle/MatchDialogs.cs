@@ -127,7 +127,8 @@ public static class MatchDialogs
         UiBuild.Image(exp, Art("panel_inner")).RaycastTarget = false;
         Text(exp, "Caption", new Vector2(-480, 30), new Vector2(180, 50), 32, Palette.Ink, TableText.GetText(TEXT_EXP), bold: true);
         popup.textLevel = Text(exp, "TextLevel", new Vector2(-480, -30), new Vector2(180, 60), 48, Palette.GoldDeep, bold: true);
-        popup.imgExpGauge = Gauge(exp, "ExpGauge", new Vector2(60, -10), new Vector2(760, 44), "gauge_fill");
+        // The gauges end short of the numbers at their right, so four-digit values never touch them.
+        popup.imgExpGauge = Gauge(exp, "ExpGauge", new Vector2(0, -10), new Vector2(720, 44), "gauge_fill");
         popup.textAcqExp = Text(exp, "TextAcqExp", new Vector2(60, 40), new Vector2(300, 44), 30, Palette.Grass, bold: true);
         var expText = UiBuild.Rect("TextExp", exp, new Vector2(470, -10), new Vector2(200, 60));
         popup.textCurrExp = Text(expText, "TextCurrExp", new Vector2(-50, 0), new Vector2(100, 50), 28, Palette.Ink, align: TextAnchor.MiddleRight);
@@ -145,7 +146,7 @@ public static class MatchDialogs
         popup.imgTierIconSmall = UiBuild.Image(UiBuild.Rect("TierIconSmall", season, new Vector2(-220, 40), new Vector2(60, 60)), null);
         popup.textTier = Text(season, "TextTier", new Vector2(-60, 40), new Vector2(240, 50), 34, Palette.GoldDeep, bold: true, align: TextAnchor.MiddleLeft);
         popup.textAcqRp = Text(season, "TextAcqRp", new Vector2(300, 40), new Vector2(240, 50), 30, Palette.Grass, bold: true);
-        popup.imgRpGauge = Gauge(season, "RpGauge", new Vector2(60, -35), new Vector2(760, 40), "gauge_fill_skill");
+        popup.imgRpGauge = Gauge(season, "RpGauge", new Vector2(0, -35), new Vector2(720, 40), "gauge_fill_skill");
         popup.textCurrRp = Text(season, "TextCurrRp", new Vector2(420, -35), new Vector2(100, 50), 28, Palette.Ink, align: TextAnchor.MiddleRight);
         Text(season, "Slash", new Vector2(480, -35), new Vector2(20, 50), 28, Palette.Ink, "/");
         popup.textMaxRp = Text(season, "TextMaxRp", new Vector2(540, -35), new Vector2(100, 50), 28, Palette.Ink, align: TextAnchor.MiddleLeft);

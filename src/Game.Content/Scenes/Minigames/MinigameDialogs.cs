@@ -49,6 +49,7 @@ public static class MinigameDialogs
     public static GameObject BuildResult()
     {
         var parts = UiBuild.Dialog("PopupMinigameResult", new Vector2(900, 640));
+        parts.Title.Localise(MinigameTexts.RESULT_TITLE);
         int[] titles = [MinigameTexts.RESULT_WIN, MinigameTexts.RESULT_LOSE, MinigameTexts.RESULT_DRAW];
         // The panels write their result in the player's language, so their ribbons carry no painted word.
         string[] banners = [RIBBON_WIN, RIBBON_LOSE, RIBBON_DRAW];
