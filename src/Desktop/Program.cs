@@ -1,9 +1,9 @@
 using Desktop.Gallery;
 using Engine;
 using Engine.Desktop.Hosting;
-using Microsoft.Xna.Framework.Graphics;
 using Game.Content;
 using Game.Startup;
+using Microsoft.Xna.Framework.Graphics;
 using Services;
 using Services.GameServer;
 using Services.Platform;

@@ -1,12 +1,12 @@
 using Engine;
 using Game.Content.Art;
-using Game.Content.Sound;
 using Game.Content.Scenes.Battle;
 using Game.Content.Scenes.Lobby;
 using Game.Content.Scenes.Realtime;
 using Game.Content.Scenes.Startup;
-using Game.Content.Templates.Startup;
+using Game.Content.Sound;
 using Game.Content.Templates.Foundation;
+using Game.Content.Templates.Startup;
 using Game.Core;
 using Game.Foundation;
 
@@ -88,13 +88,13 @@ public static class GameContent
     /// </summary>
     public static Task StartMakingSounds()
     {
-        if (SoundsMade is not null) return SoundsMade;
-        var making = SoundsMade = Sounds.Value.StartMakingAll();
+        if (soundsMade is not null) return soundsMade;
+        var making = soundsMade = Sounds.Value.StartMakingAll();
         Game.Startup.StartupSettings.SoundsReady = () => making.IsCompleted;
         return making;
     }
 
-    private static Task? SoundsMade;
+    private static Task? soundsMade;
 
     /// <summary>Every music, effect, skill-effect and voice clip at its address; each is synthesized on its first load.</summary>
     private static void RegisterSounds()

@@ -16,10 +16,10 @@ public sealed class ContentTablesCollection
 [Collection(ContentTablesCollection.Name)]
 public sealed partial class ContentCheckTests : IDisposable
 {
-    static readonly string RepositoryRoot = FindRepositoryRoot();
-    static readonly string TableFolder = Path.Combine(RepositoryRoot, "src", "Game.Content", "DataTable");
+    private static readonly string RepositoryRoot = FindRepositoryRoot();
+    private static readonly string TableFolder = Path.Combine(RepositoryRoot, "src", "Game.Content", "DataTable");
 
-    static readonly string[] TableFiles =
+    private static readonly string[] TableFiles =
     [
         "card_match_resource", "character", "character_dia", "character_level", "character_upgrade", "global",
         "item", "partner", "partner_level", "partner_upgrade", "ranking_reward", "ranking_tier",
@@ -38,7 +38,7 @@ public sealed partial class ContentCheckTests : IDisposable
         TableRegistry.ResetAll();
     }
 
-    static string FindRepositoryRoot()
+    private static string FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -74,9 +74,9 @@ public sealed partial class ContentCheckTests : IDisposable
         Assert.Equal(authored, embedded);
     }
 
-    static readonly System.Reflection.Assembly ContentAssembly = System.Reflection.Assembly.Load("Game.Content");
+    private static readonly System.Reflection.Assembly ContentAssembly = System.Reflection.Assembly.Load("Game.Content");
 
-    static int RowCount(string file) => file switch
+    private static int RowCount(string file) => file switch
     {
         "card_match_resource" => TableCardMatchResource.GetBookCount(),
         "character" => TableCharacter.GetBookCount(),
@@ -114,7 +114,7 @@ public sealed partial class ContentCheckTests : IDisposable
         Assert.Empty(missing);
     }
 
-    const int MaxHeroLevel = 20;
+    private const int MaxHeroLevel = 20;
 
     [Fact]
     public void Battle_skill_ids_and_partner_skill_ids_the_code_knows_are_in_their_tables()
@@ -130,9 +130,9 @@ public sealed partial class ContentCheckTests : IDisposable
     }
 
     // Lists the missing ids, so a failure names them all at once.
-    static List<int> Missing(IEnumerable<int> wanted, HashSet<int> present) => [.. wanted.Where(id => !present.Contains(id))];
+    private static List<int> Missing(IEnumerable<int> wanted, HashSet<int> present) => [.. wanted.Where(id => !present.Contains(id))];
 
-    static IEnumerable<int> Range(int first, int last) => Enumerable.Range(first, last - first + 1);
+    private static IEnumerable<int> Range(int first, int last) => Enumerable.Range(first, last - first + 1);
 
     [Fact]
     public void Partner_combinations_name_existing_characters_and_partners()
@@ -182,7 +182,7 @@ public sealed partial class ContentCheckTests : IDisposable
     }
 
     // A cost or reward names an item row by type and id, or a hero by its table id; type NONE is "no cost".
-    static void CheckGood(int type, int id, string where, List<string> missing)
+    private static void CheckGood(int type, int id, string where, List<string> missing)
     {
         bool exists = type switch
         {
@@ -250,7 +250,7 @@ public sealed partial class ContentCheckTests : IDisposable
         Assert.Equal([9190065, 42], found);
     }
 
-    static bool HasBothLanguages(int id)
+    private static bool HasBothLanguages(int id)
     {
         if (!TableText.HasText(id))
             return false;
@@ -269,14 +269,17 @@ public sealed partial class ContentCheckTests : IDisposable
         }
     }
 
-    static List<(string File, int Id)> TextIdsNamedInCode()
+    private static List<(string File, int Id)> TextIdsNamedInCode()
     {
         var result = new List<(string, int)>();
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot, "src"), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
                 || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
+            {
                 continue;
+            }
+
             var relative = Path.GetRelativePath(RepositoryRoot, file);
             foreach (Match m in TextIdCall().Matches(File.ReadAllText(file)))
                 result.Add((relative, int.Parse(m.Groups["id"].Value, System.Globalization.CultureInfo.InvariantCulture)));

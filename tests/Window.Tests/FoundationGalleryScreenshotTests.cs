@@ -64,8 +64,11 @@ public class FoundationGalleryScreenshotTests
         Assert.True(Brightness(panel) > 600, $"no light dialog panel in the middle: {panel}");
         var ink = 0;
         for (var y = 205; y < 250; y++)
-        for (var x = Width / 2 - 80; x < Width / 2 + 80; x++)
+        {
+            for (var x = Width / 2 - 80; x < Width / 2 + 80; x++)
             if (Brightness(Pixel(image, x, y)) < 300) ink++;
+        }
+
         Assert.True(ink > 150, $"the dialog's title shows {ink} dark pixels");
 
         // The dimmed backdrop at a corner stays dark.

@@ -51,8 +51,11 @@ internal static class GalleryRun
     {
         var count = 0;
         for (var y = (int)area.Y; y < (int)area.YMax; y++)
-        for (var x = (int)area.X; x < (int)area.XMax; x++)
+        {
+            for (var x = (int)area.X; x < (int)area.XMax; x++)
             if (Distance(image.Pixel(x, y), colour) > threshold) count++;
+        }
+
         return count;
     }
 
@@ -60,8 +63,11 @@ internal static class GalleryRun
     {
         var count = 0;
         for (var y = (int)area.Y; y < (int)area.YMax; y++)
-        for (var x = (int)area.X; x < (int)area.XMax; x++)
+        {
+            for (var x = (int)area.X; x < (int)area.XMax; x++)
             if (Distance(image.Pixel(x, y), colour) <= threshold) count++;
+        }
+
         return count;
     }
 
@@ -70,8 +76,11 @@ internal static class GalleryRun
     {
         var count = 0;
         for (var y = (int)area.Y; y < (int)area.YMax; y++)
-        for (var x = (int)area.X; x < (int)area.XMax; x++)
+        {
+            for (var x = (int)area.X; x < (int)area.XMax; x++)
             if (Distance(a.Pixel(x, y), b.Pixel(x, y)) > 60) count++;
+        }
+
         return count;
     }
 

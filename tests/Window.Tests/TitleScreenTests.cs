@@ -55,11 +55,14 @@ public sealed class TitleScreenTests
         // The logo's badge is a strong blue that neither the night sky nor the warm glow behind it has.
         var badge = 0;
         for (var y = (int)logo.Y; y < (int)logo.YMax; y++)
-        for (var x = (int)logo.X; x < (int)logo.XMax; x++)
+        {
+            for (var x = (int)logo.X; x < (int)logo.XMax; x++)
         {
             var (r, _, b) = image.Pixel(x, y);
             if (b > 180 && b - r > 80) badge++;
         }
+        }
+
         Assert.True(badge > logo.Width * logo.Height * 0.2f, $"only {badge} pixels of the logo area show the badge");
         var sky = image.Pixel(40, 40);
 

@@ -7,32 +7,32 @@ namespace Bench.Battle;
 [MemoryDiagnoser]
 public class BattleCoreBench
 {
-    private readonly byte[] _buffer = new byte[MapDataCodec.EncodedLength()];
-    private FieldGrid _encoded = null!;
-    private BubbleState[][] _fields = null!;
-    private int _next;
-    private TurnResolver _missResolver = null!;
+    private readonly byte[] buffer = new byte[MapDataCodec.EncodedLength()];
+    private FieldGrid encoded = null!;
+    private BubbleState[][] fields = null!;
+    private int next;
+    private TurnResolver missResolver = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var random = new Random(5);
-        _encoded = new FieldGrid();
-        Fill(_encoded, random);
-        _missResolver = new TurnResolver(BattleLoadout.None(), new Random(1));
-        Fill(_missResolver.Grid, random);
+        encoded = new FieldGrid();
+        Fill(encoded, random);
+        missResolver = new TurnResolver(BattleLoadout.None(), new Random(1));
+        Fill(missResolver.Grid, random);
         // Row 10 of cheese: a shot in row 11 touches no colour.
-        for (var c = 0; c < _missResolver.Grid.RowLength(10); c++)
+        for (var c = 0; c < missResolver.Grid.RowLength(10); c++)
         {
-            _missResolver.Grid.GetBubble(10, c)!.SetBubbleType(BubbleType.CHEASE);
+            missResolver.Grid.GetBubble(10, c)!.SetBubbleType(BubbleType.CHEASE);
         }
         // Pre-drawn fields keep random drawing out of the measurement; the field itself is rebuilt per shot (see the baseline).
-        _fields = new BubbleState[64][];
-        for (var i = 0; i < _fields.Length; i++)
+        fields = new BubbleState[64][];
+        for (var i = 0; i < fields.Length; i++)
         {
             var grid = new FieldGrid();
             Fill(grid, random);
-            _fields[i] = [.. grid.GetBubbles().Select(b => new BubbleState(b.eBubbleType))];
+            fields[i] = [.. grid.GetBubbles().Select(b => new BubbleState(b.eBubbleType))];
         }
     }
 
@@ -47,8 +47,8 @@ public class BattleCoreBench
 
     private TurnResolver Build()
     {
-        var resolver = new TurnResolver(BattleLoadout.None(), new Random(_next));
-        var kinds = _fields[_next++ & 63];
+        var resolver = new TurnResolver(BattleLoadout.None(), new Random(next));
+        var kinds = fields[next++ & 63];
         var grid = resolver.Grid;
         var k = 0;
         for (var r = 0; r < 11; r++)
@@ -68,13 +68,13 @@ public class BattleCoreBench
     [Benchmark]
     public int MissOnFullField()
     {
-        var result = _missResolver.ResolveShot(11, 3, BubbleType.BUBBLE_BASE_01);
-        _missResolver.Grid.Remove(_missResolver.Grid.GetBubble(11, 3)!);
+        var result = missResolver.ResolveShot(11, 3, BubbleType.BUBBLE_BASE_01);
+        missResolver.Grid.Remove(missResolver.Grid.GetBubble(11, 3)!);
         return result.TurnPopCount;
     }
 
     [Benchmark]
-    public int EncodeField() => MapDataCodec.Encode(_encoded, _buffer);
+    public int EncodeField() => MapDataCodec.Encode(encoded, buffer);
 
     private static void Fill(FieldGrid grid, Random random)
     {

@@ -12,11 +12,11 @@ public class TableBenchmarks
 {
     public const int Lookups = 1_000_000;
 
-    Dictionary<string, string> texts = [];
-    int[] characterIds = [];
-    (int Type, int Id)[] itemKeys = [];
-    int[] textIds = [];
-    (int Id, int Level)[] skillKeys = [];
+    private Dictionary<string, string> texts = [];
+    private int[] characterIds = [];
+    private (int Type, int Id)[] itemKeys = [];
+    private int[] textIds = [];
+    private (int Id, int Level)[] skillKeys = [];
 
     [GlobalSetup]
     public void Setup()
@@ -35,7 +35,7 @@ public class TableBenchmarks
         skillKeys = Pick(random, TableSkillCharacterActive.GetBooks().Select(s => (s.ID, s.LEVEL)).ToArray());
     }
 
-    static T[] Pick<T>(Random random, T[] from) => [.. Enumerable.Range(0, 1024).Select(_ => from[random.Next(from.Length)])];
+    private static T[] Pick<T>(Random random, T[] from) => [.. Enumerable.Range(0, 1024).Select(_ => from[random.Next(from.Length)])];
 
     [Benchmark(Description = "load all 18 tables")]
     public int LoadAllTables()
@@ -87,7 +87,7 @@ public class TableBenchmarks
         return length;
     }
 
-    static string FindRepositoryRoot()
+    private static string FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

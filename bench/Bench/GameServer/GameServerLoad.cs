@@ -17,10 +17,10 @@ namespace Bench.GameServer;
 /// </summary>
 public static class GameServerLoad
 {
-    const int PLAYERS = 101;
-    const int REQUESTS_PER_PLAYER = 200;
-    const int START_GOLD = 100_000;
-    const int START_TICKETS = 30;
+    private const int PLAYERS = 101;
+    private const int REQUESTS_PER_PLAYER = 200;
+    private const int START_GOLD = 100_000;
+    private const int START_TICKETS = 30;
 
     public static async Task<int> RunAsync()
     {
@@ -79,7 +79,7 @@ public static class GameServerLoad
         }
     }
 
-    sealed class Player
+    private sealed class Player
     {
         public int UserId;
         public string Key = "";
@@ -91,7 +91,7 @@ public static class GameServerLoad
         public readonly List<double> LatenciesMs = new(REQUESTS_PER_PLAYER + 1);
     }
 
-    static async Task<Player> PlayAsync(HttpClient http, int index)
+    private static async Task<Player> PlayAsync(HttpClient http, int index)
     {
         var player = new Player();
         var login = GameJson.Write(new Login.Req { language = "English", socialId = $"load-{index}", isGuest = 1, region = "US", version = "1.0.0" });
@@ -137,7 +137,7 @@ public static class GameServerLoad
         return player;
     }
 
-    static async Task<TRes?> Measure<TRes>(Player player, Task<(TRes Answer, double Ms)> exchange) where TRes : ResResult
+    private static async Task<TRes?> Measure<TRes>(Player player, Task<(TRes Answer, double Ms)> exchange) where TRes : ResResult
     {
         try
         {
@@ -154,7 +154,7 @@ public static class GameServerLoad
         }
     }
 
-    static async Task<(TRes Answer, double Ms)> SendAsync<TReq, TRes>(HttpClient http, Player player, string path, TReq request) where TRes : class
+    private static async Task<(TRes Answer, double Ms)> SendAsync<TReq, TRes>(HttpClient http, Player player, string path, TReq request) where TRes : class
     {
         var clock = Stopwatch.StartNew();
         using var message = new HttpRequestMessage(HttpMethod.Post, "client-secure/" + path)
@@ -172,9 +172,9 @@ public static class GameServerLoad
         return (answer, clock.Elapsed.TotalMilliseconds);
     }
 
-    static int Count(List<Game.Core.Data.Item>? items, ITEM_TYPE type, int id) =>
+    private static int Count(List<Game.Core.Data.Item>? items, ITEM_TYPE type, int id) =>
         items?.Where(i => i.itemType == (sbyte)type && i.itemId == id).Sum(i => i.itemCount) ?? 0;
 
-    static double Percentile(double[] sorted, double p) =>
+    private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -6,11 +6,11 @@ namespace Bench.Rooms;
 /// <summary>This executable started again in a server mode, so the server's CPU time can be read apart.</summary>
 internal sealed class ChildServer : IDisposable
 {
-    private readonly Process _process;
+    private readonly Process process;
 
     private ChildServer(Process process, int port)
     {
-        _process = process;
+        this.process = process;
         Port = port;
     }
 
@@ -20,8 +20,8 @@ internal sealed class ChildServer : IDisposable
     {
         get
         {
-            _process.Refresh();
-            return _process.TotalProcessorTime;
+            process.Refresh();
+            return process.TotalProcessorTime;
         }
     }
 
@@ -59,18 +59,18 @@ internal sealed class ChildServer : IDisposable
     {
         get
         {
-            _process.Refresh();
-            return _process.WorkingSet64;
+            process.Refresh();
+            return process.WorkingSet64;
         }
     }
 
     /// <summary>The server's working set and managed heap after a full collection in the server.</summary>
     public (long WorkingSet, long Managed) CollectAndMeasure()
     {
-        _process.StandardInput.WriteLine("mem");
-        _process.StandardInput.Flush();
+        process.StandardInput.WriteLine("mem");
+        process.StandardInput.Flush();
         string? line;
-        while ((line = _process.StandardOutput.ReadLine()) is not null && !line.StartsWith("MEM ", StringComparison.Ordinal))
+        while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith("MEM ", StringComparison.Ordinal))
         {
         }
 
@@ -81,10 +81,10 @@ internal sealed class ChildServer : IDisposable
     /// <summary>Asks the child a one-word question and reads the number it answers ("WORD n").</summary>
     public int Ask(string word)
     {
-        _process.StandardInput.WriteLine(word);
-        _process.StandardInput.Flush();
+        process.StandardInput.WriteLine(word);
+        process.StandardInput.Flush();
         string? line;
-        while ((line = _process.StandardOutput.ReadLine()) is not null && !line.StartsWith(word + " ", StringComparison.Ordinal))
+        while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith(word + " ", StringComparison.Ordinal))
         {
         }
 
@@ -93,12 +93,12 @@ internal sealed class ChildServer : IDisposable
 
     public void Dispose()
     {
-        _process.StandardInput.Close();
-        if (!_process.WaitForExit(5000))
+        process.StandardInput.Close();
+        if (!process.WaitForExit(5000))
         {
-            _process.Kill();
+            process.Kill();
         }
 
-        _process.Dispose();
+        process.Dispose();
     }
 }

@@ -7,8 +7,8 @@ using Engine.Desktop.Rendering;
 using Engine.Rendering;
 using Engine.UI;
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 using Texture = Engine.Texture;
+using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Bench.Window;
 
@@ -155,8 +155,11 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
         foreach (var (colour, at) in bubbles)
             list.Quad(bubbleTextures[colour], source, new RectF(at.X, at.Y, BubbleSize, BubbleSize), Color.White);
         for (var i = 0; i < Labels; i++)
+        {
             list.Text(string.Create(CultureInfo.InvariantCulture, $"플레이어 {i + 1}"), 14, i % 5 == 0,
                 new Vector2(i % 20 * 96, 1060 - i / 20 * 18), Color.White);
+        }
+
         list.EndCanvas();
     }
 

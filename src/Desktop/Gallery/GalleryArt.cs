@@ -33,7 +33,8 @@ public static class GalleryArt
         var pixels = new byte[size * size * 4];
         var half = size / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
+        {
+            for (var x = 0; x < size; x++)
         {
             // Signed distance to a rounded square: negative inside.
             var px = MathF.Abs(x + 0.5f - half) - (half - radius);
@@ -44,6 +45,7 @@ public static class GalleryArt
             var inOutline = outlineWidth > 0 ? Math.Clamp(d + outlineWidth + 0.5f, 0f, 1f) : 0f;
             var c = Color.Lerp(fill, outline, inOutline);
             Put(pixels, (y * size + x) * 4, c, coverage);
+        }
         }
 
         return new Texture(name, size, size, pixels);
@@ -56,10 +58,12 @@ public static class GalleryArt
         var k = size / 32f;
         (float X, float Y)[] a = [(6 * k, 17 * k), (13 * k, 24 * k)], b = [(13 * k, 24 * k), (26 * k, 8 * k)];
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
+        {
+            for (var x = 0; x < size; x++)
         {
             var d = MathF.Min(Segment(x + 0.5f, y + 0.5f, a[0], a[1]), Segment(x + 0.5f, y + 0.5f, b[0], b[1])) - 2.5f * k;
             Put(pixels, (y * size + x) * 4, Color.White, Math.Clamp(0.5f - d, 0f, 1f));
+        }
         }
 
         return new Texture(name, size, size, pixels);

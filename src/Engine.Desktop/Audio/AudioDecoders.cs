@@ -38,7 +38,10 @@ public static class AudioDecoders
             // Writers that stream often leave the data size at its maximum; take what the file really holds.
             var available = (uint)(bytes.Length - body);
             var length = (int)Math.Min(size, available);
-            if (id == "fmt ") format = WavFormat.Parse(bytes.AsSpan(body, length), name);
+            if (id == "fmt ")
+            {
+                format = WavFormat.Parse(bytes.AsSpan(body, length), name);
+            }
             else if (id == "data")
             {
                 data = bytes.AsSpan(body, length);

@@ -3,13 +3,13 @@ namespace Engine.Desktop.Audio;
 /// <summary>The sound library under <see cref="DesktopAudioDevice"/>; any call may throw when the machine has no sound.</summary>
 public interface IVoiceOutput
 {
-    IOutputVoice Start(AudioClip clip, float volume, float pan, bool loop);
+    public IOutputVoice Start(AudioClip clip, float volume, float pan, bool loop);
 }
 
 /// <summary>One sound being played by the library.</summary>
 public interface IOutputVoice : IDisposable
 {
-    bool IsPlaying { get; }
-    float Volume { set; }
-    void Stop();
+    public bool IsPlaying { get; }
+    public float Volume { set; }
+    public void Stop();
 }

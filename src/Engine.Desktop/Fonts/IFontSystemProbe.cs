@@ -12,18 +12,18 @@ public enum FontPlatform
 /// <summary>What the font search asks of the machine, so the search can be tested against made-up machines.</summary>
 public interface IFontSystemProbe
 {
-    FontPlatform Platform { get; }
+    public FontPlatform Platform { get; }
 
     /// <summary>The folder of system fonts on Windows (%WINDIR%\Fonts), null elsewhere.</summary>
-    string? WindowsFontsFolder { get; }
+    public string? WindowsFontsFolder { get; }
 
     /// <summary>Standard output of a tool run without a shell, or null when it cannot be run or fails.</summary>
-    string? RunTool(string tool, params string[] arguments);
+    public string? RunTool(string tool, params string[] arguments);
 
-    bool FileExists(string path);
+    public bool FileExists(string path);
 
     /// <summary>Every file below the folder (recursively); empty when the folder does not exist.</summary>
-    IEnumerable<string> FilesUnder(string folder);
+    public IEnumerable<string> FilesUnder(string folder);
 }
 
 /// <summary>The real machine.</summary>

@@ -51,7 +51,10 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w is >= 1 and <= MaxSide && h is >= 1 and <= MaxSide)
+        {
             return (w, h);
+        }
+
         throw new ArgumentException($"--size wants WIDTHxHEIGHT, each 1 to {MaxSide}, not '{text}'");
     }
 }

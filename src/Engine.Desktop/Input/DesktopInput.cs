@@ -74,7 +74,10 @@ public sealed class DesktopInput : IInputSource
     public void Poll(InputState state)
     {
         state.PointerPosition = pointer.Position;
-        if (buttonEvents) PollButtonEvents(state);
+        if (buttonEvents)
+        {
+            PollButtonEvents(state);
+        }
         else
         {
             state.PointerHeld = pointer.Held;

@@ -113,7 +113,9 @@ public static class InputScript
         {
             if (!float.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[i])
                 || !float.IsFinite(numbers[i]) || Math.Abs(numbers[i]) > CommandLine.MaxSide * 4)
+            {
                 throw new ArgumentException($"script step '{step}' has a bad number '{parts[i]}'");
+            }
         }
 
         return numbers;

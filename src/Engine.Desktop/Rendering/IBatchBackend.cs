@@ -8,17 +8,17 @@ namespace Engine.Desktop.Rendering;
 /// </summary>
 public interface IBatchBackend
 {
-    int ViewportWidth { get; }
-    int ViewportHeight { get; }
+    public int ViewportWidth { get; }
+    public int ViewportHeight { get; }
 
-    void BeginBatch();
+    public void BeginBatch();
 
-    void EndBatch();
+    public void EndBatch();
 
     /// <summary>Everything drawn from now on is cut to the rectangle; null lifts the clip.</summary>
-    void SetClip(PixelRect? clip);
+    public void SetClip(PixelRect? clip);
 
-    void Quad(in DrawCommand quad);
+    public void Quad(in DrawCommand quad);
 
-    void Text(in DrawCommand text);
+    public void Text(in DrawCommand text);
 }

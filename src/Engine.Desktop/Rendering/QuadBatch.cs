@@ -112,7 +112,10 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             device.RasterizerState = Scissored;
             device.ScissorRectangle = s;
         }
-        else device.RasterizerState = Unscissored;
+        else
+        {
+            device.RasterizerState = Unscissored;
+        }
 
         effect.CurrentTechnique.Passes[0].Apply();
         device.Textures[0] = texture;

@@ -80,8 +80,10 @@ public sealed class TextureStore : IDisposable
         if (texture.Width <= MaxAtlasSide && texture.Height <= MaxAtlasSide)
         {
             foreach (var (page, packer) in pages)
+            {
                 if (packer.Insert(texture.Width, texture.Height) is { } at)
                     return new Entry(page, new XnaRectangle(at.X, at.Y, texture.Width, texture.Height), true, texture.Version);
+            }
 
             var newPage = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
             var newPacker = new ShelfPacker(PageSize, Padding);

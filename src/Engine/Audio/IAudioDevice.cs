@@ -7,16 +7,16 @@ namespace Engine;
 public interface IAudioDevice
 {
     /// <summary>Starts a voice and returns its handle; the handle stays valid after the voice ends.</summary>
-    AudioVoice Play(AudioClip clip, float volume, float pan, bool loop);
+    public AudioVoice Play(AudioClip clip, float volume, float pan, bool loop);
 
-    void Stop(AudioVoice voice);
+    public void Stop(AudioVoice voice);
 
-    void SetVolume(AudioVoice voice, float volume);
+    public void SetVolume(AudioVoice voice, float volume);
 
-    bool IsPlaying(AudioVoice voice);
+    public bool IsPlaying(AudioVoice voice);
 
     /// <summary>Seconds played of the voice's clip (0 once stopped).</summary>
-    float Position(AudioVoice voice);
+    public float Position(AudioVoice voice);
 }
 
 public readonly record struct AudioVoice(int Id)

@@ -325,7 +325,10 @@ internal sealed class EngineRuntime
             for (var i = timedDestroys.Count - 1; i >= 0; i--)
             {
                 var (target, deadline) = timedDestroys[i];
-                if (target.IsDestroyed) timedDestroys.RemoveAt(i);
+                if (target.IsDestroyed)
+                {
+                    timedDestroys.RemoveAt(i);
+                }
                 else if (deadline <= now)
                 {
                     timedDestroys.RemoveAt(i);
@@ -376,11 +379,16 @@ internal sealed class EngineRuntime
         CollectSubtree(go.Transform, subtree);
         foreach (var obj in subtree) obj.IsDestroyPending = true;
         foreach (var obj in subtree)
+        {
             foreach (var c in obj.ComponentList.ToArray())
                 if (c is GameBehaviour b) Deactivate(b);
+        }
+
         foreach (var obj in subtree)
+        {
             foreach (var c in obj.ComponentList.ToArray())
                 if (c is GameBehaviour b) RunDestroyStep(b);
+        }
 
         // Steps above may have added children or components; they go down with the rest.
         subtree.Clear();
@@ -434,19 +442,25 @@ internal sealed class EngineRuntime
             var steps = nameOrPath.TrimStart('/').Split('/');
             if (steps.Length == 0 || Array.Exists(steps, s => s.Length == 0)) return null;
             foreach (var scene in SearchOrder())
+            {
                 foreach (var root in scene.RootTransforms)
                 {
                     var found = FindPath(root, steps, 0);
                     if (found is not null) return found;
                 }
+            }
+
             return null;
         }
         foreach (var scene in SearchOrder())
+        {
             foreach (var root in scene.RootTransforms)
             {
                 var found = FindByName(root, nameOrPath);
                 if (found is not null) return found;
             }
+        }
+
         return null;
     }
 
@@ -479,11 +493,14 @@ internal sealed class EngineRuntime
     public GameObject? FindWithTag(string tag)
     {
         foreach (var scene in SearchOrder())
+        {
             foreach (var root in scene.RootTransforms)
             {
                 var found = FindByTag(root, tag, null);
                 if (found is not null) return found;
             }
+        }
+
         return null;
     }
 
@@ -491,8 +508,11 @@ internal sealed class EngineRuntime
     {
         var all = new List<GameObject>();
         foreach (var scene in SearchOrder())
+        {
             foreach (var root in scene.RootTransforms)
                 FindByTag(root, tag, all);
+        }
+
         return all.ToArray();
     }
 
@@ -516,11 +536,14 @@ internal sealed class EngineRuntime
     public T? FindFirstOfType<T>(bool includeInactive) where T : class
     {
         foreach (var scene in SearchOrder())
+        {
             foreach (var root in scene.RootTransforms)
             {
                 var found = root.GameObject.GetComponentInChildren<T>(includeInactive);
                 if (found is not null) return found;
             }
+        }
+
         return null;
     }
 
@@ -528,8 +551,11 @@ internal sealed class EngineRuntime
     {
         var all = new List<T>();
         foreach (var scene in SearchOrder())
+        {
             foreach (var root in scene.RootTransforms)
                 root.GameObject.CollectInChildren(all, includeInactive);
+        }
+
         return all.ToArray();
     }
 }

@@ -5,5 +5,5 @@ namespace Engine;
 /// <summary>Takes the finished draw list of a frame: the window backend draws it, the headless host keeps it.</summary>
 public interface IPresenter
 {
-    void Present(DrawList drawList);
+    public void Present(DrawList drawList);
 }

@@ -5,5 +5,5 @@ namespace Engine;
 /// <summary>Something that adds to the frame's draw list (the UI toolkit's canvas walk, for one).</summary>
 public interface IRenderPass
 {
-    void Render(DrawList drawList);
+    public void Render(DrawList drawList);
 }

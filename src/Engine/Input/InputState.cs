@@ -56,5 +56,5 @@ public readonly record struct PointerButtonEvent(Vector2 Position, bool Down);
 public interface IInputSource
 {
     /// <summary>Called once at the start of every frame, after <see cref="InputState.BeginFrame"/>.</summary>
-    void Poll(InputState state);
+    public void Poll(InputState state);
 }

@@ -3,5 +3,5 @@ namespace Engine;
 /// <summary>Where log lines go. May be called from any thread.</summary>
 public interface ILogSink
 {
-    void Write(LogLevel level, string message);
+    public void Write(LogLevel level, string message);
 }

@@ -2,5 +2,5 @@ namespace Engine;
 
 public interface IClipboard
 {
-    string Text { get; set; }
+    public string Text { get; set; }
 }

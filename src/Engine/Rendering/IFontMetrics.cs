@@ -7,10 +7,10 @@ namespace Engine.Rendering;
 public interface IFontMetrics
 {
     /// <summary>Advance width in pixels of <paramref name="text"/> set at <paramref name="size"/> pixels.</summary>
-    float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold);
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold);
 
     /// <summary>Distance between baselines of two lines at line spacing 1.</summary>
-    float LineHeight(float size);
+    public float LineHeight(float size);
 }
 
 /// <summary>Fixed advances: half the size for narrow characters, the whole size for wide ones (Hangul, CJK).</summary>

@@ -74,8 +74,11 @@ public static class AssetDelivery
         if (!Packs.TryGetValue(pack.Label, out var list)) Packs[pack.Label] = list = new List<AssetPack>();
         list.RemoveAll(p => p.FileName == pack.FileName);
         foreach (var packs in Packs.Values)
+        {
             if (packs.Any(p => p.FileName == pack.FileName))
                 throw new InvalidOperationException("pack file " + pack.FileName + " already belongs to another label");
+        }
+
         list.Add(pack);
     }
 
@@ -159,7 +162,10 @@ public static class AssetDelivery
             MainThread.Post(() =>
             {
                 Downloading.Remove(label);
-                if (error is null) op.Succeed();
+                if (error is null)
+                {
+                    op.Succeed();
+                }
                 else
                 {
                     Log.Warning("Download of label " + label + " failed: " + error);

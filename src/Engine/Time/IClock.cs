@@ -3,5 +3,5 @@ namespace Engine;
 /// <summary>Real time in seconds from an arbitrary origin; only differences matter.</summary>
 public interface IClock
 {
-    double Seconds { get; }
+    public double Seconds { get; }
 }

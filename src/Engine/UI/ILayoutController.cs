@@ -8,10 +8,10 @@ namespace Engine.UI;
 public interface ILayoutController
 {
     /// <summary>True for a controller that sizes its own rectangle, which runs before one that places children on the same object.</summary>
-    bool ControlsSelf { get; }
+    public bool ControlsSelf { get; }
 
-    void CalculateLayoutInputHorizontal();
-    void CalculateLayoutInputVertical();
-    void SetLayoutHorizontal();
-    void SetLayoutVertical();
+    public void CalculateLayoutInputHorizontal();
+    public void CalculateLayoutInputVertical();
+    public void SetLayoutHorizontal();
+    public void SetLayoutVertical();
 }

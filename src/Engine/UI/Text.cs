@@ -124,7 +124,10 @@ public sealed class Text : Graphic, ILayoutElement
         var layout = Layout;
         if (layout.Lines.Count == 0) return;
         if (!Overlaps(WindowBounds(new RectF(rect.X, rect.YMax - layout.Height, MathF.Max(rect.Width, layout.Width), layout.Height), toWindow), clip)
-            && !Overlaps(WindowBounds(rect, toWindow), clip)) return;
+            && !Overlaps(WindowBounds(rect, toWindow), clip))
+        {
+            return;
+        }
 
         float scale = MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
         float rotation = MathF.Atan2(toWindow.M12, toWindow.M11);

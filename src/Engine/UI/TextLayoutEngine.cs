@@ -128,7 +128,10 @@ public static class TextLayoutEngine
             int mid = (lo + hi + 1) / 2;
             var r = At(mid);
             if (Fits(r)) { lo = mid; best = r; }
-            else hi = mid - 1;
+            else
+            {
+                hi = mid - 1;
+            }
         }
         return best;
     }

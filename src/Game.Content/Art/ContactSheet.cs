@@ -30,7 +30,8 @@ public static class ContactSheet
         int height = y + rowHeight + gap;
         var rgba = new byte[width * height * 4];
         for (int py = 0; py < height; py++)
-        for (int px = 0; px < width; px++)
+        {
+            for (int px = 0; px < width; px++)
         {
             byte v = ((px / 12 + py / 12) & 1) == 0 ? (byte)0x5A : (byte)0x66;
             int i = (py * width + px) * 4;
@@ -39,18 +40,22 @@ public static class ContactSheet
             rgba[i + 2] = (byte)(v + 24);
             rgba[i + 3] = 255;
         }
+        }
+
         foreach (var (s, left, top) in places)
         {
             var t = s.Texture;
             int sx = (int)s.Rect.X, sy = (int)s.Rect.Y, w = (int)s.Rect.Width, h = (int)s.Rect.Height;
             for (int row = 0; row < h; row++)
-            for (int col = 0; col < w; col++)
+            {
+                for (int col = 0; col < w; col++)
             {
                 if (left + col >= width) continue;
                 int si = ((sy + row) * t.Width + sx + col) * 4;
                 int di = ((top + row) * width + left + col) * 4;
                 float a = t.Rgba[si + 3] / 255f;
                 for (int k = 0; k < 3; k++) rgba[di + k] = (byte)(t.Rgba[si + k] * a + rgba[di + k] * (1 - a) + 0.5f);
+            }
             }
         }
         return (width, height, rgba);

@@ -39,13 +39,19 @@ public static class ContentTables
         bool quoted = false;
         foreach (char ch in line)
         {
-            if (ch == '"') quoted = !quoted;
+            if (ch == '"')
+            {
+                quoted = !quoted;
+            }
             else if (ch == ',' && !quoted)
             {
                 cells.Add(cell.ToString());
                 cell.Clear();
             }
-            else cell.Append(ch);
+            else
+            {
+                cell.Append(ch);
+            }
         }
         cells.Add(cell.ToString());
         return cells;

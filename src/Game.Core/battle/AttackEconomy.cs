@@ -6,13 +6,13 @@ namespace Game.Core.Battle;
 /// </summary>
 public sealed class AttackEconomy
 {
-    private readonly BattleConstants _c;
-    private readonly BattleLoadout _loadout;
+    private readonly BattleConstants c;
+    private readonly BattleLoadout loadout;
 
     public AttackEconomy(BattleLoadout loadout, BattleConstants? constants = null)
     {
-        _loadout = loadout ?? throw new ArgumentNullException(nameof(loadout));
-        _c = constants ?? BattleConstants.Default;
+        this.loadout = loadout ?? throw new ArgumentNullException(nameof(loadout));
+        c = constants ?? BattleConstants.Default;
     }
 
     public int nComboCount { get; private set; }
@@ -23,7 +23,7 @@ public sealed class AttackEconomy
     /// <summary>Clamps the combo to 0..LIMIT_COMBO and returns it.</summary>
     public int CheckLimitCombo()
     {
-        nComboCount = Math.Clamp(nComboCount, 0, _c.LIMIT_COMBO);
+        nComboCount = Math.Clamp(nComboCount, 0, c.LIMIT_COMBO);
         return nComboCount;
     }
 
@@ -43,7 +43,7 @@ public sealed class AttackEconomy
     }
 
     /// <summary>Skill-gauge points a popping turn adds for its combo.</summary>
-    public float ComboGaugePoints() => nComboCount > 0 ? _c.SKILL_GAGE_COMBO * nComboCount : 0f;
+    public float ComboGaugePoints() => nComboCount > 0 ? c.SKILL_GAGE_COMBO * nComboCount : 0f;
 
     /// <summary>
     /// The attack points of one turn from every bubble it removed (each counted once): a fixed amount per
@@ -53,17 +53,17 @@ public sealed class AttackEconomy
     public int TurnAttackPoints(IEnumerable<BubbleState> removedThisTurn)
     {
         ArgumentNullException.ThrowIfNull(removedThisTurn);
-        var partners = _loadout.Partners;
+        var partners = loadout.Partners;
         long points = 0;
         foreach (var bubble in removedThisTurn)
         {
             var skill = PartnerSkillIds.ColorAttackSkill(bubble.eBubbleType);
             var f = skill != 0 && partners.IsPartnerSkill(skill) ? 1f + partners.GetValue2(skill) : 1f;
-            points += BattleMath.RoundHalfEven(_c.BUBBLE_POP_ATTACKPOINT * f);
+            points += BattleMath.RoundHalfEven(c.BUBBLE_POP_ATTACKPOINT * f);
         }
         if (nComboCount > 0)
         {
-            points += (long)_c.BUBBLE_COMBO_ATTACKPOINT * (nComboCount - 1);
+            points += (long)c.BUBBLE_COMBO_ATTACKPOINT * (nComboCount - 1);
         }
         var boosted = (int)Math.Min(int.MaxValue, points);
         if (partners.IsPartnerSkill(PartnerSkillIds.AttackBoost))

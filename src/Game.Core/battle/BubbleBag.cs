@@ -6,23 +6,23 @@ namespace Game.Core.Battle;
 /// </summary>
 public sealed class BubbleBag
 {
-    private readonly List<BubbleType> _entries = [];
+    private readonly List<BubbleType> entries = [];
 
-    public int Count => _entries.Count;
-    public IReadOnlyList<BubbleType> Entries => _entries;
+    public int Count => entries.Count;
+    public IReadOnlyList<BubbleType> Entries => entries;
 
     public void Add(BubbleType type, int times)
     {
         for (var i = 0; i < times; i++)
         {
-            _entries.Add(type);
+            entries.Add(type);
         }
     }
 
     public int CountOf(BubbleType type)
     {
         var n = 0;
-        foreach (var t in _entries)
+        foreach (var t in entries)
         {
             if (t == type)
             {
@@ -35,11 +35,11 @@ public sealed class BubbleBag
     public BubbleType Draw(Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        if (_entries.Count == 0)
+        if (entries.Count == 0)
         {
             throw new InvalidOperationException("the bag has not been filled");
         }
-        return _entries[random.Next(_entries.Count)];
+        return entries[random.Next(entries.Count)];
     }
 
     /// <summary>

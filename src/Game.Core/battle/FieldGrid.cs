@@ -8,7 +8,7 @@ namespace Game.Core.Battle;
 /// </summary>
 public sealed class FieldGrid
 {
-    private readonly BubbleState?[] _cells;
+    private readonly BubbleState?[] cells;
 
     public FieldGrid(BattleConstants? constants = null)
     {
@@ -19,7 +19,7 @@ public sealed class FieldGrid
         {
             throw new ArgumentException("a field needs at least two rows of two cells", nameof(constants));
         }
-        _cells = new BubbleState?[Rows * LongRowLength];
+        cells = new BubbleState?[Rows * LongRowLength];
     }
 
     public BattleConstants Constants { get; }
@@ -38,7 +38,7 @@ public sealed class FieldGrid
 
     /// <summary>The bubble in a cell, or null for an empty cell or one outside the grid.</summary>
     public BubbleState? GetBubble(int nCol, int nRow) =>
-        IsBoxRangeCheck(nCol, nRow) ? _cells[nCol * LongRowLength + nRow] : null;
+        IsBoxRangeCheck(nCol, nRow) ? cells[nCol * LongRowLength + nRow] : null;
 
     /// <summary>Puts a bubble into an empty cell.</summary>
     public void Place(BubbleState bubble, int nCol, int nRow)
@@ -48,7 +48,7 @@ public sealed class FieldGrid
         {
             throw new ArgumentOutOfRangeException(nameof(nCol), $"no cell at row {nCol}, column {nRow}");
         }
-        ref var slot = ref _cells[nCol * LongRowLength + nRow];
+        ref var slot = ref cells[nCol * LongRowLength + nRow];
         if (slot is not null)
         {
             throw new InvalidOperationException($"cell at row {nCol}, column {nRow} is taken");
@@ -69,7 +69,7 @@ public sealed class FieldGrid
         {
             return false;
         }
-        ref var slot = ref _cells[bubble.nCol * LongRowLength + bubble.nRow];
+        ref var slot = ref cells[bubble.nCol * LongRowLength + bubble.nRow];
         if (!ReferenceEquals(slot, bubble))
         {
             return false;
@@ -83,7 +83,7 @@ public sealed class FieldGrid
     /// <summary>Empties the field and returns to the odd layout.</summary>
     public void Clear()
     {
-        foreach (var b in _cells)
+        foreach (var b in cells)
         {
             if (b is not null)
             {
@@ -91,7 +91,7 @@ public sealed class FieldGrid
                 b.nRow = -1;
             }
         }
-        Array.Clear(_cells);
+        Array.Clear(cells);
         bCurrentOddMap = true;
     }
 
@@ -119,7 +119,7 @@ public sealed class FieldGrid
             var len = RowLength(r);
             for (var c = 0; c < len; c++)
             {
-                if (_cells[r * LongRowLength + c] is not null)
+                if (cells[r * LongRowLength + c] is not null)
                 {
                     return r;
                 }
@@ -131,7 +131,7 @@ public sealed class FieldGrid
     public int GetBubbleCount()
     {
         var n = 0;
-        foreach (var b in _cells)
+        foreach (var b in cells)
         {
             if (b is not null)
             {
@@ -150,7 +150,7 @@ public sealed class FieldGrid
             var len = RowLength(r);
             for (var c = 0; c < len; c++)
             {
-                if (_cells[r * LongRowLength + c] is { } b)
+                if (cells[r * LongRowLength + c] is { } b)
                 {
                     list.Add(b);
                 }
@@ -214,7 +214,7 @@ public sealed class FieldGrid
     /// </summary>
     public bool IsUseAttackBox(int nCol, int nRow)
     {
-        if (!IsBoxRangeCheck(nCol, nRow) || _cells[nCol * LongRowLength + nRow] is not null)
+        if (!IsBoxRangeCheck(nCol, nRow) || cells[nCol * LongRowLength + nRow] is not null)
         {
             return false;
         }
@@ -226,7 +226,7 @@ public sealed class FieldGrid
         var n = GetNeighbours(nCol, nRow, around);
         for (var i = 0; i < n; i++)
         {
-            if (_cells[around[i].nCol * LongRowLength + around[i].nRow] is not null)
+            if (cells[around[i].nCol * LongRowLength + around[i].nRow] is not null)
             {
                 return true;
             }
@@ -297,7 +297,7 @@ public sealed class FieldGrid
         var removed = new List<BubbleState>();
         for (var c = 0; c < LongRowLength; c++)
         {
-            ref var slot = ref _cells[c];
+            ref var slot = ref cells[c];
             if (slot is not null)
             {
                 slot.nCol = -1;
@@ -319,22 +319,22 @@ public sealed class FieldGrid
 
     private void MoveCell(int fromRow, int column, int toRow)
     {
-        ref var from = ref _cells[fromRow * LongRowLength + column];
+        ref var from = ref cells[fromRow * LongRowLength + column];
         if (from is null)
         {
             return;
         }
         var bubble = from;
         from = null;
-        _cells[toRow * LongRowLength + column] = bubble;
+        cells[toRow * LongRowLength + column] = bubble;
         bubble.nCol = toRow;
     }
 
     private bool AnyBubbleFrom(int firstRow)
     {
-        for (var i = Math.Max(0, firstRow) * LongRowLength; i < _cells.Length; i++)
+        for (var i = Math.Max(0, firstRow) * LongRowLength; i < cells.Length; i++)
         {
-            if (_cells[i] is not null)
+            if (cells[i] is not null)
             {
                 return true;
             }

@@ -22,9 +22,9 @@ public sealed partial class FieldRules
             return false;
         }
         bubble.SetBubbleType(kind, fTimer);
-        if (_changeListed.Add(bubble))
+        if (changeListed.Add(bubble))
         {
-            _changeList.Add(bubble);
+            changeList.Add(bubble);
         }
         return true;
     }
@@ -251,7 +251,7 @@ public sealed partial class FieldRules
     /// <summary>Applies every scheduled change now (headless play) and empties the change list.</summary>
     public void ApplyScheduledChanges()
     {
-        foreach (var b in _changeList)
+        foreach (var b in changeList)
         {
             b.ApplyScheduledChange();
         }

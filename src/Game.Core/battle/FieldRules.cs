@@ -8,12 +8,12 @@ namespace Game.Core.Battle;
 /// </summary>
 public sealed partial class FieldRules
 {
-    private readonly int[] _depth;
-    private readonly int[] _queue;
-    private readonly bool[] _attached;
-    private readonly List<BubbleState> _cutBuffer = [];
-    private readonly List<BubbleState> _changeList = [];
-    private readonly HashSet<BubbleState> _changeListed = new(ReferenceEqualityComparer.Instance);
+    private readonly int[] depth;
+    private readonly int[] queue;
+    private readonly bool[] attached;
+    private readonly List<BubbleState> cutBuffer = [];
+    private readonly List<BubbleState> changeList = [];
+    private readonly HashSet<BubbleState> changeListed = new(ReferenceEqualityComparer.Instance);
 
     public FieldRules(FieldGrid grid, BattleLoadout loadout, Random random)
     {
@@ -21,9 +21,9 @@ public sealed partial class FieldRules
         Loadout = loadout ?? throw new ArgumentNullException(nameof(loadout));
         Random = random ?? throw new ArgumentNullException(nameof(random));
         var size = grid.Rows * grid.LongRowLength;
-        _depth = new int[size];
-        _queue = new int[size];
-        _attached = new bool[size];
+        depth = new int[size];
+        queue = new int[size];
+        attached = new bool[size];
     }
 
     public FieldGrid Grid { get; }
@@ -36,7 +36,7 @@ public sealed partial class FieldRules
     public PopSchedule listPopBubble { get; } = new();
 
     /// <summary>Bubbles with a scheduled change of kind, each once.</summary>
-    public IReadOnlyList<BubbleState> listChangeBubble => _changeList;
+    public IReadOnlyList<BubbleState> listChangeBubble => changeList;
 
     /// <summary>Bomb blasts set off in the current phase (cell and time), for their effects.</summary>
     public List<(FieldCell Cell, float Time)> Blasts { get; } = [];
@@ -49,8 +49,8 @@ public sealed partial class FieldRules
 
     public void ResetListChangeBubble()
     {
-        _changeList.Clear();
-        _changeListed.Clear();
+        changeList.Clear();
+        changeListed.Clear();
         ChangeEffects.Clear();
     }
 
@@ -132,21 +132,21 @@ public sealed partial class FieldRules
     private int MarkColorGroup(int nCol, int nRow, BubbleColor color, int nMinPopCount, float fTimer)
     {
         var width = Grid.LongRowLength;
-        Array.Fill(_depth, -1);
+        Array.Fill(depth, -1);
         var head = 0;
         var tail = 0;
         var startIndex = nCol * width + nRow;
-        _depth[startIndex] = 0;
-        _queue[tail++] = startIndex;
+        depth[startIndex] = 0;
+        queue[tail++] = startIndex;
         Span<FieldCell> around = stackalloc FieldCell[6];
         while (head < tail)
         {
-            var index = _queue[head++];
+            var index = queue[head++];
             var n = Grid.GetNeighbours(index / width, index % width, around);
             for (var i = 0; i < n; i++)
             {
                 var next = around[i].nCol * width + around[i].nRow;
-                if (_depth[next] >= 0)
+                if (depth[next] >= 0)
                 {
                     continue;
                 }
@@ -155,8 +155,8 @@ public sealed partial class FieldRules
                 {
                     continue;
                 }
-                _depth[next] = _depth[index] + 1;
-                _queue[tail++] = next;
+                depth[next] = depth[index] + 1;
+                queue[tail++] = next;
             }
         }
         var size = tail;
@@ -165,15 +165,15 @@ public sealed partial class FieldRules
             return size;
         }
         // Mark in row and column order, as the scene lists them.
-        for (var index = 0; index < _depth.Length; index++)
+        for (var index = 0; index < depth.Length; index++)
         {
-            if (_depth[index] < 0)
+            if (depth[index] < 0)
             {
                 continue;
             }
             var bubble = Grid.GetBubble(index / width, index % width)!;
             listPopBubble.Add(bubble);
-            PopBubble(bubble, fTimer + Constants.BUBBLE_POP_GAPTIMER * _depth[index]);
+            PopBubble(bubble, fTimer + Constants.BUBBLE_POP_GAPTIMER * depth[index]);
         }
         return size;
     }
@@ -181,40 +181,40 @@ public sealed partial class FieldRules
     private int MarkUnattached(float time)
     {
         var width = Grid.LongRowLength;
-        Array.Clear(_attached);
+        Array.Clear(attached);
         var head = 0;
         var tail = 0;
         for (var c = 0; c < Grid.RowLength(0); c++)
         {
             if (Grid.GetBubble(0, c) is not null)
             {
-                _attached[c] = true;
-                _queue[tail++] = c;
+                attached[c] = true;
+                queue[tail++] = c;
             }
         }
         Span<FieldCell> around = stackalloc FieldCell[6];
         while (head < tail)
         {
-            var index = _queue[head++];
+            var index = queue[head++];
             var n = Grid.GetNeighbours(index / width, index % width, around);
             for (var i = 0; i < n; i++)
             {
                 var next = around[i].nCol * width + around[i].nRow;
-                if (!_attached[next] && Grid.GetBubble(around[i].nCol, around[i].nRow) is not null)
+                if (!attached[next] && Grid.GetBubble(around[i].nCol, around[i].nRow) is not null)
                 {
-                    _attached[next] = true;
-                    _queue[tail++] = next;
+                    attached[next] = true;
+                    queue[tail++] = next;
                 }
             }
         }
-        var cut = _cutBuffer;
+        var cut = cutBuffer;
         cut.Clear();
         for (var r = 0; r < Grid.Rows; r++)
         {
             var len = Grid.RowLength(r);
             for (var c = 0; c < len; c++)
             {
-                if (!_attached[r * width + c] && Grid.GetBubble(r, c) is { } b && !listPopBubble.Contains(b))
+                if (!attached[r * width + c] && Grid.GetBubble(r, c) is { } b && !listPopBubble.Contains(b))
                 {
                     cut.Add(b);
                 }

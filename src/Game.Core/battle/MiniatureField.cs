@@ -3,14 +3,14 @@ namespace Game.Core.Battle;
 /// <summary>An opponent's field as received: kinds only, in the layout the sender reported.</summary>
 public sealed class MiniatureField
 {
-    private readonly BubbleType[] _kinds;
+    private readonly BubbleType[] kinds;
 
     public MiniatureField(int rows, int longRowLength, bool odd)
     {
         Rows = rows;
         LongRowLength = longRowLength;
         bOdd = odd;
-        _kinds = new BubbleType[rows * longRowLength];
+        kinds = new BubbleType[rows * longRowLength];
     }
 
     public int Rows { get; }
@@ -21,14 +21,14 @@ public sealed class MiniatureField
 
     public bool Exists(int nCol, int nRow) => nCol >= 0 && nCol < Rows && nRow >= 0 && nRow < RowLength(nCol);
 
-    public BubbleType Get(int nCol, int nRow) => Exists(nCol, nRow) ? _kinds[nCol * LongRowLength + nRow] : BubbleType.BUBBLE_NONE;
+    public BubbleType Get(int nCol, int nRow) => Exists(nCol, nRow) ? kinds[nCol * LongRowLength + nRow] : BubbleType.BUBBLE_NONE;
 
-    internal void Set(int nCol, int nRow, BubbleType kind) => _kinds[nCol * LongRowLength + nRow] = kind;
+    internal void Set(int nCol, int nRow, BubbleType kind) => kinds[nCol * LongRowLength + nRow] = kind;
 
     public int CountBubbles()
     {
         var n = 0;
-        foreach (var k in _kinds)
+        foreach (var k in kinds)
         {
             if (k != BubbleType.BUBBLE_NONE)
             {

@@ -6,9 +6,9 @@ namespace Game.Core.Battle;
 /// </summary>
 public sealed class PartnerSkillRegistry
 {
-    private readonly Dictionary<int, PartnerSkill> _inForce = [];
-    private readonly List<PartnerSkill> _notInUse = [];
-    private readonly Func<int, PartnerGroupRow?> _groupRows;
+    private readonly Dictionary<int, PartnerSkill> inForce = [];
+    private readonly List<PartnerSkill> notInUse = [];
+    private readonly Func<int, PartnerGroupRow?> groupRows;
 
     /// <summary>The registry the battle uses: group skills are checked against the group-skill table.</summary>
     public PartnerSkillRegistry()
@@ -19,11 +19,11 @@ public sealed class PartnerSkillRegistry
     /// <param name="groupRows">Looks up a group skill's table row by id; null means no such row. Tests pass their own rows.</param>
     public PartnerSkillRegistry(Func<int, PartnerGroupRow?> groupRows)
     {
-        _groupRows = groupRows ?? throw new ArgumentNullException(nameof(groupRows));
+        this.groupRows = groupRows ?? throw new ArgumentNullException(nameof(groupRows));
     }
 
-    public IReadOnlyDictionary<int, PartnerSkill> dictPartnerSkill => _inForce;
-    public IReadOnlyList<PartnerSkill> listNotUseSkill => _notInUse;
+    public IReadOnlyDictionary<int, PartnerSkill> dictPartnerSkill => inForce;
+    public IReadOnlyList<PartnerSkill> listNotUseSkill => notInUse;
     public PartnerGroupSkill? partnerGroupSkill { get; private set; }
 
     /// <summary>Registers an answer: in force replaces an earlier skill of the same id; otherwise it is only kept.</summary>
@@ -32,11 +32,11 @@ public sealed class PartnerSkillRegistry
         var skill = new PartnerSkill(nID, nLevel, partnerID, partnerUID ?? string.Empty, value1, value2, value3, bUse);
         if (bUse)
         {
-            _inForce[nID] = skill;
+            inForce[nID] = skill;
         }
         else
         {
-            _notInUse.Add(skill);
+            notInUse.Add(skill);
         }
     }
 
@@ -50,17 +50,17 @@ public sealed class PartnerSkillRegistry
     public void AddPartnerGroupSkill(int nID, IReadOnlyList<int> listPartnerID, int characterID) =>
         partnerGroupSkill = new PartnerGroupSkill(nID, [.. listPartnerID ?? []], characterID);
 
-    public bool IsPartnerSkill(int id) => _inForce.ContainsKey(id);
+    public bool IsPartnerSkill(int id) => inForce.ContainsKey(id);
 
-    public PartnerSkill GetPartnerSkill(int id) => _inForce[id];
+    public PartnerSkill GetPartnerSkill(int id) => inForce[id];
 
-    public float GetValue1(int id) => _inForce[id].Value1;
-    public float GetValue2(int id) => _inForce[id].Value2;
-    public float GetValue3(int id) => _inForce[id].Value3;
+    public float GetValue1(int id) => inForce[id].Value1;
+    public float GetValue2(int id) => inForce[id].Value2;
+    public float GetValue3(int id) => inForce[id].Value3;
 
     /// <summary>The skill's first value while it is in force, else <paramref name="absent"/>.</summary>
-    public float Value1Or(int id, float absent = 0f) => _inForce.TryGetValue(id, out var s) ? s.Value1 : absent;
-    public float Value2Or(int id, float absent = 0f) => _inForce.TryGetValue(id, out var s) ? s.Value2 : absent;
+    public float Value1Or(int id, float absent = 0f) => inForce.TryGetValue(id, out var s) ? s.Value1 : absent;
+    public float Value2Or(int id, float absent = 0f) => inForce.TryGetValue(id, out var s) ? s.Value2 : absent;
 
     /// <summary>A group skill is stored and its table row names the same character it was granted for.</summary>
     public bool UsePartnerGroupSkill() => GetPartnerGroupRow() is not null;
@@ -74,7 +74,7 @@ public sealed class PartnerSkillRegistry
         {
             return null;
         }
-        var row = _groupRows(group.ID);
+        var row = groupRows(group.ID);
         return row is not null && row.ID_CHARACTER == group.CharacterID ? row : null;
     }
 }

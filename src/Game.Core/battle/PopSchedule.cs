@@ -6,20 +6,20 @@ namespace Game.Core.Battle;
 /// </summary>
 public sealed class PopSchedule
 {
-    private readonly List<BubbleState> _bubbles = [];
-    private readonly HashSet<BubbleState> _listed = new(ReferenceEqualityComparer.Instance);
-    private readonly List<BubbleState> _dueBuffer = [];
-    private int _poppedCount;
+    private readonly List<BubbleState> bubbles = [];
+    private readonly HashSet<BubbleState> listed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<BubbleState> dueBuffer = [];
+    private int poppedCount;
 
-    public int Count => _bubbles.Count;
-    public IReadOnlyList<BubbleState> Bubbles => _bubbles;
+    public int Count => bubbles.Count;
+    public IReadOnlyList<BubbleState> Bubbles => bubbles;
     /// <summary>Seconds since the phase's pops were started.</summary>
     public float Elapsed { get; private set; }
 
     /// <summary>True once every listed bubble has popped.</summary>
-    public bool IsComplete => _poppedCount == _bubbles.Count;
+    public bool IsComplete => poppedCount == bubbles.Count;
 
-    public bool Contains(BubbleState bubble) => _listed.Contains(bubble);
+    public bool Contains(BubbleState bubble) => listed.Contains(bubble);
 
     /// <summary>
     /// A listed bubble left without popping (the fall of the field at the end of a game): it counts as gone,
@@ -28,30 +28,30 @@ public sealed class PopSchedule
     /// </summary>
     public bool Fell(BubbleState bubble)
     {
-        if (!_listed.Contains(bubble) || bubble.bPopped)
+        if (!listed.Contains(bubble) || bubble.bPopped)
         {
             return false;
         }
         bubble.bPopped = true;
-        _poppedCount++;
+        poppedCount++;
         return true;
     }
 
     /// <summary>Lists a bubble; a bubble marked by several passes stays listed once. False when it already was.</summary>
-    public bool Add(BubbleState bubble) => _listed.Add(bubble) && AddNew(bubble);
+    public bool Add(BubbleState bubble) => listed.Add(bubble) && AddNew(bubble);
 
     public void Clear()
     {
-        _bubbles.Clear();
-        _listed.Clear();
-        _poppedCount = 0;
+        bubbles.Clear();
+        listed.Clear();
+        poppedCount = 0;
         Elapsed = 0f;
     }
 
     /// <summary>Starts every listed, marked bubble: its cell is cleared now, so later passes see it as gone.</summary>
     public void Start(FieldGrid grid)
     {
-        foreach (var bubble in _bubbles)
+        foreach (var bubble in bubbles)
         {
             grid.Remove(bubble);
             if (bubble.bPopStart && !bubble.bPopping)
@@ -73,42 +73,42 @@ public sealed class PopSchedule
 
     private IReadOnlyList<BubbleState> PopDue()
     {
-        _dueBuffer.Clear();
-        foreach (var bubble in _bubbles)
+        dueBuffer.Clear();
+        foreach (var bubble in bubbles)
         {
             if (bubble.bPopping && !bubble.bPopped && bubble.fPopDelayTimer <= Elapsed)
             {
-                _dueBuffer.Add(bubble);
+                dueBuffer.Add(bubble);
             }
         }
         // Insertion sort: stable, so bubbles due at the same moment keep their marking order, and the lists are short.
-        for (var i = 1; i < _dueBuffer.Count; i++)
+        for (var i = 1; i < dueBuffer.Count; i++)
         {
-            var item = _dueBuffer[i];
+            var item = dueBuffer[i];
             var j = i - 1;
-            while (j >= 0 && _dueBuffer[j].fPopDelayTimer > item.fPopDelayTimer)
+            while (j >= 0 && dueBuffer[j].fPopDelayTimer > item.fPopDelayTimer)
             {
-                _dueBuffer[j + 1] = _dueBuffer[j];
+                dueBuffer[j + 1] = dueBuffer[j];
                 j--;
             }
-            _dueBuffer[j + 1] = item;
+            dueBuffer[j + 1] = item;
         }
-        foreach (var bubble in _dueBuffer)
+        foreach (var bubble in dueBuffer)
         {
             bubble.bPopped = true;
-            _poppedCount++;
+            poppedCount++;
             var action = bubble.actionPopBubble;
             bubble.actionPopBubble = null;
             action?.Invoke(bubble);
         }
-        return _dueBuffer;
+        return dueBuffer;
     }
 
     /// <summary>Runs the clock until everything started has popped (headless play has no frames to wait for).</summary>
     public void AdvanceToEnd()
     {
         var latest = 0f;
-        foreach (var bubble in _bubbles)
+        foreach (var bubble in bubbles)
         {
             if (bubble.bPopping && !bubble.bPopped)
             {
@@ -119,7 +119,7 @@ public sealed class PopSchedule
         Elapsed = MathF.Max(Elapsed, latest);
         PopDue();
         // Headless play has nobody to watch a falling field leave the screen: the fall is over at once.
-        foreach (var bubble in _bubbles)
+        foreach (var bubble in bubbles)
         {
             if (!bubble.bPopping && !bubble.bPopped)
             {
@@ -132,7 +132,7 @@ public sealed class PopSchedule
     public float LatestDelay()
     {
         var latest = 0f;
-        foreach (var bubble in _bubbles)
+        foreach (var bubble in bubbles)
         {
             latest = MathF.Max(latest, bubble.fPopDelayTimer);
         }
@@ -141,10 +141,10 @@ public sealed class PopSchedule
 
     private bool AddNew(BubbleState bubble)
     {
-        _bubbles.Add(bubble);
+        bubbles.Add(bubble);
         if (bubble.bPopped)
         {
-            _poppedCount++;
+            poppedCount++;
         }
         return true;
     }

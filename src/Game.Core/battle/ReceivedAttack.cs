@@ -3,11 +3,11 @@ namespace Game.Core.Battle;
 /// <summary>Pending received attack points, which later turn into attack bubbles.</summary>
 public sealed class ReceivedAttack
 {
-    private readonly PartnerSkillRegistry _partners;
+    private readonly PartnerSkillRegistry partners;
 
     public ReceivedAttack(PartnerSkillRegistry partners)
     {
-        _partners = partners ?? throw new ArgumentNullException(nameof(partners));
+        this.partners = partners ?? throw new ArgumentNullException(nameof(partners));
     }
 
     public int nReceiveAttackPoint { get; private set; }
@@ -20,7 +20,7 @@ public sealed class ReceivedAttack
     /// </summary>
     public int Add(int amount)
     {
-        var reduction = _partners.IsPartnerSkill(PartnerSkillIds.AttackReduction) ? _partners.GetValue1(PartnerSkillIds.AttackReduction) : 0f;
+        var reduction = partners.IsPartnerSkill(PartnerSkillIds.AttackReduction) ? partners.GetValue1(PartnerSkillIds.AttackReduction) : 0f;
         var factor = MathF.Max(0f, 1f - reduction);
         var added = BattleMath.RoundHalfEven(amount * factor);
         if (added <= 0)

@@ -3,11 +3,11 @@ namespace Game.Core.Battle;
 /// <summary>The skill gauge that fills until the character's active skill can fire.</summary>
 public sealed class SkillGauge
 {
-    private readonly PartnerSkillRegistry _partners;
+    private readonly PartnerSkillRegistry partners;
 
     public SkillGauge(PartnerSkillRegistry partners, float maxGage = 1000f)
     {
-        _partners = partners ?? throw new ArgumentNullException(nameof(partners));
+        this.partners = partners ?? throw new ArgumentNullException(nameof(partners));
         fMaxGage = maxGage;
     }
 
@@ -19,7 +19,7 @@ public sealed class SkillGauge
     /// <summary>Adds points (never takes any away), raised by the gauge-boost partner skill.</summary>
     public void AddGage(float amount)
     {
-        var m = 1f + _partners.Value1Or(PartnerSkillIds.GaugeBoost);
+        var m = 1f + partners.Value1Or(PartnerSkillIds.GaugeBoost);
         fGage += MathF.Max(amount, 0f) * m;
     }
 

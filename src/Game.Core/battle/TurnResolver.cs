@@ -7,11 +7,11 @@ namespace Game.Core.Battle;
 /// </summary>
 public sealed class TurnResolver
 {
-    private readonly List<BubbleState> _turnRemoved = [];
-    private readonly List<SkillAttack> _skillAttacks = [];
-    private int _poppedCount;
-    private int _droppedCount;
-    private FieldCell _landing;
+    private readonly List<BubbleState> turnRemoved = [];
+    private readonly List<SkillAttack> skillAttacks = [];
+    private int poppedCount;
+    private int droppedCount;
+    private FieldCell landing;
 
     public TurnResolver(BattleLoadout loadout, Random random, BattleConstants? constants = null, float maxGauge = 1000f)
     {
@@ -204,7 +204,7 @@ public sealed class TurnResolver
         StartDropPhase();
         Rules.listPopBubble.AdvanceToEnd();
         var gauge = 0f;
-        foreach (var b in _turnRemoved)
+        foreach (var b in turnRemoved)
         {
             gauge += SkillGauge.PointsForPoppedBubble(b.eBubbleType, Loadout.Partners, Constants);
         }
@@ -222,11 +222,11 @@ public sealed class TurnResolver
     /// </summary>
     public int StartPopPhase(int nCol, int nRow)
     {
-        _turnRemoved.Clear();
-        _skillAttacks.Clear();
-        _poppedCount = 0;
-        _droppedCount = 0;
-        _landing = new FieldCell(nCol, nRow);
+        turnRemoved.Clear();
+        skillAttacks.Clear();
+        poppedCount = 0;
+        droppedCount = 0;
+        landing = new FieldCell(nCol, nRow);
         Rules.ResetListPopBubble();
         Rules.ResetListChangeBubble();
         var landed = Grid.GetBubble(nCol, nRow);
@@ -246,42 +246,42 @@ public sealed class TurnResolver
             }
         }
         Rules.BubblePopStart();
-        _poppedCount = Rules.listPopBubble.Count;
-        _turnRemoved.AddRange(Rules.listPopBubble.Bubbles);
-        if (Economy.AfterPopPhase(_poppedCount) > 0)
+        poppedCount = Rules.listPopBubble.Count;
+        turnRemoved.AddRange(Rules.listPopBubble.Bubbles);
+        if (Economy.AfterPopPhase(poppedCount) > 0)
         {
             Gauge.AddGage(Economy.ComboGaugePoints());
         }
-        return _poppedCount;
+        return poppedCount;
     }
 
     /// <summary>The drop phase: bubbles cut off from row 0 are marked and leave their cells. Returns how many.</summary>
     public int StartDropPhase()
     {
         Rules.ResetListPopBubble();
-        _droppedCount = Rules.BubbleDrop();
-        _turnRemoved.AddRange(Rules.listPopBubble.Bubbles);
-        return _droppedCount;
+        droppedCount = Rules.BubbleDrop();
+        turnRemoved.AddRange(Rules.listPopBubble.Bubbles);
+        return droppedCount;
     }
 
     /// <summary>Ends the turn: counts it, works out its attack points and settles them against received points.</summary>
     public TurnResult FinishTurn()
     {
-        var points = Economy.TurnAttackPoints(_turnRemoved);
+        var points = Economy.TurnAttackPoints(turnRemoved);
         nTotalShootCount++;
-        nTotalPopCount += _turnRemoved.Count;
+        nTotalPopCount += turnRemoved.Count;
         var send = Economy.Settle(points, Received);
         return new TurnResult
         {
-            Landing = _landing,
-            PoppedCount = _poppedCount,
-            DroppedCount = _droppedCount,
+            Landing = landing,
+            PoppedCount = poppedCount,
+            DroppedCount = droppedCount,
             Combo = Economy.nComboCount,
             TurnAttackPoints = points,
             Attack = send,
-            SkillAttacks = [.. _skillAttacks],
+            SkillAttacks = [.. skillAttacks],
             GaugeFromBubbles = 0f,
-            GaugeFromCombo = _poppedCount > 0 ? Economy.ComboGaugePoints() : 0f,
+            GaugeFromCombo = poppedCount > 0 ? Economy.ComboGaugePoints() : 0f,
             AttackBubbles = AttackPlacement.HeldBack,
             GameOver = Grid.CheckGameOver(),
         };
@@ -363,7 +363,7 @@ public sealed class TurnResolver
 
     private void Trigger(SkillAttack attack)
     {
-        _skillAttacks.Add(attack);
+        skillAttacks.Add(attack);
         SkillAttackTriggered?.Invoke(attack);
     }
 

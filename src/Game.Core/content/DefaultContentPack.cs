@@ -24,8 +24,11 @@ public static class DefaultContentPack
     {
         var names = new List<string>();
         foreach (var book in TableCharacter.GetBooks())
+        {
             foreach (var name in new[] { book.VOICE_PACK_NAME, book.VOICE_PACK_NAME_KR })
                 if (name.Length > 0 && !names.Contains(name)) names.Add(name);
+        }
+
         return names;
     }
 
@@ -35,8 +38,11 @@ public static class DefaultContentPack
     {
         var sounds = new List<PackedSound>();
         for (var p = 0; p < voicePacks.Count; p++)
+        {
             foreach (var category in VoiceCategories)
                 sounds.Add(new PackedSound(SoundName(voicePacks[p], category), SAMPLE_RATE, Synthesize(p, category)));
+        }
+
         return ContentPackFile.Write(sounds);
     }
 

@@ -11,59 +11,59 @@ namespace Game.Core.Platform;
 public interface IPlatformSdk
 {
     /// <summary>More detailed service logging while on.</summary>
-    void SetDebugMode(bool enabled);
+    public void SetDebugMode(bool enabled);
 
     /// <summary>Starts the service for this client and answers with its launch status and game-server address.</summary>
-    void Initialize(PlatformConfiguration configuration, Action<LaunchAnswer?, PlatformError> callback);
+    public void Initialize(PlatformConfiguration configuration, Action<LaunchAnswer?, PlatformError> callback);
 
     /// <summary>Adds a receiver of the service's own events; adding the same handler again changes nothing.</summary>
-    void AddEventHandler(Action<PlatformEvent> handler);
+    public void AddEventHandler(Action<PlatformEvent> handler);
 
-    void RemoveEventHandler(Action<PlatformEvent> handler);
+    public void RemoveEventHandler(Action<PlatformEvent> handler);
 
     /// <summary>Signs in with "google", "appleid" or "guest".</summary>
-    void SignIn(string providerName, Action<SignInRecord?, PlatformError> callback);
+    public void SignIn(string providerName, Action<SignInRecord?, PlatformError> callback);
 
     /// <summary>Signs in with a credential map (<see cref="PlatformProviders.CREDENTIAL_PROVIDER_NAME"/> and
     /// <see cref="PlatformProviders.CREDENTIAL_AUTHORIZATION_CODE"/>).</summary>
-    void SignInWithCredentials(IReadOnlyDictionary<string, string> credentials, Action<SignInRecord?, PlatformError> callback);
+    public void SignInWithCredentials(IReadOnlyDictionary<string, string> credentials, Action<SignInRecord?, PlatformError> callback);
 
     /// <summary>Signs in again with the provider last signed in with on this machine.</summary>
-    void SignInWithLastProvider(Action<SignInRecord?, PlatformError> callback);
+    public void SignInWithLastProvider(Action<SignInRecord?, PlatformError> callback);
 
     /// <summary>The provider of the current sign-in on this machine, or null when nobody is signed in.</summary>
-    string? LastProvider();
+    public string? LastProvider();
 
     /// <summary>The providers linked to the signed-in member, or null when nobody is signed in.</summary>
-    IReadOnlyList<string>? LinkedProviders();
+    public IReadOnlyList<string>? LinkedProviders();
 
     /// <summary>Links "google" or "appleid" to the signed-in member.</summary>
-    void Link(string providerName, Action<PlatformError> callback);
+    public void Link(string providerName, Action<PlatformError> callback);
 
-    void Unlink(string providerName, Action<PlatformError> callback);
+    public void Unlink(string providerName, Action<PlatformError> callback);
 
-    void SignOut(Action<PlatformError> callback);
+    public void SignOut(Action<PlatformError> callback);
 
     /// <summary>Deletes the signed-in member with all its bindings and signs out.</summary>
-    void Withdraw(Action<PlatformError> callback);
+    public void Withdraw(Action<PlatformError> callback);
 
-    void QueryTerms(Action<TermsData?, PlatformError> callback);
+    public void QueryTerms(Action<TermsData?, PlatformError> callback);
 
-    void UpdateTerms(TermsUpdate update, Action<PlatformError> callback);
+    public void UpdateTerms(TermsUpdate update, Action<PlatformError> callback);
 
     /// <summary>The push consent registered for the signed-in member.</summary>
-    void QueryPushToken(Action<PushConsent?, PlatformError> callback);
+    public void QueryPushToken(Action<PushConsent?, PlatformError> callback);
 
-    void RegisterPush(PushConsent consent, NotificationOptions options, Action<PlatformError> callback);
+    public void RegisterPush(PushConsent consent, NotificationOptions options, Action<PlatformError> callback);
 
     /// <summary>Shows a web page; only absolute http and https addresses are opened.</summary>
-    void ShowWebView(string url, WebViewConfiguration configuration, Action<PlatformError> callback);
+    public void ShowWebView(string url, WebViewConfiguration configuration, Action<PlatformError> callback);
 
     /// <summary>Shows the service's image notices (as an <see cref="PlatformEventCategories.IMAGE_NOTICES"/> event).</summary>
-    void ShowImageNotices(Action<PlatformError> callback);
+    public void ShowImageNotices(Action<PlatformError> callback);
 
-    void OpenContactPage(Action<PlatformError> callback);
+    public void OpenContactPage(Action<PlatformError> callback);
 
     /// <summary>The device's two-letter country code, upper case.</summary>
-    string CountryCode();
+    public string CountryCode();
 }

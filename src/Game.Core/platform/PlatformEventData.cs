@@ -36,7 +36,7 @@ public static class PlatformEventData
         return true;
     }
 
-    static T? Read<T>(string? text, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info) where T : class
+    private static T? Read<T>(string? text, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info) where T : class
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         try { return JsonSerializer.Deserialize(text, info); }

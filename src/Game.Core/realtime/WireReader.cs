@@ -11,18 +11,18 @@ public ref struct WireReader
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly ReadOnlySpan<byte> _data;
-    private int _position;
+    private readonly ReadOnlySpan<byte> data;
+    private int position;
 
     public WireReader(ReadOnlySpan<byte> data)
     {
-        _data = data;
-        _position = 0;
+        this.data = data;
+        position = 0;
     }
 
-    public readonly int Position => _position;
+    public readonly int Position => position;
 
-    public readonly int Remaining => _data.Length - _position;
+    public readonly int Remaining => data.Length - position;
 
     public byte ReadByte() => Take(1, "byte")[0];
 
@@ -33,7 +33,7 @@ public ref struct WireReader
         {
             0 => false,
             1 => true,
-            _ => throw new PayloadFormatException($"Boolean byte {value} at offset {_position - 1} is neither 0 nor 1."),
+            _ => throw new PayloadFormatException($"Boolean byte {value} at offset {position - 1} is neither 0 nor 1."),
         };
     }
 
@@ -80,9 +80,9 @@ public ref struct WireReader
 
     public readonly void EnsureEnd()
     {
-        if (_position != _data.Length)
+        if (position != data.Length)
         {
-            throw new PayloadFormatException($"{_data.Length - _position} unexpected trailing bytes.");
+            throw new PayloadFormatException($"{data.Length - position} unexpected trailing bytes.");
         }
     }
 
@@ -107,11 +107,11 @@ public ref struct WireReader
         if (count > Remaining)
         {
             throw new PayloadFormatException(
-                $"Truncated {what}: needs {count} bytes at offset {_position}, {Remaining} left.");
+                $"Truncated {what}: needs {count} bytes at offset {position}, {Remaining} left.");
         }
 
-        ReadOnlySpan<byte> span = _data.Slice(_position, count);
-        _position += count;
+        ReadOnlySpan<byte> span = data.Slice(position, count);
+        position += count;
         return span;
     }
 }

@@ -8,21 +8,21 @@ public sealed class WireWriter
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private byte[] _buffer;
-    private int _length;
+    private byte[] buffer;
+    private int length;
 
     public WireWriter(int initialCapacity = 128)
     {
-        _buffer = new byte[Math.Max(16, initialCapacity)];
+        buffer = new byte[Math.Max(16, initialCapacity)];
     }
 
-    public int Length => _length;
+    public int Length => length;
 
-    public ReadOnlySpan<byte> WrittenSpan => _buffer.AsSpan(0, _length);
+    public ReadOnlySpan<byte> WrittenSpan => buffer.AsSpan(0, length);
 
     public byte[] ToArray() => WrittenSpan.ToArray();
 
-    public void Clear() => _length = 0;
+    public void Clear() => length = 0;
 
     public void WriteByte(byte value)
     {
@@ -84,14 +84,14 @@ public sealed class WireWriter
 
     private Span<byte> Reserve(int count)
     {
-        if (_length + count > _buffer.Length)
+        if (length + count > buffer.Length)
         {
-            int size = Math.Max(_buffer.Length * 2, _length + count);
-            Array.Resize(ref _buffer, size);
+            int size = Math.Max(buffer.Length * 2, length + count);
+            Array.Resize(ref buffer, size);
         }
 
-        Span<byte> span = _buffer.AsSpan(_length, count);
-        _length += count;
+        Span<byte> span = buffer.AsSpan(length, count);
+        length += count;
         return span;
     }
 }

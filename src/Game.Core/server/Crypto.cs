@@ -39,7 +39,7 @@ public static class Crypto
     /// <summary>Whether the text can serve as a cipher key: exactly 16 bytes in UTF-8.</summary>
     public static bool IsValidKey(string? key) => key is not null && Encoding.UTF8.GetByteCount(key) == KEY_BYTES;
 
-    static Aes Create(string? key)
+    private static Aes Create(string? key)
     {
         if (!IsValidKey(key))
             throw new CryptographicException("The cipher key must be 16 bytes of UTF-8 text.");

@@ -10,12 +10,12 @@ public sealed class CardMatchManager : MinigameManager, ICardMatchRoomEvents
 {
     public const string SCENE_NAME = "CardMatchGame";
 
-    private static CardMatchManager? s_Instance;
+    private static CardMatchManager? instance;
 
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static CardMatchManager() => Engine.RunState.Register("Game.Minigames.CardMatchManager", static () => s_Instance = null);
+    static CardMatchManager() => Engine.RunState.Register("Game.Minigames.CardMatchManager", static () => instance = null);
 
     public bool bFlipResult;
     public int nFlipActor;
@@ -23,9 +23,9 @@ public sealed class CardMatchManager : MinigameManager, ICardMatchRoomEvents
     public bool bFlipMatchingPair;
     public int nFlipScore;
 
-    public static CardMatchManager? Instance => s_Instance;
+    public static CardMatchManager? Instance => instance;
 
-    public static bool IsInstance => s_Instance is not null;
+    public static bool IsInstance => instance is not null;
 
     /// <summary>A relayed flip; the mover's own echo finds its card already face up and changes nothing.</summary>
     public void FlipCardData(int nActorNumber, int nIdx) => CardDataManager.Instance?.FlipOnCard(nIdx);
@@ -43,13 +43,13 @@ public sealed class CardMatchManager : MinigameManager, ICardMatchRoomEvents
 
     protected override void Register()
     {
-        s_Instance = this;
+        instance = this;
         RoomEventTargets.CardMatch = this;
     }
 
     protected override void Unregister()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     protected override bool ShowsTurnCount => true;

@@ -8,12 +8,12 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
 {
     public const string SCENE_NAME = "ConnectFourGame";
 
-    private static ConnectFourManager? s_Instance;
+    private static ConnectFourManager? instance;
 
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static ConnectFourManager() => Engine.RunState.Register("Game.Minigames.ConnectFourManager", static () => s_Instance = null);
+    static ConnectFourManager() => Engine.RunState.Register("Game.Minigames.ConnectFourManager", static () => instance = null);
 
     public bool bDropFail;
     public bool bDropResult;
@@ -23,9 +23,9 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
     public byte[] arrayChips = [];
     public byte[] arrayMatchIndex = [];
 
-    public static ConnectFourManager? Instance => s_Instance;
+    public static ConnectFourManager? Instance => instance;
 
-    public static bool IsInstance => s_Instance is not null;
+    public static bool IsInstance => instance is not null;
 
     public void PlaceChip(int nActorNumber, int nDropX, int nDropY, byte[] arrayChips, byte[] arrayMatchIndex)
     {
@@ -46,13 +46,13 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
 
     protected override void Register()
     {
-        s_Instance = this;
+        instance = this;
         RoomEventTargets.ConnectFour = this;
     }
 
     protected override void Unregister()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     protected override bool ShowsTurnCount => false;

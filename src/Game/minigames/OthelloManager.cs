@@ -10,12 +10,12 @@ public sealed class OthelloManager : MinigameManager, IOthelloRoomEvents
 {
     public const string SCENE_NAME = "OthelloGame";
 
-    private static OthelloManager? s_Instance;
+    private static OthelloManager? instance;
 
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static OthelloManager() => Engine.RunState.Register("Game.Minigames.OthelloManager", static () => s_Instance = null);
+    static OthelloManager() => Engine.RunState.Register("Game.Minigames.OthelloManager", static () => instance = null);
 
     public bool bPutTurn;
     public int nPutActor;
@@ -24,9 +24,9 @@ public sealed class OthelloManager : MinigameManager, IOthelloRoomEvents
     public byte[] arrayChips = [];
     public byte[] arrayChangedIndex = [];
 
-    public static OthelloManager? Instance => s_Instance;
+    public static OthelloManager? Instance => instance;
 
-    public static bool IsInstance => s_Instance is not null;
+    public static bool IsInstance => instance is not null;
 
     public void PutResultData(int nActorNumber, int nPutX, int nPutY, byte[] arrayChips, byte[] arrayChangedIndex)
     {
@@ -44,13 +44,13 @@ public sealed class OthelloManager : MinigameManager, IOthelloRoomEvents
 
     protected override void Register()
     {
-        s_Instance = this;
+        instance = this;
         RoomEventTargets.Othello = this;
     }
 
     protected override void Unregister()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     protected override bool ShowsTurnCount => true;

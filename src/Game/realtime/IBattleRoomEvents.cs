@@ -11,59 +11,59 @@ namespace Game.Realtime;
 public interface IBattleRoomEvents
 {
     /// <summary>The turn controller is in its ready state, so a readiness probe is answered.</summary>
-    bool IsTurnReady { get; }
+    public bool IsTurnReady { get; }
 
     /// <summary>Another player entered the room (any mode).</summary>
-    void AddEnemyMapSingle(int nActorNumber);
+    public void AddEnemyMapSingle(int nActorNumber);
 
     /// <summary>Another player left the battle room (or became inactive).</summary>
-    void RemoveEnemyMapSingle(int nActorNumber);
+    public void RemoveEnemyMapSingle(int nActorNumber);
 
     /// <summary>81: stores the ticket flag on that opponent's board.</summary>
-    void UserTicket(int nActorNumber, bool bUseTicket);
+    public void UserTicket(int nActorNumber, bool bUseTicket);
 
     /// <summary>85: the plug-in's answer to one partner-skill request.</summary>
-    void AddPartnerSkill(int nID, int nLevel, int nPartnerID, string szPartnerUID, bool bUse, float fValue1, float fValue2, float fValue3);
+    public void AddPartnerSkill(int nID, int nLevel, int nPartnerID, string szPartnerUID, bool bUse, float fValue1, float fValue2, float fValue3);
 
     /// <summary>86: the partner group skill of the preset.</summary>
-    void AddPartnerGroupSkill(int nID, int[] listPartnerID, int nCharacterID);
+    public void AddPartnerGroupSkill(int nID, int[] listPartnerID, int nCharacterID);
 
     /// <summary>110: every seat is taken.</summary>
-    void SetMatchingComplete();
+    public void SetMatchingComplete();
 
     /// <summary>112: the start, with the number of players the match starts with.</summary>
-    void GameStart(int nStartUserCount);
+    public void GameStart(int nStartUserCount);
 
     /// <summary>113: the survivors still in, set before the finished player is reported.</summary>
-    void SetCurrentUserCount(int nCount);
+    public void SetCurrentUserCount(int nCount);
 
     /// <summary>113: one player finished.</summary>
-    void UserGameOver(int nActorNumber, string szNickname, int nRanking, bool bUseTicket, int nTicketRanking, int nTicketUserCount, int nBlueDia);
+    public void UserGameOver(int nActorNumber, string szNickname, int nRanking, bool bUseTicket, int nTicketRanking, int nTicketUserCount, int nBlueDia);
 
     /// <summary>113: one survivor or none is left, so the match ends.</summary>
-    void SetEndGame(bool bEnd);
+    public void SetEndGame(bool bEnd);
 
     /// <summary>114: the local player's result, read by the result screen.</summary>
-    void SetResult(UserGameResult result);
+    public void SetResult(UserGameResult result);
 
     /// <summary>120: an opponent's field.</summary>
-    void DrawEnemyMap(int nActorNumber, byte[] mapData, bool bOdd);
+    public void DrawEnemyMap(int nActorNumber, byte[] mapData, bool bOdd);
 
     /// <summary>121 relayed with the local player as sender: the trails leaving the own board.</summary>
-    IEnumerator? CreateBubbleAttackSender(int nSender, int[] receivers, int nAttackPower, int nBatch);
+    public IEnumerator? CreateBubbleAttackSender(int nSender, int[] receivers, int nAttackPower, int nBatch);
 
     /// <summary>121 relayed from another player: the trails towards the receivers.</summary>
-    IEnumerator? CreateBubbleAttackEnemy(int nSender, int[] receivers, int nAttackPower, int nBatch);
+    public IEnumerator? CreateBubbleAttackEnemy(int nSender, int[] receivers, int nAttackPower, int nBatch);
 
     /// <summary>122 relayed with the local player as sender.</summary>
-    IEnumerator? CreateSkillAttackSender(int nSender, int[] receivers, int nSkillType, int nValue1, int nValue2, int nBatch);
+    public IEnumerator? CreateSkillAttackSender(int nSender, int[] receivers, int nSkillType, int nValue1, int nValue2, int nBatch);
 
     /// <summary>122 relayed from another player.</summary>
-    IEnumerator? CreateSkillAttackEnemy(int nSender, int[] receivers, int nSkillType, int nValue1, int nValue2, int nBatch);
+    public IEnumerator? CreateSkillAttackEnemy(int nSender, int[] receivers, int nSkillType, int nValue1, int nValue2, int nBatch);
 
     /// <summary>123: lines to add to the own field.</summary>
-    void AddLine(int nLineCount);
+    public void AddLine(int nLineCount);
 
     /// <summary>123: milliseconds until the next lines; the timer is shown and restarted.</summary>
-    void SetNextAddLineTime(int nNextLineTimeMs, bool bShow);
+    public void SetNextAddLineTime(int nNextLineTimeMs, bool bShow);
 }

@@ -4,11 +4,11 @@ namespace Game.Realtime;
 public interface ICardMatchRoomEvents : IMinigameRoomEvents
 {
     /// <summary>122 relay: turns that card face up unless it already is.</summary>
-    void FlipCardData(int nActorNumber, int nIdx);
+    public void FlipCardData(int nActorNumber, int nIdx);
 
     /// <summary>124: a turn's result for the process state.</summary>
-    void FlipResultData(int nActorNumber, int[] arrayCard, bool bMatchingPair, int nScore);
+    public void FlipResultData(int nActorNumber, int[] arrayCard, bool bMatchingPair, int nScore);
 
     /// <summary>112: deals one card per face number, in order.</summary>
-    void MakeCard(int[] cardArray);
+    public void MakeCard(int[] cardArray);
 }

@@ -4,11 +4,11 @@ namespace Game.Realtime;
 public interface IConnectFourRoomEvents : IMinigameRoomEvents
 {
     /// <summary>123: a drop's result for the process state.</summary>
-    void PlaceChip(int nActorNumber, int nDropX, int nDropY, byte[] arrayChips, byte[] arrayMatchIndex);
+    public void PlaceChip(int nActorNumber, int nDropX, int nDropY, byte[] arrayChips, byte[] arrayMatchIndex);
 
     /// <summary>124: the column was full; the controller acts only for the local actor.</summary>
-    void DropFail(int nActorNumber);
+    public void DropFail(int nActorNumber);
 
     /// <summary>112: lays out the board; the board ignores any length other than 42.</summary>
-    void SetChips(byte[] arrayChips);
+    public void SetChips(byte[] arrayChips);
 }

@@ -4,11 +4,11 @@ namespace Game.Realtime;
 public interface IOthelloRoomEvents : IMinigameRoomEvents
 {
     /// <summary>123: a move's result for the process state.</summary>
-    void PutResultData(int nActorNumber, int nPutX, int nPutY, byte[] arrayChips, byte[] arrayChangedIndex);
+    public void PutResultData(int nActorNumber, int nPutX, int nPutY, byte[] arrayChips, byte[] arrayChangedIndex);
 
     /// <summary>112: lays out all 36 cells.</summary>
-    void SetChips(byte[] arrayChips);
+    public void SetChips(byte[] arrayChips);
 
     /// <summary>121: the legal cells; an empty array when the turn has none.</summary>
-    void SetGuide(byte[] arrayGuide);
+    public void SetGuide(byte[] arrayGuide);
 }

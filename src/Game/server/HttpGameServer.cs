@@ -52,10 +52,10 @@ public sealed partial class HttpGameServer : GameBehaviour
     public static string URLBase { get; private set; } = FallbackAddress + "/api/client/";
     public static string URLSecure { get; private set; } = FallbackAddress + "/api/client-secure/";
 
-    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    static HttpGameServer? s_Instance;
-    static EngineHost? s_InstanceHost;
+    private static HttpGameServer? instance;
+    private static EngineHost? instanceHost;
 
     static HttpGameServer() => ServerJson.EnsureRegistered();
 
@@ -67,7 +67,7 @@ public sealed partial class HttpGameServer : GameBehaviour
         get
         {
             if (IsInstance())
-                return s_Instance!;
+                return instance!;
             var found = SceneManager.FindFirstObjectByType<HttpGameServer>(includeInactive: true);
             if (found.IsPresent())
             {
@@ -84,12 +84,12 @@ public sealed partial class HttpGameServer : GameBehaviour
 
     /// <summary>Whether an instance exists in the running engine (one left over from an earlier host does not count).</summary>
     public static bool IsInstance() =>
-        s_Instance.IsPresent() && ReferenceEquals(s_InstanceHost, EngineHost.Current);
+        instance.IsPresent() && ReferenceEquals(instanceHost, EngineHost.Current);
 
-    static void Register(HttpGameServer instance)
+    private static void Register(HttpGameServer instance)
     {
-        s_Instance = instance;
-        s_InstanceHost = EngineHost.Current;
+        HttpGameServer.instance = instance;
+        instanceHost = EngineHost.Current;
     }
 
     protected override void Awake()
@@ -100,10 +100,10 @@ public sealed partial class HttpGameServer : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            s_Instance = null;
-            s_InstanceHost = null;
+            instance = null;
+            instanceHost = null;
         }
     }
 
@@ -152,7 +152,7 @@ public sealed partial class HttpGameServer : GameBehaviour
     public static void RequestSecure<T>(string _url, string _requestJson, bool _bEncryption, Action<T?> res, Action? actionExpn, bool _bIndicator) where T : class =>
         Send(_url, _requestJson, GameServerSession.Capture(_bEncryption), true, res, actionExpn, _bIndicator);
 
-    static void Send<T>(string url, string json, GameServerSession session, bool withUserId, Action<T?> res, Action? actionExpn, bool indicator) where T : class
+    private static void Send<T>(string url, string json, GameServerSession session, bool withUserId, Action<T?> res, Action? actionExpn, bool indicator) where T : class
     {
         ArgumentNullException.ThrowIfNull(res);
         // A caller without an error action still hears of an exchange that ends without an answer: its
@@ -162,7 +162,7 @@ public sealed partial class HttpGameServer : GameBehaviour
     }
 
     /// <summary>The record read from the answer text, or nothing (logged) when it does not read.</summary>
-    static T? ParseAnswer<T>(string? text) where T : class
+    private static T? ParseAnswer<T>(string? text) where T : class
     {
         try
         {
@@ -199,7 +199,7 @@ public sealed partial class HttpGameServer : GameBehaviour
     /// </summary>
     public static Func<double> DeadlineClock { get; set; } = WallSeconds;
 
-    static double WallSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
+    private static double WallSeconds() => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency;
 
     /// <summary>
     /// Starts one exchange on this object. <paramref name="res"/> gets the answer text (null when it arrived
@@ -209,7 +209,7 @@ public sealed partial class HttpGameServer : GameBehaviour
         Action<string?> res, Action? actionExpn, bool _bIndicator) =>
         Exchange(_url, _requestJson, GameServerSession.Capture(_bEncryption), false, _dictAddHeader, res, actionExpn, _bIndicator);
 
-    void Exchange(string url, string json, GameServerSession session, bool secure, Dictionary<string, string>? headers,
+    private void Exchange(string url, string json, GameServerSession session, bool secure, Dictionary<string, string>? headers,
         Action<string?> res, Action? actionExpn, bool indicator)
     {
         if (!NetworkReachability.IsReachable)
@@ -226,7 +226,7 @@ public sealed partial class HttpGameServer : GameBehaviour
         StartCoroutine(ExchangeProc(post, res, actionExpn, indicator));
     }
 
-    IEnumerator ExchangeProc(GameServerPost post, Action<string?> res, Action? actionExpn, bool indicator)
+    private IEnumerator ExchangeProc(GameServerPost post, Action<string?> res, Action? actionExpn, bool indicator)
     {
         var shown = indicator ? Ui.ShowIndicator() : null;
         GameServerReply? reply = null;
@@ -256,7 +256,7 @@ public sealed partial class HttpGameServer : GameBehaviour
     }
 
     /// <summary>The POST ready to send, or null when it cannot be built (no cipher key).</summary>
-    static GameServerPost? Build(string url, string json, GameServerSession session, bool secure, Dictionary<string, string>? extra)
+    private static GameServerPost? Build(string url, string json, GameServerSession session, bool secure, Dictionary<string, string>? extra)
     {
         try
         {
@@ -281,7 +281,7 @@ public sealed partial class HttpGameServer : GameBehaviour
     }
 
     /// <summary>The endpoint's path under whichever base the address starts with.</summary>
-    static string PathOf(string url)
+    private static string PathOf(string url)
     {
         if (url.StartsWith(URLSecure, StringComparison.Ordinal))
             return url[URLSecure.Length..];
@@ -290,7 +290,7 @@ public sealed partial class HttpGameServer : GameBehaviour
         return url;
     }
 
-    static void Finish(GameServerReply reply, GameServerSession session, Action<string?> res, Action? actionExpn)
+    private static void Finish(GameServerReply reply, GameServerSession session, Action<string?> res, Action? actionExpn)
     {
         if (reply.Result == WebRequestResult.Success)
         {
@@ -332,7 +332,7 @@ public sealed partial class HttpGameServer : GameBehaviour
         NoAnswer(actionExpn);
     }
 
-    static ResErrorMessage? ReadErrorRecord(byte[] body)
+    private static ResErrorMessage? ReadErrorRecord(byte[] body)
     {
         if (body.Length == 0)
             return null;
@@ -348,7 +348,7 @@ public sealed partial class HttpGameServer : GameBehaviour
     }
 
     /// <summary>No network, or an exchange that ended without a usable answer: the network box, and the error action at once.</summary>
-    static void NoAnswer(Action? actionExpn)
+    private static void NoAnswer(Action? actionExpn)
     {
         Ui.ShowMessage(TableText.GetText(TEXT_TITLE), TableText.GetText(TEXT_NO_NETWORK), TableText.GetText(TEXT_BUTTON_OK), null);
         actionExpn?.Invoke();

@@ -8,7 +8,7 @@ namespace Game.Server;
 /// </summary>
 public interface IGameServerTransport
 {
-    void Send(GameServerPost post, Action<GameServerReply> done);
+    public void Send(GameServerPost post, Action<GameServerReply> done);
 }
 
 /// <summary>One request as the client sends it: the body is already enciphered when the session says so.</summary>

@@ -8,20 +8,20 @@ namespace Game.Server;
 public interface IGameServerUi
 {
     /// <summary>A one-button message box; <paramref name="onClose"/> runs once when the player closes it.</summary>
-    void ShowMessage(string title, string text, string button, Action? onClose);
+    public void ShowMessage(string title, string text, string button, Action? onClose);
 
     /// <summary>Opens the wait indicator and gives a handle to close it with.</summary>
-    object? ShowIndicator();
+    public object? ShowIndicator();
 
     /// <summary>Closes the indicator of that handle if it still exists.</summary>
-    void HideIndicator(object? indicator);
+    public void HideIndicator(object? indicator);
 
     /// <summary>While true the back key does nothing.</summary>
-    bool BackKeyIgnore { get; set; }
+    public bool BackKeyIgnore { get; set; }
 
     /// <summary>Error action 1: close every dialog without its close action, sign out and restart at the title scene.</summary>
-    void SignOutAndRestart();
+    public void SignOutAndRestart();
 
     /// <summary>Error action 2 and the data-error box: quit the application.</summary>
-    void Quit();
+    public void Quit();
 }

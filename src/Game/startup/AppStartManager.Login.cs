@@ -115,7 +115,10 @@ public sealed partial class AppStartManager
             // the way on, so it takes that box's place instead of opening over it.
             if (UIManager.Instance?.TopDialog<PopupBasic>() is { bPopupOpen: false, bStartClose: false } justOpened
                 && justOpened.GameObject.Name != RetryBox.OBJECT_NAME)
+            {
                 Destroy(justOpened.GameObject);
+            }
+
             RetryBox.Show(StartupTexts.LOGIN_NO_ANSWER, () => RetryState(APPSTART_STATE.LOGIN_GAMESERVER));
             return;
         }

@@ -143,7 +143,9 @@ public sealed partial class AppStartManager : GameBehaviour
         // Enter starts the game from the title as a click does, unless a dialog has it.
         if (eCurrState == APPSTART_STATE.TOUCH_START && Engine.Input.Input.KeyPressed(Engine.Input.Key.Enter)
             && !(UIManager.Instance?.HasOpenDialog() ?? false))
+        {
             ButtonTouchStart();
+        }
     }
 
     public void ChangeState(APPSTART_STATE _State) => steps.Request(_State);

@@ -8,11 +8,11 @@ namespace Services.GameServer;
 /// </summary>
 public sealed class GameDatabase
 {
-    readonly string connectionString;
-    readonly Lock writeGate = new();
+    private readonly string connectionString;
+    private readonly Lock writeGate = new();
 
-    const int SQLITE_CORRUPT = 11;
-    const int SQLITE_NOTADB = 26;
+    private const int SQLITE_CORRUPT = 11;
+    private const int SQLITE_NOTADB = 26;
 
     /// <summary>
     /// Opens or creates the file. A file that is not a database, or a damaged one, is set aside (as
@@ -72,7 +72,7 @@ public sealed class GameDatabase
             return WriteLocked(work);
     }
 
-    T WriteLocked<T>(Func<DbTx, T> work)
+    private T WriteLocked<T>(Func<DbTx, T> work)
     {
         using var connection = Open();
         using var transaction = connection.BeginTransaction(deferred: false);
@@ -116,7 +116,7 @@ public sealed class GameDatabase
         }
     }
 
-    SqliteConnection Open()
+    private SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
@@ -126,7 +126,7 @@ public sealed class GameDatabase
         return connection;
     }
 
-    void CreateSchema()
+    private void CreateSchema()
     {
         using var connection = Open();
         using var wal = connection.CreateCommand();
@@ -249,7 +249,7 @@ public sealed class DbTx(SqliteConnection connection, SqliteTransaction transact
         return rows;
     }
 
-    SqliteCommand Command(string sql, (string Name, object? Value)[] args)
+    private SqliteCommand Command(string sql, (string Name, object? Value)[] args)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;

@@ -7,7 +7,7 @@ namespace Services.GameServer;
 /// <summary>What every handler shares: the store, the settings, the clock and the random sources.</summary>
 public sealed class GameServerCore
 {
-    const string KEY_ALPHABET = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+    private const string KEY_ALPHABET = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     public GameServerCore(GameServerOptions options)
     {

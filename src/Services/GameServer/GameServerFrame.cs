@@ -16,13 +16,13 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
 {
     public const string USER_ID_HEADER = "userId";
 
-    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public Task HandlePlainAsync(HttpContext context) => HandleAsync(context, secure: false);
 
     public Task HandleSecureAsync(HttpContext context) => HandleAsync(context, secure: true);
 
-    async Task HandleAsync(HttpContext context, bool secure)
+    private async Task HandleAsync(HttpContext context, bool secure)
     {
         var path = context.Request.RouteValues["path"] as string ?? "";
         if (!routes.TryGetValue(path, out var route) || route.IsSecure != secure)
@@ -125,13 +125,16 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
     }
 
     /// <summary>The key of the live login named by "userId", when there is one.</summary>
-    bool TryAuthenticate(HttpRequest request, out int userId, out string? key)
+    private bool TryAuthenticate(HttpRequest request, out int userId, out string? key)
     {
         userId = 0;
         key = null;
         if (!request.Headers.TryGetValue(USER_ID_HEADER, out var values) || values.Count != 1 ||
             !int.TryParse(values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out userId))
+        {
             return false;
+        }
+
         var id = userId;
         var account = core.Database.Read(tx => tx.FindAccount(id));
         if (account?.SessionKey is not { } sessionKey)
@@ -143,7 +146,7 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         return true;
     }
 
-    static bool TryDecrypt(byte[] body, string key, out byte[] plain)
+    private static bool TryDecrypt(byte[] body, string key, out byte[] plain)
     {
         try
         {
@@ -161,7 +164,7 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
     /// The live login whose key deciphers the body into a JSON object, for the endpoint sent without "userId".
     /// A wrong key passes the padding check now and then, so the text must also read as an object.
     /// </summary>
-    bool TryIdentifyByKey(byte[] body, out int userId, out string? key, out byte[] plain)
+    private bool TryIdentifyByKey(byte[] body, out int userId, out string? key, out byte[] plain)
     {
         var since = core.NowSeconds - (long)core.Options.SessionLifetime.TotalSeconds;
         foreach (var (id, sessionKey) in core.Database.Read(tx => tx.LiveSessions(since)))
@@ -176,7 +179,7 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         return false;
     }
 
-    static bool IsJsonObject(byte[] text)
+    private static bool IsJsonObject(byte[] text)
     {
         try
         {
@@ -189,14 +192,14 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         }
     }
 
-    static Task BadRequestAsync(HttpContext context) =>
+    private static Task BadRequestAsync(HttpContext context) =>
         WriteErrorAsync(context, StatusCodes.Status400BadRequest, 0, "BAD_REQUEST", "The request could not be read.");
 
-    static Task RefuseAsync(HttpContext context) =>
+    private static Task RefuseAsync(HttpContext context) =>
         WriteErrorAsync(context, StatusCodes.Status401Unauthorized, ResErrorMessage.ACTION_SIGN_OUT, "UNAUTHORIZED",
             "Your session has ended. Please sign in again.");
 
-    static async Task WriteErrorAsync(HttpContext context, int status, int action, string code, string message)
+    private static async Task WriteErrorAsync(HttpContext context, int status, int action, string code, string message)
     {
         var record = new ResErrorMessage
         {
@@ -213,7 +216,7 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
     }
 
-    static string ReasonFor(int status) => status switch
+    private static string ReasonFor(int status) => status switch
     {
         401 => "Unauthorized",
         404 => "Not Found",
@@ -223,7 +226,7 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
     };
 
     /// <summary>The whole body, or null when it is longer than <paramref name="limit"/> (read no further than that).</summary>
-    static async Task<byte[]?> ReadBodyAsync(HttpRequest request, int limit)
+    private static async Task<byte[]?> ReadBodyAsync(HttpRequest request, int limit)
     {
         if (request.ContentLength is { } declared && declared > limit)
             return null;

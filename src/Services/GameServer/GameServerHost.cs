@@ -15,11 +15,11 @@ namespace Services.GameServer;
 /// </summary>
 public sealed class GameServerHost : IAsyncDisposable
 {
-    readonly WebApplication app;
-    readonly GameServerTestHooks? hooks;
-    int stopped;
+    private readonly WebApplication app;
+    private readonly GameServerTestHooks? hooks;
+    private int stopped;
 
-    GameServerHost(WebApplication app, GameServerCore core, GameServerTestHooks? hooks, Uri baseAddress)
+    private GameServerHost(WebApplication app, GameServerCore core, GameServerTestHooks? hooks, Uri baseAddress)
     {
         this.app = app;
         this.hooks = hooks;

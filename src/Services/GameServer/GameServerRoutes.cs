@@ -1,6 +1,6 @@
 using Game.Core.Server;
-using S = Game.Core.Server.ServerApi.Client_Secure;
 using C = Game.Core.Server.ServerApi.Client;
+using S = Game.Core.Server.ServerApi.Client_Secure;
 
 namespace Services.GameServer;
 

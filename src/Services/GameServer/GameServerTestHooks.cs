@@ -8,8 +8,8 @@ namespace Services.GameServer;
 /// </summary>
 public sealed class GameServerTestHooks
 {
-    readonly ConcurrentDictionary<string, ConcurrentQueue<ForcedAnswer>> forced = new(StringComparer.Ordinal);
-    readonly List<RecordedRequest> requests = [];
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<ForcedAnswer>> forced = new(StringComparer.Ordinal);
+    private readonly List<RecordedRequest> requests = [];
 
     /// <summary>The next answer is a normal-looking answer whose <c>result</c> is this value.</summary>
     public void ForceResult(string path, int result) => Add(path, new ForcedAnswer(ForcedKind.Result, result, TimeSpan.Zero));
@@ -55,7 +55,7 @@ public sealed class GameServerTestHooks
     internal ForcedAnswer? Take(string path) =>
         forced.TryGetValue(path, out var queue) && queue.TryDequeue(out var answer) ? answer : null;
 
-    void Add(string path, ForcedAnswer answer)
+    private void Add(string path, ForcedAnswer answer)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         forced.GetOrAdd(path, _ => new ConcurrentQueue<ForcedAnswer>()).Enqueue(answer);

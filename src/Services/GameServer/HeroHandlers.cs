@@ -11,8 +11,8 @@ namespace Services.GameServer;
 /// </summary>
 public static class HeroHandlers
 {
-    const int CHARACTER = (int)ITEM_TYPE.CHARACTER;
-    const int PARTNER = (int)ITEM_TYPE.PARTNER;
+    private const int CHARACTER = (int)ITEM_TYPE.CHARACTER;
+    private const int PARTNER = (int)ITEM_TYPE.PARTNER;
 
     // ---- characters ----
 
@@ -153,21 +153,21 @@ public static class HeroHandlers
 
     // ---- shared rules ----
 
-    static void SetLock(DbTx tx, HeroRow hero, byte isLock)
+    private static void SetLock(DbTx tx, HeroRow hero, byte isLock)
     {
         if (isLock > 1)
             throw Refusal.Rule("Lock takes 1 or 0.");
         tx.Exec("UPDATE heroes SET is_lock = $l WHERE uid = $id", ("$l", (int)isLock), ("$id", hero.Uid));
     }
 
-    static void RefuseWhileAway(HeroRow hero)
+    private static void RefuseWhileAway(HeroRow hero)
     {
         if (hero.IsMission != 0)
             throw Refusal.Rule("This hero is away on a mission.");
     }
 
     /// <summary>Consumes a second copy of the same hero and grade to raise the target's upgrade level by one.</summary>
-    static void Upgrade(DbTx tx, int userId, HeroRow target, HeroRow material, bool nextLevelExists)
+    private static void Upgrade(DbTx tx, int userId, HeroRow target, HeroRow material, bool nextLevelExists)
     {
         if (target.Uid == material.Uid)
             throw Refusal.Rule("A hero cannot be its own material.");

@@ -8,8 +8,8 @@ namespace Services.GameServer;
 /// <summary>"login" and "session": find or create the account, issue a fresh cipher key, roll the daily state.</summary>
 public static class LoginHandlers
 {
-    const int MAX_SOCIAL_ID = 128;
-    const long MAIL_LIFETIME_SECONDS = 30L * 86400;
+    private const int MAX_SOCIAL_ID = 128;
+    private const long MAIL_LIFETIME_SECONDS = 30L * 86400;
 
     public static Login.Res Login(Call call, Login.Req req)
     {
@@ -54,7 +54,7 @@ public static class LoginHandlers
 
     public static Session.Res Session(Call call, Session.Req req) => new();
 
-    static AccountRow CreateAccount(DbTx tx, GameServerCore core, string socialId)
+    private static AccountRow CreateAccount(DbTx tx, GameServerCore core, string socialId)
     {
         var userId = (int)tx.Long("INSERT INTO accounts (social_id, uuid) VALUES ($s, $uuid) RETURNING user_id",
             ("$s", socialId), ("$uuid", GameServerCore.NewPlayerUuid()));
@@ -72,7 +72,7 @@ public static class LoginHandlers
     /// On the first login of a game day: advance the attendance board and grant its reward, and start the
     /// characters' daily diamond earnings again.
     /// </summary>
-    static (bool DayChanged, Data.Attendance Board) RollDay(DbTx tx, GameServerCore core, AccountRow account)
+    private static (bool DayChanged, Data.Attendance Board) RollDay(DbTx tx, GameServerCore core, AccountRow account)
     {
         var rewards = core.Options.AttendanceRewards;
         var today = core.DayKey(core.Now);
@@ -108,7 +108,7 @@ public static class LoginHandlers
         return (changed, board);
     }
 
-    static string Clip(string? text, int max)
+    private static string Clip(string? text, int max)
     {
         var value = new string((text ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
         return value.Length > max ? value[..max] : value;

@@ -6,9 +6,9 @@ namespace Services.GameServer;
 /// <summary>"mail/*": the mailbox of the caller only; a mail id of another player is treated as absent.</summary>
 public static class MailHandlers
 {
-    const int UNREAD = 1;
-    const int READ = 2;
-    const int RECEIVED = 3;
+    private const int UNREAD = 1;
+    private const int READ = 2;
+    private const int RECEIVED = 3;
 
     public static Mail.Info.Res Info(Call call, Mail.Req req) =>
         new() { mailList = call.Core.Database.Read(tx => tx.Mails(call.UserId, call.Core.NowSeconds)) };
@@ -47,7 +47,7 @@ public static class MailHandlers
         return new Mail.Remove.Res { mailList = tx.Mails(call.UserId, call.Core.NowSeconds) };
     });
 
-    static Data.Mail Owned(DbTx tx, Call call, long mailId) =>
+    private static Data.Mail Owned(DbTx tx, Call call, long mailId) =>
         tx.Mails(call.UserId, call.Core.NowSeconds).FirstOrDefault(m => m.mailId == mailId)
         ?? throw Refusal.Rule("This mail is no longer in your mailbox.");
 }

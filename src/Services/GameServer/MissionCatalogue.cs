@@ -15,7 +15,7 @@ public static class MissionCatalogue
         Mission(3, 3, (byte)ITEM_TYPE.CHARACTER, 1020003, 2, 10, 14400, 2000),
     ];
 
-    static MissionData Mission(int id, int difficulty, byte heroType, int heroId, int grade, int level, int seconds, int gold) => new()
+    private static MissionData Mission(int id, int difficulty, byte heroType, int heroId, int grade, int level, int seconds, int gold) => new()
     {
         missionId = id,
         difficulty = difficulty,

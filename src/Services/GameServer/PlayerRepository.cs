@@ -6,8 +6,8 @@ namespace Services.GameServer;
 /// <summary>Reads and changes one player's stored state inside a transaction, and turns rows into answer records.</summary>
 public static class PlayerRepository
 {
-    const int CHARACTER = (int)ITEM_TYPE.CHARACTER;
-    const int PARTNER = (int)ITEM_TYPE.PARTNER;
+    private const int CHARACTER = (int)ITEM_TYPE.CHARACTER;
+    private const int PARTNER = (int)ITEM_TYPE.PARTNER;
 
     public static AccountRow? FindAccount(this DbTx tx, int userId) =>
         tx.Query($"SELECT {AccountRow.COLUMNS} FROM accounts WHERE user_id = $id", AccountRow.Read, ("$id", userId)).FirstOrDefault();
@@ -132,7 +132,7 @@ public static class PlayerRepository
         return ids[..3];
     }
 
-    static string NewUid() => Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
+    private static string NewUid() => Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture);
 
     public static Data.Character ToCharacter(HeroRow h) => new()
     {

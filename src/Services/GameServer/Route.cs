@@ -12,7 +12,7 @@ public sealed class UnreadableRequestException() : Exception("The request body d
 /// <summary>One endpoint: reads its request record, runs its handler and writes its answer record.</summary>
 public sealed class Route
 {
-    Route(string path, bool isSecure, Func<Call, string, string> run, Func<int, string> forcedResult, bool namesUser = true)
+    private Route(string path, bool isSecure, Func<Call, string, string> run, Func<int, string> forcedResult, bool namesUser = true)
     {
         Path = path;
         IsSecure = isSecure;
@@ -55,7 +55,7 @@ public sealed class Route
         where TReq : class where TRes : ResErrorMessage, new() =>
         Make<TReq, TRes>(path, true, (_, _) => throw new Refusal(GameServerIds.RESULT_NOT_AVAILABLE, "This feature is not available yet."));
 
-    static Route Make<TReq, TRes>(string path, bool isSecure, Func<Call, TReq, TRes> handler)
+    private static Route Make<TReq, TRes>(string path, bool isSecure, Func<Call, TReq, TRes> handler)
         where TReq : class where TRes : ResErrorMessage, new()
     {
         string Run(Call call, string json)
@@ -80,7 +80,7 @@ public sealed class Route
         return new Route(path, isSecure, Run, Forced);
     }
 
-    static void MarkSuccess(ResErrorMessage answer)
+    private static void MarkSuccess(ResErrorMessage answer)
     {
         switch (answer)
         {
@@ -94,7 +94,7 @@ public sealed class Route
         }
     }
 
-    static TRes Refused<TRes>(int result, string message) where TRes : ResErrorMessage, new()
+    private static TRes Refused<TRes>(int result, string message) where TRes : ResErrorMessage, new()
     {
         var answer = new TRes { message = message, code = result.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         switch (answer)

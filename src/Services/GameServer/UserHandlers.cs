@@ -9,7 +9,7 @@ public static class UserHandlers
     /// <summary>Width limit of a nickname, counting 2 for every character above U+0080 (the client's own filter).</summary>
     public const int MAX_NICKNAME_WIDTH = Game.Core.Server.NicknameFilter.MAX_NICKNAME_WIDTH;
 
-    static readonly string[] Languages = ["Korean", "English"];
+    private static readonly string[] Languages = ["Korean", "English"];
 
     public static User.Refresh.Res Refresh(Call call, User.Refresh.Req req) =>
         new() { account = call.Core.ToAccount(call.Core.Database.Read(tx => tx.Account(call.UserId))) };
@@ -37,12 +37,15 @@ public static class UserHandlers
                 var key = NicknameKey(nickname);
                 if (tx.Query("SELECT user_id, nickname FROM accounts WHERE nickname IS NOT NULL", r => (Id: r.GetInt32(0), Name: r.GetString(1)))
                     .Any(other => other.Id != call.UserId && NicknameKey(other.Name) == key))
+                {
                     throw Refusal.Rule("That nickname is already taken.");
+                }
                 // The server's own record decides whether this is the first nickname, not the request's flag.
                 if (account.IsNewUser == 0)
                 {
                     var wait = account.NicknameChangedAt + (long)core.Options.NicknameCooldown.TotalSeconds - core.NowSeconds;
                     if (wait > 0)
+                    {
                         return new User.ChangeNickname.Res
                         {
                             result = GameServerIds.RESULT_NICKNAME_COOLDOWN,
@@ -50,6 +53,7 @@ public static class UserHandlers
                             nickname = account.Nickname,
                             message = "You changed your nickname recently.",
                         };
+                    }
                 }
                 tx.Exec("UPDATE accounts SET nickname = $n, nickname_changed_at = $now, is_new_user = 0 WHERE user_id = $u",
                     ("$n", nickname), ("$now", core.NowSeconds), ("$u", call.UserId));

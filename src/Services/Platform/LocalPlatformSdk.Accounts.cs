@@ -96,7 +96,7 @@ public sealed partial class LocalPlatformSdk
             return error;
         });
 
-    (SignInRecord? Value, PlatformError Error) SignInWith(string? provider)
+    private (SignInRecord? Value, PlatformError Error) SignInWith(string? provider)
     {
         if (provider is null || !PlatformProviders.IsSignInProvider(provider))
             return Fail<SignInRecord>(PlatformErrorCodes.UNSUPPORTED_PROVIDER, "Sign in with \"google\", \"appleid\" or \"guest\".");
@@ -125,12 +125,12 @@ public sealed partial class LocalPlatformSdk
         return (RecordOf(member!), PlatformError.Success);
     }
 
-    StoredMember? SignedInMember() => document.Session is { } session ? document.FindMember(session.MemberId) : null;
+    private StoredMember? SignedInMember() => document.Session is { } session ? document.FindMember(session.MemberId) : null;
 
-    static SignInRecord RecordOf(StoredMember member) =>
+    private static SignInRecord RecordOf(StoredMember member) =>
         new(member.MemberId, member.Providers.Select(p => new LinkedAccount(member.MemberId, p)).ToArray());
 
-    string NewMemberId()
+    private string NewMemberId()
     {
         string id;
         do id = RandomNumberGenerator.GetString(MEMBER_ID_ALPHABET, MEMBER_ID_LENGTH);
@@ -142,7 +142,7 @@ public sealed partial class LocalPlatformSdk
     /// Applies a change to the members and writes the file; when the file cannot be written the change is undone,
     /// so memory and disk never disagree.
     /// </summary>
-    PlatformError Change(Action change)
+    private PlatformError Change(Action change)
     {
         var snapshot = MembersStore.Serialize(document);
         change();

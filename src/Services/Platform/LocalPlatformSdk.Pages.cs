@@ -28,7 +28,7 @@ public sealed partial class LocalPlatformSdk
             return PlatformError.Success;
         });
 
-    PlatformError Open(string? url)
+    private PlatformError Open(string? url)
     {
         if (!WebAddress.TryParse(url, out var address))
             return Failure(PlatformErrorCodes.URL_REFUSED, "Only absolute http and https addresses are opened.");

@@ -64,5 +64,5 @@ public sealed partial class LocalPlatformSdk
     }
 
     // Consent records are mutable; the service keeps and hands out its own copies.
-    static PushConsent Copy(PushConsent consent) => new(consent.PushEnabled, consent.AdAgreement, consent.AdAgreementNight);
+    private static PushConsent Copy(PushConsent consent) => new(consent.PushEnabled, consent.AdAgreement, consent.AdAgreementNight);
 }

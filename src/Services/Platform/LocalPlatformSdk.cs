@@ -11,25 +11,25 @@ namespace Services.Platform;
 /// </summary>
 public sealed partial class LocalPlatformSdk : IPlatformSdk
 {
-    const string MEMBER_ID_ALPHABET = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
-    const int MEMBER_ID_LENGTH = 16;
+    private const string MEMBER_ID_ALPHABET = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+    private const int MEMBER_ID_LENGTH = 16;
 
-    readonly Action<Action> post;
-    readonly LocalPlatformOptions options;
-    readonly ILogger logger;
-    readonly Action<Uri> openBrowser;
-    readonly MembersStore store;
-    readonly string gameServerAddress;
-    readonly TermsData terms;
-    readonly string countryCode;
-    readonly HashSet<string> bannedMembers;
-    readonly Lock gate = new();
-    readonly List<Action<PlatformEvent>> handlers = [];
-    readonly Dictionary<PlatformOperation, PlatformError> pendingFailures = [];
-    readonly Dictionary<string, PushConsent> pushByMember = new(StringComparer.Ordinal);
-    MembersDocument document;
-    bool initialized;
-    bool debug;
+    private readonly Action<Action> post;
+    private readonly LocalPlatformOptions options;
+    private readonly ILogger logger;
+    private readonly Action<Uri> openBrowser;
+    private readonly MembersStore store;
+    private readonly string gameServerAddress;
+    private readonly TermsData terms;
+    private readonly string countryCode;
+    private readonly HashSet<string> bannedMembers;
+    private readonly Lock gate = new();
+    private readonly List<Action<PlatformEvent>> handlers = [];
+    private readonly Dictionary<PlatformOperation, PlatformError> pendingFailures = [];
+    private readonly Dictionary<string, PushConsent> pushByMember = new(StringComparer.Ordinal);
+    private MembersDocument document;
+    private bool initialized;
+    private bool debug;
 
     /// <param name="post">Queues an action for the main thread's next frame.</param>
     /// <param name="openBrowser">Opens a checked web address; the system browser when not given.</param>
@@ -143,7 +143,7 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         });
     }
 
-    void Raise(PlatformEvent platformEvent)
+    private void Raise(PlatformEvent platformEvent)
     {
         Action<PlatformEvent>[] receivers;
         lock (gate) receivers = [.. handlers];
@@ -152,15 +152,15 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
             post(() => receiver(platformEvent));
     }
 
-    static (T? Value, PlatformError Error) Fail<T>(int code, string message) where T : class =>
+    private static (T? Value, PlatformError Error) Fail<T>(int code, string message) where T : class =>
         (null, PlatformError.Of(code, message));
 
-    static PlatformError Failure(int code, string message) => PlatformError.Of(code, message);
+    private static PlatformError Failure(int code, string message) => PlatformError.Of(code, message);
 
     /// <summary>Whether an operation's work reads or changes the members and therefore runs under the lock.</summary>
-    enum Work { OnState, OutsideState }
+    private enum Work { OnState, OutsideState }
 
-    void Answer(PlatformOperation operation, Action<PlatformError> callback, Work kind, Func<PlatformError> work)
+    private void Answer(PlatformOperation operation, Action<PlatformError> callback, Work kind, Func<PlatformError> work)
     {
         ArgumentNullException.ThrowIfNull(callback);
         Answer<object>(operation, (_, error) => callback(error), kind, () => (null, work()));
@@ -170,7 +170,7 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
     /// Runs one operation: an injected failure wins, state operations need a successful initialisation first,
     /// and the outcome is posted once for a later frame.
     /// </summary>
-    void Answer<T>(PlatformOperation operation, Action<T?, PlatformError> callback, Work kind,
+    private void Answer<T>(PlatformOperation operation, Action<T?, PlatformError> callback, Work kind,
         Func<(T? Value, PlatformError Error)> work) where T : class
     {
         ArgumentNullException.ThrowIfNull(callback);
@@ -190,7 +190,7 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         Deliver(operation, callback, result, logCalls);
     }
 
-    void Deliver<T>(PlatformOperation operation, Action<T?, PlatformError> callback, (T? Value, PlatformError Error) outcome, bool logCalls)
+    private void Deliver<T>(PlatformOperation operation, Action<T?, PlatformError> callback, (T? Value, PlatformError Error) outcome, bool logCalls)
         where T : class
     {
         if (outcome.Error.IsSuccess && outcome.Value is null && typeof(T) != typeof(object))

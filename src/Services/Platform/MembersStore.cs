@@ -81,7 +81,7 @@ internal sealed class MembersStore(string path, ILogger logger)
         return document is not null && IsSound(document) ? document : null;
     }
 
-    static bool IsSound(MembersDocument document)
+    private static bool IsSound(MembersDocument document)
     {
         if (document.Members is null) return false;
         if (document.DeviceTerms is { } device && !IsSound(device)) return false;
@@ -102,10 +102,10 @@ internal sealed class MembersStore(string path, ILogger logger)
     }
 
     // An agreement with a null list, a null row or no version would fail later, where the game asks for the terms.
-    static bool IsSound(StoredTermsAgreement terms) =>
+    private static bool IsSound(StoredTermsAgreement terms) =>
         terms.TermsVersion is not null && terms.Contents is not null && terms.Contents.All(c => c is not null);
 
-    string? SetAside() => DamagedFiles.SetAside(Path);
+    private string? SetAside() => DamagedFiles.SetAside(Path);
 }
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, WriteIndented = true)]

@@ -12,7 +12,7 @@ public static partial class SystemRegion
     /// <summary>The answer when no setting names a country.</summary>
     public const string FALLBACK = "US";
 
-    static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
     public static string CountryCode(Func<string, string?> environment)
     {

@@ -6,23 +6,23 @@ namespace Services.Rooms;
 /// </summary>
 public interface IRoomPlugin
 {
-    void OnRoomCreated(IPluginRoom room);
+    public void OnRoomCreated(IPluginRoom room);
 
-    void OnActorJoined(IPluginRoom room, RoomActor actor);
+    public void OnActorJoined(IPluginRoom room, RoomActor actor);
 
     /// <summary>The actor left but keeps the seat for the room's player time-to-live.</summary>
-    void OnActorInactive(IPluginRoom room, RoomActor actor);
+    public void OnActorInactive(IPluginRoom room, RoomActor actor);
 
     /// <summary>The actor is gone for good (left, or its time-to-live ran out).</summary>
-    void OnActorLeft(IPluginRoom room, RoomActor actor);
+    public void OnActorLeft(IPluginRoom room, RoomActor actor);
 
     /// <summary>Codes the plug-in takes from clients; the service refuses every other code before the plug-in sees it.</summary>
-    bool AcceptsEvent(byte code);
+    public bool AcceptsEvent(byte code);
 
-    void OnEvent(IPluginRoom room, PluginEvent evt);
+    public void OnEvent(IPluginRoom room, PluginEvent evt);
 
     /// <summary>Whether a client may change the room's properties; the room itself always may.</summary>
-    bool AllowsPropertyChange(IPluginRoom room, RoomActor actor, IReadOnlyDictionary<string, object?> changes);
+    public bool AllowsPropertyChange(IPluginRoom room, RoomActor actor, IReadOnlyDictionary<string, object?> changes);
 
-    void OnRoomClosed(IPluginRoom room);
+    public void OnRoomClosed(IPluginRoom room);
 }

@@ -43,8 +43,11 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             ("skill_character_active", "ICON_NAME"), ("ranking_tier", "TIER_ICON"), ("card_match_resource", "CARD_IMAGE"),
         ];
         foreach (var (table, column) in columns)
+        {
             foreach (var name in ContentTables.Read(table).Select(r => r[column]).Distinct())
                 data.Add(table + "." + column, name);
+        }
+
         return data;
     }
 
@@ -87,10 +90,12 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             foreach (var (name, r) in rects)
                 Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= page.Width && r.YMax <= page.Height, name + " lies outside its page");
             for (int i = 0; i < rects.Count; i++)
-            for (int j = i + 1; j < rects.Count; j++)
+            {
+                for (int j = i + 1; j < rects.Count; j++)
             {
                 var overlap = rects[i].Rect.Intersect(rects[j].Rect);
                 Assert.True(overlap.Width * overlap.Height == 0, $"{rects[i].Name} overlaps {rects[j].Name}");
+            }
             }
         }
     }
@@ -192,7 +197,8 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         float edge = 0;
         int edgeCount = 0;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
+        {
+            for (int x = 0; x < w; x++)
         {
             byte a = px[(y * w + x) * 4 + 3];
             if (a > 128) opaque++;
@@ -202,6 +208,8 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
                 edgeCount++;
             }
         }
+        }
+
         return (opaque, edge / edgeCount);
     }
 }

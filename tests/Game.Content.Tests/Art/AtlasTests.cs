@@ -1,5 +1,5 @@
-using System.IO.Compression;
 using System.Buffers.Binary;
+using System.IO.Compression;
 using Game.Content.Art;
 using Game.Content.Art.Atlas;
 using Game.Content.Art.Raster;

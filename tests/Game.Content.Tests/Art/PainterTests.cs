@@ -32,10 +32,12 @@ public sealed class PainterTests
         var canvas = new Canvas(64, 64);
         new Painter(canvas).Fill(shape, Color.White);
         for (int y = 0; y < 64; y++)
-        for (int x = 0; x < 64; x++)
+        {
+            for (int x = 0; x < 64; x++)
         {
             float expected = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
             Assert.True(MathF.Abs(canvas.AlphaAt(x, y) - expected) < 1e-4f, $"{name} at {x},{y}: {canvas.AlphaAt(x, y)} vs {expected}");
+        }
         }
     }
 
@@ -49,8 +51,11 @@ public sealed class PainterTests
         // pixels the edge passes through are partly covered: that is the anti-aliasing
         int partial = 0;
         for (int y = 0; y < 40; y++)
-        for (int x = 0; x < 40; x++)
+        {
+            for (int x = 0; x < 40; x++)
             if (canvas.AlphaAt(x, y) is > 0.05f and < 0.95f) partial++;
+        }
+
         Assert.InRange(partial, 40, 160);
         // and the covered area is the circle's area
         float area = 0;

@@ -116,11 +116,13 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
         var rows = ContentTables.Read("character");
         Assert.NotEmpty(rows);
         foreach (var row in rows)
-        foreach (var packName in new[] { row["VOICE_PACK_NAME"], row["VOICE_PACK_NAME_KR"] })
+        {
+            foreach (var packName in new[] { row["VOICE_PACK_NAME"], row["VOICE_PACK_NAME_KR"] })
         {
             var pack = Kit.VoicePacks.Single(p => p.Name == packName);
             Assert.Equal(27, pack.Categories.Count);
             Assert.All(pack.Categories, variants => Assert.NotEmpty(variants));
+        }
         }
     }
 
@@ -131,17 +133,22 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
         foreach (var pack in Kit.VoicePacks.Where(p => p.Name.EndsWith("_EN", StringComparison.Ordinal)))
         {
             for (int cat = 0; cat < pack.Categories.Count; cat++)
+            {
                 foreach (var address in pack.Categories[cat])
                 {
                     var clip = Kit.Load(address);
                     AssertAudible(clip);
                     Assert.InRange(clip.Length, 0.1f, 1.5f);
                 }
+            }
+
             firstLines.Add(Kit.Load(pack.Categories[0][0]).Samples);
         }
         for (int i = 0; i < firstLines.Count; i++)
-        for (int j = i + 1; j < firstLines.Count; j++)
+        {
+            for (int j = i + 1; j < firstLines.Count; j++)
             Assert.NotEqual(firstLines[i], firstLines[j]);
+        }
     }
 
     [Theory]

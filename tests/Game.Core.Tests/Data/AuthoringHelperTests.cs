@@ -4,7 +4,7 @@ namespace Game.Core.Tests.GameData;
 
 public sealed class AuthoringHelperTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "sheets-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "sheets-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose()
     {
@@ -12,7 +12,7 @@ public sealed class AuthoringHelperTests : IDisposable
             Directory.Delete(folder, recursive: true);
     }
 
-    sealed class FakeService(HttpStatusCode status, string body) : HttpMessageHandler
+    private sealed class FakeService(HttpStatusCode status, string body) : HttpMessageHandler
     {
         public List<Uri> Requests { get; } = [];
 
@@ -23,7 +23,7 @@ public sealed class AuthoringHelperTests : IDisposable
         }
     }
 
-    static GoogleSpreadSheets Sheets(FakeService service) =>
+    private static GoogleSpreadSheets Sheets(FakeService service) =>
         new(new HttpClient(service), new Uri("https://sheets.example.test/base/"));
 
     [Fact]

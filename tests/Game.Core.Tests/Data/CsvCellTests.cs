@@ -48,7 +48,7 @@ public class CsvCellTests
         Assert.Equal(expected, CsvCells.CleanText(raw));
     }
 
-    struct TextHolder
+    private struct TextHolder
     {
         public string Text;
     }

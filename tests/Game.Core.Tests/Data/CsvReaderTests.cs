@@ -10,7 +10,7 @@ public class CsvReaderTests
         public sbyte SMALL;
         public string NAME { readonly get => field ?? ""; set; }
 
-        static readonly CsvColumn<Sample>[] columns =
+        private static readonly CsvColumn<Sample>[] columns =
         [
             CsvColumn<Sample>.Int(nameof(NUM), static (ref s, v) => s.NUM = v),
             CsvColumn<Sample>.Float(nameof(RATE), static (ref s, v) => s.RATE = v),
@@ -21,7 +21,7 @@ public class CsvReaderTests
         public static IReadOnlyList<CsvColumn<Sample>> Columns => columns;
     }
 
-    static Sample Single(string headerAndLine) => Assert.Single(CSVReader.MakeList<Sample>(headerAndLine));
+    private static Sample Single(string headerAndLine) => Assert.Single(CSVReader.MakeList<Sample>(headerAndLine));
 
     [Theory]
     [InlineData("NUM\n5", 5)]

@@ -13,7 +13,7 @@ public sealed class GlobalDataCollection
 /// <summary>Points the tables at in-memory texts for one test and forgets every loaded row around it.</summary>
 public sealed class InMemoryTables : IDisposable
 {
-    readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
 
     public int Reads { get; private set; }
 

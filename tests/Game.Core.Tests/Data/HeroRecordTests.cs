@@ -3,7 +3,7 @@ namespace Game.Core.Tests.GameData;
 [Collection(GlobalDataCollection.Name)]
 public class HeroRecordTests
 {
-    static InMemoryTables CharacterAndPartnerTables() => new InMemoryTables()
+    private static InMemoryTables CharacterAndPartnerTables() => new InMemoryTables()
         .With("character", "INDEX,ID,SORT_NUMBER", "0,1010001,30", "1,1010002,10")
         .With("partner", "INDEX,ID,SORT_NUMBER", "0,2010001,7", "1,2010002,3");
 

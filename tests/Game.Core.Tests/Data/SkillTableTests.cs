@@ -3,7 +3,7 @@ namespace Game.Core.Tests.GameData;
 [Collection(GlobalDataCollection.Name)]
 public class SkillTableTests
 {
-    static InMemoryTables Groups() => new InMemoryTables().With("skill_partner_group",
+    private static InMemoryTables Groups() => new InMemoryTables().With("skill_partner_group",
         "INDEX,ID,ID_CHARACTER,ID_PARTNER_1,ID_PARTNER_2,ID_PARTNER_3,TARGET_COUNT,VALUE1",
         "0,1070003,1010001,11,12,13,2,5",
         "1,1070006,1010002,21,21,22,3,6",

@@ -3,7 +3,7 @@ namespace Game.Core.Tests.GameData;
 [Collection(GlobalDataCollection.Name)]
 public class TablePatternTests
 {
-    static InMemoryTables Characters() => new InMemoryTables().With("character",
+    private static InMemoryTables Characters() => new InMemoryTables().With("character",
         "INDEX,ID,ICON_INVEN_NAME,SORT_NUMBER,IS_NFT",
         "0,1010001,icon_a,3,0",
         "1,1010002,icon_b,1,1",

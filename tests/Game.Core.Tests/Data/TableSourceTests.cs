@@ -3,7 +3,7 @@ namespace Game.Core.Tests.GameData;
 [Collection(GlobalDataCollection.Name)]
 public sealed class TableSourceTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tables-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tables-" + Guid.NewGuid().ToString("N"));
 
     public TableSourceTests() => Directory.CreateDirectory(folder);
 

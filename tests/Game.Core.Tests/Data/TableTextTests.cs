@@ -3,11 +3,11 @@ namespace Game.Core.Tests.GameData;
 [Collection(GlobalDataCollection.Name)]
 public sealed class TableTextTests : IDisposable
 {
-    readonly LanguageType before = TableText.Language;
+    private readonly LanguageType before = TableText.Language;
 
     public void Dispose() => TableText.Language = before;
 
-    static InMemoryTables Texts() => new InMemoryTables().With("text",
+    private static InMemoryTables Texts() => new InMemoryTables().With("text",
         "INDEX,ID,KR,US",
         "0,9190065,알림,Notice",
         "1,9300023,\"데이터 오류\",\"Data, error\"",

@@ -7,10 +7,10 @@ public sealed class UserDataTests : IDisposable
 
     public void Dispose() => UserData.Reset();
 
-    static Data.Character Character(string uid, int id, sbyte level = 1, EXCLUSIVE_GRADE grade = EXCLUSIVE_GRADE.N, int upgrade = 0) =>
+    private static Data.Character Character(string uid, int id, sbyte level = 1, EXCLUSIVE_GRADE grade = EXCLUSIVE_GRADE.N, int upgrade = 0) =>
         new() { uid = uid, characterId = id, level = level, grade = grade, upgrade = upgrade };
 
-    static Data.Partner Partner(string uid, int id, sbyte level = 1, EXCLUSIVE_GRADE grade = EXCLUSIVE_GRADE.N) =>
+    private static Data.Partner Partner(string uid, int id, sbyte level = 1, EXCLUSIVE_GRADE grade = EXCLUSIVE_GRADE.N) =>
         new() { uid = uid, partnerId = id, level = level, grade = grade };
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class UserDataTests : IDisposable
         Assert.Equal(["c1", "c2", "p"], byNumberDescending.Select(h => h.uid));
     }
 
-    static List<Data.Character> Heroes() =>
+    private static List<Data.Character> Heroes() =>
     [
         Character("a", 1, 3, EXCLUSIVE_GRADE.SR, 1),
         Character("b", 1, 5, EXCLUSIVE_GRADE.R, 0),

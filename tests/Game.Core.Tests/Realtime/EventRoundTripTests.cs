@@ -1,9 +1,9 @@
 using Game.Core.Realtime;
-using Mini = Game.Core.Realtime.Events.Minigame;
-using Ranking = Game.Core.Realtime.Events.Ranking;
-using Othello = Game.Core.Realtime.Events.Othello;
-using ConnectFour = Game.Core.Realtime.Events.ConnectFour;
 using CardMatch = Game.Core.Realtime.Events.CardMatch;
+using ConnectFour = Game.Core.Realtime.Events.ConnectFour;
+using Mini = Game.Core.Realtime.Events.Minigame;
+using Othello = Game.Core.Realtime.Events.Othello;
+using Ranking = Game.Core.Realtime.Events.Ranking;
 
 namespace Game.Core.Tests.Realtime;
 

@@ -7,7 +7,7 @@ namespace Game.Core.Tests.Realtime;
 /// <summary>A hand-driven server end on the in-memory network: records what the client sends, answers as told.</summary>
 internal sealed class ScriptedServer : IServerTransportHandler
 {
-    private readonly BlockingCollection<ClientMessage> _received = new();
+    private readonly BlockingCollection<ClientMessage> received = new();
 
     public ScriptedServer(InMemoryRoomNetwork network)
     {
@@ -25,21 +25,21 @@ internal sealed class ScriptedServer : IServerTransportHandler
 
     public void OnConnected(long connectionId) => LastConnection = connectionId;
 
-    public void OnReceived(long connectionId, ReadOnlySpan<byte> message) => _received.Add(ClientMessage.Decode(message));
+    public void OnReceived(long connectionId, ReadOnlySpan<byte> message) => received.Add(ClientMessage.Decode(message));
 
     public void OnDisconnected(long connectionId, DisconnectCause cause) => Disconnects.Enqueue(cause);
 
     public T Next<T>()
         where T : ClientMessage
     {
-        Assert.True(_received.TryTake(out ClientMessage? message, TimeSpan.FromSeconds(5)), $"no {typeof(T).Name} arrived");
+        Assert.True(received.TryTake(out ClientMessage? message, TimeSpan.FromSeconds(5)), $"no {typeof(T).Name} arrived");
         return Assert.IsType<T>(message);
     }
 
     /// <summary>The next message if one has arrived, without waiting.</summary>
-    public ClientMessage? Poll() => _received.TryTake(out ClientMessage? message) ? message : null;
+    public ClientMessage? Poll() => received.TryTake(out ClientMessage? message) ? message : null;
 
-    public bool NothingMore(TimeSpan wait) => !_received.TryTake(out _, wait);
+    public bool NothingMore(TimeSpan wait) => !received.TryTake(out _, wait);
 
     public void Send(ServerMessage message) => Transport.Send(LastConnection, message.Encode());
 

@@ -93,8 +93,10 @@ public sealed class FoundationContentTests : IDisposable
     {
         var packs = AssetDelivery.AddressesOf(VoiceCharacterManager.PRELOAD_LABEL);
         foreach (var row in TableCharacter.GetBooks())
-        foreach (var name in new[] { row.VOICE_PACK_NAME, row.VOICE_PACK_NAME_KR }.Where(n => n.Length > 0))
+        {
+            foreach (var name in new[] { row.VOICE_PACK_NAME, row.VOICE_PACK_NAME_KR }.Where(n => n.Length > 0))
             Assert.Contains(GameContent.VOICE_PACK_FOLDER + name, packs);
+        }
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Startup;
 using Game.Foundation;
+using Game.Startup;
 
 namespace Game.Tests.Foundation;
 

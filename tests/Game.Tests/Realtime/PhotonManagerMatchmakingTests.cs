@@ -176,8 +176,10 @@ public sealed class PhotonManagerMatchmakingTests : IDisposable
         var delivered = new Thread(() =>
         {
             for (int line = 1; line <= 5; line++)
+            {
                 service.Answer(new EventMessage(0, PHOTON_RANKING.EventCode.OP_ADD_LINE,
                     new Game.Core.Realtime.Events.Ranking.AddLine(line, 1000).ToPayload()));
+            }
         });
         delivered.Start();
         Assert.True(delivered.Join(TimeSpan.FromSeconds(30)), "the delivering thread did not end");

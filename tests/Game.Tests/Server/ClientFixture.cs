@@ -17,9 +17,9 @@ public sealed class GameServerClientCollection
 /// <summary>A headless engine and a stand-in game server on loopback, with the client pointed at it.</summary>
 public abstract class ClientFixture : IAsyncLifetime
 {
-    static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
+    private static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
 
-    string folder = "";
+    private string folder = "";
 
     protected HeadlessHost Host { get; private set; } = null!;
     protected GameServerHost Server { get; private set; } = null!;
@@ -70,7 +70,7 @@ public abstract class ClientFixture : IAsyncLifetime
         return answer;
     }
 
-    sealed class FixedClock(DateTimeOffset now) : TimeProvider
+    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;
     }

@@ -214,7 +214,7 @@ public sealed class HttpGameServerTests : ClientFixture
         Assert.StartsWith("{\"character_uid\":", bodies["preset/equip"]);
     }
 
-    sealed class Screen : GameBehaviour
+    private sealed class Screen : GameBehaviour
     {
     }
 }

@@ -7,13 +7,13 @@ namespace Services.Tests.GameServer;
 
 public sealed class AdmissionRefundTests
 {
-    static Task<S.Contents.Admission.Res> Admit(TestPlayer player, int mode, byte ticket = 1) =>
+    private static Task<S.Contents.Admission.Res> Admit(TestPlayer player, int mode, byte ticket = 1) =>
         player.SendAsync<S.Contents.Admission.Req, S.Contents.Admission.Res>(S.Contents.Admission.PATH, new() { contentsId = mode, isTicket = ticket });
 
-    static Task<S.Contents.AdmissionCancel.Res> Cancel(TestPlayer player, string token) =>
+    private static Task<S.Contents.AdmissionCancel.Res> Cancel(TestPlayer player, string token) =>
         player.SendAsync<S.Contents.AdmissionCancel.Req, S.Contents.AdmissionCancel.Res>(S.Contents.AdmissionCancel.PATH, new() { admissionToken = token });
 
-    static async Task<int> Owned(TestPlayer player, int itemId) =>
+    private static async Task<int> Owned(TestPlayer player, int itemId) =>
         StandIn.Count((await player.SendAsync<S.Item.Refresh.Req, S.Item.Refresh.Res>(S.Item.Refresh.PATH, new())).items, ITEM_TYPE.ITEM, itemId);
 
     [Theory]

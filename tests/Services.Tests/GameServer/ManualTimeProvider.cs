@@ -3,7 +3,7 @@ namespace Services.Tests.GameServer;
 /// <summary>A clock the test moves by hand.</summary>
 public sealed class ManualTimeProvider(DateTimeOffset start) : TimeProvider
 {
-    DateTimeOffset now = start;
+    private DateTimeOffset now = start;
 
     public override DateTimeOffset GetUtcNow() => now;
 

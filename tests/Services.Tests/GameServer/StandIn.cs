@@ -8,7 +8,7 @@ public sealed class StandIn : IAsyncDisposable
 {
     public static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
 
-    StandIn(GameServerHost host, GameServerOptions options, string folder)
+    private StandIn(GameServerHost host, GameServerOptions options, string folder)
     {
         Host = host;
         Options = options;

@@ -12,9 +12,9 @@ public sealed class TestPlayer : IDisposable
 {
     static TestPlayer() => ServerJson.EnsureRegistered();
 
-    readonly HttpClient http = new();
-    readonly Uri baseAddress;
-    readonly string socialId;
+    private readonly HttpClient http = new();
+    private readonly Uri baseAddress;
+    private readonly string socialId;
 
     public TestPlayer(Uri baseAddress, string socialId)
     {

@@ -5,11 +5,11 @@ namespace Services.Tests.Platform;
 
 public sealed class AccountTests : IDisposable
 {
-    readonly PlatformFixture fixture = new();
+    private readonly PlatformFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 
-    PlatformError LastProviderSignIn(LocalPlatformSdk sdk) => fixture.Call<SignInRecord>(sdk.SignInWithLastProvider).Error;
+    private PlatformError LastProviderSignIn(LocalPlatformSdk sdk) => fixture.Call<SignInRecord>(sdk.SignInWithLastProvider).Error;
 
     [Fact]
     public void Guest_sign_in_creates_a_member_and_signing_in_again_as_guest_gives_the_same_member()

@@ -4,7 +4,7 @@ namespace Services.Tests.Platform;
 
 public sealed class CountryCodeTests : IDisposable
 {
-    readonly PlatformFixture fixture = new();
+    private readonly PlatformFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 

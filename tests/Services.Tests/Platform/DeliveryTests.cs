@@ -5,7 +5,7 @@ namespace Services.Tests.Platform;
 
 public sealed class DeliveryTests : IDisposable
 {
-    readonly PlatformFixture fixture = new();
+    private readonly PlatformFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 

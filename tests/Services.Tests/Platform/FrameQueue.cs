@@ -6,7 +6,7 @@ namespace Services.Tests.Platform;
 /// </summary>
 public sealed class FrameQueue
 {
-    readonly List<Action> pending = [];
+    private readonly List<Action> pending = [];
 
     public List<Exception> Errors { get; } = [];
 

@@ -5,11 +5,11 @@ namespace Services.Tests.Platform;
 
 public sealed class LaunchTests : IDisposable
 {
-    readonly PlatformFixture fixture = new();
+    private readonly PlatformFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 
-    static PlatformConfiguration Client(string version = "1.0.0") => new("AppLocal", version);
+    private static PlatformConfiguration Client(string version = "1.0.0") => new("AppLocal", version);
 
     [Theory]
     [InlineData("http://127.0.0.1:5123/api/", "http://127.0.0.1:5123/api/")]

@@ -6,7 +6,7 @@ namespace Services.Tests.Platform;
 
 public sealed class MembersFileTests : IDisposable
 {
-    readonly PlatformFixture fixture = new();
+    private readonly PlatformFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 

@@ -5,11 +5,11 @@ namespace Services.Tests.Platform;
 
 public sealed class PagesAndEventsTests : IDisposable
 {
-    readonly PlatformFixture fixture = new();
+    private readonly PlatformFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 
-    LocalPlatformOptions WithNotices(IReadOnlyList<ImageNotice> notices, string? contact = null) =>
+    private LocalPlatformOptions WithNotices(IReadOnlyList<ImageNotice> notices, string? contact = null) =>
         fixture.Options(o => new LocalPlatformOptions
         {
             GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, ImageNotices = notices, ContactPageUrl = contact,

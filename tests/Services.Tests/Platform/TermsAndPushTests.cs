@@ -5,14 +5,14 @@ namespace Services.Tests.Platform;
 
 public sealed class TermsAndPushTests : IDisposable
 {
-    readonly PlatformFixture fixture = new();
+    private readonly PlatformFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 
-    static TermsUpdate Agree(TermsData terms, params int[] ticked) =>
+    private static TermsUpdate Agree(TermsData terms, params int[] ticked) =>
         new(terms.TermsSeq, terms.TermsVersion, terms.Contents.Select(c => new TermsAgreement(c.TermsContentSeq, ticked.Contains(c.TermsContentSeq))).ToArray());
 
-    TermsData QueryTerms(LocalPlatformSdk sdk)
+    private TermsData QueryTerms(LocalPlatformSdk sdk)
     {
         var (terms, error) = fixture.Call<TermsData>(sdk.QueryTerms);
         Assert.True(error.IsSuccess);

@@ -5,23 +5,23 @@ namespace Services.Tests.Rooms;
 
 public sealed partial class MatchmakingTests : IDisposable
 {
-    private readonly RoomServiceFixture _service = new();
-    private readonly List<TestClient> _clients = [];
+    private readonly RoomServiceFixture service = new();
+    private readonly List<TestClient> clients = [];
 
     public void Dispose()
     {
-        foreach (TestClient client in _clients)
+        foreach (TestClient client in clients)
         {
             client.Dispose();
         }
 
-        _service.Dispose();
+        service.Dispose();
     }
 
     private TestClient Connect(string? nick = null)
     {
-        TestClient client = TestClient.Connected(_service, nick);
-        _clients.Add(client);
+        TestClient client = TestClient.Connected(service, nick);
+        clients.Add(client);
         return client;
     }
 
@@ -49,7 +49,7 @@ public sealed partial class MatchmakingTests : IDisposable
         Assert.Equal("Alice", other.Client.CurrentRoom.GetPlayer(alice.Actor)!.NickName);
         Assert.Equal(2, other.Client.CurrentRoom.PlayerCount);
         Assert.Equal(101, other.Client.CurrentRoom.MaxPlayers);
-        Assert.Equal(1, _service.Host.Service.RoomCount);
+        Assert.Equal(1, service.Host.Service.RoomCount);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public sealed partial class MatchmakingTests : IDisposable
         Assert.True(ticket.Created);
         Assert.Empty(battle.Entered);
         Assert.Equal(1, ticket.Client.CurrentRoom!.PlayerCount);
-        Assert.Equal(3, _service.Host.Service.RoomCount);
+        Assert.Equal(3, service.Host.Service.RoomCount);
     }
 
     [Fact]
@@ -167,8 +167,8 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void A_wrong_application_id_is_refused()
     {
-        TestClient stranger = TestClient.Connected(_service, appId: "someone-else");
-        _clients.Add(stranger);
+        TestClient stranger = TestClient.Connected(service, appId: "someone-else");
+        clients.Add(stranger);
 
         stranger.WaitFor(() => stranger.DisconnectCause is not null, "refusal");
 
@@ -186,7 +186,7 @@ public sealed partial class MatchmakingTests : IDisposable
 
         Assert.Equal(RoomErrorCodes.UnknownPlugin, client.CreateFailures[0]);
         Assert.True(client.Client.IsOnMaster);
-        Assert.Equal(0, _service.Host.Service.RoomCount);
+        Assert.Equal(0, service.Host.Service.RoomCount);
     }
 
     [Theory]
@@ -210,7 +210,7 @@ public sealed partial class MatchmakingTests : IDisposable
         TestClient client = Connect();
         client.JoinOrCreate(Modes.Battle());
 
-        _service.Host.Stop();
+        service.Host.Stop();
         client.WaitFor(() => client.DisconnectCause is not null, "shutdown notice");
 
         Assert.Equal(DisconnectCause.ServerShutdown, client.DisconnectCause);

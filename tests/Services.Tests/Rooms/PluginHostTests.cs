@@ -4,17 +4,17 @@ namespace Services.Tests.Rooms;
 
 public sealed class PluginHostTests : IDisposable
 {
-    private readonly RoomServiceFixture _service = new();
-    private readonly List<TestClient> _clients = [];
+    private readonly RoomServiceFixture service = new();
+    private readonly List<TestClient> clients = [];
 
     public void Dispose()
     {
-        foreach (TestClient client in _clients)
+        foreach (TestClient client in clients)
         {
             client.Dispose();
         }
 
-        _service.Dispose();
+        service.Dispose();
     }
 
     private TestClient[] Room(int count, RoomOptions options)
@@ -22,8 +22,8 @@ public sealed class PluginHostTests : IDisposable
         var clients = new TestClient[count];
         for (int i = 0; i < count; i++)
         {
-            clients[i] = TestClient.Connected(_service, $"p{i}");
-            _clients.Add(clients[i]);
+            clients[i] = TestClient.Connected(service, $"p{i}");
+            this.clients.Add(clients[i]);
             clients[i].JoinOrCreate(options);
         }
 
@@ -111,8 +111,8 @@ public sealed class PluginHostTests : IDisposable
         room[0].WaitFor(() => room[0].OtherFailures.Count == 1, "refusal");
 
         Assert.Equal(false, room[0].Client.CurrentRoom!.Properties["IsStart"]);
-        TestClient next = TestClient.Connected(_service);
-        _clients.Add(next);
+        TestClient next = TestClient.Connected(service);
+        clients.Add(next);
         next.JoinOrCreate(Modes.Battle(plugin: SilentPlugin.Name));
         Assert.False(next.Created);
     }
@@ -158,7 +158,7 @@ public sealed class PluginHostTests : IDisposable
         raw.Start();
         try
         {
-            raw.Connect("127.0.0.1", _service.Port, new LiteNetLib.Utils.NetDataWriter());
+            raw.Connect("127.0.0.1", service.Port, new LiteNetLib.Utils.NetDataWriter());
             room[0].WaitFor(() => Volatile.Read(ref dropped), "the garbage peer dropped");
         }
         finally

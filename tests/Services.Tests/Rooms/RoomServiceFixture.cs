@@ -32,11 +32,11 @@ internal sealed class TestClient : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    private readonly LiteNetClientTransport _transport = new(RoomServiceFixture.Quick);
+    private readonly LiteNetClientTransport transport = new(RoomServiceFixture.Quick);
 
     public TestClient()
     {
-        Client = new RoomClient(() => _transport);
+        Client = new RoomClient(() => transport);
         Client.JoinedRoom += (_, created) => Created = created;
         Client.JoinRandomFailed += (code, _) => JoinFailures.Add(code);
         Client.CreateRoomFailed += (code, _) => CreateFailures.Add(code);
@@ -112,7 +112,7 @@ internal sealed class TestClient : IDisposable
         WaitFor(() => Client.State == RoomClientState.InRoom, "in a room");
     }
 
-    public void Vanish() => _transport.Vanish();
+    public void Vanish() => transport.Vanish();
 
     public void Dispose() => Client.Disconnect();
 }

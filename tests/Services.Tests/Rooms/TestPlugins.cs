@@ -36,19 +36,19 @@ internal sealed class ProbePlugin : RoomPluginBase
 {
     public const string Name = "TestProbePlugin";
 
-    private static int _inside;
-    private static int _maxInside;
-    private static int _events;
+    private static int inside;
+    private static int maxInside;
+    private static int events;
 
-    public static int MaxConcurrent => Volatile.Read(ref _maxInside);
+    public static int MaxConcurrent => Volatile.Read(ref maxInside);
 
-    public static int EventsSeen => Volatile.Read(ref _events);
+    public static int EventsSeen => Volatile.Read(ref events);
 
     public static void Reset()
     {
-        _inside = 0;
-        _maxInside = 0;
-        _events = 0;
+        inside = 0;
+        maxInside = 0;
+        events = 0;
     }
 
     public override void OnRoomCreated(IPluginRoom room) => Guard(() =>
@@ -61,7 +61,7 @@ internal sealed class ProbePlugin : RoomPluginBase
 
     public override void OnEvent(IPluginRoom room, PluginEvent evt) => Guard(() =>
     {
-        Interlocked.Increment(ref _events);
+        Interlocked.Increment(ref events);
         if (evt.Code == 90)
         {
             int asker = evt.Sender.ActorNumber;
@@ -72,9 +72,9 @@ internal sealed class ProbePlugin : RoomPluginBase
 
     private static void Guard(Action body)
     {
-        int now = Interlocked.Increment(ref _inside);
+        int now = Interlocked.Increment(ref inside);
         int seen;
-        while (now > (seen = Volatile.Read(ref _maxInside)) && Interlocked.CompareExchange(ref _maxInside, now, seen) != seen)
+        while (now > (seen = Volatile.Read(ref maxInside)) && Interlocked.CompareExchange(ref maxInside, now, seen) != seen)
         {
         }
 
@@ -85,7 +85,7 @@ internal sealed class ProbePlugin : RoomPluginBase
         }
         finally
         {
-            Interlocked.Decrement(ref _inside);
+            Interlocked.Decrement(ref inside);
         }
     }
 }

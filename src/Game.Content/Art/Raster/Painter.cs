@@ -61,8 +61,10 @@ public sealed class Painter(Canvas canvas)
     {
         var b = Clip(hole.Bounds.Expand(1f));
         for (int y = b.y0; y < b.y1; y++)
-        for (int x = b.x0; x < b.x1; x++)
+        {
+            for (int x = b.x0; x < b.x1; x++)
             Canvas.Erase(x, y, Math.Clamp(0.5f - hole.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f));
+        }
     }
 
     /// <summary>Text in the built-in stroke font, centred on a point, with an outline.</summary>
@@ -86,19 +88,23 @@ public sealed class Painter(Canvas canvas)
         const float reach = tile * 0.7072f + 1f;
         var b = Clip(bounds);
         for (int ty = b.y0; ty < b.y1; ty += tile)
-        for (int tx = b.x0; tx < b.x1; tx += tile)
+        {
+            for (int tx = b.x0; tx < b.x1; tx += tile)
         {
             int x1 = Math.Min(tx + tile, b.x1), y1 = Math.Min(ty + tile, b.y1);
             float dc = shape.Distance(new Vector2(tx + tile / 2f, ty + tile / 2f));
             if (dc - reach >= noneAbove) continue;
             bool full = dc + reach <= fullBelow;
             for (int y = ty; y < y1; y++)
-            for (int x = tx; x < x1; x++)
+                {
+                    for (int x = tx; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float c = full ? 1f : coverage(shape.Distance(p));
                 if (c <= 0f) continue;
                 Canvas.Blend(x, y, paint.At(p), c);
+            }
+                }
             }
         }
     }

@@ -36,8 +36,10 @@ internal static class Looks
         // darker lip along the bottom reads as thickness
         p.Fill(Shapes.Rect(x, y + h * 0.78f, w, h * 0.22f, radius).Intersect(body), Palette.Darken(color, 0.22f).WithAlpha(0.6f));
         if (gloss > 0)
+        {
             p.Fill(Shapes.Rect(x + radius * 0.35f + 2, y + 2.5f, w - radius * 0.7f - 4, h * 0.42f, MathF.Max(1, radius * 0.8f)),
                 Paint.Vertical(y, y + h * 0.45f, Color.White.WithAlpha(gloss), Color.White.WithAlpha(gloss * 0.12f)));
+        }
     }
 
     public static void Label(Painter p, string text, Vector2 c, float height, Color fill, float outline = -1f)

@@ -123,12 +123,14 @@ internal static class MinigameArt
     public static void Stamp(Painter p, Canvas sub, int left, int top)
     {
         for (int y = 0; y < sub.Height; y++)
-        for (int x = 0; x < sub.Width; x++)
+        {
+            for (int x = 0; x < sub.Width; x++)
         {
             int tx = left + x, ty = top + y;
             if (tx < 0 || ty < 0 || tx >= p.Width || ty >= p.Height) continue;
             var c = sub.ColorAt(x, y);
             if (c.A > 0) p.Canvas.Blend(tx, ty, c with { A = 1f }, c.A);
+        }
         }
     }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Battle.Match;
-using Game.Content.Templates.Foundation;
 using Game.Content.Art.Raster;
+using Game.Content.Templates.Foundation;
 
 namespace Game.Content.Scenes.Battle;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Palette = Game.Content.Art.Raster.Palette;
 using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Realtime;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Realtime;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Palette = Game.Content.Art.Raster.Palette;
 using Game.Content.Sound;
 using Game.Content.Templates.Foundation;
 using Game.Content.Templates.Startup;
 using Game.Core;
 using Game.Foundation;
 using Game.Startup;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Startup;
 

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.Content.Art;
-using Palette = Game.Content.Art.Raster.Palette;
 using Game.Content.Templates.Foundation;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Startup;
 

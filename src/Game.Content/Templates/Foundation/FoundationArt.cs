@@ -30,7 +30,8 @@ public static class FoundationArt
         var ring = size * 0.36f;
         var radius = size * 0.09f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
+        {
+            for (var x = 0; x < size; x++)
         {
             float best = 0, alpha = 0;
             for (var k = 0; k < count; k++)
@@ -45,6 +46,8 @@ public static class FoundationArt
             }
             Put(pixels, (y * size + x) * 4, Color.White, best * alpha);
         }
+        }
+
         return new Texture(name, size, size, pixels);
     }
 

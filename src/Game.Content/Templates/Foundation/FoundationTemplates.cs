@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Palette = Game.Content.Art.Raster.Palette;
 using Game.Foundation;
 using Game.Foundation.TouchEffect;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Templates.Foundation;
 

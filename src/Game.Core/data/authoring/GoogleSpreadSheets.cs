@@ -12,7 +12,7 @@ public sealed class GoogleSpreadSheets(HttpClient http, Uri serviceBase)
     /// <summary>Rows 2 to 1000, columns A to Z: the sheet's row 2 becomes the header line of the text.</summary>
     public const string EXPORT_FORMAT = "/spreadsheets/d/{0}/export?format=csv&range=A2:Z1000&id={1}&gid={2}";
 
-    readonly Uri serviceBase = serviceBase.IsAbsoluteUri && (serviceBase.Scheme == Uri.UriSchemeHttps || serviceBase.Scheme == Uri.UriSchemeHttp)
+    private readonly Uri serviceBase = serviceBase.IsAbsoluteUri && (serviceBase.Scheme == Uri.UriSchemeHttps || serviceBase.Scheme == Uri.UriSchemeHttp)
         ? serviceBase
         : throw new ArgumentException("The spreadsheet service address must be an absolute http or https address.", nameof(serviceBase));
 
@@ -60,7 +60,7 @@ public sealed class GoogleSpreadSheets(HttpClient http, Uri serviceBase)
         onResult?.Invoke();
     }
 
-    async Task<(string? Text, string? Error)> Fetch(string key, string gid, CancellationToken cancel)
+    private async Task<(string? Text, string? Error)> Fetch(string key, string gid, CancellationToken cancel)
     {
         try
         {

@@ -6,7 +6,7 @@ namespace Game.Core;
 /// <summary>Writes and reads a bare array by wrapping it in an object whose only member is "items".</summary>
 public static class JsonHelper
 {
-    const string ItemsMember = "items";
+    private const string ItemsMember = "items";
 
     public static string ToJson<T>(T[] array) => ToJson(array, GameJson.TypeInfo<T>());
 

@@ -112,7 +112,7 @@ public static class CSVReader
         return record;
     }
 
-    static bool TryGetHeader(string? data, int headerIdx, out List<(int Start, int Length)> lines, out string[] header)
+    private static bool TryGetHeader(string? data, int headerIdx, out List<(int Start, int Length)> lines, out string[] header)
     {
         header = [];
         lines = [];
@@ -130,7 +130,7 @@ public static class CSVReader
         return true;
     }
 
-    static int IndexOf<T>(IReadOnlyList<CsvColumn<T>> columns, string name)
+    private static int IndexOf<T>(IReadOnlyList<CsvColumn<T>> columns, string name)
     {
         for (int m = 0; m < columns.Count; m++)
         {

@@ -9,8 +9,8 @@ namespace Game.Core;
 /// </summary>
 public static class CsvCells
 {
-    const NumberStyles IntegerForm = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
-    const NumberStyles NumberForm = IntegerForm | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
+    private const NumberStyles IntegerForm = NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign;
+    private const NumberStyles NumberForm = IntegerForm | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent;
 
     public static CsvValue Convert(ReadOnlySpan<char> raw)
     {
@@ -38,9 +38,9 @@ public static class CsvCells
     }
 
     // The framework's parser forgives trailing NUL characters; the table format does not.
-    static bool HasTrailingNull(ReadOnlySpan<char> s) => s.Length > 0 && s[^1] == '\0';
+    private static bool HasTrailingNull(ReadOnlySpan<char> s) => s.Length > 0 && s[^1] == '\0';
 
-    static bool HasNumberShape(ReadOnlySpan<char> s)
+    private static bool HasNumberShape(ReadOnlySpan<char> s)
     {
         int i = 0, n = s.Length;
         while (i < n && IsWhite(s[i])) i++;
@@ -68,7 +68,7 @@ public static class CsvCells
     }
 
     // The white space the framework's number parser skips: tab, line feed, vertical tab, form feed, CR, space.
-    static bool IsWhite(char c) => c == ' ' || (c >= '\t' && c <= '\r');
+    private static bool IsWhite(char c) => c == ' ' || (c >= '\t' && c <= '\r');
 
     /// <summary>
     /// Text cleaning, in this order: every double quote at both ends goes, backslash-n becomes a line feed,

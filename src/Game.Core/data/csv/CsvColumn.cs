@@ -23,12 +23,12 @@ public sealed class CsvColumn<TRecord>
     public string Name { get; }
     public CsvMemberType Type { get; }
 
-    readonly CsvSetter<TRecord, int>? setInt;
-    readonly CsvSetter<TRecord, float>? setFloat;
-    readonly CsvSetter<TRecord, sbyte>? setSByte;
-    readonly CsvSetter<TRecord, string>? setString;
+    private readonly CsvSetter<TRecord, int>? setInt;
+    private readonly CsvSetter<TRecord, float>? setFloat;
+    private readonly CsvSetter<TRecord, sbyte>? setSByte;
+    private readonly CsvSetter<TRecord, string>? setString;
 
-    CsvColumn(string name, CsvMemberType type, CsvSetter<TRecord, int>? i, CsvSetter<TRecord, float>? f,
+    private CsvColumn(string name, CsvMemberType type, CsvSetter<TRecord, int>? i, CsvSetter<TRecord, float>? f,
         CsvSetter<TRecord, sbyte>? b, CsvSetter<TRecord, string>? s)
     {
         Name = name;
@@ -72,7 +72,7 @@ public sealed class CsvColumn<TRecord>
         }
     }
 
-    int ToInt(in CsvValue value, string table, int line)
+    private int ToInt(in CsvValue value, string table, int line)
     {
         switch (value.Kind)
         {
@@ -91,20 +91,20 @@ public sealed class CsvColumn<TRecord>
         }
     }
 
-    float ToFloat(in CsvValue value, string table, int line) => value.Kind switch
+    private float ToFloat(in CsvValue value, string table, int line) => value.Kind switch
     {
         CsvValueKind.Int => value.Int,
         CsvValueKind.Float => value.Float,
         _ => CsvCells.TryReadNumber(value.Text, out var f) ? f : throw Fail(value, table, line, "a number"),
     };
 
-    static string ToText(in CsvValue value) => value.Kind switch
+    private static string ToText(in CsvValue value) => value.Kind switch
     {
         CsvValueKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
         CsvValueKind.Float => value.Float.ToString("G7", CultureInfo.InvariantCulture),
         _ => value.Text,
     };
 
-    TableFormatException Fail(in CsvValue value, string table, int line, string expected) =>
+    private TableFormatException Fail(in CsvValue value, string table, int line, string expected) =>
         new(table, line, Name, value.Kind == CsvValueKind.Text ? value.Text : value.ToString(), expected);
 }

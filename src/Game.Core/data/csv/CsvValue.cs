@@ -17,9 +17,9 @@ public readonly struct CsvValue : IEquatable<CsvValue>
     public float Float { get; }
     public string Text => text ?? "";
 
-    readonly string? text;
+    private readonly string? text;
 
-    CsvValue(CsvValueKind kind, int i, float f, string? t)
+    private CsvValue(CsvValueKind kind, int i, float f, string? t)
     {
         Kind = kind;
         Int = i;

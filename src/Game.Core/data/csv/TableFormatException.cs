@@ -21,12 +21,12 @@ public sealed class TableFormatException : FormatException
         Cell = cell;
     }
 
-    static string Describe(string table, int line, string column, string cell, string expected)
+    private static string Describe(string table, int line, string column, string cell, string expected)
     {
         var where = line > 0 ? $"line {line}, " : "";
         var name = table.Length > 0 ? table : "(unnamed)";
         return $"Table '{name}', {where}column '{column}': cell '{Shorten(cell)}' is not {expected}.";
     }
 
-    static string Shorten(string cell) => cell.Length <= 40 ? cell : cell[..40] + "...";
+    private static string Shorten(string cell) => cell.Length <= 40 ? cell : cell[..40] + "...";
 }

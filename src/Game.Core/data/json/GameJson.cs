@@ -14,8 +14,8 @@ public static class GameJson
     /// <summary>The fixed message logged when an answer does not read.</summary>
     public const string PARSE_ERROR = "Serialization Parse Error";
 
-    static readonly Lock gate = new();
-    static volatile JsonSerializerOptions[] chain = [GameJsonOptions.Create(DataJsonContext.Default)];
+    private static readonly Lock gate = new();
+    private static volatile JsonSerializerOptions[] chain = [GameJsonOptions.Create(DataJsonContext.Default)];
 
     /// <summary>Receives <see cref="PARSE_ERROR"/> with the failing member's path (never the body).</summary>
     public static Action<string>? ErrorLog { get; set; }

@@ -3,7 +3,7 @@ namespace Game.Core;
 /// <summary>The list of every table class, so tools can load or check the whole data set.</summary>
 internal static class AllTables
 {
-    static readonly IResettableTable[] stores =
+    private static readonly IResettableTable[] stores =
     [
         TableCardMatchResource.Store,
         TableCharacter.Store,

@@ -52,7 +52,7 @@ public static class DataDownloadManager
         };
     }
 
-    static string? LoadFromBaseDirectory(string resourcePath) =>
+    private static string? LoadFromBaseDirectory(string resourcePath) =>
         LoadFromFolder(Path.Combine(AppContext.BaseDirectory, "DataTable"), resourcePath);
 
     /// <summary>

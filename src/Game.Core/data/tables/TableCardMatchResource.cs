@@ -6,7 +6,7 @@ public static class TableCardMatchResource
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "card_match_resource";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -16,7 +16,7 @@ public static class TableCardMatchResource
         public string CARD_IMAGE { readonly get => field ?? ""; set; }
         public string SPINE_NAME { readonly get => field ?? ""; set; }
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(INDEX), static (ref b, v) => b.INDEX = v),
             CsvColumn<Book>.Int(nameof(CARD_NUMBER), static (ref b, v) => b.CARD_NUMBER = v),

@@ -6,7 +6,7 @@ public static class TableCharacterDia
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "character_dia";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -17,7 +17,7 @@ public static class TableCharacterDia
         public int SR_MAX;
         public int SSR_MAX;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(INDEX), static (ref b, v) => b.INDEX = v),
             CsvColumn<Book>.Int(nameof(ENCHANT_LEVEL), static (ref b, v) => b.ENCHANT_LEVEL = v),

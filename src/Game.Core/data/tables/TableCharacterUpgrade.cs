@@ -6,7 +6,7 @@ public static class TableCharacterUpgrade
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "character_upgrade";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -14,7 +14,7 @@ public static class TableCharacterUpgrade
         public int UPGRADE_LEVEL;
         public int LEVEL_UNLOCK;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(UPGRADE_LEVEL), static (ref b, v) => b.UPGRADE_LEVEL = v),
             CsvColumn<Book>.Int(nameof(LEVEL_UNLOCK), static (ref b, v) => b.LEVEL_UNLOCK = v),

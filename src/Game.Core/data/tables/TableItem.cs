@@ -6,7 +6,7 @@ public static class TableItem
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "item";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -17,7 +17,7 @@ public static class TableItem
         public string ITEM_ICON { readonly get => field ?? ""; set; }
         public int IS_NFT;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(ITEM_TYPE), static (ref b, v) => b.ITEM_TYPE = v),
             CsvColumn<Book>.Int(nameof(ITEM_ID), static (ref b, v) => b.ITEM_ID = v),

@@ -6,7 +6,7 @@ public static class TablePartnerLevel
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "partner_level";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -21,7 +21,7 @@ public static class TablePartnerLevel
         public int ITEM_TYPE_1;
         public int ITEM_COUNT_1;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(INDEX), static (ref b, v) => b.INDEX = v),
             CsvColumn<Book>.Int(nameof(LEVEL), static (ref b, v) => b.LEVEL = v),

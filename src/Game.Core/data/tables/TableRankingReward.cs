@@ -6,7 +6,7 @@ public static class TableRankingReward
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "ranking_reward";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -19,7 +19,7 @@ public static class TableRankingReward
         public int ITEM_TYPE;
         public int ITEM_COUNT;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(RANKING_SEASON_ID), static (ref b, v) => b.RANKING_SEASON_ID = v),
             CsvColumn<Book>.Int(nameof(REWARD_TYPE), static (ref b, v) => b.REWARD_TYPE = v),
@@ -46,7 +46,7 @@ public static class TableRankingReward
     /// <summary>The tier rewards of a season as bands, in the order their ranges first appear.</summary>
     public static List<Data.RankReward> GetTierRewards(int seasonId) => Bands(seasonId, REWARD_TYPE_TIER);
 
-    static List<Data.RankReward> Bands(int seasonId, int rewardType)
+    private static List<Data.RankReward> Bands(int seasonId, int rewardType)
     {
         var bands = new List<Data.RankReward>();
         foreach (var row in GetBooks())

@@ -6,7 +6,7 @@ public static class TableRankingTier
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "ranking_tier";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -20,7 +20,7 @@ public static class TableRankingTier
         public int RANKING_MAX_RP;
         public int RANKING_MIN_RP;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(RANKING_SEASON_ID), static (ref b, v) => b.RANKING_SEASON_ID = v),
             CsvColumn<Book>.Int(nameof(RANKING_TIER), static (ref b, v) => b.RANKING_TIER = v),

@@ -3,16 +3,16 @@ namespace Game.Core;
 /// <summary>A table that can be read at once or forgotten, for tools, content checks and tests.</summary>
 public interface IResettableTable
 {
-    string FileName { get; }
-    void Load();
-    void Reset();
+    public string FileName { get; }
+    public void Load();
+    public void Reset();
 }
 
 /// <summary>Every table store made so far, so the whole data set can be loaded or forgotten in one call.</summary>
 public static class TableRegistry
 {
-    static readonly Lock gate = new();
-    static readonly List<IResettableTable> tables = [];
+    private static readonly Lock gate = new();
+    private static readonly List<IResettableTable> tables = [];
 
     internal static void Add(IResettableTable table)
     {

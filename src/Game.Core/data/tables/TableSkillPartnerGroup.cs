@@ -6,7 +6,7 @@ public static class TableSkillPartnerGroup
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "skill_partner_group";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -23,7 +23,7 @@ public static class TableSkillPartnerGroup
         public int VALUE1;
         public int SORT_NUMBER;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(INDEX), static (ref b, v) => b.INDEX = v),
             CsvColumn<Book>.Int(nameof(ID), static (ref b, v) => b.ID = v),
@@ -86,5 +86,5 @@ public static class TableSkillPartnerGroup
         int IsOneOf(int id) => id == id_partner1 || id == id_partner2 || id == id_partner3 ? 1 : 0;
     }
 
-    static int[] PartnerIds(in Book row) => [row.ID_PARTNER_1, row.ID_PARTNER_2, row.ID_PARTNER_3];
+    private static int[] PartnerIds(in Book row) => [row.ID_PARTNER_1, row.ID_PARTNER_2, row.ID_PARTNER_3];
 }

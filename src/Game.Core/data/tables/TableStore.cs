@@ -9,11 +9,11 @@ namespace Game.Core;
 /// </summary>
 public sealed class TableStore<TBook> : IResettableTable where TBook : struct, ICsvRecord<TBook>
 {
-    static readonly TBook[] NoRows = [];
+    private static readonly TBook[] NoRows = [];
 
-    readonly Lock gate = new();
-    volatile Snapshot current = new(NoRows);
-    volatile bool attempted;
+    private readonly Lock gate = new();
+    private volatile Snapshot current = new(NoRows);
+    private volatile bool attempted;
 
     public string FileName { get; }
 
@@ -41,7 +41,7 @@ public sealed class TableStore<TBook> : IResettableTable where TBook : struct, I
         return (uint)index < (uint)rows.Length ? rows[index] : new TBook();
     }
 
-    Snapshot LoadedSnapshot
+    private Snapshot LoadedSnapshot
     {
         get
         {
@@ -50,7 +50,7 @@ public sealed class TableStore<TBook> : IResettableTable where TBook : struct, I
         }
     }
 
-    Snapshot Load()
+    private Snapshot Load()
     {
         lock (gate)
         {
@@ -75,7 +75,7 @@ public sealed class TableStore<TBook> : IResettableTable where TBook : struct, I
 
     void IResettableTable.Load() => _ = Rows;
 
-    sealed class Snapshot(TBook[] rows)
+    private sealed class Snapshot(TBook[] rows)
     {
         public TBook[] Rows { get; } = rows;
         public ReadOnlyCollection<TBook> ReadOnly { get; } = Array.AsReadOnly(rows);

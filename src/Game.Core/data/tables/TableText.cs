@@ -12,10 +12,10 @@ public static class TableText
     /// <summary>What a lookup gives for an id or position that has no text.</summary>
     public const string EMPTY_STRING = "EmptyString";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
-    static volatile IdIndex? index;
+    private static volatile IdIndex? index;
 
     /// <summary>
     /// The interface language, read at every lookup so a change shows at the next one. The options store
@@ -30,7 +30,7 @@ public static class TableText
         public string KR { readonly get => field ?? ""; set; }
         public string US { readonly get => field ?? ""; set; }
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(INDEX), static (ref b, v) => b.INDEX = v),
             CsvColumn<Book>.Int(nameof(ID), static (ref b, v) => b.ID = v),
@@ -80,7 +80,7 @@ public static class TableText
 
     // The text widgets ask every frame, so ids are indexed once per load; the first row of an id wins,
     // as a walk from the top would find it.
-    static IdIndex GetIndex()
+    private static IdIndex GetIndex()
     {
         var rows = store.Rows;
         var idx = index;
@@ -94,5 +94,5 @@ public static class TableText
         return idx;
     }
 
-    sealed record IdIndex(Book[] Rows, Dictionary<int, int> FirstRowOfId);
+    private sealed record IdIndex(Book[] Rows, Dictionary<int, int> FirstRowOfId);
 }

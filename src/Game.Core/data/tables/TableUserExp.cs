@@ -6,7 +6,7 @@ public static class TableUserExp
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "user_exp";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -16,7 +16,7 @@ public static class TableUserExp
         public int VALUE;
         public int NEED;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(INDEX), static (ref b, v) => b.INDEX = v),
             CsvColumn<Book>.Int(nameof(NUMBER), static (ref b, v) => b.NUMBER = v),

@@ -6,7 +6,7 @@ public static class TableVIP
     public const string FILE_PATH = DataDownloadManager.TABLE_FOLDER;
     public const string FILE_NAME = "vip";
 
-    static readonly TableStore<Book> store = new(FILE_NAME);
+    private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
     public struct Book : ICsvRecord<Book>
@@ -17,7 +17,7 @@ public static class TableVIP
         public int TWK_NUMBER;
         public int STAKING_PERIOD;
 
-        static readonly CsvColumn<Book>[] columns =
+        private static readonly CsvColumn<Book>[] columns =
         [
             CsvColumn<Book>.Int(nameof(VIP_LEVEL), static (ref b, v) => b.VIP_LEVEL = v),
             CsvColumn<Book>.Int(nameof(VIP_TEXT), static (ref b, v) => b.VIP_TEXT = v),

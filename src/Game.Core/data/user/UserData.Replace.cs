@@ -23,7 +23,7 @@ public static partial class UserData
         return true;
     }
 
-    static bool Replace<T>(ref T member, T? value) where T : class
+    private static bool Replace<T>(ref T member, T? value) where T : class
     {
         if (value is null)
             return false;

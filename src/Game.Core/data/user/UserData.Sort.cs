@@ -25,11 +25,11 @@ public static partial class UserData
         return [.. ordered];
     }
 
-    static bool IsCountKey(SortOrder key) => key is SortOrder.Count or SortOrder.CountDescending;
+    private static bool IsCountKey(SortOrder key) => key is SortOrder.Count or SortOrder.CountDescending;
 
-    static bool IsDescending(SortOrder key) => ((int)key & 1) == 1;
+    private static bool IsDescending(SortOrder key) => ((int)key & 1) == 1;
 
-    static Func<Data.Hero, int> Member(SortOrder key) => key switch
+    private static Func<Data.Hero, int> Member(SortOrder key) => key switch
     {
         SortOrder.HeroType or SortOrder.HeroTypeDescending => h => h.herotype,
         SortOrder.Level or SortOrder.LevelDescending => h => h.level,
@@ -40,13 +40,13 @@ public static partial class UserData
     };
 
     // LINQ's ordering is stable, which keeps heroes equal in every applied key in their input order.
-    static IOrderedEnumerable<T> Order<T>(List<T> list, SortOrder key) where T : Data.Hero
+    private static IOrderedEnumerable<T> Order<T>(List<T> list, SortOrder key) where T : Data.Hero
     {
         var member = Member(key);
         return IsDescending(key) ? list.OrderByDescending(h => member(h)) : list.OrderBy(h => member(h));
     }
 
-    static IOrderedEnumerable<T> ThenOrder<T>(IOrderedEnumerable<T> ordered, SortOrder key) where T : Data.Hero
+    private static IOrderedEnumerable<T> ThenOrder<T>(IOrderedEnumerable<T> ordered, SortOrder key) where T : Data.Hero
     {
         var member = Member(key);
         return IsDescending(key) ? ordered.ThenByDescending(h => member(h)) : ordered.ThenBy(h => member(h));

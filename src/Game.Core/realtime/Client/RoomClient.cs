@@ -12,23 +12,23 @@ public sealed class RoomClient : IDisposable
     /// <summary>How long a join or create may go unanswered before it ends as a failure.</summary>
     public static readonly TimeSpan DefaultJoinTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly Func<IRoomClientTransport> _transportFactory;
-    private readonly TimeProvider _clock;
-    private readonly ConcurrentQueue<Pending> _pending = new();
-    private IRoomClientTransport? _transport;
-    private int _generation;
-    private RoomOptions? _createOnNoMatch;
-    private DisconnectCause? _serverCause;
-    private DateTimeOffset _joinDeadline;
-    private bool _joinIsCreate;
-    private bool _joinAbandoned;
-    private bool _leavingAbandonedRoom;
+    private readonly Func<IRoomClientTransport> transportFactory;
+    private readonly TimeProvider clock;
+    private readonly ConcurrentQueue<Pending> pending = new();
+    private IRoomClientTransport? transport;
+    private int generation;
+    private RoomOptions? createOnNoMatch;
+    private DisconnectCause? serverCause;
+    private DateTimeOffset joinDeadline;
+    private bool joinIsCreate;
+    private bool joinAbandoned;
+    private bool leavingAbandonedRoom;
 
     /// <param name="clock">Times the join deadline; the system clock unless a test drives one.</param>
     public RoomClient(Func<IRoomClientTransport> transportFactory, TimeProvider? clock = null)
     {
-        _transportFactory = transportFactory;
-        _clock = clock ?? TimeProvider.System;
+        this.transportFactory = transportFactory;
+        this.clock = clock ?? TimeProvider.System;
     }
 
     /// <summary>
@@ -86,11 +86,11 @@ public sealed class RoomClient : IDisposable
             return;
         }
 
-        int generation = ++_generation;
+        int generation = ++this.generation;
         State = RoomClientState.Connecting;
-        _serverCause = null;
-        IRoomClientTransport transport = _transportFactory();
-        _transport = transport;
+        serverCause = null;
+        IRoomClientTransport transport = transportFactory();
+        this.transport = transport;
         transport.Connect(host, port, new Handler(this, transport, generation, new ConnectMessage(applicationId, nickName).Encode()));
     }
 
@@ -107,7 +107,7 @@ public sealed class RoomClient : IDisposable
             return false;
         }
 
-        _createOnNoMatch = null;
+        createOnNoMatch = null;
         BeginJoin(create: false);
         Send(new JoinRandomMessage(expectedProperties, AdmissionToken));
         return true;
@@ -136,7 +136,7 @@ public sealed class RoomClient : IDisposable
             return false;
         }
 
-        _createOnNoMatch = options;
+        createOnNoMatch = options;
         return true;
     }
 
@@ -178,8 +178,8 @@ public sealed class RoomClient : IDisposable
 
     public void Disconnect()
     {
-        IRoomClientTransport? transport = _transport;
-        _transport = null;
+        IRoomClientTransport? transport = this.transport;
+        this.transport = null;
         transport?.Disconnect();
     }
 
@@ -189,9 +189,9 @@ public sealed class RoomClient : IDisposable
     public int DispatchPending()
     {
         int handled = 0;
-        while (_pending.TryDequeue(out Pending? item))
+        while (pending.TryDequeue(out Pending? item))
         {
-            if (item.Generation != _generation)
+            if (item.Generation != generation)
             {
                 continue;
             }
@@ -200,7 +200,7 @@ public sealed class RoomClient : IDisposable
             Apply(item);
         }
 
-        if (State == RoomClientState.Joining && _clock.GetUtcNow() >= _joinDeadline)
+        if (State == RoomClientState.Joining && clock.GetUtcNow() >= joinDeadline)
         {
             handled++;
             AbandonJoin();
@@ -212,16 +212,16 @@ public sealed class RoomClient : IDisposable
     private void BeginJoin(bool create)
     {
         State = RoomClientState.Joining;
-        _joinIsCreate = create;
-        _joinDeadline = _clock.GetUtcNow() + JoinTimeout;
+        joinIsCreate = create;
+        joinDeadline = clock.GetUtcNow() + JoinTimeout;
     }
 
     /// <summary>The answer never came (lost, or unreadable): the join ends as failed, as the caller's operation.</summary>
     private void AbandonJoin()
     {
-        bool creating = _joinIsCreate;
-        _createOnNoMatch = null;
-        _joinAbandoned = true;
+        bool creating = joinIsCreate;
+        createOnNoMatch = null;
+        joinAbandoned = true;
         State = RoomClientState.OnMaster;
         if (creating)
         {
@@ -233,7 +233,7 @@ public sealed class RoomClient : IDisposable
         }
     }
 
-    private void Send(ClientMessage message) => _transport?.Send(message.Encode());
+    private void Send(ClientMessage message) => transport?.Send(message.Encode());
 
     private void Apply(Pending item)
     {
@@ -249,13 +249,13 @@ public sealed class RoomClient : IDisposable
             State = RoomClientState.Disconnected;
             CurrentRoom = null;
             LocalActorNumber = 0;
-            _createOnNoMatch = null;
-            _joinAbandoned = false;
-            _leavingAbandonedRoom = false;
-            _transport = null;
+            createOnNoMatch = null;
+            joinAbandoned = false;
+            leavingAbandonedRoom = false;
+            transport = null;
             // The service names its reason before it closes; that beats the transport's plain "closed".
-            LastDisconnectCause = _serverCause ?? cause;
-            _serverCause = null;
+            LastDisconnectCause = serverCause ?? cause;
+            serverCause = null;
             if (wasConnected)
             {
                 Disconnected?.Invoke(LastDisconnectCause);
@@ -270,21 +270,21 @@ public sealed class RoomClient : IDisposable
                 State = RoomClientState.OnMaster;
                 ConnectedToMaster?.Invoke();
                 break;
-            case JoinedRoomMessage when State != RoomClientState.Joining && _joinAbandoned:
+            case JoinedRoomMessage when State != RoomClientState.Joining && joinAbandoned:
                 // The seat of a join this client already gave up on: give it back without telling the game.
-                _joinAbandoned = false;
-                _leavingAbandonedRoom = true;
+                joinAbandoned = false;
+                leavingAbandonedRoom = true;
                 Send(new LeaveRoomMessage(false));
                 break;
             case OperationFailedMessage { Operation: ClientOperation.JoinRandom or ClientOperation.CreateRoom }
-                when State != RoomClientState.Joining && _joinAbandoned:
-                _joinAbandoned = false;
+                when State != RoomClientState.Joining && joinAbandoned:
+                joinAbandoned = false;
                 break;
-            case LeftRoomMessage when _leavingAbandonedRoom:
-                _leavingAbandonedRoom = false;
+            case LeftRoomMessage when leavingAbandonedRoom:
+                leavingAbandonedRoom = false;
                 break;
             case JoinedRoomMessage joined:
-                _createOnNoMatch = null;
+                createOnNoMatch = null;
                 State = RoomClientState.InRoom;
                 LocalActorNumber = joined.ActorNumber;
                 CurrentRoom = new RoomState(joined);
@@ -316,7 +316,7 @@ public sealed class RoomClient : IDisposable
                 ConnectedToMaster?.Invoke();
                 break;
             case DisconnectingMessage bye:
-                _serverCause = bye.Cause;
+                serverCause = bye.Cause;
                 break;
         }
     }
@@ -326,8 +326,8 @@ public sealed class RoomClient : IDisposable
         switch (failed.Operation)
         {
             case ClientOperation.JoinRandom:
-                RoomOptions? create = _createOnNoMatch;
-                _createOnNoMatch = null;
+                RoomOptions? create = createOnNoMatch;
+                createOnNoMatch = null;
                 State = RoomClientState.OnMaster;
                 JoinRandomFailed?.Invoke(failed.ErrorCode, failed.Message);
                 if (failed.ErrorCode == RoomErrorCodes.NoMatchFound && create is not null && State == RoomClientState.OnMaster)
@@ -383,15 +383,15 @@ public sealed class RoomClient : IDisposable
         {
             try
             {
-                owner._pending.Enqueue(new Pending(generation, ServerMessage.Decode(message), null, null));
+                owner.pending.Enqueue(new Pending(generation, ServerMessage.Decode(message), null, null));
             }
             catch (PayloadFormatException e)
             {
-                owner._pending.Enqueue(new Pending(generation, null, null, e.Message));
+                owner.pending.Enqueue(new Pending(generation, null, null, e.Message));
             }
         }
 
         public void OnDisconnected(DisconnectCause cause) =>
-            owner._pending.Enqueue(new Pending(generation, null, cause, null));
+            owner.pending.Enqueue(new Pending(generation, null, cause, null));
     }
 }

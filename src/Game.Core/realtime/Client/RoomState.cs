@@ -3,18 +3,18 @@ namespace Game.Core.Realtime;
 /// <summary>The joined room as the client last heard of it; changed only inside <see cref="RoomClient.DispatchPending"/>.</summary>
 public sealed class RoomState
 {
-    private readonly SortedDictionary<int, RoomPlayer> _players = [];
-    private Dictionary<string, object?> _properties;
+    private readonly SortedDictionary<int, RoomPlayer> players = [];
+    private Dictionary<string, object?> properties;
 
     internal RoomState(JoinedRoomMessage joined)
     {
         MaxPlayers = joined.MaxPlayers;
         PlayerTtlMs = joined.PlayerTtlMs;
         PluginName = joined.PluginName;
-        _properties = new Dictionary<string, object?>(joined.Properties, StringComparer.Ordinal);
+        properties = new Dictionary<string, object?>(joined.Properties, StringComparer.Ordinal);
         foreach (ActorInfo actor in joined.Actors)
         {
-            _players[actor.ActorNumber] = new RoomPlayer(
+            players[actor.ActorNumber] = new RoomPlayer(
                 actor.ActorNumber, actor.NickName, actor.IsBot, actor.IsInactive, actor.ActorNumber == joined.ActorNumber);
         }
     }
@@ -25,19 +25,19 @@ public sealed class RoomState
 
     public string PluginName { get; }
 
-    public IReadOnlyDictionary<string, object?> Properties => _properties;
+    public IReadOnlyDictionary<string, object?> Properties => properties;
 
     /// <summary>Every actor that holds a seat, inactive ones included, in actor-number order.</summary>
-    public IReadOnlyCollection<RoomPlayer> Players => _players.Values;
+    public IReadOnlyCollection<RoomPlayer> Players => players.Values;
 
-    public int PlayerCount => _players.Count;
+    public int PlayerCount => players.Count;
 
-    public RoomPlayer? GetPlayer(int actorNumber) => _players.GetValueOrDefault(actorNumber);
+    public RoomPlayer? GetPlayer(int actorNumber) => players.GetValueOrDefault(actorNumber);
 
-    internal void Add(RoomPlayer player) => _players[player.ActorNumber] = player;
+    internal void Add(RoomPlayer player) => players[player.ActorNumber] = player;
 
-    internal bool Remove(int actorNumber, out RoomPlayer? player) => _players.Remove(actorNumber, out player);
+    internal bool Remove(int actorNumber, out RoomPlayer? player) => players.Remove(actorNumber, out player);
 
     internal void ReplaceProperties(IReadOnlyDictionary<string, object?> properties) =>
-        _properties = new Dictionary<string, object?>(properties, StringComparer.Ordinal);
+        this.properties = new Dictionary<string, object?>(properties, StringComparer.Ordinal);
 }

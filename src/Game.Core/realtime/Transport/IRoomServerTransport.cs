@@ -3,12 +3,12 @@ namespace Game.Core.Realtime;
 /// <summary>Receives a server transport's happenings on its own threads; one connection's calls come in order.</summary>
 public interface IServerTransportHandler
 {
-    void OnConnected(long connectionId);
+    public void OnConnected(long connectionId);
 
     /// <summary>The span is only valid during the call.</summary>
-    void OnReceived(long connectionId, ReadOnlySpan<byte> message);
+    public void OnReceived(long connectionId, ReadOnlySpan<byte> message);
 
-    void OnDisconnected(long connectionId, DisconnectCause cause);
+    public void OnDisconnected(long connectionId, DisconnectCause cause);
 }
 
 /// <summary>
@@ -18,15 +18,15 @@ public interface IServerTransportHandler
 public interface IRoomServerTransport : IDisposable
 {
     /// <summary>Starts listening; port 0 picks a free one. Returns the bound port.</summary>
-    int Start(int port, IServerTransportHandler handler);
+    public int Start(int port, IServerTransportHandler handler);
 
-    void Send(long connectionId, byte[] message);
+    public void Send(long connectionId, byte[] message);
 
     /// <summary>About how many bytes wait to leave for the connection; 0 when the transport cannot tell.</summary>
-    long GetQueuedBytes(long connectionId) => 0;
+    public long GetQueuedBytes(long connectionId) => 0;
 
     /// <summary>Closes a connection; <paramref name="farewell"/> reaches the client before the close is reported.</summary>
-    void Disconnect(long connectionId, byte[]? farewell = null);
+    public void Disconnect(long connectionId, byte[]? farewell = null);
 
-    void Stop();
+    public void Stop();
 }

@@ -9,60 +9,60 @@ namespace Game.Core.Realtime;
 /// </summary>
 public sealed class LiteNetClientTransport : IRoomClientTransport
 {
-    private readonly RoomTransportSettings _settings;
-    private readonly object _gate = new();
-    private NetManager? _manager;
-    private NetPeer? _peer;
-    private IClientTransportHandler? _handler;
-    private bool _reportedDisconnect;
+    private readonly RoomTransportSettings settings;
+    private readonly object gate = new();
+    private NetManager? manager;
+    private NetPeer? peer;
+    private IClientTransportHandler? handler;
+    private bool reportedDisconnect;
 
     public LiteNetClientTransport(RoomTransportSettings? settings = null)
     {
-        _settings = settings ?? RoomTransportSettings.Default;
+        this.settings = settings ?? RoomTransportSettings.Default;
     }
 
     public void Connect(string host, int port, IClientTransportHandler handler)
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_manager is not null)
+            if (manager is not null)
             {
                 throw new InvalidOperationException("This transport is already connecting or connected.");
             }
 
-            _handler = handler;
-            _reportedDisconnect = false;
+            this.handler = handler;
+            reportedDisconnect = false;
             var listener = new EventBasedNetListener();
             listener.PeerConnectedEvent += _ => handler.OnConnected();
             listener.NetworkReceiveEvent += (_, reader, _, _) => handler.OnReceived(reader.GetRemainingBytesSpan());
             listener.PeerDisconnectedEvent += (_, info) =>
             {
                 // The service puts its last word (why it closes) into the disconnect packet itself.
-                if (info.AdditionalData is { AvailableBytes: > 0 } farewell && !_reportedDisconnect)
+                if (info.AdditionalData is { AvailableBytes: > 0 } farewell && !reportedDisconnect)
                 {
                     handler.OnReceived(farewell.GetRemainingBytesSpan());
                 }
 
                 ReportDisconnect(MapReason(info.Reason));
             };
-            _manager = new NetManager(listener)
+            manager = new NetManager(listener)
             {
                 UnsyncedEvents = true,
                 AutoRecycle = true,
-                PingInterval = _settings.PingIntervalMs,
-                DisconnectTimeout = _settings.DisconnectTimeoutMs,
-                UpdateTime = _settings.UpdateTimeMs,
+                PingInterval = settings.PingIntervalMs,
+                DisconnectTimeout = settings.DisconnectTimeoutMs,
+                UpdateTime = settings.UpdateTimeMs,
                 IPv6Enabled = false,
             };
-            if (!_manager.Start())
+            if (!manager.Start())
             {
-                _manager = null;
+                manager = null;
                 ThreadPool.QueueUserWorkItem(_ => handler.OnDisconnected(DisconnectCause.ConnectFailed));
                 return;
             }
 
-            _peer = _manager.Connect(host, port, new NetDataWriter());
-            if (_peer is null)
+            peer = manager.Connect(host, port, new NetDataWriter());
+            if (peer is null)
             {
                 ReportDisconnect(DisconnectCause.ConnectFailed);
             }
@@ -71,7 +71,7 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
 
     public void Send(byte[] message)
     {
-        NetPeer? peer = _peer;
+        NetPeer? peer = this.peer;
         if (peer is not null && peer.ConnectionState == ConnectionState.Connected)
         {
             peer.Send(message, DeliveryMethod.ReliableOrdered);
@@ -81,11 +81,11 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
     public void Disconnect()
     {
         NetManager? manager;
-        lock (_gate)
+        lock (gate)
         {
-            manager = _manager;
-            _manager = null;
-            _peer = null;
+            manager = this.manager;
+            this.manager = null;
+            peer = null;
         }
 
         if (manager is not null)
@@ -99,12 +99,12 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
     public void Vanish()
     {
         NetManager? manager;
-        lock (_gate)
+        lock (gate)
         {
-            manager = _manager;
-            _manager = null;
-            _peer = null;
-            _reportedDisconnect = true;
+            manager = this.manager;
+            this.manager = null;
+            peer = null;
+            reportedDisconnect = true;
         }
 
         manager?.Stop(sendDisconnectMessages: false);
@@ -115,15 +115,15 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
     private void ReportDisconnect(DisconnectCause cause)
     {
         IClientTransportHandler? handler;
-        lock (_gate)
+        lock (gate)
         {
-            if (_reportedDisconnect)
+            if (reportedDisconnect)
             {
                 return;
             }
 
-            _reportedDisconnect = true;
-            handler = _handler;
+            reportedDisconnect = true;
+            handler = this.handler;
         }
 
         handler?.OnDisconnected(cause);

@@ -5,25 +5,25 @@ namespace Game.Battle.Editor;
 /// <summary>The editor's palette of two tabs; only the first tab's entries take part in selection and painting.</summary>
 public sealed class SelectBubbleManager : GameBehaviour
 {
-    private static SelectBubbleManager? s_Instance;
+    private static SelectBubbleManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static SelectBubbleManager() => Engine.RunState.Register("Game.Battle.Editor.SelectBubbleManager", static () => s_Instance = null);
+    static SelectBubbleManager() => Engine.RunState.Register("Game.Battle.Editor.SelectBubbleManager", static () => instance = null);
 
     public readonly List<SelectBubble> listSelectBubble = new();
     public readonly List<SelectBubble> listSelectFront = new();
     public GameObject? objTapBubble;
     public GameObject? objTapFront;
 
-    public static SelectBubbleManager? Instance => s_Instance is { IsDestroyed: false } ? s_Instance : null;
+    public static SelectBubbleManager? Instance => instance is { IsDestroyed: false } ? instance : null;
 
     public static bool IsInstance => Instance is not null;
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     protected override void Start()

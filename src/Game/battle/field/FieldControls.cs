@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.UI;
 using Engine.Input;
+using Engine.UI;
 using Game.Foundation;
 
 namespace Game.Battle.Field;

@@ -6,26 +6,26 @@ namespace Game.Battle.Field;
 /// <summary>Debug holder of the last cell and bubble the aim path found; draws nothing.</summary>
 public sealed class GizmoDraw : GameBehaviour
 {
-    private static GizmoDraw? s_Instance;
+    private static GizmoDraw? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static GizmoDraw() => Engine.RunState.Register("Game.Battle.Field.GizmoDraw", static () => s_Instance = null);
+    static GizmoDraw() => Engine.RunState.Register("Game.Battle.Field.GizmoDraw", static () => instance = null);
 
     public readonly List<Vector3> listVector = [];
     public Vector3 vLastObjectBox;
     public Vector3 vLastObjectBubble;
 
-    public static GizmoDraw? Instance => s_Instance.IsPresent() ? s_Instance : null;
+    public static GizmoDraw? Instance => instance.IsPresent() ? instance : null;
 
-    public static bool IsInstance => s_Instance.IsPresent();
+    public static bool IsInstance => instance.IsPresent();
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            s_Instance = null;
+            instance = null;
         }
     }
 

@@ -6,9 +6,9 @@ namespace Game.Battle.Field;
 /// <summary>Where the turn controller's events go: the room by default, a recorder in tests.</summary>
 public interface IFieldEventSink
 {
-    int MyActorNumber { get; }
+    public int MyActorNumber { get; }
 
-    void Send(IRoomEventBody body);
+    public void Send(IRoomEventBody body);
 }
 
 /// <summary>Sends through the persistent room client; outside a room nothing goes anywhere.</summary>

@@ -8,19 +8,19 @@ namespace Game.Battle.Field;
 public interface IMatchProgress
 {
     /// <summary>The match controller is in its ready state (the room is joined and the field may show).</summary>
-    bool IsReady { get; }
+    public bool IsReady { get; }
 
     /// <summary>The match has started: the countdown may run.</summary>
-    bool IsGame { get; }
+    public bool IsGame { get; }
 
     /// <summary>At most one player is left: the survivor wins.</summary>
-    bool IsEnd { get; }
+    public bool IsEnd { get; }
 
     /// <summary>The server's result record for the local player has arrived.</summary>
-    bool HasResult { get; }
+    public bool HasResult { get; }
 
     /// <summary>The x scale of the battle's main canvas; field distances are multiplied by it.</summary>
-    float CanvasScale { get; }
+    public float CanvasScale { get; }
 }
 
 /// <summary>The one match controller the field answers to.</summary>

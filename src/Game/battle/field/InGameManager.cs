@@ -19,12 +19,12 @@ public sealed partial class InGameManager : GameBehaviour
     /// <summary>How long past the countdown the field waits for a countdown dialog that never reports back.</summary>
     public const float COUNTDOWN_GRACE_SECONDS = 2f;
 
-    private static InGameManager? s_Instance;
+    private static InGameManager? instance;
 
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static InGameManager() => Engine.RunState.Register("Game.Battle.Field.InGameManager", static () => s_Instance = null);
+    static InGameManager() => Engine.RunState.Register("Game.Battle.Field.InGameManager", static () => instance = null);
 
     public PlayerMap? objMapPlayer;
     public ObjectCatapult? objCatapult;
@@ -52,9 +52,9 @@ public sealed partial class InGameManager : GameBehaviour
     private float countdownLeft;
     private bool bagsBuilt;
 
-    public static InGameManager? Instance => s_Instance.IsPresent() ? s_Instance : null;
+    public static InGameManager? Instance => instance.IsPresent() ? instance : null;
 
-    public static bool IsInstance => s_Instance.IsPresent();
+    public static bool IsInstance => instance.IsPresent();
 
     public INGAME_STATE ePrevIngame => steps.Previous;
     public INGAME_STATE eCurrIngame => steps.Current;
@@ -114,7 +114,7 @@ public sealed partial class InGameManager : GameBehaviour
 
     protected override void Awake()
     {
-        s_Instance = this;
+        instance = this;
         steps.On(INGAME_STATE.INIT, ENTER_INIT, UPDATE_INIT, EXIT_INIT)
             .On(INGAME_STATE.READY, ENTER_READY, UPDATE_READY)
             .On(INGAME_STATE.START, ENTER_START, UPDATE_START, EXIT_START)
@@ -135,9 +135,9 @@ public sealed partial class InGameManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            s_Instance = null;
+            instance = null;
         }
     }
 

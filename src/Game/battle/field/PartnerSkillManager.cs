@@ -11,15 +11,15 @@ namespace Game.Battle.Field;
 /// </summary>
 public sealed class PartnerSkillManager : GameBehaviour
 {
-    private static PartnerSkillManager? s_Instance;
+    private static PartnerSkillManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static PartnerSkillManager() => Engine.RunState.Register("Game.Battle.Field.PartnerSkillManager", static () => s_Instance = null);
+    static PartnerSkillManager() => Engine.RunState.Register("Game.Battle.Field.PartnerSkillManager", static () => instance = null);
     private int pendingAnswers;
 
-    public static PartnerSkillManager? Instance => s_Instance.IsPresent() ? s_Instance : null;
+    public static PartnerSkillManager? Instance => instance.IsPresent() ? instance : null;
 
-    public static bool IsInstance => s_Instance.IsPresent();
+    public static bool IsInstance => instance.IsPresent();
 
     public PartnerSkillRegistry Registry { get; } = new();
 
@@ -31,13 +31,13 @@ public sealed class PartnerSkillManager : GameBehaviour
 
     public int PendingAnswers => pendingAnswers;
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            s_Instance = null;
+            instance = null;
         }
     }
 

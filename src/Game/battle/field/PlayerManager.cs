@@ -11,10 +11,10 @@ namespace Game.Battle.Field;
 /// </summary>
 public sealed class PlayerManager : GameBehaviour
 {
-    private static PlayerManager? s_Instance;
+    private static PlayerManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static PlayerManager() => Engine.RunState.Register("Game.Battle.Field.PlayerManager", static () => s_Instance = null);
+    static PlayerManager() => Engine.RunState.Register("Game.Battle.Field.PlayerManager", static () => instance = null);
 
     public ObjectCharacter? objCharacter;
     public ObjectPartner? objPartner1;
@@ -27,9 +27,9 @@ public sealed class PlayerManager : GameBehaviour
     private ReceivedAttack? received;
     private bool figuresSet;
 
-    public static PlayerManager? Instance => s_Instance.IsPresent() ? s_Instance : null;
+    public static PlayerManager? Instance => instance.IsPresent() ? instance : null;
 
-    public static bool IsInstance => s_Instance.IsPresent();
+    public static bool IsInstance => instance.IsPresent();
 
     public float fGage => Gauge.fGage;
     public float fMaxGage => Gauge.fMaxGage;
@@ -38,13 +38,13 @@ public sealed class PlayerManager : GameBehaviour
     private SkillGauge Gauge => gauge ??= InGameManager.Instance?.Resolver.Gauge ?? new SkillGauge(new PartnerSkillRegistry(_ => null));
     private ReceivedAttack Received => received ??= InGameManager.Instance?.Resolver.Received ?? new ReceivedAttack(new PartnerSkillRegistry(_ => null));
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            s_Instance = null;
+            instance = null;
         }
     }
 

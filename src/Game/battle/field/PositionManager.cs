@@ -8,10 +8,10 @@ namespace Game.Battle.Field;
 /// </summary>
 public sealed class PositionManager : GameBehaviour
 {
-    private static PositionManager? s_Instance;
+    private static PositionManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static PositionManager() => Engine.RunState.Register("Game.Battle.Field.PositionManager", static () => s_Instance = null);
+    static PositionManager() => Engine.RunState.Register("Game.Battle.Field.PositionManager", static () => instance = null);
 
     public Transform? parentParticleFront;
     public Transform? parentParticleBack;
@@ -24,11 +24,11 @@ public sealed class PositionManager : GameBehaviour
     public Transform? myAttackReceive;
     public Transform? shadowFriendPos;
 
-    public static PositionManager? Instance => s_Instance.IsPresent() ? s_Instance : null;
+    public static PositionManager? Instance => instance.IsPresent() ? instance : null;
 
-    public static bool IsInstance => s_Instance.IsPresent();
+    public static bool IsInstance => instance.IsPresent();
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake() => instance = this;
 
     public Transform? GetParentParticleFront() => parentParticleFront;
 
@@ -36,9 +36,9 @@ public sealed class PositionManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            s_Instance = null;
+            instance = null;
         }
     }
 }

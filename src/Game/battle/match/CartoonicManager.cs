@@ -21,12 +21,12 @@ public sealed class CartoonicManager : GameBehaviour
     public const string PATH_10 = "Panel/spineLeftPeople10";
     public const string CUT_IN_PATH = "Prefabs/Cartoonic/";
 
-    private static CartoonicManager? s_Instance;
+    private static CartoonicManager? instance;
 
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static CartoonicManager() => Engine.RunState.Register("Game.Battle.Match.CartoonicManager", static () => s_Instance = null);
+    static CartoonicManager() => Engine.RunState.Register("Game.Battle.Match.CartoonicManager", static () => instance = null);
 
     public SkeletonGraphic? spineLeft70;
     public SkeletonGraphic? spineLeft40;
@@ -35,14 +35,14 @@ public sealed class CartoonicManager : GameBehaviour
     /// <summary>Makes a cut-in template instance under the layer; the content points it at its templates.</summary>
     public Func<string, Transform, GameObject?> makeCutIn = static (name, parent) => Templates.Instantiate(CUT_IN_PATH + name, parent);
 
-    public static CartoonicManager? Instance => s_Instance is { IsDestroyed: false } ? s_Instance : null;
+    public static CartoonicManager? Instance => instance is { IsDestroyed: false } ? instance : null;
 
     public static bool IsInstance => Instance is not null;
 
     protected override void Awake()
     {
         GameObject.Name = OBJECT_NAME;
-        s_Instance = this;
+        instance = this;
         spineLeft70 = Prepare(PATH_70);
         spineLeft40 = Prepare(PATH_40);
         spineLeft10 = Prepare(PATH_10);
@@ -50,7 +50,7 @@ public sealed class CartoonicManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     public void SetLeftPeople(PeopleCount count)

@@ -5,16 +5,16 @@ namespace Game.Battle.Match;
 /// <summary>What the match controller reads of the room and sends into it; the persistent room client in play, a fake in tests.</summary>
 public interface IMatchRoom
 {
-    bool IsConnected { get; }
+    public bool IsConnected { get; }
 
-    int MyActorNumber { get; }
+    public int MyActorNumber { get; }
 
     /// <summary>Actor numbers of everybody in the room, the local player included.</summary>
-    IReadOnlyList<int> PlayerActors();
+    public IReadOnlyList<int> PlayerActors();
 
-    string? GetPlayerNickname(int actor);
+    public string? GetPlayerNickname(int actor);
 
-    void RaiseEvent(byte code, Dictionary<byte, object?>? payload);
+    public void RaiseEvent(byte code, Dictionary<byte, object?>? payload);
 }
 
 /// <summary>The room as the persistent room client holds it.</summary>

@@ -11,34 +11,34 @@ namespace Game.Battle.Match;
 public interface IMatchTurn
 {
     /// <summary>The turn controller is in its ready state.</summary>
-    bool IsReady { get; }
+    public bool IsReady { get; }
 
     /// <summary>The local player's match is over: game over, win or the end state.</summary>
-    bool IsFinished { get; }
+    public bool IsFinished { get; }
 
     /// <summary>World position of the landing cell of the last shot.</summary>
-    Vector3 AttackBubbleSendPos { get; }
+    public Vector3 AttackBubbleSendPos { get; }
 
     /// <summary>The local player's own elimination (113 naming the local actor).</summary>
-    void SetMyGameOver(int nRanking, bool bUseTicket, int nTicketRanking, int nTicketUserCount, int nBlueDia);
+    public void SetMyGameOver(int nRanking, bool bUseTicket, int nTicketRanking, int nTicketUserCount, int nBlueDia);
 
     /// <summary>An attack trail reached the local field: the power joins the pending received points (after reductions).</summary>
-    void AddReceiveAttackPoint(int nPower);
+    public void AddReceiveAttackPoint(int nPower);
 
     /// <summary>A line skill reached the local field: lines the turn machine inserts later.</summary>
-    void AddSovaLines(int nLines);
+    public void AddSovaLines(int nLines);
 
     /// <summary>A cheese skill reached the local field: obstacle bubbles the turn machine places later.</summary>
-    void AddZeloCheese(int nCount);
+    public void AddZeloCheese(int nCount);
 
     /// <summary>The room events that are the turn controller's: partner skills, lines and their timer.</summary>
-    void AddPartnerSkill(int nID, int nLevel, int nPartnerID, string szPartnerUID, bool bUse, float fValue1, float fValue2, float fValue3);
+    public void AddPartnerSkill(int nID, int nLevel, int nPartnerID, string szPartnerUID, bool bUse, float fValue1, float fValue2, float fValue3);
 
-    void AddPartnerGroupSkill(int nID, int[] listPartnerID, int nCharacterID);
+    public void AddPartnerGroupSkill(int nID, int[] listPartnerID, int nCharacterID);
 
-    void AddLine(int nLineCount);
+    public void AddLine(int nLineCount);
 
-    void SetNextAddLineTime(int nNextLineTimeMs, bool bShow);
+    public void SetNextAddLineTime(int nNextLineTimeMs, bool bShow);
 }
 
 /// <summary>The slot where the battle scene's turn controller makes itself known to the match controller.</summary>
@@ -62,15 +62,15 @@ public static class MatchTurnLink
 /// <summary>The turn controller's buttons that the touch controls press; each acts only in the states it allows.</summary>
 public interface ILauncherInput
 {
-    void ButtonLeftArrow();
+    public void ButtonLeftArrow();
 
-    void ButtonRightArrow();
+    public void ButtonRightArrow();
 
-    void ButtonMobileShoot();
+    public void ButtonMobileShoot();
 
-    void ButtonChange();
+    public void ButtonChange();
 
-    void ButtonSkill();
+    public void ButtonSkill();
 }
 
 /// <summary>Where the touch controls find the turn controller's buttons.</summary>

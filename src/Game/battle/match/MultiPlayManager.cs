@@ -40,12 +40,12 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
     public const string POPUP_DISCONNECT_NAME = "popupMatchDisconnect";
     public const string RESULT_POPUP_NAME = "PopupGameResult101";
 
-    private static MultiPlayManager? s_Instance;
+    private static MultiPlayManager? instance;
 
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static MultiPlayManager() => Engine.RunState.Register("Game.Battle.Match.MultiPlayManager", static () => s_Instance = null);
+    static MultiPlayManager() => Engine.RunState.Register("Game.Battle.Match.MultiPlayManager", static () => instance = null);
 
     private readonly StateSteps<MULTIGAME_STATE> steps = new(MULTIGAME_STATE.INIT, MULTIGAME_STATE.NONE);
     private readonly MatchRoomEvents roomEvents;
@@ -79,7 +79,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
             .On(MULTIGAME_STATE.GAME, ENTER_GAME, UPDATE_GAME);
     }
 
-    public static MultiPlayManager? Instance => s_Instance is { IsDestroyed: false } ? s_Instance : null;
+    public static MultiPlayManager? Instance => instance is { IsDestroyed: false } ? instance : null;
 
     public static bool IsInstance => Instance is not null;
 
@@ -103,7 +103,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
 
     protected override void Awake()
     {
-        s_Instance = this;
+        instance = this;
         bEndGame = false;
         PopupGameResult101.Reset();
         RoomEventTargets.Battle = roomEvents;
@@ -122,7 +122,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         Field.MatchLink.Clear(this);
         FieldHooks.Detach();
         RoomEventTargets.Clear(roomEvents);
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     protected override void Update()

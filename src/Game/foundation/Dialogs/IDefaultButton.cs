@@ -3,5 +3,5 @@ namespace Game.Foundation;
 /// <summary>A dialog with a default button: the one Enter presses on the desktop.</summary>
 public interface IDefaultButton
 {
-    void PressDefault();
+    public void PressDefault();
 }

@@ -4,5 +4,5 @@ namespace Game.Foundation;
 public interface IGameBaseManager
 {
     /// <summary>Signs out; the answer comes in a later frame as <paramref name="actionSuccess"/> or <paramref name="actionFailed"/> with the SDK's error record.</summary>
-    void GameBaseLogout(Action actionSuccess, Action<object?> actionFailed);
+    public void GameBaseLogout(Action actionSuccess, Action<object?> actionFailed);
 }

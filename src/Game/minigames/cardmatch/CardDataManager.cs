@@ -6,25 +6,25 @@ namespace Game.Minigames.CardMatch;
 /// <summary>The deck: the cards made from the room's deal, the face-up cards of the turn and the pair verdict played out.</summary>
 public sealed class CardDataManager : GameBehaviour
 {
-    private static CardDataManager? s_Instance;
+    private static CardDataManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static CardDataManager() => Engine.RunState.Register("Game.Minigames.CardMatch.CardDataManager", static () => s_Instance = null);
+    static CardDataManager() => Engine.RunState.Register("Game.Minigames.CardMatch.CardDataManager", static () => instance = null);
 
     public Transform? parentCardGroup;
     public string prefabCard = CardData.TEMPLATE_PATH;
     public bool bMatching;
     public List<CardData> listCard = [];
 
-    public static CardDataManager? Instance => s_Instance;
+    public static CardDataManager? Instance => instance;
 
-    public static bool IsInstance => s_Instance is not null;
+    public static bool IsInstance => instance is not null;
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>Deals the cards in the room's order; a second deal replaces the first one's cards instead of piling on.</summary>

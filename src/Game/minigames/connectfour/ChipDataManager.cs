@@ -9,10 +9,10 @@ namespace Game.Minigames.ConnectFour;
 /// </summary>
 public sealed class ChipDataManager : GameBehaviour
 {
-    private static ChipDataManager? s_Instance;
+    private static ChipDataManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static ChipDataManager() => Engine.RunState.Register("Game.Minigames.ConnectFour.ChipDataManager", static () => s_Instance = null);
+    static ChipDataManager() => Engine.RunState.Register("Game.Minigames.ConnectFour.ChipDataManager", static () => instance = null);
 
     public Transform? parentChipGroup;
     public string prefabChip = ObjectChip.TEMPLATE_PATH;
@@ -22,15 +22,15 @@ public sealed class ChipDataManager : GameBehaviour
     public bool bPlaced;
     public bool bPlacing;
 
-    public static ChipDataManager? Instance => s_Instance;
+    public static ChipDataManager? Instance => instance;
 
-    public static bool IsInstance => s_Instance is not null;
+    public static bool IsInstance => instance is not null;
 
-    protected override void Awake() => s_Instance = this;
+    protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     public ObjectChip? Cell(int row, int column) =>

@@ -9,10 +9,10 @@ namespace Game.Minigames.Othello;
 /// </summary>
 public sealed class ChipDataManager : GameBehaviour
 {
-    private static ChipDataManager? s_Instance;
+    private static ChipDataManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static ChipDataManager() => Engine.RunState.Register("Game.Minigames.Othello.ChipDataManager", static () => s_Instance = null);
+    static ChipDataManager() => Engine.RunState.Register("Game.Minigames.Othello.ChipDataManager", static () => instance = null);
 
     public Transform? parentChipGroup;
     public string prefabChip = ObjectChip.TEMPLATE_PATH;
@@ -21,13 +21,13 @@ public sealed class ChipDataManager : GameBehaviour
     public bool bPlaced;
     public bool bPlacingChip;
 
-    public static ChipDataManager? Instance => s_Instance;
+    public static ChipDataManager? Instance => instance;
 
-    public static bool IsInstance => s_Instance is not null;
+    public static bool IsInstance => instance is not null;
 
     protected override void Awake()
     {
-        s_Instance = this;
+        instance = this;
         for (int i = 0; i < StaticData.ChipMaxCount; i++)
         {
             var chip = Engine.Templates.Instantiate(prefabChip, parentChipGroup ?? Transform)?.GetComponent<ObjectChip>();
@@ -44,7 +44,7 @@ public sealed class ChipDataManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_Instance, this)) s_Instance = null;
+        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>Draws the room's board; a board of another length is not this game's and is ignored.</summary>

@@ -22,5 +22,5 @@ public sealed record BattleSettlement(
 public interface IBattleRewards
 {
     /// <summary>Null when the claim is unknown, already settled, or not an admission to the ranked battle.</summary>
-    BattleSettlement? Settle(AdmissionClaim claim, BattlePlacing placing);
+    public BattleSettlement? Settle(AdmissionClaim claim, BattlePlacing placing);
 }

@@ -15,7 +15,7 @@ public interface IMatchAccounts
     /// Binds an open admission of <paramref name="contentsId"/> to a room seat. Null for an unknown, already
     /// bound, settled, refunded or expired token, or one admitted for another mode.
     /// </summary>
-    AdmissionClaim? Redeem(string? token, int contentsId);
+    public AdmissionClaim? Redeem(string? token, int contentsId);
 
     /// <summary>
     /// The nickname of the account an open admission was made for, without binding it: the room service shows
@@ -23,7 +23,7 @@ public interface IMatchAccounts
     /// <see cref="Redeem"/> would refuse whatever the mode, and for an account with no nickname yet. Accounts that
     /// know no names answer null, and the seat keeps the client's filtered name.
     /// </summary>
-    string? NicknameOf(string? token) => null;
+    public string? NicknameOf(string? token) => null;
 }
 
 /// <summary>Binds nobody: rooms of a service started without a game server play unranked for rewards.</summary>

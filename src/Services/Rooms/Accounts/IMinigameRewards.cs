@@ -8,7 +8,7 @@ namespace Services.Rooms.Accounts;
 public interface IMinigameRewards
 {
     /// <returns>The diamonds credited by this call (0 when nothing was due or the admission was already settled).</returns>
-    int SettleMinigame(AdmissionClaim claim, int diamonds);
+    public int SettleMinigame(AdmissionClaim claim, int diamonds);
 }
 
 /// <summary>Finds the rewards service behind an accounts handle, which may be attached only after the rooms start.</summary>

@@ -5,9 +5,9 @@ namespace Services.Rooms.Plugins.Ranking;
 /// <summary>What a bot's turn tells the room: its field changed, it attacks.</summary>
 public interface IBotOutlet
 {
-    void FieldChanged(BattleBot bot);
+    public void FieldChanged(BattleBot bot);
 
-    void Attack(BattleBot bot, AttackSend attack);
+    public void Attack(BattleBot bot, AttackSend attack);
 }
 
 /// <summary>
