@@ -180,7 +180,7 @@ public sealed class OthelloScreenTests : IDisposable
 public sealed class OthelloBotGameTests
 {
     [Fact]
-    public void A_player_clicks_through_a_whole_game_against_the_bot_and_the_board_ends_as_the_room_has_it()
+    public void A_player_clicks_through_a_whole_game_against_the_bot_the_board_ends_as_the_room_has_it_and_the_result_leads_home()
     {
         var settings = new MinigameSettings
         {
@@ -224,5 +224,12 @@ public sealed class OthelloBotGameTests
         Assert.Equal(mine, manager.myInfo!.nScore);
         Assert.NotNull(manager.popupResult);
         Assert.False(SceneManager.IsLoaded(MatchingRoomManager.SCENE_NAME));
+
+        // The result's close button is the way home: the lobby comes back and the room is left for good.
+        screen.Driver.Click(PopupMinigameResult.BUTTON_CLOSE);
+        screen.Driver.RunUntil(() => SceneManager.IsLoaded(RoomClientScene.LobbyScene), "the lobby", 10);
+        screen.Driver.RunUntil(() => screen.Rooms.Service.RoomCount == 0, "the room left and closed", 10);
+        Assert.Null(screen.Photon.GetCurrentRoom());
+        Assert.Null(OthelloManager.Instance);
     }
 }
