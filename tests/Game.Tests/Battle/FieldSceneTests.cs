@@ -32,6 +32,11 @@ public sealed class FieldSceneTests
         Assert.NotNull(f.Game.objCatapult!.GetShootBubble());
         Assert.NotNull(f.Game.objCatapult.GetChangeBubble());
         Assert.Single(f.Sink.Of<AddLineStart>());
+        // The field opens empty in the odd layout: its bubbles come only with the lines the room orders.
+        Assert.Equal(0, f.Map.GetBubbleCount());
+        Assert.True(f.Map.bCurrentOddMap);
+        Assert.Empty(f.Map.parentMapOdd.GameObject.GetComponentsInChildren<Bubble>(includeInactive: true));
+        Assert.Empty(f.Map.parentMapEven.GameObject.GetComponentsInChildren<Bubble>(includeInactive: true));
     }
 
     [Fact]

@@ -149,6 +149,28 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
+    public void A_bot_starts_like_a_player_on_an_empty_field_that_only_ordered_lines_fill_row_by_row()
+    {
+        var outlet = new CountingOutlet();
+        var bot = new BattleBot(2, 0.5, new Random(3), new TwkSettings(), BattleConstants.Default);
+        Assert.Equal(0, bot.Field.Grid.GetBubbleCount());
+        Assert.True(bot.Field.Grid.bCurrentOddMap);
+
+        // Before its first lines a bot only shoots: nothing reaches below the top row.
+        bot.Start(0);
+        for (long now = 100; now <= 8000; now += 100)
+        {
+            bot.Tick(now, outlet);
+        }
+
+        Assert.Equal(0, bot.Field.Grid.GetLastLineNumber());
+        bot.AddLines(3);
+        bot.Tick(8100, outlet);
+        Assert.Equal(0, bot.PendingLines);
+        Assert.True(bot.Field.Grid.GetLastLineNumber() >= 2);
+    }
+
+    [Fact]
     public void Line_and_cheese_skills_reach_a_bot_field_and_other_skills_do_not()
     {
         var bot = new BattleBot(2, 1.0, new Random(1), BattleRun.Quick, BattleConstants.Default);
