@@ -11,16 +11,20 @@ public sealed class DrawListReplayer
     private readonly ClipStack clips = new();
     private bool inBatch;
     private PixelRect? appliedClip;
+    // The clip in pixels is worked out again only when the stack changes, not for every quad.
+    private PixelRect? currentClip;
+    private bool clipDirty;
 
     public void Replay(DrawList list, IBatchBackend backend)
     {
         clips.Clear();
+        clipDirty = true;
         appliedClip = null;
         inBatch = false;
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Count; i++)
+        var commands = list.CommandSpan;
+        for (var i = 0; i < commands.Length; i++)
         {
-            var c = commands[i];
+            ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
                 case DrawKind.BeginCanvas:
@@ -32,9 +36,11 @@ public sealed class DrawListReplayer
                     break;
                 case DrawKind.PushClip:
                     clips.Push(c.Clip);
+                    clipDirty = true;
                     break;
                 case DrawKind.PopClip:
                     clips.Pop();
+                    clipDirty = true;
                     break;
                 case DrawKind.Quad:
                     if (Prepare(backend)) backend.Quad(in c);
@@ -52,7 +58,12 @@ public sealed class DrawListReplayer
     private bool Prepare(IBatchBackend backend)
     {
         if (!inBatch) BeginBatch(backend);
-        var clip = clips.Current(backend.ViewportWidth, backend.ViewportHeight);
+        if (clipDirty)
+        {
+            currentClip = clips.Current(backend.ViewportWidth, backend.ViewportHeight);
+            clipDirty = false;
+        }
+        var clip = currentClip;
         if (clip is { IsEmpty: true }) return false;
         if (clip != appliedClip)
         {
@@ -76,6 +87,7 @@ public sealed class DrawListReplayer
         inBatch = false;
         // A canvas that forgot to pop its clips must not clip the next one.
         clips.Clear();
+        clipDirty = true;
         if (appliedClip is not null)
         {
             backend.SetClip(null);

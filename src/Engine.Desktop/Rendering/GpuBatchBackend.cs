@@ -11,10 +11,19 @@ namespace Engine.Desktop.Rendering;
 /// <summary>The real backend: quads and glyphs into a <see cref="QuadBatch"/>, textures from a <see cref="TextureStore"/>.</summary>
 internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, TextureStore textures, FontSet? fonts) : IBatchBackend
 {
+    private Texture? lastTexture;
+    private int lastVersion;
+    private Texture2D? lastTarget;
+    private XnaRectangle lastRegion;
+
     public int ViewportWidth => device.Viewport.Width;
     public int ViewportHeight => device.Viewport.Height;
 
-    public void BeginBatch() => batch.Begin();
+    public void BeginBatch()
+    {
+        lastTexture = null;
+        batch.Begin();
+    }
 
     public void EndBatch() => batch.End();
 
@@ -33,7 +42,15 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
         }
         else
         {
-            (target, var region) = textures.Get(q.Texture);
+            // Runs of quads share a texture (an atlas page); the store is asked again only when it changes.
+            if (!ReferenceEquals(q.Texture, lastTexture) || q.Texture.Version != lastVersion)
+            {
+                (lastTarget, lastRegion) = textures.Get(q.Texture);
+                lastTexture = q.Texture;
+                lastVersion = q.Texture.Version;
+            }
+            target = lastTarget!;
+            var region = lastRegion;
             var src = q.Source;
             float w = target.Width, h = target.Height;
             uvMin = new XnaVector2((region.X + src.X) / w, (region.Y + src.Y) / h);

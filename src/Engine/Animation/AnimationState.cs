@@ -23,6 +23,8 @@ public sealed class AnimationState
 
     public IReadOnlyList<TrackEntry?> Tracks => tracks;
 
+    private List<(float Time, int Order, SkeletonEvent? Event)>? spareMoments;
+
     public event Action<TrackEntry>? Start;
     public event Action<TrackEntry>? Complete;
     public event Action<TrackEntry>? End;
@@ -111,7 +113,24 @@ public sealed class AnimationState
         entry.TrackTime = to;
         if (to < 0) return;
         var duration = entry.AnimationEnd;
-        var moments = new List<(float Time, int Order, SkeletonEvent? Event)>();
+        // One list reused across updates (a handler that advances this state again gets its own).
+        var moments = spareMoments ?? new List<(float Time, int Order, SkeletonEvent? Event)>();
+        spareMoments = null;
+        try
+        {
+            Collect(moments, entry, from, to, duration);
+            SortByTimeThenOrder(moments);
+            Raise(index, entry, moments);
+        }
+        finally
+        {
+            moments.Clear();
+            spareMoments = moments;
+        }
+    }
+
+    private static void Collect(List<(float Time, int Order, SkeletonEvent? Event)> moments, TrackEntry entry, float from, float to, float duration)
+    {
 
         if (duration <= 0)
         {
@@ -125,8 +144,10 @@ public sealed class AnimationState
             lastLoop = Math.Min(lastLoop, firstLoop + MaxCompletionsPerUpdate);
             for (var k = firstLoop; k <= lastLoop; k++)
             {
-                foreach (var e in clip.Events)
+                var events = clip.Events;
+                for (var n = 0; n < events.Count; n++)
                 {
+                    var e = events[n];
                     var t = k * duration + e.Time;
                     if (t > entry.EventCursor && t <= to) moments.Add((t, 0, e));
                 }
@@ -136,9 +157,29 @@ public sealed class AnimationState
             for (var c = entry.CompletionsFired + 1; c <= completionsDue; c++) moments.Add((c * duration, 1, null));
             entry.EventCursor = to;
         }
+    }
 
-        foreach (var (_, _, ev) in moments.OrderBy(m => m.Time).ThenBy(m => m.Order))
+    /// <summary>A stable insertion sort: the lists hold a handful of moments, already nearly in order.</summary>
+    private static void SortByTimeThenOrder(List<(float Time, int Order, SkeletonEvent? Event)> moments)
+    {
+        for (var i = 1; i < moments.Count; i++)
         {
+            var m = moments[i];
+            var j = i - 1;
+            while (j >= 0 && (moments[j].Time > m.Time || (moments[j].Time == m.Time && moments[j].Order > m.Order)))
+            {
+                moments[j + 1] = moments[j];
+                j--;
+            }
+            moments[j + 1] = m;
+        }
+    }
+
+    private void Raise(int index, TrackEntry entry, List<(float Time, int Order, SkeletonEvent? Event)> moments)
+    {
+        for (var i = 0; i < moments.Count; i++)
+        {
+            var ev = moments[i].Event;
             if (ev is not null)
             {
                 entry.RaiseEvent(ev);

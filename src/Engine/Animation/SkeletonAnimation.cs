@@ -63,8 +63,11 @@ public class SkeletonAnimation : GameBehaviour
         get
         {
             if (Skeleton is null || AnimationState is null) return null;
-            foreach (var entry in AnimationState.Tracks)
-                if (entry?.Animation is { } clip) return data!.SpriteFor(Skeleton.Skin, clip.Name);
+            var tracks = AnimationState.Tracks;
+            for (var i = 0; i < tracks.Count; i++)
+            {
+                if (tracks[i]?.Animation is { } clip) return data!.SpriteFor(Skeleton.Skin, clip.Name);
+            }
             return data!.SpriteFor(Skeleton.Skin, null);
         }
     }

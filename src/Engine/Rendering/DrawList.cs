@@ -13,6 +13,9 @@ public sealed class DrawList
 
     public IReadOnlyList<DrawCommand> Commands => commands;
 
+    /// <summary>The commands in place, for the replay that walks thousands of them a frame without copying each.</summary>
+    public ReadOnlySpan<DrawCommand> CommandSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+
     public void Clear() => commands.Clear();
 
     public void BeginCanvas(int sortOrder) => commands.Add(new DrawCommand { Kind = DrawKind.BeginCanvas, SortOrder = sortOrder });

@@ -214,7 +214,7 @@ public sealed class EventSystem : GameBehaviour
         if (input.PointerPressed) Press(p, hitObject, hit?.Layer);
         if (p.PointerDrag is not null && (input.PointerHeld || input.PointerReleased)) Drag(p);
         if (input.PointerReleased) Release(p, hitObject);
-        if (input.Wheel != 0 && hitObject is not null) ExecuteHierarchy<IScrollHandler>(hitObject, h => h.OnScroll(p));
+        if (input.Wheel != 0 && hitObject is not null) SendHierarchy<IScrollHandler>(hitObject, p, static (h, e) => h.OnScroll(e));
 
         lastScreen = screen;
         lastWorld = world;
@@ -234,12 +234,12 @@ public sealed class EventSystem : GameBehaviour
         for (int i = 0; i < hovered.Count; i++)
         {
             var go = hovered[i];
-            if (!nextHovered.Contains(go) && !go.IsDestroyed) Execute<IPointerExitHandler>(go, h => h.OnPointerExit(p));
+            if (!nextHovered.Contains(go) && !go.IsDestroyed) Send<IPointerExitHandler>(go, p, static (h, e) => h.OnPointerExit(e));
         }
         for (int i = nextHovered.Count - 1; i >= 0; i--)
         {
             var go = nextHovered[i];
-            if (!hovered.Contains(go)) Execute<IPointerEnterHandler>(go, h => h.OnPointerEnter(p));
+            if (!hovered.Contains(go)) Send<IPointerEnterHandler>(go, p, static (h, e) => h.OnPointerEnter(e));
         }
         hovered.Clear();
         hovered.AddRange(nextHovered);
@@ -263,13 +263,13 @@ public sealed class EventSystem : GameBehaviour
             p.PointerPress = p.RawPointerPress = p.PointerDrag = null;
             return;
         }
-        var pressed = ExecuteHierarchy<IPointerDownHandler>(hitObject, h => h.OnPointerDown(p));
+        var pressed = SendHierarchy<IPointerDownHandler>(hitObject, p, static (h, e) => h.OnPointerDown(e));
         pressed ??= GetEventHandler<IPointerClickHandler>(hitObject);
         p.PointerPress = pressed;
         p.RawPointerPress = hitObject;
         p.ClickCount = 1;
         p.PointerDrag = GetEventHandler<IDragHandler>(hitObject);
-        if (p.PointerDrag is { } drag) Execute<IInitializePotentialDragHandler>(drag, h => h.OnInitializePotentialDrag(p));
+        if (p.PointerDrag is { } drag) Send<IInitializePotentialDragHandler>(drag, p, static (h, e) => h.OnInitializePotentialDrag(e));
     }
 
     private void Drag(PointerEventData p)
@@ -283,30 +283,30 @@ public sealed class EventSystem : GameBehaviour
         }
         if (!p.Dragging && Vector2.Distance(p.ScreenPosition, p.PressScreenPosition) >= DragThreshold)
         {
-            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(p));
+            Send<IBeginDragHandler>(drag, p, static (h, e) => h.OnBeginDrag(e));
             p.Dragging = true;
             // A drag takes the press away from a different receiver, so a list dragged by a button on it scrolls
             // without also clicking the button.
             if (p.PointerPress is { } press && !ReferenceEquals(press, drag))
             {
-                Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+                Send<IPointerUpHandler>(press, p, static (h, e) => h.OnPointerUp(e));
                 p.EligibleForClick = false;
                 p.PointerPress = null;
                 p.RawPointerPress = null;
             }
         }
-        if (p.Dragging && p.ScreenDelta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(p));
+        if (p.Dragging && p.ScreenDelta != Vector2.Zero) Send<IDragHandler>(drag, p, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(PointerEventData p, GameObject? hitObject)
     {
         if (p.PointerPress is { IsDestroyed: false } press)
         {
-            Execute<IPointerUpHandler>(press, h => h.OnPointerUp(p));
+            Send<IPointerUpHandler>(press, p, static (h, e) => h.OnPointerUp(e));
             var clickHandler = hitObject is null ? null : GetEventHandler<IPointerClickHandler>(hitObject);
-            if (p.EligibleForClick && ReferenceEquals(press, clickHandler)) Execute<IPointerClickHandler>(press, h => h.OnPointerClick(p));
+            if (p.EligibleForClick && ReferenceEquals(press, clickHandler)) Send<IPointerClickHandler>(press, p, static (h, e) => h.OnPointerClick(e));
         }
-        if (p.PointerDrag is { IsDestroyed: false } drag && p.Dragging) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(p));
+        if (p.PointerDrag is { IsDestroyed: false } drag && p.Dragging) Send<IEndDragHandler>(drag, p, static (h, e) => h.OnEndDrag(e));
         p.PointerPress = p.RawPointerPress = p.PointerDrag = null;
         p.Dragging = false;
         p.EligibleForClick = false;
@@ -325,6 +325,28 @@ public sealed class EventSystem : GameBehaviour
             any = true;
         }
         return any;
+    }
+
+    // The pointer goes in as an argument rather than a capture: a lambda capturing it would cost an allocation on
+    // every frame the pointer is processed, whether or not anything receives the event.
+    private static bool Send<T>(GameObject go, PointerEventData p, Action<T, PointerEventData> send) where T : class, IEventSystemHandler
+    {
+        if (go.IsDestroyed) return false;
+        bool any = false;
+        foreach (var h in go.GetComponents<T>())
+        {
+            if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed)) continue;
+            send(h, p);
+            any = true;
+        }
+        return any;
+    }
+
+    private static GameObject? SendHierarchy<T>(GameObject go, PointerEventData p, Action<T, PointerEventData> send) where T : class, IEventSystemHandler
+    {
+        var target = GetEventHandler<T>(go);
+        if (target is not null) Send(target, p, send);
+        return target;
     }
 
     /// <summary>The first object from <paramref name="go"/> upwards with an enabled receiver of the event.</summary>

@@ -6,7 +6,10 @@ namespace Engine.UI;
 /// </summary>
 public static class LayoutRebuilder
 {
+    private static readonly Comparison<(int Depth, ILayoutController Controller)> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+
     [ThreadStatic] private static List<ILayoutController>? active;
+    [ThreadStatic] private static List<(int Depth, ILayoutController Controller)>? ordered;
 
     public static void ForceRebuildLayoutImmediate(RectTransform? _ = null) => Canvas.ForceUpdateCanvases();
 
@@ -21,14 +24,18 @@ public static class LayoutRebuilder
         if (controllers.Count == 0) return;
 
         // Outermost first; on one object the self-sizing controller before the one that places children.
-        var depth = new Dictionary<ILayoutController, int>(controllers.Count);
+        // The keys sit beside the controllers in one reused list so that the pass, which runs every frame, makes no garbage.
+        var keyed = ordered ??= new List<(int Depth, ILayoutController Controller)>();
+        keyed.Clear();
         foreach (var c in controllers)
         {
             int d = 0;
             for (var t = ((Component)c).Transform.Parent; t is not null; t = t.Parent) d++;
-            depth[c] = d * 2 + (c.ControlsSelf ? 0 : 1);
+            keyed.Add((d * 2 + (c.ControlsSelf ? 0 : 1), c));
         }
-        controllers.Sort((a, b) => depth[a].CompareTo(depth[b]));
+        keyed.Sort(ByDepth);
+        for (int i = 0; i < keyed.Count; i++) controllers[i] = keyed[i].Controller;
+        keyed.Clear();
 
         for (int i = controllers.Count - 1; i >= 0; i--) controllers[i].CalculateLayoutInputHorizontal();
         foreach (var c in controllers) c.SetLayoutHorizontal();

@@ -122,8 +122,9 @@ public sealed class TurnResolver
             CheeseChanged = Rules.SkillBubble1070006(nZeloCheeseCount);
             nZeloCheeseCount = 0;
         }
-        else
+        else if (CheeseChanged.Count > 0)
         {
+            // A new empty list only when the last one had something: this runs every aiming frame.
             CheeseChanged = [];
         }
         nLastLine = Grid.GetLastLineNumber();

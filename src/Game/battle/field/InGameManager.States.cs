@@ -136,7 +136,7 @@ public sealed partial class InGameManager
             return;
         }
         GaugeClock();
-        var inserted = Resolver.PrepareAim(OnLineInserted);
+        var inserted = Resolver.PrepareAim(lineInserted ??= OnLineInserted);
         if (inserted > 0 && map.CheckGameOver())
         {
             steps.Request(INGAME_STATE.GAMEOVER);
@@ -159,6 +159,9 @@ public sealed partial class InGameManager
 
     // Each inserted line, once all of them are in: its step of received attack lands, its effect and sound play,
     // the aim follows the field and the field goes to the others.
+    // Made once: aiming runs every frame and a method group makes a new delegate each time.
+    private Action<int, AttackPlacement>? lineInserted;
+
     private void OnLineInserted(int line, AttackPlacement placed)
     {
         var map = objMapPlayer!;

@@ -31,8 +31,10 @@ public sealed class SkeletonImage : GameBehaviour
         TrackEntry? entry = null;
         if (skeleton.AnimationState is { } state)
         {
-            foreach (var track in state.Tracks)
+            var tracks = state.Tracks;
+            for (var i = 0; i < tracks.Count; i++)
             {
+                var track = tracks[i];
                 if (track?.Animation is not null)
                 {
                     entry = track;
