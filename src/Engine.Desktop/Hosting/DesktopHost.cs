@@ -164,6 +164,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         foreach (var c in frame.Text) input.OnTextInput(c);
     }
 
+    private bool IsScreenshotFrame => options.ScreenshotPath is not null && framesDrawn + 1 >= options.ScreenshotFrames && ScriptFinished;
+
+    private bool IsScreenshotFrameDrawn => framesDrawn >= options.ScreenshotFrames && ScriptFinished;
+
     private bool ScriptFinished => options.Script is not { } script || scriptFrame >= script.Count;
 
     private void SamplePointer()
@@ -188,11 +192,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     {
         if (engine is null) return;
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The first picture is drawn before the window shows, and a screenshot's must be complete.
+        renderer?.Glyphs.BeginFrame(framesDrawn == 0 || IsScreenshotFrame);
         engine.Render();
         renderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
         framesDrawn++;
         TimeFrame();
-        if (options.ScreenshotPath is { } path && framesDrawn >= options.ScreenshotFrames && ScriptFinished)
+        if (options.ScreenshotPath is { } path && IsScreenshotFrameDrawn)
         {
             WriteScreenshot(path);
             Exit();
