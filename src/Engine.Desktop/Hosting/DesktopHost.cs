@@ -116,6 +116,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         engine = new EngineHost(clock, input, audio, this, w, h);
         global::Engine.UI.UI.Install(engine);
         start(engine);
+        JitWarmup.Start("Game", "Engine");
         started = true;
         Log.Info(FormattableString.Invariant($"Window open: {w}x{h}"));
     }
