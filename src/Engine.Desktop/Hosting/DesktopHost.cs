@@ -34,6 +34,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private volatile bool closeRequested;
     private SdlPointerEvents? pointerEvents;
     private readonly System.Diagnostics.Stopwatch sinceLastDraw = new();
+    private double updateMilliseconds;
+    private double renderMilliseconds;
+    private int uploadsBefore;
+    private int collectionsBefore;
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -112,6 +116,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         engine = new EngineHost(clock, input, audio, this, w, h);
         global::Engine.UI.UI.Install(engine);
         start(engine);
+        JitWarmup.Start("Game", "Engine");
         started = true;
         Log.Info(FormattableString.Invariant($"Window open: {w}x{h}"));
     }
@@ -144,7 +149,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         screenshotClock?.Advance(1.0 / 60.0);
         if (options.Script is { } script) PlayScript(script);
         else SamplePointer();
+        var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.Step();
+        updateMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         if (engine.QuitRequested || closeRequested) Exit();
         base.Update(gameTime);
     }
@@ -157,6 +164,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         input.OnPointer(frame.Pointer);
         foreach (var c in frame.Text) input.OnTextInput(c);
     }
+
+    private bool IsScreenshotFrame => options.ScreenshotPath is not null && framesDrawn + 1 >= options.ScreenshotFrames && ScriptFinished;
+
+    private bool IsScreenshotFrameDrawn => framesDrawn >= options.ScreenshotFrames && ScriptFinished;
 
     private bool ScriptFinished => options.Script is not { } script || scriptFrame >= script.Count;
 
@@ -181,10 +192,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     protected override void Draw(GameTime gameTime)
     {
         if (engine is null) return;
+        var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        // The first picture is drawn before the window shows, and a screenshot's must be complete.
+        renderer?.Glyphs.BeginFrame(framesDrawn == 0 || IsScreenshotFrame);
         engine.Render();
+        renderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
         framesDrawn++;
         TimeFrame();
-        if (options.ScreenshotPath is { } path && framesDrawn >= options.ScreenshotFrames && ScriptFinished)
+        if (options.ScreenshotPath is { } path && IsScreenshotFrameDrawn)
         {
             WriteScreenshot(path);
             Exit();
@@ -201,11 +216,28 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         if (framesDrawn == 1)
         {
             FirstFrameMilliseconds = ms;
+            ResetFrameCounters();
             return;
         }
         if (ms > LongestFrame.Milliseconds) LongestFrame = (ms, framesDrawn);
         if (options.ReportFramesOverMilliseconds > 0 && ms > options.ReportFramesOverMilliseconds)
-            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Frame {framesDrawn} took {ms:0} ms"));
+        {
+            // Where the time went tells a scene's own work from texture uploads and the collector.
+            var uploads = (renderer?.Textures.Uploads ?? 0) - uploadsBefore;
+            var collections = GC.CollectionCount(0) - collectionsBefore;
+            Console.Error.WriteLine(string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"Frame {framesDrawn} took {ms:0} ms (update {updateMilliseconds:0}, render {renderMilliseconds:0}, {uploads} uploads, {collections} collections)"));
+        }
+
+        ResetFrameCounters();
+    }
+
+    private void ResetFrameCounters()
+    {
+        updateMilliseconds = 0;
+        uploadsBefore = renderer?.Textures.Uploads ?? 0;
+        collectionsBefore = GC.CollectionCount(0);
     }
 
     /// <summary>Called by the engine with the finished list of the frame.</summary>

@@ -23,8 +23,13 @@ public sealed class DrawListRenderer : IDisposable
         this.device = device;
         batch = new QuadBatch(device);
         Textures = new TextureStore(device);
-        backend = new GpuBatchBackend(device, batch, Textures, fonts);
+        backend = new GpuBatchBackend(device, batch, Textures, fonts, Glyphs);
     }
+
+    /// <summary>New text may rasterise for this long in a frame before the rest waits for the next one.</summary>
+    public const double GlyphMillisecondsPerFrame = 8;
+
+    public GlyphBudget Glyphs { get; } = new(GlyphMillisecondsPerFrame);
 
     public TextureStore Textures { get; }
 

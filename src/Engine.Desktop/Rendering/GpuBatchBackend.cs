@@ -9,7 +9,7 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>The real backend: quads and glyphs into a <see cref="QuadBatch"/>, textures from a <see cref="TextureStore"/>.</summary>
-internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, TextureStore textures, FontSet? fonts) : IBatchBackend
+internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, TextureStore textures, FontSet? fonts, GlyphBudget glyphs) : IBatchBackend
 {
     private Texture? lastTexture;
     private int lastVersion;
@@ -63,10 +63,14 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
     public void Text(in DrawCommand t)
     {
         if (fonts is null) return;
+        var size = FontSet.Quantize(t.FontSize);
+        if (!glyphs.MayDraw(t.String!, size, t.Bold)) return;
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var font = fonts.Get(t.FontSize, t.Bold);
         var scale = t.Scale == 0 ? 1f : t.Scale;
         font.DrawText(batch, t.String!, new XnaVector2(t.P0.X, t.P0.Y), Premultiplied(t.Color), t.Rotation, XnaVector2.Zero,
             new XnaVector2(scale, scale), 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+        glyphs.Drew(t.String!, size, t.Bold, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     /// <summary>The engine's colours are straight alpha; the batch blends premultiplied.</summary>
