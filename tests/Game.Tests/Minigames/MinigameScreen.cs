@@ -1,5 +1,6 @@
 using Engine;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Realtime;
 using Game.Minigames;
 using Game.Realtime;
@@ -23,6 +24,12 @@ internal sealed class MinigameScreen : IDisposable
         Rooms = new SteppedRooms(register, seed: 7, frame: TimeSpan.FromSeconds(1.0 / 60),
             configure: o => o with { ApplicationId = RealtimeSettings.ApplicationId });
         scene = new RoomClientScene(() => Rooms.Network.CreateClientTransport());
+        // The result's refreshes are answered in process: no game server runs here, and a refused exchange would
+        // put its network box over the result.
+        Server = new InProcessGameServer()
+            .Answer(ServerApi.Client_Secure.User.Refresh.PATH, new ServerApi.Client_Secure.User.Refresh.Res { result = 100, account = new Data.Account() })
+            .Answer(ServerApi.Client_Secure.Item.Refresh.PATH, new ServerApi.Client_Secure.Item.Refresh.Res { result = 100, items = [] })
+            .Answer(ServerApi.Client_Secure.Mail.Info.PATH, new ServerApi.Client_Secure.Mail.Info.Res { result = 100, mailList = [] });
         Driver = new TestDriver(scene.Host);
         Driver.AfterFrame += () =>
         {
@@ -38,6 +45,8 @@ internal sealed class MinigameScreen : IDisposable
 
     public SteppedRooms Rooms { get; }
 
+    public InProcessGameServer Server { get; }
+
     public TestDriver Driver { get; }
 
     public PhotonManager Photon => scene.Photon;
@@ -52,6 +61,7 @@ internal sealed class MinigameScreen : IDisposable
 
     public void Dispose()
     {
+        Server.Dispose();
         scene.Dispose();
         Rooms.Dispose();
     }
