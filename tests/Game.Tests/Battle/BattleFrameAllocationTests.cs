@@ -19,10 +19,13 @@ public sealed class BattleFrameAllocationTests
     public void BusyBattleFramesAllocateNothing()
     {
         using var f = new FoundationFixture();
+        // Field tests that bring their own match leave it linked; this scene brings the real one.
+        Game.Battle.Field.MatchLink.Current = null;
+        MatchTurnLink.Turn = null;
         SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
         f.Host.RunFrames(400);
         var rehearsal = SceneManager.FindFirstObjectByType<MatchRehearsal>()!;
-        Assert.Equal(MultiPlayManager.MULTIGAME_STATE.GAME, MultiPlayManager.Instance!.GetState());
+        Assert.Equal(MultiPlayManager.MULTIGAME_STATE.GAME, MultiPlayManager.Instance?.GetState());
         // Relays and eliminations build their effects from templates; here only the steady stream of fields.
         rehearsal.relayEvery = float.PositiveInfinity;
         rehearsal.dropEvery = float.PositiveInfinity;
