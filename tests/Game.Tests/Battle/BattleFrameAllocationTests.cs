@@ -19,15 +19,13 @@ public sealed class BattleFrameAllocationTests
     public void BusyBattleFramesAllocateNothing()
     {
         using var f = new FoundationFixture();
-        // The battle's links outlive a host; a match left by an earlier test must not drive this one.
+        // Field tests that bring their own match leave it linked; this scene brings the real one.
         Game.Battle.Field.MatchLink.Current = null;
         MatchTurnLink.Turn = null;
-        FieldHooks.Detach();
         SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
-        new TestSupport.TestDriver(f.Host).RunUntil(
-            () => MultiPlayManager.Instance is { } match && match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME,
-            "the rehearsal match in GAME", 30f);
+        f.Host.RunFrames(400);
         var rehearsal = SceneManager.FindFirstObjectByType<MatchRehearsal>()!;
+        Assert.Equal(MultiPlayManager.MULTIGAME_STATE.GAME, MultiPlayManager.Instance?.GetState());
         // Relays and eliminations build their effects from templates; here only the steady stream of fields.
         rehearsal.relayEvery = float.PositiveInfinity;
         rehearsal.dropEvery = float.PositiveInfinity;
