@@ -19,6 +19,7 @@ using Services.GameServer;
 using Services.Rooms;
 using Services.Rooms.Plugins.Ranking;
 using Xunit.Abstractions;
+using Rooms.Testing.Battle;
 
 namespace EndToEnd.Battle;
 
@@ -30,21 +31,6 @@ namespace EndToEnd.Battle;
 [Collection(AssetDeliveryCollection.Name)]
 public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifetime
 {
-    // The game's shape at a pace that ends a match of 101 in a few seconds: lines every 200 ms fill an idle field fast.
-    private static readonly TwkSettings Brisk = new()
-    {
-        FillWait = TimeSpan.FromMilliseconds(300),
-        BotJoinInterval = TimeSpan.FromMilliseconds(20),
-        BotsPerJoin = 10,
-        ReadyProbeInterval = TimeSpan.FromMilliseconds(100),
-        Tick = TimeSpan.FromMilliseconds(20),
-        Lines = new LinePace(200, 2, 600, 3, 0.8f, 1000, 60),
-        FastestShotMs = 60,
-        SlowestShotMs = 140,
-        WeakestBot = 0.1,
-        StrongestBot = 0.5,
-    };
-
     private readonly string folder = Path.Combine(Path.GetTempPath(), "match-e2e-" + Guid.NewGuid().ToString("N"));
     private StandInSet? services;
 
@@ -52,7 +38,7 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
     {
         Directory.CreateDirectory(folder);
         services = await StandInSet.StartAsync(new GameServerOptions { Port = 0, DatabasePath = Path.Combine(folder, "server.db") }, 0, null,
-            accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => new TwkPlugin(accounts, Brisk, new Random(17))));
+            accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => new TwkPlugin(accounts, BattlePaces.Brisk, new Random(17))));
     }
 
     public async Task DisposeAsync()

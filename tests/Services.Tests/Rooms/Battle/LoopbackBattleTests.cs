@@ -20,20 +20,6 @@ namespace Services.Tests.Rooms.Battle;
 /// </summary>
 public sealed class LoopbackBattleTests
 {
-    private static readonly TwkSettings Brisk = new()
-    {
-        FillWait = TimeSpan.FromMilliseconds(300),
-        BotJoinInterval = TimeSpan.FromMilliseconds(20),
-        BotsPerJoin = 10,
-        ReadyProbeInterval = TimeSpan.FromMilliseconds(100),
-        Tick = TimeSpan.FromMilliseconds(20),
-        Lines = new LinePace(200, 2, 600, 3, 0.8f, 1000, 60),
-        FastestShotMs = 60,
-        SlowestShotMs = 140,
-        WeakestBot = 0.1,
-        StrongestBot = 0.5,
-    };
-
     [Fact]
     public void The_services_start_with_the_battle_plug_in_registered_at_the_game_s_pace()
     {
@@ -72,7 +58,7 @@ public sealed class LoopbackBattleTests
             new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db") },
             0,
             new RoomServiceOptions { Transport = RoomServiceFixture.Quick },
-            accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => new TwkPlugin(accounts, Brisk, new Random(17))));
+            accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => new TwkPlugin(accounts, BattlePaces.Brisk, new Random(17))));
         using var web = new TestPlayer(services.GameServer.BaseAddress, "battle-e2e");
         await web.LoginAsync();
         Admission.Res admitted = await web.SendAsync<Admission.Req, Admission.Res>(Admission.PATH, new Admission.Req { contentsId = 0, isTicket = 1 });
