@@ -31,17 +31,12 @@ public static class GameModeDialog
 
     public static GameObject Build()
     {
-        var root = UiBuild.Stretch(nameof(PopupGameMode), null);
-        UiBuild.Image(root, FoundationArt.White, Palette.Dim);
-        var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(1560, 880));
-        UiBuild.Image(panel, LobbyLook.Sprite("panel_dialog"));
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupGameMode), new Vector2(1560, 880));
+        title.Localise(LobbyTexts.MODE_TITLE);
         var popup = root.GameObject.AddComponent<PopupGameMode>();
         popup.objPanel = panel.GameObject;
         popup.openSound = SoundManager.SE.POPUP_OPEN;
 
-        var bar = UiBuild.Rect("TitleBar", panel, new Vector2(0, 410), new Vector2(700, 100));
-        UiBuild.Image(bar, LobbyLook.Sprite("panel_title_bar")).RaycastTarget = false;
-        UiBuild.Label("Title", bar, new Vector2(0, 4), new Vector2(660, 84), 48, Color.White, TableText.GetText(LobbyTexts.MODE_TITLE), bold: true);
         var close = UiBuild.Rect(PopupGameMode.BUTTON_CLOSE, panel, new Vector2(720, 380), new Vector2(96, 96));
         UiBuild.Image(close, LobbyLook.Sprite("button_close"));
         close.GameObject.AddComponent<Button>().OnClick.AddListener(popup.ButtonClose);

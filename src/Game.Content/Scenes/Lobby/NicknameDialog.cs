@@ -16,14 +16,11 @@ public static class NicknameDialog
 
     public static GameObject Build()
     {
-        var root = UiBuild.Stretch(nameof(PopupNickname), null);
-        UiBuild.Image(root, FoundationArt.White, Palette.Dim);
-        var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(960, 520));
-        UiBuild.Image(panel, LobbyLook.Sprite("panel_dialog"));
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupNickname), new Vector2(960, 520));
         var popup = root.GameObject.AddComponent<PopupNickname>();
         popup.objPanel = panel.GameObject;
         popup.openSound = SoundManager.SE.POPUP_OPEN;
-        popup.textTitle = UiBuild.Label("Title", panel, new Vector2(0, 180), new Vector2(860, 72), 46, Palette.Ink, bold: true);
+        popup.textTitle = title;
 
         var field = UiBuild.Rect(PopupNickname.INPUT_NAME, panel, new Vector2(0, 20), new Vector2(720, 110));
         UiBuild.Image(field, LobbyLook.Sprite("input_field"));
