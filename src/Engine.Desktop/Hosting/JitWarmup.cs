@@ -11,11 +11,20 @@ public static class JitWarmup
 {
     private const BindingFlags AllDeclared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>Starts the worker over the entry program and the assemblies it references whose names begin with one of <paramref name="prefixes"/>.</summary>
-    public static void Start(params string[] prefixes)
+    /// <summary>
+    /// Starts the worker over the entry program and the assemblies it references whose names begin with one of
+    /// <paramref name="prefixes"/>; the task completes when it is through.
+    /// </summary>
+    public static Task Start(params string[] prefixes)
     {
-        var worker = new Thread(() => Run(prefixes)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "JIT warm-up" };
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var worker = new Thread(() =>
+        {
+            Run(prefixes);
+            done.SetResult();
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "JIT warm-up" };
         worker.Start();
+        return done.Task;
     }
 
     private static void Run(string[] prefixes)

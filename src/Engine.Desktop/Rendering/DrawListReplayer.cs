@@ -22,6 +22,7 @@ public sealed class DrawListReplayer
         appliedClip = null;
         inBatch = false;
         var commands = list.CommandSpan;
+        PrepareTexts(commands, backend);
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -46,12 +47,23 @@ public sealed class DrawListReplayer
                     if (Prepare(backend)) backend.Quad(in c);
                     break;
                 case DrawKind.Text:
-                    if (!string.IsNullOrEmpty(c.String) && c.FontSize > 0 && Prepare(backend)) backend.Text(in c);
+                    if (IsDrawableText(in c) && Prepare(backend)) backend.Text(in c);
                     break;
             }
         }
 
         EndBatch(backend);
+    }
+
+    private static bool IsDrawableText(in DrawCommand c) => !string.IsNullOrEmpty(c.String) && c.FontSize > 0;
+
+    private static void PrepareTexts(ReadOnlySpan<DrawCommand> commands, IBatchBackend backend)
+    {
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Text && IsDrawableText(in c)) backend.PrepareText(in c);
+        }
     }
 
     /// <summary>Opens a batch if needed and applies the current clip; false when the clip hides everything.</summary>

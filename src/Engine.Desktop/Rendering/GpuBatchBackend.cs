@@ -1,6 +1,7 @@
 using Engine.Desktop.Fonts;
 using Engine.Rendering;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -60,17 +61,42 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
         batch.Draw(target, q.P0, q.P1, q.P2, q.P3, uvMin, uvMax, Premultiplied(q.Color));
     }
 
-    public void Text(in DrawCommand t)
+    private readonly GlyphSink glyphSink = new(device);
+
+    public void PrepareText(in DrawCommand t)
     {
         if (fonts is null) return;
         var size = FontSet.Quantize(t.FontSize);
-        if (!glyphs.MayDraw(t.String!, size, t.Bold)) return;
+        if (glyphs.IsReady(t.String!, size, t.Bold) || !glyphs.MayDraw(t.String!, size, t.Bold)) return;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        var font = fonts.Get(t.FontSize, t.Bold);
-        var scale = t.Scale == 0 ? 1f : t.Scale;
-        font.DrawText(batch, t.String!, new XnaVector2(t.P0.X, t.P0.Y), Premultiplied(t.Color), t.Rotation, XnaVector2.Zero,
-            new XnaVector2(scale, scale), 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+        // Laying the text out into a sink that keeps nothing makes its glyphs without drawing anything.
+        DrawInto(glyphSink, in t);
         glyphs.Drew(t.String!, size, t.Bold, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    public void Text(in DrawCommand t)
+    {
+        if (fonts is null || !glyphs.IsReady(t.String!, FontSet.Quantize(t.FontSize), t.Bold)) return;
+        DrawInto(batch, in t);
+    }
+
+    private void DrawInto(IFontStashRenderer2 target, in DrawCommand t)
+    {
+        var font = fonts!.Get(t.FontSize, t.Bold);
+        var scale = t.Scale == 0 ? 1f : t.Scale;
+        font.DrawText(target, t.String!, new XnaVector2(t.P0.X, t.P0.Y), Premultiplied(t.Color), t.Rotation, XnaVector2.Zero,
+            new XnaVector2(scale, scale), 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+    }
+
+    /// <summary>A glyph renderer that only lends the device (for the glyph pages) and throws the quads away.</summary>
+    private sealed class GlyphSink(GraphicsDevice device) : IFontStashRenderer2
+    {
+        public GraphicsDevice GraphicsDevice => device;
+
+        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+        {
+        }
     }
 
     /// <summary>The engine's colours are straight alpha; the batch blends premultiplied.</summary>

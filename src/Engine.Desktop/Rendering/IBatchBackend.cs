@@ -11,6 +11,13 @@ public interface IBatchBackend
     public int ViewportWidth { get; }
     public int ViewportHeight { get; }
 
+    /// <summary>
+    /// Makes the glyphs a text needs; called for every text of a list before its first batch begins. On the
+    /// software renderer the first texture write after drawing waits for the drawing queued so far, so glyphs
+    /// written between a frame's draws stalled it once per new text; written up front they cost one wait at most.
+    /// </summary>
+    public void PrepareText(in DrawCommand text);
+
     public void BeginBatch();
 
     public void EndBatch();

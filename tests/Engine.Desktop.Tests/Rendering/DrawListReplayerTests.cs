@@ -19,7 +19,7 @@ public class DrawListReplayerTests
     private static void Q(DrawList l, Texture t) => l.Quad(t, new RectF(0, 0, 1, 1), new RectF(0, 0, 10, 10), Color.White);
 
     [Fact]
-    public void Each_canvas_is_one_batch_and_loose_content_gets_its_own()
+    public void Each_canvas_is_one_batch_loose_content_gets_its_own_and_texts_are_prepared_before_any_drawing()
     {
         var calls = Replay(l =>
         {
@@ -33,7 +33,7 @@ public class DrawListReplayerTests
             l.EndCanvas();
         });
 
-        Assert.Equal(["begin", "quad a", "end", "begin", "quad b", "text hi", "end", "begin", "quad a", "end"], calls);
+        Assert.Equal(["prepare hi", "begin", "quad a", "end", "begin", "quad b", "text hi", "end", "begin", "quad a", "end"], calls);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class DrawListReplayerTests
             l.EndCanvas();
         });
 
-        Assert.Equal(["begin", "clip 0,0,50,50", "quad b", "end", "clip none"], calls);
+        Assert.Equal(["prepare hidden", "begin", "clip 0,0,50,50", "quad b", "end", "clip none"], calls);
     }
 
     [Fact]
@@ -114,6 +114,6 @@ public class DrawListReplayerTests
     {
         var calls = Replay(l => l.Text(text, size, false, default, Color.White));
 
-        Assert.DoesNotContain(calls, c => c.StartsWith("text", StringComparison.Ordinal));
+        Assert.DoesNotContain(calls, c => c.StartsWith("text", StringComparison.Ordinal) || c.StartsWith("prepare", StringComparison.Ordinal));
     }
 }
