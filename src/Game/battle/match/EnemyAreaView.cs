@@ -20,6 +20,9 @@ public sealed class EnemyAreaView : BatchGraphic
     /// <summary>The cell layer sits this far above the board's origin, so the origin is the board's middle.</summary>
     public const float CELL_OFFSET_Y = 50f;
 
+    public const float RANKING_TEXT_SIZE = 40f;
+    public const float NICKNAME_TEXT_SIZE = 15f;
+
     private static readonly Vector2[] CellsOdd = Layout(true);
     private static readonly Vector2[] CellsEven = Layout(false);
 
@@ -75,6 +78,7 @@ public sealed class EnemyAreaView : BatchGraphic
         {
             var (at, scale) = Place(i);
             var board = Live(i);
+            if (board is not null && board.glyphsRequestedAt != batch.Scale) RequestLabelGlyphs(board, scale, batch.Scale);
             var colour = board is null ? emptySlotColor : frameColor;
             batch.Sprite(frameSprite, Box(at, scale, -BOARD_HALF_WIDTH, BOARD_BOTTOM, BOARD_HALF_WIDTH, BOARD_TOP), colour);
             quads++;
@@ -114,11 +118,22 @@ public sealed class EnemyAreaView : BatchGraphic
             var board = Live(i);
             if (board is null || !board.State.bGameOver) continue;
             var (at, scale) = Place(i);
-            Centred(ref batch, board.textRanking, 40f * scale, at + new Vector2(0, 34f) * scale, ref board.rankingWidth);
-            Centred(ref batch, board.textNickName, 15f * scale, at + new Vector2(0, -22f) * scale, ref board.nicknameWidth);
+            Centred(ref batch, board.textRanking, RANKING_TEXT_SIZE * scale, at + new Vector2(0, 34f) * scale, ref board.rankingWidth);
+            Centred(ref batch, board.textNickName, NICKNAME_TEXT_SIZE * scale, at + new Vector2(0, -22f) * scale, ref board.nicknameWidth);
         }
         LastQuadCount = quads;
         LastCommands = (first, batch.CommandCount - first);
+    }
+
+    /// <summary>
+    /// A board's knock-out labels show only when it falls, mid-play; their glyphs (the nickname, the place's digits)
+    /// are asked for as soon as the board is seen, at the size they will be drawn.
+    /// </summary>
+    private static void RequestLabelGlyphs(EnemyMap board, float slotScale, float windowScale)
+    {
+        board.glyphsRequestedAt = windowScale;
+        Engine.Rendering.GlyphWarmup.Request(board.textNickName, NICKNAME_TEXT_SIZE * slotScale * windowScale, false);
+        Engine.Rendering.GlyphWarmup.Request(Engine.Rendering.GlyphWarmup.Digits, RANKING_TEXT_SIZE * slotScale * windowScale, false);
     }
 
     /// <summary>A centred label; its width is measured once per scale, since measuring with the real font costs.</summary>
