@@ -34,6 +34,23 @@ public sealed class DesktopAudioDevice : IAudioDevice
 
     public bool IsSilent => silent is not null;
 
+    /// <summary>
+    /// Opens the sound device now (before the window shows, say) rather than in the frame of the first sound, which
+    /// would stall on it; a machine without sound gets its one warning here and stays silent.
+    /// </summary>
+    public void Open()
+    {
+        if (silent is not null) return;
+        try
+        {
+            output.Open();
+        }
+        catch (Exception e) when (IsMissingSound(e))
+        {
+            FallBackToSilence();
+        }
+    }
+
     public AudioVoice Play(AudioClip clip, float volume, float pan, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);

@@ -9,6 +9,13 @@ public sealed class MonoGameVoiceOutput : IVoiceOutput
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> effects = new();
     private readonly ConditionalWeakTable<AudioClip, SoundEffect> monoEffects = new();
 
+    public void Open()
+    {
+        // The library opens its device with its first sound effect; a blank one opens it and is let go.
+        using var blank = new SoundEffect(new byte[2], 22050, AudioChannels.Mono);
+        blank.CreateInstance().Dispose();
+    }
+
     public IOutputVoice Start(AudioClip clip, float volume, float pan, bool loop)
     {
         var panned = pan != 0 && clip.Channels == 2;

@@ -110,6 +110,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         IClock clock = options.ScreenshotPath is null ? new SystemClock() : screenshotClock = new ManualClock();
         if (screenshotClock is not null) IsFixedTimeStep = false;
         var audio = new DesktopAudioDevice(() => clock.Seconds, Log.Warning);
+        audio.Open();
         var (w, h) = BackBufferSize();
         // The host polls DesktopInput into Input.State each frame; the toolkit's passes are registered before the
         // first scene so a scene without a canvas yet still gets them in the right order.

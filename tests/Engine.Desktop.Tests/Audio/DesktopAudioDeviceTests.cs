@@ -19,6 +19,14 @@ public class DesktopAudioDeviceTests
     {
         public readonly List<(FakeVoice Voice, float Volume, float Pan, bool Loop)> Started = new();
         public Func<Exception?> Failure = () => null;
+        public Func<Exception?> OpenFailure = () => null;
+        public int Opened;
+
+        public void Open()
+        {
+            if (OpenFailure() is { } e) throw e;
+            Opened++;
+        }
 
         public IOutputVoice Start(AudioClip clip, float volume, float pan, bool loop)
         {
@@ -106,6 +114,39 @@ public class DesktopAudioDeviceTests
         Assert.Equal(0.4f, device.Position(second), 3);
         clock += 0.7;
         Assert.False(device.IsPlaying(first));
+    }
+
+    [Theory]
+    [MemberData(nameof(MissingSound))]
+    public void Opening_without_sound_warns_at_once_and_never_asks_the_library_again(Exception failure)
+    {
+        output.OpenFailure = () => failure;
+        var device = NewDevice();
+
+        device.Open();
+        device.Open();
+        var voice = device.Play(OneSecond, 1, 0, false);
+
+        Assert.True(device.IsSilent);
+        Assert.Equal([DesktopAudioDevice.NoSoundWarning], warnings);
+        Assert.Empty(output.Started);
+        clock += 0.3;
+        Assert.Equal(0.3f, device.Position(voice), 3);
+    }
+
+    [Fact]
+    public void Opening_a_working_device_keeps_it_and_sounds_still_play_through_the_library()
+    {
+        var device = NewDevice();
+
+        device.Open();
+        var voice = device.Play(OneSecond, 1, 0, false);
+
+        Assert.Equal(1, output.Opened);
+        Assert.False(device.IsSilent);
+        Assert.Empty(warnings);
+        Assert.Single(output.Started);
+        Assert.True(device.IsPlaying(voice));
     }
 
     [Fact]
