@@ -38,6 +38,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private double renderMilliseconds;
     private int uploadsBefore;
     private int collectionsBefore;
+    private long compiledBefore;
+    private TimeSpan compilingBefore;
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -117,7 +119,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         engine = new EngineHost(clock, input, audio, this, w, h);
         global::Engine.UI.UI.Install(engine);
         start(engine);
-        JitWarmup.Start("Game", "Engine");
+        // The platform and service stand-ins answer on this thread too, so their code is compiled with the game's.
+        JitWarmup.Start("Game", "Engine", "Services");
         started = true;
         Log.Info(FormattableString.Invariant($"Window open: {w}x{h}"));
     }
@@ -147,14 +150,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     {
         if (engine is null) return;
         if (framesDrawn == 0 && !sinceLastDraw.IsRunning) sinceLastDraw.Start();
-        screenshotClock?.Advance(1.0 / 60.0);
-        if (options.Script is { } script) PlayScript(script);
-        else SamplePointer();
+        BeginUpdate();
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.Step();
         updateMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
         if (engine.QuitRequested || closeRequested) Exit();
         base.Update(gameTime);
+    }
+
+    // One update's clock step and input; the first frame's rehearsed updates take theirs the same way, so a
+    // screenshot run still moves its clock one frame per update and a script still plays one entry per update.
+    private void BeginUpdate()
+    {
+        screenshotClock?.Advance(1.0 / 60.0);
+        if (options.Script is { } script) PlayScript(script);
+        else SamplePointer();
     }
 
     // A scripted run never reads the real mouse, so a pointer resting over the window cannot disturb it.
@@ -197,6 +207,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         // The first picture is drawn before the window shows, and a screenshot's must be complete.
         renderer?.Glyphs.BeginFrame(framesDrawn == 0 || IsScreenshotFrame);
         engine.Render();
+        if (framesDrawn == 0) FirstFrameRehearsal.Run(engine, BeginRehearsedFrame);
         renderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
         framesDrawn++;
         TimeFrame();
@@ -207,6 +218,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         }
 
         base.Draw(gameTime);
+    }
+
+    private void BeginRehearsedFrame()
+    {
+        // The first drawing into the window's second buffer cost the first shown frame 10-15 ms on the software
+        // renderer, so the picture so far is shown here and the rehearsed drawing goes to the other buffer.
+        GraphicsDevice.Present();
+        BeginUpdate();
+        renderer?.Glyphs.BeginFrame(unlimitedFrame: true);
     }
 
     // A frame is what the player waits between two pictures; the first counts from its own update.
@@ -226,9 +246,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
             // Where the time went tells a scene's own work from texture uploads and the collector.
             var uploads = (renderer?.Textures.Uploads ?? 0) - uploadsBefore;
             var collections = GC.CollectionCount(0) - collectionsBefore;
+            // Code compiled on the window's thread in the frame: what the warm-up and the rehearsal did not reach.
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore;
+            var compiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compilingBefore).TotalMilliseconds;
             Console.Error.WriteLine(string.Create(
                 System.Globalization.CultureInfo.InvariantCulture,
-                $"Frame {framesDrawn} took {ms:0} ms (update {updateMilliseconds:0}, render {renderMilliseconds:0}, {uploads} uploads, {collections} collections)"));
+                $"Frame {framesDrawn} took {ms:0} ms (update {updateMilliseconds:0}, render {renderMilliseconds:0}, {uploads} uploads, {collections} collections, {compiled} methods compiled in {compiling:0} ms)"));
         }
 
         ResetFrameCounters();
@@ -239,6 +262,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         updateMilliseconds = 0;
         uploadsBefore = renderer?.Textures.Uploads ?? 0;
         collectionsBefore = GC.CollectionCount(0);
+        compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        compilingBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
     }
 
     /// <summary>Called by the engine with the finished list of the frame.</summary>
