@@ -88,7 +88,7 @@ public sealed class PreferenceStore
         lock (gate)
         {
             if (!dirty) return;
-            json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(values, StringComparer.Ordinal));
+            json = Write(values);
             dirty = false;
         }
 
@@ -108,6 +108,20 @@ public sealed class PreferenceStore
             lock (gate) dirty = true;
             Log.Warning("Preferences could not be saved: " + e.Message);
         }
+    }
+
+    // Written by hand rather than by the serializer: its first use builds metadata and compiles code for 10-20 ms,
+    // and the first save falls in a frame of a newcomer's first start. Keys in ordinal order keep the file stable.
+    private static byte[] Write(Dictionary<string, int> settings)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var key in settings.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, settings[key]);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Load()

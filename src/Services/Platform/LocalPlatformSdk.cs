@@ -72,6 +72,7 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         bannedMembers = new HashSet<string>(options.BannedMemberIds, StringComparer.Ordinal);
         store = new MembersStore(options.MembersFilePath ?? LocalPlatformOptions.DefaultMembersFilePath(), this.logger);
         document = store.Load();
+        MembersStore.PrepareSerializer();
     }
 
     /// <summary>The members on this machine (for tools and tests).</summary>

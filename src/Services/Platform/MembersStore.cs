@@ -63,6 +63,22 @@ internal sealed class MembersStore(string path, ILogger logger)
         }
     }
 
+    /// <summary>
+    /// Readies the serializer on a worker. Its first use builds the document's metadata and compiles its code, about
+    /// 15 ms that the first save would otherwise pay on the game's thread, in the frame a newcomer agrees to the terms.
+    /// </summary>
+    public static void PrepareSerializer() => ThreadPool.QueueUserWorkItem(static _ =>
+    {
+        var agreement = new StoredTermsAgreement { TermsVersion = "1", Contents = [new TermsAgreement(1, true)] };
+        var sample = new MembersDocument
+        {
+            Members = [new StoredMember { MemberId = "m", Providers = ["guest"], Terms = agreement }],
+            Session = new StoredSession { MemberId = "m", Provider = "guest" },
+            DeviceTerms = agreement,
+        };
+        Parse(Serialize(sample));
+    });
+
     public static string Serialize(MembersDocument document) =>
         JsonSerializer.Serialize(document, MembersJsonContext.Default.MembersDocument);
 

@@ -25,6 +25,22 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_file_is_one_json_object_with_the_keys_in_ordinal_order()
+    {
+        var store = new PreferenceStore(folder.Path);
+        store.SetInt("b", 2);
+        store.SetInt("B", -1);
+        store.SetInt("가", 3);
+        store.SetInt("a\"b", 0);
+
+        var text = File.ReadAllText(store.FilePath);
+        var read = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(text)!;
+
+        Assert.Equal(new Dictionary<string, int> { ["b"] = 2, ["B"] = -1, ["가"] = 3, ["a\"b"] = 0 }, read);
+        Assert.Equal(["B", "a\"b", "b", "가"], read.Keys);
+    }
+
+    [Fact]
     public void Missing_key_gives_the_default_and_deleted_key_stays_deleted()
     {
         var store = new PreferenceStore(folder.Path);
