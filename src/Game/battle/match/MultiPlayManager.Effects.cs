@@ -9,19 +9,32 @@ namespace Game.Battle.Match;
 
 public sealed partial class MultiPlayManager
 {
-    /// <summary>Makes an effect by template name under a layer; the particle cache first, then the registered fallbacks.</summary>
+    /// <summary>
+    /// Makes an effect by template name under a layer (the particle cache first, then the registered fallbacks),
+    /// taken from the template's pool: an effect that ends goes back there for the next relay.
+    /// </summary>
     public static Func<string, Transform?, GameObject?> makeEffect = static (name, parent) =>
     {
-        Template? template = null;
-        if (ParticleManager.IsInstance && ParticleManager.Instance!.dictParticle.TryGetValue(name, out var cached)) template = cached;
-        template ??= Templates.Get(MatchEffectNames.PATH + name);
+        var template = EffectTemplate(name);
         if (template is null)
         {
             Log.Warning("Load Failed // Path : " + name);
             return null;
         }
-        return GameObject.Instantiate(template, parent);
+        return TemplatePool.Take(template, parent);
     };
+
+    // The fallbacks by name, so a relay does not build a path string for each projectile.
+    private static readonly Dictionary<string, Template> FallbackEffects = new(StringComparer.Ordinal);
+
+    private static Template? EffectTemplate(string name)
+    {
+        if (ParticleManager.IsInstance && ParticleManager.Instance!.dictParticle.TryGetValue(name, out var cached)) return cached;
+        if (FallbackEffects.TryGetValue(name, out var known)) return known;
+        var template = Templates.Get(MatchEffectNames.PATH + name);
+        if (template is not null) FallbackEffects[name] = template;
+        return template;
+    }
 
     private static Transform? Front => PositionManager.Instance?.parentParticleFront;
 
@@ -182,6 +195,6 @@ public sealed partial class MultiPlayManager
     private static void Hit(string template, Transform? layer)
     {
         var hit = makeEffect(template, layer);
-        if (hit is not null) Destroy(hit, AttackSkillLook.HIT_LIFE);
+        if (hit is not null) TemplatePool.Release(hit, AttackSkillLook.HIT_LIFE);
     }
 }
