@@ -49,6 +49,8 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
     {
         instance = null;
         FallbackEffects.Clear();
+        RelayVolley.ClearSpare();
+        RelayArrival.ClearSpare();
     });
 
     private readonly StateSteps<MULTIGAME_STATE> steps = new(MULTIGAME_STATE.INIT, MULTIGAME_STATE.NONE);
