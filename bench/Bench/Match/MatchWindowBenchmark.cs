@@ -184,7 +184,9 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         for (var frame = 0; frame < Warmup + Measured; frame++)
         {
             GraphicsDevice.Clear(XnaColor.Black);
+            var collections = GC.CollectionCount(0);
             var a = TimeGame(out stats);
+            collections = GC.CollectionCount(0) - collections;
             var last = host!.LastFrame!;
             GraphicsDevice.Clear(XnaColor.Black);
             var b = TimeBare(last, withText: true, out bareCalls);
@@ -194,7 +196,7 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
             game.Add(a);
             plain.Add(b);
             quadsOnly.Add(q);
-            if (a > 8) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1})"));
+            if (a > 8) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1}{(collections > 0 ? ", collected" : "")})"));
             miniCalls = Math.Max(miniCalls, MiniatureDrawCalls(last, view));
             quads = last.Commands.Count(c => c.Kind == DrawKind.Quad);
             commands = last.Commands.Count;

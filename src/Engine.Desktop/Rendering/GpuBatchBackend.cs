@@ -35,11 +35,21 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
     {
         Texture2D target;
         XnaVector2 uvMin, uvMax;
-        if (q.Texture is null)
+        if (q.Texture is null || ReferenceEquals(q.Texture, WhiteTexture.Instance))
         {
-            // A plain rectangle: sample the middle of the white pixel.
-            target = textures.White;
-            uvMin = uvMax = new XnaVector2(0.5f, 0.5f);
+            // A plain rectangle samples white from the texture the sprites around it use, so it joins their draw
+            // call; before any sprite, from the first texture with a white spot, else the white pixel.
+            var around = lastTarget ?? textures.FirstWithWhiteSpot;
+            if (around is not null && textures.TryGetWhiteSpot(around, out var spot))
+            {
+                target = around;
+                uvMin = uvMax = new XnaVector2(spot.X, spot.Y);
+            }
+            else
+            {
+                target = textures.White;
+                uvMin = uvMax = new XnaVector2(0.5f, 0.5f);
+            }
         }
         else
         {
