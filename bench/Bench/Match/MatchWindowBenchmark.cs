@@ -18,9 +18,11 @@ namespace Bench.Match;
 /// <summary>
 /// A battle frame as the game draws it: the own field in the middle, 100 miniature boards around it receiving
 /// fields every frame, relays flying between boards and cut-ins, through the whole engine frame and the window's
-/// renderer; timed against a bare SpriteBatch drawing the very same sprites (same device textures and regions)
-/// in the same window. Also the draw calls of the miniatures alone, the cost of one board's 120, and the bytes
-/// the engine frame allocates with only fields arriving. Run with --match-bench under a display.
+/// renderer; timed against a bare SpriteBatch drawing the very same sprites (same device textures and regions,
+/// and the frame's texts through the same glyph atlas) in the same window, and against the quads alone. Also the
+/// frames over 8 ms with where their time went, the draw calls of the miniatures alone, the cost of one board's
+/// 120, and the bytes the engine frame allocates with only fields arriving. As in the game, the code is compiled
+/// and the sounds are made on workers before the match starts. Run with --match-bench under a display.
 /// </summary>
 public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
 {
@@ -60,29 +62,42 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
         bare = new SpriteBatch(GraphicsDevice);
         GameContent.Register();
+        // As in the game: its code compiled and its sounds made on workers long before a match starts.
+        var compiled = Engine.Desktop.Hosting.JitWarmup.Start("Game", "Engine");
+        var sounds = GameContent.StartMakingSounds();
+        if (!Task.WaitAll([compiled, sounds], TimeSpan.FromMinutes(2))) throw new TimeoutException("The warm-up did not finish.");
         host = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
         FontMetrics.Current = new FontStashMetrics(fonts);
         SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
+        host.RunFrames(2);
+        // The start-up loads every clip into the sound manager before the lobby.
+        if (Game.Foundation.SoundManager.Instance is { } soundManager) soundManager.StartCoroutine(soundManager.routineLoadSound());
         host.RunFrames(200);
     }
 
     private void Sync() => GraphicsDevice.GetBackBufferData(new XnaRect(0, 0, 1, 1), probe, 0, 1);
 
     private readonly List<double> walks = new();
+    private double lastReplay;
 
     private double TimeGame(out RenderStats stats)
     {
         var sw = Stopwatch.StartNew();
         host!.RunFrame();
-        walks.Add(sw.Elapsed.TotalMilliseconds);
+        var walk = sw.Elapsed.TotalMilliseconds;
+        walks.Add(walk);
         renderer!.Render(host.LastFrame!);
         Sync();
         stats = renderer.LastStats;
+        lastReplay = sw.Elapsed.TotalMilliseconds - walk;
         return sw.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>The same quads of the last frame through a bare SpriteBatch, in submission order.</summary>
-    private double TimeBare(DrawList frame, out long drawCalls)
+    /// <summary>
+    /// The last frame's sprites through a bare SpriteBatch in submission order: its quads, and its texts drawn
+    /// through the same glyph atlas as a plain MonoGame game draws text (no clips, no budgets).
+    /// </summary>
+    private double TimeBare(DrawList frame, bool withText, out long drawCalls)
     {
         var before = GraphicsDevice.Metrics;
         var sw = Stopwatch.StartNew();
@@ -96,6 +111,15 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
             var source = new XnaRect(region.X + (int)c.Source.X, region.Y + (int)c.Source.Y, (int)c.Source.Width, (int)c.Source.Height);
             var dest = new XnaRect((int)c.P0.X, (int)c.P0.Y, (int)(c.P2.X - c.P0.X), (int)(c.P2.Y - c.P0.Y));
             bare.Draw(tex, dest, source, new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A));
+        }
+        for (var i = 0; withText && i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.String) || c.FontSize <= 0) continue;
+            var scale = c.Scale == 0 ? 1f : c.Scale;
+            fonts!.Get(c.FontSize, c.Bold).DrawText(bare, c.String, new Microsoft.Xna.Framework.Vector2(c.P0.X, c.P0.Y),
+                new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A), c.Rotation, Microsoft.Xna.Framework.Vector2.Zero,
+                new Microsoft.Xna.Framework.Vector2(scale, scale));
         }
         bare.End();
         Sync();
@@ -149,6 +173,8 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
     {
         var game = new List<double>();
         var plain = new List<double>();
+        var quadsOnly = new List<double>();
+        var slow = new List<string>();
         RenderStats stats = default;
         long bareCalls = 0;
         var view = SceneManager.FindFirstObjectByType<EnemyAreaView>()!;
@@ -158,13 +184,19 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         for (var frame = 0; frame < Warmup + Measured; frame++)
         {
             GraphicsDevice.Clear(XnaColor.Black);
+            var collections = GC.CollectionCount(0);
             var a = TimeGame(out stats);
+            collections = GC.CollectionCount(0) - collections;
             var last = host!.LastFrame!;
             GraphicsDevice.Clear(XnaColor.Black);
-            var b = TimeBare(last, out bareCalls);
+            var b = TimeBare(last, withText: true, out bareCalls);
+            GraphicsDevice.Clear(XnaColor.Black);
+            var q = TimeBare(last, withText: false, out _);
             if (frame < Warmup) continue;
             game.Add(a);
             plain.Add(b);
+            quadsOnly.Add(q);
+            if (a > 8) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1}{(collections > 0 ? ", collected" : "")})"));
             miniCalls = Math.Max(miniCalls, MiniatureDrawCalls(last, view));
             quads = last.Commands.Count(c => c.Kind == DrawKind.Quad);
             commands = last.Commands.Count;
@@ -186,8 +218,10 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         Report = string.Create(CultureInfo.InvariantCulture,
             $"battle frame: {commands} commands, {quads} quads, {view.LastQuadCount} miniature quads, frames {Measured}\n" +
             $"game (engine frame + replay): median {mg:F3} ms, p99 {At(game, 0.99):F3} ms, draw calls {stats.DrawCalls}; engine frame alone median {walkMedian:F3} ms\n" +
-            $"bare SpriteBatch (same quads, same textures): median {mb:F3} ms, p99 {At(plain, 0.99):F3} ms, draw calls {bareCalls}\n" +
-            $"ratio game/bare (median): {mg / mb:F2}\n" +
+            $"bare SpriteBatch (same quads and texts, same textures): median {mb:F3} ms, p99 {At(plain, 0.99):F3} ms, draw calls {bareCalls}\n" +
+            $"bare SpriteBatch, quads only: median {At(quadsOnly, 0.5):F3} ms, p99 {At(quadsOnly, 0.99):F3} ms\n" +
+            $"ratio game/bare (median): {mg / mb:F2}; against the quads only {mg / At(quadsOnly, 0.5):F2}\n" +
+            $"frames over 8 ms: {slow.Count} of {Measured}{(slow.Count > 0 ? ": " + string.Join(", ", slow) : "")}\n" +
             $"miniatures: draw calls for all 100 boards {miniCalls}\n" +
             $"one board's 120 (decode into the board): {OneFieldMicroseconds():F3} us\n" +
             $"engine frame allocation with fields arriving: {allocPerFrame:F0} bytes/frame\n" +

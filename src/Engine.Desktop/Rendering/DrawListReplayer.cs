@@ -23,6 +23,7 @@ public sealed class DrawListReplayer
         inBatch = false;
         var commands = list.CommandSpan;
         PrepareTexts(commands, backend);
+        backend.PrepareRequestedTexts();
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];

@@ -18,6 +18,9 @@ public interface IBatchBackend
     /// </summary>
     public void PrepareText(in DrawCommand text);
 
+    /// <summary>Makes the glyphs screens asked for ahead of time (<see cref="GlyphWarmup"/>), after the frame's own texts.</summary>
+    public void PrepareRequestedTexts();
+
     public void BeginBatch();
 
     public void EndBatch();

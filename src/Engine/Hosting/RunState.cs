@@ -19,6 +19,7 @@ public static class RunState
         Register("Engine.AssetDelivery", AssetDelivery.ResetRun);
         Register("Engine.Log", Log.ResetSink);
         Register("Engine.RandomSource", RandomSource.ResetShared);
+        Register("Engine.Rendering.GlyphWarmup", Rendering.GlyphWarmup.Clear);
     }
 
     /// <summary>Adds a store's reset; registering the same owner again replaces its reset.</summary>

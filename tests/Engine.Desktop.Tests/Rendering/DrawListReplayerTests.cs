@@ -7,13 +7,13 @@ public class DrawListReplayerTests
 {
     private static readonly Texture A = new("a", 1, 1), B = new("b", 1, 1);
 
-    private static List<string> Replay(Action<DrawList> fill, int width = 800, int height = 600)
+    private static List<string> Replay(Action<DrawList> fill, int width = 800, int height = 600, bool withWarmup = false)
     {
         var list = new DrawList();
         fill(list);
         var backend = new RecordingBackend(width, height);
         new DrawListReplayer().Replay(list, backend);
-        return backend.Calls;
+        return withWarmup ? backend.Calls : backend.Calls.Where(c => c != "prepare requested").ToList();
     }
 
     private static void Q(DrawList l, Texture t) => l.Quad(t, new RectF(0, 0, 1, 1), new RectF(0, 0, 10, 10), Color.White);
@@ -31,9 +31,10 @@ public class DrawListReplayerTests
             l.BeginCanvas(1);
             Q(l, A);
             l.EndCanvas();
-        });
+        }, withWarmup: true);
 
-        Assert.Equal(["prepare hi", "begin", "quad a", "end", "begin", "quad b", "text hi", "end", "begin", "quad a", "end"], calls);
+        // The frame's own texts come before the glyphs asked for ahead of time, and both before any drawing.
+        Assert.Equal(["prepare hi", "prepare requested", "begin", "quad a", "end", "begin", "quad b", "text hi", "end", "begin", "quad a", "end"], calls);
     }
 
     [Fact]

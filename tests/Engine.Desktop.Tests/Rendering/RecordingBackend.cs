@@ -10,6 +10,7 @@ internal sealed class RecordingBackend(int width = 800, int height = 600) : IBat
     public int ViewportWidth => width;
     public int ViewportHeight => height;
     public void PrepareText(in DrawCommand text) => Calls.Add($"prepare {text.String}");
+    public void PrepareRequestedTexts() => Calls.Add("prepare requested");
     public void BeginBatch() => Calls.Add("begin");
     public void EndBatch() => Calls.Add("end");
     public void SetClip(PixelRect? clip) => Calls.Add(clip is { } c ? $"clip {c.X},{c.Y},{c.Width},{c.Height}" : "clip none");

@@ -13,6 +13,13 @@ public sealed class DisplayRanking : GameBehaviour
     public Text? textCurrentUser;
     public Text? textStartUser;
 
+    // The counts tick down all match; their digits are made before play, not the first time each shows.
+    protected override void Start()
+    {
+        if (textCurrentUser is not null) TextGlyphs.Request(textCurrentUser, Engine.Rendering.GlyphWarmup.Digits);
+        if (textStartUser is not null) TextGlyphs.Request(textStartUser, Engine.Rendering.GlyphWarmup.Digits);
+    }
+
     protected override void Update()
     {
         if (MultiPlayManager.Instance is not { } match || UserData.GAME_MODE != GAME_MODE.RANKING) return;

@@ -25,6 +25,9 @@ public sealed class EnemyMap : GameBehaviour
     public System.Numerics.Vector2 rankingWidth;
     public System.Numerics.Vector2 nicknameWidth;
 
+    /// <summary>The window scale the knock-out labels' glyphs were asked for at (0 for not yet).</summary>
+    public float glyphsRequestedAt;
+
     /// <summary>The board's slot in the area, for the view.</summary>
     public int nSlot = -1;
 
@@ -60,6 +63,7 @@ public sealed class EnemyMap : GameBehaviour
         State = new EnemyBoardState(actor, nickname);
         textNickName = nickname ?? "";
         nSlot = slot;
+        glyphsRequestedAt = 0;
         rankingText = "";
     }
 

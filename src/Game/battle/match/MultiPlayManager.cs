@@ -211,6 +211,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         }
         boards = new MatchBoards(listEnemyPos.Count, random);
         AddEnemyMapSingleAll();
+        if (CartoonicManager.Instance is { } cutIns) MatchGlyphs.Request(cutIns);
         RequestPartnerSkills();
         if (UserData.GetCurrentPresetCharacter() is { } character && VoiceCharacterManager.IsInstance)
         {

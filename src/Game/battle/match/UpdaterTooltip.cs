@@ -36,7 +36,15 @@ public sealed class UpdaterTooltip : GameBehaviour
         rectTextTip ??= textTip?.RectTransform;
     }
 
-    protected override void Start() => GetRandomTip();
+    protected override void Start()
+    {
+        // Every tip's glyphs are made while the match starts, so a new tip never stalls a frame of play.
+        if (textTip is not null)
+        {
+            foreach (var id in indexTip) Engine.Rendering.GlyphWarmup.Request(TableText.GetText(id), textTip.FontSize, textTip.Bold);
+        }
+        GetRandomTip();
+    }
 
     protected override void Update()
     {
