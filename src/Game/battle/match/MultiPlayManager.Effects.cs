@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 using Game.Battle.Field;
-using Game.Core.Battle.Match;
 using Game.Foundation;
 
 namespace Game.Battle.Match;

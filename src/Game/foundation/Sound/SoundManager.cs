@@ -223,7 +223,7 @@ public sealed partial class SoundManager : GameBehaviour
     private void EndAfter(AudioSource source, float seconds) =>
         playingEffects.Add((source, Time.TimeSinceStartAsDouble + Math.Max(0f, seconds)));
 
-    /// <summary>Effects whose time is up stop and wait for the next one (removed, as before, from the sound's view).</summary>
+    /// <summary>Effects whose time is up stop and wait, inactive, for the next one.</summary>
     private void EndEffects()
     {
         var now = Time.TimeSinceStartAsDouble + 1e-6;
