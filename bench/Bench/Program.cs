@@ -10,6 +10,7 @@ public static class Program
         // servers and time them by hand, so these run outside BenchmarkDotNet.
         if (args is ["--window-bench", ..]) return Window.WindowBenchmark.RunOnce();
         if (args is ["--match-bench", ..]) return Match.MatchWindowBenchmark.RunOnce();
+        if (args is ["--frame-profile", ..]) return Match.FrameProfile.Run();
         if (Rooms.RoomsLoadTest.TryRun(args)) return 0;
         if (Rooms.BattleLoad.TryRun(args)) return 0;
         if (args is ["gameserver-load", ..]) return GameServer.GameServerLoad.RunAsync().GetAwaiter().GetResult();

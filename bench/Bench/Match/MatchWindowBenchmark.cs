@@ -146,6 +146,21 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         return calls;
     }
 
+    private (long Bytes, int Frames) AllocationOver(int frames)
+    {
+        long bytes = 0;
+        var allocating = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host!.RunFrame();
+            var used = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += used;
+            if (used > 0) allocating++;
+        }
+        return (bytes, allocating);
+    }
+
     private static double OneFieldMicroseconds()
     {
         var board = new EnemyBoardState(2, "bot");
@@ -184,7 +199,9 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         for (var frame = 0; frame < Warmup + Measured; frame++)
         {
             GraphicsDevice.Clear(XnaColor.Black);
+            var collections = GC.CollectionCount(0);
             var a = TimeGame(out stats);
+            collections = GC.CollectionCount(0) - collections;
             var last = host!.LastFrame!;
             GraphicsDevice.Clear(XnaColor.Black);
             var b = TimeBare(last, withText: true, out bareCalls);
@@ -194,7 +211,7 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
             game.Add(a);
             plain.Add(b);
             quadsOnly.Add(q);
-            if (a > 8) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1})"));
+            if (a > 8) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1}{(collections > 0 ? ", collected" : "")})"));
             miniCalls = Math.Max(miniCalls, MiniatureDrawCalls(last, view));
             quads = last.Commands.Count(c => c.Kind == DrawKind.Quad);
             commands = last.Commands.Count;
@@ -202,6 +219,8 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
 
         var walkMedian = At(walks.Skip(Warmup).ToList(), 0.5);
         // Allocation of the engine frame with only fields arriving (relays and eliminations off).
+        // Allocation with everything running (relays, cut-ins, eliminations), counted frame by frame.
+        var (busyBytes, busyFrames) = AllocationOver(300);
         var rehearsal = SceneManager.FindFirstObjectByType<MatchRehearsal>()!;
         rehearsal.relayEvery = float.PositiveInfinity;
         rehearsal.dropEvery = float.PositiveInfinity;
@@ -222,6 +241,7 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
             $"frames over 8 ms: {slow.Count} of {Measured}{(slow.Count > 0 ? ": " + string.Join(", ", slow) : "")}\n" +
             $"miniatures: draw calls for all 100 boards {miniCalls}\n" +
             $"one board's 120 (decode into the board): {OneFieldMicroseconds():F3} us\n" +
+            $"engine frame allocation with relays, cut-ins and eliminations: {busyBytes / 300.0:F0} bytes/frame on average, {busyFrames} of 300 frames allocated\n" +
             $"engine frame allocation with fields arriving: {allocPerFrame:F0} bytes/frame\n" +
             $"process working set {self.WorkingSet64 / (1024 * 1024)} MB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB");
         Exit();

@@ -20,8 +20,8 @@ public sealed class MonoGameVoiceOutput : IVoiceOutput
     {
         var panned = pan != 0 && clip.Channels == 2;
         var effect = panned
-            ? monoEffects.GetValue(clip, c => new SoundEffect(PcmConversion.ToPcm16(PcmConversion.DownmixToMono(c.Samples)), c.SampleRate, AudioChannels.Mono))
-            : effects.GetValue(clip, c => new SoundEffect(PcmConversion.ToPcm16(c.Samples), c.SampleRate, c.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono));
+            ? monoEffects.GetValue(clip, c => new SoundEffect(PcmConversion.ToPcm16(PcmConversion.DownmixToMono(c.ToFloatSamples())), c.SampleRate, AudioChannels.Mono))
+            : effects.GetValue(clip, c => new SoundEffect(PcmConversion.ToPcm16Bytes(c.Pcm16), c.SampleRate, c.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono));
         var instance = effect.CreateInstance();
         try
         {

@@ -8,12 +8,19 @@ public static class PcmConversion
         var bytes = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
         {
-            var s = samples[i];
-            var v = float.IsNaN(s) ? (short)0 : (short)MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f);
+            var v = AudioClip.ToPcm16(samples[i]);
             bytes[2 * i] = (byte)v;
             bytes[2 * i + 1] = (byte)(v >> 8);
         }
 
+        return bytes;
+    }
+
+    /// <summary>A clip's samples as the little-endian bytes the sound library takes.</summary>
+    public static byte[] ToPcm16Bytes(ReadOnlySpan<short> pcm)
+    {
+        var bytes = new byte[pcm.Length * 2];
+        for (var i = 0; i < pcm.Length; i++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), pcm[i]);
         return bytes;
     }
 

@@ -35,11 +35,21 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
     {
         Texture2D target;
         XnaVector2 uvMin, uvMax;
-        if (q.Texture is null)
+        if (q.Texture is null || ReferenceEquals(q.Texture, WhiteTexture.Instance))
         {
-            // A plain rectangle: sample the middle of the white pixel.
-            target = textures.White;
-            uvMin = uvMax = new XnaVector2(0.5f, 0.5f);
+            // A plain rectangle samples white from the texture the sprites around it use, so it joins their draw
+            // call; before any sprite, from the first texture with a white spot, else the white pixel.
+            var around = lastTarget ?? textures.FirstWithWhiteSpot;
+            if (around is not null && textures.TryGetWhiteSpot(around, out var spot))
+            {
+                target = around;
+                uvMin = uvMax = new XnaVector2(spot.X, spot.Y);
+            }
+            else
+            {
+                target = textures.White;
+                uvMin = uvMax = new XnaVector2(0.5f, 0.5f);
+            }
         }
         else
         {
@@ -62,6 +72,7 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
     }
 
     private readonly GlyphSink glyphSink = new(device);
+    private readonly GlyphRuns glyphRuns = new(device);
 
     public void PrepareText(in DrawCommand t) => TryMake(t.String!, t.FontSize, t.Bold);
 
@@ -98,10 +109,12 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
     {
         // Text past the frame's glyph budget waits for a later frame rather than rasterising here.
         if (fonts is null || !glyphs.IsReady(t.String!, FontSet.Quantize(t.FontSize), t.Bold)) return;
-        var font = fonts.Get(t.FontSize, t.Bold);
         var scale = t.Scale == 0 ? 1f : t.Scale;
-        font.DrawText(batch, t.String!, new XnaVector2(t.P0.X, t.P0.Y), Premultiplied(t.Color), t.Rotation, XnaVector2.Zero,
-            new XnaVector2(scale, scale), 0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);
+        var run = glyphRuns.Get(fonts.Get(t.FontSize, t.Bold), t.String!, FontSet.Quantize(t.FontSize), t.Bold, scale, t.Rotation);
+        var colour = Premultiplied(t.Color);
+        var at = new XnaVector2(t.P0.X, t.P0.Y);
+        var textures = run.Textures;
+        for (var g = 0; g < textures.Length; g++) batch.DrawMoved(textures[g], run.Vertices, g * 4, at, colour);
     }
 
     /// <summary>A glyph renderer that only lends the device (for the glyph pages) and throws the quads away.</summary>

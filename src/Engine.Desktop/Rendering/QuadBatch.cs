@@ -88,6 +88,18 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         vertices[i + 3] = bottomLeft;
     }
 
+    /// <summary>A glyph laid out earlier at the origin: its four corners moved by <paramref name="offset"/> and tinted.</summary>
+    public void DrawMoved(Texture2D tex, VertexPositionColorTexture[] corners, int first, Vector2 offset, XnaColor premultiplied)
+    {
+        var i = Reserve(tex);
+        for (var k = 0; k < 4; k++)
+        {
+            var v = corners[first + k];
+            vertices[i + k] = new VertexPositionColorTexture(new Vector3(v.Position.X + offset.X, v.Position.Y + offset.Y, v.Position.Z),
+                premultiplied, v.TextureCoordinate);
+        }
+    }
+
     private int Reserve(Texture2D tex)
     {
         if (!begun) throw new InvalidOperationException("Begin must be called before drawing");

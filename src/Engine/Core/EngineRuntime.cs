@@ -21,9 +21,11 @@ internal sealed class EngineRuntime
     private readonly List<EngineObject> destroyQueue = new();
     private readonly List<(EngineObject Target, double Deadline)> timedDestroys = new();
     private readonly List<GameBehaviour> deferred = new();
+    private readonly List<GameObject> activationChanges = new();
     private int deferDepth;
 
     public RoutineRunner Routines { get; }
+    public Dictionary<Template, TemplatePool> Pools { get; } = new();
     public Scene PersistentScene { get; } = new(Scene.PersistentSceneName);
     public Action<Exception> ExceptionHandler { get; set; } = e => Log.Error($"Unhandled exception: {e}");
 
@@ -199,20 +201,33 @@ internal sealed class EngineRuntime
     public void RefreshActivation(GameObject go)
     {
         var parentActive = go.Transform.Parent?.GameObject.ActiveInHierarchy ?? true;
-        var changed = new List<GameObject>();
+        // One shared list: a step run here may toggle other objects, whose changes go after this call's and are
+        // taken off again before it goes on.
+        var changed = activationChanges;
+        var from = changed.Count;
         CollectActivationChanges(go, parentActive, changed);
-        foreach (var obj in changed)
+        var to = changed.Count;
+        try
         {
-            if (obj.IsDestroyed) continue;
-            var list = obj.ComponentList;
-            var count = list.Count;
-            for (var i = 0; i < count && i < list.Count; i++)
-            {
-                if (list[i] is not GameBehaviour b) continue;
-                // A step run earlier in this pass may have toggled the object again; follow its current state.
-                if (obj.ActiveInHierarchy) Activate(b);
-                else Deactivate(b);
-            }
+            for (var at = from; at < to; at++) RunActivationSteps(changed[at]);
+        }
+        finally
+        {
+            changed.RemoveRange(from, changed.Count - from);
+        }
+    }
+
+    private void RunActivationSteps(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var list = obj.ComponentList;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            if (list[i] is not GameBehaviour b) continue;
+            // A step run earlier in this pass may have toggled the object again; follow its current state.
+            if (obj.ActiveInHierarchy) Activate(b);
+            else Deactivate(b);
         }
     }
 

@@ -86,6 +86,18 @@ public abstract class GameBehaviour : Component
         return EngineRuntime.Instance.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does, for a caller that keeps no handle to it: its runner is
+    /// recycled once it ends, so routines started often (one per relayed attack) make no garbage. It ends with this
+    /// behaviour and <see cref="StopAllCoroutines"/> as any other.
+    /// </summary>
+    public void StartUnheldCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed '{Name}'.");
+        EngineRuntime.Instance.Routines.StartUnheld(this, routine);
+    }
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is null || !ReferenceEquals(routine.Owner, this)) return;

@@ -198,6 +198,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     public int GetSiblingIndex() => parent is null && GameObject.RootScene is null ? 0 : SiblingList.IndexOf(this);
 
+    /// <summary>Makes room for that many children, so a layer that effects come and go under allocates nothing for them later.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Moves the transform among its siblings; an index past either end is clamped.</summary>
     public void SetSiblingIndex(int index)
     {

@@ -18,6 +18,9 @@ public sealed class DrawList
 
     public void Clear() => commands.Clear();
 
+    /// <summary>Commands drawn before and kept by their maker (a view redrawing only what changed), copied in as they are.</summary>
+    public void AddRange(ReadOnlySpan<DrawCommand> kept) => commands.AddRange(kept);
+
     public void BeginCanvas(int sortOrder) => commands.Add(new DrawCommand { Kind = DrawKind.BeginCanvas, SortOrder = sortOrder });
 
     public void EndCanvas() => commands.Add(new DrawCommand { Kind = DrawKind.EndCanvas });

@@ -27,16 +27,28 @@ public sealed class Coroutine
     private Coroutine? awaited;
     private readonly EngineRuntime runtime;
 
-    internal Coroutine(EngineRuntime runtime, GameBehaviour owner, IEnumerator routine)
+    internal Coroutine(EngineRuntime runtime) => this.runtime = runtime;
+
+    public GameBehaviour Owner { get; private set; } = null!;
+
+    /// <summary>Runs for a caller that keeps no handle, so the runner may be given to another routine once done.</summary>
+    internal bool Recycled { get; private set; }
+
+    /// <summary>Starts the (new or recycled) runner on a routine.</summary>
+    internal void Begin(GameBehaviour owner, IEnumerator routine, bool recycled = false)
     {
-        this.runtime = runtime;
         Owner = owner;
+        Recycled = recycled;
+        IsDone = false;
+        wait = WaitKind.NextFrame;
+        deadline = 0;
+        custom = null;
+        awaited = null;
+        stack.Clear();
         stack.Add(routine);
         waitFrame = int.MinValue;
         owner.RunningRoutines++;
     }
-
-    public GameBehaviour Owner { get; }
 
     /// <summary>Ended, stopped, or its owner destroyed.</summary>
     public bool IsDone { get; private set; }

@@ -6,17 +6,32 @@ namespace Engine;
 internal sealed class RoutineRunner(EngineRuntime runtime)
 {
     private readonly List<Coroutine> routines = new(1024);
+    private readonly Stack<Coroutine> spare = new();
     private bool running;
 
     public int Count => routines.Count;
 
     public Coroutine Start(GameBehaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(runtime, owner, routine);
+        var c = new Coroutine(runtime);
+        c.Begin(owner, routine);
+        Run(c, owner);
+        return c;
+    }
+
+    /// <summary>Starts a routine whose handle nobody keeps, on a runner left by one that ended.</summary>
+    public void StartUnheld(GameBehaviour owner, IEnumerator routine)
+    {
+        var c = spare.TryPop(out var recycled) ? recycled : new Coroutine(runtime);
+        c.Begin(owner, routine, recycled: true);
+        Run(c, owner);
+    }
+
+    private void Run(Coroutine c, GameBehaviour owner)
+    {
         routines.Add(c);
         // Started on an inactive object it stays halted until the object is activated.
         if (owner.GameObject.ActiveInHierarchy) c.Advance();
-        return c;
     }
 
     public void StopAll(GameBehaviour owner)
@@ -51,7 +66,23 @@ internal sealed class RoutineRunner(EngineRuntime runtime)
         finally
         {
             running = false;
-            routines.RemoveAll(static c => c.IsDone);
+            RemoveDone();
         }
+    }
+
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < routines.Count; i++)
+        {
+            var c = routines[i];
+            if (!c.IsDone)
+            {
+                routines[kept++] = c;
+                continue;
+            }
+            if (c.Recycled) spare.Push(c);
+        }
+        routines.RemoveRange(kept, routines.Count - kept);
     }
 }

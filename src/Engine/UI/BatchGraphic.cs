@@ -50,6 +50,19 @@ public ref struct GraphicBatch
     /// <summary>Commands in the frame's list so far; a view can note the range it filled.</summary>
     public readonly int CommandCount => list.Commands.Count;
 
+    /// <summary>Local to window pixels this frame; with <see cref="Tint"/> and <see cref="Clip"/> what a kept piece depends on.</summary>
+    public readonly Matrix4x4 ToWindow => toWindow;
+
+    public readonly Color Tint => tint;
+
+    public readonly RectF Clip => clip;
+
+    /// <summary>The commands added since <paramref name="first"/> (a <see cref="CommandCount"/> taken earlier), to keep.</summary>
+    public readonly ReadOnlySpan<DrawCommand> CommandsFrom(int first) => list.CommandSpan[first..];
+
+    /// <summary>Adds pieces kept from an earlier frame drawn under the same transform, tint and clip.</summary>
+    public readonly void Append(ReadOnlySpan<DrawCommand> kept) => list.AddRange(kept);
+
     /// <summary>How many window pixels one local unit spans vertically (for text sizes).</summary>
     public readonly float Scale => MathF.Sqrt(toWindow.M21 * toWindow.M21 + toWindow.M22 * toWindow.M22);
 

@@ -166,7 +166,7 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
 
     public string? GetPlayerNickname(int actor) => GetPlayer(actor)?.NickName;
 
-    void IRoomEventContext.RunRoutine(IEnumerator routine) => StartCoroutine(routine);
+    void IRoomEventContext.RunRoutine(IEnumerator routine) => StartUnheldCoroutine(routine);
 
     /// <summary>The event entry: the room's mode picks the handler.</summary>
     public void OnEvent(ReceivedEvent evt) => RoomEventDispatch.Dispatch(eGameMode, evt, this);

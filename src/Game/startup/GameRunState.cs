@@ -35,6 +35,6 @@ public static class GameRunState
         RunState.Register("Game.Startup.StartupSettings", static () => StartupSettings.PlatformSdk = null);
         RunState.Register("Game.Lobby.LobbyScreens", LobbyScreens.Reset);
         RunState.Register("Game.Lobby.LobbyMain", LobbyMain.ResetRun);
-        RunState.Register("Game.Battle.Match.PopupGameResult101", PopupGameResult101.Reset);
+        RunState.Register("Game.Battle.Match.PopupGameResult101", PopupGameResult101.ResetRun);
     }
 }

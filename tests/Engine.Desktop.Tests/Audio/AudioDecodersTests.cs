@@ -24,8 +24,9 @@ public class AudioDecodersTests
         var clip = AudioDecoders.Decode(wav, label);
 
         Assert.Equal(channels, clip.Channels);
-        Assert.Equal(expected.Length, clip.Samples.Length);
-        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], clip.Samples[i], 3);
+        var samples = clip.ToFloatSamples();
+        Assert.Equal(expected.Length, samples.Length);
+        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], samples[i], 3);
     }
 
     [Fact]
@@ -38,7 +39,7 @@ public class AudioDecodersTests
 
         Assert.Equal(rate, clip.SampleRate);
         Assert.Equal(0.5f, clip.Length, 4);
-        Assert.InRange(clip.Samples.Max(), 0.6f, 0.62f);
+        Assert.InRange(clip.ToFloatSamples().Max(), 0.6f, 0.62f);
     }
 
     public static TheoryData<string, byte[]> Malformed => new()

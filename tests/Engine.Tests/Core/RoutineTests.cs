@@ -224,4 +224,60 @@ public sealed class RoutineTests
         yield return null;
         throw new InvalidOperationException("broken");
     }
+    /// <summary>Counts frames down; one instance is started again and again, so starting it makes nothing new.</summary>
+    private sealed class Countdown(List<(string Name, int Left, int Frame)> steps) : IEnumerator
+    {
+        private int left;
+        private string name = "";
+
+        public object? Current => null;
+
+        public Countdown Arm(string routine, int frames)
+        {
+            name = routine;
+            left = frames;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            steps.Add((name, left, Time.FrameCount));
+            return left-- > 0;
+        }
+
+        public void Reset()
+        {
+        }
+    }
+
+    [Fact]
+    public void Unheld_routines_run_like_held_ones_stop_with_their_owner_and_reuse_their_runner_once_ended()
+    {
+        var owner = RoutineHost.Create();
+        var steps = new List<(string Name, int Left, int Frame)>(64);
+        var first = new Countdown(steps);
+        var second = new Countdown(steps);
+        owner.StartUnheldCoroutine(first.Arm("a", 1));
+        owner.StartUnheldCoroutine(second.Arm("b", 0));
+        var held = owner.Run(Steps("h", 1));
+        host.RunFrames(2);
+        Assert.Equal([("a", 1, 0), ("b", 0, 0), ("a", 0, 1)], steps);
+        Assert.Equal(["h0@0", "hend@1"], log);
+        Assert.True(held.IsDone);
+
+        // The ended runners are handed to the next unheld starts: nothing is allocated for them.
+        steps.Clear();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        owner.StartUnheldCoroutine(first.Arm("c", 5));
+        owner.StartUnheldCoroutine(second.Arm("d", 5));
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.RunFrame();
+        owner.StopAllCoroutines();
+        host.RunFrames(2);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal([("c", 5, 2), ("d", 5, 2), ("c", 4, 3), ("d", 4, 3)], steps);
+        // A held handle of an ended routine is never given to another routine.
+        Assert.True(held.IsDone);
+    }
 }

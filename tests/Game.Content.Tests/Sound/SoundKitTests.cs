@@ -98,16 +98,16 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
     {
         var other = SoundKit.FromTables();
         foreach (var address in new[] { SoundNames.BgmAddress("BGM_MULTIPLAY_40"), SoundNames.EffectAddress("GAME_ATTACK_7"), SoundNames.SkillAddress("SKILL_MIRR_EXPLOSION"), Kit.VoicePacks[0].Categories[0][0] })
-            Assert.Equal(Kit.Load(address).Samples, other.Load(address).Samples);
+            Assert.Equal(Kit.Load(address).ToFloatSamples(), other.Load(address).ToFloatSamples());
     }
 
     [Fact]
     public void Different_names_sound_different()
     {
-        var a = Kit.Load(SoundNames.EffectAddress("GAME_COMBO_GOOD")).Samples;
-        var b = Kit.Load(SoundNames.EffectAddress("GAME_COMBO_GREAT")).Samples;
+        var a = Kit.Load(SoundNames.EffectAddress("GAME_COMBO_GOOD")).ToFloatSamples();
+        var b = Kit.Load(SoundNames.EffectAddress("GAME_COMBO_GREAT")).ToFloatSamples();
         Assert.NotEqual(a, b);
-        Assert.NotEqual(Kit.Load(SoundNames.BgmAddress("BGM_LOBBY")).Samples, Kit.Load(SoundNames.BgmAddress("BGM_SHOP")).Samples);
+        Assert.NotEqual(Kit.Load(SoundNames.BgmAddress("BGM_LOBBY")).ToFloatSamples(), Kit.Load(SoundNames.BgmAddress("BGM_SHOP")).ToFloatSamples());
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
                 }
             }
 
-            firstLines.Add(Kit.Load(pack.Categories[0][0]).Samples);
+            firstLines.Add(Kit.Load(pack.Categories[0][0]).ToFloatSamples());
         }
         for (int i = 0; i < firstLines.Count; i++)
         {
@@ -161,16 +161,16 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
 
     private static void AssertAudible(AudioClip clip)
     {
-        Assert.True(clip.Samples.Length > 0, clip.Name + " is empty");
+        var samples = clip.ToFloatSamples();
+        Assert.True(samples.Length > 0, clip.Name + " is empty");
         Assert.Equal(1, clip.Channels);
         double sum = 0;
-        foreach (float s in clip.Samples)
+        foreach (float s in samples)
         {
             Assert.InRange(s, -1f, 1f);
             sum += s * (double)s;
         }
-        double rms = Math.Sqrt(sum / clip.Samples.Length);
+        double rms = Math.Sqrt(sum / samples.Length);
         Assert.True(rms > 0.01, $"{clip.Name} is silent (rms {rms:0.0000})");
-        Assert.All(clip.Samples, s => Assert.False(float.IsNaN(s)));
     }
 }

@@ -132,7 +132,7 @@ public sealed class FieldSceneTests
         var maps = f.Sink.Of<MapData>().Count;
 
         f.Game.ReceiveAttack(600);
-        Assert.Single(PlayerManager.Instance!.GetObjectAttackPointList()); // one big icon
+        var icon = Assert.Single(PlayerManager.Instance!.GetObjectAttackPointList()); // one big icon
         f.Game.AddLine(1);
         f.Host.RunFrame();
 
@@ -144,6 +144,11 @@ public sealed class FieldSceneTests
         Assert.All(placed, b => Assert.False(b.imgBubble!.Enabled)); // hidden until its flight lands
         f.Host.RunSeconds(0.5f);
         Assert.All(placed, b => Assert.True(b.imgBubble!.Enabled));
+        // The icon went back to its pool and shows the next attack received.
+        Assert.False(icon.ActiveSelf);
+        f.Game.ReceiveAttack(600);
+        Assert.Same(icon, Assert.Single(PlayerManager.Instance.GetObjectAttackPointList()));
+        Assert.True(icon.ActiveInHierarchy);
     }
 
     [Fact]

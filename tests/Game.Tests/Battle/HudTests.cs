@@ -15,6 +15,17 @@ public sealed class HudTests : IDisposable
 
     private static T Find<T>() where T : class => SceneManager.FindFirstObjectByType<T>(true)!;
 
+    /// <summary>Children on the screen; an overlay that has ended waits inactive in its pool.</summary>
+    private static int Shown(Transform layer)
+    {
+        var n = 0;
+        for (var i = 0; i < layer.ChildCount; i++)
+        {
+            if (layer.GetChild(i).GameObject.ActiveSelf) n++;
+        }
+        return n;
+    }
+
     [Theory]
     [InlineData(0, true, false)]
     [InlineData(1, false, true)]
@@ -102,13 +113,39 @@ public sealed class HudTests : IDisposable
         Assert.Equal(("2", "3"), (ranking.textCurrentUser!.Value, ranking.textStartUser!.Value));
 
         var cut = CartoonicManager.Instance!;
-        var before = cut.Transform.ChildCount;
+        var before = Shown(cut.Transform);
         foreach (var n in new[] { 3, 4, 5, 6, 7, 8, 9, 10 }) cut.SetCombo(n);
         cut.SetSkill(1030000);
         cut.SetSkill(1030006);
-        Assert.Equal(before + 5, cut.Transform.ChildCount);
+        Assert.Equal(before + 5, Shown(cut.Transform));
         f.Host.RunSeconds(3f);
-        Assert.Equal(before, cut.Transform.ChildCount);
+        Assert.Equal(before, Shown(cut.Transform));
+    }
+
+    [Fact]
+    public void Overlapping_cut_ins_of_one_banner_play_side_by_side_and_an_ended_one_plays_again_from_its_start()
+    {
+        f.Start();
+        var cut = CartoonicManager.Instance!;
+        var before = cut.Transform.ChildCount;
+        var shownBefore = Shown(cut.Transform);
+        cut.SetCombo(3);
+        f.Host.RunSeconds(0.3f);
+        cut.SetCombo(3);
+        var banners = cut.GetComponentsInChildren<CutInMotion>();
+        Assert.Equal(2, banners.Length);
+        Assert.True(banners[0].fTime > 0.25f);
+        f.Host.RunSeconds(1.5f);
+        Assert.Equal(shownBefore, Shown(cut.Transform));
+
+        cut.SetCombo(3);
+        var again = cut.GetComponentInChildren<CutInMotion>()!;
+        var group = again.GetComponent<Engine.UI.CanvasGroup>()!;
+
+        Assert.Equal(before + 2, cut.Transform.ChildCount);
+        Assert.Equal((0f, 1f), (again.fTime, group.Alpha));
+        f.Host.RunSeconds(0.1f);
+        Assert.True(again.Transform.LocalScale.X < 1f);
     }
 
     [Fact]

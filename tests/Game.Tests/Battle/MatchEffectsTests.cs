@@ -21,7 +21,12 @@ public sealed class MatchEffectsTests : IDisposable
     private static int Live(string name) =>
         SceneManager.FindObjectsByType<ObjectParticleAttack>().Count(p => p.GameObject.Name.StartsWith(name, StringComparison.Ordinal) && !p.bArrival);
 
+    /// <summary>Effects on the screen, flying or arrived; one that has ended is back in its pool, inactive.</summary>
     private static int Made(string name) =>
+        SceneManager.FindObjectsByType<ObjectParticleAttack>().Count(p => p.GameObject.Name.StartsWith(name, StringComparison.Ordinal));
+
+    /// <summary>Every instance made, on the screen or waiting in its pool.</summary>
+    private static int Pooled(string name) =>
         SceneManager.FindObjectsByType<ObjectParticleAttack>(true).Count(p => p.GameObject.Name.StartsWith(name, StringComparison.Ordinal));
 
     private MultiPlayManager Playing(int opponents)
@@ -50,11 +55,19 @@ public sealed class MatchEffectsTests : IDisposable
         Assert.Equal([4, 4, 8, 8, 8, 10, 10, 10, 10, 10, 10, 10], counts);
     }
 
-    [Fact]
-    public void A_received_attack_adds_its_power_only_when_its_trail_lands_about_0_35_s_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_received_attack_adds_its_power_only_when_its_trail_lands_about_0_35_s_later(bool trailsFromAnEarlierRelay)
     {
         var match = Playing(3);
         var host = Host();
+        if (trailsFromAnEarlierRelay)
+        {
+            host.StartCoroutine(match.CreateBubbleAttackEnemy(2, [1, 3], 5, 4));
+            f.Host.RunSeconds(2f);
+            f.Turn.Received.Clear();
+        }
         host.StartCoroutine(match.CreateBubbleAttackEnemy(2, [1, 3], 120, 4));
         f.Host.RunFrame();
         var frames = 0;
@@ -69,7 +82,43 @@ public sealed class MatchEffectsTests : IDisposable
         f.Host.RunSeconds(2f);
         Assert.Equal([120], f.Turn.Received);
         Assert.Equal(0, Made("ParticleAttackTrail"));
+        // The second relay flew the first one's trails again.
+        Assert.Equal(2, Pooled("ParticleAttackTrail_Enemy"));
     }
+
+    [Fact]
+    public void A_trail_handed_out_again_starts_exactly_like_a_new_one()
+    {
+        Playing(2);
+        var layer = new GameObject("Layer").Transform;
+        var fresh = MultiPlayManager.makeEffect("ParticleAttackTrail_S", layer)!.GetComponent<ObjectParticleAttack>()!;
+        var asNew = Snapshot(fresh);
+        var arrived = 0;
+        fresh.SetRotate(true);
+        fresh.SetUseParticle(true);
+        fresh.SetUseEffect(true);
+        fresh.SetAction(() => arrived++);
+        fresh.Set(new System.Numerics.Vector3(0, 0, 0), new System.Numerics.Vector3(300, 200, 0));
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal(1, arrived);
+        Assert.False(fresh.objArrivalRemove[0]!.ActiveSelf);
+        f.Host.RunSeconds(1.5f);
+        Assert.False(fresh.GameObject.ActiveSelf);
+
+        var again = MultiPlayManager.makeEffect("ParticleAttackTrail_S", layer)!.GetComponent<ObjectParticleAttack>()!;
+
+        Assert.Same(fresh, again);
+        Assert.Equal(asNew, Snapshot(again));
+        Assert.True(again.GameObject.ActiveInHierarchy);
+        // It flies and arrives on the new clock, once, with no callback left from its last flight.
+        f.Host.RunSeconds(0.5f);
+        Assert.True(again.bArrival);
+        Assert.Equal(1, arrived);
+    }
+
+    private static (float, float, float, bool, bool, bool, bool, bool, float, Template?, float, bool, System.Numerics.Vector3) Snapshot(ObjectParticleAttack a) =>
+        (a.fTime, a.fSpeed, a.fMoveTime, a.bArrival, a.bRotate, a.bUseArrivalParticle, a.bUseArrivalEffect, a.actionArrival is null,
+            a.fParticleDestroyTime, a.prefabParticleArrival, a.Transform.LocalRotation, a.objArrivalRemove[0]!.ActiveSelf, a.Transform.LocalPosition);
 
     [Theory]
     [InlineData(1060203, 3, 0)]
@@ -98,7 +147,7 @@ public sealed class MatchEffectsTests : IDisposable
         Assert.NotNull(cover);
         Assert.Equal(2f, cover!.fCoverTime);
         f.Host.RunSeconds(2.1f);
-        Assert.True(cover.IsDestroyed);
+        Assert.False(cover.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -98,4 +98,18 @@ public sealed class ResultDialogTests : IDisposable
         f.Host.RunSeconds(2f);
         Assert.True(popup.IsDestroyed);
     }
+
+    [Fact]
+    public void A_new_run_starts_with_no_result_dialog_open_though_the_last_hosts_dialog_was_never_destroyed()
+    {
+        f.Start();
+        var popup = Open(3);
+        f.Host.RunFrame();
+        Assert.Same(popup, PopupGameResult101.Open);
+
+        _ = new Engine.HeadlessHost();
+
+        Assert.False(popup.IsDestroyed);
+        Assert.Null(PopupGameResult101.Open);
+    }
 }

@@ -137,6 +137,25 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_that_has_run_its_time_plays_a_later_sound_instead_of_a_new_object_and_starts_centred()
+    {
+        var sound = LoadedSound();
+        var combo = sound.GetSE(SoundManager.SE.GAME_COMBO_GOOD)!;
+        sound.PlayStereoSE(combo, -0.8f, 1f);
+        var first = sound.GetComponentsInChildren<AudioSource>().Last();
+        f.Host.RunSeconds(combo.Length + 0.1f);
+        Assert.Equal(0, Effects(sound));
+        var children = sound.Transform.ChildCount;
+
+        sound.PlaySE(SoundManager.SE.GAME_ATTACK_ARRIVAL);
+        var second = sound.GetComponentsInChildren<AudioSource>().Last();
+
+        Assert.Same(first, second);
+        Assert.Equal(children, sound.Transform.ChildCount);
+        Assert.Equal((0f, true, sound.GetSE(SoundManager.SE.GAME_ATTACK_ARRIVAL)), (second.Pan, second.IsPlaying, second.Clip));
+    }
+
+    [Fact]
     public void Switching_sounds_off_silences_what_plays_and_keeps_it_running()
     {
         var sound = LoadedSound();

@@ -61,12 +61,7 @@ public static class DownloadedVoicePacks
         });
     }
 
-    private static AudioClip ToClip(PackedSound sound)
-    {
-        var samples = new float[sound.Samples.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = sound.Samples[i] / 32768f;
-        return new AudioClip(sound.Name, sound.SampleRate, 1, samples);
-    }
+    private static AudioClip ToClip(PackedSound sound) => new(sound.Name, sound.SampleRate, 1, sound.Samples);
 
     /// <summary>The sounds of the verified pack file, read once per file version.</summary>
     private static IReadOnlyDictionary<string, PackedSound> ReadPack()

@@ -8,6 +8,7 @@ namespace Game.Battle.Field;
 /// <summary>
 /// The icons of pending received attack: big, medium and small steps in the icon places, in that order. The
 /// first icon is where received attack bubbles start their flight (the match's effects between boards aim here).
+/// Icons come from their templates' pools and go back there, since every attack received redraws them.
 /// </summary>
 public sealed class ObjectAttackPoint : GameBehaviour
 {
@@ -44,7 +45,7 @@ public sealed class ObjectAttackPoint : GameBehaviour
         var parent = parentAttackPoint ?? Transform;
         for (var i = parent.ChildCount - 1; i >= 0; i--)
         {
-            Destroy(parent.GetChild(i).GameObject);
+            TemplatePool.Release(parent.GetChild(i).GameObject);
         }
         listAttackPoint.Clear();
         if (icons.Total >= positionAttackPoint.Length && positionAttackPoint.Length > 0)
@@ -68,7 +69,7 @@ public sealed class ObjectAttackPoint : GameBehaviour
     {
         for (var i = 0; i < count && listAttackPoint.Count < positionAttackPoint.Length; i++)
         {
-            var go = template?.Instantiate(parent) ?? new GameObject("Icon");
+            var go = template is not null ? TemplatePool.Take(template, parent) : new GameObject("Icon");
             go.Transform.Position = positionAttackPoint[listAttackPoint.Count].Position;
             listAttackPoint.Add(go);
         }

@@ -4,7 +4,8 @@ namespace Game.Battle.Match;
 
 /// <summary>
 /// The cut-in layer of the battle screen: the survivor cut-ins at 70, 40 and 10 players, and short overlays for
-/// combos and skills. Overlays remove themselves; the layer keeps no list, so overlapping cut-ins play side by side.
+/// combos and skills. Overlays remove themselves back into their template's pool; a cut-in that fires while every
+/// instance of its banner is still playing gets a new one, so overlapping cut-ins play side by side.
 /// </summary>
 public sealed class CartoonicManager : GameBehaviour
 {
@@ -26,14 +27,30 @@ public sealed class CartoonicManager : GameBehaviour
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static CartoonicManager() => Engine.RunState.Register("Game.Battle.Match.CartoonicManager", static () => instance = null);
+    static CartoonicManager() => Engine.RunState.Register("Game.Battle.Match.CartoonicManager", static () =>
+    {
+        instance = null;
+        Banners.Clear();
+    });
+
+    // The banners by name, so a cut-in does not build a path string each time it fires.
+    private static readonly Dictionary<string, Template> Banners = new(StringComparer.Ordinal);
 
     public SkeletonGraphic? spineLeft70;
     public SkeletonGraphic? spineLeft40;
     public SkeletonGraphic? spineLeft10;
 
-    /// <summary>Makes a cut-in template instance under the layer; the content points it at its templates.</summary>
-    public Func<string, Transform, GameObject?> makeCutIn = static (name, parent) => Templates.Instantiate(CUT_IN_PATH + name, parent);
+    /// <summary>Makes a cut-in template instance under the layer, from the banner's pool.</summary>
+    public Func<string, Transform, GameObject?> makeCutIn = static (name, parent) =>
+        Banner(name) is { } template ? TemplatePool.Take(template, parent) : null;
+
+    private static Template? Banner(string name)
+    {
+        if (Banners.TryGetValue(name, out var known)) return known;
+        var template = Templates.Get(CUT_IN_PATH + name);
+        if (template is not null) Banners[name] = template;
+        return template;
+    }
 
     public static CartoonicManager? Instance => instance is { IsDestroyed: false } ? instance : null;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Core.Battle;
 using Game.Core.Battle.Match;
@@ -29,6 +30,10 @@ public sealed class EnemyAreaView : BatchGraphic
     private readonly Sprite?[] kindSprites = new Sprite?[256];
     private readonly List<Transform> slots = new();
     private readonly List<EnemyMap?> boardInSlot = new();
+    private readonly List<KeptCells> keptCells = new();
+    private Matrix4x4 keptToWindow;
+    private Color keptTint;
+    private RectF keptClip;
 
     public Func<string, Sprite?> spriteOf = static _ => null;
     public Color frameColor = new(0.12f, 0.09f, 0.25f, 0.72f);
@@ -41,6 +46,9 @@ public sealed class EnemyAreaView : BatchGraphic
     /// <summary>Quads added in the last frame, for tests and the benchmark.</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>Boards whose cells the last frame copied from the frame before instead of drawing them anew.</summary>
+    public int LastKeptBoards { get; private set; }
+
     /// <summary>The range of the frame's draw commands this view filled last: first index and count.</summary>
     public (int First, int Count) LastCommands { get; private set; }
 
@@ -50,8 +58,14 @@ public sealed class EnemyAreaView : BatchGraphic
         spriteOf = sprites;
         slots.Clear();
         boardInSlot.Clear();
+        ForgetKept();
+        keptCells.Clear();
         slots.AddRange(slotList);
-        for (var i = 0; i < slots.Count; i++) boardInSlot.Add(null);
+        for (var i = 0; i < slots.Count; i++)
+        {
+            boardInSlot.Add(null);
+            keptCells.Add(new KeptCells());
+        }
         Array.Clear(kindSprites);
         for (var k = 0; k < kindSprites.Length; k++)
         {
@@ -59,6 +73,9 @@ public sealed class EnemyAreaView : BatchGraphic
             kindSprites[k] = name is null ? null : sprites(name);
         }
     }
+
+    /// <summary>Draws every board anew next frame, as after a change the kept quads cannot see.</summary>
+    public void ForgetKept() => keptToWindow = default;
 
     public void Attach(EnemyMap board)
     {
@@ -84,13 +101,25 @@ public sealed class EnemyAreaView : BatchGraphic
             quads++;
         }
         var size = BattleConstants.Default.fEnemyBubbleSize;
+        var sameView = batch.ToWindow == keptToWindow && batch.Tint == keptTint && batch.Clip == keptClip;
+        var keptBoards = 0;
         for (var i = 0; i < slots.Count; i++)
         {
             var board = Live(i);
             if (board is null || board.State.bGameOver || board.State.ShownOdd is not { } odd) continue;
             var (at, scale) = Place(i);
-            var cells = odd ? CellsOdd : CellsEven;
             var state = board.State;
+            // Most boards do not change in a given frame: their quads of the last frame are copied in as they were.
+            var kept = keptCells[i];
+            if (sameView && kept.Matches(state, at, scale))
+            {
+                batch.Append(kept.Commands.AsSpan(0, kept.Count));
+                quads += kept.Count;
+                keptBoards++;
+                continue;
+            }
+            var start = batch.CommandCount;
+            var cells = odd ? CellsOdd : CellsEven;
             for (var r = 0; r < EnemyBoardState.ROWS; r++)
             {
                 for (var c = 0; c < EnemyBoardState.COLUMNS; c++)
@@ -104,7 +133,12 @@ public sealed class EnemyAreaView : BatchGraphic
                     quads++;
                 }
             }
+            kept.Keep(batch.CommandsFrom(start), state, at, scale);
         }
+        LastKeptBoards = keptBoards;
+        keptToWindow = batch.ToWindow;
+        keptTint = batch.Tint;
+        keptClip = batch.Clip;
         for (var i = 0; i < slots.Count; i++)
         {
             var board = Live(i);
@@ -173,5 +207,35 @@ public sealed class EnemyAreaView : BatchGraphic
             for (var c = 0; c < EnemyBoardState.COLUMNS; c++) cells[r * EnemyBoardState.COLUMNS + c] = EnemyMap.CellPosition(r, c, odd);
         }
         return cells;
+    }
+
+    /// <summary>One slot's cell quads as last drawn, with what they were drawn from.</summary>
+    private sealed class KeptCells
+    {
+        public readonly DrawCommand[] Commands = new DrawCommand[EnemyBoardState.ROWS * EnemyBoardState.COLUMNS];
+        public int Count;
+        private EnemyBoardState? state;
+        private int version;
+        private Vector2 at;
+        private float scale;
+
+        public bool Matches(EnemyBoardState board, Vector2 place, float size) =>
+            ReferenceEquals(state, board) && version == board.Version && at == place && scale == size;
+
+        public void Keep(ReadOnlySpan<DrawCommand> drawn, EnemyBoardState board, Vector2 place, float size)
+        {
+            // More quads than cells would mean a change in how cells are drawn; such a board is simply not kept.
+            if (drawn.Length > Commands.Length)
+            {
+                state = null;
+                return;
+            }
+            drawn.CopyTo(Commands);
+            Count = drawn.Length;
+            state = board;
+            version = board.Version;
+            at = place;
+            scale = size;
+        }
     }
 }

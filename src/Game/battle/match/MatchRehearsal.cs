@@ -16,6 +16,9 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
 
     private readonly List<int> actors = new();
     private readonly byte[] field = new byte[102];
+    // A relay's receivers by count; the match copies them, so one array of each length serves every relay.
+    private readonly int[][] receiverArrays = Enumerable.Range(0, 9).Select(static n => new int[n]).ToArray();
+    private readonly string[] nicknames = Enumerable.Range(0, PLAYERS + 1).Select(static a => a == 1 ? "Me" : "Bot" + CountText.Of(a)).ToArray();
     private Random random = new(7);
     private int nextRanking = PLAYERS;
     private float dropTimer;
@@ -34,7 +37,7 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
 
     public IReadOnlyList<int> PlayerActors() => actors;
 
-    public string? GetPlayerNickname(int actor) => actor == 1 ? "Me" : "Bot" + CountText.Of(actor);
+    public string? GetPlayerNickname(int actor) => (uint)actor < (uint)nicknames.Length ? nicknames[actor] : "Bot" + CountText.Of(actor);
 
     public void RaiseEvent(byte code, Dictionary<byte, object?>? payload)
     {
@@ -93,17 +96,21 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
     private void Relay(IBattleRoomEvents room)
     {
         var sender = 2 + random.Next(PLAYERS - 1);
-        var receivers = new int[random.Next(3, 9)];
+        var receivers = receiverArrays[random.Next(3, 9)];
         for (var i = 0; i < receivers.Length; i++) receivers[i] = 1 + random.Next(PLAYERS);
         Run(room.CreateBubbleAttackEnemy(sender, receivers, 100 + random.Next(400), 4));
-        Run(room.CreateBubbleAttackSender(1, [2 + random.Next(PLAYERS - 1), 2 + random.Next(PLAYERS - 1), 2 + random.Next(PLAYERS - 1)], 300, 4));
-        Run(room.CreateSkillAttackEnemy(sender, [2 + random.Next(PLAYERS - 1)], 1060206, 2, 0, 4));
+        var mine = receiverArrays[3];
+        for (var i = 0; i < mine.Length; i++) mine[i] = 2 + random.Next(PLAYERS - 1);
+        Run(room.CreateBubbleAttackSender(1, mine, 300, 4));
+        var skill = receiverArrays[1];
+        skill[0] = 2 + random.Next(PLAYERS - 1);
+        Run(room.CreateSkillAttackEnemy(sender, skill, 1060206, 2, 0, 4));
         CartoonicManager.Instance?.SetCombo(3 + 2 * random.Next(3));
     }
 
     private void Run(IEnumerator? routine)
     {
-        if (routine is not null) StartCoroutine(routine);
+        if (routine is not null) StartUnheldCoroutine(routine);
     }
 
     private void FillField(int rows)

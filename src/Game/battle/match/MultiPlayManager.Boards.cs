@@ -15,6 +15,8 @@ public sealed partial class MultiPlayManager
         var board = go.AddComponent<EnemyMap>();
         var particle = GameObject.Create<RectTransform>(EnemyMap.PARTICLE_PARENT_NAME);
         particle.Transform.SetParent(go.Transform, false);
+        // Skill hits are shown here one after another, moved in from the effect pools.
+        particle.Transform.ReserveChildren(4);
         board.parentParticle = particle.Transform;
         return board;
     };

@@ -1,27 +1,38 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 using Game.Battle.Field;
-using Game.Core.Battle.Match;
 using Game.Foundation;
 
 namespace Game.Battle.Match;
 
 public sealed partial class MultiPlayManager
 {
-    /// <summary>Makes an effect by template name under a layer; the particle cache first, then the registered fallbacks.</summary>
+    /// <summary>
+    /// Makes an effect by template name under a layer (the particle cache first, then the registered fallbacks),
+    /// taken from the template's pool: an effect that ends goes back there for the next relay.
+    /// </summary>
     public static Func<string, Transform?, GameObject?> makeEffect = static (name, parent) =>
     {
-        Template? template = null;
-        if (ParticleManager.IsInstance && ParticleManager.Instance!.dictParticle.TryGetValue(name, out var cached)) template = cached;
-        template ??= Templates.Get(MatchEffectNames.PATH + name);
+        var template = EffectTemplate(name);
         if (template is null)
         {
             Log.Warning("Load Failed // Path : " + name);
             return null;
         }
-        return GameObject.Instantiate(template, parent);
+        return TemplatePool.Take(template, parent);
     };
+
+    // The fallbacks by name, so a relay does not build a path string for each projectile.
+    private static readonly Dictionary<string, Template> FallbackEffects = new(StringComparer.Ordinal);
+
+    private static Template? EffectTemplate(string name)
+    {
+        if (ParticleManager.IsInstance && ParticleManager.Instance!.dictParticle.TryGetValue(name, out var cached)) return cached;
+        if (FallbackEffects.TryGetValue(name, out var known)) return known;
+        var template = Templates.Get(MatchEffectNames.PATH + name);
+        if (template is not null) FallbackEffects[name] = template;
+        return template;
+    }
 
     private static Transform? Front => PositionManager.Instance?.parentParticleFront;
 
@@ -32,130 +43,20 @@ public sealed partial class MultiPlayManager
     private static Transform? AttackReceive => PositionManager.Instance?.myAttackReceive;
 
     /// <summary>The local player's relayed attack: trails from the last landing cell to each receiver's board.</summary>
-    public IEnumerator CreateBubbleAttackSender(int nSender, int[] nReceiver, int nAttackPoint, int nSuviveCount)
-    {
-        var receivers = new List<int>(nReceiver);
-        var n = receivers.Count;
-        if (n > 6) SoundManager.TryPlaySE(SoundManager.SE.GAME_ATTACK_7);
-        else if (n > 3) SoundManager.TryPlaySE(SoundManager.SE.GAME_ATTACK_4);
-        var template = AttackSkillLook.SenderTrail(n);
-        var pacing = new AttackPacing();
-        Vector3 start = Vector3.Zero, end = Vector3.Zero;
-        foreach (var receiver in receivers)
-        {
-            if (!IsInstance) yield break;
-            var trail = Projectile(template, Front);
-            start = MatchTurnLink.Turn?.AttackBubbleSendPos ?? start;
-            if (Instance!.FindEnemyMap(receiver) is { } board) end = board.GetAttackPosition();
-            if (trail is not null)
-            {
-                trail.SetAction(static () => SoundManager.Instance?.PlayAttackArrival());
-                trail.SetUseParticle(true);
-                trail.Set(start, end);
-            }
-            if (pacing.CountProjectile(nSuviveCount)) yield return new WaitForSecondsRealtime(AttackPacing.PAUSE_SECONDS);
-        }
-    }
+    public IEnumerator CreateBubbleAttackSender(int nSender, int[] nReceiver, int nAttackPoint, int nSuviveCount) =>
+        RelayVolley.Take(RelayKind.BubbleSender, nSender, nReceiver, nAttackPoint, 0, 0, nSuviveCount);
 
     /// <summary>Another player's relayed attack: trails from the sender's board; one aimed at the local player adds its power on arrival.</summary>
-    public IEnumerator CreateBubbleAttackEnemy(int nSender, int[] nReceiver, int nAttackPoint, int nSuviveCount)
-    {
-        var receivers = new List<int>(nReceiver);
-        var pacing = new AttackPacing();
-        Vector3 start = Vector3.Zero, end = Vector3.Zero;
-        foreach (var receiver in receivers)
-        {
-            if (!IsInstance) yield break;
-            var match = Instance!;
-            var trail = Projectile(AttackSkillLook.ENEMY_TRAIL, Back);
-            if (match.FindEnemyMap(nSender) is { } from) start = from.GetAttackPosition();
-            if (receiver == match.room.MyActorNumber)
-            {
-                if (AttackReceive is { } target) end = target.Position;
-                if (trail is not null)
-                {
-                    trail.Transform.SetParent(Front, true);
-                    trail.SetUseParticle(false);
-                    var power = nAttackPoint;
-                    trail.SetAction(() =>
-                    {
-                        MatchTurnLink.Turn?.AddReceiveAttackPoint(power);
-                        SoundManager.TryPlaySE(SoundManager.SE.GAME_ENEMY_ATTACK);
-                    });
-                }
-            }
-            else
-            {
-                if (match.FindEnemyMap(receiver) is { } to) end = to.GetAttackPosition();
-                trail?.SetUseParticle(true);
-            }
-            trail?.Set(start, end);
-            if (pacing.CountProjectile(nSuviveCount)) yield return new WaitForSecondsRealtime(AttackPacing.PAUSE_SECONDS);
-        }
-    }
+    public IEnumerator CreateBubbleAttackEnemy(int nSender, int[] nReceiver, int nAttackPoint, int nSuviveCount) =>
+        RelayVolley.Take(RelayKind.BubbleEnemy, nSender, nReceiver, nAttackPoint, 0, 0, nSuviveCount);
 
     /// <summary>The local player's relayed attack skill: near missiles to each receiver's board, the hit shown on that board.</summary>
-    public IEnumerator CreateSkillAttackSender(int nSender, int[] nReceiver, int nSkillType, int Value1, int Value2, int nSuviveCount)
-    {
-        var receivers = new List<int>(nReceiver);
-        var look = AttackSkillLook.For(nSkillType);
-        var pacing = new AttackPacing();
-        Vector3 start = Vector3.Zero, end = Vector3.Zero;
-        foreach (var receiver in receivers)
-        {
-            if (!IsInstance) yield break;
-            if (look is null) continue;
-            var board = Instance!.FindEnemyMap(receiver);
-            var missile = Projectile(look.NearMissile, Front);
-            start = MatchTurnLink.Turn?.AttackBubbleSendPos ?? start;
-            if (board is not null) end = board.GetAttackPosition();
-            if (missile is not null)
-            {
-                missile.SetRotate(look.Rotate);
-                missile.SetUseParticle(true);
-                missile.SetAction(() => ShowOnBoard(look, board, Value1));
-                missile.Set(start, end);
-            }
-            if (pacing.CountProjectile(nSuviveCount)) yield return new WaitForSecondsRealtime(AttackPacing.PAUSE_SECONDS);
-        }
-    }
+    public IEnumerator CreateSkillAttackSender(int nSender, int[] nReceiver, int nSkillType, int Value1, int Value2, int nSuviveCount) =>
+        RelayVolley.Take(RelayKind.SkillSender, nSender, nReceiver, 0, nSkillType, Value1, nSuviveCount);
 
     /// <summary>Another player's relayed attack skill: near missiles at the local field apply the skill, far ones show it on the receiver's board.</summary>
-    public IEnumerator CreateSkillAttackEnemy(int nSender, int[] nReceiver, int nSkillType, int Value1, int Value2, int nSuviveCount)
-    {
-        var receivers = new List<int>(nReceiver);
-        var look = AttackSkillLook.For(nSkillType);
-        var pacing = new AttackPacing();
-        Vector3 start = Vector3.Zero, end = Vector3.Zero;
-        foreach (var receiver in receivers)
-        {
-            if (!IsInstance) yield break;
-            if (look is null) continue;
-            var match = Instance!;
-            if (match.FindEnemyMap(nSender) is { } from) start = from.GetAttackPosition();
-            ObjectParticleAttack? missile;
-            if (receiver == match.room.MyActorNumber)
-            {
-                missile = Projectile(look.NearMissile, Front);
-                if (PlayerFront is { } target) end = target.Position;
-                missile?.SetAction(() => ApplyOnLocalField(look, nSkillType, Value1));
-            }
-            else
-            {
-                var board = match.FindEnemyMap(receiver);
-                missile = Projectile(look.FarMissile, Back);
-                if (board is not null) end = board.GetAttackPosition();
-                missile?.SetAction(() => ShowOnBoard(look, board, Value1));
-            }
-            if (missile is not null)
-            {
-                missile.SetRotate(look.Rotate);
-                missile.SetUseParticle(true);
-                missile.Set(start, end);
-            }
-            if (pacing.CountProjectile(nSuviveCount)) yield return new WaitForSecondsRealtime(AttackPacing.PAUSE_SECONDS);
-        }
-    }
+    public IEnumerator CreateSkillAttackEnemy(int nSender, int[] nReceiver, int nSkillType, int Value1, int Value2, int nSuviveCount) =>
+        RelayVolley.Take(RelayKind.SkillEnemy, nSender, nReceiver, 0, nSkillType, Value1, nSuviveCount);
 
     private static ObjectParticleAttack? Projectile(string template, Transform? layer) =>
         makeEffect(template, layer)?.GetComponent<ObjectParticleAttack>();
@@ -182,6 +83,6 @@ public sealed partial class MultiPlayManager
     private static void Hit(string template, Transform? layer)
     {
         var hit = makeEffect(template, layer);
-        if (hit is not null) Destroy(hit, AttackSkillLook.HIT_LIFE);
+        if (hit is not null) TemplatePool.Release(hit, AttackSkillLook.HIT_LIFE);
     }
 }

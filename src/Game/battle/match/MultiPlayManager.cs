@@ -45,7 +45,13 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static MultiPlayManager() => Engine.RunState.Register("Game.Battle.Match.MultiPlayManager", static () => instance = null);
+    static MultiPlayManager() => Engine.RunState.Register("Game.Battle.Match.MultiPlayManager", static () =>
+    {
+        instance = null;
+        FallbackEffects.Clear();
+        RelayVolley.ClearSpare();
+        RelayArrival.ClearSpare();
+    });
 
     private readonly StateSteps<MULTIGAME_STATE> steps = new(MULTIGAME_STATE.INIT, MULTIGAME_STATE.NONE);
     private readonly MatchRoomEvents roomEvents;

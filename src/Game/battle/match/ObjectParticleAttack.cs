@@ -8,11 +8,13 @@ namespace Game.Battle.Match;
 /// <summary>
 /// A trail or missile flying between two boards. It holds at its start for its first frames, moves along the
 /// straight line on the clamped clock and, on arrival, removes its head objects, shows its arrival particle and
-/// effect, runs its arrival callback once and removes itself a little later.
+/// effect, runs its arrival callback once and removes itself a little later. Relays take it from its template's
+/// pool, so it puts back everything its template set (heads shown again) when it is handed out anew.
 /// </summary>
-public sealed class ObjectParticleAttack : GameBehaviour
+public sealed class ObjectParticleAttack : GameBehaviour, IPoolable
 {
     private ProjectileClock clock = ProjectileClock.Create();
+    private Settings template;
 
     public Template? prefabEffectArrival;
     public float fEffectDestroyTime = 1f;
@@ -59,22 +61,54 @@ public sealed class ObjectParticleAttack : GameBehaviour
 
     public void ArrivalPos()
     {
-        foreach (var o in objArrivalRemove)
-        {
-            if (o is not null) Destroy(o);
-        }
+        // Hidden rather than destroyed, so a pooled effect can show them again.
+        foreach (var o in objArrivalRemove) o?.SetActive(false);
         if (bUseArrivalParticle && prefabParticleArrival is not null) Spawn(prefabParticleArrival, fParticleDestroyTime);
         if (bUseArrivalEffect && prefabEffectArrival is not null) Spawn(prefabEffectArrival, fEffectDestroyTime);
         var action = actionArrival;
         actionArrival = null;
         action?.Invoke();
-        Destroy(GameObject, clock.RemoveDelay);
+        TemplatePool.Release(GameObject, clock.RemoveDelay);
     }
 
-    private void Spawn(Template template, float life)
+    private void Spawn(Template effect, float life)
     {
-        var made = GameObject.Instantiate(template, Transform.Parent);
+        var made = TemplatePool.Take(effect, Transform.Parent);
         made.Transform.Position = Transform.Position;
-        Destroy(made, life);
+        TemplatePool.Release(made, life);
+    }
+
+    void IPoolable.KeepTemplateState() => template = Settings.Of(this);
+
+    void IPoolable.RestoreTemplateState()
+    {
+        template.ApplyTo(this);
+        foreach (var o in objArrivalRemove) o?.SetActive(true);
+    }
+
+    /// <summary>Every field a template or a relay sets.</summary>
+    private readonly record struct Settings(ProjectileClock Clock, Template? EffectArrival, float EffectDestroyTime,
+        Template? ParticleArrival, float ParticleDestroyTime, Vector3 Start, Vector3 End, Action? Arrival, bool UseParticle,
+        bool UseEffect, bool Rotate, GameObject?[] ArrivalRemove)
+    {
+        public static Settings Of(ObjectParticleAttack a) => new(a.clock, a.prefabEffectArrival, a.fEffectDestroyTime,
+            a.prefabParticleArrival, a.fParticleDestroyTime, a.vStartPos, a.vEndPos, a.actionArrival, a.bUseArrivalParticle,
+            a.bUseArrivalEffect, a.bRotate, a.objArrivalRemove);
+
+        public void ApplyTo(ObjectParticleAttack a)
+        {
+            a.clock = Clock;
+            a.prefabEffectArrival = EffectArrival;
+            a.fEffectDestroyTime = EffectDestroyTime;
+            a.prefabParticleArrival = ParticleArrival;
+            a.fParticleDestroyTime = ParticleDestroyTime;
+            a.vStartPos = Start;
+            a.vEndPos = End;
+            a.actionArrival = Arrival;
+            a.bUseArrivalParticle = UseParticle;
+            a.bUseArrivalEffect = UseEffect;
+            a.bRotate = Rotate;
+            a.objArrivalRemove = ArrivalRemove;
+        }
     }
 }

@@ -67,6 +67,13 @@ public sealed partial class PopupGameResult101 : Popup
     /// <summary>The open result dialog, if any.</summary>
     public static PopupGameResult101? Open => open is { IsDestroyed: false } ? open : null;
 
+    /// <summary>A new run starts with no result and no dialog open (a replaced host never destroys its dialogs).</summary>
+    public static void ResetRun()
+    {
+        open = null;
+        Reset();
+    }
+
     public ExpGaugeRun? ExpRun { get; private set; }
     public RankPointGaugeRun? RpRun { get; private set; }
 

@@ -30,6 +30,11 @@ public sealed partial class SoundManager : GameBehaviour
 
     private readonly HashSet<BGM> reloading = new();
 
+    // A one-shot effect that has run its time waits inactive for the next one, so a sound in play (every relay's
+    // arrival) makes no new object.
+    private readonly List<AudioSource> idleEffects = new();
+    private readonly List<(AudioSource Source, double Until)> playingEffects = new();
+
     protected override void Awake()
     {
         ManagerAccessor<SoundManager>.Register(this);
@@ -45,6 +50,7 @@ public sealed partial class SoundManager : GameBehaviour
 
     protected override void Update()
     {
+        EndEffects();
         if (bBubblePop)
         {
             bBubblePop = false;
@@ -162,9 +168,10 @@ public sealed partial class SoundManager : GameBehaviour
         var source = NewEffect(clip.Name);
         source.Clip = clip;
         source.Loop = false;
+        source.Pan = 0f;
         source.Volume = bSoundSE ? fSEVolume : 0f;
         source.Play();
-        Destroy(source.GameObject, fTime == 0 ? clip.Length : fTime);
+        EndAfter(source, fTime == 0 ? clip.Length : fTime);
     }
 
     public void PlayStereoSE(AudioClip? clip, float fStereoPan, float fVolume)
@@ -176,7 +183,7 @@ public sealed partial class SoundManager : GameBehaviour
         source.Pan = fStereoPan;
         source.Volume = bSoundSE ? fVolume : 0f;
         source.Play();
-        Destroy(source.GameObject, clip.Length);
+        EndAfter(source, clip.Length);
     }
 
     /// <summary>Asks for the pop sound in this frame; any number of asks in one frame play it once.</summary>
@@ -197,9 +204,40 @@ public sealed partial class SoundManager : GameBehaviour
 
     private AudioSource NewEffect(string name)
     {
+        while (idleEffects.Count > 0)
+        {
+            var idle = idleEffects[^1];
+            idleEffects.RemoveAt(idleEffects.Count - 1);
+            if (idle.IsAbsent()) continue;
+            var again = idle.GameObject;
+            again.Name = name;
+            again.Transform.SetAsLastSibling();
+            again.SetActive(true);
+            return idle;
+        }
         var go = new GameObject(name);
         go.Transform.SetParent(Transform, worldPositionStays: false);
         return go.AddComponent<AudioSource>();
+    }
+
+    private void EndAfter(AudioSource source, float seconds) =>
+        playingEffects.Add((source, Time.TimeSinceStartAsDouble + Math.Max(0f, seconds)));
+
+    /// <summary>Effects whose time is up stop and wait, inactive, for the next one.</summary>
+    private void EndEffects()
+    {
+        var now = Time.TimeSinceStartAsDouble + 1e-6;
+        for (var i = playingEffects.Count - 1; i >= 0; i--)
+        {
+            var (source, until) = playingEffects[i];
+            if (now < until && source.IsPresent()) continue;
+            playingEffects[i] = playingEffects[^1];
+            playingEffects.RemoveAt(playingEffects.Count - 1);
+            if (source.IsAbsent()) continue;
+            source.Stop();
+            source.GameObject.SetActive(false);
+            idleEffects.Add(source);
+        }
     }
 
     private void Reload(BGM member)
