@@ -106,6 +106,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
         presentBatch = new SpriteBatch(GraphicsDevice);
         CreateFrameTarget();
+        ShowBlackInBothBuffers();
 
         // A screenshot run steps a manual clock by exactly one frame per update, so the picture does not
         // depend on how fast the machine is.
@@ -123,6 +124,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         JitWarmup.Start("Game", "Engine", "Services");
         started = true;
         Log.Info(FormattableString.Invariant($"Window open: {w}x{h}"));
+    }
+
+    // The window is already up and black. The software renderer makes each of its two buffers on the first
+    // picture shown from it, which cost the frame after the first 7-10 ms; black pictures shown now make both.
+    private void ShowBlackInBothBuffers()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Clear(XnaColor.Black);
+            GraphicsDevice.Present();
+        }
     }
 
     private static FontSet? LoadFonts()
@@ -204,7 +217,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     {
         if (engine is null) return;
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        // The first picture is drawn before the window shows, and a screenshot's must be complete.
+        // The first picture is drawn while the window is still black, and a screenshot's must be complete.
         renderer?.Glyphs.BeginFrame(framesDrawn == 0 || IsScreenshotFrame);
         engine.Render();
         if (framesDrawn == 0) FirstFrameRehearsal.Run(engine, BeginRehearsedFrame);
@@ -220,11 +233,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         base.Draw(gameTime);
     }
 
+    // Nothing is shown while the first frame rehearses: the window keeps its black until the first picture, so the
+    // rehearsal's cost stays inside the first frame and no gap opens between two pictures the player sees.
     private void BeginRehearsedFrame()
     {
-        // The first drawing into the window's second buffer cost the first shown frame 10-15 ms on the software
-        // renderer, so the picture so far is shown here and the rehearsed drawing goes to the other buffer.
-        GraphicsDevice.Present();
         BeginUpdate();
         renderer?.Glyphs.BeginFrame(unlimitedFrame: true);
     }

@@ -1,11 +1,11 @@
 namespace Engine.Desktop.Hosting;
 
 /// <summary>
-/// The window's first frame is drawn before anyone waits on it; it also rehearses the frames after it. The first
-/// scene's first update asks for things (the platform's answers are posted back to the window's thread) that
-/// arrive on the next update and open something on the one after; stepping and drawing those updates here
-/// compiles their code, makes their glyphs and lets the graphics driver make what it makes on first use, so the
-/// first frames the player sees cost what any frame costs.
+/// The window's first frame builds the first scene before its first picture is shown; it also rehearses the frames
+/// after it. The first scene's first update asks for things (the platform's answers are posted back to the window's
+/// thread) that arrive on the next update and open something on the one after; stepping and drawing those updates
+/// before the first picture compiles their code, makes their glyphs and lets the graphics driver make what it
+/// makes on first use, so the frames the player sees after the first cost what any frame costs.
 /// </summary>
 public static class FirstFrameRehearsal
 {
@@ -13,10 +13,7 @@ public static class FirstFrameRehearsal
     public const int Updates = 2;
 
     /// <param name="engine">The host whose first frame has just been stepped and drawn.</param>
-    /// <param name="beginFrame">
-    /// Readies each rehearsed frame as a real one is readied (its clock step and input); the window also shows the
-    /// picture drawn so far here, so each of its buffers has been drawn once.
-    /// </param>
+    /// <param name="beginFrame">Readies each rehearsed frame as a real one is readied (its clock step and input).</param>
     public static void Run(EngineHost engine, Action beginFrame)
     {
         ArgumentNullException.ThrowIfNull(engine);
