@@ -35,7 +35,7 @@ public sealed class DesktopAudioDevice : IAudioDevice
     public bool IsSilent => silent is not null;
 
     /// <summary>
-    /// Opens the sound device now (before the window shows, say) rather than in the frame of the first sound, which
+    /// Opens the sound device now (while the window is made, say) rather than in the frame of the first sound, which
     /// would stall on it; a machine without sound gets its one warning here and stays silent.
     /// </summary>
     public void Open()
