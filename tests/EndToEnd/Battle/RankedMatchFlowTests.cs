@@ -89,11 +89,22 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         Assert.Equal(100, match.GetEnemyMaps().Count);
         var cues = new List<int>();
         var fieldEnds = new List<INGAME_STATE>();
+        int[] thresholds = [70, 40, 10];
+        // For each survivor threshold, whether its cue is due: yes when its place was given while the player's own
+        // field was still in play, no when after, either when both happened within one frame.
+        var due = new Dictionary<int, bool?>();
+        var endedBefore = false;
         var frame = 0;
         run.Driver.AfterFrame += () =>
         {
             if (match.LastCue >= 0 && (cues.Count == 0 || cues[^1] != match.LastCue)) cues.Add(match.LastCue);
             if (InGameManager.Instance?.GetState() is INGAME_STATE.GAMEOVER or INGAME_STATE.WIN && fieldEnds.Count == 0) fieldEnds.Add(InGameManager.Instance.GetState());
+            var endedNow = fieldEnds.Count > 0;
+            foreach (var t in thresholds)
+            {
+                if (!due.ContainsKey(t) && match.nCurrentUserCount < t) due[t] = endedBefore ? false : endedNow ? null : true;
+            }
+            endedBefore = endedNow;
             // The player shoots all along: each finished turn takes in the lines the room has sent, so the field fills
             // within a few seconds at this pace.
             if (++frame % 4 == 0 && match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME)
@@ -117,8 +128,11 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         Assert.All(fallen, b => Assert.True(b.GetGameOver()));
         Assert.Equal(Enumerable.Range(result.ranking + 1, 101 - result.ranking), fallen.Select(b => b.GetRanking()).Order());
         // The survivor cues at 70, 40 and 10 came in order, each only while the player was still in.
-        int[] thresholds = [70, 40, 10];
-        Assert.Equal(thresholds.Select((t, i) => (t, i)).Where(c => c.t > result.ranking).Select(c => c.i), cues);
+        Assert.Equal(cues.Order(), cues);
+        for (var i = 0; i < thresholds.Length; i++)
+        {
+            if (due.GetValueOrDefault(thresholds[i], false) is bool expected) Assert.Equal(expected, cues.Contains(i));
+        }
 
         // What the dialog shows is what the game server stored for this account.
         var after = services.Accounts.Core.Database.Read(tx => tx.Account(userId));
