@@ -107,10 +107,7 @@ public sealed class BattleFrameAllocationTests
 
     private static MatchRehearsal Playing(FoundationFixture f)
     {
-        // Field tests that bring their own match leave it linked; this scene brings the real one.
-        MatchLink.Current = null;
-        MatchTurnLink.Turn = null;
-        SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
+        RehearsalScene.Load();
         f.Host.RunFrames(400);
         Assert.Equal(MultiPlayManager.MULTIGAME_STATE.GAME, MultiPlayManager.Instance?.GetState());
         return SceneManager.FindFirstObjectByType<MatchRehearsal>()!;

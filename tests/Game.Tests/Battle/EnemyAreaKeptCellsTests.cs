@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Match;
-using Game.Content.Scenes.Battle;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Battle;
@@ -17,9 +16,7 @@ public sealed class EnemyAreaKeptCellsTests
     public void Kept_boards_draw_exactly_what_drawing_them_anew_draws()
     {
         using var f = new FoundationFixture();
-        Game.Battle.Field.MatchLink.Current = null;
-        MatchTurnLink.Turn = null;
-        SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
+        RehearsalScene.Load();
         f.Host.RunFrames(400);
         var view = SceneManager.FindFirstObjectByType<EnemyAreaView>()!;
 

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Match;
-using Game.Content.Scenes.Battle;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Battle;
@@ -18,9 +17,7 @@ public sealed class MatchGlyphWarmupTests
     public void Every_glyph_drawn_during_play_was_made_or_asked_for_before_play()
     {
         using var f = new FoundationFixture();
-        Game.Battle.Field.MatchLink.Current = null;
-        MatchTurnLink.Turn = null;
-        SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
+        RehearsalScene.Load();
         f.Host.RunFrame();
         // Down to the last few, so all three survivor cues fire.
         SceneManager.FindFirstObjectByType<MatchRehearsal>()!.survivors = 5;
