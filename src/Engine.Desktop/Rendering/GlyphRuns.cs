@@ -19,8 +19,6 @@ internal sealed class GlyphRuns(GraphicsDevice device)
     private readonly Dictionary<Key, GlyphRun> runs = new();
     private readonly Recorder recorder = new(device);
 
-    public int Count => runs.Count;
-
     public GlyphRun Get(SpriteFontBase font, string text, float size, bool bold, float scale, float rotation)
     {
         var key = new Key(text, size, bold, scale, rotation);

@@ -1,7 +1,5 @@
 using Engine.Desktop.Fonts;
 using Engine.Rendering;
-using FontStashSharp;
-using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -71,10 +69,9 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
         batch.Draw(target, q.P0, q.P1, q.P2, q.P3, uvMin, uvMax, Premultiplied(q.Color));
     }
 
-    private readonly GlyphSink glyphSink = new(device);
     private readonly GlyphRuns glyphRuns = new(device);
 
-    public void PrepareText(in DrawCommand t) => TryMake(t.String!, t.FontSize, t.Bold);
+    public void PrepareText(in DrawCommand t) => TryMake(t.String!, t.FontSize, t.Bold, ScaleOf(in t), t.Rotation);
 
     public void PrepareRequestedTexts()
     {
@@ -86,46 +83,38 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
         }
         while (GlyphWarmup.TryPeek(out var request))
         {
-            if (!TryMake(request.Text, request.Size, request.Bold)) return;
+            if (!TryMake(request.Text, request.Size, request.Bold, 1f, 0f)) return;
             GlyphWarmup.Done();
         }
     }
 
-    /// <summary>Makes a text's glyphs unless they are made already; false when the frame's budget is spent.</summary>
-    private bool TryMake(string text, float fontSize, bool bold)
+    /// <summary>
+    /// Makes a text's glyphs unless they are made already, laying it out as it will be drawn, so drawing it
+    /// later reuses the layout; false when the frame's budget is spent.
+    /// </summary>
+    private bool TryMake(string text, float fontSize, bool bold, float scale, float rotation)
     {
         if (fonts is null) return true;
         var size = FontSet.Quantize(fontSize);
         if (glyphs.IsReady(text, size, bold)) return true;
         if (!glyphs.MayDraw(text, size, bold)) return false;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        // Laying the text out into a sink that keeps nothing makes its glyphs without drawing anything.
-        fonts.Get(fontSize, bold).DrawText(glyphSink, text, XnaVector2.Zero, XnaColor.White);
+        glyphRuns.Get(fonts.Get(fontSize, bold), text, size, bold, scale, rotation);
         glyphs.Drew(text, size, bold, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         return true;
     }
+
+    private static float ScaleOf(in DrawCommand t) => t.Scale == 0 ? 1f : t.Scale;
 
     public void Text(in DrawCommand t)
     {
         // Text past the frame's glyph budget waits for a later frame rather than rasterising here.
         if (fonts is null || !glyphs.IsReady(t.String!, FontSet.Quantize(t.FontSize), t.Bold)) return;
-        var scale = t.Scale == 0 ? 1f : t.Scale;
-        var run = glyphRuns.Get(fonts.Get(t.FontSize, t.Bold), t.String!, FontSet.Quantize(t.FontSize), t.Bold, scale, t.Rotation);
+        var run = glyphRuns.Get(fonts.Get(t.FontSize, t.Bold), t.String!, FontSet.Quantize(t.FontSize), t.Bold, ScaleOf(in t), t.Rotation);
         var colour = Premultiplied(t.Color);
         var at = new XnaVector2(t.P0.X, t.P0.Y);
         var textures = run.Textures;
         for (var g = 0; g < textures.Length; g++) batch.DrawMoved(textures[g], run.Vertices, g * 4, at, colour);
-    }
-
-    /// <summary>A glyph renderer that only lends the device (for the glyph pages) and throws the quads away.</summary>
-    private sealed class GlyphSink(GraphicsDevice device) : IFontStashRenderer2
-    {
-        public GraphicsDevice GraphicsDevice => device;
-
-        public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
-            ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
-        {
-        }
     }
 
     /// <summary>The engine's colours are straight alpha; the batch blends premultiplied.</summary>
