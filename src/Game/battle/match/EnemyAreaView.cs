@@ -31,6 +31,7 @@ public sealed class EnemyAreaView : BatchGraphic
     private readonly List<Transform> slots = new();
     private readonly List<EnemyMap?> boardInSlot = new();
     private readonly List<KeptCells> keptCells = new();
+    private bool keptValid;
     private Matrix4x4 keptToWindow;
     private Color keptTint;
     private RectF keptClip;
@@ -75,7 +76,7 @@ public sealed class EnemyAreaView : BatchGraphic
     }
 
     /// <summary>Draws every board anew next frame, as after a change the kept quads cannot see.</summary>
-    public void ForgetKept() => keptToWindow = default;
+    public void ForgetKept() => keptValid = false;
 
     public void Attach(EnemyMap board)
     {
@@ -101,7 +102,7 @@ public sealed class EnemyAreaView : BatchGraphic
             quads++;
         }
         var size = BattleConstants.Default.fEnemyBubbleSize;
-        var sameView = batch.ToWindow == keptToWindow && batch.Tint == keptTint && batch.Clip == keptClip;
+        var sameView = keptValid && batch.ToWindow == keptToWindow && batch.Tint == keptTint && batch.Clip == keptClip;
         var keptBoards = 0;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -136,6 +137,7 @@ public sealed class EnemyAreaView : BatchGraphic
             kept.Keep(batch.CommandsFrom(start), state, at, scale);
         }
         LastKeptBoards = keptBoards;
+        keptValid = true;
         keptToWindow = batch.ToWindow;
         keptTint = batch.Tint;
         keptClip = batch.Clip;
