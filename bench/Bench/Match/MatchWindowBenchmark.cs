@@ -24,50 +24,22 @@ namespace Bench.Match;
 /// 120, and the bytes the engine frame allocates with only fields arriving. As in the game, the code is compiled
 /// and the sounds are made on workers before the match starts. Run with --match-bench under a display.
 /// </summary>
-public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
+public sealed class MatchWindowBenchmark : Window.BenchWindow
 {
     private const int Warmup = 120, Measured = 600;
 
-    private readonly Microsoft.Xna.Framework.GraphicsDeviceManager graphics;
-    private readonly XnaColor[] probe = new XnaColor[1];
-    private DrawListRenderer? renderer;
-    private SpriteBatch? bare;
-    private FontSet? fonts;
     private HeadlessHost? host;
-
-    public MatchWindowBenchmark()
-    {
-        graphics = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = 1920, PreferredBackBufferHeight = 1080, SynchronizeWithVerticalRetrace = false,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
-        IsFixedTimeStep = false;
-    }
-
-    public string Report { get; private set; } = "";
-
-    public static int RunOnce()
-    {
-        using var game = new MatchWindowBenchmark();
-        game.Run();
-        Console.WriteLine(game.Report);
-        return game.Report.Length > 0 ? 0 : 1;
-    }
 
     protected override void LoadContent()
     {
-        var files = new FontLocator().Locate() ?? throw new InvalidOperationException("no font on this machine");
-        fonts = FontSet.Load(files);
-        renderer = new DrawListRenderer(GraphicsDevice, fonts);
-        bare = new SpriteBatch(GraphicsDevice);
+        base.LoadContent();
         GameContent.Register();
         // As in the game: its code compiled and its sounds made on workers long before a match starts.
         var compiled = Engine.Desktop.Hosting.JitWarmup.Start("Game", "Engine");
         var sounds = GameContent.StartMakingSounds();
         if (!Task.WaitAll([compiled, sounds], TimeSpan.FromMinutes(2))) throw new TimeoutException("The warm-up did not finish.");
         host = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
-        FontMetrics.Current = new FontStashMetrics(fonts);
+        FontMetrics.Current = new FontStashMetrics(Fonts);
         SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
         host.RunFrames(2);
         // The start-up loads every clip into the sound manager before the lobby.
@@ -75,7 +47,6 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         host.RunFrames(200);
     }
 
-    private void Sync() => GraphicsDevice.GetBackBufferData(new XnaRect(0, 0, 1, 1), probe, 0, 1);
 
     private readonly List<double> walks = new();
     private double lastReplay;
@@ -86,9 +57,9 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         host!.RunFrame();
         var walk = sw.Elapsed.TotalMilliseconds;
         walks.Add(walk);
-        renderer!.Render(host.LastFrame!);
+        Renderer.Render(host.LastFrame!);
         Sync();
-        stats = renderer.LastStats;
+        stats = Renderer.LastStats;
         lastReplay = sw.Elapsed.TotalMilliseconds - walk;
         return sw.Elapsed.TotalMilliseconds;
     }
@@ -101,27 +72,27 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
     {
         var before = GraphicsDevice.Metrics;
         var sw = Stopwatch.StartNew();
-        bare!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        Bare.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         var commands = frame.Commands;
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             if (c.Kind != DrawKind.Quad || c.Texture is null) continue;
-            var (tex, region) = renderer!.Textures.Get(c.Texture);
+            var (tex, region) = Renderer.Textures.Get(c.Texture);
             var source = new XnaRect(region.X + (int)c.Source.X, region.Y + (int)c.Source.Y, (int)c.Source.Width, (int)c.Source.Height);
             var dest = new XnaRect((int)c.P0.X, (int)c.P0.Y, (int)(c.P2.X - c.P0.X), (int)(c.P2.Y - c.P0.Y));
-            bare.Draw(tex, dest, source, new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A));
+            Bare.Draw(tex, dest, source, new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A));
         }
         for (var i = 0; withText && i < commands.Count; i++)
         {
             var c = commands[i];
             if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.String) || c.FontSize <= 0) continue;
             var scale = c.Scale == 0 ? 1f : c.Scale;
-            fonts!.Get(c.FontSize, c.Bold).DrawText(bare, c.String, new Microsoft.Xna.Framework.Vector2(c.P0.X, c.P0.Y),
+            Fonts.Get(c.FontSize, c.Bold).DrawText(Bare, c.String, new Microsoft.Xna.Framework.Vector2(c.P0.X, c.P0.Y),
                 new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A), c.Rotation, Microsoft.Xna.Framework.Vector2.Zero,
                 new Microsoft.Xna.Framework.Vector2(scale, scale));
         }
-        bare.End();
+        Bare.End();
         Sync();
         drawCalls = (GraphicsDevice.Metrics - before).DrawCount;
         return sw.Elapsed.TotalMilliseconds;
@@ -136,7 +107,7 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         for (var i = first; i < first + count; i++)
         {
             var c = frame.Commands[i];
-            object key = c.Kind == DrawKind.Text ? "font" : renderer!.Textures.Get(c.Texture!).Texture;
+            object key = c.Kind == DrawKind.Text ? "font" : Renderer.Textures.Get(c.Texture!).Texture;
             if (!ReferenceEquals(key, current) && !Equals(key, current))
             {
                 calls++;
@@ -247,10 +218,4 @@ public sealed class MatchWindowBenchmark : Microsoft.Xna.Framework.Game
         Exit();
     }
 
-    protected override void UnloadContent()
-    {
-        renderer?.Dispose();
-        fonts?.Dispose();
-        bare?.Dispose();
-    }
 }

@@ -20,47 +20,20 @@ namespace Bench.Window;
 /// bare SpriteBatch loop, all in the same window. A Stopwatch run inside the window (BenchmarkDotNet's child
 /// processes and a GL context do not mix); run it with --window-bench under a display (Xvfb works).
 /// </summary>
-public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
+public sealed class WindowBenchmark : BenchWindow
 {
     private const int Boards = 101, BubblesPerBoard = 118, Labels = 300, Warmup = 30, Measured = 200;
     private const int BubbleSize = 12;
 
-    private readonly Microsoft.Xna.Framework.GraphicsDeviceManager graphics;
     private readonly Texture[] bubbleTextures = new Texture[6];
     private readonly DrawList list = new();
     private readonly List<(int Colour, Vector2 At)> bubbles = new();
-    private DrawListRenderer? renderer;
-    private SpriteBatch? bare;
     private Texture2D[]? bareTextures;
-    private FontSet? fonts;
     private HeadlessHost? host;
-
-    public WindowBenchmark()
-    {
-        graphics = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = 1920, PreferredBackBufferHeight = 1080, SynchronizeWithVerticalRetrace = false,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
-        IsFixedTimeStep = false;
-    }
-
-    public string Report { get; private set; } = "";
-
-    public static int RunOnce()
-    {
-        using var game = new WindowBenchmark();
-        game.Run();
-        Console.WriteLine(game.Report);
-        return game.Report.Length > 0 ? 0 : 1;
-    }
 
     protected override void LoadContent()
     {
-        var files = new FontLocator().Locate() ?? throw new InvalidOperationException("no font on this machine");
-        fonts = FontSet.Load(files);
-        renderer = new DrawListRenderer(GraphicsDevice, fonts);
-        bare = new SpriteBatch(GraphicsDevice);
+        base.LoadContent();
         var random = new Random(101);
         for (var c = 0; c < 6; c++)
         {
@@ -76,7 +49,7 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
             bubbleTextures[c] = new Texture($"bubble{c}", BubbleSize, BubbleSize, rgba);
         }
 
-        renderer.Textures.Preload(bubbleTextures);
+        Renderer.Textures.Preload(bubbleTextures);
         bareTextures = bubbleTextures.Select(t =>
         {
             var tex = new Texture2D(GraphicsDevice, t.Width, t.Height);
@@ -102,7 +75,7 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
     /// <summary>The same picture as toolkit objects: each board a canvas of images under one scaled root.</summary>
     private void BuildCanvas()
     {
-        FontMetrics.Current = new FontStashMetrics(fonts!);
+        FontMetrics.Current = new FontStashMetrics(Fonts);
         host = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
         var rootGo = GameObject.Create<RectTransform>("Battle Canvas");
         rootGo.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
@@ -167,9 +140,9 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
     {
         var sw = Stopwatch.StartNew();
         FillDrawList();
-        renderer!.Render(list);
+        Renderer.Render(list);
         Sync();
-        stats = renderer.LastStats;
+        stats = Renderer.LastStats;
         return sw.Elapsed.TotalMilliseconds;
     }
 
@@ -180,9 +153,9 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
         host!.RunFrame();
         var walk = sw.Elapsed.TotalMilliseconds;
         var frame = host.LastFrame!;
-        renderer!.Render(frame);
+        Renderer.Render(frame);
         Sync();
-        stats = renderer.LastStats;
+        stats = Renderer.LastStats;
         commands = frame.Commands.Count;
         return (walk, sw.Elapsed.TotalMilliseconds - walk);
     }
@@ -192,19 +165,16 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
         var before = GraphicsDevice.Metrics;
         var sw = Stopwatch.StartNew();
         // Sorted by texture: the bare loop's best case, six draw calls.
-        bare!.Begin(SpriteSortMode.Texture, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        Bare.Begin(SpriteSortMode.Texture, BlendState.AlphaBlend, SamplerState.LinearClamp);
         foreach (var (colour, at) in bubbles)
-            bare.Draw(bareTextures![colour], new Microsoft.Xna.Framework.Rectangle((int)at.X, (int)at.Y, BubbleSize, BubbleSize), XnaColor.White);
-        bare.End();
+            Bare.Draw(bareTextures![colour], new Microsoft.Xna.Framework.Rectangle((int)at.X, (int)at.Y, BubbleSize, BubbleSize), XnaColor.White);
+        Bare.End();
         Sync();
         drawCalls = (GraphicsDevice.Metrics - before).DrawCount;
         return sw.Elapsed.TotalMilliseconds;
     }
 
     // Reading one pixel back waits for the card to finish, so both timings include the drawing itself.
-    private readonly XnaColor[] probe = new XnaColor[1];
-
-    private void Sync() => GraphicsDevice.GetBackBufferData(new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), probe, 0, 1);
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
@@ -241,7 +211,7 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
             $"sprites {bubbles.Count}, labels {Labels}, frames {Measured}\n" +
             $"toolkit (engine frame + replay): median {mt:F3} ms, mean {toolkit.Average():F3} ms; walk median {Median(walks):F3} ms, replay median {Median(replays):F3} ms; " +
             $"{commands} commands, draw calls {toolkitStats.DrawCalls}\n" +
-            $"renderer (hand-filled draw list + text): median {mo:F3} ms, mean {ours.Average():F3} ms, draw calls {stats.DrawCalls}, atlas pages {renderer!.Textures.AtlasPageCount}\n" +
+            $"renderer (hand-filled draw list + text): median {mo:F3} ms, mean {ours.Average():F3} ms, draw calls {stats.DrawCalls}, atlas pages {Renderer.Textures.AtlasPageCount}\n" +
             $"bare SpriteBatch (sprites only): median {mb:F3} ms, mean {plain.Average():F3} ms, draw calls {bareCalls}\n" +
             $"ratio toolkit/bare: {mt / mb:F2}, renderer/bare: {mo / mb:F2}");
         Exit();
@@ -249,9 +219,7 @@ public sealed class WindowBenchmark : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        renderer?.Dispose();
-        fonts?.Dispose();
-        bare?.Dispose();
+        base.UnloadContent();
         foreach (var t in bareTextures ?? []) t.Dispose();
     }
 }
