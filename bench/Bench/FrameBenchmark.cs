@@ -32,12 +32,18 @@ public class FrameBenchmark
 
         private static IEnumerator EveryFrame()
         {
-            while (true) yield return null;
+            while (true)
+            {
+                yield return null;
+            }
         }
 
         private static IEnumerator Waiting()
         {
-            while (true) yield return ShortWait;
+            while (true)
+            {
+                yield return ShortWait;
+            }
         }
     }
 
@@ -49,11 +55,18 @@ public class FrameBenchmark
         for (var i = 0; i < ObjectCount; i++)
         {
             // Groups of 100 under a root, so the tree has some depth as a real scene does.
-            if (i % 100 == 0) group = new GameObject($"group{i / 100}");
+            if (i % 100 == 0)
+            {
+                group = new GameObject($"group{i / 100}");
+            }
+
             var go = new GameObject($"o{i}");
             go.Transform.SetParent(group!.Transform, worldPositionStays: false);
             go.AddComponent<Ticker>();
-            if (i < RoutineCount) go.AddComponent<RoutineOwner>().Begin(waitSeconds: i % 2 == 0);
+            if (i < RoutineCount)
+            {
+                go.AddComponent<RoutineOwner>().Begin(waitSeconds: i % 2 == 0);
+            }
         }
         host.RunFrames(3);
     }

@@ -8,12 +8,36 @@ public static class Program
     {
         // The window benchmark needs the GL context of its own window, and the load runs start their own
         // servers and time them by hand, so these run outside BenchmarkDotNet.
-        if (args is ["--window-bench", ..]) return Window.BenchWindow.RunOnce<Window.WindowBenchmark>();
-        if (args is ["--match-bench", ..]) return Window.BenchWindow.RunOnce<Match.MatchWindowBenchmark>();
-        if (args is ["--frame-profile", ..]) return Match.FrameProfile.Run();
-        if (Rooms.RoomsLoadTest.TryRun(args)) return 0;
-        if (Rooms.BattleLoad.TryRun(args)) return 0;
-        if (args is ["gameserver-load", ..]) return GameServer.GameServerLoad.RunAsync().GetAwaiter().GetResult();
+        if (args is ["--window-bench", ..])
+        {
+            return Window.BenchWindow.RunOnce<Window.WindowBenchmark>();
+        }
+
+        if (args is ["--match-bench", ..])
+        {
+            return Window.BenchWindow.RunOnce<Match.MatchWindowBenchmark>();
+        }
+
+        if (args is ["--frame-profile", ..])
+        {
+            return Match.FrameProfile.Run();
+        }
+
+        if (Rooms.RoomsLoadTest.TryRun(args))
+        {
+            return 0;
+        }
+
+        if (Rooms.BattleLoad.TryRun(args))
+        {
+            return 0;
+        }
+
+        if (args is ["gameserver-load", ..])
+        {
+            return GameServer.GameServerLoad.RunAsync().GetAwaiter().GetResult();
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

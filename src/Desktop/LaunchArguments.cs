@@ -25,16 +25,27 @@ public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadO
             switch (args[i])
             {
                 case "--services":
-                    if (i + 1 >= args.Count) throw new ArgumentException("--services needs the game server's address");
+                    if (i + 1 >= args.Count)
+                    {
+                        throw new ArgumentException("--services needs the game server's address");
+                    }
+
                     services = ParseServices(args[++i]);
                     break;
                 case "--scene":
-                    if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new ArgumentException("--scene needs a scene name");
+                    if (i + 1 >= args.Count || args[i + 1].Length == 0)
+                    {
+                        throw new ArgumentException("--scene needs a scene name");
+                    }
+
                     scene = args[++i];
                     break;
                 case "--profile":
                     if (i + 1 >= args.Count || !Profiles.IsValidName(args[i + 1]))
+                    {
                         throw new ArgumentException("--profile needs a name of 1 to 32 letters, digits, '-' or '_'");
+                    }
+
                     profile = args[++i];
                     break;
                 case "--debug":
@@ -55,9 +66,16 @@ public sealed record LaunchArguments(Uri? ServicesAddress, string? Scene, IReadO
     public static Uri ParseServices(string text)
     {
         if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || uri.Host.Length == 0)
+        {
             throw new ArgumentException($"--services wants an http or https address, not '{text}'");
+        }
+
         var path = uri.AbsolutePath.TrimEnd('/');
-        if (path.Length == 0) path = "/api";
+        if (path.Length == 0)
+        {
+            path = "/api";
+        }
+
         return new UriBuilder(uri) { Path = path + "/", Query = "", Fragment = "" }.Uri;
     }
 }

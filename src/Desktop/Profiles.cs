@@ -16,7 +16,11 @@ public static partial class Profiles
     /// <summary>The profile's folder under the game's data folder.</summary>
     public static string FolderOf(string dataFolder, string name)
     {
-        if (!IsValidName(name)) throw new ArgumentException("not a profile name", nameof(name));
+        if (!IsValidName(name))
+        {
+            throw new ArgumentException("not a profile name", nameof(name));
+        }
+
         return Path.Combine(dataFolder, FOLDER, name);
     }
 

@@ -27,7 +27,10 @@ public static class Program
             launch = LaunchArguments.Parse(args);
             options = CommandLine.Parse(launch.WindowArguments, new DesktopOptions { Title = DefaultTitle });
             // A developer run names the frames a player would feel.
-            if (launch.Debug) options = options with { ReportFramesOverMilliseconds = 50 };
+            if (launch.Debug)
+            {
+                options = options with { ReportFramesOverMilliseconds = 50 };
+            }
         }
         catch (ArgumentException e)
         {
@@ -39,10 +42,14 @@ public static class Program
         // A profile keeps this client's preferences, members, packs and embedded database apart from other clients'.
         string? profileFolder = null;
         if (launch.Profile is { } profile)
+        {
             AppPaths.PersistentDataPath = profileFolder = Profiles.FolderOf(AppPaths.PersistentDataPath, profile);
+        }
 
         if (StartupGuard.WhyNoDisplay() is { } noDisplay)
+        {
             return StartupGuard.Fail(DefaultTitle, "The game window cannot open: " + noDisplay + ".", StartupGuard.EXIT_NO_WINDOW);
+        }
 
         Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
@@ -68,7 +75,11 @@ public static class Program
             else
             {
                 var serverOptions = new GameServerOptions { Port = 0 };
-                if (profileFolder is not null) serverOptions.DatabasePath = Path.Combine(profileFolder, "gameserver.db");
+                if (profileFolder is not null)
+                {
+                    serverOptions.DatabasePath = Path.Combine(profileFolder, "gameserver.db");
+                }
+
                 try
                 {
                     embedded = StandInSet.StartAsync(serverOptions, 0).GetAwaiter().GetResult();
@@ -78,7 +89,10 @@ public static class Program
                     return StartupGuard.Fail(DefaultTitle, line, StartupGuard.EXIT_START_FAILED);
                 }
                 if (embedded.GameServer.Core.Database.SetAsidePath is { } aside)
+                {
                     Console.Error.WriteLine($"Warning: the game's database was damaged and is kept as {aside}; starting with a fresh one.");
+                }
+
                 gameServer = embedded.GameServer.BaseAddress;
                 Console.WriteLine("Embedded game server: " + gameServer);
                 Console.WriteLine("Embedded room service: 127.0.0.1:" + embedded.Rooms.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -98,7 +112,9 @@ public static class Program
                 SceneManager.LoadScene(scene);
             });
             using (StartupGuard.WatchWindow(window))
+            {
                 window.Run();
+            }
             // Closing the window, Ctrl+C and SIGTERM all end here: whatever the settings still hold goes to disk.
             Prefs.Save();
             if (launch.Debug)
@@ -107,8 +123,16 @@ public static class Program
                     $"Frames: first {window.FirstFrameMilliseconds:0} ms, longest after it {window.LongestFrame.Milliseconds:0.0} ms (frame {window.LongestFrame.Frame})"));
             }
 
-            if (options.ScreenshotPath is null) return 0;
-            if (window.ScreenshotWritten) return 0;
+            if (options.ScreenshotPath is null)
+            {
+                return 0;
+            }
+
+            if (window.ScreenshotWritten)
+            {
+                return 0;
+            }
+
             Console.Error.WriteLine($"No screenshot was written: {window.ScreenshotError ?? "the window closed before the last frame"}");
             return 1;
         }
@@ -129,6 +153,9 @@ public static class Program
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
         StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, MembersFilePath = membersFile, Language = SystemInfo.LanguageCode });
         // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
-        if (gameServer.IsLoopback) NetworkReachability.Override = true;
+        if (gameServer.IsLoopback)
+        {
+            NetworkReachability.Override = true;
+        }
     }
 }

@@ -23,7 +23,11 @@ public static class StartupGuard
     /// <summary>Why no window can open here, or null when one may: on Linux without any display to draw on.</summary>
     public static string? WhyNoDisplay()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         var driver = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER");
@@ -36,7 +40,11 @@ public static class StartupGuard
     public static int Fail(string title, string line, int exitCode)
     {
         Console.Error.WriteLine(line);
-        if (WhyNoDisplay() is null) SdlMessageBox.TryShowError(title, line);
+        if (WhyNoDisplay() is null)
+        {
+            SdlMessageBox.TryShowError(title, line);
+        }
+
         return exitCode;
     }
 
@@ -54,7 +62,11 @@ public static class StartupGuard
     /// <summary>Ends the process with one line when the window has not come up by the deadline (a stuck window system).</summary>
     public static Timer WatchWindow(DesktopHost window) => new(_ =>
     {
-        if (window.Started) return;
+        if (window.Started)
+        {
+            return;
+        }
+
         Console.Error.WriteLine($"The game window could not be created within {WindowDeadline.TotalSeconds:0} s; check the display and XDG_RUNTIME_DIR.");
         Environment.Exit(EXIT_NO_WINDOW);
     }, null, WindowDeadline, Timeout.InfiniteTimeSpan);
@@ -63,7 +75,10 @@ public static class StartupGuard
     {
         public void Dispose()
         {
-            foreach (var r in all) r.Dispose();
+            foreach (var r in all)
+            {
+                r.Dispose();
+            }
         }
     }
 }

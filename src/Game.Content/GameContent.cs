@@ -43,7 +43,11 @@ public static class GameContent
     private static readonly Lazy<Dictionary<string, Sprite>> SpriteTable = new(() =>
     {
         var all = new Dictionary<string, Sprite>(Art.Value.Sprites, StringComparer.Ordinal);
-        foreach (var s in FoundationArt.All) all.TryAdd(s.Name, s);
+        foreach (var s in FoundationArt.All)
+        {
+            all.TryAdd(s.Name, s);
+        }
+
         return all;
     });
 
@@ -74,10 +78,15 @@ public static class GameContent
         foreach (var entry in Art.Value.Entries)
         {
             var sprite = entry.Sprite;
-            foreach (var address in entry.Addresses) AssetDelivery.Register(address, () => sprite, entry.Labels.ToArray());
+            foreach (var address in entry.Addresses)
+            {
+                AssetDelivery.Register(address, () => sprite, entry.Labels.ToArray());
+            }
         }
         foreach (var sprite in FoundationArt.All)
+        {
             AssetDelivery.Register(ArtKit.AddressOf(sprite.Name), () => sprite, SpriteManager.PRELOAD_LABEL);
+        }
     }
 
     private static readonly Lazy<SoundKit> Sounds = new(() => Catalogue.Value.Sounds, LazyThreadSafetyMode.ExecutionAndPublication);
@@ -88,7 +97,11 @@ public static class GameContent
     /// </summary>
     public static Task StartMakingSounds()
     {
-        if (soundsMade is not null) return soundsMade;
+        if (soundsMade is not null)
+        {
+            return soundsMade;
+        }
+
         var making = soundsMade = Sounds.Value.StartMakingAll();
         Game.Startup.StartupSettings.SoundsReady = () => making.IsCompleted;
         return making;
@@ -122,7 +135,11 @@ public static class GameContent
     private static IEnumerable<AudioClip> BuiltInVoiceClips(string packName, int category)
     {
         var sounds = Sounds.Value.VoicePacks.FirstOrDefault(p => p.Name == packName);
-        if (sounds is null || category >= sounds.Categories.Count) return [];
+        if (sounds is null || category >= sounds.Categories.Count)
+        {
+            return [];
+        }
+
         return sounds.Categories[category].Select(Sounds.Value.Load);
     }
 
@@ -133,7 +150,11 @@ public static class GameContent
         for (var c = 0; c < sounds.Categories.Count; c++)
         {
             var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
-            foreach (var address in sounds.Categories[c]) line.audioClip.Add(Sounds.Value.Load(address));
+            foreach (var address in sounds.Categories[c])
+            {
+                line.audioClip.Add(Sounds.Value.Load(address));
+            }
+
             pack.listSound.Add(line);
         }
         return go;

@@ -16,7 +16,10 @@ public static class DamagedFiles
         {
             var aside = n == 1 ? path + SUFFIX : path + SUFFIX + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (File.Exists(aside))
+            {
                 continue;
+            }
+
             try
             {
                 File.Move(path, aside, overwrite: false);

@@ -20,8 +20,15 @@ public static class Program
                 Console.Error.WriteLine(Usage);
                 return 2;
             }
-            if (args[i] == "--port") port = value;
-            else roomsPort = value;
+            if (args[i] == "--port")
+            {
+                port = value;
+            }
+            else
+            {
+                roomsPort = value;
+            }
+
             i++;
         }
 
@@ -51,7 +58,10 @@ public static class Program
         }
         await using var running = services;
         if (services.GameServer.Core.Database.SetAsidePath is { } aside)
+        {
             Console.Error.WriteLine($"Warning: the database was damaged and is kept as {aside}; starting with a fresh one.");
+        }
+
         Console.WriteLine("Game server: " + services.GameServer.BaseAddress);
         Console.WriteLine("Content packs: " + services.ContentBaseAddress);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Room service: 127.0.0.1:{services.Rooms.Port}"));

@@ -57,7 +57,11 @@ public sealed class StandInSet : IAsyncDisposable
             accounts.Attach(new MatchAccounts(host.Core));
             var set = new StandInSet(host, roomHost) { AccountsHandle = accounts, RoomLogs = roomLogs };
             // The login answer tells clients where the packs are; the address is known only once the port is.
-            if (string.IsNullOrEmpty(gameServer.PatchHost)) gameServer.PatchHost = set.ContentBaseAddress.AbsoluteUri;
+            if (string.IsNullOrEmpty(gameServer.PatchHost))
+            {
+                gameServer.PatchHost = set.ContentBaseAddress.AbsoluteUri;
+            }
+
             return set;
         }
         catch

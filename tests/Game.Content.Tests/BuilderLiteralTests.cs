@@ -42,13 +42,23 @@ public sealed class BuilderLiteralTests
         {
             foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
             {
-                if (file.EndsWith("DebugScene.cs", StringComparison.Ordinal)) continue;
+                if (file.EndsWith("DebugScene.cs", StringComparison.Ordinal))
+                {
+                    continue;
+                }
+
                 var lines = File.ReadAllLines(file);
                 for (var i = 0; i < lines.Length; i++)
                 {
-                    if (IsDeveloperMessage(lines[i])) continue;
+                    if (IsDeveloperMessage(lines[i]))
+                    {
+                        continue;
+                    }
+
                     foreach (var literal in Literals(lines[i]).Where(IsVisibleText))
+                    {
                         found.Add($"{Path.GetRelativePath(root, file)}:{i + 1}: \"{literal}\"");
+                    }
                 }
             }
         }
@@ -70,7 +80,11 @@ public sealed class BuilderLiteralTests
     public static bool IsVisibleText(string literal)
     {
         literal = System.Text.RegularExpressions.Regex.Replace(literal, @"\{[^{}]*\}", "");
-        if (!literal.Any(char.IsLetter)) return false;
+        if (!literal.Any(char.IsLetter))
+        {
+            return false;
+        }
+
         return !literal.All(c => c is (>= 'A' and <= 'Z') or (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_' or '.' or '/' or '-');
     }
 
@@ -81,15 +95,27 @@ public sealed class BuilderLiteralTests
         for (var i = 0; i < line.Length; i++)
         {
             var c = line[i];
-            if (c == '/' && i + 1 < line.Length && line[i + 1] == '/') break;
+            if (c == '/' && i + 1 < line.Length && line[i + 1] == '/')
+            {
+                break;
+            }
+
             if (c == '\'')
             {
                 // A character literal: skip it, escapes included.
                 i = line.IndexOf('\'', i + (i + 1 < line.Length && line[i + 1] == '\\' ? 3 : 2));
-                if (i < 0) break;
+                if (i < 0)
+                {
+                    break;
+                }
+
                 continue;
             }
-            if (c != '"') continue;
+            if (c != '"')
+            {
+                continue;
+            }
+
             var verbatim = i > 0 && line[i - 1] == '@';
             var text = new StringBuilder();
             for (i++; i < line.Length; i++)
@@ -99,7 +125,11 @@ public sealed class BuilderLiteralTests
                     text.Append(line[i]).Append(line[++i]);
                     continue;
                 }
-                if (line[i] == '"') break;
+                if (line[i] == '"')
+                {
+                    break;
+                }
+
                 text.Append(line[i]);
             }
             result.Add(text.ToString());
@@ -112,7 +142,10 @@ public sealed class BuilderLiteralTests
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return dir.FullName;
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+            {
+                return dir.FullName;
+            }
         }
         throw new InvalidOperationException("Game.slnx not found above " + AppContext.BaseDirectory);
     }

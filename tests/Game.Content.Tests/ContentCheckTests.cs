@@ -43,7 +43,9 @@ public sealed partial class ContentCheckTests : IDisposable
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+            {
                 return dir.FullName;
+            }
         }
         throw new InvalidOperationException("Game.slnx not found above " + AppContext.BaseDirectory);
     }
@@ -108,7 +110,9 @@ public sealed partial class ContentCheckTests : IDisposable
             for (int level = 1; level <= MaxHeroLevel; level++)
             {
                 if (!TableSkillCharacterActive.GetBooks().Any(s => s.ID == character.ID_CHARACTER_ACTIVE && s.LEVEL == level))
+                {
                     missing.Add($"character {character.ID}: skill {character.ID_CHARACTER_ACTIVE} level {level}");
+                }
             }
         }
         Assert.Empty(missing);
@@ -143,11 +147,16 @@ public sealed partial class ContentCheckTests : IDisposable
         foreach (var group in TableSkillPartnerGroup.GetBooks())
         {
             if (!characters.Contains(group.ID_CHARACTER))
+            {
                 missing.Add($"group {group.ID}: character {group.ID_CHARACTER}");
+            }
+
             foreach (var partner in new[] { group.ID_PARTNER_1, group.ID_PARTNER_2, group.ID_PARTNER_3 })
             {
                 if (!partners.Contains(partner))
+                {
                     missing.Add($"group {group.ID}: partner {partner}");
+                }
             }
         }
         Assert.Empty(missing);
@@ -170,14 +179,20 @@ public sealed partial class ContentCheckTests : IDisposable
     {
         var missing = new List<string>();
         foreach (var row in TableCharacterLevel.GetBooks())
+        {
             CheckGood(row.ITEM_TYPE_0, row.ITEM_ID_0, $"character_level {row.INDEX} cost 0", missing);
+        }
+
         foreach (var row in TablePartnerLevel.GetBooks())
         {
             CheckGood(row.ITEM_TYPE_0, row.ITEM_ID_0, $"partner_level {row.INDEX} cost 0", missing);
             CheckGood(row.ITEM_TYPE_1, row.ITEM_ID_1, $"partner_level {row.INDEX} cost 1", missing);
         }
         foreach (var row in TableRankingReward.GetBooks())
+        {
             CheckGood(row.ITEM_TYPE, row.ITEM_ID, $"ranking_reward season {row.RANKING_SEASON_ID} {row.FROM_TIER}-{row.TO_TIER}", missing);
+        }
+
         Assert.Empty(missing);
     }
 
@@ -192,7 +207,9 @@ public sealed partial class ContentCheckTests : IDisposable
             _ => TableItem.GetBooks().Any(i => i.ITEM_TYPE == type && i.ITEM_ID == id),
         };
         if (!exists)
+        {
             missing.Add($"{where}: type {type} id {id}");
+        }
     }
 
     [Fact]
@@ -213,21 +230,44 @@ public sealed partial class ContentCheckTests : IDisposable
     {
         var named = new List<(string Where, int Id)>();
         foreach (var c in TableCharacter.GetBooks())
+        {
             named.AddRange([($"character {c.ID} name", c.ID_TEXT_NAME), ($"character {c.ID} intro", c.ID_TEXT_INTRO)]);
+        }
+
         foreach (var p in TablePartner.GetBooks())
+        {
             named.AddRange([($"partner {p.ID} name", p.ID_TEXT_NAME), ($"partner {p.ID} info", p.ID_TEXT_INFO)]);
+        }
+
         foreach (var i in TableItem.GetBooks())
+        {
             named.Add(($"item {i.ITEM_TYPE}/{i.ITEM_ID}", i.ITEM_NAME));
+        }
+
         foreach (var s in TableSkillCharacterActive.GetBooks())
+        {
             named.AddRange([($"active skill {s.ID} name", s.ID_TEXT_SKILL), ($"active skill {s.ID} info", s.ID_TEXT_INFO)]);
+        }
+
         foreach (var s in TableSkillPartner.GetBooks())
+        {
             named.Add(($"partner skill {s.ID} info", s.ID_TEXT_INFO));
+        }
+
         foreach (var g in TableSkillPartnerGroup.GetBooks())
+        {
             named.AddRange([($"combination {g.ID} name", g.ID_TEXT_NAME), ($"combination {g.ID} info", g.ID_TEXT_INFO)]);
+        }
+
         foreach (var t in TableRankingTier.GetBooks())
+        {
             named.Add(($"tier {t.RANKING_TIER}", t.TIER_NAME));
+        }
+
         foreach (var v in TableVIP.GetBooks())
+        {
             named.Add(($"vip {v.VIP_LEVEL}", v.VIP_TEXT));
+        }
 
         Assert.Empty(named.Where(n => !HasBothLanguages(n.Id)).Select(n => $"{n.Where}: text {n.Id}"));
     }
@@ -253,7 +293,10 @@ public sealed partial class ContentCheckTests : IDisposable
     private static bool HasBothLanguages(int id)
     {
         if (!TableText.HasText(id))
+        {
             return false;
+        }
+
         var before = TableText.Language;
         try
         {
@@ -282,7 +325,9 @@ public sealed partial class ContentCheckTests : IDisposable
 
             var relative = Path.GetRelativePath(RepositoryRoot, file);
             foreach (Match m in TextIdCall().Matches(File.ReadAllText(file)))
+            {
                 result.Add((relative, int.Parse(m.Groups["id"].Value, System.Globalization.CultureInfo.InvariantCulture)));
+            }
         }
         return result;
     }

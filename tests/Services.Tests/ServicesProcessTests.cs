@@ -24,7 +24,11 @@ public sealed class ServicesProcessTests : IDisposable
     {
         public void Dispose()
         {
-            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+            }
+
             Process.Dispose();
         }
 
@@ -40,8 +44,8 @@ public sealed class ServicesProcessTests : IDisposable
         info.Environment["HOME"] = home;
         var process = Process.Start(info)!;
         var run = new Run(process, [], []);
-        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (run.Out) run.Out.Add(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (run.Err) run.Err.Add(e.Data); };
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (run.Out) { run.Out.Add(e.Data); } } };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (run.Err) { run.Err.Add(e.Data); } } };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return run;

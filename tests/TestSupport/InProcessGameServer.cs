@@ -93,7 +93,10 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
     {
         held.Clear();
         foreach (var reply in heldReplies)
+        {
             MainThread.Post(reply);
+        }
+
         heldReplies.Clear();
     }
 
@@ -116,9 +119,13 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
             done(reply);
         }
         if (held.Contains(post.Path))
+        {
             heldReplies.Add(Reply);
+        }
         else
+        {
             MainThread.Post(Reply);
+        }
     }
 
     public void Dispose()
@@ -134,7 +141,10 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
     {
         var bytes = Encoding.UTF8.GetBytes(json);
         if (post.Session.Encrypted)
+        {
             bytes = Crypto.Encrypt(bytes, post.Session.Key);
+        }
+
         return new GameServerReply(WebRequestResult.Success, 200, bytes);
     }
 }

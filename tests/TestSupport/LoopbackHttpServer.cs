@@ -29,7 +29,10 @@ public sealed class LoopbackHttpServer : IDisposable
     {
         get
         {
-            lock (received) return received.ToArray();
+            lock (received)
+            {
+                return received.ToArray();
+            }
         }
     }
 
@@ -63,14 +66,22 @@ public sealed class LoopbackHttpServer : IDisposable
         {
             var stream = client.GetStream();
             var request = await ReadRequest(stream);
-            lock (received) received.Add(request);
+            lock (received)
+            {
+                received.Add(request);
+            }
+
             var reply = handler(request);
             if (reply.Hang)
             {
                 await Task.Delay(Timeout.Infinite, stop.Token);
                 return;
             }
-            if (reply.CloseWithoutAnswer) return;
+            if (reply.CloseWithoutAnswer)
+            {
+                return;
+            }
+
             if (reply.Raw is { } raw)
             {
                 await stream.WriteAsync(raw, stop.Token);
@@ -78,8 +89,16 @@ public sealed class LoopbackHttpServer : IDisposable
             }
             var head = new StringBuilder();
             head.Append("HTTP/1.1 ").Append(reply.Status).Append(' ').Append(reply.Reason).Append("\r\n");
-            if (!reply.OmitLength) head.Append("Content-Length: ").Append(reply.DeclaredLength ?? reply.Body.Length).Append("\r\n");
-            foreach (var (name, value) in reply.Headers) head.Append(name).Append(": ").Append(value).Append("\r\n");
+            if (!reply.OmitLength)
+            {
+                head.Append("Content-Length: ").Append(reply.DeclaredLength ?? reply.Body.Length).Append("\r\n");
+            }
+
+            foreach (var (name, value) in reply.Headers)
+            {
+                head.Append(name).Append(": ").Append(value).Append("\r\n");
+            }
+
             head.Append("Connection: close\r\n\r\n");
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
             if (reply.DripEvery is { } every)
@@ -97,7 +116,10 @@ public sealed class LoopbackHttpServer : IDisposable
             {
                 await stream.WriteAsync(reply.Body.AsMemory(i, Math.Min(chunk, reply.Body.Length - i)), stop.Token);
                 await stream.FlushAsync(stop.Token);
-                if (reply.PauseBetweenChunks is { } pause) pause.Wait(stop.Token);
+                if (reply.PauseBetweenChunks is { } pause)
+                {
+                    pause.Wait(stop.Token);
+                }
             }
         }
         catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException)
@@ -111,7 +133,11 @@ public sealed class LoopbackHttpServer : IDisposable
         var one = new byte[1];
         while (!EndsWithBlankLine(bytes))
         {
-            if (await stream.ReadAsync(one) == 0) break;
+            if (await stream.ReadAsync(one) == 0)
+            {
+                break;
+            }
+
             bytes.Add(one[0]);
         }
         var lines = Encoding.ASCII.GetString(bytes.ToArray()).Split("\r\n");
@@ -127,7 +153,11 @@ public sealed class LoopbackHttpServer : IDisposable
         while (read < body.Length)
         {
             var n = await stream.ReadAsync(body.AsMemory(read));
-            if (n == 0) break;
+            if (n == 0)
+            {
+                break;
+            }
+
             read += n;
         }
         return new ReceivedRequest(start[0], start[1], headers, body);

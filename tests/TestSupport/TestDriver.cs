@@ -41,14 +41,18 @@ public sealed class TestDriver
         Host.RunFrame();
         AfterFrame?.Invoke();
         if (Clock == DriverClock.Wall)
+        {
             Thread.Sleep(1);
+        }
     }
 
     public void Frames(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         for (var i = 0; i < count; i++)
+        {
             Frame();
+        }
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame).</summary>
@@ -65,7 +69,10 @@ public sealed class TestDriver
         {
             var expired = Clock == DriverClock.Simulated ? frames >= maxFrames : wall.Elapsed.TotalSeconds > limit;
             if (expired)
+            {
                 throw new TimeoutException(Failure(what, limit, frames));
+            }
+
             Frame();
             frames++;
         }

@@ -18,7 +18,10 @@ public class FoundationGalleryScreenshotTests
         var png = Path.Combine(Path.GetTempPath(), $"foundation-gallery-{Guid.NewGuid():N}.png");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { exe, "--scene", "FoundationGallery", "--screenshot", png, "--frames", "40", "--size", $"{Width}x{Height}" })
+        {
             info.ArgumentList.Add(a);
+        }
+
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -56,7 +59,11 @@ public class FoundationGalleryScreenshotTests
         Assert.Equal((Width, Height), (image.Width, image.Height));
 
         var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 4) colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        for (var i = 0; i < image.Data.Length; i += 4)
+        {
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        }
+
         Assert.True(colours.Count > 1000, $"only {colours.Count} distinct colours: the sprite sheet is missing");
 
         // Inside the panel, clear of its texts, the light panel colour; the title above its centre has dark ink.
@@ -66,7 +73,12 @@ public class FoundationGalleryScreenshotTests
         for (var y = 205; y < 250; y++)
         {
             for (var x = Width / 2 - 80; x < Width / 2 + 80; x++)
-            if (Brightness(Pixel(image, x, y)) < 300) ink++;
+            {
+                if (Brightness(Pixel(image, x, y)) < 300)
+                {
+                    ink++;
+                }
+            }
         }
 
         Assert.True(ink > 150, $"the dialog's title shows {ink} dark pixels");

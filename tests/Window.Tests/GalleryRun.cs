@@ -13,8 +13,16 @@ internal static class GalleryRun
         var png = Path.Combine(Path.GetTempPath(), $"gallery-{Guid.NewGuid():N}.png");
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         var args = new List<string> { exe, "--scene", "Gallery", "--screenshot", png, "--frames", "30", "--size", $"{width}x{height}" };
-        if (script is not null) args.AddRange(["--script", script]);
-        foreach (var a in args) info.ArgumentList.Add(a);
+        if (script is not null)
+        {
+            args.AddRange(["--script", script]);
+        }
+
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -53,7 +61,12 @@ internal static class GalleryRun
         for (var y = (int)area.Y; y < (int)area.YMax; y++)
         {
             for (var x = (int)area.X; x < (int)area.XMax; x++)
-            if (Distance(image.Pixel(x, y), colour) > threshold) count++;
+            {
+                if (Distance(image.Pixel(x, y), colour) > threshold)
+                {
+                    count++;
+                }
+            }
         }
 
         return count;
@@ -65,7 +78,12 @@ internal static class GalleryRun
         for (var y = (int)area.Y; y < (int)area.YMax; y++)
         {
             for (var x = (int)area.X; x < (int)area.XMax; x++)
-            if (Distance(image.Pixel(x, y), colour) <= threshold) count++;
+            {
+                if (Distance(image.Pixel(x, y), colour) <= threshold)
+                {
+                    count++;
+                }
+            }
         }
 
         return count;
@@ -78,7 +96,12 @@ internal static class GalleryRun
         for (var y = (int)area.Y; y < (int)area.YMax; y++)
         {
             for (var x = (int)area.X; x < (int)area.XMax; x++)
-            if (Distance(a.Pixel(x, y), b.Pixel(x, y)) > 60) count++;
+            {
+                if (Distance(a.Pixel(x, y), b.Pixel(x, y)) > 60)
+                {
+                    count++;
+                }
+            }
         }
 
         return count;

@@ -69,7 +69,11 @@ public class GalleryScreenshotTests : IClassFixture<GalleryScreenshotTests.Shots
         Assert.Equal((Width, Height), (image.Width, image.Height));
 
         var colours = new HashSet<int>();
-        for (var i = 0; i < image.Data.Length; i += 4) colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        for (var i = 0; i < image.Data.Length; i += 4)
+        {
+            colours.Add(image.Data[i] << 16 | image.Data[i + 1] << 8 | image.Data[i + 2]);
+        }
+
         Assert.True(colours.Count > 200, $"only {colours.Count} distinct colours: the frame is close to blank");
 
         var panel = PanelColour(image);

@@ -32,18 +32,28 @@ public sealed class SignalsAndStartTests : IDisposable
         {
             get
             {
-                lock (Lines) return string.Join("\n", Lines);
+                lock (Lines)
+                {
+                    return string.Join("\n", Lines);
+                }
             }
         }
 
         public bool Saw(string text)
         {
-            lock (Lines) return Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+            lock (Lines)
+            {
+                return Lines.Any(l => l.Contains(text, StringComparison.Ordinal));
+            }
         }
 
         public void Dispose()
         {
-            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            if (!Process.HasExited)
+            {
+                Process.Kill(entireProcessTree: true);
+            }
+
             Process.Dispose();
         }
     }
@@ -52,15 +62,26 @@ public sealed class SignalsAndStartTests : IDisposable
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Desktop.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
         info.Environment["XDG_DATA_HOME"] = dataHome;
         info.Environment["HOME"] = home;
         change?.Invoke(info);
         var run = new Run(Process.Start(info)!);
         void Add(string? line)
         {
-            if (line is null) return;
-            lock (run.Lines) run.Lines.Add(line);
+            if (line is null)
+            {
+                return;
+            }
+
+            lock (run.Lines)
+            {
+                run.Lines.Add(line);
+            }
         }
         run.Process.OutputDataReceived += (_, e) => Add(e.Data);
         run.Process.ErrorDataReceived += (_, e) => Add(e.Data);
@@ -117,7 +138,11 @@ public sealed class SignalsAndStartTests : IDisposable
 
         WaitFor(run, "Window open");
         var clock = Stopwatch.StartNew();
-        while (!File.Exists(Path.Combine(data, "platform-members.json.damaged")) && clock.Elapsed.TotalSeconds < 20) Thread.Sleep(50);
+        while (!File.Exists(Path.Combine(data, "platform-members.json.damaged")) && clock.Elapsed.TotalSeconds < 20)
+        {
+            Thread.Sleep(50);
+        }
+
         Assert.Equal(0, kill(run.Process.Id, SIGTERM));
         Assert.True(run.Process.WaitForExit(10_000), run.Text);
         run.Process.WaitForExit();

@@ -22,7 +22,9 @@ public sealed class TitleScreenTests
             var exe = Path.Combine(AppContext.BaseDirectory, "Desktop.dll");
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in new[] { exe, "--screenshot", png, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", $"{width}x{height}" })
+            {
                 info.ArgumentList.Add(a);
+            }
             // The user's data folder (preferences, members, packs, the stand-in's database) lives under it.
             info.Environment["XDG_DATA_HOME"] = home;
             info.Environment["HOME"] = home;
@@ -59,8 +61,11 @@ public sealed class TitleScreenTests
             for (var x = (int)logo.X; x < (int)logo.XMax; x++)
         {
             var (r, _, b) = image.Pixel(x, y);
-            if (b > 180 && b - r > 80) badge++;
-        }
+            if (b > 180 && b - r > 80)
+                {
+                    badge++;
+                }
+            }
         }
 
         Assert.True(badge > logo.Width * logo.Height * 0.2f, $"only {badge} pixels of the logo area show the badge");

@@ -50,7 +50,10 @@ public class TableBenchmarks
     {
         int sum = 0;
         for (int i = 0; i < Lookups; i++)
+        {
             sum += TableCharacter.GetCharacterFromID(characterIds[i & 1023]).SORT_NUMBER;
+        }
+
         return sum;
     }
 
@@ -83,7 +86,10 @@ public class TableBenchmarks
     {
         int length = 0;
         for (int i = 0; i < Lookups; i++)
+        {
             length += TableText.GetText(textIds[i & 1023]).Length;
+        }
+
         return length;
     }
 
@@ -92,7 +98,9 @@ public class TableBenchmarks
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")))
+            {
                 return dir.FullName;
+            }
         }
         throw new InvalidOperationException("Game.slnx not found above " + AppContext.BaseDirectory);
     }

@@ -127,7 +127,10 @@ public static class GameServerLoad
                 case 3:
                     var admitted = await Measure(player, SendAsync<S.Contents.Admission.Req, S.Contents.Admission.Res>(http, player, S.Contents.Admission.PATH, new() { contentsId = 0, isTicket = 1 }));
                     if (admitted?.result == ResResult.RESULT_SUCCESS)
+                    {
                         player.TicketsSpent++;
+                    }
+
                     break;
                 default:
                     await Measure(player, SendAsync<S.Mail.Req, S.Mail.Info.Res>(http, player, S.Mail.Info.PATH, new()));
@@ -144,7 +147,10 @@ public static class GameServerLoad
             var (answer, ms) = await exchange;
             player.LatenciesMs.Add(ms);
             if (answer.result != ResResult.RESULT_SUCCESS)
+            {
                 player.Refusals++;
+            }
+
             return answer;
         }
         catch (Exception e) when (e is HttpRequestException or InvalidOperationException)
@@ -166,7 +172,10 @@ public static class GameServerLoad
         using var response = await http.SendAsync(message);
         var body = await response.Content.ReadAsByteArrayAsync();
         if (response.StatusCode != HttpStatusCode.OK)
+        {
             throw new InvalidOperationException($"{path} answered {(int)response.StatusCode}");
+        }
+
         var answer = GameJson.Parse<TRes>(Encoding.UTF8.GetString(Crypto.Decrypt(body, player.Key)))
             ?? throw new InvalidOperationException($"{path} answer did not read");
         return (answer, clock.Elapsed.TotalMilliseconds);

@@ -37,13 +37,21 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
         // As in the game: its code compiled and its sounds made on workers long before a match starts.
         var compiled = Engine.Desktop.Hosting.JitWarmup.Start("Game", "Engine");
         var sounds = GameContent.StartMakingSounds();
-        if (!Task.WaitAll([compiled, sounds], TimeSpan.FromMinutes(2))) throw new TimeoutException("The warm-up did not finish.");
+        if (!Task.WaitAll([compiled, sounds], TimeSpan.FromMinutes(2)))
+        {
+            throw new TimeoutException("The warm-up did not finish.");
+        }
+
         host = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
         FontMetrics.Current = new FontStashMetrics(Fonts);
         SceneManager.LoadScene(BattleMatchContent.BENCH_SCENE);
         host.RunFrames(2);
         // The start-up loads every clip into the sound manager before the lobby.
-        if (Game.Foundation.SoundManager.Instance is { } soundManager) soundManager.StartCoroutine(soundManager.routineLoadSound());
+        if (Game.Foundation.SoundManager.Instance is { } soundManager)
+        {
+            soundManager.StartCoroutine(soundManager.routineLoadSound());
+        }
+
         host.RunFrames(200);
     }
 
@@ -77,7 +85,11 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
         for (var i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            if (c.Kind != DrawKind.Quad || c.Texture is null) continue;
+            if (c.Kind != DrawKind.Quad || c.Texture is null)
+            {
+                continue;
+            }
+
             var (tex, region) = Renderer.Textures.Get(c.Texture);
             var source = new XnaRect(region.X + (int)c.Source.X, region.Y + (int)c.Source.Y, (int)c.Source.Width, (int)c.Source.Height);
             var dest = new XnaRect((int)c.P0.X, (int)c.P0.Y, (int)(c.P2.X - c.P0.X), (int)(c.P2.Y - c.P0.Y));
@@ -86,7 +98,11 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
         for (var i = 0; withText && i < commands.Count; i++)
         {
             var c = commands[i];
-            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.String) || c.FontSize <= 0) continue;
+            if (c.Kind != DrawKind.Text || string.IsNullOrEmpty(c.String) || c.FontSize <= 0)
+            {
+                continue;
+            }
+
             var scale = c.Scale == 0 ? 1f : c.Scale;
             Fonts.Get(c.FontSize, c.Bold).DrawText(Bare, c.String, new Microsoft.Xna.Framework.Vector2(c.P0.X, c.P0.Y),
                 new XnaColor(c.Color.R, c.Color.G, c.Color.B, c.Color.A), c.Rotation, Microsoft.Xna.Framework.Vector2.Zero,
@@ -127,7 +143,10 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
             host!.RunFrame();
             var used = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += used;
-            if (used > 0) allocating++;
+            if (used > 0)
+            {
+                allocating++;
+            }
         }
         return (bytes, allocating);
     }
@@ -142,14 +161,22 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
             var bytes = new List<byte>();
             for (var r = 0; r < 12; r++)
             {
-                for (var c = 0; c < (r % 2 == 0 ? 8 : 7); c++) bytes.Add((byte)random.Next(7));
+                for (var c = 0; c < (r % 2 == 0 ? 8 : 7); c++)
+                {
+                    bytes.Add((byte)random.Next(7));
+                }
+
                 bytes.Add(127);
             }
             fields[f] = bytes.ToArray();
         }
         const int n = 200_000;
         var sw = Stopwatch.StartNew();
-        for (var i = 0; i < n; i++) board.Draw(fields[i & 63], (i & 1) == 0);
+        for (var i = 0; i < n; i++)
+        {
+            board.Draw(fields[i & 63], (i & 1) == 0);
+        }
+
         return sw.Elapsed.TotalMilliseconds * 1000.0 / n;
     }
 
@@ -178,11 +205,19 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
             var b = TimeBare(last, withText: true, out bareCalls);
             GraphicsDevice.Clear(XnaColor.Black);
             var q = TimeBare(last, withText: false, out _);
-            if (frame < Warmup) continue;
+            if (frame < Warmup)
+            {
+                continue;
+            }
+
             game.Add(a);
             plain.Add(b);
             quadsOnly.Add(q);
-            if (a > 8) slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1}{(collections > 0 ? ", collected" : "")})"));
+            if (a > 8)
+            {
+                slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1}{(collections > 0 ? ", collected" : "")})"));
+            }
+
             miniCalls = Math.Max(miniCalls, MiniatureDrawCalls(last, view));
             quads = last.Commands.Count(c => c.Kind == DrawKind.Quad);
             commands = last.Commands.Count;

@@ -129,7 +129,11 @@ public static class BattleLoad
         long[] delays = [.. latencies.OrderBy(t => t)];
         int bots = server.Ask("BOTS");
         Volatile.Write(ref running, false);
-        if (!pump.Join(TimeSpan.FromMinutes(5))) throw new TimeoutException("the player pump did not end");
+        if (!pump.Join(TimeSpan.FromMinutes(5)))
+        {
+            throw new TimeoutException("the player pump did not end");
+        }
+
         foreach (LightPlayer player in players)
         {
             player.Client.Disconnect();

@@ -273,7 +273,10 @@ public static class RoomsLoadTest
         double elapsed = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
         TimeSpan cpu = server.CpuTime - cpuBefore;
         Volatile.Write(ref running, false);
-        if (!drainer.Join(TimeSpan.FromMinutes(5))) throw new TimeoutException("the drainer did not end");
+        if (!drainer.Join(TimeSpan.FromMinutes(5)))
+        {
+            throw new TimeoutException("the drainer did not end");
+        }
 
         var all = latencies.SelectMany(l => l).ToList();
         all.Sort();

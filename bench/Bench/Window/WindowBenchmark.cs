@@ -126,7 +126,10 @@ public sealed class WindowBenchmark : BenchWindow
         list.BeginCanvas(0);
         var source = new RectF(0, 0, BubbleSize, BubbleSize);
         foreach (var (colour, at) in bubbles)
+        {
             list.Quad(bubbleTextures[colour], source, new RectF(at.X, at.Y, BubbleSize, BubbleSize), Color.White);
+        }
+
         for (var i = 0; i < Labels; i++)
         {
             list.Text(string.Create(CultureInfo.InvariantCulture, $"플레이어 {i + 1}"), 14, i % 5 == 0,
@@ -167,7 +170,10 @@ public sealed class WindowBenchmark : BenchWindow
         // Sorted by texture: the bare loop's best case, six draw calls.
         Bare.Begin(SpriteSortMode.Texture, BlendState.AlphaBlend, SamplerState.LinearClamp);
         foreach (var (colour, at) in bubbles)
+        {
             Bare.Draw(bareTextures![colour], new Microsoft.Xna.Framework.Rectangle((int)at.X, (int)at.Y, BubbleSize, BubbleSize), XnaColor.White);
+        }
+
         Bare.End();
         Sync();
         drawCalls = (GraphicsDevice.Metrics - before).DrawCount;
@@ -195,7 +201,11 @@ public sealed class WindowBenchmark : BenchWindow
             var a = TimeOurs(out stats);
             GraphicsDevice.Clear(XnaColor.Black);
             var b = TimeBare(out bareCalls);
-            if (frame < Warmup) continue;
+            if (frame < Warmup)
+            {
+                continue;
+            }
+
             toolkit.Add(walk + replay);
             walks.Add(walk);
             replays.Add(replay);
@@ -220,6 +230,9 @@ public sealed class WindowBenchmark : BenchWindow
     protected override void UnloadContent()
     {
         base.UnloadContent();
-        foreach (var t in bareTextures ?? []) t.Dispose();
+        foreach (var t in bareTextures ?? [])
+        {
+            t.Dispose();
+        }
     }
 }

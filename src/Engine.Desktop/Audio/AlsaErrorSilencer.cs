@@ -22,10 +22,22 @@ internal static class AlsaErrorSilencer
 
     public static void Install()
     {
-        if (installed || !OperatingSystem.IsLinux()) return;
+        if (installed || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
         installed = true;
-        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
-        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var export)) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var alsa))
+        {
+            return;
+        }
+
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var export))
+        {
+            return;
+        }
+
         var set = Marshal.GetDelegateForFunctionPointer<SetHandler>(export);
         _ = set(Marshal.GetFunctionPointerForDelegate(Ignore));
     }

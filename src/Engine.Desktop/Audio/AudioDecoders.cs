@@ -13,8 +13,16 @@ public static class AudioDecoders
     public static AudioClip Decode(byte[] bytes, string name = "clip")
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        if (HasMagic(bytes, "RIFF")) return DecodeWav(bytes, name);
-        if (HasMagic(bytes, "OggS")) return DecodeOgg(bytes, name);
+        if (HasMagic(bytes, "RIFF"))
+        {
+            return DecodeWav(bytes, name);
+        }
+
+        if (HasMagic(bytes, "OggS"))
+        {
+            return DecodeOgg(bytes, name);
+        }
+
         throw new InvalidDataException($"'{name}' is neither a WAV nor an OGG file");
     }
 
@@ -24,7 +32,9 @@ public static class AudioDecoders
     public static AudioClip DecodeWav(byte[] bytes, string name = "clip")
     {
         if (bytes.Length < 12 || !HasMagic(bytes, "RIFF") || Encoding.ASCII.GetString(bytes, 8, 4) != "WAVE")
+        {
             throw new InvalidDataException($"'{name}' is not a RIFF WAVE file");
+        }
 
         WavFormat? format = null;
         ReadOnlySpan<byte> data = default;
@@ -49,12 +59,24 @@ public static class AudioDecoders
             }
             // Chunks are padded to an even length.
             var next = (long)body + size + (size & 1);
-            if (next > bytes.Length) break;
+            if (next > bytes.Length)
+            {
+                break;
+            }
+
             pos = (int)next;
         }
 
-        if (format is null) throw new InvalidDataException($"'{name}' has no format chunk");
-        if (!haveData) throw new InvalidDataException($"'{name}' has no data chunk");
+        if (format is null)
+        {
+            throw new InvalidDataException($"'{name}' has no format chunk");
+        }
+
+        if (!haveData)
+        {
+            throw new InvalidDataException($"'{name}' has no data chunk");
+        }
+
         var f = format.Value;
         var frames = data.Length / f.BlockAlign;
         var samples = new float[frames * f.Channels];
@@ -76,12 +98,19 @@ public static class AudioDecoders
         {
             using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
             var channels = reader.Channels;
-            if (channels is < 1 or > 2) throw new InvalidDataException($"'{name}' has {channels} channels; only mono and stereo are played");
+            if (channels is < 1 or > 2)
+            {
+                throw new InvalidDataException($"'{name}' has {channels} channels; only mono and stereo are played");
+            }
+
             var samples = new List<float>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, 1 << 26) : 1 << 16);
             var buffer = new float[4096 * channels];
             int read;
             while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            {
                 samples.AddRange(buffer.AsSpan(0, read));
+            }
+
             return new AudioClip(name, reader.SampleRate, channels, samples.ToArray());
         }
         catch (InvalidDataException)

@@ -40,7 +40,11 @@ public sealed class DesktopAudioDevice : IAudioDevice
     /// </summary>
     public void Open()
     {
-        if (silent is not null) return;
+        if (silent is not null)
+        {
+            return;
+        }
+
         try
         {
             output.Open();
@@ -80,7 +84,11 @@ public sealed class DesktopAudioDevice : IAudioDevice
 
     public void Stop(AudioVoice voice)
     {
-        if (!voices.Remove(voice.Id, out var v)) return;
+        if (!voices.Remove(voice.Id, out var v))
+        {
+            return;
+        }
+
         if (v.Output is { } o)
         {
             Guard(() =>
@@ -97,20 +105,35 @@ public sealed class DesktopAudioDevice : IAudioDevice
 
     public void SetVolume(AudioVoice voice, float volume)
     {
-        if (voices.TryGetValue(voice.Id, out var v) && v.Output is { } o) Guard(() => o.Volume = volume);
+        if (voices.TryGetValue(voice.Id, out var v) && v.Output is { } o)
+        {
+            Guard(() => o.Volume = volume);
+        }
     }
 
     public bool IsPlaying(AudioVoice voice)
     {
-        if (!voices.TryGetValue(voice.Id, out var v)) return false;
+        if (!voices.TryGetValue(voice.Id, out var v))
+        {
+            return false;
+        }
+
         var playing = v.Output is { } o ? GuardGet(() => o.IsPlaying) : silent?.IsPlaying(v.Silent) == true;
-        if (!playing) Stop(voice);
+        if (!playing)
+        {
+            Stop(voice);
+        }
+
         return playing;
     }
 
     public float Position(AudioVoice voice)
     {
-        if (!IsPlaying(voice)) return 0f;
+        if (!IsPlaying(voice))
+        {
+            return 0f;
+        }
+
         var v = voices[voice.Id];
         var t = now() - v.Start;
         var length = v.Clip.Length;
@@ -119,8 +142,15 @@ public sealed class DesktopAudioDevice : IAudioDevice
 
     private void SweepFinished()
     {
-        if (voices.Count < 32) return;
-        foreach (var id in voices.Keys.ToList()) IsPlaying(new AudioVoice(id));
+        if (voices.Count < 32)
+        {
+            return;
+        }
+
+        foreach (var id in voices.Keys.ToList())
+        {
+            IsPlaying(new AudioVoice(id));
+        }
     }
 
     private static bool IsMissingSound(Exception e) =>
@@ -129,7 +159,11 @@ public sealed class DesktopAudioDevice : IAudioDevice
 
     private void FallBackToSilence()
     {
-        if (silent is not null) return;
+        if (silent is not null)
+        {
+            return;
+        }
+
         silent = new SilentAudioDevice(now);
         warn(NoSoundWarning);
         // Voices started before the failure cannot be trusted any more; they end now.

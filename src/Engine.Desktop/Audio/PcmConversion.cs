@@ -20,7 +20,11 @@ public static class PcmConversion
     public static byte[] ToPcm16Bytes(ReadOnlySpan<short> pcm)
     {
         var bytes = new byte[pcm.Length * 2];
-        for (var i = 0; i < pcm.Length; i++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), pcm[i]);
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(2 * i), pcm[i]);
+        }
+
         return bytes;
     }
 
@@ -28,7 +32,11 @@ public static class PcmConversion
     public static float[] DownmixToMono(ReadOnlySpan<float> stereo)
     {
         var mono = new float[stereo.Length / 2];
-        for (var i = 0; i < mono.Length; i++) mono[i] = (stereo[2 * i] + stereo[2 * i + 1]) * 0.5f;
+        for (var i = 0; i < mono.Length; i++)
+        {
+            mono[i] = (stereo[2 * i] + stereo[2 * i + 1]) * 0.5f;
+        }
+
         return mono;
     }
 }

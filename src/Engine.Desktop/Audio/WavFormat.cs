@@ -9,7 +9,11 @@ internal readonly record struct WavFormat(int Channels, int SampleRate, int Bits
 
     public static WavFormat Parse(ReadOnlySpan<byte> chunk, string name)
     {
-        if (chunk.Length < 16) throw new InvalidDataException($"'{name}' has a short format chunk");
+        if (chunk.Length < 16)
+        {
+            throw new InvalidDataException($"'{name}' has a short format chunk");
+        }
+
         var tag = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
         var channels = BinaryPrimitives.ReadUInt16LittleEndian(chunk[2..]);
         var rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
@@ -18,19 +22,35 @@ internal readonly record struct WavFormat(int Channels, int SampleRate, int Bits
         if (tag == Extensible)
         {
             // The real format sits in the first two bytes of the sub-format GUID.
-            if (chunk.Length < 26) throw new InvalidDataException($"'{name}' has a short extensible format chunk");
+            if (chunk.Length < 26)
+            {
+                throw new InvalidDataException($"'{name}' has a short extensible format chunk");
+            }
+
             tag = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
         }
 
-        if (channels is < 1 or > 2) throw new InvalidDataException($"'{name}' has {channels} channels; only mono and stereo are played");
-        if (rate <= 0 || rate > 384_000) throw new InvalidDataException($"'{name}' has an impossible sample rate {rate}");
+        if (channels is < 1 or > 2)
+        {
+            throw new InvalidDataException($"'{name}' has {channels} channels; only mono and stereo are played");
+        }
+
+        if (rate <= 0 || rate > 384_000)
+        {
+            throw new InvalidDataException($"'{name}' has an impossible sample rate {rate}");
+        }
+
         var isFloat = tag switch
         {
             Pcm when bits is 8 or 16 or 24 or 32 => false,
             IeeeFloat when bits is 32 or 64 => true,
             _ => throw new InvalidDataException($"'{name}' uses an unsupported encoding (format {tag}, {bits} bits)"),
         };
-        if (blockAlign < channels * bits / 8) throw new InvalidDataException($"'{name}' has a block alignment too small for its samples");
+        if (blockAlign < channels * bits / 8)
+        {
+            throw new InvalidDataException($"'{name}' has a block alignment too small for its samples");
+        }
+
         return new WavFormat(channels, rate, bits, blockAlign, isFloat);
     }
 

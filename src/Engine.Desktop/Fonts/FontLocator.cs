@@ -36,7 +36,10 @@ public sealed class FontLocator(IFontSystemProbe probe)
                 "/System/Library/Fonts/Supplemental/AppleGothic.ttf", "/Library/Fonts/AppleGothic.ttf"),
             _ => FromFontconfig() ?? FromFolders(HangulFiles),
         };
-        if (hangul is not null) return new FontFiles(hangul, BoldFor(hangul), HasHangul: true);
+        if (hangul is not null)
+        {
+            return new FontFiles(hangul, BoldFor(hangul), HasHangul: true);
+        }
 
         var sans = probe.Platform switch
         {
@@ -51,15 +54,25 @@ public sealed class FontLocator(IFontSystemProbe probe)
     {
         // fc-match always answers with something, Hangul or not, so its answer only counts when fc-list agrees.
         var korean = probe.RunTool("fc-list", ":lang=ko", "file");
-        if (korean is null) return null;
+        if (korean is null)
+        {
+            return null;
+        }
+
         var koreanFiles = korean.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
             .Select(line => line.TrimEnd(':', ' '))
             .Where(f => f.Length > 0)
             .ToList();
-        if (koreanFiles.Count == 0) return null;
+        if (koreanFiles.Count == 0)
+        {
+            return null;
+        }
 
         var matched = FromFontconfigMatch("NanumGothic:lang=ko");
-        if (matched is not null && koreanFiles.Contains(matched)) return matched;
+        if (matched is not null && koreanFiles.Contains(matched))
+        {
+            return matched;
+        }
 
         return koreanFiles
             .Where(probe.FileExists)
@@ -73,11 +86,25 @@ public sealed class FontLocator(IFontSystemProbe probe)
     {
         var name = Path.GetFileNameWithoutExtension(file);
         var known = Array.FindIndex(HangulFiles, h => string.Equals(Path.GetFileNameWithoutExtension(h), name, StringComparison.OrdinalIgnoreCase));
-        if (known >= 0) return known;
+        if (known >= 0)
+        {
+            return known;
+        }
+
         var penalty = 100;
         foreach (var word in new[] { "Bold", "Coding", "Mono", "Myeongjo", "Serif", "Light", "Black", "Heavy", "Extra" })
-            if (name.Contains(word, StringComparison.OrdinalIgnoreCase)) penalty += 10;
-        if (name.Contains("Gothic", StringComparison.OrdinalIgnoreCase) || name.Contains("Sans", StringComparison.OrdinalIgnoreCase)) penalty -= 5;
+        {
+            if (name.Contains(word, StringComparison.OrdinalIgnoreCase))
+            {
+                penalty += 10;
+            }
+        }
+
+        if (name.Contains("Gothic", StringComparison.OrdinalIgnoreCase) || name.Contains("Sans", StringComparison.OrdinalIgnoreCase))
+        {
+            penalty -= 5;
+        }
+
         return penalty;
     }
 
@@ -93,7 +120,10 @@ public sealed class FontLocator(IFontSystemProbe probe)
         foreach (var name in wanted)
         {
             var hit = files.FirstOrDefault(f => string.Equals(Path.GetFileName(f), name, StringComparison.OrdinalIgnoreCase));
-            if (hit is not null) return hit;
+            if (hit is not null)
+            {
+                return hit;
+            }
         }
 
         return null;
@@ -109,14 +139,24 @@ public sealed class FontLocator(IFontSystemProbe probe)
     private string? BoldFor(string regular)
     {
         if (regular.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase) && !regular.Contains("Regular", StringComparison.Ordinal))
+        {
             return null;
+        }
+
         var folder = Path.GetDirectoryName(regular) ?? "";
         var name = Path.GetFileNameWithoutExtension(regular);
         var ext = Path.GetExtension(regular);
         var candidates = new List<string>();
         if (name.Contains("Regular", StringComparison.Ordinal))
+        {
             candidates.Add(name.Replace("Regular", "Bold", StringComparison.Ordinal));
-        if (name.EndsWith('R')) candidates.Add(name[..^1] + "B");
+        }
+
+        if (name.EndsWith('R'))
+        {
+            candidates.Add(name[..^1] + "B");
+        }
+
         candidates.Add(name + "Bold");
         candidates.Add(name + "-Bold");
         candidates.Add(name + "bd");

@@ -7,7 +7,11 @@ public sealed class FontStashMetrics(FontSet fonts) : IFontMetrics
 {
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
     {
-        if (text.IsEmpty || size <= 0) return 0;
+        if (text.IsEmpty || size <= 0)
+        {
+            return 0;
+        }
+
         return fonts.Get(size, bold).MeasureString(text.ToString()).X;
     }
 

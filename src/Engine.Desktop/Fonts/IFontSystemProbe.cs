@@ -43,9 +43,17 @@ public sealed class SystemFontProbe : IFontSystemProbe
         {
             // Arguments go through ArgumentList, never a shell, so a pattern cannot turn into a command.
             var info = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in arguments) info.ArgumentList.Add(a);
+            foreach (var a in arguments)
+            {
+                info.ArgumentList.Add(a);
+            }
+
             using var process = Process.Start(info);
-            if (process is null) return null;
+            if (process is null)
+            {
+                return null;
+            }
+
             var stdout = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(5000))
@@ -66,7 +74,11 @@ public sealed class SystemFontProbe : IFontSystemProbe
 
     public IEnumerable<string> FilesUnder(string folder)
     {
-        if (!Directory.Exists(folder)) return [];
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
         try
         {
             return Directory.EnumerateFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true }).ToList();

@@ -20,13 +20,20 @@ public static class CommandLine
             {
                 case "--screenshot":
                     var path = Value();
-                    if (path.Length == 0 || path.StartsWith("--", StringComparison.Ordinal)) throw new ArgumentException("--screenshot needs a file name");
+                    if (path.Length == 0 || path.StartsWith("--", StringComparison.Ordinal))
+                    {
+                        throw new ArgumentException("--screenshot needs a file name");
+                    }
+
                     options = options with { ScreenshotPath = path };
                     break;
                 case "--frames":
                     var frames = Value();
                     if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
+                    {
                         throw new ArgumentException($"--frames wants a whole number of at least 1, not '{frames}'");
+                    }
+
                     options = options with { ScreenshotFrames = n };
                     break;
                 case "--size":

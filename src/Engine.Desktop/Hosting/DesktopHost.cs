@@ -94,7 +94,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         Window.KeyUp += (_, e) => input.OnKeyUp(e.Key);
         Deactivated += (_, _) => input.ReleaseAll();
         // A scripted run plays its own frames, so only a played window listens for the system's clicks.
-        if (options.Script is null) pointerEvents = SdlPointerEvents.TryInstall(input.OnPointerButton);
+        if (options.Script is null)
+        {
+            pointerEvents = SdlPointerEvents.TryInstall(input.OnPointerButton);
+        }
+
         Application.Clipboard = new SdlClipboard();
         base.Initialize();
     }
@@ -102,7 +106,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     protected override void LoadContent()
     {
         fonts = LoadFonts();
-        if (fonts is not null) FontMetrics.Current = new FontStashMetrics(fonts);
+        if (fonts is not null)
+        {
+            FontMetrics.Current = new FontStashMetrics(fonts);
+        }
+
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
         presentBatch = new SpriteBatch(GraphicsDevice);
         CreateFrameTarget();
@@ -111,7 +119,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         // A screenshot run steps a manual clock by exactly one frame per update, so the picture does not
         // depend on how fast the machine is.
         IClock clock = options.ScreenshotPath is null ? new SystemClock() : screenshotClock = new ManualClock();
-        if (screenshotClock is not null) IsFixedTimeStep = false;
+        if (screenshotClock is not null)
+        {
+            IsFixedTimeStep = false;
+        }
+
         var audio = new DesktopAudioDevice(() => clock.Seconds, Log.Warning);
         audio.Open();
         var (w, h) = BackBufferSize();
@@ -147,7 +159,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
             return null;
         }
 
-        if (files.Warning is not null) Log.Warning(files.Warning);
+        if (files.Warning is not null)
+        {
+            Log.Warning(files.Warning);
+        }
+
         try
         {
             return FontSet.Load(files);
@@ -161,13 +177,25 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 
     protected override void Update(GameTime gameTime)
     {
-        if (engine is null) return;
-        if (framesDrawn == 0 && !sinceLastDraw.IsRunning) sinceLastDraw.Start();
+        if (engine is null)
+        {
+            return;
+        }
+
+        if (framesDrawn == 0 && !sinceLastDraw.IsRunning)
+        {
+            sinceLastDraw.Start();
+        }
+
         BeginUpdate();
         var stepStart = System.Diagnostics.Stopwatch.GetTimestamp();
         engine.Step();
         updateMilliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds;
-        if (engine.QuitRequested || closeRequested) Exit();
+        if (engine.QuitRequested || closeRequested)
+        {
+            Exit();
+        }
+
         base.Update(gameTime);
     }
 
@@ -176,17 +204,30 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private void BeginUpdate()
     {
         screenshotClock?.Advance(1.0 / 60.0);
-        if (options.Script is { } script) PlayScript(script);
-        else SamplePointer();
+        if (options.Script is { } script)
+        {
+            PlayScript(script);
+        }
+        else
+        {
+            SamplePointer();
+        }
     }
 
     // A scripted run never reads the real mouse, so a pointer resting over the window cannot disturb it.
     private void PlayScript(IReadOnlyList<ScriptFrame> script)
     {
-        if (scriptFrame >= script.Count) return;
+        if (scriptFrame >= script.Count)
+        {
+            return;
+        }
+
         var frame = script[scriptFrame++];
         input.OnPointer(frame.Pointer);
-        foreach (var c in frame.Text) input.OnTextInput(c);
+        foreach (var c in frame.Text)
+        {
+            input.OnTextInput(c);
+        }
     }
 
     private bool IsScreenshotFrame => options.ScreenshotPath is not null && framesDrawn + 1 >= options.ScreenshotFrames && ScriptFinished;
@@ -215,12 +256,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 
     protected override void Draw(GameTime gameTime)
     {
-        if (engine is null) return;
+        if (engine is null)
+        {
+            return;
+        }
+
         var renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         // The first picture is drawn while the window is still black, and a screenshot's must be complete.
         renderer?.Glyphs.BeginFrame(framesDrawn == 0 || IsScreenshotFrame);
         engine.Render();
-        if (framesDrawn == 0) FirstFrameRehearsal.Run(engine, BeginRehearsedFrame);
+        if (framesDrawn == 0)
+        {
+            FirstFrameRehearsal.Run(engine, BeginRehearsedFrame);
+        }
+
         renderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
         framesDrawn++;
         TimeFrame();
@@ -252,7 +301,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
             ResetFrameCounters();
             return;
         }
-        if (ms > LongestFrame.Milliseconds) LongestFrame = (ms, framesDrawn);
+        if (ms > LongestFrame.Milliseconds)
+        {
+            LongestFrame = (ms, framesDrawn);
+        }
+
         if (options.ReportFramesOverMilliseconds > 0 && ms > options.ReportFramesOverMilliseconds)
         {
             // Where the time went tells a scene's own work from texture uploads and the collector.
@@ -281,7 +334,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     /// <summary>Called by the engine with the finished list of the frame.</summary>
     public void Present(DrawList drawList)
     {
-        if (renderer is null || frame is null || presentBatch is null) return;
+        if (renderer is null || frame is null || presentBatch is null)
+        {
+            return;
+        }
+
         var device = GraphicsDevice;
         device.SetRenderTarget(frame);
         device.Clear(ToXna(options.Background));
@@ -295,13 +352,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 
     private void WriteScreenshot(string path)
     {
-        if (frame is null) return;
+        if (frame is null)
+        {
+            return;
+        }
+
         try
         {
             var pixels = new XnaColor[frame.Width * frame.Height];
             frame.GetData(pixels);
             // The picture is opaque whatever the blending left in the alpha channel.
-            for (var i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+            for (var i = 0; i < pixels.Length; i++)
+            {
+                pixels[i].A = 255;
+            }
+
             using var copy = new Texture2D(GraphicsDevice, frame.Width, frame.Height);
             copy.SetData(pixels);
             using var file = File.Create(path);
@@ -318,7 +383,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private void OnResized()
     {
         var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
         if (graphics.PreferredBackBufferWidth != bounds.Width || graphics.PreferredBackBufferHeight != bounds.Height)
         {
             graphics.PreferredBackBufferWidth = bounds.Width;
@@ -328,7 +397,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 
         CreateFrameTarget();
         var (w, h) = BackBufferSize();
-        if (engine is not null) Screen.SetSize(w, h);
+        if (engine is not null)
+        {
+            Screen.SetSize(w, h);
+        }
     }
 
     private (int Width, int Height) BackBufferSize()
@@ -340,7 +412,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private void CreateFrameTarget()
     {
         var (w, h) = BackBufferSize();
-        if (frame is not null && frame.Width == w && frame.Height == h) return;
+        if (frame is not null && frame.Width == w && frame.Height == h)
+        {
+            return;
+        }
+
         frame?.Dispose();
         frame = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
     }

@@ -30,10 +30,18 @@ public static class JitWarmup
     private static void Run(string[] prefixes)
     {
         var entry = Assembly.GetEntryAssembly();
-        if (entry is null) return;
+        if (entry is null)
+        {
+            return;
+        }
+
         foreach (var name in entry.GetReferencedAssemblies())
         {
-            if (!prefixes.Any(p => name.Name?.StartsWith(p, StringComparison.Ordinal) == true)) continue;
+            if (!prefixes.Any(p => name.Name?.StartsWith(p, StringComparison.Ordinal) == true))
+            {
+                continue;
+            }
+
             try
             {
                 Prepare(Assembly.Load(name));
@@ -61,10 +69,18 @@ public static class JitWarmup
 
         foreach (var type in types)
         {
-            if (type.ContainsGenericParameters) continue;
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+
             foreach (var method in type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared)))
             {
-                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
+                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+                {
+                    continue;
+                }
+
                 try
                 {
                     RuntimeHelpers.PrepareMethod(method.MethodHandle);

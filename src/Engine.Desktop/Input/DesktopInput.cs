@@ -29,14 +29,25 @@ public sealed class DesktopInput : IInputSource
     public void OnTextInput(char character)
     {
         // Backspace, Enter, Tab and Escape also arrive as text; they are keys, not characters to insert.
-        if (char.IsControl(character)) return;
+        if (char.IsControl(character))
+        {
+            return;
+        }
+
         pendingText.Append(character);
     }
 
     public void OnKeyDown(Keys key)
     {
-        if (key is Keys.LeftShift or Keys.RightShift or Keys.LeftControl or Keys.RightControl) modifiers.Add(key);
-        if (!KeyMap.TryMap(key, out var mapped)) return;
+        if (key is Keys.LeftShift or Keys.RightShift or Keys.LeftControl or Keys.RightControl)
+        {
+            modifiers.Add(key);
+        }
+
+        if (!KeyMap.TryMap(key, out var mapped))
+        {
+            return;
+        }
         // Held-key repeats count as presses, so holding Backspace keeps deleting.
         pendingPresses.Add(mapped);
         held.Add(mapped);
@@ -45,7 +56,10 @@ public sealed class DesktopInput : IInputSource
     public void OnKeyUp(Keys key)
     {
         modifiers.Remove(key);
-        if (KeyMap.TryMap(key, out var mapped)) held.Remove(mapped);
+        if (KeyMap.TryMap(key, out var mapped))
+        {
+            held.Remove(mapped);
+        }
     }
 
     /// <summary>
@@ -68,7 +82,9 @@ public sealed class DesktopInput : IInputSource
         modifiers.Clear();
         pointer = pointer with { Held = false };
         if (buttonEvents && (pendingButtons.Count > 0 ? pendingButtons[^1].Down : pointerHeldLastFrame))
+        {
             pendingButtons.Add(new PointerButtonEvent(pointer.Position, false));
+        }
     }
 
     public void Poll(InputState state)
@@ -83,14 +99,25 @@ public sealed class DesktopInput : IInputSource
             state.PointerHeld = pointer.Held;
             state.PointerPressed = pointer.Held && !pointerHeldLastFrame;
             state.PointerReleased = !pointer.Held && pointerHeldLastFrame;
-            if (state.PointerPressed || state.PointerReleased) state.PointerEvents.Add(new PointerButtonEvent(pointer.Position, pointer.Held));
+            if (state.PointerPressed || state.PointerReleased)
+            {
+                state.PointerEvents.Add(new PointerButtonEvent(pointer.Position, pointer.Held));
+            }
         }
         pointerHeldLastFrame = state.PointerHeld;
 
-        if (lastWheelValue is { } last) state.Wheel = (pointer.WheelValue - last) / (float)WheelNotch;
+        if (lastWheelValue is { } last)
+        {
+            state.Wheel = (pointer.WheelValue - last) / (float)WheelNotch;
+        }
+
         lastWheelValue = pointer.WheelValue;
 
-        foreach (var k in pendingPresses) state.KeysPressed.Add(k);
+        foreach (var k in pendingPresses)
+        {
+            state.KeysPressed.Add(k);
+        }
+
         pendingPresses.Clear();
         state.KeysHeld.Clear();
         state.KeysHeld.UnionWith(held);
@@ -109,11 +136,21 @@ public sealed class DesktopInput : IInputSource
         var held = pointerHeldLastFrame;
         foreach (var e in pendingButtons)
         {
-            if (e.Down == held) continue;   // a repeat of the state already held
+            if (e.Down == held)
+            {
+                continue;   // a repeat of the state already held
+            }
+
             held = e.Down;
             state.PointerEvents.Add(e);
-            if (e.Down) state.PointerPressed = true;
-            else state.PointerReleased = true;
+            if (e.Down)
+            {
+                state.PointerPressed = true;
+            }
+            else
+            {
+                state.PointerReleased = true;
+            }
         }
 
         pendingButtons.Clear();

@@ -28,21 +28,36 @@ public static class InputScript
 
         void Add(bool held, string text = "")
         {
-            if (frames.Count >= MaxFrames) throw new ArgumentException($"the script runs longer than {MaxFrames} frames");
+            if (frames.Count >= MaxFrames)
+            {
+                throw new ArgumentException($"the script runs longer than {MaxFrames} frames");
+            }
+
             frames.Add(new ScriptFrame(new PointerSample(at, held, wheel), text));
         }
 
         void Settle()
         {
-            for (var i = 0; i < SettleFrames; i++) Add(false);
+            for (var i = 0; i < SettleFrames; i++)
+            {
+                Add(false);
+            }
         }
 
         foreach (var raw in script.Split(';'))
         {
             var step = raw.Trim();
-            if (step.Length == 0) continue;
+            if (step.Length == 0)
+            {
+                continue;
+            }
+
             var colon = step.IndexOf(':');
-            if (colon <= 0) throw new ArgumentException($"script step '{step}' wants NAME:VALUE");
+            if (colon <= 0)
+            {
+                throw new ArgumentException($"script step '{step}' wants NAME:VALUE");
+            }
+
             var name = step[..colon];
             var value = step[(colon + 1)..];
             switch (name)
@@ -85,16 +100,27 @@ public static class InputScript
                     break;
                 }
                 case "type":
-                    if (value.Length == 0) throw new ArgumentException($"script step '{step}' has no text");
+                    if (value.Length == 0)
+                    {
+                        throw new ArgumentException($"script step '{step}' has no text");
+                    }
+
                     Add(false, value);
                     Settle();
                     break;
                 case "wait":
                 {
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1 || count > MaxFrames)
-                        throw new ArgumentException($"script step '{step}' wants a frame count from 1 to {MaxFrames}");
-                    for (var i = 0; i < count; i++) Add(false);
-                    break;
+                        {
+                            throw new ArgumentException($"script step '{step}' wants a frame count from 1 to {MaxFrames}");
+                        }
+
+                        for (var i = 0; i < count; i++)
+                        {
+                            Add(false);
+                        }
+
+                        break;
                 }
                 default:
                     throw new ArgumentException($"unknown script step '{name}' (click, drag, wheel, type, wait)");
@@ -107,7 +133,11 @@ public static class InputScript
     private static float[] Numbers(string step, string value, int count)
     {
         var parts = value.Split(',');
-        if (parts.Length != count) throw new ArgumentException($"script step '{step}' wants {count} numbers");
+        if (parts.Length != count)
+        {
+            throw new ArgumentException($"script step '{step}' wants {count} numbers");
+        }
+
         var numbers = new float[count];
         for (var i = 0; i < count; i++)
         {

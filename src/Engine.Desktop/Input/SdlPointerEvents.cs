@@ -61,7 +61,11 @@ internal sealed class SdlPointerEvents : IDisposable
 
     public void Dispose()
     {
-        if (!installed) return;
+        if (!installed)
+        {
+            return;
+        }
+
         installed = false;
         try
         {

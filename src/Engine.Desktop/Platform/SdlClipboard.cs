@@ -19,12 +19,24 @@ public sealed class SdlClipboard : IClipboard
     {
         get
         {
-            if (failed) return fallback.Text;
+            if (failed)
+            {
+                return fallback.Text;
+            }
+
             try
             {
-                if (SDL_HasClipboardText() == 0) return "";
+                if (SDL_HasClipboardText() == 0)
+                {
+                    return "";
+                }
+
                 var ptr = SDL_GetClipboardText();
-                if (ptr == IntPtr.Zero) return "";
+                if (ptr == IntPtr.Zero)
+                {
+                    return "";
+                }
+
                 try
                 {
                     return Marshal.PtrToStringUTF8(ptr) ?? "";
@@ -44,10 +56,17 @@ public sealed class SdlClipboard : IClipboard
         {
             value ??= "";
             fallback.Text = value;
-            if (failed) return;
+            if (failed)
+            {
+                return;
+            }
+
             try
             {
-                if (SDL_SetClipboardText(value) != 0) Log.Warning("The system clipboard refused the text.");
+                if (SDL_SetClipboardText(value) != 0)
+                {
+                    Log.Warning("The system clipboard refused the text.");
+                }
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {

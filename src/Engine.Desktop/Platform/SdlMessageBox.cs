@@ -22,8 +22,16 @@ public static class SdlMessageBox
             : ["libSDL2-2.0.so.0", "libSDL2.so"];
         foreach (var file in candidates)
         {
-            if (!NativeLibrary.TryLoad(file, typeof(SdlMessageBox).Assembly, null, out var library)) continue;
-            if (!NativeLibrary.TryGetExport(library, "SDL_ShowSimpleMessageBox", out var export)) return false;
+            if (!NativeLibrary.TryLoad(file, typeof(SdlMessageBox).Assembly, null, out var library))
+            {
+                continue;
+            }
+
+            if (!NativeLibrary.TryGetExport(library, "SDL_ShowSimpleMessageBox", out var export))
+            {
+                return false;
+            }
+
             try
             {
                 return Marshal.GetDelegateForFunctionPointer<ShowSimple>(export)(SDL_MESSAGEBOX_ERROR, title, message, IntPtr.Zero) == 0;

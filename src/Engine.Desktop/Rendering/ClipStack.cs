@@ -16,7 +16,11 @@ public sealed class ClipStack
     public void Push(RectF rect)
     {
         // A broken rectangle (NaN from a degenerate layout, negative size) hides its content instead of lifting the clip.
-        if (!(rect.Width >= 0 && rect.Height >= 0 && float.IsFinite(rect.X) && float.IsFinite(rect.Y))) rect = default;
+        if (!(rect.Width >= 0 && rect.Height >= 0 && float.IsFinite(rect.X) && float.IsFinite(rect.Y)))
+        {
+            rect = default;
+        }
+
         stack.Push(stack.Count == 0 ? rect : stack.Peek().Intersect(rect));
     }
 
@@ -28,7 +32,11 @@ public sealed class ClipStack
     /// <summary>The current clip in pixels, within the viewport; null when nothing clips.</summary>
     public PixelRect? Current(int viewportWidth, int viewportHeight)
     {
-        if (stack.Count == 0) return null;
+        if (stack.Count == 0)
+        {
+            return null;
+        }
+
         var r = stack.Peek();
         // Pixels partly inside the clip are kept, as a mask's soft edge would keep them.
         var x0 = Math.Clamp((int)MathF.Floor(r.X), 0, viewportWidth);

@@ -45,10 +45,18 @@ public sealed class DrawListReplayer
                     clipDirty = true;
                     break;
                 case DrawKind.Quad:
-                    if (Prepare(backend)) backend.Quad(in c);
+                    if (Prepare(backend))
+                    {
+                        backend.Quad(in c);
+                    }
+
                     break;
                 case DrawKind.Text:
-                    if (IsDrawableText(in c) && Prepare(backend)) backend.Text(in c);
+                    if (IsDrawableText(in c) && Prepare(backend))
+                    {
+                        backend.Text(in c);
+                    }
+
                     break;
             }
         }
@@ -63,21 +71,32 @@ public sealed class DrawListReplayer
         for (var i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawKind.Text && IsDrawableText(in c)) backend.PrepareText(in c);
+            if (c.Kind == DrawKind.Text && IsDrawableText(in c))
+            {
+                backend.PrepareText(in c);
+            }
         }
     }
 
     /// <summary>Opens a batch if needed and applies the current clip; false when the clip hides everything.</summary>
     private bool Prepare(IBatchBackend backend)
     {
-        if (!inBatch) BeginBatch(backend);
+        if (!inBatch)
+        {
+            BeginBatch(backend);
+        }
+
         if (clipDirty)
         {
             currentClip = clips.Current(backend.ViewportWidth, backend.ViewportHeight);
             clipDirty = false;
         }
         var clip = currentClip;
-        if (clip is { IsEmpty: true }) return false;
+        if (clip is { IsEmpty: true })
+        {
+            return false;
+        }
+
         if (clip != appliedClip)
         {
             backend.SetClip(clip);
@@ -95,7 +114,11 @@ public sealed class DrawListReplayer
 
     private void EndBatch(IBatchBackend backend)
     {
-        if (!inBatch) return;
+        if (!inBatch)
+        {
+            return;
+        }
+
         backend.EndBatch();
         inBatch = false;
         // A canvas that forgot to pop its clips must not clip the next one.

@@ -26,7 +26,11 @@ public sealed class GlyphBudget
     public void BeginFrame(bool unlimitedFrame)
     {
         // Forgotten between frames only, so a text made ready in a frame's first pass still draws in its second.
-        if (drawn.Count >= MaxRemembered) drawn.Clear();
+        if (drawn.Count >= MaxRemembered)
+        {
+            drawn.Clear();
+        }
+
         spentMilliseconds = 0;
         unlimited = unlimitedFrame;
     }
@@ -34,7 +38,11 @@ public sealed class GlyphBudget
     /// <summary>Whether a text may draw this frame.</summary>
     public bool MayDraw(string text, float size, bool bold)
     {
-        if (unlimited || spentMilliseconds < budgetMilliseconds || drawn.Contains((text, size, bold))) return true;
+        if (unlimited || spentMilliseconds < budgetMilliseconds || drawn.Contains((text, size, bold)))
+        {
+            return true;
+        }
+
         Deferred++;
         return false;
     }
@@ -45,6 +53,9 @@ public sealed class GlyphBudget
     /// <summary>Notes a drawn text and what it cost; only a first drawing counts against the budget.</summary>
     public void Drew(string text, float size, bool bold, double milliseconds)
     {
-        if (drawn.Add((text, size, bold))) spentMilliseconds += milliseconds;
+        if (drawn.Add((text, size, bold)))
+        {
+            spentMilliseconds += milliseconds;
+        }
     }
 }

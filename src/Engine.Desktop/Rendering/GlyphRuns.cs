@@ -22,8 +22,16 @@ internal sealed class GlyphRuns(GraphicsDevice device)
     public GlyphRun Get(SpriteFontBase font, string text, float size, bool bold, float scale, float rotation)
     {
         var key = new Key(text, size, bold, scale, rotation);
-        if (runs.TryGetValue(key, out var run)) return run;
-        if (runs.Count >= Capacity) runs.Clear();
+        if (runs.TryGetValue(key, out var run))
+        {
+            return run;
+        }
+
+        if (runs.Count >= Capacity)
+        {
+            runs.Clear();
+        }
+
         recorder.Begin();
         font.DrawText(recorder, text, XnaVector2.Zero, XnaColor.White, rotation, XnaVector2.Zero, new XnaVector2(scale, scale),
             0f, 0f, 0f, TextStyle.None, FontSystemEffect.None, 0);

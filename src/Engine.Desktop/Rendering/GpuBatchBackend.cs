@@ -83,7 +83,11 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
         }
         while (GlyphWarmup.TryPeek(out var request))
         {
-            if (!TryMake(request.Text, request.Size, request.Bold, 1f, 0f)) return;
+            if (!TryMake(request.Text, request.Size, request.Bold, 1f, 0f))
+            {
+                return;
+            }
+
             GlyphWarmup.Done();
         }
     }
@@ -94,10 +98,22 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
     /// </summary>
     private bool TryMake(string text, float fontSize, bool bold, float scale, float rotation)
     {
-        if (fonts is null) return true;
+        if (fonts is null)
+        {
+            return true;
+        }
+
         var size = FontSet.Quantize(fontSize);
-        if (glyphs.IsReady(text, size, bold)) return true;
-        if (!glyphs.MayDraw(text, size, bold)) return false;
+        if (glyphs.IsReady(text, size, bold))
+        {
+            return true;
+        }
+
+        if (!glyphs.MayDraw(text, size, bold))
+        {
+            return false;
+        }
+
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         glyphRuns.Get(fonts.Get(fontSize, bold), text, size, bold, scale, rotation);
         glyphs.Drew(text, size, bold, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -109,12 +125,19 @@ internal sealed class GpuBatchBackend(GraphicsDevice device, QuadBatch batch, Te
     public void Text(in DrawCommand t)
     {
         // Text past the frame's glyph budget waits for a later frame rather than rasterising here.
-        if (fonts is null || !glyphs.IsReady(t.String!, FontSet.Quantize(t.FontSize), t.Bold)) return;
+        if (fonts is null || !glyphs.IsReady(t.String!, FontSet.Quantize(t.FontSize), t.Bold))
+        {
+            return;
+        }
+
         var run = glyphRuns.Get(fonts.Get(t.FontSize, t.Bold), t.String!, FontSet.Quantize(t.FontSize), t.Bold, ScaleOf(in t), t.Rotation);
         var colour = Premultiplied(t.Color);
         var at = new XnaVector2(t.P0.X, t.P0.Y);
         var textures = run.Textures;
-        for (var g = 0; g < textures.Length; g++) batch.DrawMoved(textures[g], run.Vertices, g * 4, at, colour);
+        for (var g = 0; g < textures.Length; g++)
+        {
+            batch.DrawMoved(textures[g], run.Vertices, g * 4, at, colour);
+        }
     }
 
     /// <summary>The engine's colours are straight alpha; the batch blends premultiplied.</summary>

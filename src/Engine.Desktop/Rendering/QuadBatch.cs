@@ -46,7 +46,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void Begin()
     {
-        if (begun) End();
+        if (begun)
+        {
+            End();
+        }
+
         begun = true;
         quadCount = 0;
         texture = null;
@@ -61,7 +65,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Null draws everywhere; otherwise only inside the rectangle (window pixels).</summary>
     public void SetScissor(Rectangle? rect)
     {
-        if (rect == scissor) return;
+        if (rect == scissor)
+        {
+            return;
+        }
+
         Flush();
         scissor = rect;
     }
@@ -102,7 +110,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     private int Reserve(Texture2D tex)
     {
-        if (!begun) throw new InvalidOperationException("Begin must be called before drawing");
+        if (!begun)
+        {
+            throw new InvalidOperationException("Begin must be called before drawing");
+        }
+
         if (!ReferenceEquals(tex, texture) || quadCount == MaxQuads)
         {
             Flush();
@@ -114,7 +126,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     private void Flush()
     {
-        if (quadCount == 0 || texture is null) return;
+        if (quadCount == 0 || texture is null)
+        {
+            return;
+        }
+
         var device = GraphicsDevice;
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;

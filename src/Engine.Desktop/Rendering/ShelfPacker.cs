@@ -16,19 +16,29 @@ public sealed class ShelfPacker(int size, int padding)
     {
         var w = width + 2 * padding;
         var h = height + 2 * padding;
-        if (w > size || h > size) return null;
+        if (w > size || h > size)
+        {
+            return null;
+        }
 
         // The lowest shelf that fits, to keep tall shelves for tall sprites.
         var best = -1;
         for (var i = 0; i < shelves.Count; i++)
         {
             var s = shelves[i];
-            if (s.Height >= h && s.X + w <= size && (best < 0 || s.Height < shelves[best].Height)) best = i;
+            if (s.Height >= h && s.X + w <= size && (best < 0 || s.Height < shelves[best].Height))
+            {
+                best = i;
+            }
         }
 
         if (best < 0)
         {
-            if (nextShelfY + h > size) return null;
+            if (nextShelfY + h > size)
+            {
+                return null;
+            }
+
             shelves.Add((nextShelfY, h, 0));
             best = shelves.Count - 1;
             nextShelfY += h;

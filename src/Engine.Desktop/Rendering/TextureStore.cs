@@ -56,7 +56,9 @@ public sealed class TextureStore : IDisposable
     public void Preload(IEnumerable<Texture> textures)
     {
         foreach (var t in textures.Distinct(ReferenceEqualityComparer.Instance).Cast<Texture>().OrderByDescending(t => t.Height).ThenByDescending(t => t.Width))
+        {
             Get(t);
+        }
     }
 
     /// <summary>The card texture holding <paramref name="texture"/> and the texture's place in it.</summary>
@@ -82,10 +84,18 @@ public sealed class TextureStore : IDisposable
     /// <summary>Forgets a texture that will not be drawn again (its atlas space is not reused).</summary>
     public void Release(Texture texture)
     {
-        if (!entries.Remove(texture, out var entry) || entry.Padded) return;
+        if (!entries.Remove(texture, out var entry) || entry.Padded)
+        {
+            return;
+        }
+
         ownTextures.Remove(entry.Target);
         whiteSpots.Remove(entry.Target);
-        if (ReferenceEquals(FirstWithWhiteSpot, entry.Target)) FirstWithWhiteSpot = null;
+        if (ReferenceEquals(FirstWithWhiteSpot, entry.Target))
+        {
+            FirstWithWhiteSpot = null;
+        }
+
         entry.Target.Dispose();
     }
 
@@ -96,7 +106,9 @@ public sealed class TextureStore : IDisposable
             foreach (var (page, packer) in pages)
             {
                 if (packer.Insert(texture.Width, texture.Height) is { } at)
+                {
                     return new Entry(page, new XnaRectangle(at.X, at.Y, texture.Width, texture.Height), true, texture.Version);
+                }
             }
 
             var newPage = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
@@ -140,8 +152,16 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var (page, _) in pages) page.Dispose();
-        foreach (var t in ownTextures) t.Dispose();
+        foreach (var (page, _) in pages)
+        {
+            page.Dispose();
+        }
+
+        foreach (var t in ownTextures)
+        {
+            t.Dispose();
+        }
+
         white?.Dispose();
         whiteSpots.Clear();
         FirstWithWhiteSpot = null;

@@ -6,7 +6,11 @@ public sealed class AnimationClip
     public AnimationClip(string name, float length, bool loop, params AnimationCurve[] curves)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!(length >= 0) || float.IsInfinity(length)) throw new ArgumentOutOfRangeException(nameof(length));
+        if (!(length >= 0) || float.IsInfinity(length))
+        {
+            throw new ArgumentOutOfRangeException(nameof(length));
+        }
+
         Name = name;
         Length = length;
         Loop = loop;

@@ -7,7 +7,11 @@ public sealed class AnimationCurve
 
     public AnimationCurve(AnimatedProperty property, params Keyframe[] keys)
     {
-        if (keys is null || keys.Length == 0) throw new ArgumentException("a curve needs at least one keyframe", nameof(keys));
+        if (keys is null || keys.Length == 0)
+        {
+            throw new ArgumentException("a curve needs at least one keyframe", nameof(keys));
+        }
+
         Property = property;
         this.keys = keys.OrderBy(k => k.Time).ToArray();
     }
@@ -17,10 +21,18 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
-        if (time <= keys[0].Time) return keys[0].Value;
+        if (time <= keys[0].Time)
+        {
+            return keys[0].Value;
+        }
+
         for (var i = 1; i < keys.Length; i++)
         {
-            if (time > keys[i].Time) continue;
+            if (time > keys[i].Time)
+            {
+                continue;
+            }
+
             var a = keys[i - 1];
             var b = keys[i];
             var span = b.Time - a.Time;

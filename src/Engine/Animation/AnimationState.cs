@@ -53,7 +53,11 @@ public sealed class AnimationState
     public void ClearTrack(int trackIndex)
     {
         var current = GetCurrent(trackIndex);
-        if (current is null) return;
+        if (current is null)
+        {
+            return;
+        }
+
         tracks[trackIndex] = null;
         DropQueue(current);
         EndEntry(current);
@@ -61,15 +65,25 @@ public sealed class AnimationState
 
     public void ClearTracks()
     {
-        for (var i = 0; i < tracks.Count; i++) ClearTrack(i);
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            ClearTrack(i);
+        }
     }
 
     /// <summary>Advances every track by <paramref name="deltaSeconds"/> times <see cref="TimeScale"/>.</summary>
     public void Update(float deltaSeconds)
     {
         var delta = deltaSeconds * TimeScale;
-        if (!(delta >= 0)) delta = 0;
-        for (var i = 0; i < tracks.Count; i++) UpdateTrack(i, delta);
+        if (!(delta >= 0))
+        {
+            delta = 0;
+        }
+
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            UpdateTrack(i, delta);
+        }
     }
 
     private void UpdateTrack(int index, float delta)
@@ -83,7 +97,10 @@ public sealed class AnimationState
                 entry.Started = true;
                 entry.RaiseStart();
                 Start?.Invoke(entry);
-                if (!ReferenceEquals(tracks[index], entry)) return;
+                if (!ReferenceEquals(tracks[index], entry))
+                {
+                    return;
+                }
             }
 
             var from = entry.TrackTime;
@@ -97,12 +114,20 @@ public sealed class AnimationState
 
             // The queued entry takes over part-way through this update; the rest of the time is its own.
             Advance(index, entry, from, next.Delay);
-            if (!ReferenceEquals(tracks[index], entry)) return;
+            if (!ReferenceEquals(tracks[index], entry))
+            {
+                return;
+            }
+
             remaining = entry.TimeScale > 0 ? (to - next.Delay) / entry.TimeScale : 0;
             entry.Next = null;
             tracks[index] = next;
             EndEntry(entry);
-            if (!ReferenceEquals(tracks[index], next)) return;
+            if (!ReferenceEquals(tracks[index], next))
+            {
+                return;
+            }
+
             entry = next;
         }
     }
@@ -111,7 +136,11 @@ public sealed class AnimationState
     private void Advance(int index, TrackEntry entry, float from, float to)
     {
         entry.TrackTime = to;
-        if (to < 0) return;
+        if (to < 0)
+        {
+            return;
+        }
+
         var duration = entry.AnimationEnd;
         // One list reused across updates (a handler that advances this state again gets its own).
         var moments = spareMoments ?? new List<(float Time, int Order, SkeletonEvent? Event)>();
@@ -134,7 +163,10 @@ public sealed class AnimationState
 
         if (duration <= 0)
         {
-            if (entry.CompletionsFired == 0) moments.Add((0, 1, null));
+            if (entry.CompletionsFired == 0)
+            {
+                moments.Add((0, 1, null));
+            }
         }
         else
         {
@@ -149,12 +181,19 @@ public sealed class AnimationState
                 {
                     var e = events[n];
                     var t = k * duration + e.Time;
-                    if (t > entry.EventCursor && t <= to) moments.Add((t, 0, e));
+                    if (t > entry.EventCursor && t <= to)
+                    {
+                        moments.Add((t, 0, e));
+                    }
                 }
             }
             var completionsDue = entry.Loop ? (int)MathF.Floor(to / duration) : to >= duration ? 1 : 0;
             completionsDue = Math.Min(completionsDue, entry.CompletionsFired + MaxCompletionsPerUpdate);
-            for (var c = entry.CompletionsFired + 1; c <= completionsDue; c++) moments.Add((c * duration, 1, null));
+            for (var c = entry.CompletionsFired + 1; c <= completionsDue; c++)
+            {
+                moments.Add((c * duration, 1, null));
+            }
+
             entry.EventCursor = to;
         }
     }
@@ -191,14 +230,21 @@ public sealed class AnimationState
                 entry.RaiseComplete();
                 Complete?.Invoke(entry);
             }
-            if (!ReferenceEquals(tracks[index], entry)) return;
+            if (!ReferenceEquals(tracks[index], entry))
+            {
+                return;
+            }
         }
     }
 
     private TrackEntry SetCurrent(int index, TrackEntry entry)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
-        while (tracks.Count <= index) tracks.Add(null);
+        while (tracks.Count <= index)
+        {
+            tracks.Add(null);
+        }
+
         var old = tracks[index];
         tracks[index] = entry;
         if (old is not null)
@@ -219,12 +265,22 @@ public sealed class AnimationState
             entry.TrackTime = -MathF.Max(0, delay);
             return entry;
         }
-        while (last.Next is not null) last = last.Next;
+        while (last.Next is not null)
+        {
+            last = last.Next;
+        }
+
         if (delay <= 0)
         {
             var d = last.AnimationEnd;
-            if (d > 0) delay += last.Loop ? d * (1 + (int)(last.TrackTime / d)) : MathF.Max(d, last.TrackTime);
-            else delay = last.TrackTime;
+            if (d > 0)
+            {
+                delay += last.Loop ? d * (1 + (int)(last.TrackTime / d)) : MathF.Max(d, last.TrackTime);
+            }
+            else
+            {
+                delay = last.TrackTime;
+            }
         }
         entry.Delay = MathF.Max(0, delay);
         last.Next = entry;
@@ -245,7 +301,11 @@ public sealed class AnimationState
 
     private void EndEntry(TrackEntry entry)
     {
-        if (entry.Ended) return;
+        if (entry.Ended)
+        {
+            return;
+        }
+
         entry.Ended = true;
         entry.RaiseEnd();
         End?.Invoke(entry);

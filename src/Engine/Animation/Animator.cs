@@ -61,7 +61,11 @@ public sealed class Animator : GameBehaviour
     /// <summary>Jumps to a state at once, at a normalised time within it.</summary>
     public void Play(string stateName, float normalizedTime = 0)
     {
-        if (controller is null) throw new InvalidOperationException("the animator has no controller");
+        if (controller is null)
+        {
+            throw new InvalidOperationException("the animator has no controller");
+        }
+
         current = controller.Get(stateName);
         stateTime = normalizedTime * StateLength(current);
         Apply();
@@ -88,7 +92,11 @@ public sealed class Animator : GameBehaviour
     /// </summary>
     public void Tick(float deltaSeconds)
     {
-        if (current is null) return;
+        if (current is null)
+        {
+            return;
+        }
+
         stateTime += deltaSeconds * Speed;
         TakeTransition();
         Apply();
@@ -100,9 +108,19 @@ public sealed class Animator : GameBehaviour
     {
         var transition = controller!.AnyStateTransitions.FirstOrDefault(t => (t.CanTransitionToSelf || t.Destination != current) && Holds(t))
                          ?? current!.Transitions.FirstOrDefault(Holds);
-        if (transition is null) return false;
+        if (transition is null)
+        {
+            return false;
+        }
+
         foreach (var c in transition.Conditions)
-            if (controller.Parameters[c.Parameter] == AnimatorParameterType.Trigger) triggers.Remove(c.Parameter);
+        {
+            if (controller.Parameters[c.Parameter] == AnimatorParameterType.Trigger)
+            {
+                triggers.Remove(c.Parameter);
+            }
+        }
+
         current = transition.Destination;
         stateTime = 0;
         return true;
@@ -111,8 +129,16 @@ public sealed class Animator : GameBehaviour
     private bool Holds(AnimatorTransition t)
     {
         // A transition with neither conditions nor an exit time could never be decided; it is never taken.
-        if (t.Conditions.Count == 0 && !t.HasExitTime) return false;
-        if (t.HasExitTime && GetCurrentNormalizedTime() < t.ExitTime) return false;
+        if (t.Conditions.Count == 0 && !t.HasExitTime)
+        {
+            return false;
+        }
+
+        if (t.HasExitTime && GetCurrentNormalizedTime() < t.ExitTime)
+        {
+            return false;
+        }
+
         foreach (var c in t.Conditions)
         {
             var type = controller!.Parameters[c.Parameter];
@@ -127,14 +153,21 @@ public sealed class Animator : GameBehaviour
                 AnimatorConditionMode.NotEqual => value != c.Threshold,
                 _ => false,
             };
-            if (!ok) return false;
+            if (!ok)
+            {
+                return false;
+            }
         }
         return true;
     }
 
     private void Apply()
     {
-        if (current?.Clip is not { } clip || !IsAttached) return;
+        if (current?.Clip is not { } clip || !IsAttached)
+        {
+            return;
+        }
+
         var t = clip.Length <= 0 ? 0 : clip.Loop ? stateTime % clip.Length : MathF.Min(stateTime, clip.Length);
         var transform = Transform;
         var position = transform.LocalPosition;
@@ -154,12 +187,23 @@ public sealed class Animator : GameBehaviour
                 case AnimatedProperty.Scale: scale = new Vector3(v, v, scale.Z); scaled = true; break;
                 case AnimatedProperty.Rotation: transform.LocalRotation = v; break;
                 case AnimatedProperty.Alpha:
-                    if (GetComponent<IAnimatedAlpha>() is { } alpha) alpha.Alpha = v;
+                    if (GetComponent<IAnimatedAlpha>() is { } alpha)
+                    {
+                        alpha.Alpha = v;
+                    }
+
                     break;
             }
         }
-        if (moved) transform.LocalPosition = position;
-        if (scaled) transform.LocalScale = scale;
+        if (moved)
+        {
+            transform.LocalPosition = position;
+        }
+
+        if (scaled)
+        {
+            transform.LocalScale = scale;
+        }
     }
 
     private static float StateLength(AnimatorState s) =>
@@ -179,14 +223,27 @@ public sealed class Animator : GameBehaviour
 
     private void Require(string name, AnimatorParameterType type)
     {
-        if (controller is null) throw new InvalidOperationException("the animator has no controller");
+        if (controller is null)
+        {
+            throw new InvalidOperationException("the animator has no controller");
+        }
+
         if (!controller.Parameters.TryGetValue(name, out var actual))
+        {
             throw new ArgumentException($"controller {controller.Name} has no parameter {name}", nameof(name));
-        if (actual != type) throw new ArgumentException($"parameter {name} is a {actual}, not a {type}", nameof(name));
+        }
+
+        if (actual != type)
+        {
+            throw new ArgumentException($"parameter {name} is a {actual}, not a {type}", nameof(name));
+        }
     }
 
     private static void CheckLayer(int layer)
     {
-        if (layer != 0) throw new ArgumentOutOfRangeException(nameof(layer), "only layer 0 exists");
+        if (layer != 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), "only layer 0 exists");
+        }
     }
 }

@@ -31,7 +31,11 @@ public sealed class AnimatorController
     public AnimatorState AddState(string name, AnimationClip? clip = null, float speed = 1f)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (states.ContainsKey(name)) throw new InvalidOperationException("state " + name + " exists already");
+        if (states.ContainsKey(name))
+        {
+            throw new InvalidOperationException("state " + name + " exists already");
+        }
+
         var state = new AnimatorState(name, clip, speed);
         states[name] = state;
         DefaultState ??= state;
@@ -43,11 +47,24 @@ public sealed class AnimatorController
     {
         var destination = Get(to);
         foreach (var c in conditions)
-            if (!parameters.ContainsKey(c.Parameter)) throw new ArgumentException("unknown parameter " + c.Parameter, nameof(conditions));
+        {
+            if (!parameters.ContainsKey(c.Parameter))
+            {
+                throw new ArgumentException("unknown parameter " + c.Parameter, nameof(conditions));
+            }
+        }
+
         var transition = new AnimatorTransition(destination);
         transition.Conditions.AddRange(conditions);
-        if (from is null) AnyStateTransitions.Add(transition);
-        else Get(from).Transitions.Add(transition);
+        if (from is null)
+        {
+            AnyStateTransitions.Add(transition);
+        }
+        else
+        {
+            Get(from).Transitions.Add(transition);
+        }
+
         return transition;
     }
 

@@ -20,7 +20,11 @@ public sealed class Skeleton
     public void SetSkin(string name)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!Data.HasSkin(name)) throw new ArgumentException($"skeleton {Data.Name} has no skin {name}", nameof(name));
+        if (!Data.HasSkin(name))
+        {
+            throw new ArgumentException($"skeleton {Data.Name} has no skin {name}", nameof(name));
+        }
+
         Skin = name;
     }
 

@@ -41,7 +41,11 @@ public class SkeletonAnimation : GameBehaviour
     /// <summary>Builds the skeleton and its animation state from the data; without <paramref name="overwrite"/> an existing one stays.</summary>
     public void Initialize(bool overwrite)
     {
-        if (IsValid && !overwrite) return;
+        if (IsValid && !overwrite)
+        {
+            return;
+        }
+
         if (data is null)
         {
             Skeleton = null;
@@ -49,9 +53,16 @@ public class SkeletonAnimation : GameBehaviour
             return;
         }
         Skeleton = new Skeleton(data);
-        if (!string.IsNullOrEmpty(InitialSkinName)) Skeleton.SetSkin(InitialSkinName);
+        if (!string.IsNullOrEmpty(InitialSkinName))
+        {
+            Skeleton.SetSkin(InitialSkinName);
+        }
+
         AnimationState = new AnimationState(data);
-        if (!string.IsNullOrEmpty(StartingAnimation)) AnimationState.SetAnimation(0, StartingAnimation, StartingLoop);
+        if (!string.IsNullOrEmpty(StartingAnimation))
+        {
+            AnimationState.SetAnimation(0, StartingAnimation, StartingLoop);
+        }
     }
 
     /// <summary>Advances the animations by the given seconds (scaled by <see cref="TimeScale"/>); 0 applies pending starts.</summary>
@@ -62,11 +73,18 @@ public class SkeletonAnimation : GameBehaviour
     {
         get
         {
-            if (Skeleton is null || AnimationState is null) return null;
+            if (Skeleton is null || AnimationState is null)
+            {
+                return null;
+            }
+
             var tracks = AnimationState.Tracks;
             for (var i = 0; i < tracks.Count; i++)
             {
-                if (tracks[i]?.Animation is { } clip) return data!.SpriteFor(Skeleton.Skin, clip.Name);
+                if (tracks[i]?.Animation is { } clip)
+                {
+                    return data!.SpriteFor(Skeleton.Skin, clip.Name);
+                }
             }
             return data!.SpriteFor(Skeleton.Skin, null);
         }

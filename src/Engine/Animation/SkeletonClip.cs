@@ -6,13 +6,22 @@ public sealed class SkeletonClip
     public SkeletonClip(string name, float duration, Sprite? sprite = null, IEnumerable<SkeletonEvent>? events = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (!(duration >= 0) || float.IsInfinity(duration)) throw new ArgumentOutOfRangeException(nameof(duration));
+        if (!(duration >= 0) || float.IsInfinity(duration))
+        {
+            throw new ArgumentOutOfRangeException(nameof(duration));
+        }
+
         Name = name;
         Duration = duration;
         Sprite = sprite;
         Events = (events ?? []).OrderBy(e => e.Time).ToArray();
         foreach (var e in Events)
-            if (e.Time < 0 || e.Time > duration) throw new ArgumentOutOfRangeException(nameof(events), $"event {e.Name} lies outside the animation");
+        {
+            if (e.Time < 0 || e.Time > duration)
+            {
+                throw new ArgumentOutOfRangeException(nameof(events), $"event {e.Name} lies outside the animation");
+            }
+        }
     }
 
     public string Name { get; }

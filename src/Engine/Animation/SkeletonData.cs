@@ -42,8 +42,16 @@ public sealed class SkeletonData
     /// <summary>A picture for one animation in one skin.</summary>
     public SkeletonData SetSprite(string skin, string animation, Sprite sprite)
     {
-        if (!skins.ContainsKey(skin)) throw new ArgumentException("unknown skin " + skin, nameof(skin));
-        if (!animations.ContainsKey(animation)) throw new ArgumentException("unknown animation " + animation, nameof(animation));
+        if (!skins.ContainsKey(skin))
+        {
+            throw new ArgumentException("unknown skin " + skin, nameof(skin));
+        }
+
+        if (!animations.ContainsKey(animation))
+        {
+            throw new ArgumentException("unknown animation " + animation, nameof(animation));
+        }
+
         skinAnimationSprites[(skin, animation)] = sprite ?? throw new ArgumentNullException(nameof(sprite));
         return this;
     }
@@ -56,8 +64,15 @@ public sealed class SkeletonData
     {
         if (animation is not null)
         {
-            if (skinAnimationSprites.TryGetValue((skin, animation), out var exact)) return exact;
-            if (animations.TryGetValue(animation, out var clip) && clip.Sprite is not null) return clip.Sprite;
+            if (skinAnimationSprites.TryGetValue((skin, animation), out var exact))
+            {
+                return exact;
+            }
+
+            if (animations.TryGetValue(animation, out var clip) && clip.Sprite is not null)
+            {
+                return clip.Sprite;
+            }
         }
         return skins.GetValueOrDefault(skin) ?? DefaultSprite;
     }

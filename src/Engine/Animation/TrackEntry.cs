@@ -38,7 +38,11 @@ public sealed class TrackEntry
         get
         {
             var d = AnimationEnd;
-            if (d <= 0) return 0;
+            if (d <= 0)
+            {
+                return 0;
+            }
+
             return Loop ? TrackTime % d : MathF.Min(TrackTime, d);
         }
     }

@@ -16,8 +16,16 @@ public sealed class AudioClip
 
     public AudioClip(string name, int sampleRate, int channels, short[] pcm16)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
-        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        }
+
+        if (channels is < 1 or > 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(channels), "mono or stereo only");
+        }
+
         ArgumentNullException.ThrowIfNull(pcm16);
         Name = name;
         SampleRate = sampleRate;
@@ -42,7 +50,11 @@ public sealed class AudioClip
     public float[] ToFloatSamples()
     {
         var samples = new float[pcm.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = pcm[i] / 32767f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = pcm[i] / 32767f;
+        }
+
         return samples;
     }
 
@@ -52,7 +64,11 @@ public sealed class AudioClip
     private static short[] ToPcm(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = ToPcm16(samples[i]);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            pcm[i] = ToPcm16(samples[i]);
+        }
+
         return pcm;
     }
 }

@@ -28,15 +28,27 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsPlaying(AudioVoice voice)
     {
-        if (!voices.TryGetValue(voice.Id, out var v)) return false;
-        if (v.Loop || now() - v.Start < v.Clip.Length) return true;
+        if (!voices.TryGetValue(voice.Id, out var v))
+        {
+            return false;
+        }
+
+        if (v.Loop || now() - v.Start < v.Clip.Length)
+        {
+            return true;
+        }
+
         voices.Remove(voice.Id);
         return false;
     }
 
     public float Position(AudioVoice voice)
     {
-        if (!IsPlaying(voice)) return 0f;
+        if (!IsPlaying(voice))
+        {
+            return 0f;
+        }
+
         var v = voices[voice.Id];
         var t = now() - v.Start;
         return (float)(v.Loop && v.Clip.Length > 0 ? t % v.Clip.Length : t);

@@ -24,7 +24,10 @@ internal sealed class BehaviourTypeInfo
         for (var t = type; t is not null && t != typeof(GameBehaviour); t = t.BaseType)
         {
             var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(GameBehaviour)) return true;
+            if (m is not null && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(GameBehaviour))
+            {
+                return true;
+            }
         }
         return false;
     }

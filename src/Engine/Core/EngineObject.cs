@@ -21,15 +21,27 @@ public abstract class EngineObject
     /// </summary>
     public static void Destroy(EngineObject? o, float delaySeconds = 0)
     {
-        if (o is null || o.IsDestroyed) return;
-        if (float.IsNaN(delaySeconds) || delaySeconds < 0) delaySeconds = 0;
+        if (o is null || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (float.IsNaN(delaySeconds) || delaySeconds < 0)
+        {
+            delaySeconds = 0;
+        }
+
         EngineRuntime.Instance.QueueDestroy(o, delaySeconds);
     }
 
     /// <summary>Destroys the object now: its disable and destroy steps run before this returns.</summary>
     public static void DestroyImmediate(EngineObject? o)
     {
-        if (o is null || o.IsDestroyed) return;
+        if (o is null || o.IsDestroyed)
+        {
+            return;
+        }
+
         EngineRuntime.Instance.DestroyNow(o);
     }
 

@@ -51,7 +51,11 @@ internal sealed class EngineRuntime
 
     public void AddRoot(GameObject go, Scene? scene)
     {
-        if (scene is null || !scene.IsLoaded && !ReferenceEquals(scene, PersistentScene)) scene = activeScene;
+        if (scene is null || !scene.IsLoaded && !ReferenceEquals(scene, PersistentScene))
+        {
+            scene = activeScene;
+        }
+
         scene.RootTransforms.Add(go.Transform);
         go.RootScene = scene;
         structureVersion++;
@@ -67,7 +71,11 @@ internal sealed class EngineRuntime
     public void MakePersistent(GameObject go)
     {
         var root = go.Transform.Root.GameObject;
-        if (root.IsDestroyed || ReferenceEquals(root.RootScene, PersistentScene)) return;
+        if (root.IsDestroyed || ReferenceEquals(root.RootScene, PersistentScene))
+        {
+            return;
+        }
+
         RemoveRoot(root);
         AddRoot(root, PersistentScene);
     }
@@ -75,13 +83,23 @@ internal sealed class EngineRuntime
     public Scene? FindLoadedScene(string name)
     {
         foreach (var s in loadedScenes)
-            if (s.Name == name) return s;
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+
         return null;
     }
 
     public bool SetActiveScene(Scene scene)
     {
-        if (!scene.IsLoaded || !loadedScenes.Contains(scene)) return false;
+        if (!scene.IsLoaded || !loadedScenes.Contains(scene))
+        {
+            return false;
+        }
+
         activeScene = scene;
         return true;
     }
@@ -90,7 +108,10 @@ internal sealed class EngineRuntime
     {
         if (mode == LoadSceneMode.Single)
         {
-            foreach (var old in loadedScenes.ToArray()) Unload(old, replacing: true);
+            foreach (var old in loadedScenes.ToArray())
+            {
+                Unload(old, replacing: true);
+            }
         }
         var scene = new Scene(name);
         loadedScenes.Add(scene);
@@ -114,19 +135,31 @@ internal sealed class EngineRuntime
     public bool UnloadScene(string name)
     {
         var scene = FindLoadedScene(name);
-        if (scene is null) return false;
+        if (scene is null)
+        {
+            return false;
+        }
+
         Unload(scene);
         return true;
     }
 
     private void Unload(Scene scene, bool replacing = false)
     {
-        foreach (var root in scene.RootTransforms.ToArray()) DestroyGameObject(root.GameObject);
+        foreach (var root in scene.RootTransforms.ToArray())
+        {
+            DestroyGameObject(root.GameObject);
+        }
+
         scene.IsLoaded = false;
         loadedScenes.Remove(scene);
         if (ReferenceEquals(activeScene, scene) && !replacing)
         {
-            if (loadedScenes.Count == 0) loadedScenes.Add(new Scene("Untitled"));
+            if (loadedScenes.Count == 0)
+            {
+                loadedScenes.Add(new Scene("Untitled"));
+            }
+
             activeScene = loadedScenes[^1];
         }
         structureVersion++;
@@ -143,12 +176,19 @@ internal sealed class EngineRuntime
     /// </summary>
     public void EndDeferred()
     {
-        if (--deferDepth > 0) return;
+        if (--deferDepth > 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < deferred.Count; i++)
         {
             var b = deferred[i];
             b.DeferredActivation = false;
-            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Activate(b);
+            if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+            {
+                Activate(b);
+            }
         }
         deferred.Clear();
     }
@@ -156,22 +196,37 @@ internal sealed class EngineRuntime
     public void ComponentAdded(Component component)
     {
         structureVersion++;
-        if (component is not GameBehaviour b) return;
+        if (component is not GameBehaviour b)
+        {
+            return;
+        }
+
         if (deferDepth > 0)
         {
             b.DeferredActivation = true;
             deferred.Add(b);
             return;
         }
-        if (b.GameObject.ActiveInHierarchy) Activate(b);
+        if (b.GameObject.ActiveInHierarchy)
+        {
+            Activate(b);
+        }
     }
 
     public void Activate(GameBehaviour b)
     {
-        if (b.IsDestroyed || b.DeferredActivation) return;
+        if (b.IsDestroyed || b.DeferredActivation)
+        {
+            return;
+        }
+
         if (!b.Awoken)
         {
-            if (!b.GameObject.ActiveInHierarchy) return;
+            if (!b.GameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
             b.Awoken = true;
             try { b.InvokeAwake(); }
             catch (Exception e) { Report(e); }
@@ -191,7 +246,11 @@ internal sealed class EngineRuntime
 
     public void Deactivate(GameBehaviour b)
     {
-        if (!b.Live) return;
+        if (!b.Live)
+        {
+            return;
+        }
+
         b.Live = false;
         try { b.InvokeOnDisable(); }
         catch (Exception e) { Report(e); }
@@ -209,7 +268,10 @@ internal sealed class EngineRuntime
         var to = changed.Count;
         try
         {
-            for (var at = from; at < to; at++) RunActivationSteps(changed[at]);
+            for (var at = from; at < to; at++)
+            {
+                RunActivationSteps(changed[at]);
+            }
         }
         finally
         {
@@ -219,40 +281,68 @@ internal sealed class EngineRuntime
 
     private void RunActivationSteps(GameObject obj)
     {
-        if (obj.IsDestroyed) return;
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
         var list = obj.ComponentList;
         var count = list.Count;
         for (var i = 0; i < count && i < list.Count; i++)
         {
-            if (list[i] is not GameBehaviour b) continue;
+            if (list[i] is not GameBehaviour b)
+            {
+                continue;
+            }
             // A step run earlier in this pass may have toggled the object again; follow its current state.
-            if (obj.ActiveInHierarchy) Activate(b);
-            else Deactivate(b);
+            if (obj.ActiveInHierarchy)
+            {
+                Activate(b);
+            }
+            else
+            {
+                Deactivate(b);
+            }
         }
     }
 
     private static void CollectActivationChanges(GameObject go, bool parentActive, List<GameObject> changed)
     {
         var now = parentActive && go.ActiveSelf;
-        if (now == go.ActiveInHierarchy) return;
+        if (now == go.ActiveInHierarchy)
+        {
+            return;
+        }
+
         go.SetActiveInHierarchyFlag(now);
         changed.Add(go);
         var children = go.Transform.ChildList;
-        foreach (var child in children) CollectActivationChanges(child.GameObject, now, changed);
+        foreach (var child in children)
+        {
+            CollectActivationChanges(child.GameObject, now, changed);
+        }
     }
 
     // ---- frame steps ------------------------------------------------------------------------------------
 
     public void RunStarts()
     {
-        if (pendingStart.Count == 0) return;
+        if (pendingStart.Count == 0)
+        {
+            return;
+        }
+
         startBuffer.AddRange(pendingStart);
         pendingStart.Clear();
         foreach (var b in startBuffer)
         {
             b.PendingStart = false;
             // A behaviour disabled before its first frame is queued again when it is next enabled.
-            if (b.IsDestroyed || b.Started || !b.Live) continue;
+            if (b.IsDestroyed || b.Started || !b.Live)
+            {
+                continue;
+            }
+
             b.Started = true;
             try { b.InvokeStart(); }
             catch (Exception e) { Report(e); }
@@ -267,7 +357,11 @@ internal sealed class EngineRuntime
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.Live || !b.Started) continue;
+            if (!b.Live || !b.Started)
+            {
+                continue;
+            }
+
             try { b.InvokeUpdate(); }
             catch (Exception e) { Report(e); }
         }
@@ -280,7 +374,11 @@ internal sealed class EngineRuntime
         for (var i = 0; i < list.Count; i++)
         {
             var b = list[i];
-            if (!b.Live || !b.Started) continue;
+            if (!b.Live || !b.Started)
+            {
+                continue;
+            }
+
             try { b.InvokeLateUpdate(); }
             catch (Exception e) { Report(e); }
         }
@@ -293,41 +391,74 @@ internal sealed class EngineRuntime
     /// </summary>
     private void EnsureFrameLists()
     {
-        if (builtVersion == structureVersion) return;
+        if (builtVersion == structureVersion)
+        {
+            return;
+        }
+
         updateList.Clear();
         lateUpdateList.Clear();
-        foreach (var scene in loadedScenes) CollectFrameLists(scene);
+        foreach (var scene in loadedScenes)
+        {
+            CollectFrameLists(scene);
+        }
+
         CollectFrameLists(PersistentScene);
         builtVersion = structureVersion;
     }
 
     private void CollectFrameLists(Scene scene)
     {
-        foreach (var root in scene.RootTransforms) CollectFrameLists(root);
+        foreach (var root in scene.RootTransforms)
+        {
+            CollectFrameLists(root);
+        }
     }
 
     private void CollectFrameLists(Transform t)
     {
         foreach (var c in t.GameObject.ComponentList)
         {
-            if (c is not GameBehaviour b) continue;
-            if (b.TypeInfo.HasUpdate) updateList.Add(b);
-            if (b.TypeInfo.HasLateUpdate) lateUpdateList.Add(b);
+            if (c is not GameBehaviour b)
+            {
+                continue;
+            }
+
+            if (b.TypeInfo.HasUpdate)
+            {
+                updateList.Add(b);
+            }
+
+            if (b.TypeInfo.HasLateUpdate)
+            {
+                lateUpdateList.Add(b);
+            }
         }
-        foreach (var child in t.ChildList) CollectFrameLists(child);
+        foreach (var child in t.ChildList)
+        {
+            CollectFrameLists(child);
+        }
     }
 
     // ---- destruction ------------------------------------------------------------------------------------
 
     public void QueueDestroy(EngineObject o, float delaySeconds)
     {
-        if (o is Transform) throw new InvalidOperationException("Destroy the transform's GameObject instead of the transform.");
+        if (o is Transform)
+        {
+            throw new InvalidOperationException("Destroy the transform's GameObject instead of the transform.");
+        }
+
         if (delaySeconds > 0)
         {
             timedDestroys.Add((o, Time.TimeSinceStartAsDouble + delaySeconds));
             return;
         }
-        if (o.IsDestroyPending) return;
+        if (o.IsDestroyPending)
+        {
+            return;
+        }
+
         o.IsDestroyPending = true;
         destroyQueue.Add(o);
     }
@@ -352,7 +483,11 @@ internal sealed class EngineRuntime
             }
         }
         // A destroy step may destroy more; those go in this same pass.
-        for (var i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            DestroyNow(destroyQueue[i]);
+        }
+
         destroyQueue.Clear();
     }
 
@@ -373,7 +508,11 @@ internal sealed class EngineRuntime
 
     private void DestroyComponent(Component c)
     {
-        if (c.IsDestroyed || !c.IsAttached) return;
+        if (c.IsDestroyed || !c.IsAttached)
+        {
+            return;
+        }
+
         c.IsDestroyPending = true;
         if (c is GameBehaviour b)
         {
@@ -389,20 +528,38 @@ internal sealed class EngineRuntime
 
     private void DestroyGameObject(GameObject go)
     {
-        if (go.IsDestroyed) return;
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
         var subtree = new List<GameObject>();
         CollectSubtree(go.Transform, subtree);
-        foreach (var obj in subtree) obj.IsDestroyPending = true;
         foreach (var obj in subtree)
         {
-            foreach (var c in obj.ComponentList.ToArray())
-                if (c is GameBehaviour b) Deactivate(b);
+            obj.IsDestroyPending = true;
         }
 
         foreach (var obj in subtree)
         {
             foreach (var c in obj.ComponentList.ToArray())
-                if (c is GameBehaviour b) RunDestroyStep(b);
+            {
+                if (c is GameBehaviour b)
+                {
+                    Deactivate(b);
+                }
+            }
+        }
+
+        foreach (var obj in subtree)
+        {
+            foreach (var c in obj.ComponentList.ToArray())
+            {
+                if (c is GameBehaviour b)
+                {
+                    RunDestroyStep(b);
+                }
+            }
         }
 
         // Steps above may have added children or components; they go down with the rest.
@@ -429,7 +586,11 @@ internal sealed class EngineRuntime
 
     private void RunDestroyStep(GameBehaviour b)
     {
-        if (!b.Awoken || b.DestroyStepRun) return;
+        if (!b.Awoken || b.DestroyStepRun)
+        {
+            return;
+        }
+
         b.DestroyStepRun = true;
         try { b.InvokeOnDestroy(); }
         catch (Exception e) { Report(e); }
@@ -438,14 +599,21 @@ internal sealed class EngineRuntime
     private static void CollectSubtree(Transform t, List<GameObject> into)
     {
         into.Add(t.GameObject);
-        foreach (var child in t.ChildList) CollectSubtree(child, into);
+        foreach (var child in t.ChildList)
+        {
+            CollectSubtree(child, into);
+        }
     }
 
     // ---- finding ----------------------------------------------------------------------------------------
 
     private IEnumerable<Scene> SearchOrder()
     {
-        foreach (var s in loadedScenes) yield return s;
+        foreach (var s in loadedScenes)
+        {
+            yield return s;
+        }
+
         yield return PersistentScene;
     }
 
@@ -455,13 +623,20 @@ internal sealed class EngineRuntime
         if (nameOrPath.Contains('/'))
         {
             var steps = nameOrPath.TrimStart('/').Split('/');
-            if (steps.Length == 0 || Array.Exists(steps, s => s.Length == 0)) return null;
+            if (steps.Length == 0 || Array.Exists(steps, s => s.Length == 0))
+            {
+                return null;
+            }
+
             foreach (var scene in SearchOrder())
             {
                 foreach (var root in scene.RootTransforms)
                 {
                     var found = FindPath(root, steps, 0);
-                    if (found is not null) return found;
+                    if (found is not null)
+                    {
+                        return found;
+                    }
                 }
             }
 
@@ -472,7 +647,10 @@ internal sealed class EngineRuntime
             foreach (var root in scene.RootTransforms)
             {
                 var found = FindByName(root, nameOrPath);
-                if (found is not null) return found;
+                if (found is not null)
+                {
+                    return found;
+                }
             }
         }
 
@@ -482,12 +660,23 @@ internal sealed class EngineRuntime
     private static GameObject? FindPath(Transform t, string[] steps, int index)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroyed || go.Name != steps[index]) return null;
-        if (index == steps.Length - 1) return go;
+        if (!go.ActiveInHierarchy || go.IsDestroyed || go.Name != steps[index])
+        {
+            return null;
+        }
+
+        if (index == steps.Length - 1)
+        {
+            return go;
+        }
+
         foreach (var child in t.ChildList)
         {
             var found = FindPath(child, steps, index + 1);
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -495,12 +684,23 @@ internal sealed class EngineRuntime
     private static GameObject? FindByName(Transform t, string name)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroyed) return null;
-        if (go.Name == name) return go;
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return null;
+        }
+
+        if (go.Name == name)
+        {
+            return go;
+        }
+
         foreach (var child in t.ChildList)
         {
             var found = FindByName(child, name);
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -512,7 +712,10 @@ internal sealed class EngineRuntime
             foreach (var root in scene.RootTransforms)
             {
                 var found = FindByTag(root, tag, null);
-                if (found is not null) return found;
+                if (found is not null)
+                {
+                    return found;
+                }
             }
         }
 
@@ -525,7 +728,9 @@ internal sealed class EngineRuntime
         foreach (var scene in SearchOrder())
         {
             foreach (var root in scene.RootTransforms)
+            {
                 FindByTag(root, tag, all);
+            }
         }
 
         return all.ToArray();
@@ -534,16 +739,27 @@ internal sealed class EngineRuntime
     private static GameObject? FindByTag(Transform t, string tag, List<GameObject>? all)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy || go.IsDestroyed) return null;
+        if (!go.ActiveInHierarchy || go.IsDestroyed)
+        {
+            return null;
+        }
+
         if (go.CompareTag(tag))
         {
-            if (all is null) return go;
+            if (all is null)
+            {
+                return go;
+            }
+
             all.Add(go);
         }
         foreach (var child in t.ChildList)
         {
             var found = FindByTag(child, tag, all);
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -555,7 +771,10 @@ internal sealed class EngineRuntime
             foreach (var root in scene.RootTransforms)
             {
                 var found = root.GameObject.GetComponentInChildren<T>(includeInactive);
-                if (found is not null) return found;
+                if (found is not null)
+                {
+                    return found;
+                }
             }
         }
 
@@ -568,7 +787,9 @@ internal sealed class EngineRuntime
         foreach (var scene in SearchOrder())
         {
             foreach (var root in scene.RootTransforms)
+            {
                 root.GameObject.CollectInChildren(all, includeInactive);
+            }
         }
 
         return all.ToArray();

@@ -27,12 +27,26 @@ public abstract class GameBehaviour : Component
         get => enabled;
         set
         {
-            if (enabled == value) return;
+            if (enabled == value)
+            {
+                return;
+            }
+
             enabled = value;
-            if (IsDestroyed || !IsAttached) return;
+            if (IsDestroyed || !IsAttached)
+            {
+                return;
+            }
+
             var runtime = EngineRuntime.Instance;
-            if (value) runtime.Activate(this);
-            else runtime.Deactivate(this);
+            if (value)
+            {
+                runtime.Activate(this);
+            }
+            else
+            {
+                runtime.Deactivate(this);
+            }
         }
     }
 
@@ -82,7 +96,11 @@ public abstract class GameBehaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed '{Name}'.");
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot start a routine on destroyed '{Name}'.");
+        }
+
         return EngineRuntime.Instance.Routines.Start(this, routine);
     }
 
@@ -94,13 +112,21 @@ public abstract class GameBehaviour : Component
     public void StartUnheldCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (IsDestroyed) throw new InvalidOperationException($"Cannot start a routine on destroyed '{Name}'.");
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot start a routine on destroyed '{Name}'.");
+        }
+
         EngineRuntime.Instance.Routines.StartUnheld(this, routine);
     }
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is null || !ReferenceEquals(routine.Owner, this)) return;
+        if (routine is null || !ReferenceEquals(routine.Owner, this))
+        {
+            return;
+        }
+
         routine.Stop();
     }
 

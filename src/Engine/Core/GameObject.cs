@@ -55,7 +55,11 @@ public sealed class GameObject : EngineObject
         get => layer;
         set
         {
-            if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            if ((uint)value > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            }
+
             layer = value;
         }
     }
@@ -74,17 +78,32 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (activeSelf == value) return;
+        if (activeSelf == value)
+        {
+            return;
+        }
+
         activeSelf = value;
-        if (IsDestroyed) return;
+        if (IsDestroyed)
+        {
+            return;
+        }
+
         EngineRuntime.Instance.RefreshActivation(this);
     }
 
     public T AddComponent<T>() where T : Component, new()
     {
-        if (IsDestroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{name}'.");
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{name}'.");
+        }
+
         if (typeof(Transform).IsAssignableFrom(typeof(T)))
+        {
             throw new InvalidOperationException("An object has exactly one transform; use GameObject.Create<T> for another kind.");
+        }
+
         var component = new T();
         component.Attach(this);
         components.Add(component);
@@ -97,7 +116,13 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) return t;
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                return t;
+            }
+        }
+
         return null;
     }
 
@@ -117,20 +142,36 @@ public sealed class GameObject : EngineObject
     private void CollectOwn<T>(List<T> into) where T : class
     {
         foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) into.Add(t);
+        {
+            if (c is T t && !c.IsDestroyed)
+            {
+                into.Add(t);
+            }
+        }
     }
 
     /// <summary>This object first, then its descendants depth-first in sibling order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return null;
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return null;
+        }
+
         var own = GetComponent<T>();
-        if (own is not null) return own;
+        if (own is not null)
+        {
+            return own;
+        }
+
         var t = Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
-            if (found is not null) return found;
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }
@@ -144,10 +185,17 @@ public sealed class GameObject : EngineObject
 
     internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
-        if (!includeInactive && !activeInHierarchy) return;
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return;
+        }
+
         CollectOwn(into);
         var t = Transform;
-        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.CollectInChildren(into, includeInactive);
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            t.GetChild(i).GameObject.CollectInChildren(into, includeInactive);
+        }
     }
 
     /// <summary>This object first, then its ancestors.</summary>
@@ -155,9 +203,16 @@ public sealed class GameObject : EngineObject
     {
         for (Transform? t = Transform; t is not null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.activeInHierarchy) continue;
+            if (!includeInactive && !t.GameObject.activeInHierarchy)
+            {
+                continue;
+            }
+
             var c = t.GameObject.GetComponent<T>();
-            if (c is not null) return c;
+            if (c is not null)
+            {
+                return c;
+            }
         }
         return null;
     }

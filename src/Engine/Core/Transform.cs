@@ -35,7 +35,11 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             var t = this;
-            while (t.parent is not null) t = t.parent;
+            while (t.parent is not null)
+            {
+                t = t.parent;
+            }
+
             return t;
         }
     }
@@ -45,7 +49,11 @@ public class Transform : Component, IEnumerable<Transform>
         get => localPosition;
         set
         {
-            if (localPosition == value) return;
+            if (localPosition == value)
+            {
+                return;
+            }
+
             localPosition = value;
             LocalChanged(TransformChange.Position);
         }
@@ -56,7 +64,11 @@ public class Transform : Component, IEnumerable<Transform>
         get => localScale;
         set
         {
-            if (localScale == value) return;
+            if (localScale == value)
+            {
+                return;
+            }
+
             localScale = value;
             LocalChanged(TransformChange.Scale);
         }
@@ -68,7 +80,11 @@ public class Transform : Component, IEnumerable<Transform>
         get => localRotation;
         set
         {
-            if (localRotation == value) return;
+            if (localRotation == value)
+            {
+                return;
+            }
+
             localRotation = value;
             LocalChanged(TransformChange.Rotation);
         }
@@ -90,7 +106,11 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             var sum = 0f;
-            for (var t = this; t is not null; t = t.parent) sum += t.localRotation;
+            for (var t = this; t is not null; t = t.parent)
+            {
+                sum += t.localRotation;
+            }
+
             return sum;
         }
         set => LocalRotation = parent is null ? value : value - parent.Rotation;
@@ -102,7 +122,11 @@ public class Transform : Component, IEnumerable<Transform>
         get
         {
             var s = Vector3.One;
-            for (var t = this; t is not null; t = t.parent) s *= t.localScale;
+            for (var t = this; t is not null; t = t.parent)
+            {
+                s *= t.localScale;
+            }
+
             return s;
         }
     }
@@ -143,7 +167,13 @@ public class Transform : Component, IEnumerable<Transform>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.parent)
-            if (ReferenceEquals(t, other)) return true;
+        {
+            if (ReferenceEquals(t, other))
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -153,13 +183,27 @@ public class Transform : Component, IEnumerable<Transform>
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{Name}' is destroyed.");
+        }
+
         if (newParent is not null)
         {
-            if (newParent.IsDestroyed) throw new InvalidOperationException($"Cannot parent '{Name}' to destroyed '{newParent.Name}'.");
-            if (newParent.IsChildOf(this)) throw new InvalidOperationException($"Cannot parent '{Name}' under itself or its own descendant '{newParent.Name}'.");
+            if (newParent.IsDestroyed)
+            {
+                throw new InvalidOperationException($"Cannot parent '{Name}' to destroyed '{newParent.Name}'.");
+            }
+
+            if (newParent.IsChildOf(this))
+            {
+                throw new InvalidOperationException($"Cannot parent '{Name}' under itself or its own descendant '{newParent.Name}'.");
+            }
         }
-        if (ReferenceEquals(newParent, parent)) return;
+        if (ReferenceEquals(newParent, parent))
+        {
+            return;
+        }
 
         var worldPosition = Position;
         var worldRotation = Rotation;
@@ -168,12 +212,24 @@ public class Transform : Component, IEnumerable<Transform>
         var runtime = EngineRuntime.Instance;
         var scene = GameObject.Scene;
 
-        if (oldParent is null) runtime.RemoveRoot(GameObject);
-        else oldParent.children.Remove(this);
+        if (oldParent is null)
+        {
+            runtime.RemoveRoot(GameObject);
+        }
+        else
+        {
+            oldParent.children.Remove(this);
+        }
 
         parent = newParent;
-        if (newParent is null) runtime.AddRoot(GameObject, scene);
-        else newParent.children.Add(this);
+        if (newParent is null)
+        {
+            runtime.AddRoot(GameObject, scene);
+        }
+        else
+        {
+            newParent.children.Add(this);
+        }
 
         if (worldPositionStays)
         {
@@ -207,7 +263,11 @@ public class Transform : Component, IEnumerable<Transform>
         var siblings = SiblingList;
         var current = siblings.IndexOf(this);
         index = Math.Clamp(index, 0, siblings.Count - 1);
-        if (current == index) return;
+        if (current == index)
+        {
+            return;
+        }
+
         siblings.RemoveAt(current);
         siblings.Insert(index, this);
         EngineRuntime.Instance.StructureChanged();
@@ -223,11 +283,19 @@ public class Transform : Component, IEnumerable<Transform>
     public Transform? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (path.Length == 0) return null;
+        if (path.Length == 0)
+        {
+            return null;
+        }
+
         var current = this;
         foreach (var step in path.Split('/'))
         {
-            if (step.Length == 0) return null;
+            if (step.Length == 0)
+            {
+                return null;
+            }
+
             Transform? next = null;
             foreach (var child in current.children)
             {
@@ -237,7 +305,11 @@ public class Transform : Component, IEnumerable<Transform>
                     break;
                 }
             }
-            if (next is null) return null;
+            if (next is null)
+            {
+                return null;
+            }
+
             current = next;
         }
         return current;
@@ -272,9 +344,16 @@ public class Transform : Component, IEnumerable<Transform>
     private void MarkWorldDirty(bool force)
     {
         // A dirty transform always has dirty descendants, so the walk can stop at one that is already dirty.
-        if (worldDirty && !force) return;
+        if (worldDirty && !force)
+        {
+            return;
+        }
+
         worldDirty = true;
-        foreach (var child in children) child.MarkWorldDirty(force: false);
+        foreach (var child in children)
+        {
+            child.MarkWorldDirty(force: false);
+        }
     }
 
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)children.ToArray()).GetEnumerator();

@@ -115,8 +115,16 @@ public class EngineHost
 
     private void StepCore()
     {
-        if (!ReferenceEquals(Current, this)) throw new InvalidOperationException("This host was replaced by a newer one.");
-        if (inFrame) throw new InvalidOperationException("A frame cannot run inside another frame.");
+        if (!ReferenceEquals(Current, this))
+        {
+            throw new InvalidOperationException("This host was replaced by a newer one.");
+        }
+
+        if (inFrame)
+        {
+            throw new InvalidOperationException("A frame cannot run inside another frame.");
+        }
+
         inFrame = true;
         try
         {
@@ -159,8 +167,14 @@ public class EngineHost
     {
         if (ThrowStepExceptions)
         {
-            if (firstFailure is null) firstFailure = ExceptionDispatchInfo.Capture(e);
-            else Log.Error($"Unhandled exception: {e}");
+            if (firstFailure is null)
+            {
+                firstFailure = ExceptionDispatchInfo.Capture(e);
+            }
+            else
+            {
+                Log.Error($"Unhandled exception: {e}");
+            }
         }
         else
         {
@@ -171,7 +185,11 @@ public class EngineHost
     private void ThrowPendingFailure()
     {
         var failure = firstFailure;
-        if (failure is null) return;
+        if (failure is null)
+        {
+            return;
+        }
+
         firstFailure = null;
         failure.Throw();
     }

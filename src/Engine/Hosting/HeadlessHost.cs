@@ -18,7 +18,11 @@ public sealed class HeadlessHost : EngineHost
     private HeadlessHost(ManualClock clock, ScriptedInput input, HeadlessPresenter presenter, float fixedStep, int width, int height)
         : base(clock, input, new SilentAudioDevice(() => clock.Seconds), presenter, width, height)
     {
-        if (!float.IsFinite(fixedStep) || fixedStep <= 0) throw new ArgumentOutOfRangeException(nameof(fixedStep), fixedStep, "The step is a positive number of seconds.");
+        if (!float.IsFinite(fixedStep) || fixedStep <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(fixedStep), fixedStep, "The step is a positive number of seconds.");
+        }
+
         FixedStep = fixedStep;
         ManualClock = clock;
         Input = input;
@@ -43,7 +47,10 @@ public sealed class HeadlessHost : EngineHost
     public void RunFrames(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        for (var i = 0; i < count; i++) RunFrame();
+        for (var i = 0; i < count; i++)
+        {
+            RunFrame();
+        }
     }
 
     /// <summary>Runs frames for that many seconds of unscaled game time.</summary>
@@ -60,12 +67,23 @@ public sealed class HeadlessHost : EngineHost
         var maxFrames = (int)Math.Ceiling(timeoutSeconds / FixedStep);
         for (var i = 0; i < maxFrames; i++)
         {
-            if (condition()) return true;
+            if (condition())
+            {
+                return true;
+            }
+
             RunFrame();
         }
-        if (condition()) return true;
+        if (condition())
+        {
+            return true;
+        }
+
         if (throwOnTimeout)
+        {
             throw new TimeoutException($"The condition did not hold within {timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s ({maxFrames} frames).");
+        }
+
         return false;
     }
 }

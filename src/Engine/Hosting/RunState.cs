@@ -31,9 +31,13 @@ public static class RunState
         {
             var at = Resets.FindIndex(r => r.Owner == owner);
             if (at >= 0)
+            {
                 Resets[at] = (owner, reset);
+            }
             else
+            {
                 Resets.Add((owner, reset));
+            }
         }
     }
 
@@ -43,7 +47,9 @@ public static class RunState
         get
         {
             lock (Gate)
+            {
                 return [.. Resets.Select(r => r.Owner)];
+            }
         }
     }
 
@@ -52,8 +58,13 @@ public static class RunState
     {
         (string Owner, Action Reset)[] all;
         lock (Gate)
+        {
             all = [.. Resets];
+        }
+
         foreach (var (_, reset) in all)
+        {
             reset();
+        }
     }
 }

@@ -71,7 +71,11 @@ public sealed class ScriptedInput : IInputSource
                 queue.Dequeue();
                 return;
             }
-            if (e.Kind == Kind.Up && state.PointerPressed || e.Kind == Kind.Down && state.PointerReleased) return;
+            if (e.Kind == Kind.Up && state.PointerPressed || e.Kind == Kind.Down && state.PointerReleased)
+            {
+                return;
+            }
+
             queue.Dequeue();
             switch (e.Kind)
             {

@@ -7,6 +7,9 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        lock (gate) Console.Error.WriteLine($"[{level}] {message}");
+        lock (gate)
+        {
+            Console.Error.WriteLine($"[{level}] {message}");
+        }
     }
 }

@@ -23,7 +23,10 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (IsEnabled(level)) sink.Write(level, message ?? string.Empty);
+        if (IsEnabled(level))
+        {
+            sink.Write(level, message ?? string.Empty);
+        }
     }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);

@@ -8,25 +8,36 @@ public sealed class MemoryLogSink : ILogSink
 
     public void Write(LogLevel level, string message)
     {
-        lock (gate) entries.Add((level, message));
+        lock (gate)
+        {
+            entries.Add((level, message));
+        }
     }
 
     public IReadOnlyList<(LogLevel Level, string Message)> Entries
     {
         get
         {
-            lock (gate) return entries.ToArray();
+            lock (gate)
+            {
+                return entries.ToArray();
+            }
         }
     }
 
     public bool Contains(string fragment, LogLevel? level = null)
     {
         lock (gate)
+        {
             return entries.Exists(e => (level is null || e.Level == level) && e.Message.Contains(fragment, StringComparison.Ordinal));
+        }
     }
 
     public void Clear()
     {
-        lock (gate) entries.Clear();
+        lock (gate)
+        {
+            entries.Clear();
+        }
     }
 }

@@ -82,35 +82,53 @@ public sealed class ParticleSystem : GameBehaviour
 
     public void Play(bool withChildren = true)
     {
-        foreach (var system in Systems(withChildren)) system.PlaySelf();
+        foreach (var system in Systems(withChildren))
+        {
+            system.PlaySelf();
+        }
     }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> also removes the live particles at once.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        foreach (var system in Systems(withChildren)) system.StopSelf(clear);
+        foreach (var system in Systems(withChildren))
+        {
+            system.StopSelf(clear);
+        }
     }
 
     public void Clear(bool withChildren = true)
     {
-        foreach (var system in Systems(withChildren)) system.particles.Clear();
+        foreach (var system in Systems(withChildren))
+        {
+            system.particles.Clear();
+        }
     }
 
     /// <summary>Adds particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
-        for (var i = 0; i < count && particles.Count < MaxParticles; i++) Spawn();
+        for (var i = 0; i < count && particles.Count < MaxParticles; i++)
+        {
+            Spawn();
+        }
     }
 
     /// <summary>Runs the system forward by the given seconds, as frames would.</summary>
     public void Simulate(float seconds)
     {
-        if (seconds > 0) Step(seconds);
+        if (seconds > 0)
+        {
+            Step(seconds);
+        }
     }
 
     protected override void Start()
     {
-        if (PlayOnAwake && !playing) PlaySelf();
+        if (PlayOnAwake && !playing)
+        {
+            PlaySelf();
+        }
     }
 
     protected override void Update() => Step(UseUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
@@ -120,7 +138,11 @@ public sealed class ParticleSystem : GameBehaviour
 
     private void PlaySelf()
     {
-        if (playing && emitting) return;
+        if (playing && emitting)
+        {
+            return;
+        }
+
         playing = true;
         emitting = true;
         systemTime = 0;
@@ -132,16 +154,34 @@ public sealed class ParticleSystem : GameBehaviour
     private void StopSelf(bool clear)
     {
         emitting = false;
-        if (clear) particles.Clear();
-        if (particles.Count == 0) Finish();
+        if (clear)
+        {
+            particles.Clear();
+        }
+
+        if (particles.Count == 0)
+        {
+            Finish();
+        }
     }
 
     private void Step(float dt)
     {
-        if (dt <= 0) return;
+        if (dt <= 0)
+        {
+            return;
+        }
+
         Age(dt);
-        if (emitting) Emission(dt);
-        if (playing && !emitting && particles.Count == 0) Finish();
+        if (emitting)
+        {
+            Emission(dt);
+        }
+
+        if (playing && !emitting && particles.Count == 0)
+        {
+            Finish();
+        }
     }
 
     private void Age(float dt)
@@ -168,7 +208,10 @@ public sealed class ParticleSystem : GameBehaviour
             var used = MathF.Min(delayLeft, dt);
             delayLeft -= used;
             dt -= used;
-            if (dt <= 0) return;
+            if (dt <= 0)
+            {
+                return;
+            }
         }
 
         var bursts = Bursts.OrderBy(b => b.Time).ToArray();
@@ -178,14 +221,21 @@ public sealed class ParticleSystem : GameBehaviour
             var step = MathF.Min(dt, duration - systemTime);
             var end = systemTime + step;
             while (nextBurst < bursts.Length && bursts[nextBurst].Time <= end)
+            {
                 Emit(bursts[nextBurst++].Count);
+            }
+
             emitCarry += RateOverTime * step;
             var whole = (int)emitCarry;
             emitCarry -= whole;
             Emit(whole);
             systemTime = end;
             dt -= step;
-            if (systemTime < duration) break;
+            if (systemTime < duration)
+            {
+                break;
+            }
+
             if (Loop)
             {
                 systemTime = 0;
@@ -221,7 +271,11 @@ public sealed class ParticleSystem : GameBehaviour
 
     private void Finish()
     {
-        if (!playing) return;
+        if (!playing)
+        {
+            return;
+        }
+
         playing = false;
         emitting = false;
         Stopped?.Invoke(this);

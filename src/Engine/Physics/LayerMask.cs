@@ -28,7 +28,9 @@ public readonly record struct LayerMask(int Value)
         {
             var existing = Array.IndexOf(Names, name);
             if (existing >= 0 && existing != layer)
+            {
                 throw new InvalidOperationException($"layer name '{name}' already names layer {existing}");
+            }
         }
         Names[layer] = string.IsNullOrEmpty(name) ? null : name;
     }
@@ -47,7 +49,10 @@ public readonly record struct LayerMask(int Value)
         foreach (var name in layerNames)
         {
             var layer = NameToLayer(name);
-            if (layer >= 0) mask |= 1 << layer;
+            if (layer >= 0)
+            {
+                mask |= 1 << layer;
+            }
         }
         return new LayerMask(mask);
     }

@@ -15,7 +15,10 @@ public static class Physics2D
     internal static void Add(Collider2D c)
     {
         CheckRun();
-        if (!Colliders.Contains(c)) Colliders.Add(c);
+        if (!Colliders.Contains(c))
+        {
+            Colliders.Add(c);
+        }
     }
 
     internal static void Remove(Collider2D c) => Colliders.Remove(c);
@@ -36,10 +39,20 @@ public static class Physics2D
     public static RaycastHit2D[] CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = -1)
     {
-        if (!TryNormalise(direction, out var dir) || !(radius >= 0) || !(distance >= 0)) return [];
+        if (!TryNormalise(direction, out var dir) || !(radius >= 0) || !(distance >= 0))
+        {
+            return [];
+        }
+
         Scratch.Clear();
         foreach (var c in Live())
-            if (Accepts(c, layerMask) && c.Cast(origin, dir, radius, distance, out var hit)) Scratch.Add(hit);
+        {
+            if (Accepts(c, layerMask) && c.Cast(origin, dir, radius, distance, out var hit))
+            {
+                Scratch.Add(hit);
+            }
+        }
+
         var hits = Scratch.ToArray();
         // A stable sort keeps equal distances in a predictable order.
         var keys = hits.Select(h => h.Distance).ToArray();
@@ -51,12 +64,23 @@ public static class Physics2D
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = -1)
     {
-        if (!TryNormalise(direction, out var dir) || !(radius >= 0) || !(distance >= 0)) return default;
+        if (!TryNormalise(direction, out var dir) || !(radius >= 0) || !(distance >= 0))
+        {
+            return default;
+        }
+
         RaycastHit2D best = default;
         foreach (var c in Live())
         {
-            if (!Accepts(c, layerMask) || !c.Cast(origin, dir, radius, distance, out var hit)) continue;
-            if (!best.IsHit || hit.Distance < best.Distance) best = hit;
+            if (!Accepts(c, layerMask) || !c.Cast(origin, dir, radius, distance, out var hit))
+            {
+                continue;
+            }
+
+            if (!best.IsHit || hit.Distance < best.Distance)
+            {
+                best = hit;
+            }
         }
         return best;
     }
@@ -70,16 +94,30 @@ public static class Physics2D
     /// <summary>Every collider that touches the circle, in creation order.</summary>
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = -1)
     {
-        if (!(radius >= 0)) return [];
+        if (!(radius >= 0))
+        {
+            return [];
+        }
+
         return Live().Where(c => Accepts(c, layerMask) && c.Overlaps(point, radius)).ToArray();
     }
 
     /// <summary>The first collider that touches the circle, or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = -1)
     {
-        if (!(radius >= 0)) return null;
+        if (!(radius >= 0))
+        {
+            return null;
+        }
+
         foreach (var c in Live())
-            if (Accepts(c, layerMask) && c.Overlaps(point, radius)) return c;
+        {
+            if (Accepts(c, layerMask) && c.Overlaps(point, radius))
+            {
+                return c;
+            }
+        }
+
         return null;
     }
 
@@ -97,7 +135,11 @@ public static class Physics2D
     private static void CheckRun()
     {
         var current = SceneManager.PersistentScene;
-        if (ReferenceEquals(current, run)) return;
+        if (ReferenceEquals(current, run))
+        {
+            return;
+        }
+
         Colliders.Clear();
         run = current;
     }

@@ -23,7 +23,11 @@ internal static class ShapeMath
             return false;
         }
         t = -b - MathF.Sqrt(disc);
-        if (t < 0) t = 0;
+        if (t < 0)
+        {
+            t = 0;
+        }
+
         return true;
     }
 
@@ -40,12 +44,25 @@ internal static class ShapeMath
             return true;
         }
         var best = float.PositiveInfinity;
-        if (CastBox(origin, dir, new Vector2(half.X + radius, half.Y), out var s)) best = MathF.Min(best, s);
-        if (CastBox(origin, dir, new Vector2(half.X, half.Y + radius), out s)) best = MathF.Min(best, s);
+        if (CastBox(origin, dir, new Vector2(half.X + radius, half.Y), out var s))
+        {
+            best = MathF.Min(best, s);
+        }
+
+        if (CastBox(origin, dir, new Vector2(half.X, half.Y + radius), out s))
+        {
+            best = MathF.Min(best, s);
+        }
+
         if (radius > 0)
         {
             foreach (var corner in (ReadOnlySpan<Vector2>)[new(half.X, half.Y), new(-half.X, half.Y), new(half.X, -half.Y), new(-half.X, -half.Y)])
-                if (CastCircle(origin, dir, radius, corner, out s)) best = MathF.Min(best, s);
+            {
+                if (CastCircle(origin, dir, radius, corner, out s))
+                {
+                    best = MathF.Min(best, s);
+                }
+            }
         }
         t = float.IsPositiveInfinity(best) ? 0 : best;
         return !float.IsPositiveInfinity(best);
@@ -72,7 +89,11 @@ internal static class ShapeMath
             }
             var t1 = (-h - o) / d;
             var t2 = (h - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+            }
+
             tMin = MathF.Max(tMin, t1);
             tMax = MathF.Min(tMax, t2);
             if (tMin > tMax)

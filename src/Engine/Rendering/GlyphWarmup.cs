@@ -21,34 +21,53 @@ public static class GlyphWarmup
     {
         get
         {
-            lock (Gate) return Requests.Count;
+            lock (Gate)
+            {
+                return Requests.Count;
+            }
         }
     }
 
     /// <summary>Asks for the glyphs of a text at a size and weight (the size the text is drawn at).</summary>
     public static void Request(string? text, float size, bool bold)
     {
-        if (string.IsNullOrWhiteSpace(text) || !(size > 0)) return;
+        if (string.IsNullOrWhiteSpace(text) || !(size > 0))
+        {
+            return;
+        }
+
         lock (Gate)
         {
-            if (Requests.Count < MaxPending) Requests.Enqueue((text, size, bold));
+            if (Requests.Count < MaxPending)
+            {
+                Requests.Enqueue((text, size, bold));
+            }
         }
     }
 
     /// <summary>The oldest request, left in place until <see cref="Done"/>; false when there is none.</summary>
     public static bool TryPeek(out (string Text, float Size, bool Bold) request)
     {
-        lock (Gate) return Requests.TryPeek(out request);
+        lock (Gate)
+        {
+            return Requests.TryPeek(out request);
+        }
     }
 
     /// <summary>Drops the oldest request, made or found made already.</summary>
     public static void Done()
     {
-        lock (Gate) Requests.TryDequeue(out _);
+        lock (Gate)
+        {
+            Requests.TryDequeue(out _);
+        }
     }
 
     public static void Clear()
     {
-        lock (Gate) Requests.Clear();
+        lock (Gate)
+        {
+            Requests.Clear();
+        }
     }
 }

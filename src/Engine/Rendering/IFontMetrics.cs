@@ -21,7 +21,11 @@ public sealed class ApproximateFontMetrics : IFontMetrics
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
     {
         float w = 0;
-        foreach (var c in text) w += IsWide(c) ? size : size * 0.5f;
+        foreach (var c in text)
+        {
+            w += IsWide(c) ? size : size * 0.5f;
+        }
+
         return bold ? w * 1.05f : w;
     }
 

@@ -58,7 +58,11 @@ public sealed class Coroutine
 
     internal bool IsReady()
     {
-        if (Time.FrameCount <= waitFrame) return false;
+        if (Time.FrameCount <= waitFrame)
+        {
+            return false;
+        }
+
         switch (wait)
         {
             case WaitKind.NextFrame:
@@ -104,7 +108,11 @@ public sealed class Coroutine
                 runtime.Report(e);
                 return;
             }
-            if (IsDone) return;
+            if (IsDone)
+            {
+                return;
+            }
+
             if (!moved)
             {
                 stack.RemoveAt(stack.Count - 1);
@@ -157,7 +165,11 @@ public sealed class Coroutine
     /// <summary>Ends the routine; its pending <c>finally</c> blocks run.</summary>
     internal void Stop()
     {
-        if (IsDone) return;
+        if (IsDone)
+        {
+            return;
+        }
+
         Finish();
         custom = null;
         awaited = null;

@@ -31,19 +31,35 @@ internal sealed class RoutineRunner(EngineRuntime runtime)
     {
         routines.Add(c);
         // Started on an inactive object it stays halted until the object is activated.
-        if (owner.GameObject.ActiveInHierarchy) c.Advance();
+        if (owner.GameObject.ActiveInHierarchy)
+        {
+            c.Advance();
+        }
     }
 
     public void StopAll(GameBehaviour owner)
     {
-        if (owner.RunningRoutines == 0) return;
+        if (owner.RunningRoutines == 0)
+        {
+            return;
+        }
+
         foreach (var c in routines)
-            if (ReferenceEquals(c.Owner, owner)) c.Stop();
+        {
+            if (ReferenceEquals(c.Owner, owner))
+            {
+                c.Stop();
+            }
+        }
     }
 
     public void RunAll()
     {
-        if (running) return;
+        if (running)
+        {
+            return;
+        }
+
         running = true;
         try
         {
@@ -52,15 +68,26 @@ internal sealed class RoutineRunner(EngineRuntime runtime)
             for (var i = 0; i < count; i++)
             {
                 var c = routines[i];
-                if (c.IsDone) continue;
+                if (c.IsDone)
+                {
+                    continue;
+                }
+
                 var owner = c.Owner;
                 if (owner.IsDestroyed)
                 {
                     c.Stop();
                     continue;
                 }
-                if (!owner.GameObject.ActiveInHierarchy) continue;
-                if (c.IsReady()) c.Advance();
+                if (!owner.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                if (c.IsReady())
+                {
+                    c.Advance();
+                }
             }
         }
         finally
@@ -81,7 +108,10 @@ internal sealed class RoutineRunner(EngineRuntime runtime)
                 routines[kept++] = c;
                 continue;
             }
-            if (c.Recycled) spare.Push(c);
+            if (c.Recycled)
+            {
+                spare.Push(c);
+            }
         }
         routines.RemoveRange(kept, routines.Count - kept);
     }

@@ -19,7 +19,11 @@ public sealed class Scene
     public GameObject[] GetRootGameObjects()
     {
         var roots = new GameObject[RootTransforms.Count];
-        for (var i = 0; i < roots.Length; i++) roots[i] = RootTransforms[i].GameObject;
+        for (var i = 0; i < roots.Length; i++)
+        {
+            roots[i] = RootTransforms[i].GameObject;
+        }
+
         return roots;
     }
 

@@ -17,20 +17,38 @@ public static class SceneManager
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(build);
-        if (name == Scene.PersistentSceneName) throw new ArgumentException($"'{name}' is reserved.", nameof(name));
-        lock (BuildersLock) Builders[name] = build;
+        if (name == Scene.PersistentSceneName)
+        {
+            throw new ArgumentException($"'{name}' is reserved.", nameof(name));
+        }
+
+        lock (BuildersLock)
+        {
+            Builders[name] = build;
+        }
     }
 
     public static bool IsRegistered(string name)
     {
-        lock (BuildersLock) return Builders.ContainsKey(name);
+        lock (BuildersLock)
+        {
+            return Builders.ContainsKey(name);
+        }
     }
 
     public static Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
         Action<Scene>? build;
-        lock (BuildersLock) Builders.TryGetValue(name, out build);
-        if (build is null) throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        lock (BuildersLock)
+        {
+            Builders.TryGetValue(name, out build);
+        }
+
+        if (build is null)
+        {
+            throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
+        }
+
         return EngineRuntime.Instance.LoadScene(name, build, mode);
     }
 

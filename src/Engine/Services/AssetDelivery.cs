@@ -35,7 +35,10 @@ public static class AssetDelivery
                 return;
             }
             if (!SharedHttp.IsWebAddress(value.EndsWith('/') ? value : value + "/", out var uri))
+            {
                 throw new ArgumentException("an absolute http or https address is required", nameof(value));
+            }
+
             remoteBase = uri;
         }
     }
@@ -60,10 +63,18 @@ public static class AssetDelivery
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
         ArgumentNullException.ThrowIfNull(loader);
-        foreach (var l in labels) ArgumentException.ThrowIfNullOrEmpty(l);
+        foreach (var l in labels)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(l);
+        }
+
         var entry = new AssetEntry(address, typeof(T), loader, labels.Distinct(StringComparer.Ordinal).ToArray());
         // A second registration of an address replaces the first (content may be registered again after a reset).
-        if (Entries.Remove(address, out var old)) Ordered.Remove(old);
+        if (Entries.Remove(address, out var old))
+        {
+            Ordered.Remove(old);
+        }
+
         Entries[address] = entry;
         Ordered.Add(entry);
     }
@@ -71,12 +82,18 @@ public static class AssetDelivery
     public static void RegisterPack(AssetPack pack)
     {
         ArgumentNullException.ThrowIfNull(pack);
-        if (!Packs.TryGetValue(pack.Label, out var list)) Packs[pack.Label] = list = new List<AssetPack>();
+        if (!Packs.TryGetValue(pack.Label, out var list))
+        {
+            Packs[pack.Label] = list = new List<AssetPack>();
+        }
+
         list.RemoveAll(p => p.FileName == pack.FileName);
         foreach (var packs in Packs.Values)
         {
             if (packs.Any(p => p.FileName == pack.FileName))
+            {
                 throw new InvalidOperationException("pack file " + pack.FileName + " already belongs to another label");
+            }
         }
 
         list.Add(pack);
@@ -110,7 +127,12 @@ public static class AssetDelivery
             try
             {
                 foreach (var p in packs)
-                    if (!PackCache.IsPresent(folder, p)) missing += p.Size;
+                {
+                    if (!PackCache.IsPresent(folder, p))
+                    {
+                        missing += p.Size;
+                    }
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
@@ -119,8 +141,14 @@ public static class AssetDelivery
             MainThread.Post(() =>
             {
                 op.Result = missing;
-                if (error is null) op.Succeed();
-                else op.Fail(error);
+                if (error is null)
+                {
+                    op.Succeed();
+                }
+                else
+                {
+                    op.Fail(error);
+                }
             });
         });
         return op;
@@ -178,7 +206,11 @@ public static class AssetDelivery
     public static bool ClearCache(string label)
     {
         ArgumentException.ThrowIfNullOrEmpty(label);
-        if (Downloading.Contains(label)) return false;
+        if (Downloading.Contains(label))
+        {
+            return false;
+        }
+
         var ok = true;
         foreach (var pack in PacksOf(label))
         {
@@ -188,7 +220,10 @@ public static class AssetDelivery
             {
                 try
                 {
-                    if (File.Exists(file)) File.Delete(file);
+                    if (File.Exists(file))
+                    {
+                        File.Delete(file);
+                    }
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -205,7 +240,11 @@ public static class AssetDelivery
     {
         path = "";
         var pack = PacksOf(label).FirstOrDefault(p => p.FileName == fileName);
-        if (pack is null || !PackCache.IsPresent(CacheFolder, pack)) return false;
+        if (pack is null || !PackCache.IsPresent(CacheFolder, pack))
+        {
+            return false;
+        }
+
         path = PackCache.PathOf(CacheFolder, pack);
         return true;
     }
@@ -295,7 +334,11 @@ public static class AssetDelivery
         op.IsValid = false;
         foreach (var entry in op.Acquired)
         {
-            if (--entry.References > 0) continue;
+            if (--entry.References > 0)
+            {
+                continue;
+            }
+
             entry.References = 0;
             entry.Loaded = null;
         }

@@ -27,8 +27,14 @@ public abstract class AssetOperation : IEnumerator
     {
         add
         {
-            if (IsDone) value(this);
-            else completed += value;
+            if (IsDone)
+            {
+                value(this);
+            }
+            else
+            {
+                completed += value;
+            }
         }
         remove => completed -= value;
     }
@@ -43,7 +49,11 @@ public abstract class AssetOperation : IEnumerator
 
     private void Finish(AsyncStatus status, string? error)
     {
-        if (IsDone) return;
+        if (IsDone)
+        {
+            return;
+        }
+
         Status = status;
         Error = error;
         IsDone = true;

@@ -10,10 +10,16 @@ public sealed record AssetPack
     {
         ArgumentException.ThrowIfNullOrEmpty(label);
         if (!SafeFileName.IsPlain(fileName) || fileName.EndsWith(".partial", StringComparison.OrdinalIgnoreCase))
+        {
             throw new ArgumentException("a pack needs a plain file name", nameof(fileName));
+        }
+
         ArgumentOutOfRangeException.ThrowIfNegative(size);
         if (sha256 is null || sha256.Length != 64 || !IsHex(sha256))
+        {
             throw new ArgumentException("a SHA-256 digest in 64 hex digits is required", nameof(sha256));
+        }
+
         Label = label;
         FileName = fileName;
         Size = size;
@@ -28,7 +34,13 @@ public sealed record AssetPack
     private static bool IsHex(string s)
     {
         foreach (var c in s)
-            if (!char.IsAsciiHexDigit(c)) return false;
+        {
+            if (!char.IsAsciiHexDigit(c))
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 }

@@ -54,7 +54,11 @@ public sealed class AudioSource : GameBehaviour
     public void Play()
     {
         StopMain();
-        if (Clip is null) return;
+        if (Clip is null)
+        {
+            return;
+        }
+
         device = Audio.Device;
         voice = device.Play(Clip, EffectiveVolume(1f), pan, Loop);
     }
@@ -62,7 +66,11 @@ public sealed class AudioSource : GameBehaviour
     /// <summary>Plays a clip once beside the main clip, at the source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null) return;
+        if (clip is null)
+        {
+            return;
+        }
+
         device = Audio.Device;
         oneShots.RemoveAll(v => !device.IsPlaying(v));
         oneShots.Add(device.Play(clip, EffectiveVolume(Math.Clamp(volumeScale, 0f, 1f)), pan, loop: false));
@@ -72,14 +80,25 @@ public sealed class AudioSource : GameBehaviour
     public void Stop()
     {
         StopMain();
-        if (device is null) return;
-        foreach (var v in oneShots) device.Stop(v);
+        if (device is null)
+        {
+            return;
+        }
+
+        foreach (var v in oneShots)
+        {
+            device.Stop(v);
+        }
+
         oneShots.Clear();
     }
 
     protected override void Start()
     {
-        if (PlayOnAwake) Play();
+        if (PlayOnAwake)
+        {
+            Play();
+        }
     }
 
     protected override void OnDisable() => Stop();
@@ -88,7 +107,11 @@ public sealed class AudioSource : GameBehaviour
 
     private void StopMain()
     {
-        if (device is not null && voice != AudioVoice.None) device.Stop(voice);
+        if (device is not null && voice != AudioVoice.None)
+        {
+            device.Stop(voice);
+        }
+
         voice = AudioVoice.None;
     }
 
@@ -96,7 +119,14 @@ public sealed class AudioSource : GameBehaviour
 
     private void ApplyVolume()
     {
-        if (device is null) return;
-        if (voice != AudioVoice.None && device.IsPlaying(voice)) device.SetVolume(voice, EffectiveVolume(1f));
+        if (device is null)
+        {
+            return;
+        }
+
+        if (voice != AudioVoice.None && device.IsPlaying(voice))
+        {
+            device.SetVolume(voice, EffectiveVolume(1f));
+        }
     }
 }

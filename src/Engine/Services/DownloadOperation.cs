@@ -20,7 +20,11 @@ public sealed class DownloadOperation : AssetOperation
     {
         get
         {
-            if (IsDone) return Status == AsyncStatus.Succeeded ? 1f : Math.Clamp(Fraction(), 0f, 1f);
+            if (IsDone)
+            {
+                return Status == AsyncStatus.Succeeded ? 1f : Math.Clamp(Fraction(), 0f, 1f);
+            }
+
             return Math.Clamp(Fraction(), 0f, 1f);
         }
     }

@@ -14,7 +14,11 @@ public static class NetworkReachability
     {
         get
         {
-            if (Override is { } pinned) return pinned;
+            if (Override is { } pinned)
+            {
+                return pinned;
+            }
+
             try
             {
                 return NetworkInterface.GetIsNetworkAvailable();

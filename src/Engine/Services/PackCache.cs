@@ -20,10 +20,19 @@ internal static class PackCache
     {
         var path = PathOf(folder, pack);
         var info = new FileInfo(path);
-        if (!info.Exists || info.Length != pack.Size) return false;
+        if (!info.Exists || info.Length != pack.Size)
+        {
+            return false;
+        }
+
         var stamp = (info.Length, info.LastWriteTimeUtc);
         lock (Gate)
-            if (Verified.TryGetValue(path, out var known) && known == stamp) return true;
+        {
+            if (Verified.TryGetValue(path, out var known) && known == stamp)
+            {
+                return true;
+            }
+        }
 
         string digest;
         try
@@ -35,19 +44,33 @@ internal static class PackCache
         {
             return false;
         }
-        if (digest != pack.Sha256) return false;
-        lock (Gate) Verified[path] = stamp;
+        if (digest != pack.Sha256)
+        {
+            return false;
+        }
+
+        lock (Gate)
+        {
+            Verified[path] = stamp;
+        }
+
         return true;
     }
 
     public static void MarkVerified(string path)
     {
         var info = new FileInfo(path);
-        lock (Gate) Verified[path] = (info.Length, info.LastWriteTimeUtc);
+        lock (Gate)
+        {
+            Verified[path] = (info.Length, info.LastWriteTimeUtc);
+        }
     }
 
     public static void Forget(string path)
     {
-        lock (Gate) Verified.Remove(path);
+        lock (Gate)
+        {
+            Verified.Remove(path);
+        }
     }
 }

@@ -15,13 +15,24 @@ internal sealed class PackDownload(DownloadOperation op, AssetPack[] packs, stri
         {
             var missing = packs.Where(p => !PackCache.IsPresent(folder, p)).ToArray();
             op.SetTotal(missing.Sum(p => p.Size));
-            if (missing.Length == 0) return null;
-            if (remoteBase is null) return "no download address is set";
+            if (missing.Length == 0)
+            {
+                return null;
+            }
+
+            if (remoteBase is null)
+            {
+                return "no download address is set";
+            }
+
             Directory.CreateDirectory(folder);
             foreach (var pack in missing)
             {
                 var error = await FetchAsync(pack).ConfigureAwait(false);
-                if (error is not null) return error;
+                if (error is not null)
+                {
+                    return error;
+                }
             }
             return null;
         }
@@ -44,9 +55,15 @@ internal sealed class PackDownload(DownloadOperation op, AssetPack[] packs, stri
         try
         {
             using var response = await SharedHttp.Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, either.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) return $"{pack.FileName}: HTTP {(int)response.StatusCode}";
+            if (!response.IsSuccessStatusCode)
+            {
+                return $"{pack.FileName}: HTTP {(int)response.StatusCode}";
+            }
+
             if (response.Content.Headers.ContentLength is { } declared && declared != pack.Size)
+            {
                 return $"{pack.FileName}: server offers {declared} bytes, expected {pack.Size}";
+            }
 
             using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
             await using (var source = await response.Content.ReadAsStreamAsync(either.Token).ConfigureAwait(false))
@@ -57,10 +74,18 @@ internal sealed class PackDownload(DownloadOperation op, AssetPack[] packs, stri
                 {
                     idle.CancelAfter(idleTimeout);
                     var n = await source.ReadAsync(buffer, either.Token).ConfigureAwait(false);
-                    if (n == 0) break;
+                    if (n == 0)
+                    {
+                        break;
+                    }
+
                     received += n;
                     // Never store more than the catalogue says the pack holds.
-                    if (received > pack.Size) return $"{pack.FileName}: more bytes than the expected {pack.Size}";
+                    if (received > pack.Size)
+                    {
+                        return $"{pack.FileName}: more bytes than the expected {pack.Size}";
+                    }
+
                     hash.AppendData(buffer, 0, n);
                     await sink.WriteAsync(buffer.AsMemory(0, n), either.Token).ConfigureAwait(false);
                     op.Add(n);
@@ -68,9 +93,17 @@ internal sealed class PackDownload(DownloadOperation op, AssetPack[] packs, stri
                 await sink.FlushAsync(either.Token).ConfigureAwait(false);
             }
 
-            if (received != pack.Size) return $"{pack.FileName}: {received} bytes received, expected {pack.Size}";
+            if (received != pack.Size)
+            {
+                return $"{pack.FileName}: {received} bytes received, expected {pack.Size}";
+            }
+
             var digest = Convert.ToHexStringLower(hash.GetHashAndReset());
-            if (digest != pack.Sha256) return $"{pack.FileName}: SHA-256 does not match the catalogue";
+            if (digest != pack.Sha256)
+            {
+                return $"{pack.FileName}: SHA-256 does not match the catalogue";
+            }
+
             File.Move(partial, target, overwrite: true);
             PackCache.MarkVerified(target);
             return null;
@@ -103,7 +136,10 @@ internal sealed class PackDownload(DownloadOperation op, AssetPack[] packs, stri
     {
         try
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -20,7 +20,11 @@ public sealed class PreferenceStore
     public PreferenceStore(string folder, string fileName = DefaultFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
-        if (!SafeFileName.IsPlain(fileName)) throw new ArgumentException("must be a plain file name", nameof(fileName));
+        if (!SafeFileName.IsPlain(fileName))
+        {
+            throw new ArgumentException("must be a plain file name", nameof(fileName));
+        }
+
         Folder = folder;
         FilePath = Path.Combine(folder, fileName);
         Load();
@@ -38,7 +42,10 @@ public sealed class PreferenceStore
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate) return values.TryGetValue(key, out var v) ? v : defaultValue;
+        lock (gate)
+        {
+            return values.TryGetValue(key, out var v) ? v : defaultValue;
+        }
     }
 
     public void SetInt(string key, int value)
@@ -46,17 +53,27 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (values.TryGetValue(key, out var old) && old == value) return;
+            if (values.TryGetValue(key, out var old) && old == value)
+            {
+                return;
+            }
+
             values[key] = value;
             dirty = true;
         }
-        if (SaveOnChange) Save();
+        if (SaveOnChange)
+        {
+            Save();
+        }
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate) return values.ContainsKey(key);
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
     }
 
     public void DeleteKey(string key)
@@ -64,21 +81,35 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (!values.Remove(key)) return;
+            if (!values.Remove(key))
+            {
+                return;
+            }
+
             dirty = true;
         }
-        if (SaveOnChange) Save();
+        if (SaveOnChange)
+        {
+            Save();
+        }
     }
 
     public void DeleteAll()
     {
         lock (gate)
         {
-            if (values.Count == 0) return;
+            if (values.Count == 0)
+            {
+                return;
+            }
+
             values.Clear();
             dirty = true;
         }
-        if (SaveOnChange) Save();
+        if (SaveOnChange)
+        {
+            Save();
+        }
     }
 
     /// <summary>Writes the settings if anything changed since the last write. I/O errors are logged, not thrown.</summary>
@@ -87,7 +118,11 @@ public sealed class PreferenceStore
         byte[] json;
         lock (gate)
         {
-            if (!dirty) return;
+            if (!dirty)
+            {
+                return;
+            }
+
             json = Write(values);
             dirty = false;
         }
@@ -105,7 +140,11 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (gate) dirty = true;
+            lock (gate)
+            {
+                dirty = true;
+            }
+
             Log.Warning("Preferences could not be saved: " + e.Message);
         }
     }
@@ -118,7 +157,11 @@ public sealed class PreferenceStore
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
-            foreach (var key in settings.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, settings[key]);
+            foreach (var key in settings.Keys.Order(StringComparer.Ordinal))
+            {
+                writer.WriteNumber(key, settings[key]);
+            }
+
             writer.WriteEndObject();
         }
         return buffer.WrittenSpan.ToArray();
@@ -126,15 +169,30 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
         try
         {
             ReadOnlySpan<byte> bytes = File.ReadAllBytes(FilePath);
             // An editor may have saved the file with a byte-order mark; the settings after it still count.
-            if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+            if (bytes.StartsWith(Utf8Bom))
+            {
+                bytes = bytes[Utf8Bom.Length..];
+            }
+
             var read = JsonSerializer.Deserialize<Dictionary<string, int>>(bytes);
-            if (read is null) throw new JsonException("null document");
-            foreach (var (k, v) in read) values[k] = v;
+            if (read is null)
+            {
+                throw new JsonException("null document");
+            }
+
+            foreach (var (k, v) in read)
+            {
+                values[k] = v;
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -13,7 +13,10 @@ public static class ShellUrlLauncher
         ArgumentNullException.ThrowIfNull(url);
         // Checked again here because the shell would just as readily run a file or a custom-scheme handler.
         if (!UrlOpener.IsAllowed(url.OriginalString, out var checkedUrl))
+        {
             throw new ArgumentException("only http and https addresses may be opened", nameof(url));
+        }
+
         using var _ = Process.Start(new ProcessStartInfo(checkedUrl.AbsoluteUri) { UseShellExecute = true });
     }
 }

@@ -51,16 +51,36 @@ public static class SystemInfo
     {
         language = "";
         country = null;
-        if (string.IsNullOrWhiteSpace(locale)) return false;
+        if (string.IsNullOrWhiteSpace(locale))
+        {
+            return false;
+        }
+
         var s = locale.Trim();
         var cut = s.IndexOfAny(['.', '@']);
-        if (cut >= 0) s = s[..cut];
-        if (s is "C" or "POSIX") return false;
+        if (cut >= 0)
+        {
+            s = s[..cut];
+        }
+
+        if (s is "C" or "POSIX")
+        {
+            return false;
+        }
+
         var parts = s.Split('_', '-');
         var lang = Normalise(parts[0], 2, upper: false);
-        if (lang is null) return false;
+        if (lang is null)
+        {
+            return false;
+        }
+
         language = lang;
-        if (parts.Length > 1) country = Normalise(parts[^1], 2, upper: true);
+        if (parts.Length > 1)
+        {
+            country = Normalise(parts[^1], 2, upper: true);
+        }
+
         return true;
     }
 
@@ -72,17 +92,34 @@ public static class SystemInfo
         foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
         {
             var value = Environment.GetEnvironmentVariable(name);
-            if (name == "LANGUAGE" && value is not null) value = value.Split(':')[0];
-            if (TryParseLocale(value, out var lang, out var country)) return (lang, country ?? "US");
+            if (name == "LANGUAGE" && value is not null)
+            {
+                value = value.Split(':')[0];
+            }
+
+            if (TryParseLocale(value, out var lang, out var country))
+            {
+                return (lang, country ?? "US");
+            }
         }
         return ("en", "US");
     }
 
     private static string? Normalise(string value, int length, bool upper)
     {
-        if (value.Length != length) return null;
+        if (value.Length != length)
+        {
+            return null;
+        }
+
         foreach (var c in value)
-            if (!char.IsAsciiLetter(c)) return null;
+        {
+            if (!char.IsAsciiLetter(c))
+            {
+                return null;
+            }
+        }
+
         return upper ? value.ToUpperInvariant() : value.ToLowerInvariant();
     }
 }

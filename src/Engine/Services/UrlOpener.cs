@@ -34,22 +34,50 @@ public static class UrlOpener
         uri = null!;
         // Blanks around an address (a table cell, a server field) are harmless; blanks inside it are not.
         url = url?.Trim();
-        if (string.IsNullOrEmpty(url) || url.Length > 8192) return false;
+        if (string.IsNullOrEmpty(url) || url.Length > 8192)
+        {
+            return false;
+        }
+
         foreach (var c in url)
-            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
-        if (!Application.TryParseWebUrl(url, out var parsed) || parsed.IsFile || parsed.IsUnc) return false;
+        {
+            if (char.IsControl(c) || char.IsWhiteSpace(c))
+            {
+                return false;
+            }
+        }
+
+        if (!Application.TryParseWebUrl(url, out var parsed) || parsed.IsFile || parsed.IsUnc)
+        {
+            return false;
+        }
+
         uri = parsed;
         return true;
     }
 
     private static string SchemeOf(string? url)
     {
-        if (string.IsNullOrEmpty(url)) return "";
+        if (string.IsNullOrEmpty(url))
+        {
+            return "";
+        }
+
         var colon = url.IndexOf(':');
-        if (colon <= 0 || colon > 16) return "";
+        if (colon <= 0 || colon > 16)
+        {
+            return "";
+        }
+
         var scheme = url[..colon];
         foreach (var c in scheme)
-            if (!char.IsAsciiLetterOrDigit(c) && c is not '+' and not '-' and not '.') return "";
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c is not '+' and not '-' and not '.')
+            {
+                return "";
+            }
+        }
+
         return scheme.ToLowerInvariant();
     }
 }

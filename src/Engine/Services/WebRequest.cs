@@ -55,7 +55,11 @@ public sealed class WebRequest : IEnumerator
         get => timeoutSeconds;
         set
         {
-            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "a positive number of seconds");
+            if (!(value > 0) || float.IsInfinity(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "a positive number of seconds");
+            }
+
             ThrowIfSent();
             timeoutSeconds = value;
         }
@@ -99,7 +103,10 @@ public sealed class WebRequest : IEnumerator
         ArgumentNullException.ThrowIfNull(value);
         ThrowIfSent();
         if (name.AsSpan().IndexOfAny('\r', '\n') >= 0 || value.AsSpan().IndexOfAny('\r', '\n') >= 0)
+        {
             throw new ArgumentException("header names and values may not contain line breaks");
+        }
+
         headers.Add(new(name, value));
         return this;
     }
@@ -118,7 +125,10 @@ public sealed class WebRequest : IEnumerator
     /// <summary>Cancels a request in flight; it then completes as <see cref="WebRequestResult.Aborted"/>.</summary>
     public void Abort()
     {
-        if (!IsDone) abort.Cancel();
+        if (!IsDone)
+        {
+            abort.Cancel();
+        }
     }
 
     bool IEnumerator.MoveNext() => !IsDone;
@@ -138,9 +148,13 @@ public sealed class WebRequest : IEnumerator
         foreach (var (name, value) in headers)
         {
             if (string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase) && message.Content is not null)
+            {
                 message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(value);
+            }
             else
+            {
                 message.Headers.Add(name, value);
+            }
         }
         return message;
     }
@@ -198,21 +212,32 @@ public sealed class WebRequest : IEnumerator
             (result, error) = (WebRequestResult.ConnectionError, "Unreadable answer: " + e.GetType().Name);
         }
 
-        if (result != WebRequestResult.Success && result != WebRequestResult.ProtocolError) status = 0;
+        if (result != WebRequestResult.Success && result != WebRequestResult.ProtocolError)
+        {
+            status = 0;
+        }
+
         MainThread.Post(() => Finish(result, status, bytes, error));
     }
 
     private async Task<byte[]> ReadLimitedAsync(HttpContent content, CancellationToken token)
     {
         if (content.Headers.ContentLength is { } declared && declared > maxResponseBytes)
+        {
             throw new ResponseTooLargeException(maxResponseBytes);
+        }
+
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int n;
         while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + n > maxResponseBytes) throw new ResponseTooLargeException(maxResponseBytes);
+            if (buffer.Length + n > maxResponseBytes)
+            {
+                throw new ResponseTooLargeException(maxResponseBytes);
+            }
+
             buffer.Write(chunk, 0, n);
         }
         return buffer.ToArray();
@@ -233,12 +258,19 @@ public sealed class WebRequest : IEnumerator
 
     private void ThrowIfSent()
     {
-        if (sent) throw new InvalidOperationException("the request was already sent");
+        if (sent)
+        {
+            throw new InvalidOperationException("the request was already sent");
+        }
     }
 
     private static Uri CheckUrl(string url)
     {
-        if (!SharedHttp.IsWebAddress(url, out var uri)) throw new ArgumentException("an absolute http or https address is required", nameof(url));
+        if (!SharedHttp.IsWebAddress(url, out var uri))
+        {
+            throw new ArgumentException("an absolute http or https address is required", nameof(url));
+        }
+
         return uri;
     }
 

@@ -35,9 +35,17 @@ public sealed class AssetCache<T> where T : class
     /// <summary>The cached asset, or what <paramref name="load"/> gives (cached only when not null).</summary>
     public T? GetOrLoad(string name, Func<string, T?> load)
     {
-        if (byName.TryGetValue(name, out var cached)) return cached;
+        if (byName.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
         var loaded = load(name);
-        if (loaded is not null) byName[name] = loaded;
+        if (loaded is not null)
+        {
+            byName[name] = loaded;
+        }
+
         return loaded;
     }
 

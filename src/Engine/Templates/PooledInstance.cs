@@ -29,7 +29,10 @@ public sealed class PooledInstance : GameBehaviour
         localRotation = t.LocalRotation;
         localScale = t.LocalScale;
         poolables = GameObject.GetComponentsInChildren<IPoolable>(includeInactive: true);
-        foreach (var p in poolables) p.KeepTemplateState();
+        foreach (var p in poolables)
+        {
+            p.KeepTemplateState();
+        }
     }
 
     internal void Restore()
@@ -38,7 +41,10 @@ public sealed class PooledInstance : GameBehaviour
         t.LocalPosition = localPosition;
         t.LocalRotation = localRotation;
         t.LocalScale = localScale;
-        foreach (var p in poolables) p.RestoreTemplateState();
+        foreach (var p in poolables)
+        {
+            p.RestoreTemplateState();
+        }
     }
 
     /// <summary>Goes back to the pool after that many game seconds; an earlier pending return wins.</summary>
@@ -48,7 +54,10 @@ public sealed class PooledInstance : GameBehaviour
 
     protected override void Update()
     {
-        if (Time.TimeSinceStartAsDouble + TimeEpsilon >= returnAt) TemplatePool.Release(GameObject);
+        if (Time.TimeSinceStartAsDouble + TimeEpsilon >= returnAt)
+        {
+            TemplatePool.Release(GameObject);
+        }
     }
 
     protected override void OnDestroy() => Pool?.Forget(this);

@@ -13,23 +13,39 @@ public static class Resources
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(asset);
-        lock (Gate) ByPath[path] = asset;
+        lock (Gate)
+        {
+            ByPath[path] = asset;
+        }
     }
 
     public static bool Unregister(string path)
     {
-        lock (Gate) return ByPath.Remove(path);
+        lock (Gate)
+        {
+            return ByPath.Remove(path);
+        }
     }
 
     /// <summary>The asset at that path if it is a <typeparamref name="T"/>, else null.</summary>
     public static T? Load<T>(string path) where T : class
     {
-        if (typeof(T) == typeof(Template)) return Templates.Get(path) as T;
-        lock (Gate) return ByPath.GetValueOrDefault(path) as T;
+        if (typeof(T) == typeof(Template))
+        {
+            return Templates.Get(path) as T;
+        }
+
+        lock (Gate)
+        {
+            return ByPath.GetValueOrDefault(path) as T;
+        }
     }
 
     public static bool Contains(string path)
     {
-        lock (Gate) return ByPath.ContainsKey(path) || Templates.Contains(path);
+        lock (Gate)
+        {
+            return ByPath.ContainsKey(path) || Templates.Contains(path);
+        }
     }
 }

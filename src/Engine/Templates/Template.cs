@@ -25,7 +25,11 @@ public sealed class Template
         try
         {
             var root = build() ?? throw new InvalidOperationException($"The template '{Path}' built nothing.");
-            if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+
             return root;
         }
         finally

@@ -45,14 +45,22 @@ public sealed class TemplatePool
     /// </summary>
     public static void Release(GameObject? instance, float delaySeconds = 0)
     {
-        if (instance is null || instance.IsDestroyed) return;
+        if (instance is null || instance.IsDestroyed)
+        {
+            return;
+        }
+
         var mark = instance.GetComponent<PooledInstance>();
         if (mark?.Pool is not { } pool)
         {
             EngineObject.Destroy(instance, delaySeconds);
             return;
         }
-        if (mark.IsIdle) return;
+        if (mark.IsIdle)
+        {
+            return;
+        }
+
         if (delaySeconds > 0)
         {
             mark.ReturnAfter(delaySeconds);
@@ -69,10 +77,21 @@ public sealed class TemplatePool
             idle.RemoveAt(idle.Count - 1);
             var go = mark.GameObject;
             mark.IsIdle = false;
-            if (go.IsDestroyed || go.IsDestroyPending) continue;
+            if (go.IsDestroyed || go.IsDestroyPending)
+            {
+                continue;
+            }
+
             var t = go.Transform;
-            if (ReferenceEquals(t.Parent, parent)) t.SetAsLastSibling();
-            else t.SetParent(parent, worldPositionStays: false);
+            if (ReferenceEquals(t.Parent, parent))
+            {
+                t.SetAsLastSibling();
+            }
+            else
+            {
+                t.SetParent(parent, worldPositionStays: false);
+            }
+
             mark.Restore();
             go.SetActive(true);
             return go;
@@ -93,7 +112,11 @@ public sealed class TemplatePool
 
     internal void Forget(PooledInstance mark)
     {
-        if (!mark.IsIdle) return;
+        if (!mark.IsIdle)
+        {
+            return;
+        }
+
         mark.IsIdle = false;
         idle.Remove(mark);
     }

@@ -10,31 +10,47 @@ public static class Templates
     public static Template Register(string path, Func<GameObject> build)
     {
         var template = new Template(path, build);
-        lock (Gate) ByPath[path] = template;
+        lock (Gate)
+        {
+            ByPath[path] = template;
+        }
+
         return template;
     }
 
     public static bool Unregister(string path)
     {
-        lock (Gate) return ByPath.Remove(path);
+        lock (Gate)
+        {
+            return ByPath.Remove(path);
+        }
     }
 
     public static bool Contains(string path)
     {
-        lock (Gate) return ByPath.ContainsKey(path);
+        lock (Gate)
+        {
+            return ByPath.ContainsKey(path);
+        }
     }
 
     /// <summary>The template at that path, or null.</summary>
     public static Template? Get(string path)
     {
-        lock (Gate) return ByPath.GetValueOrDefault(path);
+        lock (Gate)
+        {
+            return ByPath.GetValueOrDefault(path);
+        }
     }
 
     public static IReadOnlyCollection<string> Paths
     {
         get
         {
-            lock (Gate) return ByPath.Keys.ToArray();
+            lock (Gate)
+            {
+                return ByPath.Keys.ToArray();
+            }
         }
     }
 

@@ -7,7 +7,11 @@ public sealed class ManualClock : IClock
 
     public void Advance(double seconds)
     {
-        if (double.IsNaN(seconds) || seconds < 0) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A clock only moves forward.");
+        if (double.IsNaN(seconds) || seconds < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A clock only moves forward.");
+        }
+
         Seconds += seconds;
     }
 }

@@ -19,8 +19,16 @@ public static class Screen
 
     public static void SetSize(int width, int height)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} is not a screen size.");
-        if (width == Width && height == Height) return;
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} is not a screen size.");
+        }
+
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+
         Width = width;
         Height = height;
         Resized?.Invoke();

@@ -25,7 +25,11 @@ public static class Time
         get => timeScale;
         set
         {
-            if (!float.IsFinite(value) || value < 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is a finite number of 0 or more.");
+            if (!float.IsFinite(value) || value < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is a finite number of 0 or more.");
+            }
+
             timeScale = value;
         }
     }
@@ -36,7 +40,11 @@ public static class Time
         get => maximumDeltaTime;
         set
         {
-            if (!float.IsFinite(value) || value <= 0) throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum step is a positive number.");
+            if (!float.IsFinite(value) || value <= 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The maximum step is a positive number.");
+            }
+
             maximumDeltaTime = value;
         }
     }

@@ -61,22 +61,40 @@ public sealed class AspectRatioFitter : GameBehaviour, ILayoutController
     public void SetLayoutVertical()
     {
         var rt = RectTransform;
-        if (AspectMode == AspectMode.WidthControlsHeight) rt.SetSizeWithCurrentAnchors(Axis.Vertical, rt.Rect.Width / aspectRatio);
+        if (AspectMode == AspectMode.WidthControlsHeight)
+        {
+            rt.SetSizeWithCurrentAnchors(Axis.Vertical, rt.Rect.Width / aspectRatio);
+        }
     }
 
     private void FitParent(RectTransform rt)
     {
-        if (rt.Parent is not RectTransform parent) return;
+        if (rt.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
         var p = parent.Rect;
-        if (p.Width <= 0 || p.Height <= 0) return;
+        if (p.Width <= 0 || p.Height <= 0)
+        {
+            return;
+        }
+
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         rt.AnchoredPosition = Vector2.Zero;
         float w = p.Width, h = p.Height;
         bool widthLimited = p.Width / p.Height > aspectRatio;
         // Fitting takes the smaller of the two sizes that keep the ratio, covering takes the larger.
-        if (widthLimited == (AspectMode == AspectMode.FitInParent)) w = h * aspectRatio;
-        else h = w / aspectRatio;
+        if (widthLimited == (AspectMode == AspectMode.FitInParent))
+        {
+            w = h * aspectRatio;
+        }
+        else
+        {
+            h = w / aspectRatio;
+        }
+
         rt.SizeDelta = new Vector2(w - p.Width, h - p.Height);
     }
 }

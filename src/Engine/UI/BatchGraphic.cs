@@ -25,7 +25,11 @@ public abstract class BatchGraphic : Graphic
     {
         var tint = DrawColor;
         tint = tint.WithAlpha(tint.A * alpha);
-        if (tint.A <= 0) return;
+        if (tint.A <= 0)
+        {
+            return;
+        }
+
         var batch = new GraphicBatch(list, toWindow, tint, clip);
         Populate(ref batch);
     }
@@ -70,14 +74,22 @@ public ref struct GraphicBatch
     public readonly void Sprite(Sprite? sprite, RectF local, Color color)
     {
         var c = color * tint;
-        if (c.A <= 0 || local.Width <= 0 || local.Height <= 0) return;
+        if (c.A <= 0 || local.Width <= 0 || local.Height <= 0)
+        {
+            return;
+        }
+
         var topLeft = Graphic.ToWindow(new Vector2(local.X, local.YMax), toWindow);
         var topRight = Graphic.ToWindow(new Vector2(local.XMax, local.YMax), toWindow);
         var bottomRight = Graphic.ToWindow(new Vector2(local.XMax, local.Y), toWindow);
         var bottomLeft = Graphic.ToWindow(new Vector2(local.X, local.Y), toWindow);
         var min = Vector2.Min(Vector2.Min(bottomLeft, bottomRight), Vector2.Min(topRight, topLeft));
         var max = Vector2.Max(Vector2.Max(bottomLeft, bottomRight), Vector2.Max(topRight, topLeft));
-        if (!Graphic.Overlaps(RectF.FromMinMax(min, max), clip)) return;
+        if (!Graphic.Overlaps(RectF.FromMinMax(min, max), clip))
+        {
+            return;
+        }
+
         var texture = sprite?.Texture ?? WhiteTexture.Instance;
         var source = sprite?.Rect ?? new RectF(0, 0, texture.Width, texture.Height);
         list.Quad(texture, source, topLeft, topRight, bottomRight, bottomLeft, c);
@@ -87,9 +99,17 @@ public ref struct GraphicBatch
     public readonly void Text(string text, float size, Vector2 localTopLeft, Color color, bool bold = false)
     {
         var c = color * tint;
-        if (c.A <= 0 || string.IsNullOrEmpty(text)) return;
+        if (c.A <= 0 || string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
         var at = Graphic.ToWindow(localTopLeft, toWindow);
-        if (at.X > clip.XMax || at.Y > clip.YMax) return;
+        if (at.X > clip.XMax || at.Y > clip.YMax)
+        {
+            return;
+        }
+
         list.Text(text, size * Scale, bold, at, c);
     }
 }

@@ -16,7 +16,13 @@ public sealed class Camera : GameBehaviour
         get
         {
             foreach (var c in UIRuntime.Current.Cameras)
-                if (!c.IsDestroyed && c.IsActiveAndEnabled) return c;
+            {
+                if (!c.IsDestroyed && c.IsActiveAndEnabled)
+                {
+                    return c;
+                }
+            }
+
             return null;
         }
     }

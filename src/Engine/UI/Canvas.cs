@@ -20,7 +20,11 @@ public sealed class Canvas : GameBehaviour
         get => overrideSorting;
         set
         {
-            if (overrideSorting == value) return;
+            if (overrideSorting == value)
+            {
+                return;
+            }
+
             overrideSorting = value;
             // The canvas's targets move between its own layer and its parent's.
             UIRuntime.InvalidateRaycastTargets();
@@ -38,7 +42,13 @@ public sealed class Canvas : GameBehaviour
         get
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
-                if (t is RectTransform { Canvas: { } c } && c.IsActiveAndEnabled) return c;
+            {
+                if (t is RectTransform { Canvas: { } c } && c.IsActiveAndEnabled)
+                {
+                    return c;
+                }
+            }
+
             return null;
         }
     }
@@ -48,7 +58,11 @@ public sealed class Canvas : GameBehaviour
         get
         {
             var c = this;
-            while (c.ParentCanvas is { } p) c = p;
+            while (c.ParentCanvas is { } p)
+            {
+                c = p;
+            }
+
             return c;
         }
     }
@@ -81,7 +95,11 @@ public sealed class Canvas : GameBehaviour
         EnableSequence = rt.CanvasOrderCounter++;
         rt.Canvases.Add(this);
         rt.RaycastVersion++;
-        if (IsRootCanvas) UpdateRootRect(ScaleFactor);
+        if (IsRootCanvas)
+        {
+            UpdateRootRect(ScaleFactor);
+        }
+
         EventSystem.EnsureExists();
     }
 
@@ -95,15 +113,26 @@ public sealed class Canvas : GameBehaviour
     protected override void OnDestroy()
     {
         UIRuntime.InvalidateRaycastTargets();
-        if (Transform is RectTransform rt && ReferenceEquals(rt.Canvas, this)) rt.Canvas = null;
+        if (Transform is RectTransform rt && ReferenceEquals(rt.Canvas, this))
+        {
+            rt.Canvas = null;
+        }
     }
 
     /// <summary>Sizes a root canvas to the window; nested canvases keep the layout their parents give them.</summary>
     internal void UpdateRootRect(float scale)
     {
-        if (!IsRootCanvas) return;
+        if (!IsRootCanvas)
+        {
+            return;
+        }
+
         var rt = RectTransform;
-        if (rt.Parent is RectTransform) return;
+        if (rt.Parent is RectTransform)
+        {
+            return;
+        }
+
         rt.AnchorMin = new Vector2(0.5f, 0.5f);
         rt.AnchorMax = new Vector2(0.5f, 0.5f);
         rt.Pivot = new Vector2(0.5f, 0.5f);
@@ -134,7 +163,13 @@ public sealed class Canvas : GameBehaviour
     public static void ForceUpdateCanvases()
     {
         foreach (var c in UIRuntime.Current.Canvases)
-            if (c.IsRootCanvas) c.UpdateRootRect(c.ScaleFactor);
+        {
+            if (c.IsRootCanvas)
+            {
+                c.UpdateRootRect(c.ScaleFactor);
+            }
+        }
+
         LayoutRebuilder.RunLayout(UIRuntime.Current);
     }
 }

@@ -17,12 +17,18 @@ public sealed class CanvasGroup : GameBehaviour
 
     protected override void Awake()
     {
-        if (Transform is RectTransform rt) rt.Group = this;
+        if (Transform is RectTransform rt)
+        {
+            rt.Group = this;
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (Transform is RectTransform rt && ReferenceEquals(rt.Group, this)) rt.Group = null;
+        if (Transform is RectTransform rt && ReferenceEquals(rt.Group, this))
+        {
+            rt.Group = null;
+        }
     }
 
     /// <summary>Whether every enabled group from <paramref name="t"/> upwards is interactable.</summary>
@@ -32,8 +38,15 @@ public sealed class CanvasGroup : GameBehaviour
         {
             if (t is RectTransform { Group: { } g } && g.IsActiveAndEnabled)
             {
-                if (!g.Interactable) return false;
-                if (g.IgnoreParentGroups) return true;
+                if (!g.Interactable)
+                {
+                    return false;
+                }
+
+                if (g.IgnoreParentGroups)
+                {
+                    return true;
+                }
             }
         }
         return true;
@@ -48,7 +61,10 @@ public sealed class CanvasGroup : GameBehaviour
             if (t is RectTransform { Group: { } g } && g.IsActiveAndEnabled)
             {
                 a *= g.Alpha;
-                if (g.IgnoreParentGroups) break;
+                if (g.IgnoreParentGroups)
+                {
+                    break;
+                }
             }
         }
         return a;

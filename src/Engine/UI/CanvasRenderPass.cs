@@ -33,28 +33,51 @@ public sealed class CanvasRenderPass : IRenderPass
     {
         output.Clear();
         foreach (var c in runtime.Canvases)
-            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsLayer) output.Add(c);
+        {
+            if (!c.IsDestroyed && c.IsActiveAndEnabled && c.IsLayer)
+            {
+                output.Add(c);
+            }
+        }
+
         output.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.EnableSequence.CompareTo(b.EnableSequence));
     }
 
     private static void Walk(DrawList list, RectTransform node, RectTransform? parent, Canvas layer, float alpha, RectF clip,
         in Matrix4x4 worldToWindow)
     {
-        if (!node.GameObject.ActiveSelf) return;
+        if (!node.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
         node.EnsureLayoutUnder(parent);
-        if (node.Canvas is { } nested && !ReferenceEquals(nested, layer) && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
+        if (node.Canvas is { } nested && !ReferenceEquals(nested, layer) && nested.IsActiveAndEnabled && nested.OverrideSorting)
+        {
+            return;
+        }
 
         if (node.Group is { } group && group.IsActiveAndEnabled)
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
-            if (alpha <= 0) return;
+            if (alpha <= 0)
+            {
+                return;
+            }
         }
 
         var toWindow = node.LocalToWorldMatrix * worldToWindow;
-        if (node.Graphic is { } graphic && graphic.IsActiveAndEnabled) graphic.Draw(list, toWindow, alpha, clip);
+        if (node.Graphic is { } graphic && graphic.IsActiveAndEnabled)
+        {
+            graphic.Draw(list, toWindow, alpha, clip);
+        }
 
         int count = node.ChildCount;
-        if (count == 0) return;
+        if (count == 0)
+        {
+            return;
+        }
+
         bool masked = node.Mask is { } mask && mask.IsActiveAndEnabled;
         if (masked)
         {
@@ -62,13 +85,23 @@ public sealed class CanvasRenderPass : IRenderPass
             float pad = node.Mask!.Padding;
             var bounds = Graphic.WindowBounds(new RectF(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), toWindow);
             clip = clip.Intersect(bounds);
-            if (clip.Width <= 0 || clip.Height <= 0) return;
+            if (clip.Width <= 0 || clip.Height <= 0)
+            {
+                return;
+            }
+
             list.PushClip(clip);
         }
         for (int i = 0; i < count; i++)
         {
-            if (node.GetChild(i) is RectTransform child) Walk(list, child, node, layer, alpha, clip, worldToWindow);
+            if (node.GetChild(i) is RectTransform child)
+            {
+                Walk(list, child, node, layer, alpha, clip, worldToWindow);
+            }
         }
-        if (masked) list.PopClip();
+        if (masked)
+        {
+            list.PopClip();
+        }
     }
 }

@@ -48,13 +48,21 @@ public sealed class CanvasScaler : GameBehaviour
     /// <summary>The largest factor at which the whole reference area fits inside the window.</summary>
     public static float ComputeFit(Vector2 reference, float screenWidth, float screenHeight)
     {
-        if (reference.X <= 0 || reference.Y <= 0 || screenWidth <= 0 || screenHeight <= 0) return 1f;
+        if (reference.X <= 0 || reference.Y <= 0 || screenWidth <= 0 || screenHeight <= 0)
+        {
+            return 1f;
+        }
+
         return MathF.Min(screenWidth / reference.X, screenHeight / reference.Y);
     }
 
     public static float Compute(Vector2 reference, float match, float screenWidth, float screenHeight)
     {
-        if (reference.X <= 0 || reference.Y <= 0 || screenWidth <= 0 || screenHeight <= 0) return 1f;
+        if (reference.X <= 0 || reference.Y <= 0 || screenWidth <= 0 || screenHeight <= 0)
+        {
+            return 1f;
+        }
+
         float logW = MathF.Log2(screenWidth / reference.X);
         float logH = MathF.Log2(screenHeight / reference.Y);
         float m = Math.Clamp(match, 0f, 1f);

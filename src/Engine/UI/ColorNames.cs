@@ -28,7 +28,11 @@ public static class ColorNames
             if (hex.Length is 3 or 4)
             {
                 Span<char> wide = stackalloc char[hex.Length * 2];
-                for (int i = 0; i < hex.Length; i++) wide[2 * i] = wide[2 * i + 1] = hex[i];
+                for (int i = 0; i < hex.Length; i++)
+                {
+                    wide[2 * i] = wide[2 * i + 1] = hex[i];
+                }
+
                 return TryParseHex(wide, out color);
             }
             return hex.Length is 6 or 8 && TryParseHex(hex, out color);
@@ -47,7 +51,11 @@ public static class ColorNames
     private static bool TryParseHex(ReadOnlySpan<char> hex, out Color color)
     {
         color = default;
-        if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v)) return false;
+        if (!uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
+        {
+            return false;
+        }
+
         color = FromRgba(hex.Length == 6 ? (v << 8) | 0xFF : v);
         return true;
     }

@@ -20,7 +20,11 @@ internal sealed class ColorTween
     /// <summary>Advances the fade; true once it has finished (or its graphic is gone).</summary>
     public bool Step(float dt)
     {
-        if (Target.IsDestroyed) return true;
+        if (Target.IsDestroyed)
+        {
+            return true;
+        }
+
         Elapsed += dt;
         float t = Duration <= 0 ? 1 : Math.Clamp(Elapsed / Duration, 0, 1);
         Target.TintColor = Color.Lerp(From, To, t);

@@ -41,10 +41,17 @@ public sealed class ContentSizeFitter : GameBehaviour, ILayoutController
 
     private void Fit(Axis axis, FitMode mode)
     {
-        if (mode == FitMode.Unconstrained) return;
+        if (mode == FitMode.Unconstrained)
+        {
+            return;
+        }
+
         var rt = RectTransform;
         float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
         var current = axis == Axis.Horizontal ? rt.Rect.Width : rt.Rect.Height;
-        if (current != size) rt.SetSizeWithCurrentAnchors(axis, size);
+        if (current != size)
+        {
+            rt.SetSizeWithCurrentAnchors(axis, size);
+        }
     }
 }

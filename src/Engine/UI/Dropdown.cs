@@ -46,7 +46,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void AddOptions(IEnumerable<string> texts)
     {
-        foreach (var t in texts) Options.Add(new DropdownOption(t));
+        foreach (var t in texts)
+        {
+            Options.Add(new DropdownOption(t));
+        }
+
         RefreshShownValue();
     }
 
@@ -60,7 +64,11 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public void RefreshShownValue()
     {
         var option = value >= 0 && value < Options.Count ? Options[value] : null;
-        if (CaptionText is { IsDestroyed: false } caption) caption.Value = option?.Text ?? "";
+        if (CaptionText is { IsDestroyed: false } caption)
+        {
+            caption.Value = option?.Text ?? "";
+        }
+
         if (CaptionImage is { IsDestroyed: false } image)
         {
             image.Sprite = option?.Image;
@@ -84,9 +92,19 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
-        if (IsExpanded) Hide();
-        else Show();
+        if (!IsActiveAndEnabled || !IsInteractable())
+        {
+            return;
+        }
+
+        if (IsExpanded)
+        {
+            Hide();
+        }
+        else
+        {
+            Show();
+        }
     }
 
     private void Set(int v, bool notify)
@@ -99,14 +117,24 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
         value = v;
         RefreshShownValue();
-        if (notify) OnValueChanged.Invoke(value);
+        if (notify)
+        {
+            OnValueChanged.Invoke(value);
+        }
     }
 
     public void Show()
     {
-        if (IsExpanded || !IsInteractable() || Transform is not RectTransform self) return;
+        if (IsExpanded || !IsInteractable() || Transform is not RectTransform self)
+        {
+            return;
+        }
+
         var rootCanvas = UIUtility.CanvasOf(self)?.RootCanvas;
-        if (rootCanvas is null) return;
+        if (rootCanvas is null)
+        {
+            return;
+        }
 
         blocker = MakeLayer("Blocker", rootCanvas.RectTransform, ListSortOrder - 1);
         var blockerRt = (RectTransform)blocker.Transform;
@@ -127,15 +155,29 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var background = list.AddComponent<Image>();
         background.Color = ListColor;
         background.Sprite = ListSprite;
-        if (ListSprite is { HasBorder: true }) background.Type = ImageType.Sliced;
+        if (ListSprite is { HasBorder: true })
+        {
+            background.Type = ImageType.Sliced;
+        }
 
-        for (int i = 0; i < Options.Count; i++) MakeItem(listRt, i);
+        for (int i = 0; i < Options.Count; i++)
+        {
+            MakeItem(listRt, i);
+        }
     }
 
     public void Hide()
     {
-        if (list is { IsDestroyed: false } l) Destroy(l);
-        if (blocker is { IsDestroyed: false } b) Destroy(b);
+        if (list is { IsDestroyed: false } l)
+        {
+            Destroy(l);
+        }
+
+        if (blocker is { IsDestroyed: false } b)
+        {
+            Destroy(b);
+        }
+
         list = null;
         blocker = null;
     }

@@ -41,7 +41,11 @@ public sealed class EventSystem : GameBehaviour
 
     public static EventSystem EnsureExists()
     {
-        if (Current is { } existing) return existing;
+        if (Current is { } existing)
+        {
+            return existing;
+        }
+
         var go = new GameObject("EventSystem");
         var es = go.AddComponent<EventSystem>();
         SceneManager.DontDestroyOnLoad(go);
@@ -51,28 +55,49 @@ public sealed class EventSystem : GameBehaviour
     protected override void Awake()
     {
         var rt = UIRuntime.Current;
-        if (rt.EventSystem is null || rt.EventSystem.IsDestroyed) rt.EventSystem = this;
+        if (rt.EventSystem is null || rt.EventSystem.IsDestroyed)
+        {
+            rt.EventSystem = this;
+        }
     }
 
     protected override void OnDestroy()
     {
         var rt = UIRuntime.Current;
-        if (ReferenceEquals(rt.EventSystem, this)) rt.EventSystem = null;
+        if (ReferenceEquals(rt.EventSystem, this))
+        {
+            rt.EventSystem = null;
+        }
     }
 
     public void SetSelectedGameObject(GameObject? go)
     {
-        if (ReferenceEquals(go, CurrentSelectedGameObject)) return;
+        if (ReferenceEquals(go, CurrentSelectedGameObject))
+        {
+            return;
+        }
+
         var data = new BaseEventData(this);
         var old = CurrentSelectedGameObject;
         CurrentSelectedGameObject = go;
-        if (old is not null && !old.IsDestroyed) Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
-        if (go is not null) Execute<ISelectHandler>(go, h => h.OnSelect(data));
+        if (old is not null && !old.IsDestroyed)
+        {
+            Execute<IDeselectHandler>(old, h => h.OnDeselect(data));
+        }
+
+        if (go is not null)
+        {
+            Execute<ISelectHandler>(go, h => h.OnSelect(data));
+        }
     }
 
     protected override void Update()
     {
-        if (!ReferenceEquals(Current, this)) return;
+        if (!ReferenceEquals(Current, this))
+        {
+            return;
+        }
+
         var state = Input.Input.State;
         if (state.PointerEvents.Count < 2)
         {
@@ -100,7 +125,11 @@ public sealed class EventSystem : GameBehaviour
             step.PointerHeld = e.Down;
             step.PointerPressed = e.Down;
             step.PointerReleased = !e.Down;
-            if (i == 0) step.Wheel = state.Wheel;
+            if (i == 0)
+            {
+                step.Wheel = state.Wheel;
+            }
+
             Process(step);
         }
 
@@ -121,9 +150,16 @@ public sealed class EventSystem : GameBehaviour
         for (int i = layers.Count - 1; i >= 0; i--)
         {
             var layer = layers[i];
-            if (!GroupsBlockAbove(layer.Transform.Parent)) continue;
+            if (!GroupsBlockAbove(layer.Transform.Parent))
+            {
+                continue;
+            }
+
             var hit = RaycastLayer(layer, screen, layer.WorldToWindow());
-            if (hit is not null) return new RaycastHit(hit, layer);
+            if (hit is not null)
+            {
+                return new RaycastHit(hit, layer);
+            }
         }
         return null;
     }
@@ -134,8 +170,15 @@ public sealed class EventSystem : GameBehaviour
         {
             if (t is RectTransform { Group: { } g } && g.IsActiveAndEnabled)
             {
-                if (!g.BlocksRaycasts) return false;
-                if (g.IgnoreParentGroups) return true;
+                if (!g.BlocksRaycasts)
+                {
+                    return false;
+                }
+
+                if (g.IgnoreParentGroups)
+                {
+                    return true;
+                }
             }
         }
         return true;
@@ -152,16 +195,30 @@ public sealed class EventSystem : GameBehaviour
         for (int i = targets.Count - 1; i >= 0; i--)
         {
             var g = targets[i];
-            if (g.IsDestroyed || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            if (g.Transform is not RectTransform node || !ReferenceEquals(node.Graphic, g)) continue;
+            if (g.IsDestroyed || !g.RaycastTarget || !g.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (g.Transform is not RectTransform node || !ReferenceEquals(node.Graphic, g))
+            {
+                continue;
+            }
             // Reading the rectangle first brings the layout of the whole path up to date for the matrices below.
             var rect = node.Rect;
-            if (!PathLetsThrough(node, root, layer, screen, worldToWindow)) continue;
+            if (!PathLetsThrough(node, root, layer, screen, worldToWindow))
+            {
+                continue;
+            }
+
             var toWindow = node.LocalToWorldMatrix * worldToWindow;
             if (Graphic.WindowBounds(rect, toWindow).Contains(screen) && Matrix4x4.Invert(toWindow, out var inv))
             {
                 var local = Vector3.Transform(new Vector3(screen, 0), inv);
-                if (g.HitTest(new Vector2(local.X, local.Y))) return g;
+                if (g.HitTest(new Vector2(local.X, local.Y)))
+                {
+                    return g;
+                }
             }
         }
         return null;
@@ -171,17 +228,35 @@ public sealed class EventSystem : GameBehaviour
     {
         for (RectTransform? t = node; t is not null; t = t.Parent as RectTransform)
         {
-            if (!t.GameObject.ActiveSelf) return false;
-            if (RaycastTargetList.IsOtherLayer(t, layer)) return false;
-            if (t.Group is { IsActiveAndEnabled: true, BlocksRaycasts: false }) return false;
+            if (!t.GameObject.ActiveSelf)
+            {
+                return false;
+            }
+
+            if (RaycastTargetList.IsOtherLayer(t, layer))
+            {
+                return false;
+            }
+
+            if (t.Group is { IsActiveAndEnabled: true, BlocksRaycasts: false })
+            {
+                return false;
+            }
+
             if (t.Mask is { IsActiveAndEnabled: true } mask)
             {
                 var r = t.Rect;
                 var toWindow = t.LocalToWorldMatrix * worldToWindow;
                 var bounds = Graphic.WindowBounds(new RectF(r.X - mask.Padding, r.Y - mask.Padding, r.Width + 2 * mask.Padding, r.Height + 2 * mask.Padding), toWindow);
-                if (!bounds.Contains(screen)) return false;
+                if (!bounds.Contains(screen))
+                {
+                    return false;
+                }
             }
-            if (ReferenceEquals(t, root)) return true;
+            if (ReferenceEquals(t, root))
+            {
+                return true;
+            }
         }
         // Moved out from under the layer since the list was built.
         return false;
@@ -211,10 +286,25 @@ public sealed class EventSystem : GameBehaviour
 
         UpdateHover(p, hitObject);
 
-        if (input.PointerPressed) Press(p, hitObject, hit?.Layer);
-        if (p.PointerDrag is not null && (input.PointerHeld || input.PointerReleased)) Drag(p);
-        if (input.PointerReleased) Release(p, hitObject);
-        if (input.Wheel != 0 && hitObject is not null) SendHierarchy<IScrollHandler>(hitObject, p, static (h, e) => h.OnScroll(e));
+        if (input.PointerPressed)
+        {
+            Press(p, hitObject, hit?.Layer);
+        }
+
+        if (p.PointerDrag is not null && (input.PointerHeld || input.PointerReleased))
+        {
+            Drag(p);
+        }
+
+        if (input.PointerReleased)
+        {
+            Release(p, hitObject);
+        }
+
+        if (input.Wheel != 0 && hitObject is not null)
+        {
+            SendHierarchy<IScrollHandler>(hitObject, p, static (h, e) => h.OnScroll(e));
+        }
 
         lastScreen = screen;
         lastWorld = world;
@@ -229,17 +319,27 @@ public sealed class EventSystem : GameBehaviour
     private void UpdateHover(PointerEventData p, GameObject? hitObject)
     {
         nextHovered.Clear();
-        for (Transform? t = hitObject?.Transform; t is not null; t = t.Parent) nextHovered.Add(t.GameObject);
+        for (Transform? t = hitObject?.Transform; t is not null; t = t.Parent)
+        {
+            nextHovered.Add(t.GameObject);
+        }
+
         p.PointerEnter = hitObject;
         for (int i = 0; i < hovered.Count; i++)
         {
             var go = hovered[i];
-            if (!nextHovered.Contains(go) && !go.IsDestroyed) Send<IPointerExitHandler>(go, p, static (h, e) => h.OnPointerExit(e));
+            if (!nextHovered.Contains(go) && !go.IsDestroyed)
+            {
+                Send<IPointerExitHandler>(go, p, static (h, e) => h.OnPointerExit(e));
+            }
         }
         for (int i = nextHovered.Count - 1; i >= 0; i--)
         {
             var go = nextHovered[i];
-            if (!hovered.Contains(go)) Send<IPointerEnterHandler>(go, p, static (h, e) => h.OnPointerEnter(e));
+            if (!hovered.Contains(go))
+            {
+                Send<IPointerEnterHandler>(go, p, static (h, e) => h.OnPointerEnter(e));
+            }
         }
         hovered.Clear();
         hovered.AddRange(nextHovered);
@@ -256,7 +356,10 @@ public sealed class EventSystem : GameBehaviour
         p.Dragging = false;
 
         var selectable = hitObject is null ? null : GetEventHandler<ISelectHandler>(hitObject);
-        if (!ReferenceEquals(selectable, CurrentSelectedGameObject)) SetSelectedGameObject(selectable);
+        if (!ReferenceEquals(selectable, CurrentSelectedGameObject))
+        {
+            SetSelectedGameObject(selectable);
+        }
 
         if (hitObject is null)
         {
@@ -269,7 +372,10 @@ public sealed class EventSystem : GameBehaviour
         p.RawPointerPress = hitObject;
         p.ClickCount = 1;
         p.PointerDrag = GetEventHandler<IDragHandler>(hitObject);
-        if (p.PointerDrag is { } drag) Send<IInitializePotentialDragHandler>(drag, p, static (h, e) => h.OnInitializePotentialDrag(e));
+        if (p.PointerDrag is { } drag)
+        {
+            Send<IInitializePotentialDragHandler>(drag, p, static (h, e) => h.OnInitializePotentialDrag(e));
+        }
     }
 
     private void Drag(PointerEventData p)
@@ -295,7 +401,10 @@ public sealed class EventSystem : GameBehaviour
                 p.RawPointerPress = null;
             }
         }
-        if (p.Dragging && p.ScreenDelta != Vector2.Zero) Send<IDragHandler>(drag, p, static (h, e) => h.OnDrag(e));
+        if (p.Dragging && p.ScreenDelta != Vector2.Zero)
+        {
+            Send<IDragHandler>(drag, p, static (h, e) => h.OnDrag(e));
+        }
     }
 
     private void Release(PointerEventData p, GameObject? hitObject)
@@ -304,9 +413,16 @@ public sealed class EventSystem : GameBehaviour
         {
             Send<IPointerUpHandler>(press, p, static (h, e) => h.OnPointerUp(e));
             var clickHandler = hitObject is null ? null : GetEventHandler<IPointerClickHandler>(hitObject);
-            if (p.EligibleForClick && ReferenceEquals(press, clickHandler)) Send<IPointerClickHandler>(press, p, static (h, e) => h.OnPointerClick(e));
+            if (p.EligibleForClick && ReferenceEquals(press, clickHandler))
+            {
+                Send<IPointerClickHandler>(press, p, static (h, e) => h.OnPointerClick(e));
+            }
         }
-        if (p.PointerDrag is { IsDestroyed: false } drag && p.Dragging) Send<IEndDragHandler>(drag, p, static (h, e) => h.OnEndDrag(e));
+        if (p.PointerDrag is { IsDestroyed: false } drag && p.Dragging)
+        {
+            Send<IEndDragHandler>(drag, p, static (h, e) => h.OnEndDrag(e));
+        }
+
         p.PointerPress = p.RawPointerPress = p.PointerDrag = null;
         p.Dragging = false;
         p.EligibleForClick = false;
@@ -316,11 +432,19 @@ public sealed class EventSystem : GameBehaviour
     /// <summary>Sends an event to every enabled receiver on the object; true when there was one.</summary>
     public static bool Execute<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
     {
-        if (go.IsDestroyed) return false;
+        if (go.IsDestroyed)
+        {
+            return false;
+        }
+
         bool any = false;
         foreach (var h in go.GetComponents<T>())
         {
-            if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed)) continue;
+            if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed))
+            {
+                continue;
+            }
+
             send(h);
             any = true;
         }
@@ -331,11 +455,19 @@ public sealed class EventSystem : GameBehaviour
     // every frame the pointer is processed, whether or not anything receives the event.
     private static bool Send<T>(GameObject go, PointerEventData p, Action<T, PointerEventData> send) where T : class, IEventSystemHandler
     {
-        if (go.IsDestroyed) return false;
+        if (go.IsDestroyed)
+        {
+            return false;
+        }
+
         bool any = false;
         foreach (var h in go.GetComponents<T>())
         {
-            if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed)) continue;
+            if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed))
+            {
+                continue;
+            }
+
             send(h, p);
             any = true;
         }
@@ -345,7 +477,11 @@ public sealed class EventSystem : GameBehaviour
     private static GameObject? SendHierarchy<T>(GameObject go, PointerEventData p, Action<T, PointerEventData> send) where T : class, IEventSystemHandler
     {
         var target = GetEventHandler<T>(go);
-        if (target is not null) Send(target, p, send);
+        if (target is not null)
+        {
+            Send(target, p, send);
+        }
+
         return target;
     }
 
@@ -355,7 +491,12 @@ public sealed class EventSystem : GameBehaviour
         for (Transform? t = go.Transform; t is not null; t = t.Parent)
         {
             foreach (var h in t.GameObject.GetComponents<T>())
-                if (h is not GameBehaviour b || (b.IsActiveAndEnabled && !b.IsDestroyed)) return t.GameObject;
+            {
+                if (h is not GameBehaviour b || (b.IsActiveAndEnabled && !b.IsDestroyed))
+                {
+                    return t.GameObject;
+                }
+            }
         }
         return null;
     }
@@ -363,7 +504,11 @@ public sealed class EventSystem : GameBehaviour
     public static GameObject? ExecuteHierarchy<T>(GameObject go, Action<T> send) where T : class, IEventSystemHandler
     {
         var target = GetEventHandler<T>(go);
-        if (target is not null) Execute(target, send);
+        if (target is not null)
+        {
+            Execute(target, send);
+        }
+
         return target;
     }
 }

@@ -9,20 +9,30 @@ public sealed class EventTrigger : GameBehaviour, IPointerEnterHandler, IPointer
 
     public void AddListener(EventTriggerType type, Action<PointerEventData> listener)
     {
-        if (!entries.TryGetValue(type, out var e)) entries[type] = e = new UIEvent<PointerEventData>();
+        if (!entries.TryGetValue(type, out var e))
+        {
+            entries[type] = e = new UIEvent<PointerEventData>();
+        }
+
         e.AddListener(listener);
     }
 
     public void RemoveListener(EventTriggerType type, Action<PointerEventData> listener)
     {
-        if (entries.TryGetValue(type, out var e)) e.RemoveListener(listener);
+        if (entries.TryGetValue(type, out var e))
+        {
+            e.RemoveListener(listener);
+        }
     }
 
     public void RemoveAllListeners() => entries.Clear();
 
     private void Fire(EventTriggerType type, PointerEventData data)
     {
-        if (entries.TryGetValue(type, out var e)) e.Invoke(data);
+        if (entries.TryGetValue(type, out var e))
+        {
+            e.Invoke(data);
+        }
     }
 
     public void OnPointerEnter(PointerEventData eventData) => Fire(EventTriggerType.PointerEnter, eventData);

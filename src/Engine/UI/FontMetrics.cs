@@ -16,7 +16,11 @@ public static class FontMetrics
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (ReferenceEquals(current, value)) return;
+            if (ReferenceEquals(current, value))
+            {
+                return;
+            }
+
             current = value;
             Version++;
         }

@@ -27,7 +27,10 @@ public sealed class FrameSequencePlayer : GameBehaviour
 
     protected override void OnEnable()
     {
-        if (PlayOnAwake) Play();
+        if (PlayOnAwake)
+        {
+            Play();
+        }
     }
 
     public void Play()
@@ -48,7 +51,11 @@ public sealed class FrameSequencePlayer : GameBehaviour
 
     protected override void Update()
     {
-        if (!IsPlaying || Frames.Count == 0 || FramesPerSecond <= 0) return;
+        if (!IsPlaying || Frames.Count == 0 || FramesPerSecond <= 0)
+        {
+            return;
+        }
+
         clock += Time.DeltaTime;
         float period = 1f / FramesPerSecond;
         while (clock >= period)
@@ -76,7 +83,11 @@ public sealed class FrameSequencePlayer : GameBehaviour
 
     private void Show()
     {
-        if (Target is null || Frames.Count == 0) return;
+        if (Target is null || Frames.Count == 0)
+        {
+            return;
+        }
+
         Target.Texture = Frames[Math.Clamp(CurrentFrame, 0, Frames.Count - 1)];
     }
 }

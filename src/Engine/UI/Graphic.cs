@@ -21,7 +21,11 @@ public abstract class Graphic : GameBehaviour
         get => raycastTarget;
         set
         {
-            if (raycastTarget == value) return;
+            if (raycastTarget == value)
+            {
+                return;
+            }
+
             raycastTarget = value;
             UIRuntime.InvalidateRaycastTargets();
         }
@@ -35,7 +39,10 @@ public abstract class Graphic : GameBehaviour
 
     protected override void Awake()
     {
-        if (Transform is RectTransform rt) rt.Graphic = this;
+        if (Transform is RectTransform rt)
+        {
+            rt.Graphic = this;
+        }
     }
 
     // Subclasses that override these must call the base: the layers' raycast lists learn of new targets here.
@@ -45,7 +52,11 @@ public abstract class Graphic : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (Transform is RectTransform rt && ReferenceEquals(rt.Graphic, this)) rt.Graphic = null;
+        if (Transform is RectTransform rt && ReferenceEquals(rt.Graphic, this))
+        {
+            rt.Graphic = null;
+        }
+
         UIRuntime.InvalidateRaycastTargets();
     }
 
@@ -54,7 +65,11 @@ public abstract class Graphic : GameBehaviour
     {
         var runtime = UIRuntime.Current;
         runtime.Tweens.RemoveAll(t => ReferenceEquals(t.Target, this));
-        if (!useAlpha) target = target.WithAlpha(TintColor.A);
+        if (!useAlpha)
+        {
+            target = target.WithAlpha(TintColor.A);
+        }
+
         if (duration <= 0)
         {
             TintColor = target;

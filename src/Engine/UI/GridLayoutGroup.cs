@@ -60,7 +60,11 @@ public sealed class GridLayoutGroup : LayoutGroup
             _ => (int)MathF.Ceiling(n / (float)ColumnsThatFit() - 0.001f),
         };
         float h = Padding.Vertical + (CellSize.Y + Spacing.Y) * rows - Spacing.Y;
-        if (rows == 0) h = Padding.Vertical;
+        if (rows == 0)
+        {
+            h = Padding.Vertical;
+        }
+
         SetLayoutInputForAxis(h, h, -1, 1);
     }
 
@@ -85,7 +89,11 @@ public sealed class GridLayoutGroup : LayoutGroup
     private void SetCells(int axis)
     {
         int n = RectChildren.Count;
-        if (n == 0) return;
+        if (n == 0)
+        {
+            return;
+        }
+
         int cellsX, cellsY;
         switch (Constraint)
         {
@@ -108,7 +116,10 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             actualX = Math.Clamp(cellsX, 1, n);
             actualY = Math.Clamp((int)MathF.Ceiling(n / (float)actualX - 0.001f), 1, n);
-            if (Constraint == GridConstraint.FixedRowCount) actualY = Math.Min(actualY, cellsY);
+            if (Constraint == GridConstraint.FixedRowCount)
+            {
+                actualY = Math.Min(actualY, cellsY);
+            }
         }
         else
         {
@@ -131,8 +142,14 @@ public sealed class GridLayoutGroup : LayoutGroup
                 x = i / actualY;
                 y = i % actualY;
             }
-            if (axis == 0) SetChildAlongAxis(RectChildren[i], 0, start + (CellSize.X + Spacing.X) * x, CellSize.X);
-            else SetChildAlongAxis(RectChildren[i], 1, start + (CellSize.Y + Spacing.Y) * y, CellSize.Y);
+            if (axis == 0)
+            {
+                SetChildAlongAxis(RectChildren[i], 0, start + (CellSize.X + Spacing.X) * x, CellSize.X);
+            }
+            else
+            {
+                SetChildAlongAxis(RectChildren[i], 1, start + (CellSize.Y + Spacing.Y) * y, CellSize.Y);
+            }
         }
     }
 }

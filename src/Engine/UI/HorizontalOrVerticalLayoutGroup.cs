@@ -40,7 +40,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             preferred = LayoutUtility.GetPreferredSize(child, AxisOf(axis));
             flexible = LayoutUtility.GetFlexibleSize(child, AxisOf(axis));
         }
-        if (forceExpand) flexible = MathF.Max(flexible, 1);
+        if (forceExpand)
+        {
+            flexible = MathF.Max(flexible, 1);
+        }
     }
 
     private void CalcAlongAxis(int axis)
@@ -110,10 +113,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float surplus = size - totalPreferred;
         if (surplus > 0)
         {
-            if (totalFlexible == 0) pos = GetStartOffset(axis, totalPreferred - (axis == 0 ? Padding.Horizontal : Padding.Vertical));
+            if (totalFlexible == 0)
+            {
+                pos = GetStartOffset(axis, totalPreferred - (axis == 0 ? Padding.Horizontal : Padding.Vertical));
+            }
         }
         float minMaxLerp = 0;
-        if (totalMin != totalPreferred) minMaxLerp = Math.Clamp((size - totalMin) / (totalPreferred - totalMin), 0, 1);
+        if (totalMin != totalPreferred)
+        {
+            minMaxLerp = Math.Clamp((size - totalMin) / (totalPreferred - totalMin), 0, 1);
+        }
+
         float itemFlexibleMultiplier = surplus > 0 && totalFlexible > 0 ? surplus / totalFlexible : 0;
 
         foreach (var child in RectChildren)

@@ -31,7 +31,11 @@ public class Image : Graphic
     /// <summary>Sizes the rectangle to the sprite's own size.</summary>
     public void SetNativeSize()
     {
-        if (Sprite is null) return;
+        if (Sprite is null)
+        {
+            return;
+        }
+
         var rt = RectTransform;
         rt.AnchorMax = rt.AnchorMin;
         rt.SizeDelta = Sprite.Size * (100f / Sprite.PixelsPerUnit);
@@ -47,9 +51,14 @@ public class Image : Graphic
         int first = output.Count;
         bool sliced = Sprite is { HasBorder: true } && (Type == ImageType.Sliced || Type == ImageType.Filled);
         if (sliced)
+        {
             ImageGeometry.Sliced(output, rect, source, Sprite!.Border, UnitsPerPixel, FillCenter);
+        }
         else
+        {
             ImageGeometry.Simple(output, rect, source, PreserveAspect && Sprite is not null && Type != ImageType.Sliced, rt.Pivot);
+        }
+
         if (Type == ImageType.Filled)
         {
             var fillRect = PreserveAspect && !sliced && Sprite is not null ? ImageGeometry.FitAspect(rect, source.Width, source.Height, rt.Pivot) : rect;
@@ -61,19 +70,30 @@ public class Image : Graphic
     {
         var c = DrawColor;
         c = c.WithAlpha(c.A * alpha);
-        if (c.A <= 0) return;
+        if (c.A <= 0)
+        {
+            return;
+        }
+
         var sprite = Sprite;
         if (Type == ImageType.Simple && !(PreserveAspect && sprite is not null))
         {
             DrawStretched(list, sprite, toWindow, c, clip);
             return;
         }
-        if (!Overlaps(WindowBounds(RectTransform.Rect, toWindow), clip)) return;
+        if (!Overlaps(WindowBounds(RectTransform.Rect, toWindow), clip))
+        {
+            return;
+        }
+
         var quads = scratch ??= new List<UIQuad>(9);
         quads.Clear();
         BuildQuads(quads);
         var texture = Sprite?.Texture ?? WhiteTexture.Instance;
-        foreach (var q in quads) EmitQuad(list, texture, q, toWindow, c);
+        foreach (var q in quads)
+        {
+            EmitQuad(list, texture, q, toWindow, c);
+        }
     }
 
     /// <summary>
@@ -83,14 +103,22 @@ public class Image : Graphic
     private void DrawStretched(DrawList list, Sprite? sprite, in Matrix4x4 m, Color c, RectF clip)
     {
         var r = RectTransform.Rect;
-        if (r.Width <= 0 || r.Height <= 0) return;
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
         var topLeft = ToWindow(new Vector2(r.X, r.YMax), m);
         var topRight = ToWindow(new Vector2(r.XMax, r.YMax), m);
         var bottomRight = ToWindow(new Vector2(r.XMax, r.Y), m);
         var bottomLeft = ToWindow(new Vector2(r.X, r.Y), m);
         var min = Vector2.Min(Vector2.Min(bottomLeft, bottomRight), Vector2.Min(topRight, topLeft));
         var max = Vector2.Max(Vector2.Max(bottomLeft, bottomRight), Vector2.Max(topRight, topLeft));
-        if (!Overlaps(RectF.FromMinMax(min, max), clip)) return;
+        if (!Overlaps(RectF.FromMinMax(min, max), clip))
+        {
+            return;
+        }
+
         var texture = sprite?.Texture ?? WhiteTexture.Instance;
         var source = sprite?.Rect ?? new RectF(0, 0, texture.Width, texture.Height);
         list.Quad(texture, source, topLeft, topRight, bottomRight, bottomLeft, c);

@@ -8,8 +8,16 @@ public static class ImageGeometry
     /// <summary>The whole sprite stretched over the rectangle, or fitted inside it keeping its shape.</summary>
     public static void Simple(List<UIQuad> output, RectF rect, RectF source, bool preserveAspect, Vector2 pivot)
     {
-        if (preserveAspect) rect = FitAspect(rect, source.Width, source.Height, pivot);
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (preserveAspect)
+        {
+            rect = FitAspect(rect, source.Width, source.Height, pivot);
+        }
+
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
         output.Add(new UIQuad(rect, source));
     }
 
@@ -20,7 +28,11 @@ public static class ImageGeometry
     /// </summary>
     public static void Sliced(List<UIQuad> output, RectF rect, RectF source, Vector4 border, float unitsPerPixel, bool fillCenter = true)
     {
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
         float l = border.X * unitsPerPixel, b = border.Y * unitsPerPixel, r = border.Z * unitsPerPixel, t = border.W * unitsPerPixel;
         if (l + r > rect.Width && l + r > 0)
         {
@@ -45,9 +57,17 @@ public static class ImageGeometry
         {
             for (int col = 0; col < 3; col++)
             {
-                if (!fillCenter && row == 1 && col == 1) continue;
+                if (!fillCenter && row == 1 && col == 1)
+                {
+                    continue;
+                }
+
                 float w = xs[col + 1] - xs[col], h = ys[row + 1] - ys[row];
-                if (w <= 0 || h <= 0) continue;
+                if (w <= 0 || h <= 0)
+                {
+                    continue;
+                }
+
                 var local = new RectF(xs[col], ys[row], w, h);
                 var src = new RectF(sx[col], sy[row + 1], sx[col + 1] - sx[col], sy[row] - sy[row + 1]);
                 output.Add(new UIQuad(local, src));
@@ -73,7 +93,10 @@ public static class ImageGeometry
         int write = firstQuad;
         for (int i = firstQuad; i < quads.Count; i++)
         {
-            if (ClipQuad(quads[i], keep) is { } clipped) quads[write++] = clipped;
+            if (ClipQuad(quads[i], keep) is { } clipped)
+            {
+                quads[write++] = clipped;
+            }
         }
         quads.RemoveRange(write, quads.Count - write);
     }
@@ -84,8 +107,15 @@ public static class ImageGeometry
         var l = q.Local;
         float x0 = MathF.Max(l.X, clip.X), x1 = MathF.Min(l.XMax, clip.XMax);
         float y0 = MathF.Max(l.Y, clip.Y), y1 = MathF.Min(l.YMax, clip.YMax);
-        if (x1 - x0 <= 1e-5f || y1 - y0 <= 1e-5f) return null;
-        if (x0 == l.X && x1 == l.XMax && y0 == l.Y && y1 == l.YMax) return q;
+        if (x1 - x0 <= 1e-5f || y1 - y0 <= 1e-5f)
+        {
+            return null;
+        }
+
+        if (x0 == l.X && x1 == l.XMax && y0 == l.Y && y1 == l.YMax)
+        {
+            return q;
+        }
 
         var s = q.Source;
         float u0 = (x0 - l.X) / l.Width, u1 = (x1 - l.X) / l.Width;
@@ -98,11 +128,22 @@ public static class ImageGeometry
     /// <summary>The largest rectangle of the given shape inside <paramref name="rect"/>, placed by the pivot.</summary>
     public static RectF FitAspect(RectF rect, float contentWidth, float contentHeight, Vector2 pivot)
     {
-        if (contentWidth <= 0 || contentHeight <= 0 || rect.Width <= 0 || rect.Height <= 0) return rect;
+        if (contentWidth <= 0 || contentHeight <= 0 || rect.Width <= 0 || rect.Height <= 0)
+        {
+            return rect;
+        }
+
         float aspect = contentWidth / contentHeight;
         float w = rect.Width, h = rect.Height;
-        if (w / h > aspect) w = h * aspect;
-        else h = w / aspect;
+        if (w / h > aspect)
+        {
+            w = h * aspect;
+        }
+        else
+        {
+            h = w / aspect;
+        }
+
         return new RectF(rect.X + (rect.Width - w) * pivot.X, rect.Y + (rect.Height - h) * pivot.Y, w, h);
     }
 }

@@ -44,7 +44,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
         set
         {
             textComponent = value;
-            if (value is not null) value.RichText = false;
+            if (value is not null)
+            {
+                value.RichText = false;
+            }
+
             UpdateLabel();
         }
     }
@@ -70,25 +74,41 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     protected override void OnDisable()
     {
-        if (IsFocused) DeactivateInputField();
+        if (IsFocused)
+        {
+            DeactivateInputField();
+        }
+
         base.OnDisable();
     }
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        if (!IsActiveAndEnabled || !IsInteractable())
+        {
+            return;
+        }
+
         ActivateInputField();
     }
 
     public override void OnDeselect(BaseEventData eventData)
     {
-        if (IsFocused) DeactivateInputField();
+        if (IsFocused)
+        {
+            DeactivateInputField();
+        }
+
         base.OnDeselect(eventData);
     }
 
     public void ActivateInputField()
     {
-        if (!IsInteractable()) return;
+        if (!IsInteractable())
+        {
+            return;
+        }
+
         if (!IsFocused)
         {
             IsFocused = true;
@@ -97,14 +117,22 @@ public sealed class InputField : Selectable, IPointerClickHandler
             anchor = SelectAllOnFocus ? 0 : caret;
             blinkStart = Time.UnscaledTimeSinceStart;
         }
-        if (EventSystem.Current is { } es && !ReferenceEquals(es.CurrentSelectedGameObject, GameObject)) es.SetSelectedGameObject(GameObject);
+        if (EventSystem.Current is { } es && !ReferenceEquals(es.CurrentSelectedGameObject, GameObject))
+        {
+            es.SetSelectedGameObject(GameObject);
+        }
+
         UpdateVisuals();
     }
 
     /// <summary>Ends editing and reports the text through <see cref="OnEndEdit"/>.</summary>
     public void DeactivateInputField()
     {
-        if (!IsFocused) return;
+        if (!IsFocused)
+        {
+            return;
+        }
+
         IsFocused = false;
         anchor = caret;
         UpdateVisuals();
@@ -116,8 +144,14 @@ public sealed class InputField : Selectable, IPointerClickHandler
         base.Update();
         if (IsFocused)
         {
-            if (!IsInteractable()) DeactivateInputField();
-            else ProcessInput(Engine.Input.Input.State);
+            if (!IsInteractable())
+            {
+                DeactivateInputField();
+            }
+            else
+            {
+                ProcessInput(Engine.Input.Input.State);
+            }
         }
         UpdateVisuals();
     }
@@ -125,7 +159,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     /// <summary>One frame of keyboard input; the per-frame step calls it with the host's input.</summary>
     public void ProcessInput(InputState input)
     {
-        if (!IsFocused) return;
+        if (!IsFocused)
+        {
+            return;
+        }
+
         bool shift = input.Shift;
         var keys = input.KeysPressed;
         if (input.Control && keys.Contains(Key.A))
@@ -133,15 +171,41 @@ public sealed class InputField : Selectable, IPointerClickHandler
             anchor = 0;
             caret = text.Length;
         }
-        if (keys.Contains(Key.Left)) MoveCaret(caret - 1, shift, collapseTo: Math.Min(caret, anchor));
-        if (keys.Contains(Key.Right)) MoveCaret(caret + 1, shift, collapseTo: Math.Max(caret, anchor));
-        if (keys.Contains(Key.Home)) MoveCaret(0, shift, collapseTo: 0);
-        if (keys.Contains(Key.End)) MoveCaret(text.Length, shift, collapseTo: text.Length);
-        if (keys.Contains(Key.Backspace)) DeleteBackward();
-        if (keys.Contains(Key.Delete)) DeleteForward();
+        if (keys.Contains(Key.Left))
+        {
+            MoveCaret(caret - 1, shift, collapseTo: Math.Min(caret, anchor));
+        }
+
+        if (keys.Contains(Key.Right))
+        {
+            MoveCaret(caret + 1, shift, collapseTo: Math.Max(caret, anchor));
+        }
+
+        if (keys.Contains(Key.Home))
+        {
+            MoveCaret(0, shift, collapseTo: 0);
+        }
+
+        if (keys.Contains(Key.End))
+        {
+            MoveCaret(text.Length, shift, collapseTo: text.Length);
+        }
+
+        if (keys.Contains(Key.Backspace))
+        {
+            DeleteBackward();
+        }
+
+        if (keys.Contains(Key.Delete))
+        {
+            DeleteForward();
+        }
 
         var typed = input.Text;
-        for (int i = 0; i < typed.Length; i++) Insert(typed[i]);
+        for (int i = 0; i < typed.Length; i++)
+        {
+            Insert(typed[i]);
+        }
 
         if (keys.Contains(Key.Enter))
         {
@@ -152,7 +216,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
         if (keys.Contains(Key.Escape))
         {
-            if (text != textAtActivation) SetText(textAtActivation, notify: true);
+            if (text != textAtActivation)
+            {
+                SetText(textAtActivation, notify: true);
+            }
+
             DeactivateInputField();
             ReleaseSelection();
         }
@@ -160,21 +228,40 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void ReleaseSelection()
     {
-        if (EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedGameObject, GameObject)) es.SetSelectedGameObject(null);
+        if (EventSystem.Current is { } es && ReferenceEquals(es.CurrentSelectedGameObject, GameObject))
+        {
+            es.SetSelectedGameObject(null);
+        }
     }
 
     private void MoveCaret(int to, bool extend, int collapseTo)
     {
-        if (!extend && caret != anchor) to = collapseTo;
+        if (!extend && caret != anchor)
+        {
+            to = collapseTo;
+        }
+
         caret = Math.Clamp(to, 0, text.Length);
-        if (caret > 0 && caret < text.Length && char.IsLowSurrogate(text[caret])) caret += to < anchor ? -1 : 1;
-        if (!extend) anchor = caret;
+        if (caret > 0 && caret < text.Length && char.IsLowSurrogate(text[caret]))
+        {
+            caret += to < anchor ? -1 : 1;
+        }
+
+        if (!extend)
+        {
+            anchor = caret;
+        }
+
         blinkStart = Time.UnscaledTimeSinceStart;
     }
 
     private bool DeleteSelection()
     {
-        if (caret == anchor) return false;
+        if (caret == anchor)
+        {
+            return false;
+        }
+
         int start = Math.Min(caret, anchor);
         ApplyEdit(text.Remove(start, Math.Abs(caret - anchor)), start);
         return true;
@@ -182,14 +269,22 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void DeleteBackward()
     {
-        if (DeleteSelection() || caret == 0) return;
+        if (DeleteSelection() || caret == 0)
+        {
+            return;
+        }
+
         int len = caret >= 2 && char.IsLowSurrogate(text[caret - 1]) && char.IsHighSurrogate(text[caret - 2]) ? 2 : 1;
         ApplyEdit(text.Remove(caret - len, len), caret - len);
     }
 
     private void DeleteForward()
     {
-        if (DeleteSelection() || caret >= text.Length) return;
+        if (DeleteSelection() || caret >= text.Length)
+        {
+            return;
+        }
+
         int len = caret + 1 < text.Length && char.IsHighSurrogate(text[caret]) && char.IsLowSurrogate(text[caret + 1]) ? 2 : 1;
         ApplyEdit(text.Remove(caret, len), caret);
     }
@@ -198,9 +293,17 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         int start = Math.Min(caret, anchor);
         string without = caret == anchor ? text : text.Remove(start, Math.Abs(caret - anchor));
-        if (CharacterLimit > 0 && without.Length >= CharacterLimit) return;
+        if (CharacterLimit > 0 && without.Length >= CharacterLimit)
+        {
+            return;
+        }
+
         char accepted = char.IsSurrogate(ch) ? ch : InputValidator.Validate(ContentType, without, start, ch);
-        if (accepted == '\0') return;
+        if (accepted == '\0')
+        {
+            return;
+        }
+
         ApplyEdit(without.Insert(start, accepted.ToString()), start + 1);
     }
 
@@ -208,7 +311,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         caret = anchor = Math.Clamp(newCaret, 0, newText.Length);
         blinkStart = Time.UnscaledTimeSinceStart;
-        if (newText == text) return;
+        if (newText == text)
+        {
+            return;
+        }
+
         text = newText;
         UpdateLabel();
         OnValueChanged.Invoke(text);
@@ -216,27 +323,49 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void SetText(string value, bool notify)
     {
-        if (CharacterLimit > 0 && value.Length > CharacterLimit) value = value[..CharacterLimit];
-        if (value == text) return;
+        if (CharacterLimit > 0 && value.Length > CharacterLimit)
+        {
+            value = value[..CharacterLimit];
+        }
+
+        if (value == text)
+        {
+            return;
+        }
+
         text = value;
         caret = Math.Min(caret, text.Length);
         anchor = Math.Min(anchor, text.Length);
         UpdateLabel();
-        if (notify) OnValueChanged.Invoke(text);
+        if (notify)
+        {
+            OnValueChanged.Invoke(text);
+        }
     }
 
     private string DisplayText => ContentType == ContentType.Password ? new string(AsteriskChar, text.Length) : text;
 
     private void UpdateLabel()
     {
-        if (textComponent is { IsDestroyed: false } label) label.Value = DisplayText;
-        if (Placeholder is { IsDestroyed: false } placeholder) placeholder.Enabled = text.Length == 0;
+        if (textComponent is { IsDestroyed: false } label)
+        {
+            label.Value = DisplayText;
+        }
+
+        if (Placeholder is { IsDestroyed: false } placeholder)
+        {
+            placeholder.Enabled = text.Length == 0;
+        }
     }
 
     /// <summary>The caret's x in the label's local space, for drawing and tests.</summary>
     public float CaretX(int index)
     {
-        if (textComponent is not { IsDestroyed: false } label) return 0;
+        if (textComponent is not { IsDestroyed: false } label)
+        {
+            return 0;
+        }
+
         var rect = label.RectTransform.Rect;
         var layout = label.Layout;
         float lineX = layout.Lines.Count > 0 ? layout.Lines[0].X : (rect.Width - 0) * label.Alignment.HorizontalFraction();
@@ -247,7 +376,11 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     private void UpdateVisuals()
     {
-        if (textComponent is not { IsDestroyed: false } label || label.Transform.Parent is not RectTransform parent) return;
+        if (textComponent is not { IsDestroyed: false } label || label.Transform.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
         caretImage ??= MakeOverlay("Caret", parent, label, after: true);
         selectionImage ??= MakeOverlay("Selection", parent, label, after: false);
         var rect = label.RectTransform.Rect;
@@ -263,7 +396,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
         caretImage.Color = CaretColor;
         selectionImage.Color = SelectionColor;
         if (caretImage.Enabled)
+        {
             Place(caretImage.RectTransform, offset.X + CaretX(caret), centerY, CaretWidth, lineHeight);
+        }
+
         if (hasSelection)
         {
             float x0 = CaretX(Math.Min(caret, anchor)), x1 = CaretX(Math.Max(caret, anchor));

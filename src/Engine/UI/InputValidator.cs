@@ -6,18 +6,34 @@ public static class InputValidator
     /// <summary>The character to insert at <paramref name="pos"/> of <paramref name="text"/>, or '\0' to refuse it.</summary>
     public static char Validate(ContentType type, string text, int pos, char ch)
     {
-        if (char.IsControl(ch)) return '\0';
+        if (char.IsControl(ch))
+        {
+            return '\0';
+        }
+
         switch (type)
         {
             case ContentType.Standard:
             case ContentType.Password:
                 return ch;
             case ContentType.IntegerNumber:
-                if (ch is >= '0' and <= '9') return pos == 0 && text.StartsWith('-') ? '\0' : ch;
+                if (ch is >= '0' and <= '9')
+                {
+                    return pos == 0 && text.StartsWith('-') ? '\0' : ch;
+                }
+
                 return ch == '-' && pos == 0 && !text.Contains('-') ? ch : '\0';
             case ContentType.DecimalNumber:
-                if (ch is >= '0' and <= '9') return pos == 0 && text.StartsWith('-') ? '\0' : ch;
-                if (ch == '-') return pos == 0 && !text.Contains('-') ? ch : '\0';
+                if (ch is >= '0' and <= '9')
+                {
+                    return pos == 0 && text.StartsWith('-') ? '\0' : ch;
+                }
+
+                if (ch == '-')
+                {
+                    return pos == 0 && !text.Contains('-') ? ch : '\0';
+                }
+
                 return ch == '.' && !text.Contains('.') && !(pos == 0 && text.StartsWith('-')) ? ch : '\0';
             case ContentType.Alphanumeric:
                 return ch is >= '0' and <= '9' or >= 'a' and <= 'z' or >= 'A' and <= 'Z' ? ch : '\0';
@@ -41,16 +57,30 @@ public static class InputValidator
             return before == ' ' ? char.ToUpperInvariant(ch) : ch;
         }
         if (ch == '\'')
+        {
             return before != ' ' && before != '\'' && after != '\'' && pos > 0 && !text.Contains('\'') ? ch : '\0';
+        }
+
         if (ch == ' ')
+        {
             return pos > 0 && before != ' ' && before != '\'' && after != ' ' && after != '\'' ? ch : '\0';
+        }
+
         return '\0';
     }
 
     private static char ValidateEmail(string text, int pos, char ch)
     {
-        if (ch is >= '0' and <= '9' or >= 'a' and <= 'z' or >= 'A' and <= 'Z') return ch;
-        if (ch == '@') return text.Contains('@') ? '\0' : ch;
+        if (ch is >= '0' and <= '9' or >= 'a' and <= 'z' or >= 'A' and <= 'Z')
+        {
+            return ch;
+        }
+
+        if (ch == '@')
+        {
+            return text.Contains('@') ? '\0' : ch;
+        }
+
         if (ch == '.')
         {
             char before = pos > 0 ? text[pos - 1] : ' ';

@@ -42,7 +42,9 @@ public abstract class LayoutGroup : GameBehaviour, ILayoutElement, ILayoutContro
         for (int i = 0; i < t.ChildCount; i++)
         {
             if (t.GetChild(i) is RectTransform child && child.GameObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(child))
+            {
                 RectChildren.Add(child);
+            }
         }
     }
 
@@ -89,13 +91,27 @@ public abstract class LayoutGroup : GameBehaviour, ILayoutElement, ILayoutContro
         var sd = child.SizeDelta;
         if (size is { } s)
         {
-            if (axis == 0) sd.X = s;
-            else sd.Y = s;
+            if (axis == 0)
+            {
+                sd.X = s;
+            }
+            else
+            {
+                sd.Y = s;
+            }
+
             child.SizeDelta = sd;
         }
         var ap = child.AnchoredPosition;
-        if (axis == 0) ap.X = pos + sd.X * child.Pivot.X;
-        else ap.Y = -pos - sd.Y * (1 - child.Pivot.Y);
+        if (axis == 0)
+        {
+            ap.X = pos + sd.X * child.Pivot.X;
+        }
+        else
+        {
+            ap.Y = -pos - sd.Y * (1 - child.Pivot.Y);
+        }
+
         child.AnchoredPosition = ap;
     }
 

@@ -16,12 +16,25 @@ public static class LayoutRebuilder
     internal static void RunLayout(UIRuntime runtime)
     {
         var list = runtime.LayoutControllers;
-        if (list.Count == 0) return;
+        if (list.Count == 0)
+        {
+            return;
+        }
+
         var controllers = active ??= new List<ILayoutController>();
         controllers.Clear();
         foreach (var c in list)
-            if (c is GameBehaviour { IsDestroyed: false, IsActiveAndEnabled: true }) controllers.Add(c);
-        if (controllers.Count == 0) return;
+        {
+            if (c is GameBehaviour { IsDestroyed: false, IsActiveAndEnabled: true })
+            {
+                controllers.Add(c);
+            }
+        }
+
+        if (controllers.Count == 0)
+        {
+            return;
+        }
 
         // Outermost first; on one object the self-sizing controller before the one that places children.
         // The keys sit beside the controllers in one reused list so that the pass, which runs every frame, makes no garbage.
@@ -30,16 +43,39 @@ public static class LayoutRebuilder
         foreach (var c in controllers)
         {
             int d = 0;
-            for (var t = ((Component)c).Transform.Parent; t is not null; t = t.Parent) d++;
+            for (var t = ((Component)c).Transform.Parent; t is not null; t = t.Parent)
+            {
+                d++;
+            }
+
             keyed.Add((d * 2 + (c.ControlsSelf ? 0 : 1), c));
         }
         keyed.Sort(ByDepth);
-        for (int i = 0; i < keyed.Count; i++) controllers[i] = keyed[i].Controller;
+        for (int i = 0; i < keyed.Count; i++)
+        {
+            controllers[i] = keyed[i].Controller;
+        }
+
         keyed.Clear();
 
-        for (int i = controllers.Count - 1; i >= 0; i--) controllers[i].CalculateLayoutInputHorizontal();
-        foreach (var c in controllers) c.SetLayoutHorizontal();
-        for (int i = controllers.Count - 1; i >= 0; i--) controllers[i].CalculateLayoutInputVertical();
-        foreach (var c in controllers) c.SetLayoutVertical();
+        for (int i = controllers.Count - 1; i >= 0; i--)
+        {
+            controllers[i].CalculateLayoutInputHorizontal();
+        }
+
+        foreach (var c in controllers)
+        {
+            c.SetLayoutHorizontal();
+        }
+
+        for (int i = controllers.Count - 1; i >= 0; i--)
+        {
+            controllers[i].CalculateLayoutInputVertical();
+        }
+
+        foreach (var c in controllers)
+        {
+            c.SetLayoutVertical();
+        }
     }
 }

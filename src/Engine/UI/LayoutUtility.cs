@@ -28,7 +28,11 @@ public static class LayoutUtility
         bool overridden = false;
         foreach (var e in elements)
         {
-            if (e is GameBehaviour b && !b.IsActiveAndEnabled) continue;
+            if (e is GameBehaviour b && !b.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
             float v = Read(e, axis, kind);
             if (e is LayoutElement)
             {
@@ -39,13 +43,18 @@ public static class LayoutUtility
                 }
                 continue;
             }
-            if (!overridden && v > best) best = v;
+            if (!overridden && v > best)
+            {
+                best = v;
+            }
         }
         if (!overridden)
         {
             // A plain image asks for its sprite's size, so icons in rows keep the size they were drawn at.
             if (kind == Kind.Preferred && rt.Graphic is Image { IsActiveAndEnabled: true, NaturalSize: { } size })
+            {
                 best = MathF.Max(best, axis == Axis.Horizontal ? size.X : size.Y);
+            }
         }
         return best;
     }

@@ -28,7 +28,11 @@ public sealed class ParticleGraphic : Graphic
     internal override void Draw(DrawList list, in Matrix4x4 toWindow, float alpha, RectF clip)
     {
         system ??= GameObject.GetComponent<ParticleSystem>();
-        if (system is null || system.ParticleCount == 0) return;
+        if (system is null || system.ParticleCount == 0)
+        {
+            return;
+        }
+
         var sprite = system.Sprite;
         var texture = sprite?.Texture ?? WhiteTexture.Instance;
         var source = sprite?.Rect ?? new RectF(0, 0, texture.Width, texture.Height);
@@ -41,12 +45,20 @@ public sealed class ParticleGraphic : Graphic
             var p = particles[i];
             var c = system.ColorOf(p) * tint;
             c = c.WithAlpha(c.A * alpha);
-            if (c.A <= 0) continue;
+            if (c.A <= 0)
+            {
+                continue;
+            }
+
             var half = system.SizeOf(p) * 0.5f;
             var centre = new Vector2(p.Position.X, p.Position.Y);
             var quad = new UIQuad(new RectF(centre.X - half, centre.Y - half, half * 2, half * 2), source);
             var bounds = WindowBounds(quad.Local, worldToWindow);
-            if (!Overlaps(bounds, clip)) continue;
+            if (!Overlaps(bounds, clip))
+            {
+                continue;
+            }
+
             EmitQuad(list, texture, quad, worldToWindow, c);
         }
     }

@@ -13,7 +13,11 @@ public sealed class RawImage : Graphic
 
     public void SetNativeSize()
     {
-        if (NaturalSize is not { } size) return;
+        if (NaturalSize is not { } size)
+        {
+            return;
+        }
+
         var rt = RectTransform;
         rt.AnchorMax = rt.AnchorMin;
         rt.SizeDelta = size;
@@ -34,9 +38,17 @@ public sealed class RawImage : Graphic
     {
         var c = DrawColor;
         c = c.WithAlpha(c.A * alpha);
-        if (c.A <= 0) return;
+        if (c.A <= 0)
+        {
+            return;
+        }
+
         var rect = RectTransform.Rect;
-        if (rect.Width <= 0 || rect.Height <= 0 || !Overlaps(WindowBounds(rect, toWindow), clip)) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || !Overlaps(WindowBounds(rect, toWindow), clip))
+        {
+            return;
+        }
+
         EmitQuad(list, Texture ?? WhiteTexture.Instance, new UIQuad(rect, SourceRect), toWindow, c);
     }
 }

@@ -13,7 +13,11 @@ internal sealed class RaycastTargetList
 
     public IReadOnlyList<Graphic> For(Canvas layer, UIRuntime runtime)
     {
-        if (builtVersion == runtime.RaycastVersion) return targets;
+        if (builtVersion == runtime.RaycastVersion)
+        {
+            return targets;
+        }
+
         targets.Clear();
         var root = layer.RectTransform;
         Collect(root, layer);
@@ -23,12 +27,29 @@ internal sealed class RaycastTargetList
 
     private void Collect(RectTransform node, Canvas layer)
     {
-        if (!node.GameObject.ActiveSelf) return;
-        if (IsOtherLayer(node, layer)) return;
-        if (node.Graphic is { RaycastTarget: true } g && g.IsActiveAndEnabled) targets.Add(g);
+        if (!node.GameObject.ActiveSelf)
+        {
+            return;
+        }
+
+        if (IsOtherLayer(node, layer))
+        {
+            return;
+        }
+
+        if (node.Graphic is { RaycastTarget: true } g && g.IsActiveAndEnabled)
+        {
+            targets.Add(g);
+        }
+
         int count = node.ChildCount;
         for (int i = 0; i < count; i++)
-            if (node.GetChild(i) is RectTransform child) Collect(child, layer);
+        {
+            if (node.GetChild(i) is RectTransform child)
+            {
+                Collect(child, layer);
+            }
+        }
     }
 
     /// <summary>A nested canvas that sorts itself draws and raycasts as its own layer.</summary>

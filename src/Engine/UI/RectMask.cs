@@ -8,11 +8,17 @@ public sealed class RectMask : GameBehaviour
 
     protected override void Awake()
     {
-        if (Transform is RectTransform rt) rt.Mask = this;
+        if (Transform is RectTransform rt)
+        {
+            rt.Mask = this;
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (Transform is RectTransform rt && ReferenceEquals(rt.Mask, this)) rt.Mask = null;
+        if (Transform is RectTransform rt && ReferenceEquals(rt.Mask, this))
+        {
+            rt.Mask = null;
+        }
     }
 }

@@ -85,15 +85,26 @@ public class RectTransform : Transform
         var parentSize = ParentRect.Width;
         var parentHeight = ParentRect.Height;
         var sd = sizeDelta;
-        if (axis == Axis.Horizontal) sd.X = size - parentSize * (anchorMax.X - anchorMin.X);
-        else sd.Y = size - parentHeight * (anchorMax.Y - anchorMin.Y);
+        if (axis == Axis.Horizontal)
+        {
+            sd.X = size - parentSize * (anchorMax.X - anchorMin.X);
+        }
+        else
+        {
+            sd.Y = size - parentHeight * (anchorMax.Y - anchorMin.Y);
+        }
+
         SizeDelta = sd;
     }
 
     /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
-        if (corners.Length < 4) throw new ArgumentException("four corners are needed", nameof(corners));
+        if (corners.Length < 4)
+        {
+            throw new ArgumentException("four corners are needed", nameof(corners));
+        }
+
         var r = Rect;
         var m = LocalToWorldMatrix;
         corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
@@ -123,7 +134,11 @@ public class RectTransform : Transform
     {
         var p = Parent as RectTransform;
         int pv = p?.LayoutVersion ?? 0;
-        if (!dirty && ReferenceEquals(p, parentSeen) && pv == parentVersionSeen) return;
+        if (!dirty && ReferenceEquals(p, parentSeen) && pv == parentVersionSeen)
+        {
+            return;
+        }
+
         Recompute(p, pv);
     }
 
@@ -131,7 +146,11 @@ public class RectTransform : Transform
     internal void EnsureLayoutUnder(RectTransform? p)
     {
         int pv = p?.version ?? 0;
-        if (!dirty && ReferenceEquals(p, parentSeen) && pv == parentVersionSeen) return;
+        if (!dirty && ReferenceEquals(p, parentSeen) && pv == parentVersionSeen)
+        {
+            return;
+        }
+
         Recompute(p, pv);
     }
 
@@ -156,19 +175,34 @@ public class RectTransform : Transform
             try { LocalPosition = target; }
             finally { writingPosition = false; }
         }
-        if (!resized) return;
+        if (!resized)
+        {
+            return;
+        }
         // Children hang off this rectangle, so their places move now; a child whose own size did not change
         // stops the walk, since its children depend only on its size.
         for (int i = 0; i < ChildCount; i++)
-            if (GetChild(i) is RectTransform child) child.Recompute(this, version);
+        {
+            if (GetChild(i) is RectTransform child)
+            {
+                child.Recompute(this, version);
+            }
+        }
     }
 
     protected override void OnTransformChanged(TransformChange change)
     {
         base.OnTransformChanged(change);
         if ((change & (TransformChange.Parent | TransformChange.Children | TransformChange.SiblingIndex)) != 0)
+        {
             UIRuntime.InvalidateRaycastTargets();
-        if (writingPosition) return;
+        }
+
+        if (writingPosition)
+        {
+            return;
+        }
+
         if ((change & TransformChange.Parent) != 0 && (change & TransformChange.Position) == 0)
         {
             var p = Parent as RectTransform;
@@ -184,13 +218,20 @@ public class RectTransform : Transform
             var p = Parent as RectTransform;
             var parentRect = p?.Rect ?? default;
             anchoredPosition = RectLayout.AnchoredFromPivotPosition(parentRect, anchorMin, anchorMax, pivot, new Vector2(lp.X, lp.Y));
-            if ((change & TransformChange.Parent) != 0) Recompute(p, p?.LayoutVersion ?? 0);
+            if ((change & TransformChange.Parent) != 0)
+            {
+                Recompute(p, p?.LayoutVersion ?? 0);
+            }
         }
     }
 
     private void SetField(ref Vector2 field, Vector2 value)
     {
-        if (field == value) return;
+        if (field == value)
+        {
+            return;
+        }
+
         field = value;
         var p = Parent as RectTransform;
         Recompute(p, p?.LayoutVersion ?? 0);

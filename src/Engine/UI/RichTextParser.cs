@@ -14,7 +14,11 @@ public static class RichTextParser
     public static List<TextSpan> Parse(string text, TextStyle baseStyle, bool richText = true)
     {
         var spans = new List<TextSpan>();
-        if (string.IsNullOrEmpty(text)) return spans;
+        if (string.IsNullOrEmpty(text))
+        {
+            return spans;
+        }
+
         if (!richText)
         {
             spans.Add(new TextSpan(text, baseStyle));
@@ -30,12 +34,21 @@ public static class RichTextParser
 
         void Flush()
         {
-            if (pending.Length == 0) return;
+            if (pending.Length == 0)
+            {
+                return;
+            }
+
             var style = Current();
             if (spans.Count > 0 && spans[^1].Style == style)
+            {
                 spans[^1] = new TextSpan(spans[^1].Text + pending, style);
+            }
             else
+            {
                 spans.Add(new TextSpan(pending.ToString(), style));
+            }
+
             pending.Clear();
         }
 
@@ -70,19 +83,27 @@ public static class RichTextParser
     public static string StripTags(string text, bool richText = true)
     {
         var sb = new StringBuilder(text.Length);
-        foreach (var span in Parse(text, new TextStyle(Color.White, 1, false), richText)) sb.Append(span.Text);
+        foreach (var span in Parse(text, new TextStyle(Color.White, 1, false), richText))
+        {
+            sb.Append(span.Text);
+        }
+
         return sb.ToString();
     }
 
     private static bool TryApplyTag(ReadOnlySpan<char> tag, TextStyle baseStyle, List<Color> colors, List<float> sizes,
         ref int bold, ref int italic, Action flush)
     {
-        if (tag.Length == 0) return false;
+        if (tag.Length == 0)
+        {
+            return false;
+        }
+
         if (tag[0] == '/')
         {
             var name = tag[1..].Trim();
-            if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) { flush(); if (bold > 0) bold--; return true; }
-            if (name.Equals("i", StringComparison.OrdinalIgnoreCase)) { flush(); if (italic > 0) italic--; return true; }
+            if (name.Equals("b", StringComparison.OrdinalIgnoreCase)) { flush(); if (bold > 0) { bold--; } return true; }
+            if (name.Equals("i", StringComparison.OrdinalIgnoreCase)) { flush(); if (italic > 0) { italic--; } return true; }
             if (name.Equals("color", StringComparison.OrdinalIgnoreCase)) { flush(); Pop(colors); return true; }
             if (name.Equals("size", StringComparison.OrdinalIgnoreCase)) { flush(); Pop(sizes); return true; }
             return false;
@@ -93,19 +114,31 @@ public static class RichTextParser
         if (tag.Equals("i", StringComparison.OrdinalIgnoreCase)) { flush(); italic++; return true; }
 
         int eq = tag.IndexOf('=');
-        if (eq <= 0) return false;
+        if (eq <= 0)
+        {
+            return false;
+        }
+
         var key = tag[..eq].Trim();
         var value = Unquote(tag[(eq + 1)..].Trim());
         if (key.Equals("color", StringComparison.OrdinalIgnoreCase))
         {
-            if (!ColorNames.TryParse(value, out var color)) return false;
+            if (!ColorNames.TryParse(value, out var color))
+            {
+                return false;
+            }
+
             flush();
             colors.Add(color);
             return true;
         }
         if (key.Equals("size", StringComparison.OrdinalIgnoreCase))
         {
-            if (!TryParseSize(value, sizes.Count > 0 ? sizes[^1] : baseStyle.Size, out var size)) return false;
+            if (!TryParseSize(value, sizes.Count > 0 ? sizes[^1] : baseStyle.Size, out var size))
+            {
+                return false;
+            }
+
             flush();
             sizes.Add(size);
             return true;
@@ -116,10 +149,21 @@ public static class RichTextParser
     private static bool TryParseSize(ReadOnlySpan<char> value, float currentSize, out float size)
     {
         bool percent = value.Length > 0 && value[^1] == '%';
-        if (percent) value = value[..^1];
+        if (percent)
+        {
+            value = value[..^1];
+        }
+
         if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out size) || !float.IsFinite(size) || size <= 0)
+        {
             return false;
-        if (percent) size = currentSize * size / 100f;
+        }
+
+        if (percent)
+        {
+            size = currentSize * size / 100f;
+        }
+
         return true;
     }
 
@@ -128,6 +172,9 @@ public static class RichTextParser
 
     private static void Pop<T>(List<T> stack)
     {
-        if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
+        if (stack.Count > 0)
+        {
+            stack.RemoveAt(stack.Count - 1);
+        }
     }
 }

@@ -68,25 +68,47 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || Content is null) return;
+        if (!IsActiveAndEnabled || Content is null)
+        {
+            return;
+        }
         // From the press, not from where the drag threshold was crossed, so the content stays under the finger.
-        if (!UIUtility.ScreenPointToLocalPoint(ViewRect, eventData.PressScreenPosition, out pointerStartLocal)) return;
+        if (!UIUtility.ScreenPointToLocalPoint(ViewRect, eventData.PressScreenPosition, out pointerStartLocal))
+        {
+            return;
+        }
+
         contentStartPosition = Content.AnchoredPosition;
         dragging = true;
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!dragging || Content is null || !IsActiveAndEnabled) return;
-        if (!UIUtility.ScreenPointToLocalPoint(ViewRect, eventData.ScreenPosition, out var local)) return;
+        if (!dragging || Content is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        if (!UIUtility.ScreenPointToLocalPoint(ViewRect, eventData.ScreenPosition, out var local))
+        {
+            return;
+        }
+
         var position = contentStartPosition + (local - pointerStartLocal);
         var offset = CalculateOffset(position - Content.AnchoredPosition);
         position += offset;
         if (MovementType == MovementType.Elastic)
         {
             var view = ViewRect.Rect;
-            if (offset.X != 0) position.X -= UIMath.RubberDelta(offset.X, view.Width);
-            if (offset.Y != 0) position.Y -= UIMath.RubberDelta(offset.Y, view.Height);
+            if (offset.X != 0)
+            {
+                position.X -= UIMath.RubberDelta(offset.X, view.Width);
+            }
+
+            if (offset.Y != 0)
+            {
+                position.Y -= UIMath.RubberDelta(offset.Y, view.Height);
+            }
         }
         SetContentAnchoredPosition(position);
     }
@@ -95,19 +117,38 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
 
     public void OnScroll(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || Content is null) return;
+        if (!IsActiveAndEnabled || Content is null)
+        {
+            return;
+        }
+
         var position = Content.AnchoredPosition;
         // A wheel step away from the player shows what lies above, so the content moves down.
-        if (Vertical) position.Y -= eventData.ScrollDelta * ScrollSensitivity;
-        else if (Horizontal) position.X += eventData.ScrollDelta * ScrollSensitivity;
-        if (MovementType != MovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        if (Vertical)
+        {
+            position.Y -= eventData.ScrollDelta * ScrollSensitivity;
+        }
+        else if (Horizontal)
+        {
+            position.X += eventData.ScrollDelta * ScrollSensitivity;
+        }
+
+        if (MovementType != MovementType.Unrestricted)
+        {
+            position += CalculateOffset(position - Content.AnchoredPosition);
+        }
+
         SetContentAnchoredPosition(position);
         eventData.Use();
     }
 
     protected override void LateUpdate()
     {
-        if (Content is null) return;
+        if (Content is null)
+        {
+            return;
+        }
+
         float dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || Velocity != Vector2.Zero) && dt > 0)
@@ -122,12 +163,19 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
                 if (MovementType == MovementType.Elastic && off != 0)
                 {
                     p = UIMath.SmoothDamp(p, p + off, ref v, Elasticity, dt);
-                    if (MathF.Abs(v) < 1) v = 0;
+                    if (MathF.Abs(v) < 1)
+                    {
+                        v = 0;
+                    }
                 }
                 else if (Inertia)
                 {
                     v *= MathF.Pow(DecelerationRate, dt);
-                    if (MathF.Abs(v) < 1) v = 0;
+                    if (MathF.Abs(v) < 1)
+                    {
+                        v = 0;
+                    }
+
                     p += v * dt;
                 }
                 else
@@ -138,7 +186,11 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
                 else { position.Y = p; velocity.Y = v; }
             }
             Velocity = velocity;
-            if (MovementType == MovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
+            if (MovementType == MovementType.Clamped)
+            {
+                position += CalculateOffset(position - Content.AnchoredPosition);
+            }
+
             SetContentAnchoredPosition(position);
         }
 
@@ -148,7 +200,11 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
             var newVelocity = (now - previousPosition) / dt;
             Velocity = Vector2.Lerp(Velocity, newVelocity, MathF.Min(1, dt * 10));
         }
-        if (hasPrevious && now != previousPosition) OnValueChanged.Invoke(NormalizedPosition);
+        if (hasPrevious && now != previousPosition)
+        {
+            OnValueChanged.Invoke(NormalizedPosition);
+        }
+
         previousPosition = now;
         hasPrevious = true;
     }
@@ -158,7 +214,11 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
     {
         var viewRect = ViewRect;
         view = viewRect.Rect;
-        if (Content is null) return view;
+        if (Content is null)
+        {
+            return view;
+        }
+
         Span<Vector3> corners = stackalloc Vector3[4];
         Content.GetWorldCorners(corners);
         var inv = viewRect.WorldToLocalMatrix;
@@ -190,58 +250,115 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
     /// <summary>How far the content must move, after moving by <paramref name="delta"/>, to be back inside its bounds.</summary>
     private Vector2 CalculateOffset(Vector2 delta)
     {
-        if (MovementType == MovementType.Unrestricted || Content is null) return Vector2.Zero;
+        if (MovementType == MovementType.Unrestricted || Content is null)
+        {
+            return Vector2.Zero;
+        }
+
         var content = ContentBoundsInView(out var view);
         var offset = Vector2.Zero;
         if (Horizontal)
         {
             float min = content.X + delta.X, max = content.XMax + delta.X;
             float maxOffset = view.XMax - max, minOffset = view.X - min;
-            if (minOffset < -0.001f) offset.X = minOffset;
-            else if (maxOffset > 0.001f) offset.X = maxOffset;
+            if (minOffset < -0.001f)
+            {
+                offset.X = minOffset;
+            }
+            else if (maxOffset > 0.001f)
+            {
+                offset.X = maxOffset;
+            }
         }
         if (Vertical)
         {
             float min = content.Y + delta.Y, max = content.YMax + delta.Y;
             float maxOffset = view.YMax - max, minOffset = view.Y - min;
-            if (maxOffset > 0.001f) offset.Y = maxOffset;
-            else if (minOffset < -0.001f) offset.Y = minOffset;
+            if (maxOffset > 0.001f)
+            {
+                offset.Y = maxOffset;
+            }
+            else if (minOffset < -0.001f)
+            {
+                offset.Y = minOffset;
+            }
         }
         return offset;
     }
 
     private void SetContentAnchoredPosition(Vector2 position)
     {
-        if (Content is null) return;
+        if (Content is null)
+        {
+            return;
+        }
+
         var current = Content.AnchoredPosition;
-        if (!Horizontal) position.X = current.X;
-        if (!Vertical) position.Y = current.Y;
-        if (position != current) Content.AnchoredPosition = position;
+        if (!Horizontal)
+        {
+            position.X = current.X;
+        }
+
+        if (!Vertical)
+        {
+            position.Y = current.Y;
+        }
+
+        if (position != current)
+        {
+            Content.AnchoredPosition = position;
+        }
     }
 
     private float GetNormalizedPosition(int axis)
     {
-        if (Content is null) return 0;
+        if (Content is null)
+        {
+            return 0;
+        }
+
         var content = ContentBoundsInView(out var view);
         float contentMin = axis == 0 ? content.X : content.Y;
         float viewMin = axis == 0 ? view.X : view.Y;
         float hidden = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
-        if (hidden <= 0.001f) return viewMin > contentMin + 0.001f ? 1 : 0;
+        if (hidden <= 0.001f)
+        {
+            return viewMin > contentMin + 0.001f ? 1 : 0;
+        }
+
         return (viewMin - contentMin) / hidden;
     }
 
     private void SetNormalizedPosition(float value, int axis)
     {
-        if (Content is null || float.IsNaN(value)) return;
+        if (Content is null || float.IsNaN(value))
+        {
+            return;
+        }
+
         var content = ContentBoundsInView(out var view);
         float hidden = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
-        if (hidden <= 0) return;
+        if (hidden <= 0)
+        {
+            return;
+        }
+
         float contentMin = axis == 0 ? content.X : content.Y;
         float viewMin = axis == 0 ? view.X : view.Y;
         float wantedMin = viewMin - value * hidden;
         var ap = Content.AnchoredPosition;
-        if (axis == 0) ap.X += wantedMin - contentMin;
-        else ap.Y += wantedMin - contentMin;
-        if (ap != Content.AnchoredPosition) Content.AnchoredPosition = ap;
+        if (axis == 0)
+        {
+            ap.X += wantedMin - contentMin;
+        }
+        else
+        {
+            ap.Y += wantedMin - contentMin;
+        }
+
+        if (ap != Content.AnchoredPosition)
+        {
+            Content.AnchoredPosition = ap;
+        }
     }
 }

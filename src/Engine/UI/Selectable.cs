@@ -18,7 +18,11 @@ public class Selectable : GameBehaviour, IPointerEnterHandler, IPointerExitHandl
         get => interactable;
         set
         {
-            if (interactable == value) return;
+            if (interactable == value)
+            {
+                return;
+            }
+
             interactable = value;
             RefreshState(false);
         }
@@ -38,10 +42,26 @@ public class Selectable : GameBehaviour, IPointerEnterHandler, IPointerExitHandl
     {
         get
         {
-            if (!IsInteractable()) return SelectionState.Disabled;
-            if (pressed) return SelectionState.Pressed;
-            if (selected) return SelectionState.Selected;
-            if (hovered) return SelectionState.Highlighted;
+            if (!IsInteractable())
+            {
+                return SelectionState.Disabled;
+            }
+
+            if (pressed)
+            {
+                return SelectionState.Pressed;
+            }
+
+            if (selected)
+            {
+                return SelectionState.Selected;
+            }
+
+            if (hovered)
+            {
+                return SelectionState.Highlighted;
+            }
+
             return SelectionState.Normal;
         }
     }
@@ -57,7 +77,10 @@ public class Selectable : GameBehaviour, IPointerEnterHandler, IPointerExitHandl
     {
         hovered = pressed = selected = false;
         shownState = null;
-        if (TargetGraphic is { IsDestroyed: false } g) g.CrossFadeColor(Color.White, 0);
+        if (TargetGraphic is { IsDestroyed: false } g)
+        {
+            g.CrossFadeColor(Color.White, 0);
+        }
     }
 
     // Canvas groups can change under the control without telling it, so the shown state is checked every frame.
@@ -77,7 +100,11 @@ public class Selectable : GameBehaviour, IPointerEnterHandler, IPointerExitHandl
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (!IsInteractable()) return;
+        if (!IsInteractable())
+        {
+            return;
+        }
+
         pressed = true;
         RefreshState(false);
     }
@@ -105,9 +132,17 @@ public class Selectable : GameBehaviour, IPointerEnterHandler, IPointerExitHandl
 
     protected void RefreshState(bool instant)
     {
-        if (IsDestroyed || !IsActiveAndEnabled) return;
+        if (IsDestroyed || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
         var state = CurrentSelectionState;
-        if (shownState == state) return;
+        if (shownState == state)
+        {
+            return;
+        }
+
         shownState = state;
         DoStateTransition(state, instant);
     }
@@ -115,7 +150,11 @@ public class Selectable : GameBehaviour, IPointerEnterHandler, IPointerExitHandl
     /// <summary>Shows a state; the default tints the target graphic with the state's colour.</summary>
     protected virtual void DoStateTransition(SelectionState state, bool instant)
     {
-        if (Transition != Transition.ColorTint || TargetGraphic is not { IsDestroyed: false } g) return;
+        if (Transition != Transition.ColorTint || TargetGraphic is not { IsDestroyed: false } g)
+        {
+            return;
+        }
+
         var c = ColorFor(state);
         var k = Colors.ColorMultiplier;
         g.CrossFadeColor(new Color(c.R * k, c.G * k, c.B * k, c.A * k), instant ? 0 : Colors.FadeDuration);

@@ -28,7 +28,11 @@ public sealed class SpriteRenderer : GameBehaviour
     {
         get
         {
-            if (Sprite is null) return default;
+            if (Sprite is null)
+            {
+                return default;
+            }
+
             var size = Sprite.Size / Sprite.PixelsPerUnit;
             return new RectF(-Sprite.Pivot.X * size.X, -Sprite.Pivot.Y * size.Y, size.X, size.Y);
         }
@@ -36,14 +40,30 @@ public sealed class SpriteRenderer : GameBehaviour
 
     internal void Draw(DrawList list, in Matrix4x4 worldToWindow, RectF screen)
     {
-        if (Sprite is null || Color.A <= 0) return;
+        if (Sprite is null || Color.A <= 0)
+        {
+            return;
+        }
+
         var toWindow = Transform.LocalToWorldMatrix * worldToWindow;
         var r = LocalBounds;
-        if (!Graphic.Overlaps(Graphic.WindowBounds(r, toWindow), screen)) return;
+        if (!Graphic.Overlaps(Graphic.WindowBounds(r, toWindow), screen))
+        {
+            return;
+        }
+
         var src = Sprite.Rect;
         var local = r;
-        if (FlipX) local = new RectF(local.XMax, local.Y, -local.Width, local.Height);
-        if (FlipY) local = new RectF(local.X, local.YMax, local.Width, -local.Height);
+        if (FlipX)
+        {
+            local = new RectF(local.XMax, local.Y, -local.Width, local.Height);
+        }
+
+        if (FlipY)
+        {
+            local = new RectF(local.X, local.YMax, local.Width, -local.Height);
+        }
+
         Graphic.EmitQuad(list, Sprite.Texture, new UIQuad(local, src), toWindow, Color);
     }
 }

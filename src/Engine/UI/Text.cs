@@ -52,7 +52,11 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var lines = Layout.Lines;
         var widths = new float[lines.Count];
-        for (int i = 0; i < widths.Length; i++) widths[i] = lines[i].Width;
+        for (int i = 0; i < widths.Length; i++)
+        {
+            widths[i] = lines[i].Width;
+        }
+
         return widths;
     }
 
@@ -103,7 +107,10 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var settings = Settings(key.Width, key.Height, VerticalOverflow == VerticalWrapMode.Truncate);
         if (BestFit)
+        {
             return TextLayoutEngine.LayoutBestFit(value, BaseStyle(FontSize), RichText, settings, FontMetrics.Current, BestFitMinSize, BestFitMaxSize);
+        }
+
         return TextLayoutEngine.Layout(Spans(FontSize), settings, FontMetrics.Current, FontSize);
     }
 
@@ -117,12 +124,24 @@ public sealed class Text : Graphic, ILayoutElement
 
     internal override void Draw(DrawList list, in Matrix4x4 toWindow, float alpha, RectF clip)
     {
-        if (value.Length == 0) return;
+        if (value.Length == 0)
+        {
+            return;
+        }
+
         var baseColor = DrawColor;
-        if (baseColor.A * alpha <= 0) return;
+        if (baseColor.A * alpha <= 0)
+        {
+            return;
+        }
+
         var rect = RectTransform.Rect;
         var layout = Layout;
-        if (layout.Lines.Count == 0) return;
+        if (layout.Lines.Count == 0)
+        {
+            return;
+        }
+
         if (!Overlaps(WindowBounds(new RectF(rect.X, rect.YMax - layout.Height, MathF.Max(rect.Width, layout.Width), layout.Height), toWindow), clip)
             && !Overlaps(WindowBounds(rect, toWindow), clip))
         {
@@ -131,7 +150,10 @@ public sealed class Text : Graphic, ILayoutElement
 
         float scale = MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
         float rotation = MathF.Atan2(toWindow.M12, toWindow.M11);
-        if (MathF.Abs(rotation) < 1e-6f) rotation = 0;
+        if (MathF.Abs(rotation) < 1e-6f)
+        {
+            rotation = 0;
+        }
         // Indexed loops: enumerating the read-only lists through their interface would box an enumerator per label per frame.
         var lines = layout.Lines;
         for (int li = 0; li < lines.Count; li++)
@@ -140,10 +162,18 @@ public sealed class Text : Graphic, ILayoutElement
             for (int ri = 0; ri < runs.Count; ri++)
             {
                 var run = runs[ri];
-                if (run.Text.Length == 0 || string.IsNullOrWhiteSpace(run.Text)) continue;
+                if (run.Text.Length == 0 || string.IsNullOrWhiteSpace(run.Text))
+                {
+                    continue;
+                }
+
                 var c = run.Style.ColorFromTag ? run.Style.Color.WithAlpha(run.Style.Color.A * baseColor.A) : baseColor;
                 c = c.WithAlpha(c.A * alpha);
-                if (c.A <= 0) continue;
+                if (c.A <= 0)
+                {
+                    continue;
+                }
+
                 var topLeft = ToWindow(new Vector2(rect.X + run.X, rect.YMax - run.Top), toWindow);
                 list.Text(run.Text, run.Style.Size, run.Style.Bold, topLeft, c, scale, rotation);
             }

@@ -8,18 +8,28 @@ public static class TextGlyphs
     /// <summary>The glyphs every label under <paramref name="root"/> shows now, hidden ones included, at the sizes its layout draws them.</summary>
     public static void Request(GameObject root)
     {
-        foreach (var label in root.GetComponentsInChildren<Text>(includeInactive: true)) Request(label);
+        foreach (var label in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            Request(label);
+        }
     }
 
     /// <summary>The glyphs the label shows now, at the sizes its layout draws them (a best-fit label's own size).</summary>
     public static void Request(Text label)
     {
-        if (label.Value.Length == 0) return;
+        if (label.Value.Length == 0)
+        {
+            return;
+        }
+
         var lines = label.Layout.Lines;
         for (var l = 0; l < lines.Count; l++)
         {
             var runs = lines[l].Runs;
-            for (var r = 0; r < runs.Count; r++) GlyphWarmup.Request(runs[r].Text, runs[r].Style.Size, runs[r].Style.Bold);
+            for (var r = 0; r < runs.Count; r++)
+            {
+                GlyphWarmup.Request(runs[r].Text, runs[r].Style.Size, runs[r].Style.Bold);
+            }
         }
     }
 

@@ -18,18 +18,32 @@ public static class TextLayoutEngine
         var styles = new List<TextStyle>();
         foreach (var span in spans)
         {
-            if (span.Text.Length == 0) continue;
+            if (span.Text.Length == 0)
+            {
+                continue;
+            }
+
             styles.Add(span.Style);
             sb.Append(span.Text);
-            for (int k = 0; k < span.Text.Length; k++) styleOfChar.Add(styles.Count - 1);
+            for (int k = 0; k < span.Text.Length; k++)
+            {
+                styleOfChar.Add(styles.Count - 1);
+            }
         }
         string text = sb.ToString();
-        if (text.Length == 0) return TextLayoutResult.Empty;
+        if (text.Length == 0)
+        {
+            return TextLayoutResult.Empty;
+        }
 
         var advances = new float[text.Length];
         for (int i = 0; i < text.Length; i++)
         {
-            if (char.IsLowSurrogate(text[i])) continue;
+            if (char.IsLowSurrogate(text[i]))
+            {
+                continue;
+            }
+
             int len = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
             var st = styles[styleOfChar[i]];
             advances[i] = text[i] == '\n' ? 0 : metrics.MeasureWidth(text.AsSpan(i, len), st.Size, st.Bold);
@@ -50,7 +64,11 @@ public static class TextLayoutEngine
             {
                 int styleIndex = styleOfChar[i];
                 int j = i + 1;
-                while (j < end && styleOfChar[j] == styleIndex) j++;
+                while (j < end && styleOfChar[j] == styleIndex)
+                {
+                    j++;
+                }
+
                 var st = styles[styleIndex];
                 string piece = text.Substring(i, j - i);
                 float w = metrics.MeasureWidth(piece, st.Size, st.Bold);
@@ -60,13 +78,20 @@ public static class TextLayoutEngine
                 box = MathF.Max(box, h);
                 i = j;
             }
-            if (runs.Count == 0) box = metrics.LineHeight(baseSize);
+            if (runs.Count == 0)
+            {
+                box = metrics.LineHeight(baseSize);
+            }
+
             pendingLines.Add((runs, text.Substring(start, end - start), width, box, box * spacing));
             widest = MathF.Max(widest, width);
         }
 
         float totalHeight = 0;
-        foreach (var l in pendingLines) totalHeight += l.advance;
+        foreach (var l in pendingLines)
+        {
+            totalHeight += l.advance;
+        }
 
         int visible = pendingLines.Count;
         if (settings.TruncateVertically)
@@ -76,14 +101,22 @@ public static class TextLayoutEngine
             foreach (var l in pendingLines)
             {
                 // A tiny tolerance keeps a label sized exactly to its lines from dropping the last one to rounding.
-                if (bottom + l.box > settings.Height + 0.001f) break;
+                if (bottom + l.box > settings.Height + 0.001f)
+                {
+                    break;
+                }
+
                 bottom += l.advance;
                 visible++;
             }
         }
 
         float visibleHeight = 0;
-        for (int k = 0; k < visible; k++) visibleHeight += k == visible - 1 ? pendingLines[k].box : pendingLines[k].advance;
+        for (int k = 0; k < visible; k++)
+        {
+            visibleHeight += k == visible - 1 ? pendingLines[k].box : pendingLines[k].advance;
+        }
+
         float hFrac = settings.Alignment.HorizontalFraction();
         float top = (settings.Height - visibleHeight) * settings.Alignment.VerticalFractionFromTop();
         for (int k = 0; k < visible; k++)
@@ -110,7 +143,11 @@ public static class TextLayoutEngine
     public static TextLayoutResult LayoutBestFit(string text, TextStyle baseStyle, bool richText, TextLayoutSettings settings,
         IFontMetrics metrics, int minSize, int maxSize)
     {
-        if (minSize > maxSize) (minSize, maxSize) = (maxSize, minSize);
+        if (minSize > maxSize)
+        {
+            (minSize, maxSize) = (maxSize, minSize);
+        }
+
         minSize = Math.Max(1, minSize);
         maxSize = Math.Max(minSize, maxSize);
         var baseSpans = RichTextParser.Parse(text, baseStyle, richText);
@@ -122,7 +159,11 @@ public static class TextLayoutEngine
 
         int lo = minSize, hi = maxSize;
         TextLayoutResult best = At(minSize);
-        if (!Fits(best)) return settings.TruncateVertically ? At(minSize, truncate: true) : best;
+        if (!Fits(best))
+        {
+            return settings.TruncateVertically ? At(minSize, truncate: true) : best;
+        }
+
         while (lo < hi)
         {
             int mid = (lo + hi + 1) / 2;
@@ -139,7 +180,11 @@ public static class TextLayoutEngine
     private static List<TextSpan> Scale(List<TextSpan> spans, float ratio)
     {
         var scaled = new List<TextSpan>(spans.Count);
-        foreach (var s in spans) scaled.Add(s with { Style = s.Style with { Size = s.Style.Size * ratio } });
+        foreach (var s in spans)
+        {
+            scaled.Add(s with { Style = s.Style with { Size = s.Style.Size * ratio } });
+        }
+
         return scaled;
     }
 
@@ -159,7 +204,10 @@ public static class TextLayoutEngine
                 x = 0;
                 continue;
             }
-            if (IsIdeograph(c) && i > lineStart) lastBreak = i;
+            if (IsIdeograph(c) && i > lineStart)
+            {
+                lastBreak = i;
+            }
 
             float w = advances[i];
             if (x + w > maxWidth + 0.001f && i > lineStart && c != ' ' && !char.IsLowSurrogate(c))
@@ -169,10 +217,16 @@ public static class TextLayoutEngine
                 lineStart = breakAt;
                 lastBreak = -1;
                 x = 0;
-                for (int k = lineStart; k < i; k++) x += advances[k];
+                for (int k = lineStart; k < i; k++)
+                {
+                    x += advances[k];
+                }
             }
             x += w;
-            if (c == ' ' || IsIdeograph(c)) lastBreak = i + 1;
+            if (c == ' ' || IsIdeograph(c))
+            {
+                lastBreak = i + 1;
+            }
         }
         ranges.Add((lineStart, text.Length));
         return ranges;
@@ -180,7 +234,11 @@ public static class TextLayoutEngine
 
     private static int TrimEndSpaces(string text, int start, int end)
     {
-        while (end > start && text[end - 1] == ' ') end--;
+        while (end > start && text[end - 1] == ' ')
+        {
+            end--;
+        }
+
         return end;
     }
 

@@ -19,12 +19,23 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         get => group;
         set
         {
-            if (ReferenceEquals(group, value)) return;
+            if (ReferenceEquals(group, value))
+            {
+                return;
+            }
+
             group?.UnregisterToggle(this);
             group = value;
-            if (group is null) return;
+            if (group is null)
+            {
+                return;
+            }
+
             group.RegisterToggle(this);
-            if (isOn) group.NotifyToggleOn(this);
+            if (isOn)
+            {
+                group.NotifyToggleOn(this);
+            }
         }
     }
 
@@ -46,22 +57,44 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!IsActiveAndEnabled || !IsInteractable()) return;
+        if (!IsActiveAndEnabled || !IsInteractable())
+        {
+            return;
+        }
+
         IsOn = !isOn;
     }
 
     private void Set(bool value, bool notify)
     {
-        if (isOn == value) return;
-        if (!value && group is { AllowSwitchOff: false } g && g.IsOnlyToggleOn(this)) return;
+        if (isOn == value)
+        {
+            return;
+        }
+
+        if (!value && group is { AllowSwitchOff: false } g && g.IsOnlyToggleOn(this))
+        {
+            return;
+        }
+
         isOn = value;
-        if (value) group?.NotifyToggleOn(this, notify);
+        if (value)
+        {
+            group?.NotifyToggleOn(this, notify);
+        }
+
         ShowGraphic();
-        if (notify) OnValueChanged.Invoke(isOn);
+        if (notify)
+        {
+            OnValueChanged.Invoke(isOn);
+        }
     }
 
     private void ShowGraphic()
     {
-        if (Graphic is { IsDestroyed: false } g) g.Enabled = isOn;
+        if (Graphic is { IsDestroyed: false } g)
+        {
+            g.Enabled = isOn;
+        }
     }
 }

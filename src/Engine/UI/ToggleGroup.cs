@@ -11,7 +11,10 @@ public sealed class ToggleGroup : GameBehaviour
 
     internal void RegisterToggle(Toggle t)
     {
-        if (!toggles.Contains(t)) toggles.Add(t);
+        if (!toggles.Contains(t))
+        {
+            toggles.Add(t);
+        }
     }
 
     internal void UnregisterToggle(Toggle t) => toggles.Remove(t);
@@ -19,7 +22,13 @@ public sealed class ToggleGroup : GameBehaviour
     internal bool IsOnlyToggleOn(Toggle t)
     {
         foreach (var other in toggles)
-            if (!ReferenceEquals(other, t) && other.IsOn) return false;
+        {
+            if (!ReferenceEquals(other, t) && other.IsOn)
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 
@@ -28,12 +37,22 @@ public sealed class ToggleGroup : GameBehaviour
     {
         foreach (var other in toggles.ToArray())
         {
-            if (ReferenceEquals(other, t) || !other.IsOn) continue;
+            if (ReferenceEquals(other, t) || !other.IsOn)
+            {
+                continue;
+            }
             // The group itself switches them off, so the last-one-on rule must not stop it.
             bool allow = AllowSwitchOff;
             AllowSwitchOff = true;
-            if (sendCallback) other.IsOn = false;
-            else other.SetIsOnWithoutNotify(false);
+            if (sendCallback)
+            {
+                other.IsOn = false;
+            }
+            else
+            {
+                other.SetIsOnWithoutNotify(false);
+            }
+
             AllowSwitchOff = allow;
         }
     }
@@ -41,7 +60,13 @@ public sealed class ToggleGroup : GameBehaviour
     public bool AnyTogglesOn()
     {
         foreach (var t in toggles)
-            if (t.IsOn) return true;
+        {
+            if (t.IsOn)
+            {
+                return true;
+            }
+        }
+
         return false;
     }
 
@@ -53,8 +78,14 @@ public sealed class ToggleGroup : GameBehaviour
         AllowSwitchOff = true;
         foreach (var t in toggles.ToArray())
         {
-            if (sendCallback) t.IsOn = false;
-            else t.SetIsOnWithoutNotify(false);
+            if (sendCallback)
+            {
+                t.IsOn = false;
+            }
+            else
+            {
+                t.SetIsOnWithoutNotify(false);
+            }
         }
         AllowSwitchOff = allow;
     }
@@ -62,6 +93,9 @@ public sealed class ToggleGroup : GameBehaviour
     /// <summary>Without switch-off, a group with toggles but none on turns its first one on.</summary>
     protected override void Start()
     {
-        if (!AllowSwitchOff && !AnyTogglesOn() && toggles.Count > 0) toggles[0].IsOn = true;
+        if (!AllowSwitchOff && !AnyTogglesOn() && toggles.Count > 0)
+        {
+            toggles[0].IsOn = true;
+        }
     }
 }

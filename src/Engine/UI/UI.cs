@@ -17,7 +17,11 @@ public static class UI
     public static void Install(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (Installed.TryGetValue(host, out _)) return;
+        if (Installed.TryGetValue(host, out _))
+        {
+            return;
+        }
+
         Installed.Add(host, new object());
         host.AddLateStep(StepAnimationsAndLayout);
         host.AddRenderPass(new WorldSpriteRenderPass(), WorldPassOrder);

@@ -6,7 +6,11 @@ internal static class UIMath
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
         smoothTime = MathF.Max(0.0001f, smoothTime);
-        if (deltaTime <= 0) return current;
+        if (deltaTime <= 0)
+        {
+            return current;
+        }
+
         float omega = 2f / smoothTime;
         float x = omega * deltaTime;
         float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);

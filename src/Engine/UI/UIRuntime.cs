@@ -28,7 +28,10 @@ internal sealed class UIRuntime
         var host = EngineHost.Current;
         // Without a host (objects built for a test before one exists) the detached state is the one in use.
         var rt = host is null ? detached : PerHost.TryGetValue(host, out var found) ? found : null;
-        if (rt is not null) rt.RaycastVersion++;
+        if (rt is not null)
+        {
+            rt.RaycastVersion++;
+        }
     }
 
     public static UIRuntime Current
@@ -36,8 +39,16 @@ internal sealed class UIRuntime
         get
         {
             var host = EngineHost.Current;
-            if (host is null) return detached ??= new UIRuntime();
-            if (PerHost.TryGetValue(host, out var rt)) return rt;
+            if (host is null)
+            {
+                return detached ??= new UIRuntime();
+            }
+
+            if (PerHost.TryGetValue(host, out var rt))
+            {
+                return rt;
+            }
+
             rt = new UIRuntime();
             PerHost.Add(host, rt);
             UI.Install(host);
@@ -50,7 +61,10 @@ internal sealed class UIRuntime
         for (int i = Tweens.Count - 1; i >= 0; i--)
         {
             var t = Tweens[i];
-            if (t.Step(dt)) Tweens.RemoveAt(i);
+            if (t.Step(dt))
+            {
+                Tweens.RemoveAt(i);
+            }
         }
     }
 }

@@ -9,7 +9,13 @@ public static class UIUtility
     public static Canvas? CanvasOf(Transform t)
     {
         for (Transform? x = t; x is not null; x = x.Parent)
-            if (x is RectTransform { Canvas: { } c } && c.IsActiveAndEnabled) return c;
+        {
+            if (x is RectTransform { Canvas: { } c } && c.IsActiveAndEnabled)
+            {
+                return c;
+            }
+        }
+
         return null;
     }
 
@@ -17,9 +23,17 @@ public static class UIUtility
     public static bool ScreenPointToLocalPoint(RectTransform rt, Vector2 screen, out Vector2 local)
     {
         local = default;
-        if (CanvasOf(rt) is not { } canvas) return false;
+        if (CanvasOf(rt) is not { } canvas)
+        {
+            return false;
+        }
+
         var m = rt.LocalToWorldMatrix * canvas.WorldToWindow();
-        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        if (!Matrix4x4.Invert(m, out var inv))
+        {
+            return false;
+        }
+
         var p = Vector3.Transform(new Vector3(screen, 0), inv);
         local = new Vector2(p.X, p.Y);
         return true;
@@ -28,7 +42,11 @@ public static class UIUtility
     /// <summary>A window point in world space (canvas units) of the canvas's root.</summary>
     public static Vector2 ScreenToWorld(Canvas canvas, Vector2 screen)
     {
-        if (!Matrix4x4.Invert(canvas.WorldToWindow(), out var inv)) return default;
+        if (!Matrix4x4.Invert(canvas.WorldToWindow(), out var inv))
+        {
+            return default;
+        }
+
         var p = Vector3.Transform(new Vector3(screen, 0), inv);
         return new Vector2(p.X, p.Y);
     }

@@ -37,11 +37,19 @@ public static class ArtCatalogue
             list.Add(new SpriteRecipe(item.Icon, IconArt.ItemSize, IconArt.ItemSize, IconArt.ForItem(item.Type, item.Id, item.Icon, color)));
         }
         foreach (var (icon, key) in roster.SkillIcons)
+        {
             list.Add(new SpriteRecipe(icon, 96, 96, p => PortraitArt.Skill(p, key)));
+        }
+
         foreach (var (tier, icon) in roster.TierIcons)
+        {
             list.Add(new SpriteRecipe(icon, 112, 112, p => IconArt.TierEmblem(p, tier)));
+        }
+
         foreach (var (number, image, partnerKey) in roster.CardFaces)
+        {
             list.Add(new SpriteRecipe(image, MinigameArt.CardWidth, MinigameArt.CardHeight, p => MinigameArt.Face(p, partnerKey, number)));
+        }
 
         // The first recipe of a name wins, as in the sprite cache.
         return list.DistinctBy(r => r.Name, StringComparer.Ordinal).ToList();

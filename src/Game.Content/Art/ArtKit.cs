@@ -28,17 +28,29 @@ public static class ArtKit
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var r in recipes)
         {
-            if (string.IsNullOrEmpty(r.Name)) throw new ArgumentException("a sprite needs a name", nameof(recipes));
-            if (!names.Add(r.Name)) throw new ArgumentException("two sprites are named " + r.Name, nameof(recipes));
+            if (string.IsNullOrEmpty(r.Name))
+            {
+                throw new ArgumentException("a sprite needs a name", nameof(recipes));
+            }
+
+            if (!names.Add(r.Name))
+            {
+                throw new ArgumentException("two sprites are named " + r.Name, nameof(recipes));
+            }
+
             if (r.Border.X + r.Border.Z >= r.Width || r.Border.Y + r.Border.W >= r.Height)
+            {
                 throw new ArgumentException($"the 9-slice border of {r.Name} leaves no middle", nameof(recipes));
+            }
         }
 
         var packer = new ShelfPacker(pageSize);
         var (places, heights) = packer.Pack(recipes.Select(r => (r.Width, r.Height)).ToArray());
         var pages = new Texture[heights.Length];
         for (int i = 0; i < pages.Length; i++)
+        {
             pages[i] = new Texture("atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pageSize, RoundUp(heights[i], 4));
+        }
 
         // Each sprite draws into its own canvas and then into its own region: independent work, so it runs in
         // parallel and still gives the same bytes.

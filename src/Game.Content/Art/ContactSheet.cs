@@ -50,12 +50,19 @@ public static class ContactSheet
             {
                 for (int col = 0; col < w; col++)
             {
-                if (left + col >= width) continue;
-                int si = ((sy + row) * t.Width + sx + col) * 4;
+                if (left + col >= width)
+                    {
+                        continue;
+                    }
+
+                    int si = ((sy + row) * t.Width + sx + col) * 4;
                 int di = ((top + row) * width + left + col) * 4;
                 float a = t.Rgba[si + 3] / 255f;
-                for (int k = 0; k < 3; k++) rgba[di + k] = (byte)(t.Rgba[si + k] * a + rgba[di + k] * (1 - a) + 0.5f);
-            }
+                for (int k = 0; k < 3; k++)
+                    {
+                        rgba[di + k] = (byte)(t.Rgba[si + k] * a + rgba[di + k] * (1 - a) + 0.5f);
+                    }
+                }
             }
         }
         return (width, height, rgba);

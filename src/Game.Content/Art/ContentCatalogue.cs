@@ -30,7 +30,10 @@ public sealed class ContentCatalogue
             object Load() => art.Value.Sprites[name];
             entries.Add(new ContentEntry(ArtKit.AddressOf(name), name, typeof(Sprite), spriteLabels, Load));
             // older screens load a few pictures by a resource path of their own
-            foreach (var extra in r.ExtraAddresses) entries.Add(new ContentEntry(extra, name, typeof(Sprite), [], Load));
+            foreach (var extra in r.ExtraAddresses)
+            {
+                entries.Add(new ContentEntry(extra, name, typeof(Sprite), [], Load));
+            }
         }
         foreach (var s in Sounds.Entries)
         {

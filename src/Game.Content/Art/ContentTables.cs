@@ -10,7 +10,11 @@ public static class ContentTables
     public static IReadOnlyList<IReadOnlyDictionary<string, string>> Read(string table)
     {
         using var stream = typeof(ContentTables).Assembly.GetManifestResourceStream("DataTable/" + table);
-        if (stream is null) return [];
+        if (stream is null)
+        {
+            return [];
+        }
+
         using var reader = new StreamReader(stream);
         return Parse(reader.ReadToEnd());
     }
@@ -18,15 +22,27 @@ public static class ContentTables
     public static IReadOnlyList<IReadOnlyDictionary<string, string>> Parse(string text)
     {
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        if (lines.Length == 0 || lines[0].Length == 0) return [];
+        if (lines.Length == 0 || lines[0].Length == 0)
+        {
+            return [];
+        }
+
         var header = SplitCells(lines[0]);
         var rows = new List<IReadOnlyDictionary<string, string>>();
         for (int i = 1; i < lines.Length; i++)
         {
-            if (lines[i].Length == 0) continue;
+            if (lines[i].Length == 0)
+            {
+                continue;
+            }
+
             var cells = SplitCells(lines[i]);
             var row = new Dictionary<string, string>(StringComparer.Ordinal);
-            for (int c = 0; c < header.Count; c++) row[header[c]] = c < cells.Count ? cells[c] : "";
+            for (int c = 0; c < header.Count; c++)
+            {
+                row[header[c]] = c < cells.Count ? cells[c] : "";
+            }
+
             rows.Add(row);
         }
         return rows;

@@ -60,7 +60,11 @@ public sealed class HeroRoster
     /// <summary>The lower-case key of a hero, from its skeleton name ("Menu_Obel") or else its icon name.</summary>
     private static string KeyOf(string spine, string prefix, string icon)
     {
-        if (spine.StartsWith(prefix, StringComparison.Ordinal) && spine.Length > prefix.Length) return spine[prefix.Length..].ToLowerInvariant();
+        if (spine.StartsWith(prefix, StringComparison.Ordinal) && spine.Length > prefix.Length)
+        {
+            return spine[prefix.Length..].ToLowerInvariant();
+        }
+
         int cut = icon.LastIndexOf('_');
         return (cut >= 0 ? icon[(cut + 1)..] : icon).ToLowerInvariant();
     }

@@ -72,7 +72,7 @@ public static class EffectSynth
             case "GAME_SKILLGAUGE_FILL": b.Tone(0, 0.3f, 600, 1200, Wave.Sine, 0.4f, 0.01f, 0.15f); break;
             case "GAME_SKILLGAUGE_FULL": Arpeggio(b, 0, [84, 91, 96], 0.05f, 0.6f); Sparkle(b, 0.1f, 4); break;
             case "GAME_ENTER_GAMEOVER": Descend(b); break;
-            case "MINIGAME_COINTOSS": for (int i = 0; i < 6; i++) b.Bell(i * 0.09f, 0.25f, 2200 + i * 60, 0.3f - i * 0.03f); b.Bell(0.65f, 0.6f, 1800, 0.4f); break;
+            case "MINIGAME_COINTOSS": for (int i = 0; i < 6; i++) { b.Bell(i * 0.09f, 0.25f, 2200 + i * 60, 0.3f - i * 0.03f); } b.Bell(0.65f, 0.6f, 1800, 0.4f); break;
             case "CARDMATCH_CARD_FLIP_ON": b.Noise(0, 0.12f, 0.5f, 1500, 6000, 0.005f, 0.06f); break;
             case "CARDMATCH_CARD_FLIP_OFF": b.Noise(0, 0.12f, 0.5f, 6000, 1500, 0.005f, 0.06f); break;
             case "CARDMATCH_MATCH_SUCCESS": Arpeggio(b, 0, [76, 83, 88], 0.07f, 0.5f); break;
@@ -103,12 +103,18 @@ public static class EffectSynth
 
     public static void Arpeggio(SoundBuffer b, float t, int[] notes, float step, float ring)
     {
-        for (int i = 0; i < notes.Length; i++) b.Bell(t + i * step, ring, Notes.Hz(notes[i]), 0.35f);
+        for (int i = 0; i < notes.Length; i++)
+        {
+            b.Bell(t + i * step, ring, Notes.Hz(notes[i]), 0.35f);
+        }
     }
 
     public static void Sparkle(SoundBuffer b, float t, int count)
     {
-        for (int i = 0; i < count; i++) b.Bell(t + i * 0.06f, 0.25f, Notes.Hz(96 + (i * 5) % 12), 0.12f);
+        for (int i = 0; i < count; i++)
+        {
+            b.Bell(t + i * 0.06f, 0.25f, Notes.Hz(96 + (i * 5) % 12), 0.12f);
+        }
     }
 
     public static void Coins(SoundBuffer b, float t, int count)
@@ -140,7 +146,10 @@ public static class EffectSynth
 
     private static void Drumroll(SoundBuffer b, float t, float len)
     {
-        for (float s = 0; s < len; s += 0.04f) b.Noise(t + s, 0.05f, 0.15f + 0.2f * s / len, 3000, 1500, 0.001f, 0.03f);
+        for (float s = 0; s < len; s += 0.04f)
+        {
+            b.Noise(t + s, 0.05f, 0.15f + 0.2f * s / len, 3000, 1500, 0.001f, 0.03f);
+        }
     }
 
     private static void Alarm(SoundBuffer b, int beeps, float hz)
@@ -158,7 +167,10 @@ public static class EffectSynth
     {
         int[] line = [72, 67, 64, 60];
         for (int i = 0; i < line.Length; i++)
+        {
             b.Tone(i * 0.25f, 0.3f + (i == 3 ? 0.5f : 0), Notes.Hz(line[i]), Notes.Hz(line[i] - (i == 3 ? 2 : 0)), Wave.Square, 0.3f, 0.01f, 0.1f, 0, 0.01f);
+        }
+
         b.Tone(0.75f, 0.8f, 110, 55, Wave.Sine, 0.4f, 0.01f, 0.4f);
     }
 }

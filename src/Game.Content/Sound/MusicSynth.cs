@@ -45,7 +45,9 @@ public static class MusicSynth
             float t0 = b * bar;
             // pad: the chord, held for the bar
             foreach (int iv in third)
+            {
                 buf.Tone(t0, bar * 1.05f, Notes.Hz(root + iv - 12), Notes.Hz(root + iv - 12), Wave.Triangle, 0.06f, 0.25f, 0.35f, 0f, 0.003f, 4f);
+            }
             // bass: root on the beats, the fifth pushing into the next bar
             for (int k = 0; k < 4; k++)
             {
@@ -56,7 +58,11 @@ public static class MusicSynth
             int steps = style.Fanfare ? 8 : 8;
             for (int s = 0; s < steps; s++)
             {
-                if (!style.Fanfare && rng.NextFloat() < 0.35f) continue;
+                if (!style.Fanfare && rng.NextFloat() < 0.35f)
+                {
+                    continue;
+                }
+
                 float start = t0 + s * beat / 2;
                 int degree = s % 2 == 0 ? third[rng.Next(3)] : scale[rng.Next(scale.Length)];
                 int note = root + 12 + degree + (style.Fanfare && b == style.Bars - 1 && s >= 4 ? 12 : 0);
@@ -71,7 +77,10 @@ public static class MusicSynth
             // a closing chord so a jingle ends rather than stops
             int root = style.Key;
             float end = buf.Seconds - bar;
-            foreach (int iv in third) buf.Bell(end, bar * 0.95f, Notes.Hz(root + iv), 0.08f);
+            foreach (int iv in third)
+            {
+                buf.Bell(end, bar * 0.95f, Notes.Hz(root + iv), 0.08f);
+            }
         }
         buf.Normalize(0.7f);
         return buf.ToClip(name);
@@ -79,14 +88,28 @@ public static class MusicSynth
 
     private static void Drums(SoundBuffer buf, float t0, float beat, float drive)
     {
-        if (drive <= 0.05f) return;
+        if (drive <= 0.05f)
+        {
+            return;
+        }
+
         for (int k = 0; k < 4; k++)
         {
             float t = t0 + k * beat;
-            if (k % 2 == 0 || drive > 0.8f) buf.Tone(t, 0.16f, 140, 48, Wave.Sine, 0.35f * drive, 0.001f, 0.06f, 14f);
-            if (k % 2 == 1 && drive > 0.35f) buf.Noise(t, 0.14f, 0.16f * drive, 5200, 1800, 0.001f, 0.06f, 18f);
+            if (k % 2 == 0 || drive > 0.8f)
+            {
+                buf.Tone(t, 0.16f, 140, 48, Wave.Sine, 0.35f * drive, 0.001f, 0.06f, 14f);
+            }
+
+            if (k % 2 == 1 && drive > 0.35f)
+            {
+                buf.Noise(t, 0.14f, 0.16f * drive, 5200, 1800, 0.001f, 0.06f, 18f);
+            }
+
             for (int h = 0; h < 2; h++)
+            {
                 buf.Noise(t + h * beat / 2, 0.04f, 0.09f + 0.08f * drive, 3500, 3500, 0.001f, 0.02f, 40f, highpass: true);
+            }
         }
     }
 }

@@ -49,12 +49,20 @@ public static class SkillSynth
         switch (hero)
         {
             case "ROSQUILL":
-                for (int i = 0; i < 8; i++) b.Tone(i * 0.04f, 0.08f, 2500 + i * 150, 1800, Wave.Triangle, 0.3f, 0.001f, 0.05f, 20);
+                for (int i = 0; i < 8; i++)
+                {
+                    b.Tone(i * 0.04f, 0.08f, 2500 + i * 150, 1800, Wave.Triangle, 0.3f, 0.001f, 0.05f, 20);
+                }
+
                 EffectSynth.Thud(b, 0, 0.6f);
                 break;
             case "TAVU":
                 b.Noise(0, 0.5f, 0.6f, 1200, 300, 0.005f, 0.3f, 4);
-                for (int i = 0; i < 5; i++) EffectSynth.Pop(b, 0.05f + i * 0.07f, 500 + i * 90, 0.6f);
+                for (int i = 0; i < 5; i++)
+                {
+                    EffectSynth.Pop(b, 0.05f + i * 0.07f, 500 + i * 90, 0.6f);
+                }
+
                 break;
             case "SOVA":
                 EffectSynth.Whoosh(b, 0, 1f, 400, 4000);
@@ -75,7 +83,11 @@ public static class SkillSynth
                 break;
             case "GARTI":
                 EffectSynth.Thud(b, 0, 1f);
-                for (int i = 0; i < 6; i++) b.Noise(0.05f + i * 0.09f, 0.12f, 0.4f - i * 0.05f, 2500, 600, 0.001f, 0.08f);
+                for (int i = 0; i < 6; i++)
+                {
+                    b.Noise(0.05f + i * 0.09f, 0.12f, 0.4f - i * 0.05f, 2500, 600, 0.001f, 0.08f);
+                }
+
                 break;
             case "NUBI":
                 EffectSynth.Arpeggio(b, 0, [root, root + 2, root + 4, root + 7, root + 9, root + 12, root + 14], 0.06f, 0.6f);

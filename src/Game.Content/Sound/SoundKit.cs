@@ -35,16 +35,31 @@ public sealed class SoundKit
 
     public SoundKit(IEnumerable<CharacterArt> characters)
     {
-        foreach (var name in SoundNames.Bgm) Add(new SoundEntry(SoundNames.BgmAddress(name), name, () => MusicSynth.Render(name)));
-        foreach (var name in SoundNames.Effects) Add(new SoundEntry(SoundNames.EffectAddress(name), name, () => EffectSynth.Render(name)));
-        foreach (var name in SoundNames.SkillEffects) Add(new SoundEntry(SoundNames.SkillAddress(name), name, () => SkillSynth.Render(name)));
+        foreach (var name in SoundNames.Bgm)
+        {
+            Add(new SoundEntry(SoundNames.BgmAddress(name), name, () => MusicSynth.Render(name)));
+        }
+
+        foreach (var name in SoundNames.Effects)
+        {
+            Add(new SoundEntry(SoundNames.EffectAddress(name), name, () => EffectSynth.Render(name)));
+        }
+
+        foreach (var name in SoundNames.SkillEffects)
+        {
+            Add(new SoundEntry(SoundNames.SkillAddress(name), name, () => SkillSynth.Render(name)));
+        }
 
         var packs = new List<VoicePackSounds>();
         foreach (var c in characters)
         {
             foreach (var (pack, language) in new[] { (c.VoicePackEnglish, "EN"), (c.VoicePackKorean, "KR") })
             {
-                if (string.IsNullOrEmpty(pack) || packs.Any(p => p.Name == pack)) continue;
+                if (string.IsNullOrEmpty(pack) || packs.Any(p => p.Name == pack))
+                {
+                    continue;
+                }
+
                 var categories = new List<IReadOnlyList<string>>();
                 for (int cat = 0; cat < SoundNames.VoiceCategories.Count; cat++)
                 {
@@ -93,7 +108,11 @@ public sealed class SoundKit
 
     private void Add(SoundEntry e)
     {
-        if (!byAddress.TryAdd(e.Address, e)) throw new InvalidOperationException("two sounds at " + e.Address);
+        if (!byAddress.TryAdd(e.Address, e))
+        {
+            throw new InvalidOperationException("two sounds at " + e.Address);
+        }
+
         ordered.Add(e);
     }
 }

@@ -53,7 +53,10 @@ public static class SoundNames
     public static string VoiceAddress(string pack, int category, int variant)
     {
         if (pack.Length == 0 || pack.Contains('/') || pack.Contains('\\') || pack.Contains("..", StringComparison.Ordinal))
+        {
             throw new ArgumentException("a voice pack name is a plain name", nameof(pack));
+        }
+
         return SoundRoot + "Voice/" + pack + "/" + VoiceCategories[category] + "_" + variant.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".wav";
     }
 }

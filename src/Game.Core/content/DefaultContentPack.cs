@@ -26,7 +26,12 @@ public static class DefaultContentPack
         foreach (var book in TableCharacter.GetBooks())
         {
             foreach (var name in new[] { book.VOICE_PACK_NAME, book.VOICE_PACK_NAME_KR })
-                if (name.Length > 0 && !names.Contains(name)) names.Add(name);
+            {
+                if (name.Length > 0 && !names.Contains(name))
+                {
+                    names.Add(name);
+                }
+            }
         }
 
         return names;
@@ -40,7 +45,9 @@ public static class DefaultContentPack
         for (var p = 0; p < voicePacks.Count; p++)
         {
             foreach (var category in VoiceCategories)
+            {
                 sounds.Add(new PackedSound(SoundName(voicePacks[p], category), SAMPLE_RATE, Synthesize(p, category)));
+            }
         }
 
         return ContentPackFile.Write(sounds);

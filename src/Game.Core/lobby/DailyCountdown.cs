@@ -13,7 +13,11 @@ public sealed class DailyCountdown
     public bool Tick(Data.Account account)
     {
         account.remainTime -= 1;
-        if (account.remainTime >= 0 || bGetData) return false;
+        if (account.remainTime >= 0 || bGetData)
+        {
+            return false;
+        }
+
         bGetData = true;
         account.remainTime = 0;
         return true;

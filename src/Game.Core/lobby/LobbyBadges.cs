@@ -9,20 +9,34 @@ public static class LobbyBadges
     /// </summary>
     public static bool HasNewMail(IReadOnlyList<Data.Mail>? mails)
     {
-        if (mails is null) return false;
+        if (mails is null)
+        {
+            return false;
+        }
+
         foreach (var mail in mails)
         {
-            if (mail.state == 1 && (mail.mailType != 0 || mail.remainTime > 0)) return true;
+            if (mail.state == 1 && (mail.mailType != 0 || mail.remainTime > 0))
+            {
+                return true;
+            }
         }
         return false;
     }
 
     public static bool HasNewHero<T>(IReadOnlyList<T>? heroes) where T : Data.Hero
     {
-        if (heroes is null) return false;
+        if (heroes is null)
+        {
+            return false;
+        }
+
         foreach (var hero in heroes)
         {
-            if (hero.isNew == 1) return true;
+            if (hero.isNew == 1)
+            {
+                return true;
+            }
         }
         return false;
     }

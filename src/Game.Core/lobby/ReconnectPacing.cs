@@ -25,7 +25,11 @@ public sealed class ReconnectPacing
             return false;
         }
         wait -= deltaSeconds;
-        if (wait > 0) return false;
+        if (wait > 0)
+        {
+            return false;
+        }
+
         wait = delay;
         delay = Math.Min(delay * 2, MAX_DELAY);
         return true;

@@ -22,14 +22,21 @@ public static class SeasonCheck
     /// <summary>Reads the answer; a new season's own standing is copied into the account on the way.</summary>
     public static SeasonOutcome Apply(ServerApi.Client_Secure.Ranking.SeasonRefresh.Res? res, Data.Account account)
     {
-        if (res is null) return SeasonOutcome.NoAnswer;
+        if (res is null)
+        {
+            return SeasonOutcome.NoAnswer;
+        }
+
         if (res.newSeason && res.userRecord is { } record)
         {
             account.tier = record.tier;
             account.score = record.score;
         }
         if (res.result == ResResult.RESULT_SUCCESS && res.seasonRewards is { } rewards)
+        {
             return rewards.mails is null ? SeasonOutcome.DataError : SeasonOutcome.SeasonResult;
+        }
+
         return res.newSeason ? SeasonOutcome.NewSeason : SeasonOutcome.Continue;
     }
 }

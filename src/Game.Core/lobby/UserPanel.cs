@@ -11,10 +11,17 @@ public static class UserPanel
     public static Data.Profile? ProfileInUse(IReadOnlyList<Data.Profile>? profiles)
     {
         Data.Profile? inUse = null;
-        if (profiles is null) return null;
+        if (profiles is null)
+        {
+            return null;
+        }
+
         foreach (var profile in profiles)
         {
-            if (profile.isUse == 1) inUse = profile;
+            if (profile.isUse == 1)
+            {
+                inUse = profile;
+            }
         }
         return inUse;
     }
@@ -27,7 +34,11 @@ public static class UserPanel
     /// </summary>
     public static (string Text, float Fill) Experience(Data.Account account)
     {
-        if (account.maxExp < 0) return (MAX_TEXT, 1f);
+        if (account.maxExp < 0)
+        {
+            return (MAX_TEXT, 1f);
+        }
+
         var text = account.exp.ToString(CultureInfo.InvariantCulture) + " / " + account.maxExp.ToString(CultureInfo.InvariantCulture);
         return (text, account.maxExp == 0 ? 0f : account.exp / (float)account.maxExp);
     }

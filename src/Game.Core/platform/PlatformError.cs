@@ -13,7 +13,10 @@ public sealed record PlatformError(int Code, string Message)
     public static PlatformError Of(int code, string message)
     {
         if (code == PlatformErrorCodes.SUCCESS)
+        {
             throw new ArgumentException("A failure needs a non-zero code.", nameof(code));
+        }
+
         return new PlatformError(code, message ?? string.Empty);
     }
 

@@ -16,7 +16,11 @@ public static class PlatformEventData
     public static bool TryReadServerPush(string? text, [NotNullWhen(true)] out ServerPushData? data)
     {
         data = Read(text, PlatformEventJsonContext.Default.ServerPushData);
-        if (data is { Type: not null, Message: not null }) return true;
+        if (data is { Type: not null, Message: not null })
+        {
+            return true;
+        }
+
         data = null;
         return false;
     }
@@ -38,7 +42,11 @@ public static class PlatformEventData
 
     private static T? Read<T>(string? text, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> info) where T : class
     {
-        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return null;
+        }
+
         try { return JsonSerializer.Deserialize(text, info); }
         catch (JsonException) { return null; }
     }

@@ -42,7 +42,10 @@ public static class Crypto
     private static Aes Create(string? key)
     {
         if (!IsValidKey(key))
+        {
             throw new CryptographicException("The cipher key must be 16 bytes of UTF-8 text.");
+        }
+
         var bytes = Encoding.UTF8.GetBytes(key!);
         var aes = Aes.Create();
         aes.Key = bytes;

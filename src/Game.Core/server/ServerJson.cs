@@ -9,6 +9,8 @@ public static class ServerJson
     public static void EnsureRegistered()
     {
         if (Interlocked.Exchange(ref registered, 1) == 0)
+        {
             GameJson.Register(ServerJsonContext.Default);
+        }
     }
 }

@@ -32,7 +32,10 @@ public sealed partial class LobbyMain
 
     public void ButtonNFT() => OpenBehindFade(LobbyScreens.NFT, () =>
     {
-        if (UserData.GetCurrentPresetCharacter() is { } preset) LoadVoicePack(preset);
+        if (UserData.GetCurrentPresetCharacter() is { } preset)
+        {
+            LoadVoicePack(preset);
+        }
     });
 
     public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory, null);
@@ -57,12 +60,20 @@ public sealed partial class LobbyMain
 
     public void ButtonGameStart()
     {
-        if (UIManager.Instance is not { } ui) return;
+        if (UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
         var dialog = ui.MakePopup<PopupGameMode>();
         objUI?.SetActive(false);
         dialog.SetAction(() =>
         {
-            if (this.IsAbsent()) return;
+            if (this.IsAbsent())
+            {
+                return;
+            }
+
             objUI?.SetActive(true);
             CheckNewMail();
         });
@@ -78,7 +89,10 @@ public sealed partial class LobbyMain
     /// <summary>The options may leave the scene (a sign-out), so the close refreshes only a lobby that still exists.</summary>
     public void ButtonSetting() => OpenDirect(LobbyScreens.Setting, () =>
     {
-        if (!this.IsAbsent()) CheckNewMail();
+        if (!this.IsAbsent())
+        {
+            CheckNewMail();
+        }
     });
 
     public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia, null);
@@ -97,7 +111,11 @@ public sealed partial class LobbyMain
         var events = UserData.attendanceEvents;
         if (events is null || events.Count == 0)
         {
-            if (UIManager.Instance is not { } ui) return;
+            if (UIManager.Instance is not { } ui)
+            {
+                return;
+            }
+
             var box = ui.MakePopup<PopupBasic>();
             box.Set(TableText.GetText(LobbyTexts.TITLE_NOTICE), TableText.GetText(LobbyTexts.NO_EVENTS), TableText.GetText(LobbyTexts.OK));
             return;
@@ -152,7 +170,11 @@ public sealed partial class LobbyMain
 
     private static void Uncover(ObjectTransition fade)
     {
-        if (fade.IsAbsent()) return;
+        if (fade.IsAbsent())
+        {
+            return;
+        }
+
         fade.GameObject.SetActive(true);
         fade.SetFadeOut(null);
     }

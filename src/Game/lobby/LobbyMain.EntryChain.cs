@@ -61,7 +61,10 @@ public sealed partial class LobbyMain
             done = true;
             OnSeasonChecked(res);
         }, true);
-        while (!done) yield return null;
+        while (!done)
+        {
+            yield return null;
+        }
     }
 
     private void OnSeasonChecked(HttpGameServer.Client_Secure.Ranking.SeasonRefresh.Res? res)
@@ -107,7 +110,10 @@ public sealed partial class LobbyMain
         var events = new List<Data.AttendanceEvent>();
         foreach (var e in UserData.attendanceEvents)
         {
-            if (e.isReward) events.Add(e);
+            if (e.isReward)
+            {
+                events.Add(e);
+            }
         }
         OpenEventPopupsInOrder(board, events, bNewSeason ? () => OpenNewSeasonBox(nSeason) : null);
     }
@@ -128,29 +134,51 @@ public sealed partial class LobbyMain
             OpenEventPopupsInOrder(opened, eventsToOpen, actionEnd);
         }
 
-        if (popupOpened is null) Next();
-        else popupOpened.SetAction(Next);
+        if (popupOpened is null)
+        {
+            Next();
+        }
+        else
+        {
+            popupOpened.SetAction(Next);
+        }
     }
 
     /// <summary>Only event boards of layout 1 open; any other layout is skipped.</summary>
     public Popup? OpenPopupEvent(Data.AttendanceEvent data, bool isReward)
     {
-        if (data.uiType != 1) return null;
-        if (LobbyScreens.AttendanceEvent is { } open) return open(data, isReward);
+        if (data.uiType != 1)
+        {
+            return null;
+        }
+
+        if (LobbyScreens.AttendanceEvent is { } open)
+        {
+            return open(data, isReward);
+        }
+
         LobbyScreens.ShowNotAvailable();
         return null;
     }
 
     private static Popup? OpenAttendance(Data.Attendance attendance, bool isReward)
     {
-        if (LobbyScreens.Attendance is { } open) return open(attendance, isReward);
+        if (LobbyScreens.Attendance is { } open)
+        {
+            return open(attendance, isReward);
+        }
+
         LobbyScreens.ShowNotAvailable();
         return null;
     }
 
     private static Popup? OpenRename(bool createMode)
     {
-        if (LobbyScreens.Rename is { } open) return open(createMode);
+        if (LobbyScreens.Rename is { } open)
+        {
+            return open(createMode);
+        }
+
         return UIManager.Instance is { } ui && ui.IsPopup(nameof(PopupNickname)) ? ui.MakePopup<PopupNickname>() : null;
     }
 
@@ -172,7 +200,11 @@ public sealed partial class LobbyMain
     /// <summary>The message of a new season, with its number.</summary>
     public static PopupBasic? OpenNewSeasonBox(int nSeason)
     {
-        if (UIManager.Instance is not { } ui) return null;
+        if (UIManager.Instance is not { } ui)
+        {
+            return null;
+        }
+
         var box = ui.MakePopup<PopupBasic>();
         box.Set(TableText.GetText(LobbyTexts.TITLE_NOTICE),
             string.Format(CultureInfo.InvariantCulture, TableText.GetText(LobbyTexts.NEW_SEASON), nSeason),

@@ -81,7 +81,10 @@ public sealed partial class LobbyMain : GameBehaviour
         if (!bNoticeGamebase)
         {
             bNoticeGamebase = true;
-            if (GameBaseManager.IsInstance) GameBaseManager.Instance?.ShowImageNotices();
+            if (GameBaseManager.IsInstance)
+            {
+                GameBaseManager.Instance?.ShowImageNotices();
+            }
         }
 
         objButtonNFT?.SetActive(!UserData.IsRegionKR());
@@ -99,7 +102,11 @@ public sealed partial class LobbyMain : GameBehaviour
         PlayOnce(IDLE_GREET);
         if (!bEntered)
         {
-            if (VoiceCharacterManager.IsInstance) VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.EXECUTE_ENTER, 1);
+            if (VoiceCharacterManager.IsInstance)
+            {
+                VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.EXECUTE_ENTER, 1);
+            }
+
             bEntered = true;
         }
 
@@ -112,7 +119,10 @@ public sealed partial class LobbyMain : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (backKey is not null) AndroidKeyManager.RemoveBackKeyEvent(backKey);
+        if (backKey is not null)
+        {
+            AndroidKeyManager.RemoveBackKeyEvent(backKey);
+        }
     }
 
     protected override void Update()
@@ -142,16 +152,30 @@ public sealed partial class LobbyMain : GameBehaviour
     /// </summary>
     private void KeepConnected(float delta)
     {
-        if (!PhotonManager.IsInstance || PhotonManager.Instance is not { } photon) return;
+        if (!PhotonManager.IsInstance || PhotonManager.Instance is not { } photon)
+        {
+            return;
+        }
+
         if (reconnect.Tick(photon.IsConnect() || photon.Client.State != Game.Core.Realtime.RoomClientState.Disconnected, delta))
+        {
             photon.Init();
+        }
     }
 
     public void ButtonTouchCharacter()
     {
-        if (fDurationCharacterIdle > 0) return;
+        if (fDurationCharacterIdle > 0)
+        {
+            return;
+        }
+
         PlayOnce(IDLE_GREET);
-        if (VoiceCharacterManager.IsInstance) VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.TOUCH, 1);
+        if (VoiceCharacterManager.IsInstance)
+        {
+            VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.TOUCH, 1);
+        }
+
         fTimerCharacterAnimation = 0;
     }
 
@@ -159,10 +183,21 @@ public sealed partial class LobbyMain : GameBehaviour
     private void PlayOnce(string animation, bool keepTouchable = false)
     {
         var state = spineCharacter?.AnimationState;
-        if (state?.Data.FindAnimation(animation) is null) return;
+        if (state?.Data.FindAnimation(animation) is null)
+        {
+            return;
+        }
+
         var entry = state.SetAnimation(0, animation, false);
-        if (!keepTouchable) fDurationCharacterIdle = entry.AnimationEnd;
-        if (state.Data.FindAnimation(IDLE_LOOP) is not null) state.AddAnimation(0, IDLE_LOOP, true, 0);
+        if (!keepTouchable)
+        {
+            fDurationCharacterIdle = entry.AnimationEnd;
+        }
+
+        if (state.Data.FindAnimation(IDLE_LOOP) is not null)
+        {
+            state.AddAnimation(0, IDLE_LOOP, true, 0);
+        }
     }
 
     public void UserCharacterUpdate(Data.Character? data)
@@ -182,11 +217,21 @@ public sealed partial class LobbyMain : GameBehaviour
             spineCharacter.Initialize(true);
         }
 
-        if (imgCharacter is not null) imgCharacter.Sprite = LobbySprites.Find(row.ICON_INVEN_NAME) ?? imgCharacter.Sprite;
+        if (imgCharacter is not null)
+        {
+            imgCharacter.Sprite = LobbySprites.Find(row.ICON_INVEN_NAME) ?? imgCharacter.Sprite;
+        }
 
         var gauge = HeroCardText.Daily(data, UserData.IsRegionKR());
-        if (slideDaliyDia is not null) slideDaliyDia.FillAmount = gauge.Fill;
-        if (textDailyDia is not null) textDailyDia.Value = gauge.Text ?? TableText.GetText(gauge.TextId);
+        if (slideDaliyDia is not null)
+        {
+            slideDaliyDia.FillAmount = gauge.Fill;
+        }
+
+        if (textDailyDia is not null)
+        {
+            textDailyDia.Value = gauge.Text ?? TableText.GetText(gauge.TextId);
+        }
 
         LoadVoicePack(data);
     }
@@ -194,10 +239,17 @@ public sealed partial class LobbyMain : GameBehaviour
     /// <summary>The character's voices; a pack that was not preloaded leaves the current one.</summary>
     public static void LoadVoicePack(Data.Character data)
     {
-        if (!VoiceCharacterManager.IsInstance || VoiceCharacterManager.Instance is not { } voices) return;
+        if (!VoiceCharacterManager.IsInstance || VoiceCharacterManager.Instance is not { } voices)
+        {
+            return;
+        }
+
         var row = TableCharacter.GetCharacterFromID(data.characterId);
         var pack = ConfigSetting.configLanguage == LanguageType.Korean ? row.VOICE_PACK_NAME_KR : row.VOICE_PACK_NAME;
-        if (!string.IsNullOrEmpty(pack) && voices.dictVoiceCharacterData.ContainsKey(pack)) voices.InitializeVoicePack(data.characterId);
+        if (!string.IsNullOrEmpty(pack) && voices.dictVoiceCharacterData.ContainsKey(pack))
+        {
+            voices.InitializeVoicePack(data.characterId);
+        }
     }
 
     public void CheckNewAll()
@@ -224,7 +276,10 @@ public sealed partial class LobbyMain : GameBehaviour
         {
             cover.GameObject.SetActive(true);
             cover.SetFadeOut(null);
-            while (!cover.IsAbsent()) yield return null;
+            while (!cover.IsAbsent())
+            {
+                yield return null;
+            }
         }
         OpenPopupsInOrder();
     }
@@ -238,16 +293,34 @@ public sealed partial class LobbyMain : GameBehaviour
         while (true)
         {
             yield return new WaitForSeconds(1f);
-            if (!countdown.Tick(UserData.myAccount)) continue;
+            if (!countdown.Tick(UserData.myAccount))
+            {
+                continue;
+            }
+
             HttpGameServer.Client_Secure.User.Refresh.Request(res =>
             {
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS }) return;
-                if (!UserData.ReplaceAccount(res.account)) HttpGameServer.ShowDataErrorBox();
+                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+                {
+                    return;
+                }
+
+                if (!UserData.ReplaceAccount(res.account))
+                {
+                    HttpGameServer.ShowDataErrorBox();
+                }
             }, false);
             HttpGameServer.Client_Secure.Character.Refresh.Request(res =>
             {
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS }) return;
-                if (!UserData.ReplaceCharacters(res.characters)) HttpGameServer.ShowDataErrorBox();
+                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+                {
+                    return;
+                }
+
+                if (!UserData.ReplaceCharacters(res.characters))
+                {
+                    HttpGameServer.ShowDataErrorBox();
+                }
             }, false);
         }
     }
@@ -255,23 +328,40 @@ public sealed partial class LobbyMain : GameBehaviour
     /// <summary>The back key in the lobby asks whether to quit; closing the box gives the back key back to the lobby.</summary>
     public void AndroidBackKeyEvent()
     {
-        if (UIManager.Instance is not { } ui) return;
+        if (UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
         var box = ui.MakePopup<PopupBasic>();
         box.Set(TableText.GetText(LobbyTexts.QUIT_TITLE), TableText.GetText(LobbyTexts.QUIT_TEXT),
             TableText.GetText(LobbyTexts.CLOSE), TableText.GetText(LobbyTexts.OK));
         box.SetAction(ExFunction.AppQuit, () =>
         {
-            if (!this.IsAbsent()) AndroidKeyManager.AddBackKeyEvent(backKey);
+            if (!this.IsAbsent())
+            {
+                AndroidKeyManager.AddBackKeyEvent(backKey);
+            }
         });
     }
 
     public void ButtonSubMenu()
     {
-        if (contentSubMenu is null) return;
+        if (contentSubMenu is null)
+        {
+            return;
+        }
+
         var show = !contentSubMenu.ActiveSelf;
-        if (show && contentSubMenu.Transform is RectTransform rt) rt.AnchoredPosition = new Vector2(0, rt.SizeDelta.Y);
+        if (show && contentSubMenu.Transform is RectTransform rt)
+        {
+            rt.AnchoredPosition = new Vector2(0, rt.SizeDelta.Y);
+        }
+
         contentSubMenu.SetActive(show);
         if (rectIconSubMenu is not null)
+        {
             rectIconSubMenu.LocalRotation = show ? 45f : 0f;
+        }
     }
 }

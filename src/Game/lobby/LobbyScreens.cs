@@ -69,8 +69,14 @@ public static class LobbyScreens
     public static void ShowNotAvailable()
     {
         var text = TableText.GetText(LobbyTexts.NOT_AVAILABLE);
-        if (ToastManager.Instance is { } toast) toast.ShowToast(text);
-        else Log.Info(text);
+        if (ToastManager.Instance is { } toast)
+        {
+            toast.ShowToast(text);
+        }
+        else
+        {
+            Log.Info(text);
+        }
     }
 
     /// <summary>Runs an opener, or shows the not-available message and returns null when there is none.</summary>

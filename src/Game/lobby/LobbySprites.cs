@@ -8,7 +8,11 @@ public static class LobbySprites
 {
     public static Sprite? Find(string? name)
     {
-        if (string.IsNullOrEmpty(name) || !SpriteManager.IsInstance || SpriteManager.Instance is not { } sprites) return null;
+        if (string.IsNullOrEmpty(name) || !SpriteManager.IsInstance || SpriteManager.Instance is not { } sprites)
+        {
+            return null;
+        }
+
         return sprites.dictSprite.GetValueOrDefault(name);
     }
 }

@@ -23,7 +23,9 @@ public sealed class LobbyUserInfo : GameBehaviour
     {
         imgNewProfile?.GameObject.SetActive(UserPanel.HasNewProfile(UserData.profiles));
         if (imgProfile is not null && UserPanel.ProfileInUse(UserData.profiles) is { iconSpineProfile: { } icon })
+        {
             imgProfile.Sprite = LobbySprites.Find(icon) ?? imgProfile.Sprite;
+        }
 
         var account = UserData.myAccount;
         if (textUserName is not null)
@@ -32,9 +34,20 @@ public sealed class LobbyUserInfo : GameBehaviour
             textUserName.RichText = false;
             textUserName.Value = account.nickname ?? "";
         }
-        if (textUserLevel is not null) textUserLevel.Value = account.level.ToString(CultureInfo.InvariantCulture);
+        if (textUserLevel is not null)
+        {
+            textUserLevel.Value = account.level.ToString(CultureInfo.InvariantCulture);
+        }
+
         var (text, fill) = UserPanel.Experience(account);
-        if (textGauge is not null) textGauge.Value = text;
-        if (imgGauge is not null) imgGauge.FillAmount = fill;
+        if (textGauge is not null)
+        {
+            textGauge.Value = text;
+        }
+
+        if (imgGauge is not null)
+        {
+            imgGauge.FillAmount = fill;
+        }
     }
 }

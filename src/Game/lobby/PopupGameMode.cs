@@ -57,7 +57,11 @@ public sealed class PopupGameMode : Popup
             var t = tile;
             t.SetAction(() => SelectMode(t));
         }
-        if (arrayGameModes.Length > 0) arrayGameModes[0].ButtonClick();
+        if (arrayGameModes.Length > 0)
+        {
+            arrayGameModes[0].ButtonClick();
+        }
+
         base.OnCreate();
     }
 
@@ -71,7 +75,11 @@ public sealed class PopupGameMode : Popup
     {
         AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
         // A dialog closed while admitted but before any room was asked for would otherwise keep the ticket.
-        if (admissionToken is not null && !roomRequested) CancelAdmission(admissionToken, null);
+        if (admissionToken is not null && !roomRequested)
+        {
+            CancelAdmission(admissionToken, null);
+        }
+
         base.OnRemoved();
     }
 
@@ -81,7 +89,11 @@ public sealed class PopupGameMode : Popup
         if (MatchingRoomManager.Instance is not null && !bStartClose)
         {
             // The room has the admission now; a later join must not present it again.
-            if (PhotonManager.IsInstance && PhotonManager.Instance is { } photon) photon.Client.AdmissionToken = null;
+            if (PhotonManager.IsInstance && PhotonManager.Instance is { } photon)
+            {
+                photon.Client.AdmissionToken = null;
+            }
+
             admissionToken = null;
             ButtonClose();
         }
@@ -90,15 +102,27 @@ public sealed class PopupGameMode : Popup
     public void SelectMode(ItemGameMode itemGameMode)
     {
         gameModeSelected = itemGameMode.GetGameMode();
-        if (textGameRule is not null) textGameRule.Value = TableText.GetText(itemGameMode.GetTextIdx());
-        foreach (var tile in arrayGameModes) tile.HighLight(ReferenceEquals(tile, itemGameMode));
+        if (textGameRule is not null)
+        {
+            textGameRule.Value = TableText.GetText(itemGameMode.GetTextIdx());
+        }
+
+        foreach (var tile in arrayGameModes)
+        {
+            tile.HighLight(ReferenceEquals(tile, itemGameMode));
+        }
+
         RefreshButtons();
     }
 
     /// <summary>Bound to both start buttons. Ignored while a start is under way.</summary>
     public void ButtonGameStart(bool bUseTicket)
     {
-        if (!steps.Is(GameModeStartState.IDLE) || !steps.Next.Equals(GameModeStartState.IDLE)) return;
+        if (!steps.Is(GameModeStartState.IDLE) || !steps.Next.Equals(GameModeStartState.IDLE))
+        {
+            return;
+        }
+
         this.bUseTicket = bUseTicket;
         startingMode = gameModeSelected;
         steps.Request(GameModeStartState.SEASON_CHECK);
@@ -158,12 +182,19 @@ public sealed class PopupGameMode : Popup
         {
             confirmed = true;
             Prefs.SetInt(StaticData.PREF_ANNOUNCE_RUBYLIMIT, toggleOn ? 0 : 1);
-            if (!this.IsAbsent()) steps.Request(GameModeStartState.ADMISSION);
+            if (!this.IsAbsent())
+            {
+                steps.Request(GameModeStartState.ADMISSION);
+            }
+
             notice.ButtonClose();
         }, () =>
         {
             // Closed without confirming: no admission, the player may choose again.
-            if (!confirmed && !this.IsAbsent()) steps.Request(GameModeStartState.IDLE);
+            if (!confirmed && !this.IsAbsent())
+            {
+                steps.Request(GameModeStartState.IDLE);
+            }
         });
     }
 
@@ -187,7 +218,11 @@ public sealed class PopupGameMode : Popup
 
     private void UpdateSeasonCheck()
     {
-        if (!seasonDone) return;
+        if (!seasonDone)
+        {
+            return;
+        }
+
         var res = seasonAnswer;
         switch (SeasonCheck.Apply(res, UserData.myAccount))
         {
@@ -196,8 +231,14 @@ public sealed class PopupGameMode : Popup
                 var result = LobbyMain.OpenSeasonResult(res.seasonRewards);
                 if (res.newSeason)
                 {
-                    if (result is null) LobbyMain.OpenNewSeasonBox(res.season);
-                    else result.SetAction(() => LobbyMain.OpenNewSeasonBox(res.season));
+                    if (result is null)
+                    {
+                        LobbyMain.OpenNewSeasonBox(res.season);
+                    }
+                    else
+                    {
+                        result.SetAction(() => LobbyMain.OpenNewSeasonBox(res.season));
+                    }
                 }
                 steps.Request(GameModeStartState.IDLE);
                 ButtonClose();
@@ -237,7 +278,11 @@ public sealed class PopupGameMode : Popup
             if (this.IsAbsent() || bStartClose)
             {
                 // Closed while waiting: nothing will use this admission.
-                if (granted) CancelAdmission(res!.admissionToken, null);
+                if (granted)
+                {
+                    CancelAdmission(res!.admissionToken, null);
+                }
+
                 return;
             }
             if (!granted)
@@ -275,20 +320,34 @@ public sealed class PopupGameMode : Popup
         photon.SetRoomOption(startingMode, bUseTicket);
         photon.QuickMatch();
         roomRequested = photon.IsRoomConnecting();
-        if (!roomRequested) steps.Request(GameModeStartState.FAILED);
+        if (!roomRequested)
+        {
+            steps.Request(GameModeStartState.FAILED);
+        }
     }
 
     /// <summary>A join that ended without a room (refused, or the connection lost on the way) fails the start.</summary>
     private void UpdateMatching()
     {
-        if (!roomRequested || MatchingRoomManager.Instance is not null) return;
+        if (!roomRequested || MatchingRoomManager.Instance is not null)
+        {
+            return;
+        }
+
         if (!PhotonManager.IsInstance || PhotonManager.Instance is not { } photon)
         {
             steps.Request(GameModeStartState.FAILED);
             return;
         }
-        if (photon.GetCurrentRoom() is not null) return;
-        if (!photon.IsRoomConnecting() || !photon.IsConnect()) steps.Request(GameModeStartState.FAILED);
+        if (photon.GetCurrentRoom() is not null)
+        {
+            return;
+        }
+
+        if (!photon.IsRoomConnecting() || !photon.IsConnect())
+        {
+            steps.Request(GameModeStartState.FAILED);
+        }
     }
 
     /// <summary>
@@ -321,7 +380,11 @@ public sealed class PopupGameMode : Popup
     {
         HttpGameServer.Client_Secure.Contents.AdmissionCancel.Request(token, res =>
         {
-            if (res is { result: Core.Server.ResResult.RESULT_SUCCESS, items: { } items }) UserData.ReplaceItems(items);
+            if (res is { result: Core.Server.ResResult.RESULT_SUCCESS, items: { } items })
+            {
+                UserData.ReplaceItems(items);
+            }
+
             done?.Invoke();
         }, false);
     }
@@ -336,7 +399,11 @@ public sealed class PopupGameMode : Popup
     {
         var ranking = gameModeSelected == GAME_MODE.RANKING;
         var button = ranking ? btnUseTicket : btnUseChip;
-        if (button is not null) button.Interactable = GameModeRules.CanStart(gameModeSelected, UserData.items);
+        if (button is not null)
+        {
+            button.Interactable = GameModeRules.CanStart(gameModeSelected, UserData.items);
+        }
+
         btnUseTicket?.GameObject.SetActive(ranking);
         btnUseChip?.GameObject.SetActive(!ranking);
     }

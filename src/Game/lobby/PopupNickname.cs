@@ -25,7 +25,10 @@ public sealed class PopupNickname : Popup
     {
         base.OnCreate();
         AndroidKeyManager.SetIgnoreFlag(true);
-        if (textTitle is not null) textTitle.Value = TableText.GetText(LobbyTexts.NICKNAME_CREATE);
+        if (textTitle is not null)
+        {
+            textTitle.Value = TableText.GetText(LobbyTexts.NICKNAME_CREATE);
+        }
     }
 
     public override void OnRemoved()
@@ -36,7 +39,11 @@ public sealed class PopupNickname : Popup
 
     public void ButtonOK()
     {
-        if (pending) return;
+        if (pending)
+        {
+            return;
+        }
+
         var nickname = (inputNickname?.Text ?? "").Trim();
         if (nickname.Length == 0)
         {
@@ -48,7 +55,11 @@ public sealed class PopupNickname : Popup
         HttpGameServer.Client_Secure.User.ChangeNickname.Request(nickname, 1, res =>
         {
             pending = false;
-            if (res is null) return;
+            if (res is null)
+            {
+                return;
+            }
+
             if (res.result != Core.Server.ResResult.RESULT_SUCCESS)
             {
                 // The server says why (taken, not allowed); the box stays for another try.

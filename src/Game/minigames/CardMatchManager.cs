@@ -49,7 +49,10 @@ public sealed class CardMatchManager : MinigameManager, ICardMatchRoomEvents
 
     protected override void Unregister()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     protected override bool ShowsTurnCount => true;
@@ -60,7 +63,10 @@ public sealed class CardMatchManager : MinigameManager, ICardMatchRoomEvents
 
     protected override void UpdateTurn()
     {
-        if (CardDataManager.Instance?.GetFlipCount() == StaticData.CardSelectCount) ChangeState(MinigameState.PROCESS_READY);
+        if (CardDataManager.Instance?.GetFlipCount() == StaticData.CardSelectCount)
+        {
+            ChangeState(MinigameState.PROCESS_READY);
+        }
     }
 
     protected override void ExitTurn() =>

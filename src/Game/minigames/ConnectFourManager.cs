@@ -39,7 +39,10 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
 
     public void DropFail(int nActorNumber)
     {
-        if (nActorNumber == LocalActor) bDropFail = true;
+        if (nActorNumber == LocalActor)
+        {
+            bDropFail = true;
+        }
     }
 
     public void SetChips(byte[] arrayChips) => ChipDataManager.Instance?.SetChips(arrayChips);
@@ -52,7 +55,10 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
 
     protected override void Unregister()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     protected override bool ShowsTurnCount => false;
@@ -65,7 +71,11 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
 
     protected override void UpdateTurn()
     {
-        if (ChipDataManager.Instance is not { } board || !board.GetPlaced()) return;
+        if (ChipDataManager.Instance is not { } board || !board.GetPlaced())
+        {
+            return;
+        }
+
         if (bDropResult)
         {
             ChangeState(MinigameState.PROCESS_READY);

@@ -24,20 +24,38 @@ public sealed class DisplayTurnTimer : GameBehaviour
     {
         objArrowMyTurn?.SetActive(bMyTurn);
         objArrowEnemyTurn?.SetActive(!bMyTurn);
-        if (graphicMyTurn is not null) graphicMyTurn.TintColor = bMyTurn ? Lit : Dim;
-        if (graphicEnemyTurn is not null) graphicEnemyTurn.TintColor = bMyTurn ? Dim : Lit;
+        if (graphicMyTurn is not null)
+        {
+            graphicMyTurn.TintColor = bMyTurn ? Lit : Dim;
+        }
+
+        if (graphicEnemyTurn is not null)
+        {
+            graphicEnemyTurn.TintColor = bMyTurn ? Dim : Lit;
+        }
     }
 
     public void SetTurnCount(int nTurnCount)
     {
-        if (textTurnCount is null) return;
+        if (textTurnCount is null)
+        {
+            return;
+        }
+
         textTurnCount.Value = nTurnCount.ToString(CultureInfo.InvariantCulture)
             + TableText.GetText(PanelClock.OrdinalTextId(nTurnCount)) + " " + TableText.GetText(MinigameTexts.TURN_SUFFIX);
     }
 
     public void SetTurnTimer(float fTurnTimer)
     {
-        if (textTurnSecond is not null) textTurnSecond.Value = PanelClock.Seconds(fTurnTimer);
-        if (textTurnSecondDecimal is not null) textTurnSecondDecimal.Value = PanelClock.Hundredths(fTurnTimer);
+        if (textTurnSecond is not null)
+        {
+            textTurnSecond.Value = PanelClock.Seconds(fTurnTimer);
+        }
+
+        if (textTurnSecondDecimal is not null)
+        {
+            textTurnSecondDecimal.Value = PanelClock.Hundredths(fTurnTimer);
+        }
     }
 }

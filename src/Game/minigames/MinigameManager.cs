@@ -75,7 +75,10 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
             .On(MinigameState.READY, () => MatchingRoomManager.Instance?.SetMatchingComplete(false))
             .On(MinigameState.MATCHING_COMPLETE, EnterMatchingComplete, () =>
             {
-                if (bGameStart) ChangeState(MinigameState.START);
+                if (bGameStart)
+                {
+                    ChangeState(MinigameState.START);
+                }
             })
             .On(MinigameState.START, () =>
             {
@@ -111,7 +114,11 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
     public void SetUserInfo(int nActorNumber, string szNickname, int nCharacterID)
     {
         var panel = PanelOf(nActorNumber);
-        if (panel is null) return;
+        if (panel is null)
+        {
+            return;
+        }
+
         panel.SetActorNumber(nActorNumber);
         panel.SetNickname(szNickname);
         panel.SetCharacterID(nCharacterID);
@@ -134,12 +141,19 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
     public void SetCurrentTurn(int nTurn, bool bTurnChange)
     {
         nCurrentTurn = nTurn;
-        if (ShowsTurnCount) displayTurnTimer?.SetTurnCount(nTurn);
+        if (ShowsTurnCount)
+        {
+            displayTurnTimer?.SetTurnCount(nTurn);
+        }
     }
 
     public void GameEnd(int nActorNumber, int nRanking, int nDia, int eInfo)
     {
-        if (nActorNumber != LocalActor) return;
+        if (nActorNumber != LocalActor)
+        {
+            return;
+        }
+
         bGameEnd = true;
         this.nRanking = nRanking;
         this.nDia = nDia;
@@ -207,7 +221,11 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
     protected void RunMoverClock()
     {
         var panel = PanelOf(nCurrentActor);
-        if (panel is null) return;
+        if (panel is null)
+        {
+            return;
+        }
+
         panel.UpdateTime();
         displayTurnTimer?.SetTurnTimer(panel.fTimeTurn);
     }
@@ -240,9 +258,16 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
         yield return new WaitForSeconds(1f);
         covered = false;
         fadeIn = Fade(cover: true, () => covered = true);
-        while (!covered) yield return null;
+        while (!covered)
+        {
+            yield return null;
+        }
+
         StartCoroutine(routineStartFadeOut());
-        if (fadeIn is not null) GameObject.Destroy(fadeIn);
+        if (fadeIn is not null)
+        {
+            GameObject.Destroy(fadeIn);
+        }
     }
 
     private IEnumerator routineStartFadeOut()
@@ -253,7 +278,10 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
             SceneManager.UnloadScene(MatchingRoomManager.SCENE_NAME);
         }
 
-        while (fadeOut is not null && !fadeOut.IsAbsent()) yield return null;
+        while (fadeOut is not null && !fadeOut.IsAbsent())
+        {
+            yield return null;
+        }
     }
 
     private void EnterToss()
@@ -277,11 +305,23 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
 
     private void UpdateStandby()
     {
-        if (bGameEnd) ChangeState(MinigameState.GAMERESULT);
+        if (bGameEnd)
+        {
+            ChangeState(MinigameState.GAMERESULT);
+        }
+
         UpdateScore();
-        if (!bStartTurn) return;
+        if (!bStartTurn)
+        {
+            return;
+        }
+
         bool mine = nCurrentActor == LocalActor;
-        if (!mine && enemyInfo is not null) enemyInfo.fTimeTurn = PanelClock.TIME_TURN;
+        if (!mine && enemyInfo is not null)
+        {
+            enemyInfo.fTimeTurn = PanelClock.TIME_TURN;
+        }
+
         displayTurnTimer?.SetMyTurn(mine);
         myInfo?.SetTurnUser(mine);
         enemyInfo?.SetTurnUser(!mine);
@@ -310,7 +350,10 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
     private void UpdateProcess()
     {
         UpdateScore();
-        if (!IsBoardBusy) ChangeState(bGameEnd ? MinigameState.GAMERESULT : MinigameState.STANDBY);
+        if (!IsBoardBusy)
+        {
+            ChangeState(bGameEnd ? MinigameState.GAMERESULT : MinigameState.STANDBY);
+        }
     }
 
     private void EnterGameResult()
@@ -341,21 +384,51 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
     {
         HttpGameServer.Client_Secure.User.Refresh.Request(res =>
         {
-            if (res is not { result: 100 }) return;
-            if (res.account is null) HttpGameServer.ShowDataErrorBox();
-            else UserData.ReplaceAccount(res.account);
+            if (res is not { result: 100 })
+            {
+                return;
+            }
+
+            if (res.account is null)
+            {
+                HttpGameServer.ShowDataErrorBox();
+            }
+            else
+            {
+                UserData.ReplaceAccount(res.account);
+            }
         }, false);
         HttpGameServer.Client_Secure.Item.Refresh.Request(res =>
         {
-            if (res is not { result: 100 }) return;
-            if (res.items is null) HttpGameServer.ShowDataErrorBox();
-            else UserData.ReplaceItems(res.items);
+            if (res is not { result: 100 })
+            {
+                return;
+            }
+
+            if (res.items is null)
+            {
+                HttpGameServer.ShowDataErrorBox();
+            }
+            else
+            {
+                UserData.ReplaceItems(res.items);
+            }
         }, false);
         HttpGameServer.Client_Secure.Mail.Info.Request(res =>
         {
-            if (res is not { result: 100 }) return;
-            if (res.mailList is null) HttpGameServer.ShowDataErrorBox();
-            else UserData.ReplaceMails(res.mailList);
+            if (res is not { result: 100 })
+            {
+                return;
+            }
+
+            if (res.mailList is null)
+            {
+                HttpGameServer.ShowDataErrorBox();
+            }
+            else
+            {
+                UserData.ReplaceMails(res.mailList);
+            }
         }, null, false);
     }
 
@@ -368,17 +441,29 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
             return;
         }
 
-        if (!bPhotonConnect) return;
+        if (!bPhotonConnect)
+        {
+            return;
+        }
+
         bPhotonConnect = false;
         // The room client raises the same box when it loses a room; one box is enough.
-        if (GameObject.Find(PhotonManager.POPUP_DISCONNECT_NAME) is not null) return;
+        if (GameObject.Find(PhotonManager.POPUP_DISCONNECT_NAME) is not null)
+        {
+            return;
+        }
+
         FoundationBridge.OpenConnectionLostBox(PhotonManager.POPUP_DISCONNECT_NAME, MinigameTexts.CONNECTION_TITLE,
             MinigameTexts.CONNECTION_CONTENT, MinigameTexts.CONNECTION_BUTTON, static () => SceneManager.LoadScene(LOBBY_SCENE));
     }
 
     private T? OpenPopup<T>(string templatePath) where T : Popup
     {
-        if (UIManager.Instance is { } ui && ui.IsPopup(typeof(T).Name)) return ui.MakePopup<T>();
+        if (UIManager.Instance is { } ui && ui.IsPopup(typeof(T).Name))
+        {
+            return ui.MakePopup<T>();
+        }
+
         return Engine.Templates.Instantiate(templatePath, parentMainCanvas ?? Transform)?.GetComponent<T>();
     }
 
@@ -393,8 +478,15 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
             return null;
         }
 
-        if (cover) fade.SetFadeIn(action);
-        else fade.SetFadeOut(action);
+        if (cover)
+        {
+            fade.SetFadeIn(action);
+        }
+        else
+        {
+            fade.SetFadeOut(action);
+        }
+
         return go;
     }
 }

@@ -13,8 +13,16 @@ public static class MinigameSprites
 
     public static Sprite? Find(string name)
     {
-        if (string.IsNullOrEmpty(name)) return null;
-        if (Lookup?.Invoke(name) is { } sprite) return sprite;
+        if (string.IsNullOrEmpty(name))
+        {
+            return null;
+        }
+
+        if (Lookup?.Invoke(name) is { } sprite)
+        {
+            return sprite;
+        }
+
         return SpriteManager.Instance?.dictSprite.GetValueOrDefault(name);
     }
 }

@@ -61,7 +61,11 @@ public class MinigameUser : GameBehaviour
         if (imgCharacter is not null)
         {
             var sprite = MinigameSprites.Find(row.ICON_INVEN_NAME ?? string.Empty);
-            if (sprite is not null) imgCharacter.Sprite = sprite;
+            if (sprite is not null)
+            {
+                imgCharacter.Sprite = sprite;
+            }
+
             imgCharacter.Color = Color.White;
         }
     }
@@ -86,7 +90,10 @@ public class MinigameUser : GameBehaviour
     {
         foreach (var graphic in arrayGraphicDim)
         {
-            if (graphic is not null) graphic.TintColor = turnUser ? Lit : Dim;
+            if (graphic is not null)
+            {
+                graphic.TintColor = turnUser ? Lit : Dim;
+            }
         }
     }
 
@@ -102,7 +109,10 @@ public class MinigameUser : GameBehaviour
     {
         nPose = 2;
         poseTime = 0f;
-        if (imgCharacter is not null) imgCharacter.Color = Dim;
+        if (imgCharacter is not null)
+        {
+            imgCharacter.Color = Dim;
+        }
     }
 
     public void SetScore(int score) => nScore = score;
@@ -122,7 +132,11 @@ public class MinigameUser : GameBehaviour
 
         Set(textTimerSecond, PanelClock.Seconds(fTimeOver));
         Set(textTimerDecimal, PanelClock.Hundredths(fTimeOver));
-        if (objTimerHand is not null) objTimerHand.Transform.LocalRotation = PanelClock.HandAngle(fTimeOver);
+        if (objTimerHand is not null)
+        {
+            objTimerHand.Transform.LocalRotation = PanelClock.HandAngle(fTimeOver);
+        }
+
         DebugText.SetLog(nActorNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "fTimeTurn", fTimeTurn.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
         DebugText.SetLog(nActorNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "fTimeOver", fTimeOver.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
         if (nPose == 1 && imgCharacter is not null)
@@ -136,7 +150,10 @@ public class MinigameUser : GameBehaviour
 
     private static void Set(Text? label, string value)
     {
-        if (label is not null && label.Value != value) label.Value = value;
+        if (label is not null && label.Value != value)
+        {
+            label.Value = value;
+        }
     }
 }
 

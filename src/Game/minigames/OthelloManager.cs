@@ -50,20 +50,33 @@ public sealed class OthelloManager : MinigameManager, IOthelloRoomEvents
 
     protected override void Unregister()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     protected override bool ShowsTurnCount => true;
 
     protected override void UpdateScore()
     {
-        if (ChipDataManager.Instance is not { } board) return;
+        if (ChipDataManager.Instance is not { } board)
+        {
+            return;
+        }
+
         int mine = 0;
         int theirs = 0;
         foreach (var chip in board.listChip)
         {
-            if (chip.nState == 1) mine++;
-            else if (chip.nState == 2) theirs++;
+            if (chip.nState == 1)
+            {
+                mine++;
+            }
+            else if (chip.nState == 2)
+            {
+                theirs++;
+            }
         }
 
         myInfo?.SetScore(mine);

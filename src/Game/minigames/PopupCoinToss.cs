@@ -46,7 +46,10 @@ public sealed class PopupCoinToss : Popup
     public override void OnTick()
     {
         base.OnTick();
-        if (imgCoin is null || szCoinAnimation != ANIMATION_IDLE && !tossing) return;
+        if (imgCoin is null || szCoinAnimation != ANIMATION_IDLE && !tossing)
+        {
+            return;
+        }
         // The coin turns about its upright axis while idle or in the air.
         spin += Time.DeltaTime * (tossing ? 14f : 3f);
         float width = MathF.Cos(spin);
@@ -57,7 +60,11 @@ public sealed class PopupCoinToss : Popup
     public void Set(bool bIsFront)
     {
         szCoinAnimation = bIsFront ? ANIMATION_FRONT : ANIMATION_BACK;
-        if (textCaption is not null) textCaption.Value = TableText.GetText(bIsFront ? MinigameTexts.TOSS_FIRST : MinigameTexts.TOSS_SECOND);
+        if (textCaption is not null)
+        {
+            textCaption.Value = TableText.GetText(bIsFront ? MinigameTexts.TOSS_FIRST : MinigameTexts.TOSS_SECOND);
+        }
+
         SoundManager.TryPlaySE(SoundManager.SE.MINIGAME_COINTOSS);
         StartCoroutine(CoToss(bIsFront));
     }
@@ -65,13 +72,19 @@ public sealed class PopupCoinToss : Popup
     /// <summary>The end of a coin animation; only a landed coin starts the countdown.</summary>
     public void OnEndToss(string animation)
     {
-        if (animation is ANIMATION_FRONT or ANIMATION_BACK) StartCoroutine(CoGameStart());
+        if (animation is ANIMATION_FRONT or ANIMATION_BACK)
+        {
+            StartCoroutine(CoGameStart());
+        }
     }
 
     /// <summary>The end of a countdown animation; its "Idle" closes the dialog.</summary>
     public void OnEndStart(string animation)
     {
-        if (animation == ANIMATION_IDLE) ButtonClose();
+        if (animation == ANIMATION_IDLE)
+        {
+            ButtonClose();
+        }
     }
 
     private IEnumerator CoToss(bool front)
@@ -100,7 +113,11 @@ public sealed class PopupCoinToss : Popup
 
         for (int count = 3; count >= 1; count--)
         {
-            if (textCountdown is not null) textCountdown.Value = count.ToString(CultureInfo.InvariantCulture);
+            if (textCountdown is not null)
+            {
+                textCountdown.Value = count.ToString(CultureInfo.InvariantCulture);
+            }
+
             yield return new WaitForSeconds(COUNTDOWN_STEP);
         }
 

@@ -34,13 +34,22 @@ public sealed class PopupMinigameResult : Popup
     public override void OnRemoved()
     {
         base.OnRemoved();
-        if (backKey is not null) AndroidKeyManager.RemoveBackKeyEvent(backKey);
+        if (backKey is not null)
+        {
+            AndroidKeyManager.RemoveBackKeyEvent(backKey);
+        }
     }
 
     public void SetResult(Result result, bool bUseTicket, int nDiaCount)
     {
-        if (result == Result.Lose) VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.RESULT_LOSE, 0);
-        else if (result == Result.Win) VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.RESULT_WIN, 0);
+        if (result == Result.Lose)
+        {
+            VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.RESULT_LOSE, 0);
+        }
+        else if (result == Result.Win)
+        {
+            VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.RESULT_WIN, 0);
+        }
 
         for (int i = 0; i < objResultsUseTicket.Length; i++)
         {
@@ -52,6 +61,9 @@ public sealed class PopupMinigameResult : Popup
             objResultsNotUseTicket[i]?.SetActive(i == (int)result && !bUseTicket);
         }
 
-        if (nDiaCount > 0 && textRubyCount is not null) textRubyCount.Value = "x" + nDiaCount.ToString(CultureInfo.InvariantCulture);
+        if (nDiaCount > 0 && textRubyCount is not null)
+        {
+            textRubyCount.Value = "x" + nDiaCount.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

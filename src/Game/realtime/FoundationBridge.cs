@@ -37,7 +37,10 @@ internal static class FoundationBridge
     /// <summary>Pushes the callback unless it is on the stack already, so two pushes never run it twice.</summary>
     public static void PushBackKeyOnce(Action action)
     {
-        if (!AndroidKeyManager.mBackKeyCallback.Contains(action)) AndroidKeyManager.AddBackKeyEvent(action);
+        if (!AndroidKeyManager.mBackKeyCallback.Contains(action))
+        {
+            AndroidKeyManager.AddBackKeyEvent(action);
+        }
     }
 
     public static void ClearBackKeys() => AndroidKeyManager.Clear();

@@ -63,7 +63,7 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     {
         ManagerAccessor<PhotonManager>.Register(this);
         // The message box's sign-out disconnects through the foundation's hook.
-        FoundationLinks.DisconnectRealtime = static () => { if (IsInstance) Instance?.Disconnect(); };
+        FoundationLinks.DisconnectRealtime = static () => { if (IsInstance) { Instance?.Disconnect(); } };
         client ??= CreateClient();
     }
 
@@ -105,7 +105,11 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     public void SetRoomOption(GAME_MODE mode, bool useTicket)
     {
         RoomOptions? built = RoomOptionSet.Build(mode, useTicket);
-        if (built is null) return;
+        if (built is null)
+        {
+            return;
+        }
+
         eGameMode = mode;
         bUseTicket = useTicket;
         roomOption = built;
@@ -114,7 +118,11 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     /// <summary>Joins a random open room with the stored properties, creating one only when none matches.</summary>
     public void QuickMatch()
     {
-        if (bRoomConnecting) return;
+        if (bRoomConnecting)
+        {
+            return;
+        }
+
         if (roomOption is null)
         {
             Log.Error("QuickMatch without room options");
@@ -133,12 +141,18 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
 
     public void JoinRoom()
     {
-        if (roomOption is not null) Client.JoinRandom(roomOption.CustomProperties);
+        if (roomOption is not null)
+        {
+            Client.JoinRandom(roomOption.CustomProperties);
+        }
     }
 
     public void CreateRoom()
     {
-        if (roomOption is not null) Client.CreateRoom(roomOption);
+        if (roomOption is not null)
+        {
+            Client.CreateRoom(roomOption);
+        }
     }
 
     public void LeaveRoom() => client?.LeaveRoom(becomeInactive: true);
@@ -148,7 +162,9 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     public void RaiseEvent(byte eventCode, Dictionary<byte, object?>? content)
     {
         if (client is null || !client.RaiseEvent(eventCode, content))
+        {
             Log.Debug($"Event {eventCode.ToString(CultureInfo.InvariantCulture)} not sent: no room is held.");
+        }
     }
 
     /// <summary>The typed form of <see cref="RaiseEvent(byte, Dictionary{byte, object?}?)"/>: the record gives code and payload.</summary>
@@ -194,15 +210,25 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
         bRoomConnecting = false;
         roomHeld = true;
         string? scene = RoomOptionSet.SceneName(eGameMode);
-        if (scene is null) return;
+        if (scene is null)
+        {
+            return;
+        }
+
         LoadAdditive(scene);
         LoadAdditive(MATCHING_ROOM_SCENE);
     }
 
     private static void LoadAdditive(string scene)
     {
-        if (SceneManager.IsRegistered(scene)) SceneManager.LoadScene(scene, LoadSceneMode.Additive);
-        else Log.Error("Scene not registered: " + scene);
+        if (SceneManager.IsRegistered(scene))
+        {
+            SceneManager.LoadScene(scene, LoadSceneMode.Additive);
+        }
+        else
+        {
+            Log.Error("Scene not registered: " + scene);
+        }
     }
 
     private void OnJoinRandomFailed(int code, string message)
@@ -235,14 +261,25 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
 
     private void OnPlayerLeftRoom(RoomPlayer player, bool becameInactive)
     {
-        if (eGameMode == GAME_MODE.RANKING) RoomEventTargets.Battle?.RemoveEnemyMapSingle(player.ActorNumber);
+        if (eGameMode == GAME_MODE.RANKING)
+        {
+            RoomEventTargets.Battle?.RemoveEnemyMapSingle(player.ActorNumber);
+        }
     }
 
     /// <summary>A room lost with the connection raises the box once; closing it goes back to the lobby.</summary>
     private void WatchConnection()
     {
-        if (IsConnect() || !roomHeld) return;
-        if (GameObject.Find(POPUP_DISCONNECT_NAME) is not null) return;
+        if (IsConnect() || !roomHeld)
+        {
+            return;
+        }
+
+        if (GameObject.Find(POPUP_DISCONNECT_NAME) is not null)
+        {
+            return;
+        }
+
         roomHeld = false;
         bRoomConnecting = false;
         isConnectMasterServer = false;

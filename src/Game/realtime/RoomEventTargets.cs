@@ -17,10 +17,25 @@ public static class RoomEventTargets
     /// <summary>Clears the slot only when it still holds <paramref name="target"/>, so a newer controller's stays.</summary>
     public static void Clear(object target)
     {
-        if (ReferenceEquals(Battle, target)) Battle = null;
-        if (ReferenceEquals(Othello, target)) Othello = null;
-        if (ReferenceEquals(ConnectFour, target)) ConnectFour = null;
-        if (ReferenceEquals(CardMatch, target)) CardMatch = null;
+        if (ReferenceEquals(Battle, target))
+        {
+            Battle = null;
+        }
+
+        if (ReferenceEquals(Othello, target))
+        {
+            Othello = null;
+        }
+
+        if (ReferenceEquals(ConnectFour, target))
+        {
+            ConnectFour = null;
+        }
+
+        if (ReferenceEquals(CardMatch, target))
+        {
+            CardMatch = null;
+        }
     }
 
     public static void Reset()

@@ -40,7 +40,10 @@ public static class RoomOptionSet
     public static RoomOptions? Build(GAME_MODE mode, bool useTicket)
     {
         string? plugin = PluginName(mode);
-        if (plugin is null) return null;
+        if (plugin is null)
+        {
+            return null;
+        }
 
         // Insertion order is the order the properties are listed to the service.
         var properties = new Dictionary<string, object?>(StringComparer.Ordinal)

@@ -67,7 +67,10 @@ public sealed partial class HttpGameServer : GameBehaviour
         get
         {
             if (IsInstance())
+            {
                 return instance!;
+            }
+
             var found = SceneManager.FindFirstObjectByType<HttpGameServer>(includeInactive: true);
             if (found.IsPresent())
             {
@@ -95,7 +98,9 @@ public sealed partial class HttpGameServer : GameBehaviour
     protected override void Awake()
     {
         if (!IsInstance())
+        {
             Register(this);
+        }
     }
 
     protected override void OnDestroy()
@@ -119,7 +124,10 @@ public sealed partial class HttpGameServer : GameBehaviour
         URLBase = _szUrl + "client/";
         var secure = _szUrl + "client-secure/";
         if (_bUseHttps && secure.StartsWith("http://", StringComparison.OrdinalIgnoreCase))
+        {
             secure = "https://" + secure["http://".Length..];
+        }
+
         URLSecure = secure;
     }
 
@@ -167,7 +175,10 @@ public sealed partial class HttpGameServer : GameBehaviour
         try
         {
             if (text is null)
+            {
                 throw new CryptographicException("The answer could not be deciphered.");
+            }
+
             return JsonSerializer.Deserialize(text, GameJson.TypeInfo<T>())
                 ?? throw new JsonException("The answer is null.");
         }
@@ -251,7 +262,10 @@ public sealed partial class HttpGameServer : GameBehaviour
             yield return null;
         }
         if (indicator)
+        {
             Ui.HideIndicator(shown);
+        }
+
         Finish(reply, post.Session, res, actionExpn);
     }
 
@@ -262,14 +276,22 @@ public sealed partial class HttpGameServer : GameBehaviour
         {
             var body = Encoding.UTF8.GetBytes(json.Trim());
             if (session.Encrypted)
+            {
                 body = Crypto.Aes128Encode(body, session.Key);
+            }
+
             var headers = new Dictionary<string, string>(StringComparer.Ordinal);
             if (secure)
+            {
                 headers[USER_ID_HEADER] = session.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+
             if (extra is not null)
             {
                 foreach (var (name, value) in extra)
+                {
                     headers[name] = value;
+                }
             }
             return new GameServerPost(url, PathOf(url), secure, body, headers, TimeoutSeconds, session);
         }
@@ -284,9 +306,15 @@ public sealed partial class HttpGameServer : GameBehaviour
     private static string PathOf(string url)
     {
         if (url.StartsWith(URLSecure, StringComparison.Ordinal))
+        {
             return url[URLSecure.Length..];
+        }
+
         if (url.StartsWith(URLBase, StringComparison.Ordinal))
+        {
             return url[URLBase.Length..];
+        }
+
         return url;
     }
 
@@ -335,7 +363,10 @@ public sealed partial class HttpGameServer : GameBehaviour
     private static ResErrorMessage? ReadErrorRecord(byte[] body)
     {
         if (body.Length == 0)
+        {
             return null;
+        }
+
         try
         {
             var record = JsonSerializer.Deserialize(Encoding.UTF8.GetString(body), GameJson.TypeInfo<ResErrorMessage>());
@@ -367,7 +398,10 @@ public sealed partial class HttpGameServer : GameBehaviour
         Ui.BackKeyIgnore = true;
         send(state);
         while (!state.isDone)
+        {
             yield return null;
+        }
+
         Ui.BackKeyIgnore = false;
         whenDone?.Invoke(state);
     }

@@ -13,7 +13,10 @@ public sealed class WebGameServerTransport : IGameServerTransport
         request.TimeoutSeconds = post.TimeoutSeconds;
         request.SetHeader("Content-Type", "application/json");
         foreach (var (name, value) in post.Headers)
+        {
             request.SetHeader(name, value);
+        }
+
         request.Completed += r => done(new GameServerReply(r.Result, r.StatusCode, r.Body));
         request.Send();
     }

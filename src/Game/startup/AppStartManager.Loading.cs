@@ -14,7 +14,11 @@ public sealed partial class AppStartManager
     private IEnumerator routineBundleCheck()
     {
         var size = AssetDelivery.GetDownloadSize(BUNDLE_LABEL);
-        while (!size.IsDone) yield return null;
+        while (!size.IsDone)
+        {
+            yield return null;
+        }
+
         var failed = size.Status != AsyncStatus.Succeeded;
         var bytes = size.Result;
         AssetDelivery.Release(size);
@@ -84,7 +88,11 @@ public sealed partial class AppStartManager
     public void ButtonTouchStart()
     {
         // The touch area is only shown in this state; a second tap while loading starts nothing twice.
-        if (eCurrState != APPSTART_STATE.TOUCH_START) return;
+        if (eCurrState != APPSTART_STATE.TOUCH_START)
+        {
+            return;
+        }
+
         ChangeState(APPSTART_STATE.LOADING);
     }
 
@@ -100,22 +108,57 @@ public sealed partial class AppStartManager
         objLoadingBar?.GameObject.SetActive(true);
         objLoadingBar?.SetLoadingBarText(TableText.GetText(StartupTexts.LOADING));
 
-        while (!StartupSettings.SoundsReady()) yield return null;
+        while (!StartupSettings.SoundsReady())
+        {
+            yield return null;
+        }
+
         Trace("LoadSound");
-        if (SoundManager.Instance is { } sound) yield return sound.routineLoadSound();
+        if (SoundManager.Instance is { } sound)
+        {
+            yield return sound.routineLoadSound();
+        }
+
         Trace("LoadSprite");
-        if (SpriteManager.Instance is { } sprites) yield return sprites.routineLoadSprite();
+        if (SpriteManager.Instance is { } sprites)
+        {
+            yield return sprites.routineLoadSprite();
+        }
+
         Trace("LoadGameObject");
-        if (GameObjectManager.Instance is { } objects) yield return objects.routineLoadGameObject();
+        if (GameObjectManager.Instance is { } objects)
+        {
+            yield return objects.routineLoadGameObject();
+        }
+
         Trace("LoadParticle");
-        if (ParticleManager.Instance is { } particles) yield return particles.routineLoadParticle();
+        if (ParticleManager.Instance is { } particles)
+        {
+            yield return particles.routineLoadParticle();
+        }
+
         Trace("LoadPopup");
-        if (PopupManager.Instance is { } popups) yield return popups.routineLoadPopup();
-        if (UIManager.Instance is { } ui) yield return ui.routineLoadPopup();
+        if (PopupManager.Instance is { } popups)
+        {
+            yield return popups.routineLoadPopup();
+        }
+
+        if (UIManager.Instance is { } ui)
+        {
+            yield return ui.routineLoadPopup();
+        }
+
         Trace("LoadSpine");
-        if (SpineManager.Instance is { } spine) yield return spine.routineLoadSpine();
+        if (SpineManager.Instance is { } spine)
+        {
+            yield return spine.routineLoadSpine();
+        }
+
         Trace("LoadVoiceCharacterData");
-        if (VoiceCharacterManager.Instance is { } voices) yield return voices.routineVoiceCharacterData();
+        if (VoiceCharacterManager.Instance is { } voices)
+        {
+            yield return voices.routineVoiceCharacterData();
+        }
         // The bubble maps read the object and sprite caches filled above, one map a frame.
         if (Game.Battle.Field.BubbleObjectManager.Instance is { } bubbles)
         {
@@ -138,7 +181,11 @@ public sealed partial class AppStartManager
 
         TableGlobal.GetBooks();
 
-        while (objLoadingBar is not null && !objLoadingBar.IsDone()) yield return null;
+        while (objLoadingBar is not null && !objLoadingBar.IsDone())
+        {
+            yield return null;
+        }
+
         yield return new WaitForSeconds(0.5f);
 
         Trace("Load Lobby");

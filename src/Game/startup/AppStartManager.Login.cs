@@ -43,7 +43,11 @@ public sealed partial class AppStartManager
     /// <summary>A guest account cannot be recovered, so the player is asked first; closing the box changes nothing.</summary>
     public void ButtonGuestLogin()
     {
-        if (UIManager.Instance is not { } ui) return;
+        if (UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
         var box = ui.MakePopup<PopupBasic>();
         box.Set(TableText.GetText(StartupTexts.GUEST_TITLE), TableText.GetText(StartupTexts.GUEST_CONTENT),
             TableText.GetText(StartupTexts.CANCEL), TableText.GetText(StartupTexts.CONTINUE));
@@ -56,7 +60,10 @@ public sealed partial class AppStartManager
 
     private void PlayLoginSound()
     {
-        if (seLoginButton is not null) SoundManager.Instance?.PlaySE(seLoginButton);
+        if (seLoginButton is not null)
+        {
+            SoundManager.Instance?.PlaySE(seLoginButton);
+        }
     }
 
     public void GameBaseLogin(string _eLoginType)
@@ -150,7 +157,11 @@ public sealed partial class AppStartManager
     /// </summary>
     public static void UsePatchHost(string? patchHost)
     {
-        if (string.IsNullOrWhiteSpace(patchHost) || !Application.TryParseWebUrl(patchHost, out _)) return;
+        if (string.IsNullOrWhiteSpace(patchHost) || !Application.TryParseWebUrl(patchHost, out _))
+        {
+            return;
+        }
+
         AssetDelivery.RemoteBaseUrl = patchHost;
     }
 
@@ -177,18 +188,31 @@ public sealed partial class AppStartManager
         UsePatchHost(UserData.patchHost);
         // Kept as received; a login without profiles simply has none yet.
         UserData.profiles = res.profiles ?? [];
-        if (res.dayChanged) Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
+        if (res.dayChanged)
+        {
+            Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
+        }
 
         if (PhotonManager.Instance is { } realtime)
         {
             realtime.Set(res.masterServerIp ?? RealtimeSettings.FallbackServerIP, res.masterServerPort);
-            if (!realtime.IsConnect()) realtime.Init();
+            if (!realtime.IsConnect())
+            {
+                realtime.Init();
+            }
         }
 
         HttpGameServer.Client_Secure.Mail.Info.Request(mail =>
         {
-            if (mail is not { result: RESULT_SUCCESS }) return;
-            if (!UserData.ReplaceMails(mail.mailList)) HttpGameServer.ShowDataErrorBox();
+            if (mail is not { result: RESULT_SUCCESS })
+            {
+                return;
+            }
+
+            if (!UserData.ReplaceMails(mail.mailList))
+            {
+                HttpGameServer.ShowDataErrorBox();
+            }
         }, null, false);
 
         ChangeState(APPSTART_STATE.BUNDLE_CHECK);

@@ -82,8 +82,14 @@ public sealed partial class AppStartManager : GameBehaviour
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         if (NeedsRatioCover(Screen.Width, Screen.Height) && !SceneManager.IsLoaded(RATIO_COVER_SCENE) && SceneManager.IsRegistered(RATIO_COVER_SCENE))
+        {
             SceneManager.LoadScene(RATIO_COVER_SCENE, LoadSceneMode.Additive);
-        if (textVersion is not null) textVersion.Value = "v " + Application.Version;
+        }
+
+        if (textVersion is not null)
+        {
+            textVersion.Value = "v " + Application.Version;
+        }
         // The trace is for developers; players never see it.
         textDebug?.GameObject.SetActive(DebugOverlay.IsShown);
         Application.TargetFrameRate = 60;
@@ -93,7 +99,11 @@ public sealed partial class AppStartManager : GameBehaviour
     public void LogoHandleEvent(TrackEntry trackEntry, SkeletonEvent e)
     {
         var index = Array.IndexOf(LOGO_EVENTS, e.Name);
-        if (index < 0 || index >= seLogo.Length || seLogo[index] is not { } clip) return;
+        if (index < 0 || index >= seLogo.Length || seLogo[index] is not { } clip)
+        {
+            return;
+        }
+
         SoundManager.Instance?.PlaySE(clip);
     }
 
@@ -102,15 +112,26 @@ public sealed partial class AppStartManager : GameBehaviour
     {
         seLoginButton = loginButton;
         seLogo = logo;
-        if (bgmTitle is not null) return;
+        if (bgmTitle is not null)
+        {
+            return;
+        }
+
         bgmTitle = music;
         SoundManager.Instance?.PlayBGM(music);
     }
 
     protected override void OnDestroy()
     {
-        if (spineLogo?.AnimationState is { } logo) logo.Event -= LogoHandleEvent;
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (spineLogo?.AnimationState is { } logo)
+        {
+            logo.Event -= LogoHandleEvent;
+        }
+
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
     }
 
     /// <summary>Windows narrower than 16:9 get the cover that frames the 16:9 play area.</summary>
@@ -123,7 +144,11 @@ public sealed partial class AppStartManager : GameBehaviour
 
     protected override void Start()
     {
-        if (bgmTitle is not null) SoundManager.Instance?.PlayBGM(bgmTitle);
+        if (bgmTitle is not null)
+        {
+            SoundManager.Instance?.PlayBGM(bgmTitle);
+        }
+
         if (spineLogo?.AnimationState is { } logo)
         {
             logo.SetAnimation(0, LOGO_APPEAR, false);
@@ -135,7 +160,11 @@ public sealed partial class AppStartManager : GameBehaviour
 
     protected override void Update()
     {
-        if (textDebug is not null && DebugOverlay.IsShown) textDebug.Value = strDebug;
+        if (textDebug is not null && DebugOverlay.IsShown)
+        {
+            textDebug.Value = strDebug;
+        }
+
         objLoadingBar?.ProgressLoading(LOADING_CURRENT, LOADING_PROGRESS_MAX);
 
         steps.Tick();
@@ -230,7 +259,11 @@ public sealed partial class AppStartManager : GameBehaviour
         var bridge = GameBaseManager.Instance!;
         bridge.savedPushConfiguration = consent;
         ChangeState(bridge.IsLogined() ? APPSTART_STATE.LOGIN_GAMESERVER : APPSTART_STATE.LOGIN_LAST);
-        if (popupTerms.IsPresent()) popupTerms!.ButtonClose();
+        if (popupTerms.IsPresent())
+        {
+            popupTerms!.ButtonClose();
+        }
+
         popupTerms = null;
     }
 }

@@ -16,7 +16,11 @@ public sealed class FloatingBubble : GameBehaviour
     {
         var p = Transform.LocalPosition;
         var y = p.Y + fSpeed * Time.DeltaTime;
-        if (y > TOP) y = BOTTOM;
+        if (y > TOP)
+        {
+            y = BOTTOM;
+        }
+
         Transform.LocalPosition = new Vector3(p.X + 0.15f * MathF.Sin(y * 0.02f), y, p.Z);
     }
 }

@@ -41,7 +41,10 @@ public sealed class FoundationGameServerUi : IGameServerUi
 
     public void HideIndicator(object? indicator)
     {
-        if (indicator is PopupIndicator { IsDestroyed: false } shown) EngineObject.Destroy(shown.GameObject);
+        if (indicator is PopupIndicator { IsDestroyed: false } shown)
+        {
+            EngineObject.Destroy(shown.GameObject);
+        }
     }
 
     public void SignOutAndRestart() => PopupBasic.SignOutAndRestart();

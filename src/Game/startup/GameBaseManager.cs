@@ -108,7 +108,13 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
     {
         var code = PlatformProviders.GOOGLE;
         foreach (var account in record.LinkedAccounts)
-            if (account.UserId == record.UserId) code = account.ProviderCode;
+        {
+            if (account.UserId == record.UserId)
+            {
+                code = account.ProviderCode;
+            }
+        }
+
         return code;
     }
 
@@ -147,8 +153,14 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
 
     private static void RunEither(PlatformError error, Action? success, Action<PlatformError>? failed)
     {
-        if (error.IsSuccess) success?.Invoke();
-        else failed?.Invoke(error);
+        if (error.IsSuccess)
+        {
+            success?.Invoke();
+        }
+        else
+        {
+            failed?.Invoke(error);
+        }
     }
 
     public bool GameBaseCheckMapping(string _szAuthProvider) =>
@@ -165,8 +177,14 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
     public void GameBaseTermView(Action<TermsData> _actionSuccess, Action<PlatformError> _actionFailed) =>
         Sdk.QueryTerms((terms, error) =>
         {
-            if (!error.IsSuccess || terms is null) _actionFailed(error);
-            else _actionSuccess(terms);
+            if (!error.IsSuccess || terms is null)
+            {
+                _actionFailed(error);
+            }
+            else
+            {
+                _actionSuccess(terms);
+            }
         });
 
     public void GameBaseTermUpdate(TermsUpdate update, Action _actionSuccess, Action<PlatformError> _actionFailed) =>
@@ -176,14 +194,22 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
 
     public PushConsent GetPushConfig()
     {
-        if (savedPushConfiguration is { } saved) return saved;
+        if (savedPushConfiguration is { } saved)
+        {
+            return saved;
+        }
+
         var fresh = new PushConsent(false, false, false);
         savedPushConfiguration = fresh;
         Sdk.QueryPushToken((consent, error) =>
         {
             if (!error.IsSuccess || consent is null)
             {
-                if (ReferenceEquals(savedPushConfiguration, fresh)) savedPushConfiguration = null;
+                if (ReferenceEquals(savedPushConfiguration, fresh))
+                {
+                    savedPushConfiguration = null;
+                }
+
                 return;
             }
             fresh.PushEnabled = consent.PushEnabled;
@@ -219,7 +245,10 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
                 }
                 answered = true;
             });
-            while (!answered) yield return null;
+            while (!answered)
+            {
+                yield return null;
+            }
         }
         Sdk.RegisterPush(registration, NotificationOptions.Standard, error => RunEither(error, _actionSuccess, _actionFailed));
     }
@@ -240,11 +269,19 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
     /// </summary>
     public void GameBaseOpenURL(string? _szURL)
     {
-        if (string.IsNullOrEmpty(_szURL)) return;
+        if (string.IsNullOrEmpty(_szURL))
+        {
+            return;
+        }
+
         var address = _szURL;
         Sdk.ShowWebView(address, WebViewConfiguration.Standard, error =>
         {
-            if (error.IsSuccess) return;
+            if (error.IsSuccess)
+            {
+                return;
+            }
+
             var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TableText.GetText(StartupTexts.PAGE_NOT_OPENED), address);
             ToastManager.Instance?.ShowToast(text);
         });
@@ -254,8 +291,16 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
 
     public void GamebaseEventHandler(PlatformEvent message)
     {
-        if (!PlatformEventCategories.IsKickout(message.Category)) return;
-        if (!PlatformEventData.TryReadServerPush(message.Data, out var data)) return;
+        if (!PlatformEventCategories.IsKickout(message.Category))
+        {
+            return;
+        }
+
+        if (!PlatformEventData.TryReadServerPush(message.Data, out var data))
+        {
+            return;
+        }
+
         CheckServerPush(message.Category, data);
     }
 
@@ -265,7 +310,11 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
     /// </summary>
     public void CheckServerPush(string category, ServerPushData data)
     {
-        if (!PlatformEventCategories.IsKickout(category)) return;
+        if (!PlatformEventCategories.IsKickout(category))
+        {
+            return;
+        }
+
         Log.Warning("Kick-out push received: " + category);
         FoundationLinks.DisconnectRealtime();
         Prefs.Save();

@@ -38,7 +38,10 @@ public sealed class LoadingBar : GameBehaviour
 
     public void SetLoadingBarText(string _sz)
     {
-        if (textLoadingBar is not null) textLoadingBar.Value = _sz ?? "";
+        if (textLoadingBar is not null)
+        {
+            textLoadingBar.Value = _sz ?? "";
+        }
     }
 
     protected override void Start()
@@ -69,9 +72,17 @@ public sealed class LoadingBar : GameBehaviour
 
     public void Progress()
     {
-        if (imgLoadingBar is null) return;
+        if (imgLoadingBar is null)
+        {
+            return;
+        }
+
         imgLoadingBar.FillAmount = current_fillAmount;
-        if (objMoveUnit is null) return;
+        if (objMoveUnit is null)
+        {
+            return;
+        }
+
         var p = objMoveUnit.LocalPosition;
         objMoveUnit.LocalPosition = new Vector3(fx + fw * imgLoadingBar.FillAmount, p.Y, p.Z);
     }

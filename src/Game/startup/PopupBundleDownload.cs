@@ -71,20 +71,33 @@ public sealed class PopupBundleDownload : Popup, IDefaultButton
         actionComplete = _actionComplete;
         actionFailed = _actionFailed;
         fTotalSize = _fTotalSize;
-        if (textTitle is not null) textTitle.Value = TableText.GetText(StartupTexts.DOWNLOAD_TITLE);
+        if (textTitle is not null)
+        {
+            textTitle.Value = TableText.GetText(StartupTexts.DOWNLOAD_TITLE);
+        }
+
         if (textContent is not null)
+        {
             textContent.Value = string.Format(CultureInfo.InvariantCulture, TableText.GetText(StartupTexts.DOWNLOAD_QUESTION), ByteToMB_String(_fTotalSize));
+        }
     }
 
     /// <summary>Enter downloads while the question shows; during the download it does nothing.</summary>
     public void PressDefault()
     {
-        if (objQuestion is { ActiveSelf: true }) ButtonBundleDownload();
+        if (objQuestion is { ActiveSelf: true })
+        {
+            ButtonBundleDownload();
+        }
     }
 
     public void ButtonBundleDownload()
     {
-        if (bDownloadStarted) return;
+        if (bDownloadStarted)
+        {
+            return;
+        }
+
         bDownloadStarted = true;
         objQuestion?.SetActive(false);
         objLoadingBar?.GameObject.SetActive(true);
@@ -94,7 +107,11 @@ public sealed class PopupBundleDownload : Popup, IDefaultButton
 
     public override void OnTick()
     {
-        if (objLoadingBar is null) return;
+        if (objLoadingBar is null)
+        {
+            return;
+        }
+
         var total = (int)fTotalSize;
         objLoadingBar.ProgressLoading((int)(fTotalSize * fProgress), total);
         objLoadingBar.SetLoadingBarText(string.Format(CultureInfo.InvariantCulture, TableText.GetText(StartupTexts.DOWNLOAD_PROGRESS),
@@ -114,7 +131,11 @@ public sealed class PopupBundleDownload : Popup, IDefaultButton
     /// <summary>Once the download runs only its end closes the dialog; before that a close means "not now".</summary>
     public override void ButtonClose()
     {
-        if (bStartClose) return;
+        if (bStartClose)
+        {
+            return;
+        }
+
         if (!bDownloadStarted)
         {
             var cancelled = actionCancelled;

@@ -55,7 +55,13 @@ public sealed class PopupTerms : Popup, IDefaultButton
         var storedSeq = Prefs.GetInt(PREF_KEY_TERMS_SEQ, 0);
 
         foreach (var row in listTerms)
-            if (row.IsPresent()) Destroy(row.GameObject);
+        {
+            if (row.IsPresent())
+            {
+                Destroy(row.GameObject);
+            }
+        }
+
         listTerms.Clear();
 
         termConfiguration = new TermsUpdate(_dataTerms.TermsSeq, _dataTerms.TermsVersion, []);
@@ -63,12 +69,22 @@ public sealed class PopupTerms : Popup, IDefaultButton
         {
             var entry = _dataTerms.Contents[i];
             var row = prefabTerms?.Instantiate(parentList ?? Transform).GetComponent<ItemTerms>();
-            if (row is null) continue;
+            if (row is null)
+            {
+                continue;
+            }
+
             row.GameObject.Name = "ItemTerms" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Set(entry.Name, entry.Required, entry.TermsContentSeq, entry.AgreePush, entry.DetailPageUrl, i < 2);
             listTerms.Add(row);
-            if (i == 0) StartupLinks.URL_TERMS = entry.DetailPageUrl;
-            else if (i == 1) StartupLinks.URL_PRIVACY = entry.DetailPageUrl;
+            if (i == 0)
+            {
+                StartupLinks.URL_TERMS = entry.DetailPageUrl;
+            }
+            else if (i == 1)
+            {
+                StartupLinks.URL_PRIVACY = entry.DetailPageUrl;
+            }
         }
         bInitalize = true;
 
@@ -80,16 +96,28 @@ public sealed class PopupTerms : Popup, IDefaultButton
             return;
         }
         Show();
-        if (btnOK is not null) btnOK.Sprite = sprNope;
+        if (btnOK is not null)
+        {
+            btnOK.Sprite = sprNope;
+        }
+
         btnClickOn?.GameObject.SetActive(false);
         btnClickOff?.GameObject.SetActive(true);
     }
 
     public override void OnTick()
     {
-        if (!bInitalize) return;
+        if (!bInitalize)
+        {
+            return;
+        }
+
         bAllRequired = !listTerms.Any(r => r.GetRequired() && !r.GetToggle());
-        if (btnOK is not null) btnOK.Sprite = bAllRequired ? sprOK : sprNope;
+        if (btnOK is not null)
+        {
+            btnOK.Sprite = bAllRequired ? sprOK : sprNope;
+        }
+
         var allTicked = listTerms.All(r => r.GetToggle());
         btnClickOn?.GameObject.SetActive(allTicked);
         btnClickOff?.GameObject.SetActive(!allTicked);
@@ -97,14 +125,22 @@ public sealed class PopupTerms : Popup, IDefaultButton
 
     public void ButtonClickOff()
     {
-        foreach (var row in listTerms) row.SetToggle(true);
+        foreach (var row in listTerms)
+        {
+            row.SetToggle(true);
+        }
+
         btnClickOn?.GameObject.SetActive(true);
         btnClickOff?.GameObject.SetActive(false);
     }
 
     public void ButtonClickOn()
     {
-        foreach (var row in listTerms) row.SetToggle(false);
+        foreach (var row in listTerms)
+        {
+            row.SetToggle(false);
+        }
+
         btnClickOn?.GameObject.SetActive(false);
         btnClickOff?.GameObject.SetActive(true);
     }
@@ -121,15 +157,25 @@ public sealed class PopupTerms : Popup, IDefaultButton
             ToastManager.Instance?.ShowToast(TableText.GetText(StartupTexts.TERMS_REQUIRED_MISSING));
             return;
         }
-        if (!bInitalize || !bAllRequired || agreed) return;
+        if (!bInitalize || !bAllRequired || agreed)
+        {
+            return;
+        }
+
         agreed = true;
 
         var rows = new List<TermsAgreement>(listTerms.Count);
         foreach (var row in listTerms)
         {
             rows.Add(new TermsAgreement(row.GetTermsContentSeq(), row.GetToggle()));
-            if (row.GetAgreePush() == TermsContent.PUSH_DAY) savedPushConfiguration.AdAgreement = row.GetToggle();
-            else if (row.GetAgreePush() == TermsContent.PUSH_NIGHT) savedPushConfiguration.AdAgreementNight = row.GetToggle();
+            if (row.GetAgreePush() == TermsContent.PUSH_DAY)
+            {
+                savedPushConfiguration.AdAgreement = row.GetToggle();
+            }
+            else if (row.GetAgreePush() == TermsContent.PUSH_NIGHT)
+            {
+                savedPushConfiguration.AdAgreementNight = row.GetToggle();
+            }
         }
         savedPushConfiguration.PushEnabled = true;
         termConfiguration = termConfiguration with { Contents = rows };

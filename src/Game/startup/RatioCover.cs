@@ -19,7 +19,11 @@ public sealed class RatioCover : GameBehaviour
 
     public void Layout()
     {
-        if (area is null) return;
+        if (area is null)
+        {
+            return;
+        }
+
         var rect = area.Rect;
         var height = BarHeight(rect.Width, rect.Height);
         Size(barTop, height);
@@ -32,7 +36,11 @@ public sealed class RatioCover : GameBehaviour
 
     private static void Size(RectTransform? bar, float height)
     {
-        if (bar is null) return;
+        if (bar is null)
+        {
+            return;
+        }
+
         bar.SizeDelta = new System.Numerics.Vector2(0, height);
         bar.GameObject.SetActive(height > 0.5f);
     }

@@ -37,10 +37,22 @@ public sealed class TitleLogoMotion : GameBehaviour
     /// <summary>Grows to the overshoot in the first two thirds, settles to 1, then breathes by one per cent.</summary>
     public static float ScaleAt(float seconds)
     {
-        if (seconds <= 0) return 0;
+        if (seconds <= 0)
+        {
+            return 0;
+        }
+
         var grow = APPEAR_SECONDS * 2 / 3;
-        if (seconds < grow) return OVERSHOOT * EaseOut(seconds / grow);
-        if (seconds < APPEAR_SECONDS) return OVERSHOOT + (1 - OVERSHOOT) * EaseOut((seconds - grow) / (APPEAR_SECONDS - grow));
+        if (seconds < grow)
+        {
+            return OVERSHOOT * EaseOut(seconds / grow);
+        }
+
+        if (seconds < APPEAR_SECONDS)
+        {
+            return OVERSHOOT + (1 - OVERSHOOT) * EaseOut((seconds - grow) / (APPEAR_SECONDS - grow));
+        }
+
         return 1 + 0.01f * MathF.Sin((seconds - APPEAR_SECONDS) * 2.2f);
     }
 

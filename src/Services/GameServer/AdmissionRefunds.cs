@@ -13,7 +13,10 @@ public static class AdmissionRefunds
     public static Admission.AdmissionCancel.Res Cancel(Call call, Admission.AdmissionCancel.Req req)
     {
         if (string.IsNullOrEmpty(req.admissionToken) || req.admissionToken.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)
+        {
             throw Refusal.Rule("No such admission.");
+        }
+
         return call.Core.Database.Write(tx =>
         {
             var rows = tx.Query("""
@@ -21,7 +24,10 @@ public static class AdmissionRefunds
                 WHERE token = $t AND user_id = $u AND bound = 0 AND settled = 0
                 """, r => (Id: r.GetInt64(0), Item: r.GetInt32(1)), ("$t", req.admissionToken), ("$u", call.UserId));
             if (rows.Count != 1)
+            {
                 throw Refusal.Rule("That admission is in use or already returned.");
+            }
+
             Refund(tx, call.UserId, rows[0].Id, rows[0].Item);
             return new Admission.AdmissionCancel.Res { items = tx.Items(call.UserId) };
         });
@@ -36,7 +42,10 @@ public static class AdmissionRefunds
             WHERE user_id = $u AND bound = 0 AND settled = 0 AND admitted_at < $oldest
             """, r => (Id: r.GetInt64(0), Item: r.GetInt32(1)), ("$u", userId), ("$oldest", oldest));
         foreach (var (id, item) in stale)
+        {
             Refund(tx, userId, id, item);
+        }
+
         return stale.Count;
     }
 
@@ -45,6 +54,8 @@ public static class AdmissionRefunds
         // Marked settled as well, so neither a room's redeem nor a match result can use it afterwards.
         tx.Exec("UPDATE admissions SET settled = 1, refunded = 1 WHERE admission_id = $id", ("$id", admissionId));
         if (usedItemId != 0)
+        {
             tx.AddItem(userId, (int)ITEM_TYPE.ITEM, usedItemId, 1);
+        }
     }
 }

@@ -41,7 +41,9 @@ public static class BattleRewardPolicy
         foreach (var row in TableUserExp.GetBooks())
         {
             if (row.VALUE <= totalExp && row.NUMBER > level)
+            {
                 level = row.NUMBER;
+            }
         }
         return level;
     }
@@ -53,7 +55,9 @@ public static class BattleRewardPolicy
         foreach (var row in TableRankingTier.GetBooks())
         {
             if (row.RANKING_TIER_STANDARD_POINT <= rankPoints && row.RANKING_TIER > tier)
+            {
                 tier = row.RANKING_TIER;
+            }
         }
         return tier;
     }

@@ -34,7 +34,10 @@ public sealed class GameDatabase
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder))
+            {
                 Directory.CreateDirectory(folder);
+            }
+
             try
             {
                 CreateSchema();
@@ -46,7 +49,9 @@ public sealed class GameDatabase
                 foreach (var companion in new[] { path + "-wal", path + "-shm" })
                 {
                     if (File.Exists(companion))
+                    {
                         File.Delete(companion);
+                    }
                 }
                 CreateSchema();
             }
@@ -69,7 +74,9 @@ public sealed class GameDatabase
         // Writers in this process queue here instead of spinning on SQLite's busy lock; BEGIN IMMEDIATE still
         // guards against any other process that opens the same file.
         lock (writeGate)
+        {
             return WriteLocked(work);
+        }
     }
 
     private T WriteLocked<T>(Func<DbTx, T> work)
@@ -218,7 +225,10 @@ public sealed class GameDatabase
             """);
         // Files made before refunds existed lack the column.
         if (tx.Long("SELECT COUNT(*) FROM pragma_table_info('admissions') WHERE name = 'refunded'") == 0)
+        {
             tx.Exec("ALTER TABLE admissions ADD COLUMN refunded INTEGER NOT NULL DEFAULT 0");
+        }
+
         transaction.Commit();
     }
 }
@@ -245,7 +255,10 @@ public sealed class DbTx(SqliteConnection connection, SqliteTransaction transact
         using var reader = command.ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
+        {
             rows.Add(map(reader));
+        }
+
         return rows;
     }
 
@@ -255,7 +268,10 @@ public sealed class DbTx(SqliteConnection connection, SqliteTransaction transact
         command.Transaction = transaction;
         command.CommandText = sql;
         foreach (var (name, value) in args)
+        {
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        }
+
         return command;
     }
 }

@@ -117,7 +117,10 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
 
         var bytes = Encoding.UTF8.GetBytes(answer);
         if (key is not null)
+        {
             bytes = Crypto.Encrypt(bytes, key);
+        }
+
         context.Response.StatusCode = StatusCodes.Status200OK;
         context.Response.ContentType = key is null ? "application/json" : "application/octet-stream";
         context.Response.ContentLength = bytes.Length;
@@ -138,10 +141,16 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         var id = userId;
         var account = core.Database.Read(tx => tx.FindAccount(id));
         if (account?.SessionKey is not { } sessionKey)
+        {
             return false;
+        }
+
         var age = core.NowSeconds - account.SessionStarted;
         if (age < 0 || age > (long)core.Options.SessionLifetime.TotalSeconds)
+        {
             return false;
+        }
+
         key = sessionKey;
         return true;
     }
@@ -229,14 +238,20 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
     private static async Task<byte[]?> ReadBodyAsync(HttpRequest request, int limit)
     {
         if (request.ContentLength is { } declared && declared > limit)
+        {
             return null;
+        }
+
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
         int n;
         while ((n = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
         {
             if (buffer.Length + n > limit)
+            {
                 return null;
+            }
+
             buffer.Write(chunk, 0, n);
         }
         return buffer.ToArray();

@@ -45,7 +45,10 @@ public sealed class GameServerHost : IAsyncDisposable
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
         if (options.LogToConsole)
+        {
             builder.Logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning);
+        }
+
         builder.WebHost.UseKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -55,13 +58,19 @@ public sealed class GameServerHost : IAsyncDisposable
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("GameServer");
         if (core.Database.SetAsidePath is { } aside)
+        {
             logger.LogWarning("The game-server database was damaged and is kept as {Aside}; starting with a fresh one.", aside);
+        }
+
         var frame = new GameServerFrame(core, GameServerRoutes.All(), hooks, logger);
         app.MapPost("/api/client/{**path}", frame.HandlePlainAsync);
         app.MapPost("/api/client-secure/{**path}", frame.HandleSecureAsync);
         LegalPages.Map(app);
         if (options.ContentPacks is { } packs)
+        {
             ContentPackRoute.Map(app, packs);
+        }
+
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
 
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
@@ -72,7 +81,10 @@ public sealed class GameServerHost : IAsyncDisposable
     public async Task StopAsync()
     {
         if (Interlocked.Exchange(ref stopped, 1) != 0)
+        {
             return;
+        }
+
         await app.StopAsync().ConfigureAwait(false);
         await app.DisposeAsync().ConfigureAwait(false);
         Core.Database.Close();

@@ -96,7 +96,10 @@ public sealed class GameServerOptions
         // Only the path: the database creates its folder, in one place.
         var folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(folder))
+        {
             folder = AppContext.BaseDirectory;
+        }
+
         return Path.Combine(folder, "BubbleBattle", "gameserver.db");
     }
 }

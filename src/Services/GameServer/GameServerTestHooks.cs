@@ -35,7 +35,9 @@ public sealed class GameServerTestHooks
         get
         {
             lock (requests)
+            {
                 return [.. requests];
+            }
         }
     }
 
@@ -43,13 +45,17 @@ public sealed class GameServerTestHooks
     {
         forced.Clear();
         lock (requests)
+        {
             requests.Clear();
+        }
     }
 
     internal void Record(RecordedRequest request)
     {
         lock (requests)
+        {
             requests.Add(request);
+        }
     }
 
     internal ForcedAnswer? Take(string path) =>

@@ -38,17 +38,28 @@ public static class HeroHandlers
         var hero = tx.OwnedCharacter(call.UserId, req.characterUid);
         RefuseWhileAway(hero);
         if (hero.Level >= GameServerIds.CHARACTER_MAX_LEVEL)
+        {
             throw Refusal.Rule("This character is at the top level.");
+        }
         // Only token characters are capped by their upgrade level.
         if (hero.IsNft != 0 && hero.Level >= TableCharacterUpgrade.GetBookFromUpgrade(hero.Upgrade).LEVEL_UNLOCK)
+        {
             throw Refusal.Rule("Upgrade this character to raise its level further.");
+        }
+
         var cost = TableCharacterLevel.GetBookFromLevel(hero.Level, (EXCLUSIVE_GRADE)hero.Grade, (sbyte)hero.IsNft);
         if (cost.LEVEL != hero.Level || cost.GRADE != hero.Grade || cost.IS_NFT != hero.IsNft)
+        {
             throw Refusal.Rule("This character cannot level up.");
+        }
+
         tx.Spend(call.UserId, cost.ITEM_TYPE_0, cost.ITEM_ID_0, cost.ITEM_COUNT_0, PlayerRepository.ItemName(cost.ITEM_TYPE_0, cost.ITEM_ID_0));
         // The second cost of a token character is its own pieces: the item whose id is the character's.
         if (hero.IsNft != 0 && cost.ITEM_TYPE_1 >= 0)
+        {
             tx.Spend(call.UserId, cost.ITEM_TYPE_1, hero.HeroId, cost.ITEM_COUNT_1, "character pieces");
+        }
+
         tx.Exec("UPDATE heroes SET level = level + 1 WHERE uid = $id", ("$id", hero.Uid));
         return new Character.Levelup.Res
         {
@@ -106,17 +117,31 @@ public static class HeroHandlers
         var hero = tx.OwnedPartner(call.UserId, req.partnerUid);
         RefuseWhileAway(hero);
         if (hero.Level >= GameServerIds.PARTNER_MAX_LEVEL)
+        {
             throw Refusal.Rule("This partner is at the top level.");
+        }
         // Unlike characters, every partner is capped by its upgrade level.
         if (hero.Level >= TablePartnerUpgrade.GetBookFromUpgrade(hero.Upgrade).LEVEL_UNLOCK)
+        {
             throw Refusal.Rule("Upgrade this partner to raise its level further.");
+        }
+
         var cost = TablePartnerLevel.GetFriendUpgrade(hero.Level, (EXCLUSIVE_GRADE)hero.Grade);
         if (cost.LEVEL != hero.Level || cost.GRADE != hero.Grade)
+        {
             throw Refusal.Rule("This partner cannot level up.");
+        }
+
         if (cost.ITEM_TYPE_0 >= 0)
+        {
             tx.Spend(call.UserId, cost.ITEM_TYPE_0, cost.ITEM_ID_0, cost.ITEM_COUNT_0, PlayerRepository.ItemName(cost.ITEM_TYPE_0, cost.ITEM_ID_0));
+        }
+
         if (cost.ITEM_TYPE_1 >= 0)
+        {
             tx.Spend(call.UserId, cost.ITEM_TYPE_1, cost.ITEM_ID_1, cost.ITEM_COUNT_1, "partner tokens");
+        }
+
         tx.Exec("UPDATE heroes SET level = level + 1 WHERE uid = $id", ("$id", hero.Uid));
         return new Partner.Levelup.Res
         {
@@ -141,9 +166,15 @@ public static class HeroHandlers
         var character = tx.OwnedCharacter(call.UserId, req.character_uid);
         string[] partners = [req.partner1_uid ?? "", req.partner2_uid ?? "", req.partner3_uid ?? ""];
         foreach (var uid in partners.Where(u => u.Length > 0))
+        {
             tx.OwnedPartner(call.UserId, uid);
+        }
+
         if (partners.Where(u => u.Length > 0).GroupBy(u => u, StringComparer.Ordinal).Any(g => g.Count() > 1))
+        {
             throw Refusal.Rule("A partner can fill only one slot.");
+        }
+
         tx.Exec("""
             UPDATE accounts SET preset_character = $c, preset_partner1 = $p1, preset_partner2 = $p2, preset_partner3 = $p3
             WHERE user_id = $u
@@ -156,31 +187,54 @@ public static class HeroHandlers
     private static void SetLock(DbTx tx, HeroRow hero, byte isLock)
     {
         if (isLock > 1)
+        {
             throw Refusal.Rule("Lock takes 1 or 0.");
+        }
+
         tx.Exec("UPDATE heroes SET is_lock = $l WHERE uid = $id", ("$l", (int)isLock), ("$id", hero.Uid));
     }
 
     private static void RefuseWhileAway(HeroRow hero)
     {
         if (hero.IsMission != 0)
+        {
             throw Refusal.Rule("This hero is away on a mission.");
+        }
     }
 
     /// <summary>Consumes a second copy of the same hero and grade to raise the target's upgrade level by one.</summary>
     private static void Upgrade(DbTx tx, int userId, HeroRow target, HeroRow material, bool nextLevelExists)
     {
         if (target.Uid == material.Uid)
+        {
             throw Refusal.Rule("A hero cannot be its own material.");
+        }
+
         if (material.HeroId != target.HeroId || material.Grade != target.Grade)
+        {
             throw Refusal.Rule("The material must be the same hero of the same grade.");
+        }
+
         if (material.IsLock != 0)
+        {
             throw Refusal.Rule("A locked hero cannot be used as material.");
+        }
+
         if (material.IsMission != 0 || target.IsMission != 0)
+        {
             throw Refusal.Rule("This hero is away on a mission.");
+        }
+
         if (tx.Account(userId).IsInPreset(material.Uid))
+        {
             throw Refusal.Rule("An equipped hero cannot be used as material.");
+        }
+
         if (!nextLevelExists)
+        {
             throw Refusal.Rule("This hero is at the top upgrade level.");
+        }
+
         tx.Exec("DELETE FROM heroes WHERE uid = $id AND user_id = $u", ("$id", material.Uid), ("$u", userId));
         tx.Exec("UPDATE heroes SET upgrade = upgrade + 1 WHERE uid = $id", ("$id", target.Uid));
     }

@@ -18,9 +18,15 @@ public static class InventoryHandlers
     public static Admission.Res Admit(Call call, Admission.Req req)
     {
         if (!GameServerIds.ContentIds.Contains(req.contentsId))
+        {
             throw Refusal.Rule("Unknown game mode.");
+        }
+
         if (req.isTicket > 1)
+        {
             throw Refusal.Rule("The ticket flag takes 1 or 0.");
+        }
+
         var itemId = req.contentsId == 0 ? GameServerIds.TICKET : GameServerIds.MINIGAME_CHIP;
         var token = MatchAccounts.NewToken();
         call.Core.Database.Write(tx =>
@@ -28,7 +34,10 @@ public static class InventoryHandlers
             // Refunded before the spend, so a player whose last ticket is stuck in a stale admission can still play.
             AdmissionRefunds.RefundExpired(tx, call.UserId, call.Core.NowSeconds);
             if (req.isTicket == 1)
+            {
                 tx.Spend(call.UserId, (int)ITEM_TYPE.ITEM, itemId, 1, PlayerRepository.ItemName((int)ITEM_TYPE.ITEM, itemId));
+            }
+
             return tx.Exec("""
                 INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, $c, $i, $now, $t)
                 """, ("$u", call.UserId), ("$c", req.contentsId), ("$i", req.isTicket == 1 ? itemId : 0), ("$now", call.Core.NowSeconds), ("$t", token));

@@ -16,7 +16,10 @@ public static class LoginHandlers
         var core = call.Core;
         var socialId = req.socialId?.Trim();
         if (string.IsNullOrEmpty(socialId) || socialId.Length > MAX_SOCIAL_ID || socialId.Any(char.IsControl))
+        {
             throw Refusal.Rule("Sign-in failed. Please sign in again.");
+        }
+
         var language = Clip(req.language, 32);
         var region = Clip(req.region, 8);
 
@@ -59,7 +62,10 @@ public static class LoginHandlers
         var userId = (int)tx.Long("INSERT INTO accounts (social_id, uuid) VALUES ($s, $uuid) RETURNING user_id",
             ("$s", socialId), ("$uuid", GameServerCore.NewPlayerUuid()));
         foreach (var item in core.Options.StarterItems)
+        {
             tx.AddItem(userId, item.itemType, item.itemId, item.itemCount);
+        }
+
         var starter = tx.CreateCharacter(userId, core.Options.StarterCharacterId, (int)EXCLUSIVE_GRADE.N, 1, 0);
         tx.Exec("UPDATE accounts SET preset_character = $c, profile_in_use = $p WHERE user_id = $id",
             ("$c", starter), ("$p", core.Options.StarterCharacterId), ("$id", userId));

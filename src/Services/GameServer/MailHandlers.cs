@@ -17,7 +17,10 @@ public static class MailHandlers
     {
         var mail = Owned(tx, call, req.mailId);
         if (mail.state == UNREAD)
+        {
             tx.Exec("UPDATE mails SET state = $s WHERE mail_id = $m", ("$s", READ), ("$m", mail.mailId));
+        }
+
         return new Mail.Confirm.Res { mailList = tx.Mails(call.UserId, call.Core.NowSeconds) };
     });
 
@@ -25,10 +28,16 @@ public static class MailHandlers
     {
         var mail = Owned(tx, call, req.mailId);
         if (mail.state == RECEIVED)
+        {
             throw Refusal.Rule("The items of this mail were already received.");
+        }
+
         var rewards = mail.mailItem ?? [];
         foreach (var reward in rewards)
+        {
             tx.Grant(call.UserId, reward, call.Core.Random);
+        }
+
         tx.Exec("UPDATE mails SET state = $s WHERE mail_id = $m", ("$s", RECEIVED), ("$m", mail.mailId));
         return new Mail.Open.Res
         {

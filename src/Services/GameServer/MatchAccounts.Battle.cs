@@ -14,7 +14,10 @@ public sealed partial class MatchAccounts : IBattleRewards
         ArgumentNullException.ThrowIfNull(claim);
         ArgumentNullException.ThrowIfNull(placing);
         if (claim.ContentsId != RANKED_CONTENTS_ID || placing.StartUserCount < 1 || placing.Ranking < 1 || placing.Ranking > placing.StartUserCount)
+        {
             return null;
+        }
+
         return Core.Database.Write(tx =>
         {
             // Only the admission that was bound to a seat, for the account it names, and only once.
@@ -23,10 +26,15 @@ public sealed partial class MatchAccounts : IBattleRewards
                 WHERE admission_id = $id AND user_id = $u AND contents_id = $c AND bound = 1 AND settled = 0
                 """, ("$id", claim.AdmissionId), ("$u", claim.UserId), ("$c", RANKED_CONTENTS_ID));
             if (settled != 1)
+            {
                 return null;
+            }
+
             var account = tx.FindAccount((int)claim.UserId);
             if (account is null)
+            {
                 return null;
+            }
 
             // The season "season/refresh" answers; rank points count only while one runs.
             var season = Math.Max(0, Core.Options.Season);

@@ -17,7 +17,10 @@ public sealed partial class MatchAccounts : IMinigameRewards
                 "UPDATE admissions SET settled = 1 WHERE admission_id = $id AND user_id = $u AND bound = 1 AND settled = 0",
                 ("$id", claim.AdmissionId), ("$u", claim.UserId));
             if (closed != 1 || diamonds <= 0)
+            {
                 return 0;
+            }
+
             tx.AddItem((int)claim.UserId, (int)ITEM_TYPE.DIAMOND, DIAMOND_ITEM_ID, diamonds);
             return diamonds;
         });

@@ -19,7 +19,10 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
     public string? NicknameOf(string? token)
     {
         if (string.IsNullOrEmpty(token) || token.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)
+        {
             return null;
+        }
+
         var oldest = Core.NowSeconds - (long)MaxAge.TotalSeconds;
         try
         {
@@ -42,7 +45,10 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
     public AdmissionClaim? Redeem(string? token, int contentsId)
     {
         if (string.IsNullOrEmpty(token) || token.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)
+        {
             return null;
+        }
+
         var oldest = Core.NowSeconds - (long)MaxAge.TotalSeconds;
         return Core.Database.Write(tx =>
         {
@@ -52,7 +58,10 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
                 """, r => new AdmissionClaim(r.GetInt64(0), r.GetInt64(1), r.GetInt32(2), r.GetInt32(3) != 0),
                 ("$t", token), ("$oldest", oldest));
             if (rows.Count != 1 || rows[0].ContentsId != contentsId)
+            {
                 return null;
+            }
+
             tx.Exec("UPDATE admissions SET bound = 1 WHERE admission_id = $id", ("$id", rows[0].AdmissionId));
             return rows[0];
         });

@@ -37,7 +37,10 @@ public static class PlayerRepository
     public static void AddItem(this DbTx tx, int userId, int type, int id, int count)
     {
         if (count < 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(count));
+        }
+
         tx.Exec("""
             INSERT INTO items (user_id, item_type, item_id, item_count) VALUES ($u, $t, $i, $c)
             ON CONFLICT (user_id, item_type, item_id) DO UPDATE SET item_count = MIN(item_count + $c, 2000000000)
@@ -48,12 +51,17 @@ public static class PlayerRepository
     public static void Spend(this DbTx tx, int userId, int type, int id, int count, string what)
     {
         if (count <= 0)
+        {
             return;
+        }
+
         var changed = tx.Exec(
             "UPDATE items SET item_count = item_count - $c WHERE user_id = $u AND item_type = $t AND item_id = $i AND item_count >= $c",
             ("$u", userId), ("$t", type), ("$i", id), ("$c", count));
         if (changed != 1)
+        {
             throw Refusal.NotEnough(what);
+        }
     }
 
     public static string ItemName(int type, int id) => (ITEM_TYPE)type switch
@@ -95,7 +103,10 @@ public static class PlayerRepository
     {
         var row = TableCharacter.GetCharacterFromID(characterId);
         if (row.ID != characterId)
+        {
             throw Refusal.Rule("Unknown character.");
+        }
+
         var uid = NewUid();
         tx.Exec("""
             INSERT INTO heroes (uid, user_id, hero_type, hero_id, grade, level, upgrade, is_nft, skill1)
@@ -110,7 +121,10 @@ public static class PlayerRepository
     {
         var row = TablePartner.GetPartnerFromID(partnerId);
         if (row.ID != partnerId)
+        {
             throw Refusal.Rule("Unknown partner.");
+        }
+
         var skills = DrawPartnerSkills(random);
         var uid = NewUid();
         tx.Exec("""
@@ -127,7 +141,10 @@ public static class PlayerRepository
     {
         var ids = TableSkillPartner.GetBooks().Select(b => b.ID).Distinct().ToArray();
         if (ids.Length < 3)
+        {
             throw new InvalidOperationException("The partner skill table holds fewer than three skills.");
+        }
+
         random.Shuffle(ids);
         return ids[..3];
     }
@@ -173,16 +190,25 @@ public static class PlayerRepository
     public static void Grant(this DbTx tx, int userId, Data.RewardItem reward, Random random)
     {
         if (reward.itemCount <= 0)
+        {
             return;
+        }
+
         switch ((ITEM_TYPE)reward.itemType)
         {
             case ITEM_TYPE.CHARACTER:
                 for (var i = 0; i < reward.itemCount; i++)
+                {
                     tx.CreateCharacter(userId, reward.itemId, reward.grade, reward.level, reward.upgrade);
+                }
+
                 break;
             case ITEM_TYPE.PARTNER:
                 for (var i = 0; i < reward.itemCount; i++)
+                {
                     tx.CreatePartner(userId, reward.itemId, reward.grade, reward.level, reward.upgrade, random);
+                }
+
                 break;
             case ITEM_TYPE.NONE:
                 break;

@@ -61,7 +61,10 @@ public sealed class Route
         string Run(Call call, string json)
         {
             if (!GameJson.TryParse<TReq>(json, out var request))
+            {
                 throw new UnreadableRequestException();
+            }
+
             TRes answer;
             try
             {

@@ -17,7 +17,10 @@ public static class UserHandlers
     public static User.ChangeLanguage.Res ChangeLanguage(Call call, User.ChangeLanguage.Req req)
     {
         if (req.language is not { } language || !Languages.Contains(language, StringComparer.Ordinal))
+        {
             throw Refusal.Rule("That language is not offered.");
+        }
+
         call.Core.Database.Write(tx => tx.Exec("UPDATE accounts SET language = $l WHERE user_id = $u", ("$l", language), ("$u", call.UserId)));
         return new();
     }
@@ -26,7 +29,10 @@ public static class UserHandlers
     {
         var nickname = (req.nickname ?? "").Replace(" ", "", StringComparison.Ordinal);
         if (!IsValidNickname(nickname))
+        {
             throw Refusal.Rule("That nickname cannot be used.");
+        }
+
         var core = call.Core;
         try
         {

@@ -43,7 +43,10 @@ public sealed class LocalPlatformOptions
     {
         var folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(folder))
+        {
             folder = AppContext.BaseDirectory;
+        }
+
         return Path.Combine(folder, "BubbleBattle", "platform-members.json");
     }
 

@@ -18,9 +18,15 @@ public sealed partial class LocalPlatformSdk
         {
             // The authorization code stands for an outside account; it is checked for presence only and never logged.
             if (!credentials.TryGetValue(PlatformProviders.CREDENTIAL_PROVIDER_NAME, out var provider) || !PlatformProviders.IsLinkable(provider))
+            {
                 return Fail<SignInRecord>(PlatformErrorCodes.UNSUPPORTED_PROVIDER, "Credentials must name \"google\" or \"appleid\".");
+            }
+
             if (!credentials.TryGetValue(PlatformProviders.CREDENTIAL_AUTHORIZATION_CODE, out var code) || string.IsNullOrWhiteSpace(code))
+            {
                 return Fail<SignInRecord>(PlatformErrorCodes.INVALID_PARAMETER, "The authorization code is missing.");
+            }
+
             return SignInWith(provider);
         });
     }
@@ -29,37 +35,64 @@ public sealed partial class LocalPlatformSdk
         Answer(PlatformOperation.SignInWithLastProvider, callback, Work.OnState, () =>
         {
             if (document.Session is not { } session)
+            {
                 return Fail<SignInRecord>(PlatformErrorCodes.NOT_SIGNED_IN, "There is no provider to sign in with again.");
+            }
+
             var member = document.FindMember(session.MemberId);
             if (member is null)
+            {
                 return Fail<SignInRecord>(PlatformErrorCodes.MEMBER_NOT_FOUND, "The last member is gone.");
+            }
+
             if (bannedMembers.Contains(member.MemberId))
+            {
                 return Fail<SignInRecord>(PlatformErrorCodes.BANNED_MEMBER, "The member is banned.");
+            }
+
             return (RecordOf(member), PlatformError.Success);
         });
 
     public string? LastProvider()
     {
-        lock (gate) return document.Session?.Provider;
+        lock (gate)
+        {
+            return document.Session?.Provider;
+        }
     }
 
     public IReadOnlyList<string>? LinkedProviders()
     {
-        lock (gate) return SignedInMember()?.Providers.ToArray();
+        lock (gate)
+        {
+            return SignedInMember()?.Providers.ToArray();
+        }
     }
 
     public void Link(string providerName, Action<PlatformError> callback) =>
         Answer(PlatformOperation.Link, callback, Work.OnState, () =>
         {
             if (SignedInMember() is not { } member)
+            {
                 return Failure(PlatformErrorCodes.NOT_SIGNED_IN, "Nobody is signed in.");
+            }
+
             if (!PlatformProviders.IsLinkable(providerName))
+            {
                 return Failure(PlatformErrorCodes.UNSUPPORTED_PROVIDER, "Only \"google\" and \"appleid\" can be linked.");
+            }
+
             var owner = document.FindByProvider(providerName);
             if (owner == member)
+            {
                 return Failure(PlatformErrorCodes.PROVIDER_ALREADY_LINKED, "The provider is already linked to this member.");
+            }
+
             if (owner is not null)
+            {
                 return Failure(PlatformErrorCodes.PROVIDER_LINKED_TO_ANOTHER_MEMBER, "The provider is linked to another member.");
+            }
+
             return Change(() => member.Providers.Add(providerName));
         });
 
@@ -67,14 +100,25 @@ public sealed partial class LocalPlatformSdk
         Answer(PlatformOperation.Unlink, callback, Work.OnState, () =>
         {
             if (SignedInMember() is not { } member)
+            {
                 return Failure(PlatformErrorCodes.NOT_SIGNED_IN, "Nobody is signed in.");
+            }
+
             if (!PlatformProviders.IsLinkable(providerName))
+            {
                 return Failure(PlatformErrorCodes.UNSUPPORTED_PROVIDER, "Only \"google\" and \"appleid\" can be unlinked.");
+            }
+
             if (!member.Providers.Contains(providerName))
+            {
                 return Failure(PlatformErrorCodes.PROVIDER_NOT_LINKED, "The provider is not linked to this member.");
+            }
             // Unlinking the provider in use would leave a sign-in that no provider leads back to.
             if (document.Session!.Provider == providerName)
+            {
                 return Failure(PlatformErrorCodes.CANNOT_UNLINK_SIGNED_IN_PROVIDER, "The provider in use cannot be unlinked.");
+            }
+
             return Change(() => member.Providers.Remove(providerName));
         });
 
@@ -86,22 +130,34 @@ public sealed partial class LocalPlatformSdk
         Answer(PlatformOperation.Withdraw, callback, Work.OnState, () =>
         {
             if (SignedInMember() is not { } member)
+            {
                 return Failure(PlatformErrorCodes.NOT_SIGNED_IN, "Nobody is signed in.");
+            }
+
             var error = Change(() =>
             {
                 document.Members.Remove(member);
                 document.Session = null;
             });
-            if (error.IsSuccess) pushByMember.Remove(member.MemberId);
+            if (error.IsSuccess)
+            {
+                pushByMember.Remove(member.MemberId);
+            }
+
             return error;
         });
 
     private (SignInRecord? Value, PlatformError Error) SignInWith(string? provider)
     {
         if (provider is null || !PlatformProviders.IsSignInProvider(provider))
+        {
             return Fail<SignInRecord>(PlatformErrorCodes.UNSUPPORTED_PROVIDER, "Sign in with \"google\", \"appleid\" or \"guest\".");
+        }
+
         if (document.FindByProvider(provider) is { } known && bannedMembers.Contains(known.MemberId))
+        {
             return Fail<SignInRecord>(PlatformErrorCodes.BANNED_MEMBER, "The member is banned.");
+        }
 
         StoredMember? member = null;
         var error = Change(() =>
@@ -120,8 +176,16 @@ public sealed partial class LocalPlatformSdk
                 document.DeviceTerms = null;
             }
         });
-        if (!error.IsSuccess) return (null, error);
-        if (debug) logger.LogDebug("Platform member {MemberId} signed in with {Provider}", member!.MemberId, provider);
+        if (!error.IsSuccess)
+        {
+            return (null, error);
+        }
+
+        if (debug)
+        {
+            logger.LogDebug("Platform member {MemberId} signed in with {Provider}", member!.MemberId, provider);
+        }
+
         return (RecordOf(member!), PlatformError.Success);
     }
 
@@ -133,7 +197,10 @@ public sealed partial class LocalPlatformSdk
     private string NewMemberId()
     {
         string id;
-        do id = RandomNumberGenerator.GetString(MEMBER_ID_ALPHABET, MEMBER_ID_LENGTH);
+        do
+        {
+            id = RandomNumberGenerator.GetString(MEMBER_ID_ALPHABET, MEMBER_ID_LENGTH);
+        }
         while (document.FindMember(id) is not null);
         return id;
     }

@@ -24,14 +24,20 @@ public sealed partial class LocalPlatformSdk
         {
             // The event is posted before the answer, so the sheet is up by the time the caller hears back.
             if (options.ImageNotices.Count > 0)
+            {
                 Raise(new PlatformEvent(PlatformEventCategories.IMAGE_NOTICES, PlatformEventData.WriteImageNotices(options.ImageNotices)));
+            }
+
             return PlatformError.Success;
         });
 
     private PlatformError Open(string? url)
     {
         if (!WebAddress.TryParse(url, out var address))
+        {
             return Failure(PlatformErrorCodes.URL_REFUSED, "Only absolute http and https addresses are opened.");
+        }
+
         try
         {
             openBrowser(address);

@@ -14,15 +14,22 @@ public sealed partial class LocalPlatformSdk
         Answer(PlatformOperation.UpdateTerms, callback, Work.OnState, () =>
         {
             if (update.TermsSeq != terms.TermsSeq || update.TermsVersion != terms.TermsVersion)
+            {
                 return Failure(PlatformErrorCodes.TERMS_MISMATCH, "The agreement is for other terms than the current ones.");
+            }
+
             var ticks = new Dictionary<int, bool>();
             foreach (var row in update.Contents ?? [])
             {
                 if (row is null || !terms.Contents.Any(c => c.TermsContentSeq == row.TermsContentSeq) || !ticks.TryAdd(row.TermsContentSeq, row.Agreed))
+                {
                     return Failure(PlatformErrorCodes.INVALID_PARAMETER, "The agreement names an unknown or repeated terms row.");
+                }
             }
             if (terms.Contents.Any(c => c.Required && !ticks.GetValueOrDefault(c.TermsContentSeq)))
+            {
                 return Failure(PlatformErrorCodes.REQUIRED_TERMS_NOT_AGREED, "Every required terms row must be agreed.");
+            }
 
             var agreement = new StoredTermsAgreement
             {
@@ -33,8 +40,14 @@ public sealed partial class LocalPlatformSdk
             var member = SignedInMember();
             return Change(() =>
             {
-                if (member is not null) member.Terms = agreement;
-                else document.DeviceTerms = agreement;
+                if (member is not null)
+                {
+                    member.Terms = agreement;
+                }
+                else
+                {
+                    document.DeviceTerms = agreement;
+                }
             });
         });
     }
@@ -43,7 +56,10 @@ public sealed partial class LocalPlatformSdk
         Answer(PlatformOperation.QueryPushToken, callback, Work.OnState, () =>
         {
             if (SignedInMember() is not { } member)
+            {
                 return Fail<PushConsent>(PlatformErrorCodes.NOT_SIGNED_IN, "Nobody is signed in.");
+            }
+
             return pushByMember.TryGetValue(member.MemberId, out var consent)
                 ? (Copy(consent), PlatformError.Success)
                 : Fail<PushConsent>(PlatformErrorCodes.PUSH_NOT_REGISTERED, "Push is not registered for this member.");
@@ -57,7 +73,10 @@ public sealed partial class LocalPlatformSdk
         Answer(PlatformOperation.RegisterPush, callback, Work.OnState, () =>
         {
             if (SignedInMember() is not { } member)
+            {
                 return Failure(PlatformErrorCodes.NOT_SIGNED_IN, "Nobody is signed in.");
+            }
+
             pushByMember[member.MemberId] = kept;
             return PlatformError.Success;
         });

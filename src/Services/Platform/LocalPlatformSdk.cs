@@ -50,7 +50,10 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
 
         var address = options.GameServerAddress?.EndsWith('/') == false ? options.GameServerAddress + "/" : options.GameServerAddress;
         if (!WebAddress.TryParse(address, out _))
+        {
             throw new ArgumentException("The game-server address must be an absolute http or https address.", nameof(options));
+        }
+
         gameServerAddress = address!;
 
         var givenTerms = options.Terms ?? LocalPlatformOptions.DefaultTerms(
@@ -78,7 +81,11 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
     /// <summary>The members on this machine (for tools and tests).</summary>
     public IReadOnlyList<string> MemberIds
     {
-        get { lock (gate) return document.Members.Select(m => m.MemberId).ToArray(); }
+        get { lock (gate)
+            {
+                return document.Members.Select(m => m.MemberId).ToArray();
+            }
+        }
     }
 
     /// <summary>The terms agreement recorded for a member, or null when it agreed to none.</summary>
@@ -95,8 +102,15 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
     public void FailNext(PlatformOperation operation, PlatformError error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        if (error.IsSuccess) throw new ArgumentException("A failure needs a failing error.", nameof(error));
-        lock (gate) pendingFailures[operation] = error;
+        if (error.IsSuccess)
+        {
+            throw new ArgumentException("A failure needs a failing error.", nameof(error));
+        }
+
+        lock (gate)
+        {
+            pendingFailures[operation] = error;
+        }
     }
 
     /// <summary>Raises a service event as if the server had pushed it; every handler gets it in a later frame.</summary>
@@ -109,7 +123,10 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
 
     public void SetDebugMode(bool enabled)
     {
-        lock (gate) debug = enabled;
+        lock (gate)
+        {
+            debug = enabled;
+        }
     }
 
     public void AddEventHandler(Action<PlatformEvent> handler)
@@ -118,14 +135,20 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         // Start-up adds its handler after every initialisation; a second copy would deliver each push twice.
         lock (gate)
         {
-            if (!handlers.Contains(handler)) handlers.Add(handler);
+            if (!handlers.Contains(handler))
+            {
+                handlers.Add(handler);
+            }
         }
     }
 
     public void RemoveEventHandler(Action<PlatformEvent> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        lock (gate) handlers.Remove(handler);
+        lock (gate)
+        {
+            handlers.Remove(handler);
+        }
     }
 
     public string CountryCode() => countryCode;
@@ -136,9 +159,15 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         Answer(PlatformOperation.Initialize, callback, Work.OnState, () =>
         {
             if (string.IsNullOrWhiteSpace(configuration.AppId) || string.IsNullOrWhiteSpace(configuration.AppVersion))
+            {
                 return Fail<LaunchAnswer>(PlatformErrorCodes.INVALID_PARAMETER, "The application id and version are required.");
+            }
+
             if (options.RegisteredVersions is { } versions && !versions.Contains(configuration.AppVersion))
+            {
                 return Fail<LaunchAnswer>(PlatformErrorCodes.VERSION_NOT_REGISTERED, "The client version is not registered.");
+            }
+
             initialized = true;
             return (new LaunchAnswer(options.LaunchStatus, gameServerAddress), PlatformError.Success);
         });
@@ -147,10 +176,15 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
     private void Raise(PlatformEvent platformEvent)
     {
         Action<PlatformEvent>[] receivers;
-        lock (gate) receivers = [.. handlers];
+        lock (gate)
+        {
+            receivers = [.. handlers];
+        }
         // One posted action per handler, so a handler that throws does not keep the event from the others.
         foreach (var receiver in receivers)
+        {
             post(() => receiver(platformEvent));
+        }
     }
 
     private static (T? Value, PlatformError Error) Fail<T>(int code, string message) where T : class =>
@@ -181,11 +215,17 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         {
             logCalls = debug;
             if (pendingFailures.Remove(operation, out var injected))
+            {
                 outcome = (null, injected);
+            }
             else if (kind == Work.OnState && operation != PlatformOperation.Initialize && !initialized)
+            {
                 outcome = (null, Failure(PlatformErrorCodes.NOT_INITIALIZED, "The platform service is not initialised."));
+            }
             else if (kind == Work.OnState)
+            {
                 outcome = work();
+            }
         }
         var result = outcome ?? work();
         Deliver(operation, callback, result, logCalls);
@@ -195,11 +235,18 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
         where T : class
     {
         if (outcome.Error.IsSuccess && outcome.Value is null && typeof(T) != typeof(object))
+        {
             throw new InvalidOperationException($"{operation} succeeded without a result.");
+        }
+
         if (logCalls)
+        {
             logger.LogDebug("Platform {Operation}: {Code}", operation, outcome.Error.Code);
+        }
         else if (!outcome.Error.IsSuccess)
+        {
             logger.LogInformation("Platform {Operation} failed: {Error}", operation, outcome.Error);
+        }
 
         var returned = false;
         try
@@ -207,7 +254,10 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
             post(() =>
             {
                 if (!Volatile.Read(ref returned))
+                {
                     throw new InvalidOperationException("The post action ran a platform answer inside the call; it must queue it for a later frame.");
+                }
+
                 callback(outcome.Error.IsSuccess ? outcome.Value : null, outcome.Error);
             });
         }

@@ -16,7 +16,11 @@ internal sealed class MembersStore(string path, ILogger logger)
 
     public MembersDocument Load()
     {
-        if (!File.Exists(Path)) return new MembersDocument();
+        if (!File.Exists(Path))
+        {
+            return new MembersDocument();
+        }
+
         string text;
         try
         {
@@ -46,7 +50,11 @@ internal sealed class MembersStore(string path, ILogger logger)
     public void Save(MembersDocument document)
     {
         var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
         var temporary = Path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
@@ -59,7 +67,10 @@ internal sealed class MembersStore(string path, ILogger logger)
         }
         finally
         {
-            if (File.Exists(temporary)) File.Delete(temporary);
+            if (File.Exists(temporary))
+            {
+                File.Delete(temporary);
+            }
         }
     }
 
@@ -99,19 +110,46 @@ internal sealed class MembersStore(string path, ILogger logger)
 
     private static bool IsSound(MembersDocument document)
     {
-        if (document.Members is null) return false;
-        if (document.DeviceTerms is { } device && !IsSound(device)) return false;
-        if (document.Session is { } session && (session.MemberId is null || session.Provider is null)) return false;
+        if (document.Members is null)
+        {
+            return false;
+        }
+
+        if (document.DeviceTerms is { } device && !IsSound(device))
+        {
+            return false;
+        }
+
+        if (document.Session is { } session && (session.MemberId is null || session.Provider is null))
+        {
+            return false;
+        }
+
         var ids = new HashSet<string>(StringComparer.Ordinal);
         var bound = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in document.Members)
         {
-            if (member is null || string.IsNullOrEmpty(member.MemberId) || !ids.Add(member.MemberId)) return false;
-            if (member.Providers is null) return false;
-            if (member.Terms is { } terms && !IsSound(terms)) return false;
+            if (member is null || string.IsNullOrEmpty(member.MemberId) || !ids.Add(member.MemberId))
+            {
+                return false;
+            }
+
+            if (member.Providers is null)
+            {
+                return false;
+            }
+
+            if (member.Terms is { } terms && !IsSound(terms))
+            {
+                return false;
+            }
+
             foreach (var provider in member.Providers)
             {
-                if (!PlatformProviders.IsSignInProvider(provider) || !bound.Add(provider)) return false;
+                if (!PlatformProviders.IsSignInProvider(provider) || !bound.Add(provider))
+                {
+                    return false;
+                }
             }
         }
         return true;

@@ -20,7 +20,10 @@ public static partial class SystemRegion
         foreach (var name in LocaleVariables)
         {
             var region = RegionOf(environment(name));
-            if (region is not null) return region;
+            if (region is not null)
+            {
+                return region;
+            }
         }
         return RegionOf(CultureInfo.CurrentCulture.Name) ?? FALLBACK;
     }
@@ -28,7 +31,11 @@ public static partial class SystemRegion
     /// <summary>The region part of a locale name ("en_US", "pt-BR.UTF-8", "de_DE@euro"), or null.</summary>
     public static string? RegionOf(string? locale)
     {
-        if (string.IsNullOrEmpty(locale)) return null;
+        if (string.IsNullOrEmpty(locale))
+        {
+            return null;
+        }
+
         var match = LocalePattern().Match(locale);
         return match.Success ? match.Groups[1].Value.ToUpperInvariant() : null;
     }

@@ -14,12 +14,12 @@ using Game.Foundation;
 using Game.Lobby;
 using Game.Realtime;
 using Game.Startup;
+using Rooms.Testing.Battle;
 using Services;
 using Services.GameServer;
 using Services.Rooms;
 using Services.Rooms.Plugins.Ranking;
 using Xunit.Abstractions;
-using Rooms.Testing.Battle;
 
 namespace EndToEnd.Battle;
 
@@ -43,8 +43,16 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
 
     public async Task DisposeAsync()
     {
-        if (PhotonManager.IsInstance) PhotonManager.Instance!.Disconnect();
-        if (services is not null) await services.DisposeAsync();
+        if (PhotonManager.IsInstance)
+        {
+            PhotonManager.Instance!.Disconnect();
+        }
+
+        if (services is not null)
+        {
+            await services.DisposeAsync();
+        }
+
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, true); }
         catch (IOException) { }
@@ -80,7 +88,11 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         run.Click(PopupGameMode.BUTTON_USE_TICKET, modes.GameObject);
         // A first ranked start may show the daily-limit notice; confirming it goes on to the admission.
         run.Pump(() => modes.AdmissionsSent > 0 || SceneManager.FindFirstObjectByType<PopupToggle>() is { bPopupOpen: true }, what: "the admission");
-        if (modes.AdmissionsSent == 0) run.Click("OK", SceneManager.FindFirstObjectByType<PopupToggle>()!.GameObject);
+        if (modes.AdmissionsSent == 0)
+        {
+            run.Click("OK", SceneManager.FindFirstObjectByType<PopupToggle>()!.GameObject);
+        }
+
         run.Pump(() => SceneManager.IsLoaded("MatchingRoom") || SceneManager.IsLoaded("MultiplayGame"), what: "the matching room");
         Assert.Equal(1, modes.AdmissionsSent);
 
@@ -97,12 +109,23 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         var frame = 0;
         run.Driver.AfterFrame += () =>
         {
-            if (match.LastCue >= 0 && (cues.Count == 0 || cues[^1] != match.LastCue)) cues.Add(match.LastCue);
-            if (InGameManager.Instance?.GetState() is INGAME_STATE.GAMEOVER or INGAME_STATE.WIN && fieldEnds.Count == 0) fieldEnds.Add(InGameManager.Instance.GetState());
+            if (match.LastCue >= 0 && (cues.Count == 0 || cues[^1] != match.LastCue))
+            {
+                cues.Add(match.LastCue);
+            }
+
+            if (InGameManager.Instance?.GetState() is INGAME_STATE.GAMEOVER or INGAME_STATE.WIN && fieldEnds.Count == 0)
+            {
+                fieldEnds.Add(InGameManager.Instance.GetState());
+            }
+
             var endedNow = fieldEnds.Count > 0;
             foreach (var t in thresholds)
             {
-                if (!due.ContainsKey(t) && match.nCurrentUserCount < t) due[t] = endedBefore ? false : endedNow ? null : true;
+                if (!due.ContainsKey(t) && match.nCurrentUserCount < t)
+                {
+                    due[t] = endedBefore ? false : endedNow ? null : true;
+                }
             }
             endedBefore = endedNow;
             // The player shoots all along: each finished turn takes in the lines the room has sent, so the field fills
@@ -121,7 +144,10 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         // The own field ended with the player's KO, or with its win as the last one standing. The room's word holds:
         // a field that overflowed just after the last bot fell still wins.
         var fieldEnd = Assert.Single(fieldEnds);
-        if (result.ranking > 1) Assert.Equal(INGAME_STATE.GAMEOVER, fieldEnd);
+        if (result.ranking > 1)
+        {
+            Assert.Equal(INGAME_STATE.GAMEOVER, fieldEnd);
+        }
 
         // Every board that fell before the player shows its place and is knocked out; the places below the player's are all given.
         var fallen = match.GetEnemyMaps().Values.Where(b => b.GetRanking() > result.ranking).ToList();
@@ -131,7 +157,10 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         Assert.Equal(cues.Order(), cues);
         for (var i = 0; i < thresholds.Length; i++)
         {
-            if (due.GetValueOrDefault(thresholds[i], false) is bool expected) Assert.Equal(expected, cues.Contains(i));
+            if (due.GetValueOrDefault(thresholds[i], false) is bool expected)
+            {
+                Assert.Equal(expected, cues.Contains(i));
+            }
         }
 
         // What the dialog shows is what the game server stored for this account.

@@ -35,9 +35,16 @@ public sealed class ContentPackDownloadTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         AssetDelivery.ClearRegistrations();
-        if (services is not null) await services.DisposeAsync();
+        if (services is not null)
+        {
+            await services.DisposeAsync();
+        }
+
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        if (Directory.Exists(cache)) Directory.Delete(cache, true);
+        if (Directory.Exists(cache))
+        {
+            Directory.Delete(cache, true);
+        }
     }
 
     private T Await<T>(T op) where T : AssetOperation

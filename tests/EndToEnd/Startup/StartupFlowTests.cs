@@ -37,8 +37,16 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        if (PhotonManager.IsInstance) PhotonManager.Instance!.Disconnect();
-        if (services is not null) await services.DisposeAsync();
+        if (PhotonManager.IsInstance)
+        {
+            PhotonManager.Instance!.Disconnect();
+        }
+
+        if (services is not null)
+        {
+            await services.DisposeAsync();
+        }
+
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, true); }
         catch (IOException) { }

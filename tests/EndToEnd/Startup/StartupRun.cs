@@ -53,7 +53,9 @@ internal sealed class StartupRun
         if (UIManager.IsInstance && UIManager.Instance!.parentUI is { } dialogs)
         {
             for (var i = 0; i < dialogs.ChildCount; i++)
+            {
                 SeenDialogs.Add(dialogs.GetChild(i).GameObject.Name);
+            }
         }
     }
 

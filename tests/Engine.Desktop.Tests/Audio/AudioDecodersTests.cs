@@ -26,7 +26,10 @@ public class AudioDecodersTests
         Assert.Equal(channels, clip.Channels);
         var samples = clip.ToFloatSamples();
         Assert.Equal(expected.Length, samples.Length);
-        for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], samples[i], 3);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i], samples[i], 3);
+        }
     }
 
     [Fact]

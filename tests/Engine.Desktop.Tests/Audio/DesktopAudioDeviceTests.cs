@@ -24,13 +24,21 @@ public class DesktopAudioDeviceTests
 
         public void Open()
         {
-            if (OpenFailure() is { } e) throw e;
+            if (OpenFailure() is { } e)
+            {
+                throw e;
+            }
+
             Opened++;
         }
 
         public IOutputVoice Start(AudioClip clip, float volume, float pan, bool loop)
         {
-            if (Failure() is { } e) throw e;
+            if (Failure() is { } e)
+            {
+                throw e;
+            }
+
             var v = new FakeVoice();
             Started.Add((v, volume, pan, loop));
             return v;

@@ -18,7 +18,10 @@ internal static class WavBuilder
             w.Write(Encoding.ASCII.GetBytes("LIST"));
             w.Write((uint)extraChunkBeforeFormat.Length);
             w.Write(extraChunkBeforeFormat);
-            if (extraChunkBeforeFormat.Length % 2 == 1) w.Write((byte)0);
+            if (extraChunkBeforeFormat.Length % 2 == 1)
+            {
+                w.Write((byte)0);
+            }
         }
 
         if (!omitFormat)

@@ -19,7 +19,11 @@ public sealed class FakeFontProbe(FontPlatform platform, string[] files, bool ha
     public string? RunTool(string tool, params string[] arguments)
     {
         Calls.Add(tool + " " + string.Join(' ', arguments));
-        if (!hasFontconfig) return null;
+        if (!hasFontconfig)
+        {
+            return null;
+        }
+
         return tool switch
         {
             "fc-list" => string.Concat(KoreanFiles.Select(f => f + ": \n")),

@@ -19,9 +19,20 @@ public class DesktopInputTests
 
     private void Type(string text, Keys key = Keys.None)
     {
-        if (key != Keys.None) input.OnKeyDown(key);
-        foreach (var c in text) input.OnTextInput(c);
-        if (key != Keys.None) input.OnKeyUp(key);
+        if (key != Keys.None)
+        {
+            input.OnKeyDown(key);
+        }
+
+        foreach (var c in text)
+        {
+            input.OnTextInput(c);
+        }
+
+        if (key != Keys.None)
+        {
+            input.OnKeyUp(key);
+        }
     }
 
     [Fact]
@@ -69,7 +80,10 @@ public class DesktopInputTests
     [Fact]
     public void Surrogate_pairs_arrive_whole()
     {
-        foreach (var c in "🎈") input.OnTextInput(c);
+        foreach (var c in "🎈")
+        {
+            input.OnTextInput(c);
+        }
 
         Assert.Equal("🎈", Frame().Text.ToString());
     }

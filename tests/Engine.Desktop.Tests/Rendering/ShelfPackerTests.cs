@@ -18,7 +18,11 @@ public class ShelfPackerTests
         var sizes = Enumerable.Range(0, 500).Select(_ => (W: random.Next(1, 40), H: random.Next(1, 40))).OrderByDescending(s => s.H);
         foreach (var (w, h) in sizes)
         {
-            if (packer.Insert(w, h) is not { } at) continue;
+            if (packer.Insert(w, h) is not { } at)
+            {
+                continue;
+            }
+
             var padded = (at.X - padding, at.Y - padding, w + 2 * padding, h + 2 * padding);
             Assert.True(padded.Item1 >= 0 && padded.Item2 >= 0 && padded.Item1 + padded.Item3 <= 256 && padded.Item2 + padded.Item4 <= 256);
             Assert.DoesNotContain(placed, p => Overlap(p, padded));
@@ -33,7 +37,10 @@ public class ShelfPackerTests
     public void A_full_page_reports_no_room()
     {
         var packer = new ShelfPacker(64, 0);
-        for (var i = 0; i < 16; i++) Assert.NotNull(packer.Insert(16, 16));
+        for (var i = 0; i < 16; i++)
+        {
+            Assert.NotNull(packer.Insert(16, 16));
+        }
 
         Assert.Null(packer.Insert(16, 16));
         Assert.Null(new ShelfPacker(64, 1).Insert(63, 10));

@@ -40,7 +40,11 @@ public sealed class GlyphWarmupTests
     public void A_queue_nobody_serves_stops_growing_and_a_new_run_starts_empty()
     {
         GlyphWarmup.Clear();
-        for (var i = 0; i < GlyphWarmup.MaxPending + 50; i++) GlyphWarmup.Request("t" + i, 20, false);
+        for (var i = 0; i < GlyphWarmup.MaxPending + 50; i++)
+        {
+            GlyphWarmup.Request("t" + i, 20, false);
+        }
+
         Assert.Equal(GlyphWarmup.MaxPending, GlyphWarmup.Pending);
 
         RunState.ResetAll();

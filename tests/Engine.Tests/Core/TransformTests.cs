@@ -83,7 +83,11 @@ public sealed class TransformTests
         Assert.Equal(1, y.Transform.GetSiblingIndex());
 
         Recorder.Calls.Clear();
-        foreach (var go in new[] { x, y, z }) go.AddComponent<Recorder>();
+        foreach (var go in new[] { x, y, z })
+        {
+            go.AddComponent<Recorder>();
+        }
+
         host.RunFrame();
         Recorder.Take();
         y.Transform.SetAsLastSibling();

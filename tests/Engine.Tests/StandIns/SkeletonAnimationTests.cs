@@ -128,7 +128,10 @@ public sealed class SkeletonAnimationTests
         state.Complete += entry =>
         {
             completions++;
-            if (entry.Animation!.Name == "Attack") state.SetAnimation(0, "Idle", false);
+            if (entry.Animation!.Name == "Attack")
+            {
+                state.SetAnimation(0, "Idle", false);
+            }
         };
         state.SetAnimation(0, "Attack", false);
 

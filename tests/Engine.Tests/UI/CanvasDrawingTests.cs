@@ -57,8 +57,14 @@ public class CanvasDrawingTests
         int order = 0;
         foreach (var c in commands)
         {
-            if (c.Kind == DrawKind.BeginCanvas) order = c.SortOrder;
-            else if (c.Kind == DrawKind.Quad) result.Add($"{order}:q{c.Color.R}{c.Color.G}{c.Color.B}");
+            if (c.Kind == DrawKind.BeginCanvas)
+            {
+                order = c.SortOrder;
+            }
+            else if (c.Kind == DrawKind.Quad)
+            {
+                result.Add($"{order}:q{c.Color.R}{c.Color.G}{c.Color.B}");
+            }
         }
         return result;
     }

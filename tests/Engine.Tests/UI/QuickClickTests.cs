@@ -21,7 +21,11 @@ public class QuickClickTests
 
         for (var f = 0; f < frames; f++)
         {
-            for (var t = 0; t < tapsPerFrame; t++) ui.Host.Input.TapWithinFrame(ui.ToScreen(Vector2.Zero));
+            for (var t = 0; t < tapsPerFrame; t++)
+            {
+                ui.Host.Input.TapWithinFrame(ui.ToScreen(Vector2.Zero));
+            }
+
             ui.Host.Input.NextFrame();
             ui.Host.RunFrame();
         }

@@ -91,6 +91,9 @@ public class TextLayoutEngineTests
     {
         var r = TextLayoutEngine.LayoutBestFit(text, Base, true, new TextLayoutSettings(w, h), Metrics, min, max);
         Assert.Equal(expected, r.FontSize);
-        if (expected > min) Assert.True(r.Height <= h && r.Width <= w);
+        if (expected > min)
+        {
+            Assert.True(r.Height <= h && r.Width <= w);
+        }
     }
 }

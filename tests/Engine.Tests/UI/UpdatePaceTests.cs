@@ -21,7 +21,10 @@ public class UpdatePaceTests
         {
             ui.Host.ManualClock.Advance(1.0 / 60.0);
             ui.Host.Step();
-            if ((i + 1) % updatesPerDraw == 0) ui.Host.Render();
+            if ((i + 1) % updatesPerDraw == 0)
+            {
+                ui.Host.Render();
+            }
         }
 
         Assert.Equal(0.6f, image.TintColor.R, 0.02f);

@@ -22,8 +22,16 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             "ArrowStand", "ArrowLeft", "ArrowRight",
             "B1030000", "B1030001", "B1030002", "B1030003", "B1030004", "B1030005", "B1030006", "B1030007", "B1030008", "B1060204",
         };
-        for (int i = 1; i <= 6; i++) names.Add($"Bubble{i:00}");
-        for (int i = 0; i <= 5; i++) names.Add($"bubble_small{i:00}");
+        for (int i = 1; i <= 6; i++)
+        {
+            names.Add($"Bubble{i:00}");
+        }
+
+        for (int i = 0; i <= 5; i++)
+        {
+            names.Add($"bubble_small{i:00}");
+        }
+
         foreach (int n in new[] { 0, 1, 2, 3, 4, 5, 6, 99 })
         {
             names.Add($"BubbleEffect{n:00}");
@@ -45,7 +53,9 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         foreach (var (table, column) in columns)
         {
             foreach (var name in ContentTables.Read(table).Select(r => r[column]).Distinct())
+            {
                 data.Add(table + "." + column, name);
+            }
         }
 
         return data;
@@ -75,7 +85,10 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         for (int set = 1; set <= 3; set++)
         {
             Assert.Contains($"ComboString{set}", Kit.Sprites.Keys);
-            for (int d = 0; d <= 9; d++) Assert.Contains($"ComboCount{set}_{d}", Kit.Sprites.Keys);
+            for (int d = 0; d <= 9; d++)
+            {
+                Assert.Contains($"ComboCount{set}_{d}", Kit.Sprites.Keys);
+            }
         }
     }
 
@@ -88,7 +101,10 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             var rects = Kit.Sprites.Values.Where(s => s.Texture == page).Select(s => (s.Name, s.Rect)).ToList();
             Assert.NotEmpty(rects);
             foreach (var (name, r) in rects)
+            {
                 Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= page.Width && r.YMax <= page.Height, name + " lies outside its page");
+            }
+
             for (int i = 0; i < rects.Count; i++)
             {
                 for (int j = i + 1; j < rects.Count; j++)
@@ -110,7 +126,9 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             Assert.True(s.Border.Y + s.Border.W < s.Rect.Height, s.Name + " is all border down");
         }
         foreach (var name in new[] { "panel_dialog", "panel_title_bar", "button_yellow", "button_blue", "tab_on", "tab_off", "list_row", "progress_bg", "progress_fill", "gauge_bg", "gauge_fill" })
+        {
             Assert.True(Kit.Sprites[name].HasBorder, name + " should be 9-sliced");
+        }
     }
 
     [Fact]
@@ -122,7 +140,9 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             Assert.True(opaque > 0.02f * s.Rect.Width * s.Rect.Height || s.Name == "BubbleEmpty", s.Name + " is (almost) empty");
             // Sliced pictures reach their edge on purpose; the rest stay inside it so filtering never bleeds.
             if (!s.HasBorder && s.Name is not ("board_cell_four" or "board_cell_disc" or "title_logo"))
+            {
                 Assert.True(edge < 0.35f, $"{s.Name} covers its edge ({edge:0.00})");
+            }
         }
     }
 
@@ -147,8 +167,14 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         var again = ArtKit.Build();
         Assert.Equal(Kit.Pages.Count, again.Pages.Count);
         for (int i = 0; i < Kit.Pages.Count; i++)
+        {
             Assert.Equal(SHA256.HashData(Kit.Pages[i].Rgba), SHA256.HashData(again.Pages[i].Rgba));
-        foreach (var (name, s) in Kit.Sprites) Assert.Equal(s.Rect, again.Sprites[name].Rect);
+        }
+
+        foreach (var (name, s) in Kit.Sprites)
+        {
+            Assert.Equal(s.Rect, again.Sprites[name].Rect);
+        }
     }
 
     [Fact]
@@ -185,7 +211,10 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         int w = (int)s.Rect.Width, h = (int)s.Rect.Height;
         var bytes = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
+        {
             Array.Copy(s.Texture.Rgba, (((int)s.Rect.Y + y) * s.Texture.Width + (int)s.Rect.X) * 4, bytes, y * w * 4, w * 4);
+        }
+
         return bytes;
     }
 
@@ -201,8 +230,12 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             for (int x = 0; x < w; x++)
         {
             byte a = px[(y * w + x) * 4 + 3];
-            if (a > 128) opaque++;
-            if (x == 0 || y == 0 || x == w - 1 || y == h - 1)
+            if (a > 128)
+                {
+                    opaque++;
+                }
+
+                if (x == 0 || y == 0 || x == w - 1 || y == h - 1)
             {
                 edge += a / 255f;
                 edgeCount++;

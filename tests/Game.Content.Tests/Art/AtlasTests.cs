@@ -22,7 +22,11 @@ public sealed class AtlasTests
             Assert.True(x >= 0 && y >= 0 && x + w <= 512 && y + h <= heights[places[i].Page], $"rect {i} leaves its page");
             for (int j = 0; j < i; j++)
             {
-                if (places[j].Page != places[i].Page) continue;
+                if (places[j].Page != places[i].Page)
+                {
+                    continue;
+                }
+
                 bool apart = x + w <= places[j].X || places[j].X + sizes[j].Item1 <= x || y + h <= places[j].Y || places[j].Y + sizes[j].Item2 <= y;
                 Assert.True(apart, $"rects {i} and {j} overlap");
             }
@@ -83,7 +87,11 @@ public sealed class AtlasTests
                 Assert.Equal(2, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at + 8)));
                 Assert.Equal(6, png[at + 8 + 9]);
             }
-            if (type == "IDAT") idat.Write(png, at + 8, len);
+            if (type == "IDAT")
+            {
+                idat.Write(png, at + 8, len);
+            }
+
             at += 12 + len;
         }
         Assert.Equal(["IHDR", "IDAT", "IEND"], types);
@@ -102,7 +110,10 @@ public sealed class AtlasTests
         foreach (byte b in data)
         {
             crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+            for (int k = 0; k < 8; k++)
+            {
+                crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
+            }
         }
         return ~crc;
     }

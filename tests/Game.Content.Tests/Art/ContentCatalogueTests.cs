@@ -38,7 +38,10 @@ public sealed class ContentCatalogueTests
             [new ItemArt(3, 1020077, "icon_piece_kiwi")]);
         var catalogue = new ContentCatalogue(roster);
         foreach (var name in new[] { "icon_character_kiwi", "icon_matching_kiwi", "icon_ranking_kiwi", "icon_partner_plum", "icon_preset_plum", "icon_piece_kiwi" })
+        {
             Assert.Contains(name, catalogue.Art.Sprites.Keys);
+        }
+
         Assert.DoesNotContain("icon_character_obel", catalogue.Art.Sprites.Keys);
         Assert.Equal(["VoicePack_Kiwi_EN", "VoicePack_Kiwi_KR"], catalogue.Sounds.VoicePacks.Select(p => p.Name));
     }

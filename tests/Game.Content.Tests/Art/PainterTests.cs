@@ -53,14 +53,25 @@ public sealed class PainterTests
         for (int y = 0; y < 40; y++)
         {
             for (int x = 0; x < 40; x++)
-            if (canvas.AlphaAt(x, y) is > 0.05f and < 0.95f) partial++;
+            {
+                if (canvas.AlphaAt(x, y) is > 0.05f and < 0.95f)
+                {
+                    partial++;
+                }
+            }
         }
 
         Assert.InRange(partial, 40, 160);
         // and the covered area is the circle's area
         float area = 0;
         for (int y = 0; y < 40; y++)
-        for (int x = 0; x < 40; x++) area += canvas.AlphaAt(x, y);
+        {
+            for (int x = 0; x < 40; x++)
+            {
+                area += canvas.AlphaAt(x, y);
+            }
+        }
+
         Assert.Equal(MathF.PI * 144, area, 0.01f * MathF.PI * 144);
     }
 
@@ -114,7 +125,10 @@ public sealed class PainterTests
         Assert.Throws<ArgumentException>(() => StrokeFont.Layout("A@", Vector2.Zero, 10));
         Assert.Null(StrokeFont.Layout("  ", Vector2.Zero, 10));
         Assert.True(StrokeFont.Measure("SSR", 20) > StrokeFont.Measure("SR", 20));
-        foreach (char c in "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789") Assert.True(StrokeFont.Supports(c), c.ToString());
+        foreach (char c in "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789")
+        {
+            Assert.True(StrokeFont.Supports(c), c.ToString());
+        }
         // distinct letters are distinct pictures
         var a = Render("O");
         var b = Render("Q");
@@ -126,7 +140,11 @@ public sealed class PainterTests
         var canvas = new Canvas(24, 24);
         new Painter(canvas).Text(text, new Vector2(12, 12), 18, Color.White, Color.Black, 0);
         var alphas = new float[24 * 24];
-        for (int i = 0; i < alphas.Length; i++) alphas[i] = canvas.AlphaAt(i % 24, i / 24);
+        for (int i = 0; i < alphas.Length; i++)
+        {
+            alphas[i] = canvas.AlphaAt(i % 24, i / 24);
+        }
+
         return alphas;
     }
 }

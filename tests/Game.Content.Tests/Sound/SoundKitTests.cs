@@ -16,9 +16,21 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
     public static TheoryData<string, int> EveryMember()
     {
         var data = new TheoryData<string, int>();
-        for (int i = 0; i < 10; i++) data.Add("BGM", i);
-        for (int i = 0; i < 53; i++) data.Add("SE", i);
-        for (int i = 0; i < 22; i++) data.Add("SE_SKILL", i);
+        for (int i = 0; i < 10; i++)
+        {
+            data.Add("BGM", i);
+        }
+
+        for (int i = 0; i < 53; i++)
+        {
+            data.Add("SE", i);
+        }
+
+        for (int i = 0; i < 22; i++)
+        {
+            data.Add("SE_SKILL", i);
+        }
+
         return data;
     }
 
@@ -98,7 +110,9 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
     {
         var other = SoundKit.FromTables();
         foreach (var address in new[] { SoundNames.BgmAddress("BGM_MULTIPLAY_40"), SoundNames.EffectAddress("GAME_ATTACK_7"), SoundNames.SkillAddress("SKILL_MIRR_EXPLOSION"), Kit.VoicePacks[0].Categories[0][0] })
+        {
             Assert.Equal(Kit.Load(address).ToFloatSamples(), other.Load(address).ToFloatSamples());
+        }
     }
 
     [Fact]
@@ -147,7 +161,9 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
         for (int i = 0; i < firstLines.Count; i++)
         {
             for (int j = i + 1; j < firstLines.Count; j++)
-            Assert.NotEqual(firstLines[i], firstLines[j]);
+            {
+                Assert.NotEqual(firstLines[i], firstLines[j]);
+            }
         }
     }
 

@@ -9,7 +9,9 @@ public sealed class AuthoringHelperTests : IDisposable
     public void Dispose()
     {
         if (Directory.Exists(folder))
+        {
             Directory.Delete(folder, recursive: true);
+        }
     }
 
     private sealed class FakeService(HttpStatusCode status, string body) : HttpMessageHandler

@@ -114,7 +114,9 @@ public class RecordJsonTests
 
         Assert.Equal(readable, character is not null);
         if (readable)
+        {
             Assert.Equal((EXCLUSIVE_GRADE)expected, character!.grade);
+        }
     }
 
     [Fact]
@@ -141,7 +143,9 @@ public class RecordJsonTests
         Assert.NotNull(mail);
         Assert.Equal(hasList, mail.mailItem is not null);
         if (hasList)
+        {
             Assert.Equal(count, mail.mailItem!.Count);
+        }
     }
 
     [Fact]

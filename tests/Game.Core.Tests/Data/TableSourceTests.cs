@@ -65,9 +65,14 @@ public sealed class TableSourceTests : IDisposable
         finally
         {
             if (previous is null)
+            {
                 File.Delete(file);
+            }
             else
+            {
                 File.WriteAllText(file, previous);
+            }
+
             TableRegistry.ResetAll();
         }
     }

@@ -154,7 +154,10 @@ public sealed class LobbyRulesTests
         var attempts = new List<int>();
         for (var frame = 0; frame < 60 * 100; frame++)
         {
-            if (pacing.Tick(false, 1f / 60)) attempts.Add(frame);
+            if (pacing.Tick(false, 1f / 60))
+            {
+                attempts.Add(frame);
+            }
         }
         var gaps = attempts.Zip(attempts.Skip(1), (a, b) => (int)Math.Round((b - a) / 60f)).ToList();
         Assert.Equal(0, attempts[0]);

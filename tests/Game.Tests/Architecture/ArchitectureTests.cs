@@ -74,10 +74,18 @@ public sealed class ArchitectureTests
         foreach (var type in OwnTypes(game))
         {
             var from = SubsystemOf(type);
-            if (from is null || !AllowedSubsystems.TryGetValue(from, out var allowed)) continue;
+            if (from is null || !AllowedSubsystems.TryGetValue(from, out var allowed))
+            {
+                continue;
+            }
+
             foreach (var used in TypeReferences.Of(type))
             {
-                if (used.Assembly != game || SubsystemOf(used) is not { } to || to == from || allowed.Contains(to)) continue;
+                if (used.Assembly != game || SubsystemOf(used) is not { } to || to == from || allowed.Contains(to))
+                {
+                    continue;
+                }
+
                 wrong.Add($"{Outermost(type).FullName} ({from}) uses {used.FullName} ({to})");
             }
         }
@@ -103,7 +111,11 @@ public sealed class ArchitectureTests
 
     private static Type Outermost(Type type)
     {
-        while (type.DeclaringType is { } outer) type = outer;
+        while (type.DeclaringType is { } outer)
+        {
+            type = outer;
+        }
+
         return type;
     }
 }

@@ -19,13 +19,33 @@ internal static class TypeReferences
     public static HashSet<Type> Of(Type type)
     {
         var found = new HashSet<Type>();
-        if (type.BaseType is { } baseType) Add(found, baseType);
-        foreach (var i in type.GetInterfaces()) Add(found, i);
-        foreach (var field in type.GetFields(Declared)) Add(found, field.FieldType);
+        if (type.BaseType is { } baseType)
+        {
+            Add(found, baseType);
+        }
+
+        foreach (var i in type.GetInterfaces())
+        {
+            Add(found, i);
+        }
+
+        foreach (var field in type.GetFields(Declared))
+        {
+            Add(found, field.FieldType);
+        }
+
         foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
         {
-            if (method is MethodInfo info) Add(found, info.ReturnType);
-            foreach (var p in method.GetParameters()) Add(found, p.ParameterType);
+            if (method is MethodInfo info)
+            {
+                Add(found, info.ReturnType);
+            }
+
+            foreach (var p in method.GetParameters())
+            {
+                Add(found, p.ParameterType);
+            }
+
             ReadBody(method, found);
         }
         return found;
@@ -34,14 +54,22 @@ internal static class TypeReferences
     private static void ReadBody(MethodBase method, HashSet<Type> found)
     {
         var il = method.GetMethodBody()?.GetILAsByteArray();
-        if (il is null) return;
+        if (il is null)
+        {
+            return;
+        }
+
         var typeArgs = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
         var methodArgs = method is MethodInfo { IsGenericMethod: true } ? method.GetGenericArguments() : null;
         var at = 0;
         while (at < il.Length)
         {
             short value = il[at++];
-            if (value == 0xFE) value = unchecked((short)(0xFE00 | il[at++]));
+            if (value == 0xFE)
+            {
+                value = unchecked((short)(0xFE00 | il[at++]));
+            }
+
             var op = OpCodesByValue[value];
             switch (op.OperandType)
             {
@@ -80,7 +108,11 @@ internal static class TypeReferences
                 break;
             case MethodInfo { IsGenericMethod: true } m:
                 Add(found, m.DeclaringType);
-                foreach (var a in m.GetGenericArguments()) Add(found, a);
+                foreach (var a in m.GetGenericArguments())
+                {
+                    Add(found, a);
+                }
+
                 break;
             case FieldInfo f:
                 Add(found, f.DeclaringType);
@@ -94,7 +126,11 @@ internal static class TypeReferences
 
     private static void Add(HashSet<Type> found, Type? type)
     {
-        if (type is null || type.IsGenericParameter) return;
+        if (type is null || type.IsGenericParameter)
+        {
+            return;
+        }
+
         if (type.HasElementType)
         {
             Add(found, type.GetElementType());
@@ -102,10 +138,17 @@ internal static class TypeReferences
         }
         if (type.IsGenericType && !type.IsGenericTypeDefinition)
         {
-            foreach (var a in type.GetGenericArguments()) Add(found, a);
+            foreach (var a in type.GetGenericArguments())
+            {
+                Add(found, a);
+            }
+
             type = type.GetGenericTypeDefinition();
         }
-        if (found.Add(type) && type.DeclaringType is { } outer) Add(found, outer);
+        if (found.Add(type) && type.DeclaringType is { } outer)
+        {
+            Add(found, outer);
+        }
     }
 
     private static int OperandSize(OperandType operand) => operand switch

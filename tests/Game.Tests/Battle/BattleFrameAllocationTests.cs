@@ -90,18 +90,32 @@ public sealed class BattleFrameAllocationTests
         {
             foreach (var layer in new[] { layers.parentParticleFront, layers.parentParticleBack })
             {
-                for (var i = 0; i < 24; i++) taken.Add(MultiPlayManager.makeEffect(name, layer)!);
+                for (var i = 0; i < 24; i++)
+                {
+                    taken.Add(MultiPlayManager.makeEffect(name, layer)!);
+                }
             }
         }
-        foreach (var effect in taken) TemplatePool.Release(effect);
+        foreach (var effect in taken)
+        {
+            TemplatePool.Release(effect);
+        }
+
         var cutIns = CartoonicManager.Instance!;
         cutIns.SetLeftPeople(CartoonicManager.PeopleCount.People40);
         foreach (var combo in new[] { 3, 5, 7 })
         {
-            for (var i = 0; i < 3; i++) cutIns.SetCombo(combo);
+            for (var i = 0; i < 3; i++)
+            {
+                cutIns.SetCombo(combo);
+            }
         }
         var player = PlayerManager.Instance!;
-        for (var points = 0; points <= 5000; points += 10) player.SetReceiveAttackPoint(points);
+        for (var points = 0; points <= 5000; points += 10)
+        {
+            player.SetReceiveAttackPoint(points);
+        }
+
         player.SetReceiveAttackPoint(0);
     }
 

@@ -74,7 +74,11 @@ public sealed class DebugScenesTests : IDisposable
         Assert.Equal(SingleGame.BUBBLE_TYPE.BUBBLE_BASE_01, palette.GetCurrentSelectBubble());
         palette.SelectBubble(SingleGame.BUBBLE_TYPE.MAX);
         Assert.All(palette.listSelectBubble, e => Assert.Equal(Engine.Color.Black, e.imgBox!.Color));
-        foreach (var name in LevelEditorScene.LevelButtons) driver.Click(name);
+        foreach (var name in LevelEditorScene.LevelButtons)
+        {
+            driver.Click(name);
+        }
+
         Assert.Equal(SingleGame.BUBBLE_TYPE.BUBBLE_BASE_03, cell.GetBubbleType());
     }
 }

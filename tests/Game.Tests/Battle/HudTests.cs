@@ -21,7 +21,10 @@ public sealed class HudTests : IDisposable
         var n = 0;
         for (var i = 0; i < layer.ChildCount; i++)
         {
-            if (layer.GetChild(i).GameObject.ActiveSelf) n++;
+            if (layer.GetChild(i).GameObject.ActiveSelf)
+            {
+                n++;
+            }
         }
         return n;
     }
@@ -114,7 +117,11 @@ public sealed class HudTests : IDisposable
 
         var cut = CartoonicManager.Instance!;
         var before = Shown(cut.Transform);
-        foreach (var n in new[] { 3, 4, 5, 6, 7, 8, 9, 10 }) cut.SetCombo(n);
+        foreach (var n in new[] { 3, 4, 5, 6, 7, 8, 9, 10 })
+        {
+            cut.SetCombo(n);
+        }
+
         cut.SetSkill(1030000);
         cut.SetSkill(1030006);
         Assert.Equal(before + 5, Shown(cut.Transform));
@@ -172,6 +179,9 @@ public sealed class HudTests : IDisposable
             f.Host.RunSeconds(tips.fChangeTime + 0.7f);
             shown.Add(tips.textTip!.Value);
         }
-        for (var i = 2; i < shown.Count; i++) Assert.DoesNotContain(shown[i], new[] { shown[i - 1], shown[i - 2] });
+        for (var i = 2; i < shown.Count; i++)
+        {
+            Assert.DoesNotContain(shown[i], new[] { shown[i - 1], shown[i - 2] });
+        }
     }
 }

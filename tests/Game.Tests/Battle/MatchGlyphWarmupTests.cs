@@ -33,7 +33,11 @@ public sealed class MatchGlyphWarmupTests
         var made = new HashSet<(char, float, bool)>(beforePlay);
         while (GlyphWarmup.TryPeek(out var request))
         {
-            foreach (var ch in request.Text) made.Add(Glyph(ch, request.Size, request.Bold));
+            foreach (var ch in request.Text)
+            {
+                made.Add(Glyph(ch, request.Size, request.Bold));
+            }
+
             GlyphWarmup.Done();
         }
 
@@ -54,8 +58,15 @@ public sealed class MatchGlyphWarmupTests
     {
         foreach (var c in frame.Commands)
         {
-            if (c.Kind != DrawKind.Text || c.String is null) continue;
-            foreach (var ch in c.String) into.Add(Glyph(ch, c.FontSize, c.Bold));
+            if (c.Kind != DrawKind.Text || c.String is null)
+            {
+                continue;
+            }
+
+            foreach (var ch in c.String)
+            {
+                into.Add(Glyph(ch, c.FontSize, c.Bold));
+            }
         }
     }
 

@@ -66,7 +66,11 @@ public sealed class ResultDialogTests : IDisposable
         Assert.False(popup.listResult[1].objTicket!.ActiveSelf);
         Assert.Equal("me", popup.listResult[3].textNickname!.Value);
 
-        for (var r = 0; r < 3; r++) Assert.True(popup.listResult[r].imgRanking!.GameObject.ActiveSelf);
+        for (var r = 0; r < 3; r++)
+        {
+            Assert.True(popup.listResult[r].imgRanking!.GameObject.ActiveSelf);
+        }
+
         Assert.False(popup.listResult[3].imgRanking!.GameObject.ActiveSelf);
         Assert.Equal(ItemGameResult101Ranking.OrangeRank, popup.listResult[3].textRanking!.Color);
 

@@ -165,7 +165,13 @@ public sealed class WidgetTests : IDisposable
     private static int TableTextIndex(int id)
     {
         for (var i = 0; i < TableText.GetTextCount(); i++)
-            if (TableText.GetBook(i).ID == id) return i;
+        {
+            if (TableText.GetBook(i).ID == id)
+            {
+                return i;
+            }
+        }
+
         return -1;
     }
 
@@ -202,7 +208,11 @@ public sealed class WidgetTests : IDisposable
         var runs = new List<int>();
         var update = 0;
         timer.Add(1f, () => runs.Add(update));
-        for (update = 1; update <= 9; update++) timer.Update(0.4f);
+        for (update = 1; update <= 9; update++)
+        {
+            timer.Update(0.4f);
+        }
+
         Assert.Equal([3, 6, 9], runs);
     }
 

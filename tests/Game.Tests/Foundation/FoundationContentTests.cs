@@ -65,9 +65,21 @@ public sealed class FoundationContentTests : IDisposable
     public static TheoryData<string> SoundAddresses()
     {
         var data = new TheoryData<string>();
-        for (var m = (SoundManager.BGM)0; m < SoundManager.BGM.MAX; m++) data.Add(SoundManager.AddressOf(m));
-        for (var m = (SoundManager.SE)0; m < SoundManager.SE.MAX; m++) data.Add(SoundManager.AddressOf(m));
-        for (var m = (SoundManager.SE_SKILL)0; m < SoundManager.SE_SKILL.MAX; m++) data.Add(SoundManager.AddressOf(m));
+        for (var m = (SoundManager.BGM)0; m < SoundManager.BGM.MAX; m++)
+        {
+            data.Add(SoundManager.AddressOf(m));
+        }
+
+        for (var m = (SoundManager.SE)0; m < SoundManager.SE.MAX; m++)
+        {
+            data.Add(SoundManager.AddressOf(m));
+        }
+
+        for (var m = (SoundManager.SE_SKILL)0; m < SoundManager.SE_SKILL.MAX; m++)
+        {
+            data.Add(SoundManager.AddressOf(m));
+        }
+
         return data;
     }
 
@@ -95,7 +107,9 @@ public sealed class FoundationContentTests : IDisposable
         foreach (var row in TableCharacter.GetBooks())
         {
             foreach (var name in new[] { row.VOICE_PACK_NAME, row.VOICE_PACK_NAME_KR }.Where(n => n.Length > 0))
-            Assert.Contains(GameContent.VOICE_PACK_FOLDER + name, packs);
+            {
+                Assert.Contains(GameContent.VOICE_PACK_FOLDER + name, packs);
+            }
         }
     }
 
@@ -118,7 +132,10 @@ public sealed class FoundationContentTests : IDisposable
             Assert.Equal(DefaultContentPack.SoundName(name, downloaded[0]), pack.GetVoice((VoicePack.CATEGORY)downloaded[0])!.Name);
             // The battle's categories are not in the download: they keep the built-in clips instead of going silent.
             for (var c = (VoicePack.CATEGORY)0; c < VoicePack.CATEGORY.MAX; c++)
+            {
                 Assert.NotEmpty(pack.listSound[(int)c].audioClip);
+            }
+
             Assert.Contains("_" + (VoicePack.CATEGORY)0 + "_", pack.GetVoice(0)!.Name);
         }
         finally

@@ -64,7 +64,10 @@ public sealed class FoundationFixture : IDisposable
     {
         try
         {
-            if (Directory.Exists(prefsFolder)) Directory.Delete(prefsFolder, recursive: true);
+            if (Directory.Exists(prefsFolder))
+            {
+                Directory.Delete(prefsFolder, recursive: true);
+            }
         }
         catch (IOException)
         {

@@ -25,12 +25,19 @@ public sealed class IndicatorAndFadeTests : IDisposable
             f.Host.RunFrame();
             elapsed += f.Host.FixedStep;
             Assert.True(f.Keys.bIgnore);
-            if (shownAt < 0 && indicator.imgIndicator!.GameObject.ActiveSelf) shownAt = indicator.fTime;
+            if (shownAt < 0 && indicator.imgIndicator!.GameObject.ActiveSelf)
+            {
+                shownAt = indicator.fTime;
+            }
         }
 
         Assert.Equal(shows, shownAt >= 0);
         Assert.Equal(shows ? 0.2f : 0f, indicator.imgBackground!.Color.A, 5);
-        if (shows) Assert.InRange(shownAt, 1f, 1f + 2 * f.Host.FixedStep);
+        if (shows)
+        {
+            Assert.InRange(shownAt, 1f, 1f + 2 * f.Host.FixedStep);
+        }
+
         Assert.NotEqual(0f, indicator.imgIndicator!.Transform.LocalRotation);
 
         Engine.EngineObject.Destroy(indicator.GameObject);

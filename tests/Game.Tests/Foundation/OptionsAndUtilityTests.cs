@@ -101,7 +101,11 @@ public sealed class UtilityTests
             var same = ExFunction.ShuffleList(list);
             Assert.Same(list, same);
             Assert.Equal(Enumerable.Range(0, count), list.Order());
-            for (var i = 0; i < count; i++) Assert.NotEqual(i, list[i]);
+            for (var i = 0; i < count; i++)
+            {
+                Assert.NotEqual(i, list[i]);
+            }
+
             seenFirst.Add(list[0]);
         }
         // Every other item can land in front: it is a shuffle, not a fixed rotation.
@@ -112,7 +116,11 @@ public sealed class UtilityTests
     public void Shuffling_three_items_gives_only_the_two_cyclic_orders_and_two_always_swap()
     {
         var orders = new HashSet<string>();
-        for (var round = 0; round < 200; round++) orders.Add(string.Concat(ExFunction.ShuffleList(new List<char> { 'A', 'B', 'C' })));
+        for (var round = 0; round < 200; round++)
+        {
+            orders.Add(string.Concat(ExFunction.ShuffleList(new List<char> { 'A', 'B', 'C' })));
+        }
+
         Assert.Equal(new HashSet<string> { "BCA", "CAB" }, orders);
         Assert.Equal(['B', 'A'], ExFunction.ShuffleList(new List<char> { 'A', 'B' }));
         Assert.Equal(['A'], ExFunction.ShuffleList(new List<char> { 'A' }));

@@ -61,7 +61,11 @@ public sealed class PopupTests : IDisposable
         var peak = 0f;
         f.Host.RunUntil(() =>
         {
-            if (!box.IsDestroyed) peak = MathF.Max(peak, ScaleOf(box));
+            if (!box.IsDestroyed)
+            {
+                peak = MathF.Max(peak, ScaleOf(box));
+            }
+
             return box.IsDestroyed;
         }, 2f);
         Assert.Equal(1, closes);

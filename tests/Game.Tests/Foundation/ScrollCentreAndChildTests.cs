@@ -28,7 +28,10 @@ public sealed class ScrollCentreAndChildTests : IDisposable
         var scroll = viewport.GameObject.AddComponent<ScrollRect>();
         var content = UiBuild.Rect("Content", viewport, Vector2.Zero, new Vector2(contentSize, contentSize));
         for (var i = 0; i < Children; i++)
+        {
             UiBuild.Rect("Item" + i, content, Vector2.Zero, new Vector2(50, 50)).LocalPosition = new Vector3(-100 * i, -100 * i, 0);
+        }
+
         content.LocalPosition = ContentStart;
         scroll.Content = content;
         return scroll;

@@ -45,12 +45,19 @@ public sealed class SingletonTests : IDisposable
     {
         Kept.Inits = Kept.Frees = 0;
         var kept = Kept.Instance;
-        if (quitting) Application.Quit();
+        if (quitting)
+        {
+            Application.Quit();
+        }
+
         EngineObject.Destroy(kept.GameObject);
         f.Host.RunFrame();
 
         Assert.Equal(frees, Kept.Frees);
-        if (!quitting) Assert.NotSame(kept, Kept.Instance);
+        if (!quitting)
+        {
+            Assert.NotSame(kept, Kept.Instance);
+        }
     }
 
     [Theory]

@@ -57,7 +57,11 @@ public sealed class SoundTests : IDisposable
     public void Many_pops_in_one_frame_play_one_sound_and_a_pop_in_each_of_two_frames_plays_two()
     {
         var sound = LoadedSound();
-        for (var i = 0; i < 20; i++) sound.PlayBubblePop();
+        for (var i = 0; i < 20; i++)
+        {
+            sound.PlayBubblePop();
+        }
+
         f.Host.RunFrame();
         Assert.Equal(1, Effects(sound));
 
@@ -160,7 +164,10 @@ public sealed class SoundTests : IDisposable
     {
         var sound = LoadedSound();
         sound.PlayBGM(SoundManager.BGM.BGM_LOBBY);
-        for (var i = 0; i < 3; i++) sound.PlaySE(SoundManager.SE.GAME_COMBO_GOOD);
+        for (var i = 0; i < 3; i++)
+        {
+            sound.PlaySE(SoundManager.SE.GAME_COMBO_GOOD);
+        }
 
         ConfigSetting.SetConfigBGM(false);
         ConfigSetting.SetConfigFX(false);

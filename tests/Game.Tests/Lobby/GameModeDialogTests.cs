@@ -115,9 +115,13 @@ public sealed class GameModeDialogTests : LobbyFixture
         RunUntil(() => dialog.IsAbsent(), "the dialog to close");
         Assert.Empty(Sent(ADMISSION));
         if (shown == "new season")
+        {
             Assert.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, TableText.GetText(LobbyTexts.NEW_SEASON), 5), BoxTexts());
+        }
         else
+        {
             Assert.Equal([shown!], Opened);
+        }
     }
 
     [Fact]

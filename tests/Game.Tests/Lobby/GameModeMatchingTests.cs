@@ -44,7 +44,11 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
 
     public void Dispose()
     {
-        if (PhotonManager.IsInstance) PhotonManager.Instance?.Disconnect();
+        if (PhotonManager.IsInstance)
+        {
+            PhotonManager.Instance?.Disconnect();
+        }
+
         rooms?.Stop();
         RealtimeSettings.ApplicationId = previousAppId;
     }

@@ -38,7 +38,11 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         UserData.isNewUser = (sbyte)(newUser ? 1 : 0);
         UserData.attendance.isReward = attendance;
         UserData.attendanceEvents = [.. eventLayouts.Select((layout, i) => new Data.AttendanceEvent { index = i, uiType = (sbyte)layout, isReward = true })];
-        if (eventLayouts.Length == 1) UserData.attendanceEvents.Add(new Data.AttendanceEvent { index = 9, uiType = 1, isReward = false });
+        if (eventLayouts.Length == 1)
+        {
+            UserData.attendanceEvents.Add(new Data.AttendanceEvent { index = 9, uiType = 1, isReward = false });
+        }
+
         ForceSeason(season);
 
         EnterLobby();
@@ -49,7 +53,11 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
             RunUntil(() => OpenDialogs().Count > 0 || (Sent(SEASON).Count == 1 && !Waiting()), "the next step");
             Host.RunFrames(5);
             var open = OpenDialogs();
-            if (open.Count == 0) break;
+            if (open.Count == 0)
+            {
+                break;
+            }
+
             seen.Add(Name(open[^1]));
             CloseNewest();
         }

@@ -64,7 +64,11 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         GameContent.Register();
         // A new host is a fresh run (it resets the run's statics), so the run is set up after it.
         Host = new HeadlessHost();
-        if (!standIn) Fake = new InProcessGameServer();
+        if (!standIn)
+        {
+            Fake = new InProcessGameServer();
+        }
+
         Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs"));
         NetworkReachability.Override = true;
         HttpGameServer.SetUrl(standIn ? Server.BaseAddress.ToString() : "http://game.test/api/", false);
@@ -87,7 +91,11 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         var clock = Stopwatch.StartNew();
         while (routine.MoveNext())
         {
-            if (clock.Elapsed.TotalSeconds > 20) throw new TimeoutException("a preload did not finish");
+            if (clock.Elapsed.TotalSeconds > 20)
+            {
+                throw new TimeoutException("a preload did not finish");
+            }
+
             Host.RunFrame();
         }
     }
@@ -95,7 +103,11 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
     public async Task DisposeAsync()
     {
         Fake?.Dispose();
-        if (Server is not null) await Server.StopAsync();
+        if (Server is not null)
+        {
+            await Server.StopAsync();
+        }
+
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
@@ -108,9 +120,15 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         while (!condition())
         {
             if (clock.Elapsed.TotalSeconds > seconds)
+            {
                 throw new TimeoutException("Waited in vain for " + what + ".");
+            }
+
             Host.RunFrame();
-            if (standIn) Thread.Sleep(1);
+            if (standIn)
+            {
+                Thread.Sleep(1);
+            }
         }
     }
 
@@ -194,7 +212,10 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         var parent = UI.parentUI!;
         for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).GameObject.GetComponent<Popup>() is { IsDestroyed: false, bStartClose: false } p and not PopupIndicator) list.Add(p);
+            if (parent.GetChild(i).GameObject.GetComponent<Popup>() is { IsDestroyed: false, bStartClose: false } p and not PopupIndicator)
+            {
+                list.Add(p);
+            }
         }
         return list;
     }
@@ -205,7 +226,10 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         var parent = UI.parentUI!;
         for (var i = 0; i < parent.ChildCount; i++)
         {
-            if (parent.GetChild(i).GameObject.GetComponent<PopupIndicator>() is { IsDestroyed: false }) return true;
+            if (parent.GetChild(i).GameObject.GetComponent<PopupIndicator>() is { IsDestroyed: false })
+            {
+                return true;
+            }
         }
         return false;
     }
@@ -228,7 +252,11 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         var target = under.GetComponentsInChildren<RectTransform>().Select(t => t.GameObject).FirstOrDefault(g => g.Name == name && g.ActiveInHierarchy)
             ?? throw new InvalidOperationException("no shown object named " + name);
         var button = target.GetComponent<Button>() ?? throw new InvalidOperationException(name + " is not a button");
-        if (!button.IsInteractable()) throw new InvalidOperationException(name + " cannot be pressed");
+        if (!button.IsInteractable())
+        {
+            throw new InvalidOperationException(name + " cannot be pressed");
+        }
+
         button.OnClick.Invoke();
     }
 

@@ -135,7 +135,10 @@ public sealed class CardMatchBotGameTests
             if (manager.GetState() == MinigameState.TURN && CardDataManager.Instance is { } deck)
             {
                 var hidden = deck.listCard.Where(c => !c.bOpen && !c.bFlip && !c.bFlipping).ToList();
-                if (hidden.Count > 0) screen.Driver.Click("Back", hidden[random.Next(hidden.Count)].GameObject);
+                if (hidden.Count > 0)
+                {
+                    screen.Driver.Click("Back", hidden[random.Next(hidden.Count)].GameObject);
+                }
             }
 
             return manager.GetState() == MinigameState.GAMERESULT;

@@ -99,8 +99,16 @@ public sealed class ConnectFourScreenTests : IDisposable
         screen.Driver.RunUntil(() =>
         {
             float y = cell.imgChip!.Transform.LocalPosition.Y;
-            if (y < 0) wentBelow = true;
-            if (wentBelow && y > 0) cameBack = true;
+            if (y < 0)
+            {
+                wentBelow = true;
+            }
+
+            if (wentBelow && y > 0)
+            {
+                cameBack = true;
+            }
+
             return !cell.GetDropping();
         }, "the chip landed", 5);
         Assert.True(wentBelow && cameBack, "the chip passes the centre, bounces back above it, then lands");
@@ -111,7 +119,10 @@ public sealed class ConnectFourScreenTests : IDisposable
         {
             for (int i = 0; i < 42; i++)
             {
-                if (Board.Cell(i / 7, i % 7)!.bConnectedEffect && !marked.Contains(i)) marked.Add(i);
+                if (Board.Cell(i / 7, i % 7)!.bConnectedEffect && !marked.Contains(i))
+                {
+                    marked.Add(i);
+                }
             }
 
             return !Board.IsPlacing();

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Core;
-using Game.Core.Server;
 using Game.Core.Realtime;
+using Game.Core.Server;
 using Game.Minigames;
 using Game.Realtime;
 using Game.Tests.Realtime;

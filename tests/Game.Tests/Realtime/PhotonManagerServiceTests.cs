@@ -46,7 +46,11 @@ public sealed class PhotonManagerServiceTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var other in others) other.Disconnect();
+        foreach (var other in others)
+        {
+            other.Disconnect();
+        }
+
         scene.Dispose();
         service.Stop();
         RealtimeSettings.ApplicationId = previousAppId;
@@ -106,7 +110,10 @@ public sealed class PhotonManagerServiceTests : IDisposable
         RoomEventTargets.Othello = othello;
 
         for (int turn = 1; turn <= 4; turn++)
+        {
             other.RaiseEvent(new Game.Core.Realtime.Events.Othello.Turn(other.LocalActorNumber, turn, true, [(byte)turn], 1000 * turn));
+        }
+
         scene.FramesUntil(() => othello.Calls.Count >= 16, "four turns");
 
         Assert.Equal(Enumerable.Range(1, 4).Select(n => $"TurnNo({n})"), othello.Calls.Where(c => c.StartsWith("TurnNo", StringComparison.Ordinal)));

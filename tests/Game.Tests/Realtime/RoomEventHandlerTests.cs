@@ -87,7 +87,12 @@ public sealed class RoomEventHandlerTests : IDisposable
 
         Assert.Equal(expected, TargetOf(mode).Calls);
         foreach (GAME_MODE otherMode in new[] { GAME_MODE.RANKING, GAME_MODE.OTHELLO, GAME_MODE.CONNECT_FOUR, GAME_MODE.CARD_MATCH })
-            if (otherMode != mode) Assert.Empty(TargetOf(otherMode).Calls);
+        {
+            if (otherMode != mode)
+            {
+                Assert.Empty(TargetOf(otherMode).Calls);
+            }
+        }
     }
 
     [Fact]

@@ -23,7 +23,10 @@ public sealed class RoomOptionSetTests
         Assert.Equal(expectedKeys, options.LobbyProperties);
         Assert.Equal(false, options.CustomProperties["IsStart"]);
         Assert.Equal((int)mode, options.CustomProperties["GameMode"]);
-        if (ticketValue is not null) Assert.Equal(ticketValue, options.CustomProperties["Ticket"]);
+        if (ticketValue is not null)
+        {
+            Assert.Equal(ticketValue, options.CustomProperties["Ticket"]);
+        }
     }
 
     [Fact]

@@ -26,7 +26,11 @@ internal sealed class ScriptedRoomTransport : IRoomClientTransport
 
     public void Drop(DisconnectCause cause)
     {
-        if (!Open) return;
+        if (!Open)
+        {
+            return;
+        }
+
         Open = false;
         handler?.OnDisconnected(cause);
     }

@@ -26,7 +26,9 @@ public sealed class RecordingUi : IGameServerUi
     public void HideIndicator(object? indicator)
     {
         if (indicator is not null)
+        {
             IndicatorsOpen--;
+        }
     }
 
     public void SignOutAndRestart() => SignOuts++;

@@ -44,8 +44,15 @@ public sealed class DesktopKeyTests : IDisposable
     {
         var pressed = new List<string>();
         var box = f.Open<PopupBasic>();
-        if (twoButtons) box.Set("t", "c", "close", "ok");
-        else box.Set("t", "c", "close");
+        if (twoButtons)
+        {
+            box.Set("t", "c", "close", "ok");
+        }
+        else
+        {
+            box.Set("t", "c", "close");
+        }
+
         box.SetAction(() => pressed.Add("ok"), () => pressed.Add("close"));
         Settle();
 

@@ -19,7 +19,11 @@ internal sealed class FakePlatformSdk : IPlatformSdk
 
     public void SetDebugMode(bool enabled) { }
     public void Initialize(PlatformConfiguration configuration, Action<LaunchAnswer?, PlatformError> callback) => Later(() => callback(Launch, PlatformError.Success));
-    public void AddEventHandler(Action<PlatformEvent> handler) { if (!Handlers.Contains(handler)) Handlers.Add(handler); }
+    public void AddEventHandler(Action<PlatformEvent> handler) { if (!Handlers.Contains(handler))
+        {
+            Handlers.Add(handler);
+        }
+    }
     public void RemoveEventHandler(Action<PlatformEvent> handler) => Handlers.Remove(handler);
     public void SignIn(string providerName, Action<SignInRecord?, PlatformError> callback) => Later(() => callback(LastSignIn, PlatformError.Success));
     public void SignInWithCredentials(IReadOnlyDictionary<string, string> credentials, Action<SignInRecord?, PlatformError> callback) => SignIn("", callback);

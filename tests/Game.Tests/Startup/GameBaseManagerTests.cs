@@ -98,8 +98,14 @@ public sealed class GameBaseManagerTests : IDisposable
 
         bridge.GameBaseOpenURL("https://example.org/terms");
 
-        if (toastNames is null) Assert.Null(toasts.toast);
-        else Assert.Contains(toastNames, toasts.toast, StringComparison.Ordinal);
+        if (toastNames is null)
+        {
+            Assert.Null(toasts.toast);
+        }
+        else
+        {
+            Assert.Contains(toastNames, toasts.toast, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

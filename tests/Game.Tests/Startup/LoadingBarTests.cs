@@ -52,7 +52,10 @@ public sealed class LoadingBarTests
         {
             bar.Step(1f / 60f);
             steps++;
-            if (!bar.IsDone()) Assert.True(bar.current_fillAmount <= LoadingBar.DONE_FILL);
+            if (!bar.IsDone())
+            {
+                Assert.True(bar.current_fillAmount <= LoadingBar.DONE_FILL);
+            }
         }
         Assert.True(bar.IsDone());
         Assert.True(steps > 20, "the fill eases in over many frames, it does not jump");

@@ -69,7 +69,9 @@ public sealed class WindowShapeTests
                 var min = Vector2.Min(corners[0], corners[2]);
                 var max = Vector2.Max(corners[0], corners[2]);
                 if (min.X < -0.5f || min.Y < -0.5f || max.X > width + 0.5f || max.Y > height + 0.5f)
+                {
                     outside.Add($"{panel.Parent?.GameObject.Name}/{rt.GameObject.Name} at {min}-{max} in {width}x{height}");
+                }
             }
         }
         return outside;
@@ -81,7 +83,12 @@ public sealed class WindowShapeTests
         for (var i = 0; i < root.ChildCount; i++)
         {
             if (root.GetChild(i) is RectTransform child)
-                foreach (var d in Descendants(child)) yield return d;
+            {
+                foreach (var d in Descendants(child))
+                {
+                    yield return d;
+                }
+            }
         }
     }
 }

@@ -235,7 +235,9 @@ public sealed class RulesTests
         Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, req)).result);
         // The same name in other letter cases is the same name.
         foreach (var other in new[] { "TWIN", "twin", "tWiN" })
+        {
             Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, new() { nickname = other, isNewUser = 1 })).result);
+        }
     }
 
     public static TheoryData<string, bool> UnservedPaths() => new()

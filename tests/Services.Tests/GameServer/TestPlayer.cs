@@ -62,7 +62,10 @@ public sealed class TestPlayer : IDisposable
         };
         message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         if (userIdHeader is not null)
+        {
             message.Headers.Add("userId", userIdHeader);
+        }
+
         using var response = await http.SendAsync(message);
         return (response.StatusCode, await response.Content.ReadAsByteArrayAsync());
     }

@@ -17,9 +17,20 @@ public sealed class CountryCodeTests : IDisposable
     [InlineData(null, null, null, SystemRegion.FALLBACK)]
     public void The_country_comes_from_the_first_locale_setting_that_names_one(string? all, string? messages, string? lang, string expected)
     {
-        if (all is not null) fixture.Environment["LC_ALL"] = all;
-        if (messages is not null) fixture.Environment["LC_MESSAGES"] = messages;
-        if (lang is not null) fixture.Environment["LANG"] = lang;
+        if (all is not null)
+        {
+            fixture.Environment["LC_ALL"] = all;
+        }
+
+        if (messages is not null)
+        {
+            fixture.Environment["LC_MESSAGES"] = messages;
+        }
+
+        if (lang is not null)
+        {
+            fixture.Environment["LANG"] = lang;
+        }
 
         Assert.Equal(expected, fixture.Create().CountryCode());
     }

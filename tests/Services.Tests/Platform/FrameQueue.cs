@@ -28,6 +28,9 @@ public sealed class FrameQueue
 
     public void RunUntilIdle(int maxFrames = 10)
     {
-        for (var i = 0; i < maxFrames && pending.Count > 0; i++) RunFrame();
+        for (var i = 0; i < maxFrames && pending.Count > 0; i++)
+        {
+            RunFrame();
+        }
     }
 }

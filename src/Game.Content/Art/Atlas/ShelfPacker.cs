@@ -11,8 +11,16 @@ public sealed class ShelfPacker
 {
     public ShelfPacker(int pageSize = 2048, int padding = 2)
     {
-        if (pageSize <= 0) throw new ArgumentOutOfRangeException(nameof(pageSize));
-        if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding));
+        if (pageSize <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(pageSize));
+        }
+
+        if (padding < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(padding));
+        }
+
         PageSize = pageSize;
         Padding = padding;
     }
@@ -32,9 +40,17 @@ public sealed class ShelfPacker
         foreach (int i in order)
         {
             var (w, h) = sizes[i];
-            if (w <= 0 || h <= 0) throw new ArgumentException("sizes must be positive", nameof(sizes));
+            if (w <= 0 || h <= 0)
+            {
+                throw new ArgumentException("sizes must be positive", nameof(sizes));
+            }
+
             int pw = w + Padding, ph = h + Padding;
-            if (pw > PageSize || ph > PageSize) throw new ArgumentException($"a {w}x{h} sprite does not fit a {PageSize} page", nameof(sizes));
+            if (pw > PageSize || ph > PageSize)
+            {
+                throw new ArgumentException($"a {w}x{h} sprite does not fit a {PageSize} page", nameof(sizes));
+            }
+
             var shelf = shelves.FirstOrDefault(s => s.Page == page && s.Height >= ph && s.Used + pw <= PageSize);
             if (shelf is null)
             {

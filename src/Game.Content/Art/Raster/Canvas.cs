@@ -10,7 +10,11 @@ public sealed class Canvas
 
     public Canvas(int width, int height)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), "a canvas needs a positive size");
+        }
+
         Width = width;
         Height = height;
         pixels = new float[width * height * 4];
@@ -23,8 +27,16 @@ public sealed class Canvas
     public void Blend(int x, int y, in Engine.Color c, float coverage)
     {
         float a = c.A * coverage;
-        if (a <= 0f) return;
-        if (a > 1f) a = 1f;
+        if (a <= 0f)
+        {
+            return;
+        }
+
+        if (a > 1f)
+        {
+            a = 1f;
+        }
+
         int i = (y * Width + x) * 4;
         float keep = 1f - a;
         pixels[i] = c.R * a + pixels[i] * keep;
@@ -36,7 +48,11 @@ public sealed class Canvas
     /// <summary>Multiplies the pixel's alpha (and its premultiplied colour) by a factor: used to punch holes.</summary>
     public void Erase(int x, int y, float amount)
     {
-        if (amount <= 0f) return;
+        if (amount <= 0f)
+        {
+            return;
+        }
+
         float keep = 1f - MathF.Min(1f, amount);
         int i = (y * Width + x) * 4;
         pixels[i] *= keep;
@@ -52,7 +68,11 @@ public sealed class Canvas
     {
         int i = (y * Width + x) * 4;
         float a = pixels[i + 3];
-        if (a <= 0f) return Engine.Color.Clear;
+        if (a <= 0f)
+        {
+            return Engine.Color.Clear;
+        }
+
         return new Engine.Color(pixels[i] / a, pixels[i + 1] / a, pixels[i + 2] / a, a);
     }
 

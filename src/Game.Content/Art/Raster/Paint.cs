@@ -17,7 +17,11 @@ public abstract class Paint
     /// <summary>Evenly spaced stops, interpolated in straight colour.</summary>
     protected static Color Sample(Color[] stops, float t)
     {
-        if (stops.Length == 1) return stops[0];
+        if (stops.Length == 1)
+        {
+            return stops[0];
+        }
+
         t = Math.Clamp(t, 0f, 1f) * (stops.Length - 1);
         int i = Math.Min((int)t, stops.Length - 2);
         return Color.Lerp(stops[i], stops[i + 1], t - i);
@@ -37,7 +41,11 @@ public sealed class LinearGradient : Paint
 
     public LinearGradient(Vector2 from, Vector2 to, Color[] stops)
     {
-        if (stops.Length == 0) throw new ArgumentException("a gradient needs a colour", nameof(stops));
+        if (stops.Length == 0)
+        {
+            throw new ArgumentException("a gradient needs a colour", nameof(stops));
+        }
+
         this.from = from;
         var d = to - from;
         axis = d.LengthSquared() > 0 ? d / d.LengthSquared() : Vector2.Zero;
@@ -55,7 +63,11 @@ public sealed class RadialGradient : Paint
 
     public RadialGradient(Vector2 center, float radius, Color[] stops)
     {
-        if (stops.Length == 0) throw new ArgumentException("a gradient needs a colour", nameof(stops));
+        if (stops.Length == 0)
+        {
+            throw new ArgumentException("a gradient needs a colour", nameof(stops));
+        }
+
         this.center = center;
         this.radius = MathF.Max(radius, 1e-3f);
         this.stops = stops;

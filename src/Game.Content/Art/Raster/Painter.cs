@@ -41,7 +41,11 @@ public sealed class Painter(Canvas canvas)
         float r = MathF.Max(reach, 0.5f);
         Cover(shape.Bounds.Expand(r + 1f), shape, color, d =>
         {
-            if (d <= 0f) return 1f;
+            if (d <= 0f)
+            {
+                return 1f;
+            }
+
             float t = 1f - d / r;
             return t <= 0f ? 0f : t * t;
         }, 0f, r);
@@ -63,7 +67,9 @@ public sealed class Painter(Canvas canvas)
         for (int y = b.y0; y < b.y1; y++)
         {
             for (int x = b.x0; x < b.x1; x++)
-            Canvas.Erase(x, y, Math.Clamp(0.5f - hole.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f));
+            {
+                Canvas.Erase(x, y, Math.Clamp(0.5f - hole.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f));
+            }
         }
     }
 
@@ -71,8 +77,16 @@ public sealed class Painter(Canvas canvas)
     public void Text(string text, Vector2 center, float height, Paint paint, Color outline, float outlineWidth)
     {
         var shape = StrokeFont.Layout(text, center, height);
-        if (shape is null) return;
-        if (outlineWidth > 0f) Fill(shape.Grow(outlineWidth), outline);
+        if (shape is null)
+        {
+            return;
+        }
+
+        if (outlineWidth > 0f)
+        {
+            Fill(shape.Grow(outlineWidth), outline);
+        }
+
         Fill(shape, paint);
     }
 
@@ -93,16 +107,24 @@ public sealed class Painter(Canvas canvas)
         {
             int x1 = Math.Min(tx + tile, b.x1), y1 = Math.Min(ty + tile, b.y1);
             float dc = shape.Distance(new Vector2(tx + tile / 2f, ty + tile / 2f));
-            if (dc - reach >= noneAbove) continue;
-            bool full = dc + reach <= fullBelow;
+            if (dc - reach >= noneAbove)
+                {
+                    continue;
+                }
+
+                bool full = dc + reach <= fullBelow;
             for (int y = ty; y < y1; y++)
                 {
                     for (int x = tx; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 float c = full ? 1f : coverage(shape.Distance(p));
-                if (c <= 0f) continue;
-                Canvas.Blend(x, y, paint.At(p), c);
+                if (c <= 0f)
+                        {
+                            continue;
+                        }
+
+                        Canvas.Blend(x, y, paint.At(p), c);
             }
                 }
             }

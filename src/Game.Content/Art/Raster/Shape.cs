@@ -50,7 +50,11 @@ public sealed class EllipseShape(Vector2 center, float rx, float ry) : Shape
         var r = new Vector2(rx, ry);
         float k0 = (d / r).Length();
         float k1 = (d / (r * r)).Length();
-        if (k1 < 1e-6f) return -MathF.Min(rx, ry);
+        if (k1 < 1e-6f)
+        {
+            return -MathF.Min(rx, ry);
+        }
+
         return k0 * (k0 - 1f) / k1;
     }
 
@@ -96,7 +100,11 @@ public sealed class PolygonShape : Shape
 
     public PolygonShape(IReadOnlyList<Vector2> points)
     {
-        if (points.Count < 3) throw new ArgumentException("a polygon needs three points", nameof(points));
+        if (points.Count < 3)
+        {
+            throw new ArgumentException("a polygon needs three points", nameof(points));
+        }
+
         this.points = points.ToArray();
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         foreach (var v in this.points)
@@ -124,7 +132,10 @@ public sealed class PolygonShape : Shape
             float t = Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
             d = MathF.Min(d, (w - e * t).LengthSquared());
             bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
+            {
+                sign = -sign;
+            }
         }
         return sign * MathF.Sqrt(d);
     }
@@ -173,11 +184,19 @@ internal sealed class UnionShape : Shape
 
     public UnionShape(Shape[] parts)
     {
-        if (parts.Length == 0) throw new ArgumentException("a union needs a part", nameof(parts));
+        if (parts.Length == 0)
+        {
+            throw new ArgumentException("a union needs a part", nameof(parts));
+        }
+
         this.parts = parts;
         partBounds = parts.Select(x => x.Bounds).ToArray();
         var b = parts[0].Bounds;
-        for (int i = 1; i < parts.Length; i++) b = b.Join(parts[i].Bounds);
+        for (int i = 1; i < parts.Length; i++)
+        {
+            b = b.Join(parts[i].Bounds);
+        }
+
         Bounds = b;
     }
 
@@ -194,7 +213,11 @@ internal sealed class UnionShape : Shape
             var b = partBounds[i];
             float dx = MathF.Max(MathF.Max(b.MinX - p.X, p.X - b.MaxX), 0f);
             float dy = MathF.Max(MathF.Max(b.MinY - p.Y, p.Y - b.MaxY), 0f);
-            if (dx * dx + dy * dy >= d * d && d > 0f) continue;
+            if (dx * dx + dy * dy >= d * d && d > 0f)
+            {
+                continue;
+            }
+
             d = MathF.Min(d, parts[i].Distance(p));
         }
         return d;

@@ -64,7 +64,11 @@ public static class StrokeFont
     /// <summary>Width in pixels of the text at a cap height.</summary>
     public static float Measure(string text, float height)
     {
-        if (text.Length == 0) return 0f;
+        if (text.Length == 0)
+        {
+            return 0f;
+        }
+
         float unit = height / (GlyphHeight + 2 * StrokeHalfWidth);
         return (text.Length * GlyphWidth + (text.Length - 1) * Spacing + 2 * StrokeHalfWidth) * unit;
     }
@@ -79,9 +83,16 @@ public static class StrokeFont
         for (int i = 0; i < text.Length; i++)
         {
             char c = text[i];
-            if (c == ' ') continue;
+            if (c == ' ')
+            {
+                continue;
+            }
+
             if (!Glyphs.TryGetValue(c, out var strokes) && !Glyphs.TryGetValue(char.ToUpperInvariant(c), out strokes))
+            {
                 throw new ArgumentException("the built-in font has no glyph for '" + c + "'", nameof(text));
+            }
+
             float ox = left + i * (GlyphWidth + Spacing) * unit;
             foreach (var line in strokes)
             {

@@ -160,8 +160,14 @@ internal static class EffectArt
         p.FillOutlined(ribbon, Paint.Vertical(h * 0.3f, h * 0.86f, Palette.Darken(color, 0.1f), Palette.Darken(color, 0.35f)), Palette.Outline, 3f);
         Looks.Panel(p, 60, 12, w - 120, h - 34, 24, color, 3.5f);
         for (int i = 0; i < 3; i++)
+        {
             p.Fill(Shapes.Star(new Vector2(w * (0.3f + 0.2f * i), 10 + (i == 1 ? 0 : 6)), i == 1 ? 16 : 11, i == 1 ? 7 : 5), Palette.Cream);
-        if (text.Length > 0) Looks.Label(p, text, new Vector2(w / 2f, h / 2f - 6), 64, Palette.Cream, 6f);
+        }
+
+        if (text.Length > 0)
+        {
+            Looks.Label(p, text, new Vector2(w / 2f, h / 2f - 6), 64, Palette.Cream, 6f);
+        }
     }
 
     private static void Logo(Painter p)

@@ -85,8 +85,15 @@ internal static class IconArt
         p.Fill(face.Grow(1), Palette.Darken(color, 0.5f));
         p.Fill(face, Paint.Radial(c + new Vector2(-r * 0.3f, -r * 0.35f), r * 1.6f, Palette.Lighten(color, 0.55f), color, Palette.Darken(color, 0.2f)));
         p.Stroke(Shapes.Circle(c, r * 0.74f), MathF.Max(1.5f, r * 0.08f), Palette.Darken(color, 0.25f).WithAlpha(0.7f));
-        if (mark == "star") p.FillOutlined(Shapes.Star(c, r * 0.5f, r * 0.22f), Palette.Lighten(color, 0.7f), Palette.Darken(color, 0.5f), 1.5f);
-        else p.Text(mark, c, r * 0.9f, Palette.Lighten(color, 0.7f), Palette.Darken(color, 0.5f), MathF.Max(1.5f, r * 0.08f));
+        if (mark == "star")
+        {
+            p.FillOutlined(Shapes.Star(c, r * 0.5f, r * 0.22f), Palette.Lighten(color, 0.7f), Palette.Darken(color, 0.5f), 1.5f);
+        }
+        else
+        {
+            p.Text(mark, c, r * 0.9f, Palette.Lighten(color, 0.7f), Palette.Darken(color, 0.5f), MathF.Max(1.5f, r * 0.08f));
+        }
+
         p.Gloss(face, c + new Vector2(-r * 0.1f, -r * 0.5f), r * 0.6f, r * 0.3f, 0.55f);
     }
 
@@ -115,7 +122,10 @@ internal static class IconArt
         p.Fill(t.Grow(2.5f), Palette.Darken(color, 0.6f));
         p.Fill(t, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.4f), color));
         for (int i = -2; i <= 2; i++)
+        {
             p.Fill(Shapes.Circle(c.X + w * 0.2f, c.Y + i * h * 0.18f, 1.6f), Palette.Darken(color, 0.45f));
+        }
+
         p.FillOutlined(Shapes.Star(new Vector2(c.X - w * 0.1f, c.Y), h * 0.32f, h * 0.14f), Color.White, Palette.Darken(color, 0.55f), 1.5f);
         p.Fill(Shapes.Rect(c.X - w / 2 + 6, c.Y - h / 2 + 3, w - 12, h * 0.28f, 4), Color.White.WithAlpha(0.35f));
     }
@@ -134,8 +144,15 @@ internal static class IconArt
         p.Fill(Shapes.Rect(x, y + h * 0.38f, w, h * 0.07f, 0), Palette.Darken(metal, 0.2f));
         var lockC = new Vector2(p.Width / 2f, y + h * 0.48f);
         p.FillOutlined(Shapes.Rect(lockC.X - w * 0.1f, lockC.Y - h * 0.12f, w * 0.2f, h * 0.26f, 3), metal, Palette.Outline, 1.5f);
-        if (question) p.Text("?", lockC + new Vector2(0, h * 0.01f), h * 0.2f, Palette.Outline, Palette.Outline, 0);
-        else p.Fill(Shapes.Circle(lockC.X, lockC.Y, h * 0.04f), Palette.Outline);
+        if (question)
+        {
+            p.Text("?", lockC + new Vector2(0, h * 0.01f), h * 0.2f, Palette.Outline, Palette.Outline, 0);
+        }
+        else
+        {
+            p.Fill(Shapes.Circle(lockC.X, lockC.Y, h * 0.04f), Palette.Outline);
+        }
+
         p.Fill(Shapes.Rect(x + 5, y + 3, w - 10, h * 0.14f, 5), Color.White.WithAlpha(0.3f));
     }
 
@@ -165,7 +182,11 @@ internal static class IconArt
         p.Fill(Shapes.Rect(fc.X - w / 2, fc.Y - h * 0.34f, w, h * 0.08f, 0), Palette.Darken(color, 0.3f).WithAlpha(0.8f));
         p.Fill(Shapes.Rect(fc.X - w / 2, fc.Y + h * 0.28f, w, h * 0.08f, 0), Palette.Darken(color, 0.3f).WithAlpha(0.8f));
         var star = Shapes.Star(fc, w * 0.3f, w * 0.13f);
-        if (rare) p.Glow(star, w * 0.2f, Palette.Gold.WithAlpha(0.7f));
+        if (rare)
+        {
+            p.Glow(star, w * 0.2f, Palette.Gold.WithAlpha(0.7f));
+        }
+
         p.FillOutlined(star, rare ? Palette.Gold : Palette.Cream, Palette.Outline, 1.5f);
         p.Fill(Shapes.Rect(fc.X - w / 2 + 4, fc.Y - h / 2 + 3, w * 0.3f, h - 6, 5), Color.White.WithAlpha(0.2f));
     }
@@ -221,7 +242,11 @@ internal static class IconArt
             p.FillOutlined(Shapes.Star(new Vector2(x, c.Y - h * 0.05f), w * 0.13f, w * 0.055f), Palette.Cream, Palette.Darken(color, 0.6f), 1.2f);
         }
         p.Text(((tier + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture), c + new Vector2(0, h * 0.22f), h * 0.18f, Palette.Cream, Palette.Darken(color, 0.6f), 1.4f);
-        if (tier >= 3) p.FillOutlined(Shapes.Crown(c + new Vector2(0, -h * 0.55f), w * 0.5f, h * 0.22f), Palette.Gold, Palette.Outline, 1.5f);
+        if (tier >= 3)
+        {
+            p.FillOutlined(Shapes.Crown(c + new Vector2(0, -h * 0.55f), w * 0.5f, h * 0.22f), Palette.Gold, Palette.Outline, 1.5f);
+        }
+
         p.Gloss(shield, c + new Vector2(0, -h * 0.3f), w * 0.4f, h * 0.18f, 0.45f);
     }
 

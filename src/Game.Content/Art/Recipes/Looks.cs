@@ -14,7 +14,11 @@ internal static class Looks
     public static void Ball(Painter p, Vector2 c, float r, Color color, bool shadow = true)
     {
         var body = Shapes.Circle(c, r);
-        if (shadow) p.Shadow(body, 0, r * 0.07f, r * 0.12f, Palette.Shade);
+        if (shadow)
+        {
+            p.Shadow(body, 0, r * 0.07f, r * 0.12f, Palette.Shade);
+        }
+
         p.Fill(body.Grow(MathF.Max(1.2f, r * 0.06f)), Palette.Darken(color, 0.62f));
         p.Fill(body, Paint.Radial(c + new Vector2(-0.3f * r, -0.38f * r), 1.55f * r,
             Palette.Lighten(color, 0.5f), color, Palette.Darken(color, 0.28f)));
@@ -30,8 +34,16 @@ internal static class Looks
         float outline = 3f, bool shadow = true, float gloss = 0.55f)
     {
         var body = Shapes.Rect(x, y, w, h, radius);
-        if (shadow) p.Shadow(body, 0, MathF.Max(1.5f, h * 0.05f), MathF.Max(1.5f, h * 0.06f), Palette.Shade);
-        if (outline > 0) p.Fill(body.Grow(outline), Palette.Darken(color, 0.62f));
+        if (shadow)
+        {
+            p.Shadow(body, 0, MathF.Max(1.5f, h * 0.05f), MathF.Max(1.5f, h * 0.06f), Palette.Shade);
+        }
+
+        if (outline > 0)
+        {
+            p.Fill(body.Grow(outline), Palette.Darken(color, 0.62f));
+        }
+
         p.Fill(body, Paint.Vertical(y, y + h, Palette.Lighten(color, 0.28f), color, Palette.Darken(color, 0.18f)));
         // darker lip along the bottom reads as thickness
         p.Fill(Shapes.Rect(x, y + h * 0.78f, w, h * 0.22f, radius).Intersect(body), Palette.Darken(color, 0.22f).WithAlpha(0.6f));

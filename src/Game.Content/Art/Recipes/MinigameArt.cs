@@ -127,10 +127,17 @@ internal static class MinigameArt
             for (int x = 0; x < sub.Width; x++)
         {
             int tx = left + x, ty = top + y;
-            if (tx < 0 || ty < 0 || tx >= p.Width || ty >= p.Height) continue;
-            var c = sub.ColorAt(x, y);
-            if (c.A > 0) p.Canvas.Blend(tx, ty, c with { A = 1f }, c.A);
-        }
+            if (tx < 0 || ty < 0 || tx >= p.Width || ty >= p.Height)
+                {
+                    continue;
+                }
+
+                var c = sub.ColorAt(x, y);
+            if (c.A > 0)
+                {
+                    p.Canvas.Blend(tx, ty, c with { A = 1f }, c.A);
+                }
+            }
         }
     }
 }

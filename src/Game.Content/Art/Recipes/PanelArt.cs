@@ -86,7 +86,10 @@ internal static class PanelArt
         var body = Shapes.Rect(4, 4, w - 8, h + 20, 22).Intersect(Shapes.Rect(0, 0, w, h, 0));
         p.Fill(body.Grow(2.5f).Intersect(Shapes.Rect(0, 0, w, h, 0)), Palette.Darken(color, 0.55f));
         p.Fill(body, Paint.Vertical(4, h, Palette.Lighten(color, on ? 0.3f : 0.1f), color));
-        if (on) p.Fill(Shapes.Rect(10, 7, w - 20, 14, 7), Color.White.WithAlpha(0.5f));
+        if (on)
+        {
+            p.Fill(Shapes.Rect(10, 7, w - 20, 14, 7), Color.White.WithAlpha(0.5f));
+        }
     }
 
     private static void CloseButton(Painter p)
@@ -111,7 +114,10 @@ internal static class PanelArt
     private static void Checkbox(Painter p, bool on)
     {
         Looks.Panel(p, 5, 5, p.Width - 10, p.Height - 12, 10, Palette.Hex(0xFFFFFF), 2.5f, true, 0.2f);
-        if (on) IconArt.Check(p, p.Center + new Vector2(0, -2), p.Width * 0.5f);
+        if (on)
+        {
+            IconArt.Check(p, p.Center + new Vector2(0, -2), p.Width * 0.5f);
+        }
     }
 
     private static void EmptySlot(Painter p)

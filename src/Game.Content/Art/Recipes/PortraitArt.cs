@@ -49,7 +49,10 @@ internal static class PortraitArt
         var clip = disc.Grow(-1f);
         Figure(p, c + new Vector2(0, r * 0.14f), r * 0.6f, key, partner, clip);
         p.Gloss(disc, c + new Vector2(0, -r * 0.55f), r * 0.6f, r * 0.28f, 0.35f);
-        if (badge) InitialBadge(p, c + new Vector2(r * 0.62f, r * 0.62f), r * 0.28f, key, color);
+        if (badge)
+        {
+            InitialBadge(p, c + new Vector2(r * 0.62f, r * 0.62f), r * 0.28f, key, color);
+        }
     }
 
     /// <summary>A character piece: a hexagonal shard with the character's initial; five of them make a character.</summary>

@@ -111,7 +111,11 @@ public static class MatchHud
     {
         var (button, label) = UiBuild.Button(name, parent, at, new Vector2(size, size), Art(sprite) ?? Art("button_blue"));
         label.Value = "";
-        if (Art(sprite) is null) button.GetComponent<Image>()!.Color = fallback;
+        if (Art(sprite) is null)
+        {
+            button.GetComponent<Image>()!.Color = fallback;
+        }
+
         return button;
     }
 

@@ -54,7 +54,11 @@ public static class MatchSceneParts
         var anchors = Anchors(parent, positions);
         anchors.parentParticleBack = behind.ParticleBack;
         MatchHud.Build(parent);
-        if (!withController) return null;
+        if (!withController)
+        {
+            return null;
+        }
+
         var controllerObject = GameObject.Create<RectTransform>(nameof(MultiPlayManager));
         controllerObject.Transform.SetParent(parent, false);
         controllerObject.SetActive(false);
@@ -92,7 +96,11 @@ public static class MatchSceneParts
         }
         var view = area.GameObject.AddComponent<EnemyAreaView>();
         var slots = new List<Transform>();
-        for (var i = 0; i < area.ChildCount; i++) slots.Add(area.GetChild(i));
+        for (var i = 0; i < area.ChildCount; i++)
+        {
+            slots.Add(area.GetChild(i));
+        }
+
         view.Prepare(slots, static name => GameContent.Sprites.GetValueOrDefault(name));
         view.frameColor = Palette.Hex(0x241A4A, 0.8f);
         view.emptySlotColor = Palette.Hex(0x241A4A, 0.35f);

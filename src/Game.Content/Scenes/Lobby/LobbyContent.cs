@@ -22,7 +22,11 @@ public static class LobbyContent
         foreach (var row in TableCharacter.GetBooks())
         {
             var name = row.MENU_SPINE_NAME;
-            if (string.IsNullOrEmpty(name) || AssetDelivery.IsRegistered(SPINE_FOLDER + name)) continue;
+            if (string.IsNullOrEmpty(name) || AssetDelivery.IsRegistered(SPINE_FOLDER + name))
+            {
+                continue;
+            }
+
             var skeleton = new SkeletonData(name)
                 .AddAnimation(LobbyMain.IDLE_LOOP, IDLE_LOOP_SECONDS)
                 .AddAnimation(LobbyMain.IDLE_BORED, IDLE_BORED_SECONDS)

@@ -28,7 +28,11 @@ public static class LobbyLook
         var captioned = textId != 0;
         var iconRect = UiBuild.Rect("Icon", rt, new Vector2(0, captioned ? size * 0.12f : 0), new Vector2(size * 0.56f, size * 0.56f));
         UiBuild.Image(iconRect, Sprite(icon)).RaycastTarget = false;
-        if (!captioned) return button;
+        if (!captioned)
+        {
+            return button;
+        }
+
         var label = UiBuild.Label("Text", rt, new Vector2(0, -size * 0.34f), new Vector2(size + 20, size * 0.26f), (int)(size * 0.17f), Caption,
             TableText.GetText(textId), bold: true);
         label.BestFit = true;

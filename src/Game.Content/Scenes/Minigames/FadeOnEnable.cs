@@ -21,6 +21,9 @@ public sealed class FadeOnEnable : GameBehaviour
             image.Color = new Color(c.R, c.G, c.B, Math.Clamp(left / fDuration, 0f, 1f));
         }
 
-        if (left <= 0f) GameObject.SetActive(false);
+        if (left <= 0f)
+        {
+            GameObject.SetActive(false);
+        }
     }
 }

@@ -95,7 +95,10 @@ public static class MinigameDialogs
             var count = UiBuild.Label("TextRubyCount", panel, new Vector2(50, -80), new Vector2(200, 80), 56, Palette.Ink, "x0", bold: true)
                 .Aligned(TextAnchor.MiddleLeft);
             // One label carries the diamonds; the draw and lose panels keep their template's "x0".
-            if (title == MinigameTexts.RESULT_WIN) ruby = count;
+            if (title == MinigameTexts.RESULT_WIN)
+            {
+                ruby = count;
+            }
         }
         else
         {

@@ -29,7 +29,10 @@ public static class RealtimeContent
         foreach (GAME_MODE mode in new[] { GAME_MODE.RANKING, GAME_MODE.CARD_MATCH, GAME_MODE.CONNECT_FOUR, GAME_MODE.OTHELLO })
         {
             string scene = RoomOptionSet.SceneName(mode)!;
-            if (!SceneManager.IsRegistered(scene)) SceneManager.RegisterScene(scene, static _ => { });
+            if (!SceneManager.IsRegistered(scene))
+            {
+                SceneManager.RegisterScene(scene, static _ => { });
+            }
         }
     }
 

@@ -123,7 +123,11 @@ public static class StartupScenes
     /// </summary>
     private static void MakeTitleSounds()
     {
-        if (titleSounds is not null || titleSoundsMaking is not null) return;
+        if (titleSounds is not null || titleSoundsMaking is not null)
+        {
+            return;
+        }
+
         titleSoundsMaking = Task.Run(static () =>
         {
             var made = new TitleSounds(
@@ -133,7 +137,10 @@ public static class StartupScenes
             MainThread.Post(() =>
             {
                 titleSounds = made;
-                if (AppStartManager.Instance is { } title) title.SetTitleSounds(made.Music, made.LoginButton, made.Logo);
+                if (AppStartManager.Instance is { } title)
+                {
+                    title.SetTitleSounds(made.Music, made.LoginButton, made.Logo);
+                }
             });
         });
     }

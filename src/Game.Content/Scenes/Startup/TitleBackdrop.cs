@@ -53,14 +53,21 @@ public static class TitleBackdrop
             var y = -500 + random.NextFloat() * 1000;
             var depth = random.NextFloat();
             // Keep the middle clear for the logo and the prompt.
-            if (MathF.Abs(x) < 520 && y > -360 && y < 380) x += x < 0 ? -520 : 520;
+            if (MathF.Abs(x) < 520 && y > -360 && y < 380)
+            {
+                x += x < 0 ? -520 : 520;
+            }
+
             bubbles.Add((i, 1 + i % 6, new Vector2(x, y), size, depth, 10 + (1 - depth) * 25));
         }
 
         foreach (var b in bubbles.OrderByDescending(b => b.Depth))
         {
             var sprite = UiBuild.Sprite("Bubble0" + b.Colour.ToString(CultureInfo.InvariantCulture));
-            if (sprite is null) continue;
+            if (sprite is null)
+            {
+                continue;
+            }
             // Far bubbles are smaller and slower as well as darker.
             var size = b.Size * (1f - 0.35f * b.Depth);
             var bubble = UiBuild.Rect("Bubble" + b.Index.ToString(CultureInfo.InvariantCulture), root, b.Centre, new Vector2(size, size));

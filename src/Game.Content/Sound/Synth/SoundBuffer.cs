@@ -15,7 +15,11 @@ public sealed class SoundBuffer
 
     public SoundBuffer(float seconds, string seed, int sampleRate = DefaultRate, bool loop = false)
     {
-        if (seconds <= 0) throw new ArgumentOutOfRangeException(nameof(seconds));
+        if (seconds <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds));
+        }
+
         SampleRate = sampleRate;
         Samples = new float[Math.Max(1, (int)MathF.Round(seconds * sampleRate))];
         Loop = loop;
@@ -48,7 +52,11 @@ public sealed class SoundBuffer
         {
             float t = i / (float)SampleRate;
             float f = (float)baseHz;
-            if (vibrato > 0) f *= 1f + vibrato * MathF.Sin(2 * MathF.PI * vibratoHz * t) * MathF.Min(1f, t * 4f);
+            if (vibrato > 0)
+            {
+                f *= 1f + vibrato * MathF.Sin(2 * MathF.PI * vibratoHz * t) * MathF.Min(1f, t * 4f);
+            }
+
             phase += f / SampleRate;
             phase -= Math.Floor(phase);
             float p = (float)phase;
@@ -85,7 +93,11 @@ public sealed class SoundBuffer
         {
             float t = i / (float)SampleRate;
             // the filter coefficient follows the sweep closely enough when refreshed every 16 samples
-            if ((i & 15) == 0) k = 1f - MathF.Exp(-2f * MathF.PI * (float)cutoff / SampleRate);
+            if ((i & 15) == 0)
+            {
+                k = 1f - MathF.Exp(-2f * MathF.PI * (float)cutoff / SampleRate);
+            }
+
             float white = noise.NextFloat() * 2f - 1f;
             lp1 += (white - lp1) * k;
             lp2 += (lp1 - lp2) * k;
@@ -106,23 +118,45 @@ public sealed class SoundBuffer
     public void Normalize(float peak = 0.85f)
     {
         float max = 0;
-        foreach (float s in Samples) max = MathF.Max(max, MathF.Abs(s));
-        if (max < 1e-6f) return;
+        foreach (float s in Samples)
+        {
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+
+        if (max < 1e-6f)
+        {
+            return;
+        }
+
         float g = peak / max;
-        for (int i = 0; i < Samples.Length; i++) Samples[i] *= g;
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            Samples[i] *= g;
+        }
     }
 
     public AudioClip ToClip(string name)
     {
         // a last guard: whatever was mixed, the clip stays in -1..1
-        for (int i = 0; i < Samples.Length; i++) Samples[i] = Math.Clamp(Samples[i], -1f, 1f);
+        for (int i = 0; i < Samples.Length; i++)
+        {
+            Samples[i] = Math.Clamp(Samples[i], -1f, 1f);
+        }
+
         return new AudioClip(name, SampleRate, 1, Samples);
     }
 
     private void Add(int index, float v)
     {
-        if (Loop) index = ((index % Samples.Length) + Samples.Length) % Samples.Length;
-        else if (index < 0 || index >= Samples.Length) return;
+        if (Loop)
+        {
+            index = ((index % Samples.Length) + Samples.Length) % Samples.Length;
+        }
+        else if (index < 0 || index >= Samples.Length)
+        {
+            return;
+        }
+
         Samples[index] += v;
     }
 
@@ -138,7 +172,11 @@ public sealed class SoundBuffer
     {
         float e = attack > 0 && t < attack ? t / attack : 1f;
         float left = duration - t;
-        if (release > 0 && left < release) e *= MathF.Max(0f, left / release);
+        if (release > 0 && left < release)
+        {
+            e *= MathF.Max(0f, left / release);
+        }
+
         return e;
     }
 }

@@ -19,7 +19,11 @@ public static class FoundationArt
     private static Texture Solid(string name, int size, Color c)
     {
         var pixels = new byte[size * size * 4];
-        for (var i = 0; i < pixels.Length; i += 4) Put(pixels, i, c, 1);
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            Put(pixels, i, c, 1);
+        }
+
         return new Texture(name, size, size, pixels);
     }
 
@@ -40,8 +44,12 @@ public static class FoundationArt
                 var dx = x + 0.5f - (centre + MathF.Cos(a) * ring);
                 var dy = y + 0.5f - (centre + MathF.Sin(a) * ring);
                 var coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                if (coverage <= best) continue;
-                best = coverage;
+                if (coverage <= best)
+                    {
+                        continue;
+                    }
+
+                    best = coverage;
                 alpha = 0.25f + 0.75f * k / (count - 1);
             }
             Put(pixels, (y * size + x) * 4, Color.White, best * alpha);

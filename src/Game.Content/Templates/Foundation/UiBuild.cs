@@ -19,7 +19,11 @@ public static class UiBuild
     public static RectTransform Rect(string name, Transform? parent, Vector2 position, Vector2 size)
     {
         var rt = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
-        if (parent is not null) rt.SetParent(parent, false);
+        if (parent is not null)
+        {
+            rt.SetParent(parent, false);
+        }
+
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f);
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
@@ -71,7 +75,11 @@ public static class UiBuild
     public static RectTransform Stretch(string name, Transform? parent)
     {
         var rt = (RectTransform)GameObject.Create<RectTransform>(name).Transform;
-        if (parent is not null) rt.SetParent(parent, false);
+        if (parent is not null)
+        {
+            rt.SetParent(parent, false);
+        }
+
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
         rt.Pivot = new Vector2(0.5f);
@@ -102,7 +110,11 @@ public static class UiBuild
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = colour ?? Color.White;
-        if (sprite is { HasBorder: true }) image.Type = ImageType.Sliced;
+        if (sprite is { HasBorder: true })
+        {
+            image.Type = ImageType.Sliced;
+        }
+
         return image;
     }
 
@@ -122,7 +134,11 @@ public static class UiBuild
     {
         var art = Sprite(sprite);
         var image = Image(rt, art ?? FoundationArt.White, art is null ? fallback : Color.White);
-        if (art is not null) image.Type = ImageType.Sliced;
+        if (art is not null)
+        {
+            image.Type = ImageType.Sliced;
+        }
+
         return image;
     }
 
@@ -217,7 +233,11 @@ public static class UiBuild
         Color fallback, string caption = "")
     {
         var (button, label) = Button(name, parent, position, size, Sprite(sprite), caption);
-        if (Sprite(sprite) is null) button.GetComponent<Image>()!.Color = fallback;
+        if (Sprite(sprite) is null)
+        {
+            button.GetComponent<Image>()!.Color = fallback;
+        }
+
         return (button, label);
     }
 
@@ -274,7 +294,11 @@ public static class UiBuild
     public static T Built<T>(string name, Transform? parent, Action<T> fields) where T : Component, new()
     {
         var go = GameObject.Create<RectTransform>(name);
-        if (parent is not null) go.Transform.SetParent(parent, false);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, false);
+        }
+
         go.SetActive(false);
         var component = go.AddComponent<T>();
         fields(component);

@@ -52,9 +52,14 @@ public static class DownloadedVoicePacks
             {
                 var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
                 if (sounds.TryGetValue(DefaultContentPack.SoundName(packName, c), out var sound))
+                {
                     line.audioClip.Add(ToClip(sound));
+                }
                 else
+                {
                     line.audioClip.AddRange(builtInClips(packName, c));
+                }
+
                 pack.listSound.Add(line);
             }
             return go;
@@ -67,11 +72,18 @@ public static class DownloadedVoicePacks
     private static IReadOnlyDictionary<string, PackedSound> ReadPack()
     {
         if (!AssetDelivery.TryGetPackPath(DefaultContentPack.LABEL, DefaultContentPack.FILE_NAME, out var path))
+        {
             throw new FileNotFoundException("the voice pack has not been downloaded yet");
+        }
+
         var stamp = File.GetLastWriteTimeUtc(path);
         lock (Gate)
         {
-            if (cachedSounds is not null && cachedPath == path && cachedStamp == stamp) return cachedSounds;
+            if (cachedSounds is not null && cachedPath == path && cachedStamp == stamp)
+            {
+                return cachedSounds;
+            }
+
             var sounds = ContentPackFile.Read(File.ReadAllBytes(path)).ToDictionary(s => s.Name, StringComparer.Ordinal);
             (cachedPath, cachedStamp, cachedSounds) = (path, stamp, sounds);
             return sounds;

@@ -119,8 +119,14 @@ public static class StartupTemplates
             .Localise(StartupTexts.TERMS_AGREE_ALL).Aligned(TextAnchor.MiddleLeft);
         UiBuild.ClickableText(allLabel).OnClick.AddListener(() =>
         {
-            if (on.GameObject.ActiveSelf) popup.ButtonClickOn();
-            else popup.ButtonClickOff();
+            if (on.GameObject.ActiveSelf)
+            {
+                popup.ButtonClickOn();
+            }
+            else
+            {
+                popup.ButtonClickOff();
+            }
         });
 
         var (agree, agreeLabel) = UiBuild.Button("ButtonAgree", panel, new Vector2(0, -350), new Vector2(460, 110), UiBuild.Sprite("button_grey"));

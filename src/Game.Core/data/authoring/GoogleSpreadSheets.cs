@@ -29,9 +29,13 @@ public sealed class GoogleSpreadSheets(HttpClient http, Uri serviceBase)
     {
         var (text, error) = await Fetch(key, gid, cancel);
         if (error is null)
+        {
             onResult?.Invoke(text!);
+        }
         else
+        {
             onError?.Invoke(error);
+        }
     }
 
     /// <summary>
@@ -66,7 +70,10 @@ public sealed class GoogleSpreadSheets(HttpClient http, Uri serviceBase)
         {
             using var response = await http.GetAsync(ExportUri(key, gid), cancel);
             if (!response.IsSuccessStatusCode)
+            {
                 return (null, $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
+            }
+
             return (await response.Content.ReadAsStringAsync(cancel), null);
         }
         catch (HttpRequestException e)

@@ -19,7 +19,10 @@ public static class JsonHelper
             writer.WriteStartObject();
             writer.WriteStartArray(ItemsMember);
             foreach (var element in array)
+            {
                 JsonSerializer.Serialize(writer, element, elementInfo);
+            }
+
             writer.WriteEndArray();
             writer.WriteEndObject();
         }
@@ -34,15 +37,27 @@ public static class JsonHelper
     {
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
             throw new JsonException("The text is not a JSON object.");
+        }
+
         if (!doc.RootElement.TryGetProperty(ItemsMember, out var items) || items.ValueKind == JsonValueKind.Null)
+        {
             return null;
+        }
+
         if (items.ValueKind != JsonValueKind.Array)
+        {
             throw new JsonException("\"items\" is not an array.");
+        }
+
         var result = new T[items.GetArrayLength()];
         int i = 0;
         foreach (var element in items.EnumerateArray())
+        {
             result[i++] = element.Deserialize(elementInfo)!;
+        }
+
         return result;
     }
 }

@@ -23,18 +23,27 @@ public static class CSVReader
     {
         var rows = new List<Dictionary<string, CsvValue>>();
         if (!TryGetHeader(data, headerIdx, out var lines, out var header))
+        {
             return rows;
+        }
+
         var cells = new List<(int Start, int Length)>();
         for (int l = headerIdx + 1; l < lines.Count; l++)
         {
             var line = data.AsSpan(lines[l].Start, lines[l].Length);
             CsvText.Cells(line, cells);
             if (cells[0].Length == 0)
+            {
                 continue;
+            }
+
             var row = new Dictionary<string, CsvValue>(StringComparer.Ordinal);
             int n = Math.Min(header.Length, cells.Count);
             for (int j = 0; j < n; j++)
+            {
                 row[header[j]] = CsvCells.Convert(line.Slice(cells[j].Start, cells[j].Length));
+            }
+
             rows.Add(row);
         }
         return rows;
@@ -48,13 +57,17 @@ public static class CSVReader
     {
         var result = new List<T>();
         if (!TryGetHeader(data, headerIdx, out var lines, out var header))
+        {
             return result;
+        }
 
         var columns = T.Columns;
         // Header position -> member slot, decided once per text rather than once per row.
         var slotOfHeader = new int[header.Length];
         for (int j = 0; j < header.Length; j++)
+        {
             slotOfHeader[j] = IndexOf(columns, header[j]);
+        }
 
         var cells = new List<(int Start, int Length)>();
         var chosenCell = new int[columns.Count];
@@ -63,7 +76,9 @@ public static class CSVReader
             var line = data.AsSpan(lines[l].Start, lines[l].Length);
             CsvText.Cells(line, cells);
             if (cells[0].Length == 0)
+            {
                 continue;
+            }
 
             // A member takes the last header position that names it and that the line reaches,
             // the same as storing the cells in a row keyed by header cell.
@@ -72,7 +87,9 @@ public static class CSVReader
             for (int j = 0; j < n; j++)
             {
                 if (slotOfHeader[j] >= 0)
+                {
                     chosenCell[slotOfHeader[j]] = j;
+                }
             }
 
             var record = new T();
@@ -80,7 +97,10 @@ public static class CSVReader
             {
                 int j = chosenCell[m];
                 if (j < 0)
+                {
                     continue;
+                }
+
                 var value = CsvCells.Convert(line.Slice(cells[j].Start, cells[j].Length));
                 columns[m].Assign(ref record, value, table, l + 1);
             }
@@ -95,7 +115,10 @@ public static class CSVReader
     {
         var result = new List<T>(rows.Count);
         foreach (var row in rows)
+        {
             result.Add(DictionaryToObject<T>(row, table));
+        }
+
         return result;
     }
 
@@ -107,7 +130,9 @@ public static class CSVReader
         foreach (var column in T.Columns)
         {
             if (row.TryGetValue(column.Name, out var value))
+            {
                 column.Assign(ref record, value, table, 0);
+            }
         }
         return record;
     }
@@ -117,16 +142,25 @@ public static class CSVReader
         header = [];
         lines = [];
         if (string.IsNullOrEmpty(data) || headerIdx < 0)
+        {
             return false;
+        }
+
         lines = CsvText.Lines(data);
         if (lines.Count < 2 || headerIdx >= lines.Count)
+        {
             return false;
+        }
+
         var headerLine = data.AsSpan(lines[headerIdx].Start, lines[headerIdx].Length);
         var cells = new List<(int Start, int Length)>();
         CsvText.Cells(headerLine, cells);
         header = new string[cells.Count];
         for (int j = 0; j < cells.Count; j++)
+        {
             header[j] = headerLine.Slice(cells[j].Start, cells[j].Length).ToString();
+        }
+
         return true;
     }
 
@@ -135,7 +169,9 @@ public static class CSVReader
         for (int m = 0; m < columns.Count; m++)
         {
             if (string.Equals(columns[m].Name, name, StringComparison.Ordinal))
+            {
                 return m;
+            }
         }
         return -1;
     }

@@ -15,9 +15,15 @@ public static class CsvCells
     public static CsvValue Convert(ReadOnlySpan<char> raw)
     {
         if (TryReadInteger(raw, out var i))
+        {
             return CsvValue.FromInt(i);
+        }
+
         if (TryReadNumber(raw, out var f))
+        {
             return CsvValue.FromFloat(f);
+        }
+
         return CsvValue.FromText(CleanText(raw));
     }
 
@@ -33,7 +39,10 @@ public static class CsvCells
     {
         value = 0;
         if (!HasNumberShape(s))
+        {
             return false;
+        }
+
         return float.TryParse(s, NumberForm, CultureInfo.InvariantCulture, out value);
     }
 
@@ -43,8 +52,16 @@ public static class CsvCells
     private static bool HasNumberShape(ReadOnlySpan<char> s)
     {
         int i = 0, n = s.Length;
-        while (i < n && IsWhite(s[i])) i++;
-        if (i < n && (s[i] == '+' || s[i] == '-')) i++;
+        while (i < n && IsWhite(s[i]))
+        {
+            i++;
+        }
+
+        if (i < n && (s[i] == '+' || s[i] == '-'))
+        {
+            i++;
+        }
+
         int intDigits = 0, fracDigits = 0;
         while (i < n && char.IsAsciiDigit(s[i])) { i++; intDigits++; }
         if (i < n && s[i] == '.')
@@ -53,17 +70,30 @@ public static class CsvCells
             while (i < n && char.IsAsciiDigit(s[i])) { i++; fracDigits++; }
         }
         if (intDigits + fracDigits == 0)
+        {
             return false;
+        }
+
         if (i < n && (s[i] == 'e' || s[i] == 'E'))
         {
             i++;
-            if (i < n && (s[i] == '+' || s[i] == '-')) i++;
+            if (i < n && (s[i] == '+' || s[i] == '-'))
+            {
+                i++;
+            }
+
             int expDigits = 0;
             while (i < n && char.IsAsciiDigit(s[i])) { i++; expDigits++; }
             if (expDigits == 0)
+            {
                 return false;
+            }
         }
-        while (i < n && IsWhite(s[i])) i++;
+        while (i < n && IsWhite(s[i]))
+        {
+            i++;
+        }
+
         return i == n;
     }
 
@@ -78,7 +108,10 @@ public static class CsvCells
     {
         var s = raw.Trim('"');
         if (s.IndexOfAny('\\', '"') < 0)
+        {
             return s.ToString();
+        }
+
         var sb = new StringBuilder(s.Length);
         for (int i = 0; i < s.Length; i++)
         {

@@ -51,7 +51,10 @@ public sealed class CsvColumn<TRecord>
     public void Assign(ref TRecord record, in CsvValue value, string table, int line)
     {
         if (Type != CsvMemberType.String && value.Kind == CsvValueKind.Text && value.Text.Length == 0)
+        {
             return;
+        }
+
         switch (Type)
         {
             case CsvMemberType.Int:
@@ -60,7 +63,10 @@ public sealed class CsvColumn<TRecord>
             case CsvMemberType.SByte:
                 int wide = ToInt(value, table, line);
                 if (wide < sbyte.MinValue || wide > sbyte.MaxValue)
+                {
                     throw Fail(value, table, line, "a signed byte (-128 to 127)");
+                }
+
                 setSByte!(ref record, (sbyte)wide);
                 break;
             case CsvMemberType.Float:
@@ -82,11 +88,17 @@ public sealed class CsvColumn<TRecord>
                 // Half to even, from the float widened to double, as the format defines.
                 double rounded = Math.Round((double)value.Float, MidpointRounding.ToEven);
                 if (double.IsNaN(rounded) || rounded < int.MinValue || rounded > int.MaxValue)
+                {
                     throw Fail(value, table, line, "an integer in the 32-bit range");
+                }
+
                 return (int)rounded;
             default:
                 if (CsvCells.TryReadInteger(value.Text, out var parsed))
+                {
                     return parsed;
+                }
+
                 throw Fail(value, table, line, Type == CsvMemberType.SByte ? "a signed byte (-128 to 127)" : "an integer");
         }
     }

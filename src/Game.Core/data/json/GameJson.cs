@@ -30,7 +30,10 @@ public static class GameJson
         lock (gate)
         {
             if (chain.Any(o => ReferenceEquals(o.TypeInfoResolver, resolver)))
+            {
                 return;
+            }
+
             chain = [.. chain, GameJsonOptions.Create(resolver)];
         }
     }
@@ -41,7 +44,9 @@ public static class GameJson
         foreach (var options in chain)
         {
             if (options.TryGetTypeInfo(typeof(T), out var info))
+            {
                 return (JsonTypeInfo<T>)info;
+            }
         }
         throw new InvalidOperationException(
             $"No JSON context knows {typeof(T).FullName}; register its context with GameJson.Register.");

@@ -12,7 +12,10 @@ public sealed class GradeAsSByteConverter : JsonConverter<EXCLUSIVE_GRADE>
     public override EXCLUSIVE_GRADE Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType != JsonTokenType.Number || !reader.TryGetSByte(out var value))
+        {
             throw new JsonException("grade must be a signed 8-bit number");
+        }
+
         return (EXCLUSIVE_GRADE)value;
     }
 

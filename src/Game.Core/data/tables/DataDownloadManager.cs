@@ -28,7 +28,10 @@ public static class DataDownloadManager
     public static string? LoadFromFolder(string folder, string resourcePath)
     {
         if (!TryGetTableName(resourcePath, out var name))
+        {
             return null;
+        }
+
         var path = Path.Combine(folder, name + ".csv");
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
@@ -43,10 +46,16 @@ public static class DataDownloadManager
         return resourcePath =>
         {
             if (!TryGetTableName(resourcePath, out _))
+            {
                 return null;
+            }
+
             using var stream = assembly.GetManifestResourceStream(resourcePath);
             if (stream is null)
+            {
                 return null;
+            }
+
             using var reader = new StreamReader(stream, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
             return reader.ReadToEnd();
         };
@@ -63,10 +72,16 @@ public static class DataDownloadManager
     {
         name = "";
         if (resourcePath is null || !resourcePath.StartsWith(TABLE_FOLDER, StringComparison.Ordinal))
+        {
             return false;
+        }
+
         var rest = resourcePath[TABLE_FOLDER.Length..];
         if (!IsSafeFileName(rest))
+        {
             return false;
+        }
+
         name = rest;
         return true;
     }
@@ -75,9 +90,15 @@ public static class DataDownloadManager
     public static bool IsSafeFileName(string? name)
     {
         if (string.IsNullOrWhiteSpace(name) || name.Contains("..", StringComparison.Ordinal))
+        {
             return false;
+        }
+
         if (name.IndexOfAny(['/', '\\', ':', '\0']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        {
             return false;
+        }
+
         return !Path.IsPathRooted(name);
     }
 }

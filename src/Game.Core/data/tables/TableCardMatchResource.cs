@@ -38,7 +38,9 @@ public static class TableCardMatchResource
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].CARD_NUMBER == number)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

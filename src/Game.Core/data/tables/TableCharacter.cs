@@ -65,7 +65,9 @@ public static class TableCharacter
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

@@ -45,7 +45,10 @@ public static class TableCharacterDia
         foreach (var row in Books)
         {
             if (row.ENCHANT_LEVEL != upgrade)
+            {
                 continue;
+            }
+
             return grade switch
             {
                 EXCLUSIVE_GRADE.SSR => row.SSR_MAX,

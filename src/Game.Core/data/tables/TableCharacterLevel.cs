@@ -50,7 +50,9 @@ public static class TableCharacterLevel
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].LEVEL == level && rows[i].GRADE == (int)grade && rows[i].IS_NFT == isNFT)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

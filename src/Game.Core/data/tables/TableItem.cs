@@ -40,7 +40,9 @@ public static class TableItem
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].ITEM_TYPE == type)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }
@@ -60,7 +62,9 @@ public static class TableItem
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].ITEM_TYPE == type && rows[i].ITEM_ID == id)
+            {
                 return i;
+            }
         }
         return 0;
     }

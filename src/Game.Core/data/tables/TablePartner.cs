@@ -52,7 +52,9 @@ public static class TablePartner
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

@@ -48,7 +48,9 @@ public static class TablePartnerLevel
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].LEVEL == level && rows[i].GRADE == (int)grade)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

@@ -34,7 +34,9 @@ public static class TablePartnerUpgrade
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].UPGRADE_LEVEL == upgrade)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

@@ -52,7 +52,10 @@ public static class TableRankingReward
         foreach (var row in GetBooks())
         {
             if (row.RANKING_SEASON_ID != seasonId || row.REWARD_TYPE != rewardType)
+            {
                 continue;
+            }
+
             var band = bands.Find(b => b.from == row.FROM_TIER && b.to == row.TO_TIER);
             if (band is null)
             {

@@ -46,7 +46,9 @@ public static class TableRankingTier
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].RANKING_TIER == tier)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

@@ -17,7 +17,9 @@ public static class TableRegistry
     internal static void Add(IResettableTable table)
     {
         lock (gate)
+        {
             tables.Add(table);
+        }
     }
 
     /// <summary>
@@ -30,7 +32,9 @@ public static class TableRegistry
         {
             AllTables.EnsureCreated();
             lock (gate)
+            {
                 return [.. tables];
+            }
         }
     }
 
@@ -38,13 +42,17 @@ public static class TableRegistry
     public static void ResetAll()
     {
         foreach (var table in All)
+        {
             table.Reset();
+        }
     }
 
     /// <summary>Reads every table now; a table whose text does not convert throws its error.</summary>
     public static void LoadAll()
     {
         foreach (var table in All)
+        {
             table.Load();
+        }
     }
 }

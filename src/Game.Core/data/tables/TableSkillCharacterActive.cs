@@ -48,7 +48,9 @@ public static class TableSkillCharacterActive
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID && rows[i].LEVEL == LEVEL)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

@@ -56,7 +56,9 @@ public static class TableSkillPartner
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

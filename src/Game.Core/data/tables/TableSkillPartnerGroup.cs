@@ -52,7 +52,9 @@ public static class TableSkillPartnerGroup
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }
@@ -79,7 +81,9 @@ public static class TableSkillPartnerGroup
             ref readonly var row = ref rows[i];
             int matched = IsOneOf(row.ID_PARTNER_1) + IsOneOf(row.ID_PARTNER_2) + IsOneOf(row.ID_PARTNER_3);
             if (matched == 3)
+            {
                 return row.ID;
+            }
         }
         return -1;
 

@@ -55,7 +55,10 @@ public sealed class TableStore<TBook> : IResettableTable where TBook : struct, I
         lock (gate)
         {
             if (current.Rows.Length > 0)
+            {
                 return current;
+            }
+
             attempted = true;
             var text = DataDownloadManager.FileLoad(DataDownloadManager.TABLE_FOLDER + FileName);
             var rows = CSVReader.MakeList<TBook>(text, 0, FileName).ToArray();

@@ -85,10 +85,16 @@ public static class TableText
         var rows = store.Rows;
         var idx = index;
         if (idx is not null && ReferenceEquals(idx.Rows, rows))
+        {
             return idx;
+        }
+
         var firstRowOfId = new Dictionary<int, int>(rows.Length);
         for (int i = 0; i < rows.Length; i++)
+        {
             firstRowOfId.TryAdd(rows[i].ID, i);
+        }
+
         idx = new IdIndex(rows, firstRowOfId);
         index = idx;
         return idx;

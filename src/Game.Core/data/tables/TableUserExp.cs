@@ -38,7 +38,9 @@ public static class TableUserExp
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].NUMBER == level)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }

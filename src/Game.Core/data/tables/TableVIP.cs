@@ -40,7 +40,9 @@ public static class TableVIP
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].VIP_LEVEL == level)
+            {
                 return rows[i];
+            }
         }
         return GetBook(0);
     }
@@ -52,7 +54,9 @@ public static class TableVIP
         for (int i = 0; i < rows.Length; i++)
         {
             if (rows[i].VIP_LEVEL == level)
+            {
                 return i;
+            }
         }
         return 0;
     }

@@ -45,7 +45,10 @@ public static partial class UserData
     public static bool IsSelected(string? uid)
     {
         if (string.IsNullOrEmpty(uid))
+        {
             return false;
+        }
+
         return uid == preset.characterUid || uid == preset.partner1Uid || uid == preset.partner2Uid || uid == preset.partner3Uid;
     }
 

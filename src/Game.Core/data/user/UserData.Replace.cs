@@ -18,7 +18,10 @@ public static partial class UserData
     public static bool ReplaceAttendanceEvents(List<Data.AttendanceEvent>? value)
     {
         if (value is null)
+        {
             return false;
+        }
+
         attendanceEvents = [.. value.OrderBy(e => e.index)];
         return true;
     }
@@ -26,7 +29,10 @@ public static partial class UserData
     private static bool Replace<T>(ref T member, T? value) where T : class
     {
         if (value is null)
+        {
             return false;
+        }
+
         member = value;
         return true;
     }

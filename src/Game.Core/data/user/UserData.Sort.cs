@@ -11,16 +11,23 @@ public static partial class UserData
     public static List<T>? GetSortHero<T>(List<T>? _listData, IEnumerable<SortOrder>? _sortOrder) where T : Data.Hero
     {
         if (_listData is null)
+        {
             return null;
+        }
+
         var keys = (_sortOrder ?? []).Distinct().ToList();
         if (keys.Count == 0 || IsCountKey(keys[0]))
+        {
             return _listData;
+        }
 
         IOrderedEnumerable<T> ordered = Order(_listData, keys[0]);
         foreach (var key in keys.Skip(1))
         {
             if (!IsCountKey(key))
+            {
                 ordered = ThenOrder(ordered, key);
+            }
         }
         return [.. ordered];
     }

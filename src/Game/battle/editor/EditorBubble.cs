@@ -18,7 +18,11 @@ public sealed class EditorBubble : GameBehaviour
     public void SetBubbleType(SingleGame.BUBBLE_TYPE kind)
     {
         eBubbleType = kind;
-        if (imgBubble is null) return;
+        if (imgBubble is null)
+        {
+            return;
+        }
+
         var sprite = SelectBubbleManager.Instance?.GetBubbleSprite(kind);
         imgBubble.Sprite = sprite;
         // A kind the palette lacks shows no sprite: the cell stays a faint outline.

@@ -22,7 +22,10 @@ public sealed class SelectBubble : GameBehaviour
     public void SetSelect(bool select)
     {
         bSelect = select;
-        if (imgBox is not null) imgBox.Color = select ? Color.White : Color.Black;
+        if (imgBox is not null)
+        {
+            imgBox.Color = select ? Color.White : Color.Black;
+        }
     }
 
     public bool GetSelect() => bSelect;

@@ -23,24 +23,36 @@ public sealed class SelectBubbleManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     protected override void Start()
     {
-        if (listSelectBubble.Count > 0) SelectBubble(listSelectBubble[0].GetBubbleType());
+        if (listSelectBubble.Count > 0)
+        {
+            SelectBubble(listSelectBubble[0].GetBubbleType());
+        }
     }
 
     public void SelectBubble(SingleGame.BUBBLE_TYPE kind)
     {
-        foreach (var entry in listSelectBubble) entry.SetSelect(entry.GetBubbleType() == kind);
+        foreach (var entry in listSelectBubble)
+        {
+            entry.SetSelect(entry.GetBubbleType() == kind);
+        }
     }
 
     public Sprite? GetBubbleSprite(SingleGame.BUBBLE_TYPE kind)
     {
         foreach (var entry in listSelectBubble)
         {
-            if (entry.GetBubbleType() == kind) return entry.GetBubbleSprite();
+            if (entry.GetBubbleType() == kind)
+            {
+                return entry.GetBubbleSprite();
+            }
         }
         return null;
     }
@@ -49,7 +61,10 @@ public sealed class SelectBubbleManager : GameBehaviour
     {
         foreach (var entry in listSelectBubble)
         {
-            if (entry.GetSelect()) return entry.GetBubbleType();
+            if (entry.GetSelect())
+            {
+                return entry.GetBubbleType();
+            }
         }
         return SingleGame.BUBBLE_TYPE.BUBBLE_NONE;
     }
@@ -58,13 +73,19 @@ public sealed class SelectBubbleManager : GameBehaviour
     {
         objTapBubble?.SetActive(true);
         objTapFront?.SetActive(false);
-        if (listSelectBubble.Count > 0) SelectBubble(listSelectBubble[0].GetBubbleType());
+        if (listSelectBubble.Count > 0)
+        {
+            SelectBubble(listSelectBubble[0].GetBubbleType());
+        }
     }
 
     public void ButtonTapFront()
     {
         objTapFront?.SetActive(true);
         objTapBubble?.SetActive(false);
-        if (listSelectFront.Count > 0) SelectBubble(listSelectFront[0].GetBubbleType());
+        if (listSelectFront.Count > 0)
+        {
+            SelectBubble(listSelectFront[0].GetBubbleType());
+        }
     }
 }

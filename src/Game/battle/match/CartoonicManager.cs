@@ -46,9 +46,17 @@ public sealed class CartoonicManager : GameBehaviour
 
     private static Template? Banner(string name)
     {
-        if (Banners.TryGetValue(name, out var known)) return known;
+        if (Banners.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
         var template = Templates.Get(CUT_IN_PATH + name);
-        if (template is not null) Banners[name] = template;
+        if (template is not null)
+        {
+            Banners[name] = template;
+        }
+
         return template;
     }
 
@@ -67,7 +75,10 @@ public sealed class CartoonicManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     public void SetLeftPeople(PeopleCount count)
@@ -79,7 +90,11 @@ public sealed class CartoonicManager : GameBehaviour
             PeopleCount.People10 => (spineLeft10, "10_left", "CartoonicEffect_10Left"),
             _ => (null, "", ""),
         };
-        if (template.Length == 0) return;
+        if (template.Length == 0)
+        {
+            return;
+        }
+
         if (graphic is not null)
         {
             graphic.GameObject.SetActive(true);
@@ -90,12 +105,18 @@ public sealed class CartoonicManager : GameBehaviour
 
     public void SetCombo(int combo)
     {
-        if (Game.Core.Battle.Match.ComboDigits.CutInFor(combo) is { } template) makeCutIn(template, Transform);
+        if (Game.Core.Battle.Match.ComboDigits.CutInFor(combo) is { } template)
+        {
+            makeCutIn(template, Transform);
+        }
     }
 
     public void SetSkill(int nID)
     {
-        if (SkillCutIn(nID) is { } template) makeCutIn(template, Transform);
+        if (SkillCutIn(nID) is { } template)
+        {
+            makeCutIn(template, Transform);
+        }
     }
 
     public void CartoonicSleep() => makeCutIn("Cartoonic_Sleeping", Transform);
@@ -116,10 +137,18 @@ public sealed class CartoonicManager : GameBehaviour
     private SkeletonGraphic? Prepare(string path)
     {
         var graphic = Transform.Find(path)?.GameObject.GetComponent<SkeletonGraphic>();
-        if (graphic is null) return null;
+        if (graphic is null)
+        {
+            return null;
+        }
+
         graphic.Initialize(true);
         var go = graphic.GameObject;
-        if (graphic.AnimationState is { } state) state.Complete += _ => go.SetActive(false);
+        if (graphic.AnimationState is { } state)
+        {
+            state.Complete += _ => go.SetActive(false);
+        }
+
         go.SetActive(false);
         return graphic;
     }

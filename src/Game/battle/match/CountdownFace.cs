@@ -13,9 +13,17 @@ public sealed class CountdownFace : GameBehaviour
 
     protected override void Update()
     {
-        if (spine?.AnimationState?.GetCurrent(0) is not { } entry || text is null || entry.AnimationEnd <= 0) return;
+        if (spine?.AnimationState?.GetCurrent(0) is not { } entry || text is null || entry.AnimationEnd <= 0)
+        {
+            return;
+        }
+
         var step = Math.Clamp((int)(entry.TrackTime / entry.AnimationEnd * faces.Length), 0, faces.Length - 1);
-        if (step == shown) return;
+        if (step == shown)
+        {
+            return;
+        }
+
         shown = step;
         text.Value = faces[step];
         var rt = text.RectTransform;
@@ -24,8 +32,15 @@ public sealed class CountdownFace : GameBehaviour
 
     protected override void LateUpdate()
     {
-        if (text is null) return;
+        if (text is null)
+        {
+            return;
+        }
+
         var s = text.Transform.LocalScale.X;
-        if (s > 1f) text.Transform.LocalScale = new System.Numerics.Vector3(MathF.Max(1f, s - Time.DeltaTime * 1.5f), MathF.Max(1f, s - Time.DeltaTime * 1.5f), 1);
+        if (s > 1f)
+        {
+            text.Transform.LocalScale = new System.Numerics.Vector3(MathF.Max(1f, s - Time.DeltaTime * 1.5f), MathF.Max(1f, s - Time.DeltaTime * 1.5f), 1);
+        }
     }
 }

@@ -36,7 +36,10 @@ public sealed class CutInMotion : GameBehaviour, IPoolable
             var fadeAt = fGrow + fHold;
             group.Alpha = fTime <= fadeAt ? 1f : fFade > 0 ? Math.Clamp(1f - (fTime - fadeAt) / fFade, 0f, 1f) : 0f;
         }
-        if (fTime >= Life) TemplatePool.Release(GameObject);
+        if (fTime >= Life)
+        {
+            TemplatePool.Release(GameObject);
+        }
     }
 
     void IPoolable.KeepTemplateState()
@@ -48,7 +51,10 @@ public sealed class CutInMotion : GameBehaviour, IPoolable
     void IPoolable.RestoreTemplateState()
     {
         (fGrow, fHold, fFade, fStartScale, fTime, var alpha) = template;
-        if (group is not null) group.Alpha = alpha;
+        if (group is not null)
+        {
+            group.Alpha = alpha;
+        }
     }
 }
 
@@ -71,8 +77,15 @@ public sealed class CoverLifetime : GameBehaviour, IPoolable
     {
         fTime += Time.DeltaTime;
         var life = cover?.fCoverTime ?? 0f;
-        if (group is not null) group.Alpha = Math.Clamp(life - fTime, 0f, 0.5f) * 2f;
-        if (fTime >= life) TemplatePool.Release(GameObject);
+        if (group is not null)
+        {
+            group.Alpha = Math.Clamp(life - fTime, 0f, 0.5f) * 2f;
+        }
+
+        if (fTime >= life)
+        {
+            TemplatePool.Release(GameObject);
+        }
     }
 
     void IPoolable.KeepTemplateState()
@@ -84,6 +97,9 @@ public sealed class CoverLifetime : GameBehaviour, IPoolable
     void IPoolable.RestoreTemplateState()
     {
         fTime = template.Time;
-        if (group is not null) group.Alpha = template.Alpha;
+        if (group is not null)
+        {
+            group.Alpha = template.Alpha;
+        }
     }
 }

@@ -16,13 +16,23 @@ public sealed class DisplayRanking : GameBehaviour
     // The counts tick down all match; their digits are made before play, not the first time each shows.
     protected override void Start()
     {
-        if (textCurrentUser is not null) TextGlyphs.Request(textCurrentUser, Engine.Rendering.GlyphWarmup.Digits);
-        if (textStartUser is not null) TextGlyphs.Request(textStartUser, Engine.Rendering.GlyphWarmup.Digits);
+        if (textCurrentUser is not null)
+        {
+            TextGlyphs.Request(textCurrentUser, Engine.Rendering.GlyphWarmup.Digits);
+        }
+
+        if (textStartUser is not null)
+        {
+            TextGlyphs.Request(textStartUser, Engine.Rendering.GlyphWarmup.Digits);
+        }
     }
 
     protected override void Update()
     {
-        if (MultiPlayManager.Instance is not { } match || UserData.GAME_MODE != GAME_MODE.RANKING) return;
+        if (MultiPlayManager.Instance is not { } match || UserData.GAME_MODE != GAME_MODE.RANKING)
+        {
+            return;
+        }
         // The numbers change a few times a match; the strings are made only then.
         if (shownCurrent != match.nCurrentUserCount && textCurrentUser is not null)
         {

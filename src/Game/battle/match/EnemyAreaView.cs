@@ -80,12 +80,18 @@ public sealed class EnemyAreaView : BatchGraphic
 
     public void Attach(EnemyMap board)
     {
-        if ((uint)board.nSlot < (uint)boardInSlot.Count) boardInSlot[board.nSlot] = board;
+        if ((uint)board.nSlot < (uint)boardInSlot.Count)
+        {
+            boardInSlot[board.nSlot] = board;
+        }
     }
 
     public void Detach(EnemyMap board)
     {
-        if ((uint)board.nSlot < (uint)boardInSlot.Count && ReferenceEquals(boardInSlot[board.nSlot], board)) boardInSlot[board.nSlot] = null;
+        if ((uint)board.nSlot < (uint)boardInSlot.Count && ReferenceEquals(boardInSlot[board.nSlot], board))
+        {
+            boardInSlot[board.nSlot] = null;
+        }
     }
 
     protected override void Populate(ref GraphicBatch batch)
@@ -96,7 +102,11 @@ public sealed class EnemyAreaView : BatchGraphic
         {
             var (at, scale) = Place(i);
             var board = Live(i);
-            if (board is not null && board.glyphsRequestedAt != batch.Scale) RequestLabelGlyphs(board, scale, batch.Scale);
+            if (board is not null && board.glyphsRequestedAt != batch.Scale)
+            {
+                RequestLabelGlyphs(board, scale, batch.Scale);
+            }
+
             var colour = board is null ? emptySlotColor : frameColor;
             batch.Sprite(frameSprite, Box(at, scale, -BOARD_HALF_WIDTH, BOARD_BOTTOM, BOARD_HALF_WIDTH, BOARD_TOP), colour);
             quads++;
@@ -107,7 +117,11 @@ public sealed class EnemyAreaView : BatchGraphic
         for (var i = 0; i < slots.Count; i++)
         {
             var board = Live(i);
-            if (board is null || board.State.bGameOver || board.State.ShownOdd is not { } odd) continue;
+            if (board is null || board.State.bGameOver || board.State.ShownOdd is not { } odd)
+            {
+                continue;
+            }
+
             var (at, scale) = Place(i);
             var state = board.State;
             // Most boards do not change in a given frame: their quads of the last frame are copied in as they were.
@@ -126,7 +140,11 @@ public sealed class EnemyAreaView : BatchGraphic
                 for (var c = 0; c < EnemyBoardState.COLUMNS; c++)
                 {
                     var kind = (int)state.Get(r, c, odd);
-                    if (kind == 0 || kindSprites[kind] is not { } sprite) continue;
+                    if (kind == 0 || kindSprites[kind] is not { } sprite)
+                    {
+                        continue;
+                    }
+
                     var p = cells[r * EnemyBoardState.COLUMNS + c];
                     var centre = at + new Vector2(p.X, p.Y + CELL_OFFSET_Y) * scale;
                     var half = size * 0.5f * scale;
@@ -144,7 +162,11 @@ public sealed class EnemyAreaView : BatchGraphic
         for (var i = 0; i < slots.Count; i++)
         {
             var board = Live(i);
-            if (board is null || !board.State.bGameOver) continue;
+            if (board is null || !board.State.bGameOver)
+            {
+                continue;
+            }
+
             var (at, scale) = Place(i);
             batch.Sprite(knockOutSprite, Box(at, scale, -BOARD_HALF_WIDTH, BOARD_BOTTOM, BOARD_HALF_WIDTH, BOARD_TOP), knockOutColor);
             quads++;
@@ -152,7 +174,11 @@ public sealed class EnemyAreaView : BatchGraphic
         for (var i = 0; i < slots.Count; i++)
         {
             var board = Live(i);
-            if (board is null || !board.State.bGameOver) continue;
+            if (board is null || !board.State.bGameOver)
+            {
+                continue;
+            }
+
             var (at, scale) = Place(i);
             Centred(ref batch, board.textRanking, RANKING_TEXT_SIZE * scale, at + new Vector2(0, 34f) * scale, ref board.rankingWidth);
             Centred(ref batch, board.textNickName, NICKNAME_TEXT_SIZE * scale, at + new Vector2(0, -22f) * scale, ref board.nicknameWidth);
@@ -175,7 +201,10 @@ public sealed class EnemyAreaView : BatchGraphic
     /// <summary>A centred label; its width is measured once per scale, since measuring with the real font costs.</summary>
     private void Centred(ref GraphicBatch batch, string text, float size, Vector2 topCentre, ref Vector2 measured)
     {
-        if (text.Length == 0) return;
+        if (text.Length == 0)
+        {
+            return;
+        }
         // measured: X the width in local units, Y the window scale it was measured at.
         if (measured.Y != batch.Scale)
         {
@@ -206,7 +235,10 @@ public sealed class EnemyAreaView : BatchGraphic
         var cells = new Vector2[EnemyBoardState.ROWS * EnemyBoardState.COLUMNS];
         for (var r = 0; r < EnemyBoardState.ROWS; r++)
         {
-            for (var c = 0; c < EnemyBoardState.COLUMNS; c++) cells[r * EnemyBoardState.COLUMNS + c] = EnemyMap.CellPosition(r, c, odd);
+            for (var c = 0; c < EnemyBoardState.COLUMNS; c++)
+            {
+                cells[r * EnemyBoardState.COLUMNS + c] = EnemyMap.CellPosition(r, c, odd);
+            }
         }
         return cells;
     }

@@ -16,7 +16,11 @@ public static class FieldHooks
     public static void Attach(MultiPlayManager match)
     {
         Detach();
-        if (InGameManager.Instance is not { } game) return;
+        if (InGameManager.Instance is not { } game)
+        {
+            return;
+        }
+
         hooked = game;
         game.ComboChanged += OnCombo;
         game.SkillUsed += OnSkill;
@@ -26,7 +30,11 @@ public static class FieldHooks
 
     public static void Detach()
     {
-        if (hooked is null) return;
+        if (hooked is null)
+        {
+            return;
+        }
+
         hooked.ComboChanged -= OnCombo;
         hooked.SkillUsed -= OnSkill;
         hooked.EndGameEntered -= OnEndGame;
@@ -43,14 +51,24 @@ public static class FieldHooks
 
     private static void OpenCountdown(Action done)
     {
-        if (MatchPopups.Make<PopupStartCountdown>() is { } countdown) countdown.Set(done);
-        else done();
+        if (MatchPopups.Make<PopupStartCountdown>() is { } countdown)
+        {
+            countdown.Set(done);
+        }
+        else
+        {
+            done();
+        }
     }
 
     /// <summary>The field's end with the result in: the result dialog with the local player's own elimination.</summary>
     private static void OnEndGame()
     {
-        if (UserData.GAME_MODE != GAME_MODE.RANKING || InGameManager.Instance is not { } game) return;
+        if (UserData.GAME_MODE != GAME_MODE.RANKING || InGameManager.Instance is not { } game)
+        {
+            return;
+        }
+
         MatchPopups.Make<PopupGameResult101>()?.Set(game.nMyGameRanking, UserData.myAccount.nickname ?? "", game.bUseTicket, game.nTicketRanking, game.nTicketUserCount, game.nBlueDia);
     }
 }

@@ -35,7 +35,10 @@ public sealed class PhotonMatchRoom : IMatchRoom
         actors.Clear();
         if (Photon?.GetCurrentRoom() is { } room)
         {
-            foreach (var p in room.Players) actors.Add(p.ActorNumber);
+            foreach (var p in room.Players)
+            {
+                actors.Add(p.ActorNumber);
+            }
         }
         return actors;
     }

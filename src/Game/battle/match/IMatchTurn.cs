@@ -55,7 +55,10 @@ public static class MatchTurnLink
 
     public static void Clear(IMatchTurn owner)
     {
-        if (ReferenceEquals(turn, owner)) turn = null;
+        if (ReferenceEquals(turn, owner))
+        {
+            turn = null;
+        }
     }
 }
 

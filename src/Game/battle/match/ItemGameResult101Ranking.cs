@@ -25,7 +25,11 @@ public sealed class ItemGameResult101Ranking : GameBehaviour
 
     public void Set(int rank)
     {
-        if (textRanking is null) return;
+        if (textRanking is null)
+        {
+            return;
+        }
+
         textRanking.Value = rank.ToString(CultureInfo.InvariantCulture);
         var p = textRanking.Transform.LocalPosition;
         if (rank < 4)
@@ -48,7 +52,11 @@ public sealed class ItemGameResult101Ranking : GameBehaviour
 
     public void SetRanking(string nickname, bool bMy, bool bUseTicket, int nTicketRanking, int diamonds)
     {
-        if (imgFrame is not null) imgFrame.Sprite = bMy ? sprMyFrame : sprEnemyFrame;
+        if (imgFrame is not null)
+        {
+            imgFrame.Sprite = bMy ? sprMyFrame : sprEnemyFrame;
+        }
+
         if (textNickname is not null)
         {
             // Another player's name is shown as typed, never read as markup.
@@ -61,16 +69,34 @@ public sealed class ItemGameResult101Ranking : GameBehaviour
             return;
         }
         objTicket?.SetActive(true);
-        if (textRankTicket is not null) textRankTicket.Value = nTicketRanking.ToString(CultureInfo.InvariantCulture) + TableText.GetText(OrdinalText(nTicketRanking));
+        if (textRankTicket is not null)
+        {
+            textRankTicket.Value = nTicketRanking.ToString(CultureInfo.InvariantCulture) + TableText.GetText(OrdinalText(nTicketRanking));
+        }
+
         if (diamonds >= 1)
         {
-            if (imgRewardTicket is not null) imgRewardTicket.Sprite = spriteOf("icon_goods_small02");
-            if (textRewardTicket is not null) textRewardTicket.Value = "x" + diamonds.ToString(CultureInfo.InvariantCulture);
+            if (imgRewardTicket is not null)
+            {
+                imgRewardTicket.Sprite = spriteOf("icon_goods_small02");
+            }
+
+            if (textRewardTicket is not null)
+            {
+                textRewardTicket.Value = "x" + diamonds.ToString(CultureInfo.InvariantCulture);
+            }
         }
         else
         {
-            if (imgRewardTicket is not null) imgRewardTicket.Sprite = spriteOf("Icon_gachacoin");
-            if (textRewardTicket is not null) textRewardTicket.Value = "";
+            if (imgRewardTicket is not null)
+            {
+                imgRewardTicket.Sprite = spriteOf("Icon_gachacoin");
+            }
+
+            if (textRewardTicket is not null)
+            {
+                textRewardTicket.Value = "";
+            }
         }
     }
 

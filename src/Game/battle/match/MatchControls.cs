@@ -25,7 +25,10 @@ public static class MatchControls
         for (var i = 0; i < t.ChildCount; i++)
         {
             var go = t.GetChild(i).GameObject;
-            if (go.ActiveSelf != show) go.SetActive(show);
+            if (go.ActiveSelf != show)
+            {
+                go.SetActive(show);
+            }
         }
     }
 

@@ -22,11 +22,17 @@ public static class MatchGlyphs
         yield return "CartoonicEffect_10Left";
         foreach (var n in ComboCutIns)
         {
-            if (ComboDigits.CutInFor(n) is { } name) yield return name;
+            if (ComboDigits.CutInFor(n) is { } name)
+            {
+                yield return name;
+            }
         }
         foreach (var id in SkillIds)
         {
-            if (CartoonicManager.SkillCutIn(id) is { } name) yield return name;
+            if (CartoonicManager.SkillCutIn(id) is { } name)
+            {
+                yield return name;
+            }
         }
         yield return "Cartoonic_Sleeping";
     }
@@ -42,12 +48,18 @@ public static class MatchGlyphs
         holder.Transform.SetParent(cutIns.Transform, false);
         foreach (var name in CutInNames())
         {
-            if (Templates.Instantiate(CartoonicManager.CUT_IN_PATH + name, holder.Transform) is { } banner) TextGlyphs.Request(banner);
+            if (Templates.Instantiate(CartoonicManager.CUT_IN_PATH + name, holder.Transform) is { } banner)
+            {
+                TextGlyphs.Request(banner);
+            }
         }
         // The countdown's faces are set one by one while it plays.
         if (Templates.Instantiate(UIManager.POPUP_FOLDER + nameof(PopupStartCountdown), holder.Transform)?.GetComponent<CountdownFace>() is { text: { } label } face)
         {
-            foreach (var text in face.faces) Engine.Rendering.GlyphWarmup.Request(text, label.FontSize, label.Bold);
+            foreach (var text in face.faces)
+            {
+                Engine.Rendering.GlyphWarmup.Request(text, label.FontSize, label.Bold);
+            }
         }
         EngineObject.DestroyImmediate(holder);
     }

@@ -8,9 +8,17 @@ public static class MatchPopups
 {
     public static T? Make<T>() where T : Popup
     {
-        if (UIManager.Instance is not { } ui) return null;
+        if (UIManager.Instance is not { } ui)
+        {
+            return null;
+        }
+
         var name = typeof(T).Name;
-        if (!ui.IsPopup(name) && Templates.Get(UIManager.POPUP_FOLDER + name) is { } template) ui.AddPopup(name, template);
+        if (!ui.IsPopup(name) && Templates.Get(UIManager.POPUP_FOLDER + name) is { } template)
+        {
+            ui.AddPopup(name, template);
+        }
+
         return ui.IsPopup(name) ? ui.MakePopup<T>() : null;
     }
 }

@@ -48,17 +48,29 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
     {
         random = new Random(seed);
         actors.Clear();
-        for (var a = 1; a <= PLAYERS; a++) actors.Add(a);
+        for (var a = 1; a <= PLAYERS; a++)
+        {
+            actors.Add(a);
+        }
+
         match.room = this;
         match.random = new Random(seed);
     }
 
     protected override void Update()
     {
-        if (MultiPlayManager.Instance is not { } match || RoomEventTargets.Battle is not { } room) return;
+        if (MultiPlayManager.Instance is not { } match || RoomEventTargets.Battle is not { } room)
+        {
+            return;
+        }
+
         if (!started)
         {
-            if (match.GetState() < MultiPlayManager.MULTIGAME_STATE.READY) return;
+            if (match.GetState() < MultiPlayManager.MULTIGAME_STATE.READY)
+            {
+                return;
+            }
+
             started = true;
             room.SetMatchingComplete();
             room.GameStart(PLAYERS);
@@ -97,10 +109,18 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
     {
         var sender = 2 + random.Next(PLAYERS - 1);
         var receivers = receiverArrays[random.Next(3, 9)];
-        for (var i = 0; i < receivers.Length; i++) receivers[i] = 1 + random.Next(PLAYERS);
+        for (var i = 0; i < receivers.Length; i++)
+        {
+            receivers[i] = 1 + random.Next(PLAYERS);
+        }
+
         Run(room.CreateBubbleAttackEnemy(sender, receivers, 100 + random.Next(400), 4));
         var mine = receiverArrays[3];
-        for (var i = 0; i < mine.Length; i++) mine[i] = 2 + random.Next(PLAYERS - 1);
+        for (var i = 0; i < mine.Length; i++)
+        {
+            mine[i] = 2 + random.Next(PLAYERS - 1);
+        }
+
         Run(room.CreateBubbleAttackSender(1, mine, 300, 4));
         var skill = receiverArrays[1];
         skill[0] = 2 + random.Next(PLAYERS - 1);
@@ -110,7 +130,10 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
 
     private void Run(IEnumerator? routine)
     {
-        if (routine is not null) StartUnheldCoroutine(routine);
+        if (routine is not null)
+        {
+            StartUnheldCoroutine(routine);
+        }
     }
 
     private void FillField(int rows)
@@ -119,7 +142,11 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
         for (var r = 0; r < 12; r++)
         {
             var len = r % 2 == 0 ? 8 : 7;
-            for (var c = 0; c < len; c++) field[p++] = r < rows ? (byte)(1 + random.Next(6)) : (byte)0;
+            for (var c = 0; c < len; c++)
+            {
+                field[p++] = r < rows ? (byte)(1 + random.Next(6)) : (byte)0;
+            }
+
             field[p++] = 127;
         }
     }

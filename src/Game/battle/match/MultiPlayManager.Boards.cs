@@ -26,13 +26,20 @@ public sealed partial class MultiPlayManager
     public void AddEnemyMapSingleAll()
     {
         var actors = room.PlayerActors();
-        for (var i = 0; i < actors.Count; i++) AddEnemyMapSingle(actors[i]);
+        for (var i = 0; i < actors.Count; i++)
+        {
+            AddEnemyMapSingle(actors[i]);
+        }
     }
 
     public void AddEnemyMapSingle(int actor)
     {
         var state = Boards.Add(actor, room.MyActorNumber, room.GetPlayerNickname(actor));
-        if (state is null) return;
+        if (state is null)
+        {
+            return;
+        }
+
         var slot = Boards.SlotOf(actor);
         var board = makeBoard(listEnemyPos[slot]);
         board.Bind(actor, state.szUserNickname, slot);
@@ -42,8 +49,16 @@ public sealed partial class MultiPlayManager
 
     public void RemoveEnemyMapSingle(int actor)
     {
-        if (!dictEnemyMap.TryGetValue(actor, out var board)) return;
-        if (Boards.Remove(actor, PlayStarted) < 0) return;
+        if (!dictEnemyMap.TryGetValue(actor, out var board))
+        {
+            return;
+        }
+
+        if (Boards.Remove(actor, PlayStarted) < 0)
+        {
+            return;
+        }
+
         dictEnemyMap.Remove(actor);
         enemyAreaView?.Detach(board);
         Destroy(board.GameObject);
@@ -67,22 +82,44 @@ public sealed partial class MultiPlayManager
 
     public void UserTicket(int actor, bool used)
     {
-        if (actor == room.MyActorNumber) return;
-        if (dictEnemyMap.TryGetValue(actor, out var board)) board.State.MarkTicket(used);
+        if (actor == room.MyActorNumber)
+        {
+            return;
+        }
+
+        if (dictEnemyMap.TryGetValue(actor, out var board))
+        {
+            board.State.MarkTicket(used);
+        }
     }
 
     public void DrawEnemyMap(int actor, byte[] data, bool odd)
     {
-        if (actor == room.MyActorNumber) return;
-        if (dictEnemyMap.TryGetValue(actor, out var board)) board.Draw(data, odd);
+        if (actor == room.MyActorNumber)
+        {
+            return;
+        }
+
+        if (dictEnemyMap.TryGetValue(actor, out var board))
+        {
+            board.Draw(data, odd);
+        }
     }
 
     /// <summary>The survivor cue for the place just given out; silent once the local player's own match is over.</summary>
     public void CheckLeftPeople(int ranking)
     {
         var cue = SurvivorCues.CueFor(ranking, Turn?.IsFinished ?? false);
-        if (cue < 0) return;
-        if (CartoonicManager.Instance is { } cartoon) cartoon.SetLeftPeople((CartoonicManager.PeopleCount)cue);
+        if (cue < 0)
+        {
+            return;
+        }
+
+        if (CartoonicManager.Instance is { } cartoon)
+        {
+            cartoon.SetLeftPeople((CartoonicManager.PeopleCount)cue);
+        }
+
         var (music, effect) = cue switch
         {
             SurvivorCues.People70 => (SoundManager.BGM.BGM_MULTIPLAY_70, SoundManager.SE.GAME_LAST_70),

@@ -27,10 +27,22 @@ public sealed partial class MultiPlayManager
 
     private static Template? EffectTemplate(string name)
     {
-        if (ParticleManager.IsInstance && ParticleManager.Instance!.dictParticle.TryGetValue(name, out var cached)) return cached;
-        if (FallbackEffects.TryGetValue(name, out var known)) return known;
+        if (ParticleManager.IsInstance && ParticleManager.Instance!.dictParticle.TryGetValue(name, out var cached))
+        {
+            return cached;
+        }
+
+        if (FallbackEffects.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
         var template = Templates.Get(MatchEffectNames.PATH + name);
-        if (template is not null) FallbackEffects[name] = template;
+        if (template is not null)
+        {
+            FallbackEffects[name] = template;
+        }
+
         return template;
     }
 
@@ -65,24 +77,46 @@ public sealed partial class MultiPlayManager
     private static void ApplyOnLocalField(AttackSkillLook look, int skillType, int value1)
     {
         var layer = PlayerFront;
-        if (AttackSkillLook.IsSova(skillType)) MatchTurnLink.Turn?.AddSovaLines(value1);
-        else if (AttackSkillLook.IsZelo(skillType)) MatchTurnLink.Turn?.AddZeloCheese(value1);
-        if (look.LocalCover is { } cover) makeEffect(cover, layer)?.GetComponent<ObjectParticleGartoScreen>()?.SetTime(value1);
+        if (AttackSkillLook.IsSova(skillType))
+        {
+            MatchTurnLink.Turn?.AddSovaLines(value1);
+        }
+        else if (AttackSkillLook.IsZelo(skillType))
+        {
+            MatchTurnLink.Turn?.AddZeloCheese(value1);
+        }
+
+        if (look.LocalCover is { } cover)
+        {
+            makeEffect(cover, layer)?.GetComponent<ObjectParticleGartoScreen>()?.SetTime(value1);
+        }
+
         Hit(look.LocalHit, layer);
     }
 
     /// <summary>The skill's effect shown on another board (not when that board is not on the screen).</summary>
     private static void ShowOnBoard(AttackSkillLook look, EnemyMap? board, int value1)
     {
-        if (board is null || board.IsDestroyed) return;
+        if (board is null || board.IsDestroyed)
+        {
+            return;
+        }
+
         var layer = board.GetParticleParent();
-        if (look.OtherCover is { } cover) makeEffect(cover, layer)?.GetComponent<ObjectParticleGartoScreen>()?.SetTime(value1);
+        if (look.OtherCover is { } cover)
+        {
+            makeEffect(cover, layer)?.GetComponent<ObjectParticleGartoScreen>()?.SetTime(value1);
+        }
+
         Hit(look.OtherHit, layer);
     }
 
     private static void Hit(string template, Transform? layer)
     {
         var hit = makeEffect(template, layer);
-        if (hit is not null) TemplatePool.Release(hit, AttackSkillLook.HIT_LIFE);
+        if (hit is not null)
+        {
+            TemplatePool.Release(hit, AttackSkillLook.HIT_LIFE);
+        }
     }
 }

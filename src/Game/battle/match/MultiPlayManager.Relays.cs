@@ -66,7 +66,11 @@ public sealed partial class MultiPlayManager
         public bool MoveNext()
         {
             Current = null;
-            if (idle) return false;
+            if (idle)
+            {
+                return false;
+            }
+
             if (!begun)
             {
                 begun = true;
@@ -80,7 +84,11 @@ public sealed partial class MultiPlayManager
                     return false;
                 }
                 var receiver = receivers[next++];
-                if (!Launch(Instance!, receiver)) continue;
+                if (!Launch(Instance!, receiver))
+                {
+                    continue;
+                }
+
                 if (pacing.CountProjectile(batch))
                 {
                     Current = Pause;
@@ -94,7 +102,11 @@ public sealed partial class MultiPlayManager
 
         public void Dispose()
         {
-            if (idle) return;
+            if (idle)
+            {
+                return;
+            }
+
             idle = true;
             receivers.Clear();
             look = null;
@@ -112,8 +124,15 @@ public sealed partial class MultiPlayManager
             {
                 case RelayKind.BubbleSender:
                     var n = receivers.Count;
-                    if (n > 6) SoundManager.TryPlaySE(SoundManager.SE.GAME_ATTACK_7);
-                    else if (n > 3) SoundManager.TryPlaySE(SoundManager.SE.GAME_ATTACK_4);
+                    if (n > 6)
+                    {
+                        SoundManager.TryPlaySE(SoundManager.SE.GAME_ATTACK_7);
+                    }
+                    else if (n > 3)
+                    {
+                        SoundManager.TryPlaySE(SoundManager.SE.GAME_ATTACK_4);
+                    }
+
                     trail = AttackSkillLook.SenderTrail(n);
                     break;
                 case RelayKind.SkillSender:
@@ -135,11 +154,19 @@ public sealed partial class MultiPlayManager
                     LaunchEnemyTrail(match, receiver);
                     return true;
                 case RelayKind.SkillSender:
-                    if (look is null) return false;
+                    if (look is null)
+                    {
+                        return false;
+                    }
+
                     LaunchSenderMissile(match, look, receiver);
                     return true;
                 default:
-                    if (look is null) return false;
+                    if (look is null)
+                    {
+                        return false;
+                    }
+
                     LaunchEnemyMissile(match, look, receiver);
                     return true;
             }
@@ -149,8 +176,16 @@ public sealed partial class MultiPlayManager
         {
             var projectile = Projectile(trail, Front);
             start = MatchTurnLink.Turn?.AttackBubbleSendPos ?? start;
-            if (match.FindEnemyMap(receiver) is { } board) end = board.GetAttackPosition();
-            if (projectile is null) return;
+            if (match.FindEnemyMap(receiver) is { } board)
+            {
+                end = board.GetAttackPosition();
+            }
+
+            if (projectile is null)
+            {
+                return;
+            }
+
             projectile.SetAction(SenderArrival);
             projectile.SetUseParticle(true);
             projectile.Set(start, end);
@@ -159,10 +194,18 @@ public sealed partial class MultiPlayManager
         private void LaunchEnemyTrail(MultiPlayManager match, int receiver)
         {
             var projectile = Projectile(AttackSkillLook.ENEMY_TRAIL, Back);
-            if (match.FindEnemyMap(sender) is { } from) start = from.GetAttackPosition();
+            if (match.FindEnemyMap(sender) is { } from)
+            {
+                start = from.GetAttackPosition();
+            }
+
             if (receiver == match.room.MyActorNumber)
             {
-                if (AttackReceive is { } target) end = target.Position;
+                if (AttackReceive is { } target)
+                {
+                    end = target.Position;
+                }
+
                 if (projectile is not null)
                 {
                     projectile.Transform.SetParent(Front, true);
@@ -172,7 +215,11 @@ public sealed partial class MultiPlayManager
             }
             else
             {
-                if (match.FindEnemyMap(receiver) is { } to) end = to.GetAttackPosition();
+                if (match.FindEnemyMap(receiver) is { } to)
+                {
+                    end = to.GetAttackPosition();
+                }
+
                 projectile?.SetUseParticle(true);
             }
             projectile?.Set(start, end);
@@ -183,8 +230,16 @@ public sealed partial class MultiPlayManager
             var board = match.FindEnemyMap(receiver);
             var missile = Projectile(skill.NearMissile, Front);
             start = MatchTurnLink.Turn?.AttackBubbleSendPos ?? start;
-            if (board is not null) end = board.GetAttackPosition();
-            if (missile is null) return;
+            if (board is not null)
+            {
+                end = board.GetAttackPosition();
+            }
+
+            if (missile is null)
+            {
+                return;
+            }
+
             missile.SetRotate(skill.Rotate);
             missile.SetUseParticle(true);
             missile.SetAction(RelayArrival.OnBoard(skill, board, value1));
@@ -193,22 +248,38 @@ public sealed partial class MultiPlayManager
 
         private void LaunchEnemyMissile(MultiPlayManager match, AttackSkillLook skill, int receiver)
         {
-            if (match.FindEnemyMap(sender) is { } from) start = from.GetAttackPosition();
+            if (match.FindEnemyMap(sender) is { } from)
+            {
+                start = from.GetAttackPosition();
+            }
+
             ObjectParticleAttack? missile;
             if (receiver == match.room.MyActorNumber)
             {
                 missile = Projectile(skill.NearMissile, Front);
-                if (PlayerFront is { } target) end = target.Position;
+                if (PlayerFront is { } target)
+                {
+                    end = target.Position;
+                }
+
                 missile?.SetAction(RelayArrival.OnLocalField(skill, skillType, value1));
             }
             else
             {
                 var board = match.FindEnemyMap(receiver);
                 missile = Projectile(skill.FarMissile, Back);
-                if (board is not null) end = board.GetAttackPosition();
+                if (board is not null)
+                {
+                    end = board.GetAttackPosition();
+                }
+
                 missile?.SetAction(RelayArrival.OnBoard(skill, board, value1));
             }
-            if (missile is null) return;
+            if (missile is null)
+            {
+                return;
+            }
+
             missile.SetRotate(skill.Rotate);
             missile.SetUseParticle(true);
             missile.Set(start, end);

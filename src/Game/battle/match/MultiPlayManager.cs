@@ -128,7 +128,10 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         Field.MatchLink.Clear(this);
         FieldHooks.Detach();
         RoomEventTargets.Clear(roomEvents);
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     protected override void Update()
@@ -180,7 +183,11 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
             bPhotonConnect = true;
             return;
         }
-        if (!bPhotonConnect) return;
+        if (!bPhotonConnect)
+        {
+            return;
+        }
+
         bPhotonConnect = false;
         var ui = UIManager.Instance;
         if (ui is null || !ui.IsPopup(nameof(PopupBasic)))
@@ -205,13 +212,21 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         listEnemyPos.Clear();
         if (objEnemyArea is not null)
         {
-            for (var i = 0; i < objEnemyArea.ChildCount; i++) listEnemyPos.Add(objEnemyArea.GetChild(i));
+            for (var i = 0; i < objEnemyArea.ChildCount; i++)
+            {
+                listEnemyPos.Add(objEnemyArea.GetChild(i));
+            }
+
             enemyAreaGroup ??= objEnemyArea.GameObject.GetComponent<CanvasGroup>();
             enemyAreaView ??= objEnemyArea.GameObject.GetComponent<EnemyAreaView>();
         }
         boards = new MatchBoards(listEnemyPos.Count, random);
         AddEnemyMapSingleAll();
-        if (CartoonicManager.Instance is { } cutIns) MatchGlyphs.Request(cutIns);
+        if (CartoonicManager.Instance is { } cutIns)
+        {
+            MatchGlyphs.Request(cutIns);
+        }
+
         RequestPartnerSkills();
         if (UserData.GetCurrentPresetCharacter() is { } character && VoiceCharacterManager.IsInstance)
         {
@@ -226,7 +241,10 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
 
     private void UPDATE_READY()
     {
-        if (bMatchingComplete && (Turn?.IsReady ?? true)) steps.Request(MULTIGAME_STATE.MATCHING_COMPLETE);
+        if (bMatchingComplete && (Turn?.IsReady ?? true))
+        {
+            steps.Request(MULTIGAME_STATE.MATCHING_COMPLETE);
+        }
     }
 
     private void EXIT_READY() => AddEnemyMapSingleAll();
@@ -245,12 +263,18 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
 
     private void ENTER_GAME()
     {
-        if (enemyAreaGroup is not null) enemyAreaGroup.Alpha = 1f;
+        if (enemyAreaGroup is not null)
+        {
+            enemyAreaGroup.Alpha = 1f;
+        }
     }
 
     private void UPDATE_GAME()
     {
-        if (bEndGame) steps.Request(MULTIGAME_STATE.END);
+        if (bEndGame)
+        {
+            steps.Request(MULTIGAME_STATE.END);
+        }
     }
 
     private IEnumerator routineStart()
@@ -266,7 +290,11 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         }
         var covered = false;
         cover.SetFadeIn(() => covered = true);
-        while (!covered && !cover.IsDestroyed) yield return null;
+        while (!covered && !cover.IsDestroyed)
+        {
+            yield return null;
+        }
+
         Destroy(cover.GameObject);
         StartCoroutine(routineStartReveal());
     }
@@ -282,12 +310,18 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         }
         reveal.SetFadeOut(() => steps.Request(MULTIGAME_STATE.GAME));
         UnloadMatchingRoom();
-        while (!reveal.IsDestroyed && !reveal.GameObject.IsDestroyPending) yield return null;
+        while (!reveal.IsDestroyed && !reveal.GameObject.IsDestroyPending)
+        {
+            yield return null;
+        }
     }
 
     private static void UnloadMatchingRoom()
     {
-        if (SceneManager.IsLoaded(MatchingRoomManager.SCENE_NAME)) SceneManager.UnloadScene(MatchingRoomManager.SCENE_NAME);
+        if (SceneManager.IsLoaded(MatchingRoomManager.SCENE_NAME))
+        {
+            SceneManager.UnloadScene(MatchingRoomManager.SCENE_NAME);
+        }
     }
 
     private ObjectTransition? MakeFade()
@@ -318,10 +352,17 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         var partners = new[] { UserData.preset.partner1Uid, UserData.preset.partner2Uid, UserData.preset.partner3Uid };
         foreach (var uid in partners)
         {
-            if (UserData.FindPartnerFromUID(uid) is not { } partner) continue;
+            if (UserData.FindPartnerFromUID(uid) is not { } partner)
+            {
+                continue;
+            }
+
             foreach (var skill in new[] { partner.skill1, partner.skill2, partner.skill3 })
             {
-                if (skill == -1) continue;
+                if (skill == -1)
+                {
+                    continue;
+                }
                 // The field's partner registry counts the answers it waits for, so it sends when it is there.
                 if (Field.PartnerSkillManager.Instance is { } registry)
                 {

@@ -34,7 +34,11 @@ public sealed class ObjectCombo : GameBehaviour
 
     public void Set(int nCombo)
     {
-        if (ComboDigits.For(nCombo) is not { } digits) return;
+        if (ComboDigits.For(nCombo) is not { } digits)
+        {
+            return;
+        }
+
         GameObject.SetActive(true);
         var (label, numbers) = digits.Set switch
         {
@@ -44,14 +48,32 @@ public sealed class ObjectCombo : GameBehaviour
         };
         if (digits.TwoDigits)
         {
-            if (imgComboString2 is not null) imgComboString2.Sprite = label;
-            if (imgComboCount2_1 is not null) imgComboCount2_1.Sprite = numbers[digits.Units];
-            if (imgComboCount2_2 is not null) imgComboCount2_2.Sprite = numbers[digits.Tens];
+            if (imgComboString2 is not null)
+            {
+                imgComboString2.Sprite = label;
+            }
+
+            if (imgComboCount2_1 is not null)
+            {
+                imgComboCount2_1.Sprite = numbers[digits.Units];
+            }
+
+            if (imgComboCount2_2 is not null)
+            {
+                imgComboCount2_2.Sprite = numbers[digits.Tens];
+            }
         }
         else
         {
-            if (imgComboString1 is not null) imgComboString1.Sprite = label;
-            if (imgComboCount1_1 is not null) imgComboCount1_1.Sprite = numbers[digits.Units];
+            if (imgComboString1 is not null)
+            {
+                imgComboString1.Sprite = label;
+            }
+
+            if (imgComboCount1_1 is not null)
+            {
+                imgComboCount1_1.Sprite = numbers[digits.Units];
+            }
         }
         objCombo00?.SetActive(digits.TwoDigits);
         objCombo0?.SetActive(!digits.TwoDigits);
@@ -61,7 +83,10 @@ public sealed class ObjectCombo : GameBehaviour
     private IEnumerator routineHide()
     {
         yield return new WaitForSeconds(HIDE_AFTER);
-        if (!IsDestroyed) GameObject.SetActive(false);
+        if (!IsDestroyed)
+        {
+            GameObject.SetActive(false);
+        }
     }
 }
 

@@ -40,7 +40,11 @@ public sealed class ObjectJoysticMobileTypeA : GameBehaviour
 
     protected override void Start()
     {
-        if (touchArea is null) return;
+        if (touchArea is null)
+        {
+            return;
+        }
+
         touchArea.AddListener(EventTriggerType.PointerDown, OnDown);
         touchArea.AddListener(EventTriggerType.PointerUp, _ => OnUp());
         touchArea.AddListener(EventTriggerType.Drag, e => fDragPosX = e.Position.X);
@@ -49,13 +53,31 @@ public sealed class ObjectJoysticMobileTypeA : GameBehaviour
 
     protected override void Update()
     {
-        if (!MatchControls.Visible(Transform)) return;
-        if (!bDown) return;
+        if (!MatchControls.Visible(Transform))
+        {
+            return;
+        }
+
+        if (!bDown)
+        {
+            return;
+        }
+
         fMovePosX = fDownPosX - fDragPosX;
         var turn = LauncherControls.DragTurn(fMovePosX);
-        if (turn < 0) LauncherInputLink.Input?.ButtonLeftArrow();
-        else if (turn > 0) LauncherInputLink.Input?.ButtonRightArrow();
-        if (imgArrow is not null) imgArrow.Sprite = turn < 0 ? sprArrowPressLeft : turn > 0 ? sprArrowPressRight : sprArrowStand;
+        if (turn < 0)
+        {
+            LauncherInputLink.Input?.ButtonLeftArrow();
+        }
+        else if (turn > 0)
+        {
+            LauncherInputLink.Input?.ButtonRightArrow();
+        }
+
+        if (imgArrow is not null)
+        {
+            imgArrow.Sprite = turn < 0 ? sprArrowPressLeft : turn > 0 ? sprArrowPressRight : sprArrowStand;
+        }
     }
 
     /// <summary>Finger down at a screen position; ignored outside play.</summary>
@@ -63,7 +85,11 @@ public sealed class ObjectJoysticMobileTypeA : GameBehaviour
 
     public void Press(Vector2 screen)
     {
-        if (!MatchControls.InPlay) return;
+        if (!MatchControls.InPlay)
+        {
+            return;
+        }
+
         if (objLeftArrow is not null)
         {
             objLeftArrow.SetActive(true);

@@ -30,11 +30,25 @@ public sealed class ObjectJoysticMobileTypeB : GameBehaviour
 
     protected override void Update()
     {
-        if (!MatchControls.Visible(Transform)) return;
+        if (!MatchControls.Visible(Transform))
+        {
+            return;
+        }
+
         var turn = LauncherControls.ButtonTurn(bLeftPress, bRightPress);
-        if (turn < 0) LauncherInputLink.Input?.ButtonLeftArrow();
-        else if (turn > 0) LauncherInputLink.Input?.ButtonRightArrow();
-        if (imgArrow is not null) imgArrow.Sprite = turn < 0 ? sprArrowPressLeft : turn > 0 ? sprArrowPressRight : sprArrowStand;
+        if (turn < 0)
+        {
+            LauncherInputLink.Input?.ButtonLeftArrow();
+        }
+        else if (turn > 0)
+        {
+            LauncherInputLink.Input?.ButtonRightArrow();
+        }
+
+        if (imgArrow is not null)
+        {
+            imgArrow.Sprite = turn < 0 ? sprArrowPressLeft : turn > 0 ? sprArrowPressRight : sprArrowStand;
+        }
     }
 
     public void JoystickLeft_Down() => bLeftPress = true;

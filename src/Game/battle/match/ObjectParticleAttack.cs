@@ -46,7 +46,11 @@ public sealed class ObjectParticleAttack : GameBehaviour, IPoolable
         vStartPos = start;
         vEndPos = end;
         Transform.Position = start;
-        if (!bRotate) return;
+        if (!bRotate)
+        {
+            return;
+        }
+
         var d = end - start;
         var dir = d.Length() <= 0.00001f ? Vector2.Zero : Vector2.Normalize(new Vector2(d.X, d.Y));
         Transform.LocalRotation = ExFunction.Vector2ToDegree(dir) - 90f;
@@ -56,15 +60,30 @@ public sealed class ObjectParticleAttack : GameBehaviour, IPoolable
     {
         var t = clock.Step(Time.DeltaTime, out var arrivesNow);
         Transform.Position = clock.bArrival ? vEndPos : vStartPos + (vEndPos - vStartPos) * t;
-        if (arrivesNow) ArrivalPos();
+        if (arrivesNow)
+        {
+            ArrivalPos();
+        }
     }
 
     public void ArrivalPos()
     {
         // Hidden rather than destroyed, so a pooled effect can show them again.
-        foreach (var o in objArrivalRemove) o?.SetActive(false);
-        if (bUseArrivalParticle && prefabParticleArrival is not null) Spawn(prefabParticleArrival, fParticleDestroyTime);
-        if (bUseArrivalEffect && prefabEffectArrival is not null) Spawn(prefabEffectArrival, fEffectDestroyTime);
+        foreach (var o in objArrivalRemove)
+        {
+            o?.SetActive(false);
+        }
+
+        if (bUseArrivalParticle && prefabParticleArrival is not null)
+        {
+            Spawn(prefabParticleArrival, fParticleDestroyTime);
+        }
+
+        if (bUseArrivalEffect && prefabEffectArrival is not null)
+        {
+            Spawn(prefabEffectArrival, fEffectDestroyTime);
+        }
+
         var action = actionArrival;
         actionArrival = null;
         action?.Invoke();
@@ -83,7 +102,10 @@ public sealed class ObjectParticleAttack : GameBehaviour, IPoolable
     void IPoolable.RestoreTemplateState()
     {
         template.ApplyTo(this);
-        foreach (var o in objArrivalRemove) o?.SetActive(true);
+        foreach (var o in objArrivalRemove)
+        {
+            o?.SetActive(true);
+        }
     }
 
     /// <summary>Every field a template or a relay sets.</summary>

@@ -16,7 +16,11 @@ public sealed class ObjectParticleGartoScreen : GameBehaviour, IPoolable
     {
         fCoverTime = fTime;
         ps ??= GetComponent<ParticleSystem>();
-        if (ps is null) return;
+        if (ps is null)
+        {
+            return;
+        }
+
         ps.Stop();
         ps.Duration = fTime;
         ps.Play();
@@ -31,7 +35,11 @@ public sealed class ObjectParticleGartoScreen : GameBehaviour, IPoolable
     void IPoolable.RestoreTemplateState()
     {
         fCoverTime = 0f;
-        if (ps is null) return;
+        if (ps is null)
+        {
+            return;
+        }
+
         ps.Stop(clear: true);
         ps.Duration = templateDuration;
     }

@@ -91,12 +91,18 @@ public sealed partial class PopupGameResult101 : Popup
 
     public override void OnTick()
     {
-        if (!MultiPlayManager.IsInstance && !bStartClose) ButtonClose();
+        if (!MultiPlayManager.IsInstance && !bStartClose)
+        {
+            ButtonClose();
+        }
     }
 
     public override void OnRemoved()
     {
-        if (ReferenceEquals(open, this)) open = null;
+        if (ReferenceEquals(open, this))
+        {
+            open = null;
+        }
     }
 
     public override void Show() => GameObject.SetActive(true);
@@ -114,8 +120,15 @@ public sealed partial class PopupGameResult101 : Popup
 
     private static void Accept(int? result, Func<bool>? replace)
     {
-        if (result != 100 || replace is null) return;
-        if (!replace()) HttpGameServer.ShowDataErrorBox();
+        if (result != 100 || replace is null)
+        {
+            return;
+        }
+
+        if (!replace())
+        {
+            HttpGameServer.ShowDataErrorBox();
+        }
     }
 
     public void Set(int nRanking, string szNickname, bool bUseTicket, int nTicketRanking, int nTicketUserCount, int nBlueDia)
@@ -131,7 +144,11 @@ public sealed partial class PopupGameResult101 : Popup
                 listResult.Add(row);
             }
         }
-        if (nRanking >= 1 && nRanking <= listResult.Count) listResult[nRanking - 1].SetRanking(szNickname, true, bUseTicket, nTicketRanking, nBlueDia);
+        if (nRanking >= 1 && nRanking <= listResult.Count)
+        {
+            listResult[nRanking - 1].SetRanking(szNickname, true, bUseTicket, nTicketRanking, nBlueDia);
+        }
+
         ranking = nRanking;
         UpdateRanking();
         UpdateScore(nRanking, nTicketRanking, nTicketUserCount);
@@ -139,11 +156,19 @@ public sealed partial class PopupGameResult101 : Popup
 
     public void UpdateRanking()
     {
-        if (MultiPlayManager.Instance is not { } match) return;
+        if (MultiPlayManager.Instance is not { } match)
+        {
+            return;
+        }
+
         foreach (var board in match.GetEnemyMaps().Values)
         {
             var r = board.GetRanking();
-            if (r == 0 || r > listResult.Count || r < 1) continue;
+            if (r == 0 || r > listResult.Count || r < 1)
+            {
+                continue;
+            }
+
             listResult[r - 1].SetRanking(board.GetNickName(), false, board.GetUseTicket(), board.GetTicketRanking(), board.GetBlueDia());
         }
     }
@@ -206,7 +231,11 @@ public sealed partial class PopupGameResult101 : Popup
 
     private static void LeaveToLobby()
     {
-        if (PhotonManager.IsInstance) PhotonManager.Instance?.LeaveRoom();
+        if (PhotonManager.IsInstance)
+        {
+            PhotonManager.Instance?.LeaveRoom();
+        }
+
         SceneManager.LoadScene(LOBBY_SCENE);
     }
 
@@ -240,12 +269,19 @@ public sealed partial class PopupGameResult101 : Popup
         {
             objTextExp?.SetActive(false);
             objTextExpMax?.SetActive(true);
-            if (imgExpGauge is not null) imgExpGauge.FillAmount = 1f;
+            if (imgExpGauge is not null)
+            {
+                imgExpGauge.FillAmount = 1f;
+            }
+
             return;
         }
         SetText(textMaxExp, Num(run.MaxExp));
         SetText(textCurrExp, Num(run.CurrExp));
-        if (imgExpGauge is not null) imgExpGauge.FillAmount = run.Fill;
+        if (imgExpGauge is not null)
+        {
+            imgExpGauge.FillAmount = run.Fill;
+        }
     }
 
     private IEnumerator routineRp()
@@ -258,7 +294,11 @@ public sealed partial class PopupGameResult101 : Popup
         while (!run.Done)
         {
             yield return null;
-            if (run.Step(Time.DeltaTime)) ShowTier(run);
+            if (run.Step(Time.DeltaTime))
+            {
+                ShowTier(run);
+            }
+
             ShowRp(run);
         }
     }
@@ -266,8 +306,16 @@ public sealed partial class PopupGameResult101 : Popup
     private void ShowTier(RankPointGaugeRun run)
     {
         var icon = spriteOf(run.Current.TIER_ICON);
-        if (imgTierIcon is not null) imgTierIcon.Sprite = icon;
-        if (imgTierIconSmall is not null) imgTierIconSmall.Sprite = icon;
+        if (imgTierIcon is not null)
+        {
+            imgTierIcon.Sprite = icon;
+        }
+
+        if (imgTierIconSmall is not null)
+        {
+            imgTierIconSmall.Sprite = icon;
+        }
+
         SetText(textTier, TableText.GetText(run.Current.TIER_NAME));
     }
 
@@ -275,7 +323,10 @@ public sealed partial class PopupGameResult101 : Popup
     {
         SetText(textCurrRp, Num(run.CurrRp));
         SetText(textMaxRp, run.MaxRpText);
-        if (imgRpGauge is not null) imgRpGauge.FillAmount = run.Fill;
+        if (imgRpGauge is not null)
+        {
+            imgRpGauge.FillAmount = run.Fill;
+        }
     }
 
     private IEnumerator routineResultSound()
@@ -283,12 +334,18 @@ public sealed partial class PopupGameResult101 : Popup
         var win = DataResult.acqRp > 0;
         SoundManager.Instance?.PlayBGM(win ? SoundManager.BGM.BGM_RESULT_WIN : SoundManager.BGM.BGM_RESULT_LOSE, false);
         yield return new WaitForSeconds(RESULT_VOICE_DELAY);
-        if (VoiceCharacterManager.IsInstance) VoiceCharacterManager.Instance?.PlayVoice(win ? VoicePack.CATEGORY.RESULT_WIN : VoicePack.CATEGORY.RESULT_LOSE, 0);
+        if (VoiceCharacterManager.IsInstance)
+        {
+            VoiceCharacterManager.Instance?.PlayVoice(win ? VoicePack.CATEGORY.RESULT_WIN : VoicePack.CATEGORY.RESULT_LOSE, 0);
+        }
     }
 
     private static void SetText(Text? text, string value)
     {
-        if (text is not null && !string.Equals(text.Value, value, StringComparison.Ordinal)) text.Value = value;
+        if (text is not null && !string.Equals(text.Value, value, StringComparison.Ordinal))
+        {
+            text.Value = value;
+        }
     }
 
     private static string Num(int n) => CountText.Of(n);

@@ -19,7 +19,10 @@ public sealed class PopupStartCountdown : Popup
         {
             spineCountdown.Initialize(true);
             var entry = spineCountdown.AnimationState?.SetAnimation(0, animationName, false);
-            if (entry is not null) entry.Complete += _ => Complete();
+            if (entry is not null)
+            {
+                entry.Complete += _ => Complete();
+            }
         }
         base.OnCreate();
     }

@@ -41,7 +41,10 @@ public sealed class UpdaterTooltip : GameBehaviour
         // Every tip's glyphs are made while the match starts, so a new tip never stalls a frame of play.
         if (textTip is not null)
         {
-            foreach (var id in indexTip) Engine.Rendering.GlyphWarmup.Request(TableText.GetText(id), textTip.FontSize, textTip.Bold);
+            foreach (var id in indexTip)
+            {
+                Engine.Rendering.GlyphWarmup.Request(TableText.GetText(id), textTip.FontSize, textTip.Bold);
+            }
         }
         GetRandomTip();
     }
@@ -49,7 +52,11 @@ public sealed class UpdaterTooltip : GameBehaviour
     protected override void Update()
     {
         fTime += Time.DeltaTime;
-        if (fTime < fChangeTime) return;
+        if (fTime < fChangeTime)
+        {
+            return;
+        }
+
         fTime = 0;
         StartCoroutine(routineChange());
     }
@@ -57,20 +64,43 @@ public sealed class UpdaterTooltip : GameBehaviour
     public void GetRandomTip()
     {
         var clear = Color.White.WithAlpha(0);
-        if (imgTip is not null) imgTip.Color = clear;
-        if (textTip is not null) textTip.Color = clear;
-        if (textTipTitle is not null) textTipTitle.Color = clear;
+        if (imgTip is not null)
+        {
+            imgTip.Color = clear;
+        }
+
+        if (textTip is not null)
+        {
+            textTip.Color = clear;
+        }
+
+        if (textTipTitle is not null)
+        {
+            textTipTitle.Color = clear;
+        }
+
         changeColor = false;
-        if (rectTextTip is not null) rectTextTip.SizeDelta = rectTextTip.SizeDelta with { X = standardWidth };
+        if (rectTextTip is not null)
+        {
+            rectTextTip.SizeDelta = rectTextTip.SizeDelta with { X = standardWidth };
+        }
+
         picker ??= new TipPicker(random);
         var at = picker.Next(indexTip.Count);
-        if (at >= 0 && textTip is not null) textTip.Value = TableText.GetText(indexTip[at]);
+        if (at >= 0 && textTip is not null)
+        {
+            textTip.Value = TableText.GetText(indexTip[at]);
+        }
+
         StartCoroutine(routineBalance());
     }
 
     public void SetColor()
     {
-        if (changeColor && textTip is not null) textTip.Color = colorTextTip;
+        if (changeColor && textTip is not null)
+        {
+            textTip.Color = colorTextTip;
+        }
     }
 
     private IEnumerator routineBalance()
@@ -81,7 +111,11 @@ public sealed class UpdaterTooltip : GameBehaviour
             var lines = textTip.LineCount;
             var widths = textTip.GetLineWidths();
             var average = 0f;
-            for (var i = 0; i < lines - 1; i++) average += widths[i];
+            for (var i = 0; i < lines - 1; i++)
+            {
+                average += widths[i];
+            }
+
             average /= lines - 1;
             var guard = 0;
             while (textTip.LineCount >= lines && widths[^1] < minWidthRate * average && guard++ < 200)
@@ -89,18 +123,37 @@ public sealed class UpdaterTooltip : GameBehaviour
                 rectTextTip.SizeDelta = rectTextTip.SizeDelta with { X = rectTextTip.SizeDelta.X + widths[^1] / (lines - 1) };
                 yield return null;
                 widths = textTip.GetLineWidths();
-                if (widths.Length == 0) break;
+                if (widths.Length == 0)
+                {
+                    break;
+                }
             }
         }
-        if (imgTip is not null) imgTip.Color = Color.White;
-        if (textTipTitle is not null) textTipTitle.Color = Color.White;
-        if (textTip is not null) textTip.Color = colorTextTip;
+        if (imgTip is not null)
+        {
+            imgTip.Color = Color.White;
+        }
+
+        if (textTipTitle is not null)
+        {
+            textTipTitle.Color = Color.White;
+        }
+
+        if (textTip is not null)
+        {
+            textTip.Color = colorTextTip;
+        }
+
         changeColor = true;
     }
 
     private IEnumerator routineChange()
     {
-        if (textTip is not null) colorTextTip = textTip.Color;
+        if (textTip is not null)
+        {
+            colorTextTip = textTip.Color;
+        }
+
         var alpha = 1f;
         while (alpha > 0)
         {
@@ -121,6 +174,9 @@ public sealed class UpdaterTooltip : GameBehaviour
     private void Fade(float alpha)
     {
         colorTextTip = colorTextTip.WithAlpha(alpha);
-        if (changeColor && textTip is not null) textTip.Color = colorTextTip;
+        if (changeColor && textTip is not null)
+        {
+            textTip.Color = colorTextTip;
+        }
     }
 }

@@ -15,7 +15,10 @@ public sealed class AddressableAwakeImageSprite : GameBehaviour
         var op = AssetDelivery.LoadAsset<Sprite>(szLoadSprite);
         op.Completed += _ =>
         {
-            if (op.Status == AsyncStatus.Succeeded && imgTarget.IsPresent()) imgTarget.Sprite = op.Result;
+            if (op.Status == AsyncStatus.Succeeded && imgTarget.IsPresent())
+            {
+                imgTarget.Sprite = op.Result;
+            }
         };
     }
 }

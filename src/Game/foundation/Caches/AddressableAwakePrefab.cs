@@ -19,9 +19,16 @@ public sealed class AddressableAwakePrefab : GameBehaviour
         op.Completed += _ =>
         {
             // The owner may be gone by the time the load completes; then nothing else happens.
-            if (op.Status != AsyncStatus.Succeeded || op.Result is null || parent.IsAbsent()) return;
+            if (op.Status != AsyncStatus.Succeeded || op.Result is null || parent.IsAbsent())
+            {
+                return;
+            }
+
             Instance = op.Result.Instantiate(parent);
-            if (!string.IsNullOrEmpty(ObjectName)) Instance.Name = ObjectName;
+            if (!string.IsNullOrEmpty(ObjectName))
+            {
+                Instance.Name = ObjectName;
+            }
         };
     }
 }

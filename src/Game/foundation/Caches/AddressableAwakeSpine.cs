@@ -24,18 +24,29 @@ public sealed class AddressableAwakeSpine : GameBehaviour
         var op = AssetDelivery.LoadAsset<SkeletonData>(szLoadSpine);
         op.Completed += _ =>
         {
-            if (op.Status == AsyncStatus.Succeeded && spine.IsPresent()) Show();
+            if (op.Status == AsyncStatus.Succeeded && spine.IsPresent())
+            {
+                Show();
+            }
         };
     }
 
     private void Show()
     {
         var data = SpineManager.Instance?.GetSpine(szLoadSpine);
-        if (spine is null || data is null) return;
+        if (spine is null || data is null)
+        {
+            return;
+        }
+
         spine.SkeletonDataAsset = data;
         spine.Initialize(true);
         spine.Skeleton?.SetSlotsToSetupPose();
-        if (!string.IsNullOrEmpty(szStartAnimation)) spine.AnimationState?.SetAnimation(0, szStartAnimation, true);
+        if (!string.IsNullOrEmpty(szStartAnimation))
+        {
+            spine.AnimationState?.SetAnimation(0, szStartAnimation, true);
+        }
+
         spine.Tick(0);
     }
 }

@@ -30,8 +30,15 @@ public sealed class PreloadedAssets<T> where T : class
     /// <summary>Empties the map and fills it again from the label; ends when the load reports done.</summary>
     public IEnumerator Load()
     {
-        if (Map.Count > 0) Map.Clear();
+        if (Map.Count > 0)
+        {
+            Map.Clear();
+        }
+
         var op = AssetDelivery.LoadAssets<T>(Label, asset => Add(nameOf(asset), asset));
-        while (!op.IsDone) yield return null;
+        while (!op.IsDone)
+        {
+            yield return null;
+        }
     }
 }

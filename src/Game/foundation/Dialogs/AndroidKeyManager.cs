@@ -26,10 +26,22 @@ public sealed class AndroidKeyManager : GameBehaviour
 
     protected override void Update()
     {
-        if (bIgnore || !Engine.Input.Input.State.KeysPressed.Contains(Key.Escape)) return;
-        if (mBackKeyCallback.Count == 0) return;
+        if (bIgnore || !Engine.Input.Input.State.KeysPressed.Contains(Key.Escape))
+        {
+            return;
+        }
+
+        if (mBackKeyCallback.Count == 0)
+        {
+            return;
+        }
+
         var newest = mBackKeyCallback[^1];
-        if (newest is null) return;
+        if (newest is null)
+        {
+            return;
+        }
+
         newest();
         RemoveBackKeyEvent(newest);
     }
@@ -46,7 +58,10 @@ public sealed class AndroidKeyManager : GameBehaviour
 
     public static void RemoveLastEvent()
     {
-        if (mBackKeyCallback.Count > 0) RemoveBackKeyEvent(mBackKeyCallback[^1]);
+        if (mBackKeyCallback.Count > 0)
+        {
+            RemoveBackKeyEvent(mBackKeyCallback[^1]);
+        }
     }
 
     public static void Clear() => mBackKeyCallback.Clear();
@@ -71,6 +86,9 @@ public sealed class AndroidKeyManager : GameBehaviour
     public static void SetIgnoreFlag(bool b)
     {
         var manager = b || IsInstance ? Instance : null;
-        if (manager is not null) manager.bIgnore = b;
+        if (manager is not null)
+        {
+            manager.bIgnore = b;
+        }
     }
 }

@@ -11,7 +11,10 @@ public sealed class CanvasGroupAlpha : GameBehaviour, IAnimatedAlpha
         get => GetComponent<CanvasGroup>()?.Alpha ?? 1f;
         set
         {
-            if (GetComponent<CanvasGroup>() is { } group) group.Alpha = value;
+            if (GetComponent<CanvasGroup>() is { } group)
+            {
+                group.Alpha = value;
+            }
         }
     }
 }

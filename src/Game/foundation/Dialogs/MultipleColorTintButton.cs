@@ -15,12 +15,29 @@ public sealed class MultipleColorTintButton : Button
     protected override void DoStateTransition(SelectionState state, bool instant)
     {
         var colour = ColorFor(state);
-        if (!GameObject.ActiveInHierarchy) return;
-        if (Transition != Transition.ColorTint) throw new NotSupportedException("only colour tint is supported");
+        if (!GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (Transition != Transition.ColorTint)
+        {
+            throw new NotSupportedException("only colour tint is supported");
+        }
+
         var k = Colors.ColorMultiplier;
         colour = new Color(colour.R * k, colour.G * k, colour.B * k, colour.A * k);
-        if (TargetGraphic.IsAbsent() || graphics is null) return;
+        if (TargetGraphic.IsAbsent() || graphics is null)
+        {
+            return;
+        }
+
         foreach (var g in graphics)
-            if (g.IsPresent()) g.CrossFadeColor(colour, instant ? 0 : Colors.FadeDuration, useAlpha: true);
+        {
+            if (g.IsPresent())
+            {
+                g.CrossFadeColor(colour, instant ? 0 : Colors.FadeDuration, useAlpha: true);
+            }
+        }
     }
 }

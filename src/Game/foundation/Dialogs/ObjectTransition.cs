@@ -72,7 +72,11 @@ public sealed class ObjectTransition : GameBehaviour
     private Animator? Fire(string trigger)
     {
         var animator = myAnimator ??= GetComponent<Animator>();
-        if (animator?.Controller is null) return null;
+        if (animator?.Controller is null)
+        {
+            return null;
+        }
+
         animator.SetTrigger(trigger);
         animator.Tick(0);
         return animator;

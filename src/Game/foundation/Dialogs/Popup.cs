@@ -48,13 +48,22 @@ public class Popup : GameBehaviour
     public virtual void OnCreate()
     {
         GameObject.Name = GetType().Name;
-        if (objPanel is not null) objPanel.SetActive(false);
-        else bPopupOpen = true;
+        if (objPanel is not null)
+        {
+            objPanel.SetActive(false);
+        }
+        else
+        {
+            bPopupOpen = true;
+        }
     }
 
     public virtual void OnOpen()
     {
-        if (objPanel is not null) StartCoroutine(routineOpen());
+        if (objPanel is not null)
+        {
+            StartCoroutine(routineOpen());
+        }
     }
 
     public virtual void OnTick()
@@ -112,12 +121,23 @@ public class Popup : GameBehaviour
     public static T? MakePopup<T>(Transform? parent, bool bAssetLoad = true) where T : Popup
     {
         if (!bAssetLoad && !dictPopup.ContainsKey(typeof(T)))
+        {
             typeof(T).GetMethod("Load", BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)?.Invoke(null, null);
-        if (parent is null) return null;
+        }
+
+        if (parent is null)
+        {
+            return null;
+        }
+
         var template = bAssetLoad
             ? PopupManager.Instance?.GetPopup(typeof(T).Name)
             : dictPopup.GetValueOrDefault(typeof(T));
-        if (template is null) throw new KeyNotFoundException($"no dialog template for {typeof(T).Name}");
+        if (template is null)
+        {
+            throw new KeyNotFoundException($"no dialog template for {typeof(T).Name}");
+        }
+
         return template.Instantiate(parent).GetComponent<T>();
     }
 
@@ -125,7 +145,11 @@ public class Popup : GameBehaviour
     {
         if (objPanel is not null)
         {
-            if (bStartClose) return;
+            if (bStartClose)
+            {
+                return;
+            }
+
             bStartClose = true;
             StartCoroutine(routineClose());
             return;
@@ -143,7 +167,10 @@ public class Popup : GameBehaviour
 
     private void SetPanelScale(float x, float y, float z)
     {
-        if (objPanel is not null) objPanel.Transform.LocalScale = new Vector3(x, y, z);
+        if (objPanel is not null)
+        {
+            objPanel.Transform.LocalScale = new Vector3(x, y, z);
+        }
     }
 
     private IEnumerator routineOpen()

@@ -95,8 +95,14 @@ public sealed class PopupBasic : Popup, IDefaultButton
     /// <summary>Enter: OK on a box with two buttons, the one button otherwise.</summary>
     public void PressDefault()
     {
-        if (objTwoButton is { ActiveSelf: true }) ButtonOK();
-        else ButtonClose();
+        if (objTwoButton is { ActiveSelf: true })
+        {
+            ButtonOK();
+        }
+        else
+        {
+            ButtonClose();
+        }
     }
 
     public void ButtonSound(AudioClip? clip) => SoundManager.Instance?.PlaySE(clip);
@@ -104,7 +110,11 @@ public sealed class PopupBasic : Popup, IDefaultButton
     /// <summary>The box shown when a successful answer lacks a record it must carry; closing it quits.</summary>
     public static PopupBasic? ShowDataError()
     {
-        if (UIManager.Instance is not { } ui) return null;
+        if (UIManager.Instance is not { } ui)
+        {
+            return null;
+        }
+
         var box = ui.MakePopup<PopupBasic>();
         box.Set(TableText.GetText(TEXT_TITLE_NOTICE), TableText.GetText(TEXT_DATA_ERROR), TableText.GetText(TEXT_CONFIRM));
         box.SetErrorAction(ERROR_ACTION_QUIT);
@@ -113,13 +123,20 @@ public sealed class PopupBasic : Popup, IDefaultButton
 
     private static void SetText(Text? label, string value)
     {
-        if (label is not null) label.Value = value;
+        if (label is not null)
+        {
+            label.Value = value;
+        }
     }
 
     /// <summary>Error action 1: delete every dialog, sign out, and once that succeeds disconnect and restart.</summary>
     public static void SignOutAndRestart()
     {
-        if (UIManager.IsInstance) UIManager.Instance!.DeleteAllPopup();
+        if (UIManager.IsInstance)
+        {
+            UIManager.Instance!.DeleteAllPopup();
+        }
+
         var gameBase = FoundationLinks.GameBase();
         if (gameBase is null)
         {

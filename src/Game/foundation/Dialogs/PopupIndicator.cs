@@ -20,7 +20,11 @@ public sealed class PopupIndicator : Popup
     public override void OnCreate()
     {
         base.OnCreate();
-        if (imgBackground is not null) imgBackground.Color = imgBackground.Color.WithAlpha(0);
+        if (imgBackground is not null)
+        {
+            imgBackground.Color = imgBackground.Color.WithAlpha(0);
+        }
+
         imgIndicator?.GameObject.SetActive(false);
     }
 
@@ -33,9 +37,21 @@ public sealed class PopupIndicator : Popup
     public override void OnTick()
     {
         fTime += Time.DeltaTime;
-        if (imgIndicator is not null) imgIndicator.Transform.LocalRotation += SPIN_DEGREES_PER_FRAME;
-        if (fTime <= SHOW_AFTER_SECONDS) return;
-        if (imgBackground is not null) imgBackground.Color = imgBackground.Color.WithAlpha(alphaBackground);
+        if (imgIndicator is not null)
+        {
+            imgIndicator.Transform.LocalRotation += SPIN_DEGREES_PER_FRAME;
+        }
+
+        if (fTime <= SHOW_AFTER_SECONDS)
+        {
+            return;
+        }
+
+        if (imgBackground is not null)
+        {
+            imgBackground.Color = imgBackground.Color.WithAlpha(alphaBackground);
+        }
+
         imgIndicator?.GameObject.SetActive(true);
     }
 

@@ -20,7 +20,10 @@ public sealed class PopupLoadingCover : Popup
     /// <summary>White, fully opaque when covering and fully clear otherwise.</summary>
     public void Set(bool bCover)
     {
-        if (imgBG is not null) imgBG.Color = new Color(1, 1, 1, bCover ? 1 : 0);
+        if (imgBG is not null)
+        {
+            imgBG.Color = new Color(1, 1, 1, bCover ? 1 : 0);
+        }
     }
 
     /// <summary>Takes nothing and does nothing; the cover has no close action of its own.</summary>

@@ -34,10 +34,25 @@ public sealed class PopupToggle : Popup, IDefaultButton
 
     public void Set(string szTitle, string szContent, string szClose, string szOK)
     {
-        if (textTitle is not null) textTitle.Value = szTitle;
-        if (textContent is not null) textContent.Value = szContent;
-        if (textClose is not null) textClose.Value = szClose;
-        if (textOK is not null) textOK.Value = szOK;
+        if (textTitle is not null)
+        {
+            textTitle.Value = szTitle;
+        }
+
+        if (textContent is not null)
+        {
+            textContent.Value = szContent;
+        }
+
+        if (textClose is not null)
+        {
+            textClose.Value = szClose;
+        }
+
+        if (textOK is not null)
+        {
+            textOK.Value = szOK;
+        }
     }
 
     public void SetAction(Action<bool>? actionOK, Action? actionClose)

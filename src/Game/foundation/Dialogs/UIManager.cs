@@ -34,20 +34,36 @@ public sealed class UIManager : GameBehaviour
     /// <summary>Enter presses the default button of the topmost dialog that has one.</summary>
     protected override void Update()
     {
-        if (!Engine.Input.Input.State.KeysPressed.Contains(Engine.Input.Key.Enter)) return;
+        if (!Engine.Input.Input.State.KeysPressed.Contains(Engine.Input.Key.Enter))
+        {
+            return;
+        }
+
         TopDialog<IDefaultButton>()?.PressDefault();
     }
 
     /// <summary>The topmost open dialog, when it is a <typeparamref name="T"/>; a dialog on its way out does not count.</summary>
     public T? TopDialog<T>() where T : class
     {
-        if (parentUI is null) return null;
+        if (parentUI is null)
+        {
+            return null;
+        }
+
         for (var i = parentUI.ChildCount - 1; i >= 0; i--)
         {
             var child = parentUI.GetChild(i).GameObject;
-            if (child.IsDestroyed || !child.ActiveInHierarchy) continue;
+            if (child.IsDestroyed || !child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
             var popup = child.GetComponent<Popup>();
-            if (popup is null || popup.bStartClose) continue;
+            if (popup is null || popup.bStartClose)
+            {
+                continue;
+            }
+
             return popup as T;
         }
         return null;
@@ -63,8 +79,15 @@ public sealed class UIManager : GameBehaviour
     {
         var name = typeof(T).Name;
         if (!dictPopup.TryGetValue(name, out var template))
+        {
             throw new KeyNotFoundException($"the dialog '{name}' is not registered");
-        if (template is null) throw new KeyNotFoundException($"the dialog '{name}' was registered without a template");
+        }
+
+        if (template is null)
+        {
+            throw new KeyNotFoundException($"the dialog '{name}' was registered without a template");
+        }
+
         var root = parentUI ?? Transform;
         return template.Instantiate(root).GetComponent<T>()
                ?? throw new InvalidOperationException($"the template of '{name}' has no {name} component");
@@ -77,7 +100,11 @@ public sealed class UIManager : GameBehaviour
     /// <summary>Registers the built-in template at the path unless the name is taken; the first registration wins.</summary>
     public void AddPopup(string szName, string szPath)
     {
-        if (dictPopup.ContainsKey(szName)) return;
+        if (dictPopup.ContainsKey(szName))
+        {
+            return;
+        }
+
         dictPopup[szName] = ExFunction.ResourceLoad<Template>(szPath);
     }
 
@@ -85,19 +112,32 @@ public sealed class UIManager : GameBehaviour
 
     public IEnumerator routineLoadPopup()
     {
-        if (dictPopup.Count > 0) dictPopup.Clear();
+        if (dictPopup.Count > 0)
+        {
+            dictPopup.Clear();
+        }
+
         AddPopup("PopupBasic", POPUP_FOLDER + "PopupBasic");
         AddPopup("PopupIndicator", POPUP_FOLDER + "PopupIndicator");
         var op = AssetDelivery.LoadAssets<Template>(PRELOAD_LABEL, t => AddPopup(TemplateNames.NameOf(t), t));
-        while (!op.IsDone) yield return null;
+        while (!op.IsDone)
+        {
+            yield return null;
+        }
     }
 
     /// <summary>Closes the open dialogs from the top down, each with its own animation and close action.</summary>
     public void CloseAllPopup()
     {
-        if (parentUI is null) return;
+        if (parentUI is null)
+        {
+            return;
+        }
+
         for (var i = parentUI.ChildCount - 1; i >= 0; i--)
+        {
             parentUI.GetChild(i).GameObject.GetComponent<Popup>()?.ButtonClose();
+        }
     }
 
     /// <summary>Destroys every dialog at once: no animation, no close action; their destroy hooks still run.</summary>

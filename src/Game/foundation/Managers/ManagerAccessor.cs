@@ -30,14 +30,28 @@ public static class ManagerAccessor<T> where T : Component
     /// <param name="searchAfterCreate">Look the scenes over again after instantiating (one manager registers that way).</param>
     public static T? Get(bool searchAfterCreate = false)
     {
-        if (!IsRegistered) s_Instance = SceneManager.FindFirstObjectByType<T>();
-        if (IsRegistered) return s_Instance;
+        if (!IsRegistered)
+        {
+            s_Instance = SceneManager.FindFirstObjectByType<T>();
+        }
+
+        if (IsRegistered)
+        {
+            return s_Instance;
+        }
 
         var template = ExFunction.ResourceLoad<Template>(TemplatePath);
-        if (template is null) return null;
+        if (template is null)
+        {
+            return null;
+        }
+
         var made = template.Instantiate();
         SceneManager.DontDestroyOnLoad(made);
-        if (searchAfterCreate) s_Instance = SceneManager.FindFirstObjectByType<T>();
+        if (searchAfterCreate)
+        {
+            s_Instance = SceneManager.FindFirstObjectByType<T>();
+        }
         // The creation hook normally registered it already; a template without the component leaves nothing.
         return IsRegistered ? s_Instance : null;
     }
@@ -46,7 +60,10 @@ public static class ManagerAccessor<T> where T : Component
     public static void Register(T instance, bool keepAcrossScenes = true)
     {
         s_Instance = instance;
-        if (keepAcrossScenes) SceneManager.DontDestroyOnLoad(instance.GameObject);
+        if (keepAcrossScenes)
+        {
+            SceneManager.DontDestroyOnLoad(instance.GameObject);
+        }
     }
 
     /// <summary>
@@ -55,6 +72,9 @@ public static class ManagerAccessor<T> where T : Component
     /// </summary>
     public static void Clear(T instance)
     {
-        if (ReferenceEquals(s_Instance, instance)) s_Instance = null;
+        if (ReferenceEquals(s_Instance, instance))
+        {
+            s_Instance = null;
+        }
     }
 }

@@ -28,7 +28,11 @@ public class Singleton<T> : GameBehaviour where T : Singleton<T>, new()
     {
         get
         {
-            if (!mInst.IsPresent()) mInst = SceneManager.FindFirstObjectByType<T>();
+            if (!mInst.IsPresent())
+            {
+                mInst = SceneManager.FindFirstObjectByType<T>();
+            }
+
             if (!mInst.IsPresent())
             {
                 var go = new GameObject(typeof(T).FullName ?? typeof(T).Name);
@@ -41,7 +45,11 @@ public class Singleton<T> : GameBehaviour where T : Singleton<T>, new()
 
     protected override void Awake()
     {
-        if (!mInst.IsPresent()) mInst = (T)this;
+        if (!mInst.IsPresent())
+        {
+            mInst = (T)this;
+        }
+
         if (ReferenceEquals(Instance, this))
         {
             GameObject.Name = typeof(T).FullName ?? typeof(T).Name;
@@ -58,7 +66,11 @@ public class Singleton<T> : GameBehaviour where T : Singleton<T>, new()
     protected override void OnDestroy()
     {
         StopAllCoroutines();
-        if (mIsQuit || !ReferenceEquals(mInst, this)) return;
+        if (mIsQuit || !ReferenceEquals(mInst, this))
+        {
+            return;
+        }
+
         mInst = null;
         OnFree();
     }

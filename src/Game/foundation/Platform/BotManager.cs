@@ -41,7 +41,10 @@ public sealed class BotManager : GameBehaviour
     public void ExecuteInit()
     {
         szBotConfig = "";
-        if (textBotConfig is not null) textBotConfig.Value = "";
+        if (textBotConfig is not null)
+        {
+            textBotConfig.Value = "";
+        }
     }
 
     public bool GetAutoEnter() => false;
@@ -58,7 +61,11 @@ public sealed class BotManager : GameBehaviour
 
     public bool IsEnterTime()
     {
-        if (!(fEnterTimer > fEnterDelayTime)) return false;
+        if (!(fEnterTimer > fEnterDelayTime))
+        {
+            return false;
+        }
+
         fEnterTimer = 0;
         return true;
     }
@@ -78,7 +85,10 @@ public sealed class BotManager : GameBehaviour
     public void AddTargetCount()
     {
         nAutoTargetCount++;
-        if (nAutoTargetCount > nAutoTargetMax) bAutoTargetEnd = true;
+        if (nAutoTargetCount > nAutoTargetMax)
+        {
+            bAutoTargetEnd = true;
+        }
     }
 
     public bool IsTargetEnd() => bAutoTargetEnd;

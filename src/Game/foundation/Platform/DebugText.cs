@@ -17,8 +17,14 @@ public sealed class DebugText : GameBehaviour
 
     public static void SetLog(string szKey, string szValue, bool bNotDestroy = false)
     {
-        if (bNotDestroy) dicNotDestroyLog[szKey] = szValue;
-        else dicLog[szKey] = szValue;
+        if (bNotDestroy)
+        {
+            dicNotDestroyLog[szKey] = szValue;
+        }
+        else
+        {
+            dicLog[szKey] = szValue;
+        }
     }
 
     public static void RemoveLog(string szKey) => dicLog.Remove(szKey);
@@ -37,9 +43,20 @@ public sealed class DebugText : GameBehaviour
     {
         UpdateFPS();
         text.Clear();
-        foreach (var (key, value) in dicNotDestroyLog) text.Append(key).Append(" / ").Append(value).Append('\n');
-        foreach (var (key, value) in dicLog) text.Append(key).Append(" / ").Append(value).Append('\n');
-        if (textLog is not null) textLog.Value = text.ToString();
+        foreach (var (key, value) in dicNotDestroyLog)
+        {
+            text.Append(key).Append(" / ").Append(value).Append('\n');
+        }
+
+        foreach (var (key, value) in dicLog)
+        {
+            text.Append(key).Append(" / ").Append(value).Append('\n');
+        }
+
+        if (textLog is not null)
+        {
+            textLog.Value = text.ToString();
+        }
     }
 
     public void UpdateFPS()

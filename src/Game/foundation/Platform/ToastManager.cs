@@ -38,21 +38,36 @@ public sealed class ToastManager : GameBehaviour
     {
         toast = message;
         fRemaining = LENGTH_SHORT;
-        if (textToast is not null) textToast.Value = message;
+        if (textToast is not null)
+        {
+            textToast.Value = message;
+        }
+
         objToast?.SetActive(true);
     }
 
     public void CancelToast()
     {
-        if (toast is null) return;
+        if (toast is null)
+        {
+            return;
+        }
+
         Hide();
     }
 
     protected override void Update()
     {
-        if (toast is null) return;
+        if (toast is null)
+        {
+            return;
+        }
+
         fRemaining -= Time.UnscaledDeltaTime;
-        if (fRemaining <= 0) Hide();
+        if (fRemaining <= 0)
+        {
+            Hide();
+        }
     }
 
     private void Hide()

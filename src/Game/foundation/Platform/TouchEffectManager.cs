@@ -28,7 +28,10 @@ public sealed class TouchEffectManager : GameBehaviour
     protected override void Update()
     {
         var input = Engine.Input.Input.State;
-        if (!input.PointerPressed || canvas.IsAbsent() || prefabTouchEffect is null) return;
+        if (!input.PointerPressed || canvas.IsAbsent() || prefabTouchEffect is null)
+        {
+            return;
+        }
         // The overlay canvas is its own space; a camera only matters for world-space canvases, which this is not.
         var point = UIUtility.ScreenToWorld(canvas, input.PointerPosition);
         var effect = prefabTouchEffect.Instantiate(canvas.Transform);

@@ -25,6 +25,9 @@ public sealed class TouchRipple : GameBehaviour
         var k = Math.Clamp(age / fLifetime, 0f, 1f);
         var s = fStartScale + (fEndScale - fStartScale) * (1 - (1 - k) * (1 - k));
         Transform.LocalScale = new Vector3(s, s, 1);
-        if (GetComponent<Image>() is { } image) image.Color = image.Color.WithAlpha(1 - k);
+        if (GetComponent<Image>() is { } image)
+        {
+            image.Color = image.Color.WithAlpha(1 - k);
+        }
     }
 }

@@ -81,17 +81,29 @@ public sealed partial class SoundManager : GameBehaviour
         dictSkill.Clear();
         for (var m = (BGM)0; m < BGM.MAX; m++)
         {
-            if (!dictBGM.ContainsKey(m)) yield return LoadInto(dictBGM, m, AddressOf(m));
+            if (!dictBGM.ContainsKey(m))
+            {
+                yield return LoadInto(dictBGM, m, AddressOf(m));
+            }
+
             LoadingProgress.LOADING_CURRENT++;
         }
         for (var m = (SE)0; m < SE.MAX; m++)
         {
-            if (!dictSE.ContainsKey(m)) yield return LoadInto(dictSE, m, AddressOf(m));
+            if (!dictSE.ContainsKey(m))
+            {
+                yield return LoadInto(dictSE, m, AddressOf(m));
+            }
+
             LoadingProgress.LOADING_CURRENT++;
         }
         for (var m = (SE_SKILL)0; m < SE_SKILL.MAX; m++)
         {
-            if (!dictSkill.ContainsKey(m)) yield return LoadInto(dictSkill, m, AddressOf(m));
+            if (!dictSkill.ContainsKey(m))
+            {
+                yield return LoadInto(dictSkill, m, AddressOf(m));
+            }
+
             LoadingProgress.LOADING_CURRENT++;
         }
     }
@@ -100,7 +112,10 @@ public sealed partial class SoundManager : GameBehaviour
     {
         var op = AssetDelivery.LoadAsset<AudioClip>(address);
         op.Completed += o => into[key] = o.Status == AsyncStatus.Succeeded ? op.Result : null;
-        while (!op.IsDone) yield return null;
+        while (!op.IsDone)
+        {
+            yield return null;
+        }
     }
 
     /// <summary>
@@ -109,7 +124,11 @@ public sealed partial class SoundManager : GameBehaviour
     /// </summary>
     public void PlayBGM(BGM member, bool bLoop = true)
     {
-        if (member == eBGM) return;
+        if (member == eBGM)
+        {
+            return;
+        }
+
         if (dictBGM.GetValueOrDefault(member) is not { } clip)
         {
             Reload(member);
@@ -125,8 +144,15 @@ public sealed partial class SoundManager : GameBehaviour
         // A manager that lost its music source makes one and still plays: returning here would leave the
         // member form holding a track as current that never started, so the same request later did nothing.
         if (bgmaudio.IsAbsent())
+        {
             bgmaudio = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-        if (clip is null || ReferenceEquals(bgmaudio.Clip, clip)) return;
+        }
+
+        if (clip is null || ReferenceEquals(bgmaudio.Clip, clip))
+        {
+            return;
+        }
+
         bgmaudio.Clip = clip;
         bgmaudio.Loop = bLoop;
         bgmaudio.Volume = bSoundBGM ? fBGMVolume : 0f;
@@ -135,7 +161,10 @@ public sealed partial class SoundManager : GameBehaviour
 
     public void StopBgm()
     {
-        if (bgmaudio.IsPresent()) bgmaudio.Stop();
+        if (bgmaudio.IsPresent())
+        {
+            bgmaudio.Stop();
+        }
     }
 
     public bool IsPlayBgm() => bgmaudio.IsPresent() && bgmaudio.IsPlaying;
@@ -157,14 +186,25 @@ public sealed partial class SoundManager : GameBehaviour
     /// </summary>
     public static void TryPlaySE(SE member)
     {
-        if (member == SE.NONE) return;
-        if (Instance is { } manager && manager.dictSE.TryGetValue(member, out var clip)) manager.PlaySE(clip);
+        if (member == SE.NONE)
+        {
+            return;
+        }
+
+        if (Instance is { } manager && manager.dictSE.TryGetValue(member, out var clip))
+        {
+            manager.PlaySE(clip);
+        }
     }
 
     /// <summary>A one-shot effect on its own child, removed after <paramref name="fTime"/> or the clip's length.</summary>
     public void PlaySE(AudioClip? clip, float fTime = 0)
     {
-        if (clip is null) return;
+        if (clip is null)
+        {
+            return;
+        }
+
         var source = NewEffect(clip.Name);
         source.Clip = clip;
         source.Loop = false;
@@ -176,7 +216,11 @@ public sealed partial class SoundManager : GameBehaviour
 
     public void PlayStereoSE(AudioClip? clip, float fStereoPan, float fVolume)
     {
-        if (clip is null) return;
+        if (clip is null)
+        {
+            return;
+        }
+
         var source = NewEffect(clip.Name);
         source.Clip = clip;
         source.Loop = false;
@@ -193,13 +237,21 @@ public sealed partial class SoundManager : GameBehaviour
 
     public void ChangeSoundBGM(bool on)
     {
-        if (bgmaudio.IsPresent()) bgmaudio.Volume = on ? fBGMVolume : 0f;
+        if (bgmaudio.IsPresent())
+        {
+            bgmaudio.Volume = on ? fBGMVolume : 0f;
+        }
     }
 
     public void ChangeSoundSE(bool on)
     {
         foreach (var source in GetComponentsInChildren<AudioSource>(includeInactive: true))
-            if (!ReferenceEquals(source, bgmaudio)) source.Volume = on ? fSEVolume : 0f;
+        {
+            if (!ReferenceEquals(source, bgmaudio))
+            {
+                source.Volume = on ? fSEVolume : 0f;
+            }
+        }
     }
 
     private AudioSource NewEffect(string name)
@@ -208,7 +260,11 @@ public sealed partial class SoundManager : GameBehaviour
         {
             var idle = idleEffects[^1];
             idleEffects.RemoveAt(idleEffects.Count - 1);
-            if (idle.IsAbsent()) continue;
+            if (idle.IsAbsent())
+            {
+                continue;
+            }
+
             var again = idle.GameObject;
             again.Name = name;
             again.Transform.SetAsLastSibling();
@@ -230,10 +286,18 @@ public sealed partial class SoundManager : GameBehaviour
         for (var i = playingEffects.Count - 1; i >= 0; i--)
         {
             var (source, until) = playingEffects[i];
-            if (now < until && source.IsPresent()) continue;
+            if (now < until && source.IsPresent())
+            {
+                continue;
+            }
+
             playingEffects[i] = playingEffects[^1];
             playingEffects.RemoveAt(playingEffects.Count - 1);
-            if (source.IsAbsent()) continue;
+            if (source.IsAbsent())
+            {
+                continue;
+            }
+
             source.Stop();
             source.GameObject.SetActive(false);
             idleEffects.Add(source);
@@ -242,12 +306,19 @@ public sealed partial class SoundManager : GameBehaviour
 
     private void Reload(BGM member)
     {
-        if (member is <= BGM.NONE or >= BGM.MAX || !reloading.Add(member)) return;
+        if (member is <= BGM.NONE or >= BGM.MAX || !reloading.Add(member))
+        {
+            return;
+        }
+
         var op = AssetDelivery.LoadAsset<AudioClip>(AddressOf(member));
         op.Completed += o =>
         {
             reloading.Remove(member);
-            if (o.Status == AsyncStatus.Succeeded && op.Result is not null) dictBGM[member] = op.Result;
+            if (o.Status == AsyncStatus.Succeeded && op.Result is not null)
+            {
+                dictBGM[member] = op.Result;
+            }
         };
     }
 }

@@ -41,7 +41,11 @@ public sealed class VoiceCharacterManager : GameBehaviour
 
     protected override void Update()
     {
-        if (ConfigSetting.bSoundVoice == bSoundVoice) return;
+        if (ConfigSetting.bSoundVoice == bSoundVoice)
+        {
+            return;
+        }
+
         bSoundVoice = ConfigSetting.bSoundVoice;
         ChangeSoundVoice(bSoundVoice);
     }
@@ -54,7 +58,11 @@ public sealed class VoiceCharacterManager : GameBehaviour
         var op = AssetDelivery.LoadAssets<Template>(PRELOAD_LABEL, template =>
         {
             var name = TemplateNames.NameOf(template);
-            if (dictVoiceCharacterData.ContainsKey(name)) return;
+            if (dictVoiceCharacterData.ContainsKey(name))
+            {
+                return;
+            }
+
             if (packHolder.IsAbsent())
             {
                 packHolder = new GameObject("VoicePacks");
@@ -65,7 +73,10 @@ public sealed class VoiceCharacterManager : GameBehaviour
             pack.Name = name;
             AddVoiceCharacterData(name, pack.GetComponent<VoicePack>());
         });
-        while (!op.IsDone) yield return null;
+        while (!op.IsDone)
+        {
+            yield return null;
+        }
     }
 
     /// <summary>The character's pack in the interface language; a row without a pack name changes nothing.</summary>
@@ -73,7 +84,11 @@ public sealed class VoiceCharacterManager : GameBehaviour
     {
         var row = TableCharacter.GetCharacterFromID(nCharacterId);
         var name = ConfigSetting.configLanguage == LanguageType.Korean ? row.VOICE_PACK_NAME_KR : row.VOICE_PACK_NAME;
-        if (string.IsNullOrEmpty(name)) return;
+        if (string.IsNullOrEmpty(name))
+        {
+            return;
+        }
+
         InitializeVoicePack(name);
     }
 
@@ -86,13 +101,29 @@ public sealed class VoiceCharacterManager : GameBehaviour
 
     public void PlayVoice(VoicePack.CATEGORY eCategory, int nCh = 0)
     {
-        if (packCurrent.IsAbsent()) return;
+        if (packCurrent.IsAbsent())
+        {
+            return;
+        }
+
         var clip = packCurrent.GetVoice(eCategory);
-        if (clip is null) return;
+        if (clip is null)
+        {
+            return;
+        }
+
         if (nCh == (int)VoiceChannel.BUBBLE_SHOOT)
         {
-            if (IsPlaying((int)VoiceChannel.BUBBLE_SHOOT) || IsPlaying((int)VoiceChannel.INGAME_VOICE)) return;
-            if (!(Now - timePrevShoot > fNextShootDelay)) return;
+            if (IsPlaying((int)VoiceChannel.BUBBLE_SHOOT) || IsPlaying((int)VoiceChannel.INGAME_VOICE))
+            {
+                return;
+            }
+
+            if (!(Now - timePrevShoot > fNextShootDelay))
+            {
+                return;
+            }
+
             timePrevShoot = Now;
         }
         else if (nCh != 0 && IsPlaying(nCh))
@@ -110,13 +141,18 @@ public sealed class VoiceCharacterManager : GameBehaviour
     /// <summary>Registers a pack unless the name is taken; the first registration wins.</summary>
     public void AddVoiceCharacterData(string name, VoicePack? pack)
     {
-        if (pack is not null) dictVoiceCharacterData.TryAdd(name, pack);
+        if (pack is not null)
+        {
+            dictVoiceCharacterData.TryAdd(name, pack);
+        }
     }
 
     public void ChangeSoundVoice(bool on)
     {
         foreach (var source in GetComponentsInChildren<AudioSource>(includeInactive: true))
+        {
             source.Volume = on ? fVoiceVolume : 0f;
+        }
     }
 
     /// <summary>Whether a voice of that channel is still playing.</summary>
@@ -126,7 +162,10 @@ public sealed class VoiceCharacterManager : GameBehaviour
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i).GameObject;
-            if (!child.IsDestroyed && !child.IsDestroyPending && child.Name == name) return true;
+            if (!child.IsDestroyed && !child.IsDestroyPending && child.Name == name)
+            {
+                return true;
+            }
         }
         return false;
     }

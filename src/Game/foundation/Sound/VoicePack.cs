@@ -50,7 +50,11 @@ public sealed class VoicePack : GameBehaviour
     public AudioClip? GetVoice(CATEGORY category)
     {
         var index = (int)category;
-        if (index < 0 || index >= listSound.Count) return null;
+        if (index < 0 || index >= listSound.Count)
+        {
+            return null;
+        }
+
         var clips = listSound[index].audioClip;
         return clips.Count == 0 ? null : clips[RandomSource.Shared.Range(0, clips.Count)];
     }

@@ -60,12 +60,18 @@ public sealed class StateSteps<TState> where TState : struct, Enum
             reenter = false;
             var left = Current;
             if (steps.TryGetValue(left, out var old))
+            {
                 old.Exit?.Invoke();
+            }
+
             Previous = left;
             Current = Next;
             FramesInState = 0;
             if (steps.TryGetValue(Current, out var entered))
+            {
                 entered.Enter?.Invoke();
+            }
+
             Changed?.Invoke(left, Current);
         }
         else
@@ -74,7 +80,9 @@ public sealed class StateSteps<TState> where TState : struct, Enum
         }
 
         if (steps.TryGetValue(Current, out var step))
+        {
             step.Update?.Invoke();
+        }
     }
 
     private sealed record Step(Action? Enter, Action? Update, Action? Exit);

@@ -36,7 +36,11 @@ public static class ExFunction
     /// <summary>Detaches and destroys every child; detaching first means the parent reads as empty at once.</summary>
     public static void DeleteChild(Transform? parent)
     {
-        if (parent is null || parent.IsDestroyed) return;
+        if (parent is null || parent.IsDestroyed)
+        {
+            return;
+        }
+
         while (parent.ChildCount > 0)
         {
             var child = parent.GetChild(0);
@@ -48,8 +52,15 @@ public static class ExFunction
     /// <summary>Quadratic Bezier value with t limited to 0..1.</summary>
     public static float BezierCurvesFloat(float a, float b, float c, float t)
     {
-        if (t < 0) t = 0;
-        else if (t > 1) t = 1;
+        if (t < 0)
+        {
+            t = 0;
+        }
+        else if (t > 1)
+        {
+            t = 1;
+        }
+
         var p = a + (b - a) * t;
         var q = b + (c - b) * t;
         return p + (q - p) * t;
@@ -60,13 +71,24 @@ public static class ExFunction
     {
         var content = scroll.Content ?? throw new InvalidOperationException("the scroll view has no content");
         var position = content.LocalPosition;
-        if (nIdx < 0 || nIdx >= content.ChildCount) return position;
+        if (nIdx < 0 || nIdx >= content.ChildCount)
+        {
+            return position;
+        }
+
         var viewportHeight = scroll.ViewRect.Rect.Height;
         var y = -(viewportHeight * 0.5f) - content.GetChild(nIdx).LocalPosition.Y;
         // The upper bound is tested first, so a content shorter than its viewport can end on that negative bound.
         var upper = content.SizeDelta.Y - viewportHeight;
-        if (y > upper) y = upper;
-        else if (y < 0) y = 0;
+        if (y > upper)
+        {
+            y = upper;
+        }
+        else if (y < 0)
+        {
+            y = 0;
+        }
+
         return new Vector3(position.X, y, position.Z);
     }
 
@@ -74,19 +96,34 @@ public static class ExFunction
     {
         var content = scroll.Content ?? throw new InvalidOperationException("the scroll view has no content");
         var position = content.LocalPosition;
-        if (nIdx < 0 || nIdx >= content.ChildCount) return position;
+        if (nIdx < 0 || nIdx >= content.ChildCount)
+        {
+            return position;
+        }
+
         var viewportWidth = scroll.ViewRect.Rect.Width;
         var x = -(viewportWidth * 0.5f) - content.GetChild(nIdx).LocalPosition.X;
         var upper = content.SizeDelta.X - viewportWidth;
-        if (x > upper) x = upper;
-        else if (x < 0) x = 0;
+        if (x > upper)
+        {
+            x = upper;
+        }
+        else if (x < 0)
+        {
+            x = 0;
+        }
+
         return new Vector3(x, position.Y, position.Z);
     }
 
     public static string RandomString(int nCount)
     {
         var sb = new StringBuilder(Math.Max(nCount, 0));
-        for (var i = 0; i < nCount; i++) sb.Append(Symbols[RandomSource.Shared.Range(0, Symbols.Length)]);
+        for (var i = 0; i < nCount; i++)
+        {
+            sb.Append(Symbols[RandomSource.Shared.Range(0, Symbols.Length)]);
+        }
+
         return sb.ToString();
     }
 
@@ -98,7 +135,11 @@ public static class ExFunction
     public static int IntParseFast(string value)
     {
         var result = 0;
-        foreach (var c in value) result = unchecked(result * 10 + (c - 48));
+        foreach (var c in value)
+        {
+            result = unchecked(result * 10 + (c - 48));
+        }
+
         return result;
     }
 
@@ -114,7 +155,11 @@ public static class ExFunction
     /// </summary>
     public static bool OpenURL(string? url)
     {
-        if (Application.OpenUrl(url)) return true;
+        if (Application.OpenUrl(url))
+        {
+            return true;
+        }
+
         Log.Warning("Refused to open a non-web address");
         return false;
     }
@@ -123,7 +168,11 @@ public static class ExFunction
     public static T? ResourceLoad<T>(string szPath) where T : class
     {
         var loaded = Resources.Load<T>(szPath);
-        if (loaded is null) Log.Error(LOAD_FAILED + szPath);
+        if (loaded is null)
+        {
+            Log.Error(LOAD_FAILED + szPath);
+        }
+
         return loaded;
     }
 
@@ -146,7 +195,11 @@ public static class ExFunction
         /// <summary>The member named exactly <paramref name="s"/>; any other name is an argument error.</summary>
         public static T Parse(string s)
         {
-            if (Enum.GetNames<T>().Contains(s, StringComparer.Ordinal)) return Enum.Parse<T>(s, ignoreCase: false);
+            if (Enum.GetNames<T>().Contains(s, StringComparer.Ordinal))
+            {
+                return Enum.Parse<T>(s, ignoreCase: false);
+            }
+
             throw new ArgumentException($"'{s}' is not a member of {typeof(T).Name}", nameof(s));
         }
     }

@@ -22,7 +22,11 @@ public sealed class ActionTimer
         foreach (var entry in m_List)
         {
             entry.m_CurSec += deltaTime;
-            if (!(entry.m_CurSec > entry.m_Sec)) continue;
+            if (!(entry.m_CurSec > entry.m_Sec))
+            {
+                continue;
+            }
+
             entry.m_CurSec = 0;
             entry.m_Action?.Invoke();
         }

@@ -23,9 +23,19 @@ public sealed class AnimationEndDestroy : GameBehaviour
     public float ClipLength()
     {
         var length = 0f;
-        if (controller is null) return length;
+        if (controller is null)
+        {
+            return length;
+        }
+
         foreach (var state in controller.States.Values)
-            if (state.Clip is { } clip && clip.Name == animationName) length = clip.Length;
+        {
+            if (state.Clip is { } clip && clip.Name == animationName)
+            {
+                length = clip.Length;
+            }
+        }
+
         return length;
     }
 

@@ -14,17 +14,26 @@ public sealed class ButtonDisable : GameBehaviour
     public void EnableButton()
     {
         SetSprite(sprEnable);
-        if (GetComponent<Button>() is { } button) button.Interactable = true;
+        if (GetComponent<Button>() is { } button)
+        {
+            button.Interactable = true;
+        }
     }
 
     public void DisableButton()
     {
         SetSprite(sprDisable);
-        if (GetComponent<Button>() is { } button) button.Interactable = false;
+        if (GetComponent<Button>() is { } button)
+        {
+            button.Interactable = false;
+        }
     }
 
     private void SetSprite(Sprite? sprite)
     {
-        if (GetComponent<Image>() is { } image) image.Sprite = sprite;
+        if (GetComponent<Image>() is { } image)
+        {
+            image.Sprite = sprite;
+        }
     }
 }

@@ -21,7 +21,10 @@ public sealed class CheckInputFieldLength : GameBehaviour
 
     public void Check()
     {
-        if (inputfield is not null) inputfield.Text = GetSplitName(m_SplitType);
+        if (inputfield is not null)
+        {
+            inputfield.Text = GetSplitName(m_SplitType);
+        }
     }
 
     public string GetSplitName(SplitType checkType) => Split(inputfield?.Text ?? "", ChracterLimit, checkType);
@@ -39,12 +42,19 @@ public sealed class CheckInputFieldLength : GameBehaviour
             SplitType.Unicode => static c => c < 256 ? 1 : 2,
             _ => null,
         };
-        if (weight is null) return "";
+        if (weight is null)
+        {
+            return "";
+        }
+
         var sum = 0;
         for (var i = 0; i < temp.Length; i++)
         {
             sum += weight(temp[i]);
-            if (sum > limit) return temp[..i];
+            if (sum > limit)
+            {
+                return temp[..i];
+            }
         }
         return temp;
     }

@@ -17,7 +17,11 @@ public sealed class DisabledButtonHint : GameBehaviour, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (control is null || control.IsInteractable() || nTextId == 0) return;
+        if (control is null || control.IsInteractable() || nTextId == 0)
+        {
+            return;
+        }
+
         ToastManager.Instance?.ShowToast(TableText.GetText(nTextId));
     }
 }

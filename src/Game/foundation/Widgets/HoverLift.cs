@@ -27,15 +27,27 @@ public sealed class HoverLift : GameBehaviour
 
     protected override void Update()
     {
-        if (control is null) return;
+        if (control is null)
+        {
+            return;
+        }
+
         float target = !control.IsInteractable() ? 1f
             : control.IsPointerDown ? PRESS_SCALE
             : control.IsPointerInside ? HOVER_SCALE
             : 1f;
-        if (shown == target) return;
+        if (shown == target)
+        {
+            return;
+        }
+
         float k = 1f - MathF.Exp(-EASE_PER_SECOND * Time.UnscaledDeltaTime);
         shown += (target - shown) * k;
-        if (MathF.Abs(shown - target) < 0.002f) shown = target;
+        if (MathF.Abs(shown - target) < 0.002f)
+        {
+            shown = target;
+        }
+
         Transform.LocalScale = new Vector3(shown, shown, 1f);
     }
 }

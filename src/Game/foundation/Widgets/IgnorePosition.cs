@@ -17,18 +17,29 @@ public sealed class IgnorePosition : GameBehaviour
 
     protected override void Update()
     {
-        if (parent is null) return;
+        if (parent is null)
+        {
+            return;
+        }
+
         if (UseIgnorePosition != PrevIgnorePosition || !b)
         {
             PrevIgnorePosition = UseIgnorePosition;
             Capture();
         }
-        if (UseIgnorePosition) Transform.LocalPosition = vPosition + (parentPosition - parent.LocalPosition);
+        if (UseIgnorePosition)
+        {
+            Transform.LocalPosition = vPosition + (parentPosition - parent.LocalPosition);
+        }
     }
 
     private void Capture()
     {
-        if (parent is null) return;
+        if (parent is null)
+        {
+            return;
+        }
+
         vPosition = Transform.LocalPosition;
         parentPosition = parent.LocalPosition;
         b = true;

@@ -14,9 +14,17 @@ public sealed class IgnoreScale : GameBehaviour
 
     protected override void Update()
     {
-        if (parent is null || !UseIgnoreScale) return;
+        if (parent is null || !UseIgnoreScale)
+        {
+            return;
+        }
+
         var p = parent.LocalScale;
-        if (p.X == 0 || p.Y == 0 || p.Z == 0) return;
+        if (p.X == 0 || p.Y == 0 || p.Z == 0)
+        {
+            return;
+        }
+
         Transform.LocalScale = new Vector3(FixeScaleX / p.X, FixeScaleY / p.Y, FixeScaleZ / p.Z);
     }
 }

@@ -23,12 +23,19 @@ public sealed class LocalisedText : GameBehaviour
 
     protected override void Update()
     {
-        if (shownIn != TableText.Language) Refresh();
+        if (shownIn != TableText.Language)
+        {
+            Refresh();
+        }
     }
 
     public void Refresh()
     {
-        if (text is null || nTextId == 0) return;
+        if (text is null || nTextId == 0)
+        {
+            return;
+        }
+
         shownIn = TableText.Language;
         text.Value = TableText.GetText(nTextId);
     }

@@ -22,7 +22,11 @@ public sealed class LocalizationImage : GameBehaviour
 
     public void UpdateImage()
     {
-        if (myImage is null) return;
+        if (myImage is null)
+        {
+            return;
+        }
+
         var sprite = ConfigSetting.configLanguage switch
         {
             LanguageType.English => sprEnglish,

@@ -18,6 +18,9 @@ public sealed class MobileAspectRatioFitter : GameBehaviour
 
     public void SetRatio()
     {
-        if (fitter is not null) fitter.AspectRatio = MathF.Max((float)Screen.Width / Screen.Height, MIN_RATIO);
+        if (fitter is not null)
+        {
+            fitter.AspectRatio = MathF.Max((float)Screen.Width / Screen.Height, MIN_RATIO);
+        }
     }
 }

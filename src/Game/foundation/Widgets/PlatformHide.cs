@@ -10,6 +10,9 @@ public sealed class PlatformHide : GameBehaviour
 
     protected override void Awake()
     {
-        if (!ShowMobile) GameObject.SetActive(false);
+        if (!ShowMobile)
+        {
+            GameObject.SetActive(false);
+        }
     }
 }

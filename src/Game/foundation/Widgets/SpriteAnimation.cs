@@ -42,8 +42,16 @@ public sealed class SpriteAnimation : GameBehaviour
         if (tempPlaying != nowPlaying)
         {
             var found = animationChunkList.Find(chunk => chunk.animationName == nowPlaying);
-            if (found is null) return;
-            if (nowPlay is not null) nowPlay.isPlaying = false;
+            if (found is null)
+            {
+                return;
+            }
+
+            if (nowPlay is not null)
+            {
+                nowPlay.isPlaying = false;
+            }
+
             nowPlay = found;
             nowPlay.isPlaying = true;
             time = 0;
@@ -51,16 +59,27 @@ public sealed class SpriteAnimation : GameBehaviour
             tempPlaying = nowPlaying;
             return;
         }
-        if (nowPlay is null) return;
+        if (nowPlay is null)
+        {
+            return;
+        }
+
         time += Time.DeltaTime;
-        if (time < nowPlay.delayTime) return;
+        if (time < nowPlay.delayTime)
+        {
+            return;
+        }
 
         var sprite = nowPlay.GetAnimationFrame(frame);
         if (sprite is null)
         {
             if (!loop)
             {
-                if (autoDestroy) Destroy(GameObject);
+                if (autoDestroy)
+                {
+                    Destroy(GameObject);
+                }
+
                 return;
             }
             frame = 0;
@@ -72,13 +91,20 @@ public sealed class SpriteAnimation : GameBehaviour
             frame += 1;
             Show(sprite);
         }
-        if (bNativeSize) targetImage?.SetNativeSize();
+        if (bNativeSize)
+        {
+            targetImage?.SetNativeSize();
+        }
+
         time = 0;
         loop = nowPlay.loop;
     }
 
     private void Show(Sprite? sprite)
     {
-        if (targetImage is not null) targetImage.Sprite = sprite;
+        if (targetImage is not null)
+        {
+            targetImage.Sprite = sprite;
+        }
     }
 }

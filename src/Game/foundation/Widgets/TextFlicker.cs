@@ -17,12 +17,19 @@ public sealed class TextFlicker : GameBehaviour
     protected override void Awake()
     {
         text ??= GetComponent<Text>();
-        if (text is not null) c = text.Color;
+        if (text is not null)
+        {
+            c = text.Color;
+        }
     }
 
     protected override void Update()
     {
-        if (text is null) return;
+        if (text is null)
+        {
+            return;
+        }
+
         float alpha;
         if (b)
         {

@@ -22,9 +22,16 @@ public sealed class TextUpdater : GameBehaviour
 
     public void Refresh()
     {
-        if (nTextNumber == 0) return;
+        if (nTextNumber == 0)
+        {
+            return;
+        }
+
         var value = bUseIndex ? TableText.GetTextFromIndex(nTextNumber) : TableText.GetText(nTextNumber);
         var label = myText_legacy ?? myText;
-        if (label is not null) label.Value = value;
+        if (label is not null)
+        {
+            label.Value = value;
+        }
     }
 }

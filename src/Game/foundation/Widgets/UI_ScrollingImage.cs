@@ -20,7 +20,11 @@ public sealed class UI_ScrollingImage : GameBehaviour
 
     private void Scroll()
     {
-        if (mat is null) return;
+        if (mat is null)
+        {
+            return;
+        }
+
         var uv = mat.UvRect;
         var t = Time.TimeSinceStart;
         mat.UvRect = new RectF(t * scrollingSpeed.X, t * scrollingSpeed.Y, uv.Width, uv.Height);

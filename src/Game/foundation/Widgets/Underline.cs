@@ -14,7 +14,11 @@ public sealed partial class Underline : GameBehaviour
     public void UpdateUnderline()
     {
         var own = GetComponent<Text>();
-        if (own is null || Transform is not RectTransform rect) return;
+        if (own is null || Transform is not RectTransform rect)
+        {
+            return;
+        }
+
         if (transformUnderline.IsAbsent())
         {
             var copy = GameObject.Create<RectTransform>(GameObject.Name + " Underline");

@@ -13,7 +13,10 @@ public sealed class UpdaterDiamond : GameBehaviour
     protected override void Awake()
     {
         ShowOrHide();
-        if (show) Refresh();
+        if (show)
+        {
+            Refresh();
+        }
     }
 
     protected override void Update() => Refresh();

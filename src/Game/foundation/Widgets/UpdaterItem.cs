@@ -16,9 +16,19 @@ public sealed class UpdaterItem : GameBehaviour
     {
         itemOwn = UserData.GetItem(ITEM_TYPE.ITEM, itemId);
         GameObject.SetActive(itemOwn is not null);
-        if (itemOwn is null) return;
-        if (textItemCount is not null) textItemCount.Value = itemOwn.itemCount.ToString(CultureInfo.InvariantCulture);
+        if (itemOwn is null)
+        {
+            return;
+        }
+
+        if (textItemCount is not null)
+        {
+            textItemCount.Value = itemOwn.itemCount.ToString(CultureInfo.InvariantCulture);
+        }
+
         if (imgItem is not null && SpriteManager.Instance is { } sprites)
+        {
             imgItem.Sprite = sprites.GetSprite(TableItem.GetItem(ITEM_TYPE.ITEM, itemId).ITEM_ICON);
+        }
     }
 }

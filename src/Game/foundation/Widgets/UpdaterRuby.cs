@@ -13,7 +13,10 @@ public sealed class UpdaterRuby : GameBehaviour
     protected override void Awake()
     {
         ShowOrHide();
-        if (show) Refresh();
+        if (show)
+        {
+            Refresh();
+        }
     }
 
     protected override void Update() => Refresh();

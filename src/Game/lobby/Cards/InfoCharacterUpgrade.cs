@@ -23,7 +23,11 @@ public sealed class InfoCharacterUpgrade : GameBehaviour
     public void SetMaintain(string text)
     {
         state = State.Maintain;
-        if (textPrev is not null) textPrev.Value = text;
+        if (textPrev is not null)
+        {
+            textPrev.Value = text;
+        }
+
         imgArrow?.GameObject.SetActive(false);
         textNext?.GameObject.SetActive(false);
     }
@@ -31,8 +35,16 @@ public sealed class InfoCharacterUpgrade : GameBehaviour
     public void SetChange(string prev, string next)
     {
         state = State.Change;
-        if (textPrev is not null) textPrev.Value = prev;
-        if (textNext is not null) textNext.Value = next;
+        if (textPrev is not null)
+        {
+            textPrev.Value = prev;
+        }
+
+        if (textNext is not null)
+        {
+            textNext.Value = next;
+        }
+
         imgArrow?.GameObject.SetActive(true);
         textNext?.GameObject.SetActive(true);
     }
@@ -40,14 +52,22 @@ public sealed class InfoCharacterUpgrade : GameBehaviour
     /// <summary>Restarts both effects of a change; a single value has none.</summary>
     public void ShowEffect()
     {
-        if (state != State.Change) return;
+        if (state != State.Change)
+        {
+            return;
+        }
+
         Restart(particlePrev);
         Restart(particleNext);
     }
 
     internal static void Restart(GameObject? effect)
     {
-        if (effect is null) return;
+        if (effect is null)
+        {
+            return;
+        }
+
         effect.SetActive(false);
         effect.SetActive(true);
     }

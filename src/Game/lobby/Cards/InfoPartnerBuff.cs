@@ -30,20 +30,38 @@ public sealed class InfoPartnerBuff : GameBehaviour
         }
         GameObject.SetActive(true);
         var skill = TableSkillPartner.GetBookFromID(skillID);
-        if (textBuff is not null) textBuff.Value = SkillText(skill, data.level);
-        if (!showSkillLevel) return;
+        if (textBuff is not null)
+        {
+            textBuff.Value = SkillText(skill, data.level);
+        }
 
-        if (textPrevBuffLevel is not null) textPrevBuffLevel.Value = data.level.ToString(CultureInfo.InvariantCulture);
+        if (!showSkillLevel)
+        {
+            return;
+        }
+
+        if (textPrevBuffLevel is not null)
+        {
+            textPrevBuffLevel.Value = data.level.ToString(CultureInfo.InvariantCulture);
+        }
+
         var belowCap = data.level < TEMP_VAR.PARTNER_MAX_LEVEL;
         imgArrow?.GameObject.SetActive(belowCap);
         textNextBuffLevel?.GameObject.SetActive(belowCap);
-        if (belowCap && textNextBuffLevel is not null) textNextBuffLevel.Value = (data.level + 1).ToString(CultureInfo.InvariantCulture);
+        if (belowCap && textNextBuffLevel is not null)
+        {
+            textNextBuffLevel.Value = (data.level + 1).ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>The skill's description with its three values at the level; a text whose placeholders do not fit reads "text error".</summary>
     public static string SkillText(in TableSkillPartner.Book skill, int level)
     {
-        if (skill.ID < 0) return "";
+        if (skill.ID < 0)
+        {
+            return "";
+        }
+
         var grow = level - 1;
         try
         {
@@ -60,7 +78,11 @@ public sealed class InfoPartnerBuff : GameBehaviour
 
     public void ShowEffect()
     {
-        if (data is null || data.level >= TEMP_VAR.PARTNER_MAX_LEVEL) return;
+        if (data is null || data.level >= TEMP_VAR.PARTNER_MAX_LEVEL)
+        {
+            return;
+        }
+
         InfoCharacterUpgrade.Restart(particlePrev);
         InfoCharacterUpgrade.Restart(particleNext);
     }
@@ -71,7 +93,11 @@ public sealed class InfoPartnerBuff : GameBehaviour
     /// </summary>
     public void TextBuffAutoSizing()
     {
-        if (textBuff is null) return;
+        if (textBuff is null)
+        {
+            return;
+        }
+
         textBuff.BestFitMaxSize = (int)textBuffFontSize;
         textBuff.BestFitMinSize = Math.Min(textBuff.BestFitMinSize, textBuff.BestFitMaxSize);
         textBuff.BestFit = true;

@@ -22,7 +22,14 @@ public sealed class ItemInventoryCharacter : ItemInventoryHero
         var row = TableCharacter.GetCharacterFromID(data.characterId);
         ShowFace(data, row.ICON_INVEN_NAME, row.ID_TEXT_NAME);
         var gauge = HeroCardText.Daily(data, UserData.IsRegionKR());
-        if (imgGauge is not null) imgGauge.FillAmount = gauge.Fill;
-        if (textGauge is not null) textGauge.Value = gauge.Text ?? TableText.GetText(gauge.TextId);
+        if (imgGauge is not null)
+        {
+            imgGauge.FillAmount = gauge.Fill;
+        }
+
+        if (textGauge is not null)
+        {
+            textGauge.Value = gauge.Text ?? TableText.GetText(gauge.TextId);
+        }
     }
 }

@@ -32,15 +32,30 @@ public abstract class ItemInventoryHero : GameBehaviour
 
     protected override void Update()
     {
-        if (isSelected) imgOpacityDir = Blink(imgSelected, imgOpacityDir, Time.DeltaTime);
+        if (isSelected)
+        {
+            imgOpacityDir = Blink(imgSelected, imgOpacityDir, Time.DeltaTime);
+        }
     }
 
     /// <summary>Shows the face both kinds of card share, from the hero and its table row's icon and name.</summary>
     protected void ShowFace(Data.Hero hero, string iconName, int nameTextId)
     {
-        if (imgProfile is not null) imgProfile.Sprite = LobbySprites.Find(iconName);
-        if (textName is not null) textName.Value = Core.Lobby.HeroCardText.Name(TableText.GetText(nameTextId), hero.upgrade);
-        if (textLevel is not null) textLevel.Value = Core.Lobby.HeroCardText.Level(hero.level);
+        if (imgProfile is not null)
+        {
+            imgProfile.Sprite = LobbySprites.Find(iconName);
+        }
+
+        if (textName is not null)
+        {
+            textName.Value = Core.Lobby.HeroCardText.Name(TableText.GetText(nameTextId), hero.upgrade);
+        }
+
+        if (textLevel is not null)
+        {
+            textLevel.Value = Core.Lobby.HeroCardText.Level(hero.level);
+        }
+
         ShowGrade(imgGrade, (int)hero.grade);
         objNew?.SetActive(hero.isNew == 1);
         objLock?.SetActive(hero.isLock == 1);
@@ -54,7 +69,10 @@ public abstract class ItemInventoryHero : GameBehaviour
 
     public void SetInteractable(bool interactable)
     {
-        if (btnItem is not null) btnItem.Interactable = interactable;
+        if (btnItem is not null)
+        {
+            btnItem.Interactable = interactable;
+        }
     }
 
     /// <summary>
@@ -63,7 +81,11 @@ public abstract class ItemInventoryHero : GameBehaviour
     /// </summary>
     public static float Blink(Image? frame, float direction, float delta)
     {
-        if (frame is null) return direction;
+        if (frame is null)
+        {
+            return direction;
+        }
+
         var c = frame.Color;
         var a = c.A + direction * (direction > 0 ? 10 * delta : delta);
         if (a < 0)
@@ -82,13 +104,21 @@ public abstract class ItemInventoryHero : GameBehaviour
 
     protected static void ShowGrade(Image? badge, int grade)
     {
-        if (badge is null) return;
+        if (badge is null)
+        {
+            return;
+        }
+
         badge.Sprite = Core.Lobby.HeroCardText.GradeIcon(grade) is { } name ? LobbySprites.Find(name) : null;
     }
 
     protected static void SetSelectedFrame(Image? frame, bool selected)
     {
-        if (frame is null) return;
+        if (frame is null)
+        {
+            return;
+        }
+
         frame.GameObject.SetActive(selected);
         frame.Color = frame.Color with { A = 1 };
     }

@@ -18,19 +18,29 @@ public sealed class ItemInventoryItem : GameBehaviour
     public void Set(Data.Item data, bool activeTextCount)
     {
         this.data = data;
-        if (imgIcon is not null) imgIcon.Sprite = LobbySprites.Find(TableItem.GetItem(data.itemType, data.itemId).ITEM_ICON);
+        if (imgIcon is not null)
+        {
+            imgIcon.Sprite = LobbySprites.Find(TableItem.GetItem(data.itemType, data.itemId).ITEM_ICON);
+        }
+
         textCount?.GameObject.SetActive(activeTextCount);
         RefreshCount();
     }
 
     public void SetInteractable(bool interactable)
     {
-        if (btnItem is not null) btnItem.Interactable = interactable;
+        if (btnItem is not null)
+        {
+            btnItem.Interactable = interactable;
+        }
     }
 
     public void SetIconScale(float scale)
     {
-        if (imgIcon is not null) imgIcon.Transform.LocalScale = new Vector3(scale, scale, scale);
+        if (imgIcon is not null)
+        {
+            imgIcon.Transform.LocalScale = new Vector3(scale, scale, scale);
+        }
     }
 
     public void SetAction(Action? action) => onClick = action;
@@ -43,8 +53,15 @@ public sealed class ItemInventoryItem : GameBehaviour
 
     private void RefreshCount()
     {
-        if (textCount is null || data is null) return;
+        if (textCount is null || data is null)
+        {
+            return;
+        }
+
         var value = "x" + data.itemCount.ToString(CultureInfo.InvariantCulture);
-        if (textCount.Value != value) textCount.Value = value;
+        if (textCount.Value != value)
+        {
+            textCount.Value = value;
+        }
     }
 }

@@ -42,26 +42,44 @@ public sealed class CardData : GameBehaviour
     {
         nCardNumber = number;
         var row = TableCardMatchResource.GetBookFromCardNumber(number);
-        if (imgCard is not null && MinigameSprites.Find(row.CARD_IMAGE) is { } face) imgCard.Sprite = face;
+        if (imgCard is not null && MinigameSprites.Find(row.CARD_IMAGE) is { } face)
+        {
+            imgCard.Sprite = face;
+        }
+
         string spine = row.SPINE_NAME;
         string icon = TablePartner.GetBooks().FirstOrDefault(p => p.SPINE_NAME == spine).ICON_INVEN_NAME ?? string.Empty;
-        if (imgPartner is not null && MinigameSprites.Find(icon) is { } partner) imgPartner.Sprite = partner;
+        if (imgPartner is not null && MinigameSprites.Find(icon) is { } partner)
+        {
+            imgPartner.Sprite = partner;
+        }
     }
 
     public int GetCardNumber() => nCardNumber;
 
     public void FlipOnCard()
     {
-        if (bFlip) return;
+        if (bFlip)
+        {
+            return;
+        }
+
         bFlip = true;
         StartCoroutine(CoFlip(true));
     }
 
     public void FlipOffCard()
     {
-        if (!bFlip) return;
+        if (!bFlip)
+        {
+            return;
+        }
+
         bFlip = false;
-        if (!bOpen) StartCoroutine(CoFlip(false));
+        if (!bOpen)
+        {
+            StartCoroutine(CoFlip(false));
+        }
     }
 
     public bool IsFlip() => bFlip;
@@ -72,7 +90,11 @@ public sealed class CardData : GameBehaviour
     public IEnumerator CoFlip(bool bFlipOn)
     {
         bFlipping = true;
-        if (btnCard is not null) btnCard.Interactable = false;
+        if (btnCard is not null)
+        {
+            btnCard.Interactable = false;
+        }
+
         var first = bFlipOn ? imgBack : imgCard;
         var second = bFlipOn ? imgCard : imgBack;
         imgBack?.GameObject.SetActive(bFlipOn);
@@ -113,14 +135,25 @@ public sealed class CardData : GameBehaviour
         }
 
         bFlipping = false;
-        if (btnCard is not null) btnCard.Interactable = true;
+        if (btnCard is not null)
+        {
+            btnCard.Interactable = true;
+        }
     }
 
     public void SetOpen()
     {
-        if (bOpen) return;
+        if (bOpen)
+        {
+            return;
+        }
+
         bOpen = true;
-        if (imgCard is not null && MinigameSprites.Find(SPRITE_MATCHED) is { } empty) imgCard.Sprite = empty;
+        if (imgCard is not null && MinigameSprites.Find(SPRITE_MATCHED) is { } empty)
+        {
+            imgCard.Sprite = empty;
+        }
+
         objParticle?.SetActive(true);
         imgPartner?.GameObject.SetActive(true);
     }
@@ -128,10 +161,26 @@ public sealed class CardData : GameBehaviour
     /// <summary>The tap on the back: the local player's turn, a card neither matched nor face up, fewer than two up.</summary>
     public void ButtonCard()
     {
-        if (CardMatchManager.Instance is not { } manager || manager.GetState() != MinigameState.TURN) return;
-        if (manager.GetCurrentActor() != MinigameManager.LocalActor) return;
-        if (bOpen || bFlip) return;
-        if (CardDataManager.Instance is not { } deck || deck.GetFlipCount() >= StaticData.CardSelectCount) return;
+        if (CardMatchManager.Instance is not { } manager || manager.GetState() != MinigameState.TURN)
+        {
+            return;
+        }
+
+        if (manager.GetCurrentActor() != MinigameManager.LocalActor)
+        {
+            return;
+        }
+
+        if (bOpen || bFlip)
+        {
+            return;
+        }
+
+        if (CardDataManager.Instance is not { } deck || deck.GetFlipCount() >= StaticData.CardSelectCount)
+        {
+            return;
+        }
+
         PhotonManager.Instance?.RaiseEvent(new Game.Core.Realtime.Events.CardMatch.Flip(MinigameManager.LocalActor, nIdx));
         bFlip = true;
         StartCoroutine(CoFlip(true));
@@ -139,6 +188,9 @@ public sealed class CardData : GameBehaviour
 
     private static void Scale(Image? side, float x)
     {
-        if (side is not null) side.Transform.LocalScale = new Vector3(x, 1f, 1f);
+        if (side is not null)
+        {
+            side.Transform.LocalScale = new Vector3(x, 1f, 1f);
+        }
     }
 }

@@ -24,23 +24,37 @@ public sealed class CardDataManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     /// <summary>Deals the cards in the room's order; a second deal replaces the first one's cards instead of piling on.</summary>
     public void MakeCard(int[]? cardArray)
     {
-        if (cardArray is null) return;
+        if (cardArray is null)
+        {
+            return;
+        }
+
         foreach (var old in listCard)
         {
-            if (old is not null) GameObject.Destroy(old.GameObject);
+            if (old is not null)
+            {
+                GameObject.Destroy(old.GameObject);
+            }
         }
 
         listCard = [];
         foreach (int number in cardArray)
         {
             var card = Engine.Templates.Instantiate(prefabCard, parentCardGroup ?? Transform)?.GetComponent<CardData>();
-            if (card is null) continue;
+            if (card is null)
+            {
+                continue;
+            }
+
             card.GameObject.Name = "Card" + listCard.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
             card.SetIndex(listCard.Count);
             card.SetCardNumber(number);
@@ -78,7 +92,11 @@ public sealed class CardDataManager : GameBehaviour
     {
         bMatching = true;
         var cards = (arrayFlipCard ?? []).Select(GetCardData).OfType<CardData>().ToList();
-        while (cards.Any(c => c.GetFlipping())) yield return null;
+        while (cards.Any(c => c.GetFlipping()))
+        {
+            yield return null;
+        }
+
         if (bResult)
         {
             cards.ForEach(c => c.SetOpen());

@@ -30,7 +30,10 @@ public sealed class ChipDataManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     public ObjectChip? Cell(int row, int column) =>
@@ -39,7 +42,11 @@ public sealed class ChipDataManager : GameBehaviour
     /// <summary>Creates the grid on first use and draws the room's board; any length but 42 is ignored.</summary>
     public void SetChips(byte[]? board)
     {
-        if (board is null || board.Length != StaticData.RowCount * StaticData.ColumnCount) return;
+        if (board is null || board.Length != StaticData.RowCount * StaticData.ColumnCount)
+        {
+            return;
+        }
+
         if (arrayChips is null)
         {
             var grid = new ObjectChip[StaticData.RowCount, StaticData.ColumnCount];
@@ -48,7 +55,11 @@ public sealed class ChipDataManager : GameBehaviour
                 for (int column = 0; column < StaticData.ColumnCount; column++)
                 {
                     var chip = Engine.Templates.Instantiate(prefabChip, parentChipGroup ?? Transform)?.GetComponent<ObjectChip>();
-                    if (chip is null) return;
+                    if (chip is null)
+                    {
+                        return;
+                    }
+
                     chip.GameObject.Name = "Cell" + ((row * StaticData.ColumnCount) + column).ToString(System.Globalization.CultureInfo.InvariantCulture);
                     chip.fDropHeight = (row + 1) * 120f + 200f;
                     grid[row, column] = chip;
@@ -69,7 +80,11 @@ public sealed class ChipDataManager : GameBehaviour
 
     public void StartShowArrow()
     {
-        if (coShowArrow is not null) StopCoroutine(coShowArrow);
+        if (coShowArrow is not null)
+        {
+            StopCoroutine(coShowArrow);
+        }
+
         coShowArrow = StartCoroutine(CoShowArrow());
     }
 
@@ -83,9 +98,19 @@ public sealed class ChipDataManager : GameBehaviour
                 for (int column = 0; column < StaticData.ColumnCount; column++)
                 {
                     var cell = Cell(row, column);
-                    if (cell is null) continue;
-                    if (row == lit) cell.ShowArrow();
-                    else cell.HideArrow();
+                    if (cell is null)
+                    {
+                        continue;
+                    }
+
+                    if (row == lit)
+                    {
+                        cell.ShowArrow();
+                    }
+                    else
+                    {
+                        cell.HideArrow();
+                    }
                 }
             }
 
@@ -104,17 +129,37 @@ public sealed class ChipDataManager : GameBehaviour
             }
         }
 
-        if (coShowArrow is not null) StopCoroutine(coShowArrow);
+        if (coShowArrow is not null)
+        {
+            StopCoroutine(coShowArrow);
+        }
+
         coShowArrow = null;
     }
 
     /// <summary>A column button: only on the local player's turn, once, while nothing plays, into a column with room.</summary>
     public void SelectColumn(int nColumn)
     {
-        if (ConnectFourManager.Instance is not { } manager || manager.GetState() != Realtime.MinigameState.TURN) return;
-        if (manager.GetCurrentActor() != MinigameManager.LocalActor) return;
-        if (bPlaced || bPlacing) return;
-        if (Cell(0, nColumn) is not { } top || top.GetPlaced()) return;
+        if (ConnectFourManager.Instance is not { } manager || manager.GetState() != Realtime.MinigameState.TURN)
+        {
+            return;
+        }
+
+        if (manager.GetCurrentActor() != MinigameManager.LocalActor)
+        {
+            return;
+        }
+
+        if (bPlaced || bPlacing)
+        {
+            return;
+        }
+
+        if (Cell(0, nColumn) is not { } top || top.GetPlaced())
+        {
+            return;
+        }
+
         Realtime.PhotonManager.Instance?.RaiseEvent(new Game.Core.Realtime.Events.ConnectFour.Drop(MinigameManager.LocalActor, nColumn));
         bPlaced = true;
     }
@@ -122,7 +167,11 @@ public sealed class ChipDataManager : GameBehaviour
     /// <summary>The drop result; one for a cell outside the grid, or before the grid exists, is ignored.</summary>
     public void PlaceChip(bool bMyChip, int nRow, int nColumn, byte[]? board, byte[]? matchIndex)
     {
-        if (Cell(nRow, nColumn) is not { } cell) return;
+        if (Cell(nRow, nColumn) is not { } cell)
+        {
+            return;
+        }
+
         cell.SetMyChip(bMyChip);
         cell.PlaceChip();
         bPlacing = true;
@@ -132,7 +181,11 @@ public sealed class ChipDataManager : GameBehaviour
     public IEnumerator CoPlaceChip(ObjectChip cell, byte[]? board, byte[]? matchIndex)
     {
         bPlacing = true;
-        while (cell.GetDropping()) yield return null;
+        while (cell.GetDropping())
+        {
+            yield return null;
+        }
+
         SetChips(board);
         if (matchIndex is { Length: > 0 })
         {

@@ -37,7 +37,10 @@ public sealed class ObjectChip : GameBehaviour
 
     public void SetMyChip(bool bMyChip)
     {
-        if (imgChip is not null && MinigameSprites.Find(bMyChip ? "chip00" : "chip01") is { } sprite) imgChip.Sprite = sprite;
+        if (imgChip is not null && MinigameSprites.Find(bMyChip ? "chip00" : "chip01") is { } sprite)
+        {
+            imgChip.Sprite = sprite;
+        }
     }
 
     public void ShowChip() => imgChip?.GameObject.SetActive(true);
@@ -56,7 +59,10 @@ public sealed class ObjectChip : GameBehaviour
 
     public void ConnectedEffect()
     {
-        if (!bConnectedEffect) StartCoroutine(CoConnectedEffect());
+        if (!bConnectedEffect)
+        {
+            StartCoroutine(CoConnectedEffect());
+        }
     }
 
     /// <summary>The fall: constant acceleration, one bounce at half speed at the first pass of the centre, a snap at the second.</summary>
@@ -117,7 +123,11 @@ public sealed class ObjectChip : GameBehaviour
             imgChip.Transform.LocalScale = start;
         }
 
-        if (imgConnectedEffect is null) yield break;
+        if (imgConnectedEffect is null)
+        {
+            yield break;
+        }
+
         imgConnectedEffect.GameObject.SetActive(true);
         float a = 2f;
         float t = 0f;

@@ -31,7 +31,11 @@ public sealed class ChipDataManager : GameBehaviour
         for (int i = 0; i < StaticData.ChipMaxCount; i++)
         {
             var chip = Engine.Templates.Instantiate(prefabChip, parentChipGroup ?? Transform)?.GetComponent<ObjectChip>();
-            if (chip is null) continue;
+            if (chip is null)
+            {
+                continue;
+            }
+
             chip.GameObject.Name = "Chip" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             chip.SetPos(i % StaticData.RowCount, i / StaticData.RowCount);
             chip.nState = 0;
@@ -44,13 +48,20 @@ public sealed class ChipDataManager : GameBehaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
     }
 
     /// <summary>Draws the room's board; a board of another length is not this game's and is ignored.</summary>
     public void SetChips(byte[]? arrayChips)
     {
-        if (arrayChips is null || arrayChips.Length != StaticData.ChipMaxCount || listChip.Count != StaticData.ChipMaxCount) return;
+        if (arrayChips is null || arrayChips.Length != StaticData.ChipMaxCount || listChip.Count != StaticData.ChipMaxCount)
+        {
+            return;
+        }
+
         int local = MinigameManager.LocalActor;
         for (int i = 0; i < arrayChips.Length; i++)
         {
@@ -70,10 +81,17 @@ public sealed class ChipDataManager : GameBehaviour
     public void SetGuide(byte[]? arrayGuide)
     {
         listGuides.Clear();
-        if (arrayGuide is null) return;
+        if (arrayGuide is null)
+        {
+            return;
+        }
+
         foreach (byte cell in arrayGuide)
         {
-            if (cell < StaticData.ChipMaxCount) listGuides.Add(cell);
+            if (cell < StaticData.ChipMaxCount)
+            {
+                listGuides.Add(cell);
+            }
         }
     }
 
@@ -85,7 +103,10 @@ public sealed class ChipDataManager : GameBehaviour
     {
         foreach (byte cell in listGuides)
         {
-            if (cell < listChip.Count) listChip[cell].SetGuide(true);
+            if (cell < listChip.Count)
+            {
+                listChip[cell].SetGuide(true);
+            }
         }
     }
 
@@ -118,16 +139,30 @@ public sealed class ChipDataManager : GameBehaviour
         var put = GetChipFromPos(nPutX, nPutY);
         if (put is not null)
         {
-            if (put.GetChipState() == 0) put.PutChip(bIsMyChip);
-            while (put.GetPlacing()) yield return null;
+            if (put.GetChipState() == 0)
+            {
+                put.PutChip(bIsMyChip);
+            }
+
+            while (put.GetPlacing())
+            {
+                yield return null;
+            }
         }
 
         foreach (byte index in arrayChangedIndex ?? [])
         {
             var chip = GetChipFromIndex(index);
-            if (chip is null || chip == put) continue;
+            if (chip is null || chip == put)
+            {
+                continue;
+            }
+
             chip.Turn(bIsMyChip);
-            while (chip.GetTurning()) yield return null;
+            while (chip.GetTurning())
+            {
+                yield return null;
+            }
         }
 
         bPlacingChip = false;

@@ -26,16 +26,27 @@ public sealed class ObjectChip : GameBehaviour
 
     protected override void Awake()
     {
-        if (imgGuide is not null && MinigameSprites.Find(SPRITE_GUIDE) is { } guide) imgGuide.Sprite = guide;
+        if (imgGuide is not null && MinigameSprites.Find(SPRITE_GUIDE) is { } guide)
+        {
+            imgGuide.Sprite = guide;
+        }
     }
 
     protected override void Update()
     {
         // The guide fades from opaque to clear in half a second, then starts again.
-        if (!bGuide || imgGuide is null) return;
+        if (!bGuide || imgGuide is null)
+        {
+            return;
+        }
+
         var colour = imgGuide.Color;
         float alpha = colour.A - (2f * Time.DeltaTime);
-        if (alpha < 0f) alpha = 1f;
+        if (alpha < 0f)
+        {
+            alpha = 1f;
+        }
+
         imgGuide.Color = new Color(colour.R, colour.G, colour.B, alpha);
     }
 
@@ -54,7 +65,10 @@ public sealed class ObjectChip : GameBehaviour
 
     public void SetMyChip(bool bMyChip)
     {
-        if (imgChip is not null && MinigameSprites.Find(bMyChip ? SPRITE_MY_CHIP : SPRITE_ENEMY_CHIP) is { } sprite) imgChip.Sprite = sprite;
+        if (imgChip is not null && MinigameSprites.Find(bMyChip ? SPRITE_MY_CHIP : SPRITE_ENEMY_CHIP) is { } sprite)
+        {
+            imgChip.Sprite = sprite;
+        }
     }
 
     public void ShowChip() => imgChip?.GameObject.SetActive(true);
@@ -64,7 +78,11 @@ public sealed class ObjectChip : GameBehaviour
     public void SetGuide(bool guide)
     {
         bGuide = guide;
-        if (imgGuide is null) return;
+        if (imgGuide is null)
+        {
+            return;
+        }
+
         imgGuide.Color = Color.White;
         imgGuide.GameObject.SetActive(guide);
     }
@@ -87,7 +105,10 @@ public sealed class ObjectChip : GameBehaviour
 
     public void PutChip(bool bMyChip)
     {
-        if (nState == 0) StartCoroutine(CoPutChip(bMyChip));
+        if (nState == 0)
+        {
+            StartCoroutine(CoPutChip(bMyChip));
+        }
     }
 
     public void Turn(bool bMyChip) => StartCoroutine(CoTurn(bMyChip));
@@ -99,14 +120,33 @@ public sealed class ObjectChip : GameBehaviour
     /// <summary>The tap: only on the local player's turn, once, on a free cell the room listed.</summary>
     public void ButtonChip()
     {
-        if (OthelloManager.Instance is not { } manager || manager.GetState() != Realtime.MinigameState.TURN) return;
+        if (OthelloManager.Instance is not { } manager || manager.GetState() != Realtime.MinigameState.TURN)
+        {
+            return;
+        }
+
         var board = ChipDataManager.Instance;
-        if (board is null || board.GetPlaced()) return;
-        if (!bGuide || nState != 0) return;
-        if (!board.GetGuide().Contains((byte)(x + (StaticData.RowCount * y)))) return;
+        if (board is null || board.GetPlaced())
+        {
+            return;
+        }
+
+        if (!bGuide || nState != 0)
+        {
+            return;
+        }
+
+        if (!board.GetGuide().Contains((byte)(x + (StaticData.RowCount * y))))
+        {
+            return;
+        }
 
         Realtime.PhotonManager.Instance?.RaiseEvent(new Game.Core.Realtime.Events.Othello.Put(MinigameManager.LocalActor, x, y));
-        if (nState == 0) PutChip(true);
+        if (nState == 0)
+        {
+            PutChip(true);
+        }
+
         actionPut?.Invoke();
     }
 

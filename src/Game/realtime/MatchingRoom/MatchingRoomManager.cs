@@ -44,14 +44,22 @@ public sealed class MatchingRoomManager : GameBehaviour
 
     protected override void Awake()
     {
-        if (parentMainCanvas is not null) FoundationBridge.FadeOutCover(parentMainCanvas);
+        if (parentMainCanvas is not null)
+        {
+            FoundationBridge.FadeOutCover(parentMainCanvas);
+        }
+
         if (textUserCount is not null)
         {
             textUserCount.GameObject.SetActive(true);
             textUserCount.Value = "";
         }
 
-        if (textMaxCount is not null) textMaxCount.Value = "";
+        if (textMaxCount is not null)
+        {
+            textMaxCount.Value = "";
+        }
+
         Instance = this;
         FoundationBridge.ClearBackKeys();
         StartCoroutine(routineBackButton());
@@ -60,27 +68,46 @@ public sealed class MatchingRoomManager : GameBehaviour
     protected override void Start()
     {
         FoundationBridge.PlayMatchRoomMusic();
-        if (SceneManager.IsLoaded(PhotonManager.LOBBY_SCENE)) SceneManager.UnloadScene(PhotonManager.LOBBY_SCENE);
+        if (SceneManager.IsLoaded(PhotonManager.LOBBY_SCENE))
+        {
+            SceneManager.UnloadScene(PhotonManager.LOBBY_SCENE);
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
     }
 
     protected override void Update()
     {
         PhotonManager? photon = PhotonManager.IsInstance ? PhotonManager.Instance : null;
-        if (photon is not null && photon.GetGameMode() == GAME_MODE.RANKING) objDebugStartButton?.SetActive(false);
+        if (photon is not null && photon.GetGameMode() == GAME_MODE.RANKING)
+        {
+            objDebugStartButton?.SetActive(false);
+        }
 
         RoomState? room = photon?.GetCurrentRoom();
         if (room is not null)
         {
-            if (textUserCount is not null) textUserCount.Value = room.PlayerCount.ToString(CultureInfo.InvariantCulture);
-            if (textMaxCount is not null) textMaxCount.Value = room.MaxPlayers.ToString(CultureInfo.InvariantCulture);
+            if (textUserCount is not null)
+            {
+                textUserCount.Value = room.PlayerCount.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (textMaxCount is not null)
+            {
+                textMaxCount.Value = room.MaxPlayers.ToString(CultureInfo.InvariantCulture);
+            }
         }
 
-        if (textMatching is not null) textMatching.Value = MatchingText(Time.DeltaTime);
+        if (textMatching is not null)
+        {
+            textMatching.Value = MatchingText(Time.DeltaTime);
+        }
 
         fBackTime += Time.DeltaTime;
         objButtonBack?.SetActive(fBackTime >= fBackTimeMax && !bMatchingComplete);
@@ -96,14 +123,21 @@ public sealed class MatchingRoomManager : GameBehaviour
     {
         bMatchingComplete = complete;
         // The waiting screen's own routine pushes the same exit after a while; one entry is enough.
-        if (!complete) FoundationBridge.PushBackKeyOnce(ButtonExit);
+        if (!complete)
+        {
+            FoundationBridge.PushBackKeyOnce(ButtonExit);
+        }
     }
 
     public void ButtonExit()
     {
         FoundationBridge.PlayButtonSound();
         FoundationBridge.StopVoices();
-        if (PhotonManager.IsInstance) PhotonManager.Instance?.LeaveRoom();
+        if (PhotonManager.IsInstance)
+        {
+            PhotonManager.Instance?.LeaveRoom();
+        }
+
         actionExit?.Invoke();
     }
 
@@ -111,21 +145,35 @@ public sealed class MatchingRoomManager : GameBehaviour
     {
         FoundationBridge.PlayButtonSound();
         FoundationBridge.StopVoices();
-        if (PhotonManager.IsInstance) PhotonManager.Instance?.RaiseEvent(PHOTON_RANKING.EventCode.OP_GAME_START, null);
+        if (PhotonManager.IsInstance)
+        {
+            PhotonManager.Instance?.RaiseEvent(PHOTON_RANKING.EventCode.OP_GAME_START, null);
+        }
+
         actionStart?.Invoke();
     }
 
     /// <summary>The waiting text with one to three dots over each cycle, or the complete text.</summary>
     private string MatchingText(float delta)
     {
-        if (bMatchingComplete) return TableText.GetText(TEXT_MATCHING_COMPLETE);
+        if (bMatchingComplete)
+        {
+            return TableText.GetText(TEXT_MATCHING_COMPLETE);
+        }
 
         fMatchingTime += delta;
-        while (fMatchingTime > fMatchingMaxTime && fMatchingMaxTime > 0) fMatchingTime -= fMatchingMaxTime;
+        while (fMatchingTime > fMatchingMaxTime && fMatchingMaxTime > 0)
+        {
+            fMatchingTime -= fMatchingMaxTime;
+        }
+
         int dots = 1 + (int)fMatchingTime;
         string text = TableText.GetText(TEXT_MATCHING);
         if (lastMatchingText is not null && lastMatchingText.Length == text.Length + dots && lastMatchingText.StartsWith(text, StringComparison.Ordinal))
+        {
             return lastMatchingText;
+        }
+
         lastMatchingText = new StringBuilder(text).Append('.', dots).ToString();
         return lastMatchingText;
     }
@@ -133,6 +181,9 @@ public sealed class MatchingRoomManager : GameBehaviour
     private IEnumerator routineBackButton()
     {
         yield return new WaitForSecondsRealtime(fBackTimeMax);
-        if (!bMatchingComplete) FoundationBridge.PushBackKeyOnce(ButtonExit);
+        if (!bMatchingComplete)
+        {
+            FoundationBridge.PushBackKeyOnce(ButtonExit);
+        }
     }
 }

@@ -46,7 +46,11 @@ public sealed class EnemyBoardStateTests
         var board = new EnemyBoardState(5, "bot");
         // Row 0: a known skill kind, an unknown kind, then 9 bytes in a row of 8; then 12 ends and more.
         var data = new List<byte> { 101, 77, 1, 2, 3, 4, 5, 6, 1, 2, 3, 127 };
-        for (var r = 1; r < 12; r++) data.Add(127);
+        for (var r = 1; r < 12; r++)
+        {
+            data.Add(127);
+        }
+
         data.AddRange([3, 3, 3, 127]);
 
         board.Draw(data.ToArray(), odd: true);

@@ -63,7 +63,10 @@ public sealed class HudRulesTests
         var five = new TipPicker(new Random(9));
         var many = Enumerable.Range(0, 300).Select(_ => five.Next(5)).ToList();
         Assert.Equal(5, many.Distinct().Count());
-        for (var i = 2; i < many.Count; i++) Assert.DoesNotContain(many[i], new[] { many[i - 1], many[i - 2] });
+        for (var i = 2; i < many.Count; i++)
+        {
+            Assert.DoesNotContain(many[i], new[] { many[i - 1], many[i - 2] });
+        }
     }
 
     [Fact]
@@ -73,7 +76,11 @@ public sealed class HudRulesTests
         Assert.Equal([0, 0, 0], new[] { one.Next(1), one.Next(1), one.Next(1) });
         var two = new TipPicker(new Random(1));
         var seq = Enumerable.Range(0, 6).Select(_ => two.Next(2)).ToArray();
-        for (var i = 1; i < seq.Length; i++) Assert.NotEqual(seq[i], seq[i - 1]);
+        for (var i = 1; i < seq.Length; i++)
+        {
+            Assert.NotEqual(seq[i], seq[i - 1]);
+        }
+
         Assert.Equal(-1, new TipPicker(new Random(1)).Next(0));
     }
 }

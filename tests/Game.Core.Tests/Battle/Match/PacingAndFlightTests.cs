@@ -13,7 +13,10 @@ public sealed class PacingAndFlightTests
         for (var i = 0; i < receivers; i++)
         {
             s += "P";
-            if (pacing.CountProjectile(batch)) s += "|";
+            if (pacing.CountProjectile(batch))
+            {
+                s += "|";
+            }
         }
         return s;
     }
@@ -40,8 +43,15 @@ public sealed class PacingAndFlightTests
         for (var frame = 1; frame < 120; frame++)
         {
             var t = clock.Step(dt, out var now);
-            if (frame == 10) mid = t;
-            if (now) arrivals.Add(frame);
+            if (frame == 10)
+            {
+                mid = t;
+            }
+
+            if (now)
+            {
+                arrivals.Add(frame);
+            }
         }
 
         var arrival = Assert.Single(arrivals);

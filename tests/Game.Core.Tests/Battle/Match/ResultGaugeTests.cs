@@ -40,7 +40,10 @@ public sealed class ResultGaugeTests
         while (run.Step(1f / 60f) && frames < 1000)
         {
             frames++;
-            if (levels[^1] != run.Level) levels.Add(run.Level);
+            if (levels[^1] != run.Level)
+            {
+                levels.Add(run.Level);
+            }
         }
 
         Assert.Equal([1, 2, 3], levels);
@@ -83,7 +86,10 @@ public sealed class ResultGaugeTests
         var tiers = new List<int> { 0 };
         for (var i = 0; i < 200 && !run.Done; i++)
         {
-            if (run.Step(1f / 60f)) tiers.Add(run.Current.RANKING_TIER);
+            if (run.Step(1f / 60f))
+            {
+                tiers.Add(run.Current.RANKING_TIER);
+            }
         }
         Assert.Equal([0, 1, 2], tiers);
         Assert.Equal((100, "500"), (run.CurrRp, run.MaxRpText));
@@ -95,7 +101,11 @@ public sealed class ResultGaugeTests
     {
         var run = new RankPointGaugeRun(preRp: 310, totalRp: 280, acqRp: -30, tier: 0, isTierChange: true, preTier: 1, 1.5f, Tier, At);
         Assert.Equal(1, run.Current.RANKING_TIER);
-        while (!run.Done) run.Step(1f / 60f);
+        while (!run.Done)
+        {
+            run.Step(1f / 60f);
+        }
+
         Assert.Equal(0, run.Current.RANKING_TIER);
         Assert.Equal(1, run.Higher.RANKING_TIER);
         Assert.Equal((280, "300"), (run.CurrRp, run.MaxRpText));
@@ -107,7 +117,11 @@ public sealed class ResultGaugeTests
         var run = new RankPointGaugeRun(1300, 1300, 0, 3, false, 3, 1.5f, Tier, At);
         Assert.False(run.HasHigher);
         Assert.Equal(("-", 1f, 100), (run.MaxRpText, run.Fill, run.CurrRp));
-        for (var i = 0; i < 10; i++) run.Step(0.1f);
+        for (var i = 0; i < 10; i++)
+        {
+            run.Step(0.1f);
+        }
+
         Assert.False(run.Done);
         Assert.Equal(1300f, run.Running);
     }

@@ -63,7 +63,11 @@ public sealed class BotStrengthTests
                 int column = mover == Bot ? ChipBot.Choose(grid, Bot, Person, random) : WinOrBlock(grid, random);
                 int row = grid.Drop(mover, column);
                 Assert.True(row >= 0);
-                if (grid.LinesThrough(row, column).Length > 0) winner = mover;
+                if (grid.LinesThrough(row, column).Length > 0)
+                {
+                    winner = mover;
+                }
+
                 mover = mover == Bot ? Person : Bot;
             }
 
@@ -94,7 +98,11 @@ public sealed class BotStrengthTests
     private static byte? Greedy(DiscBoard board, Random random)
     {
         byte[] legal = board.LegalCells(Person);
-        if (legal.Length == 0) return null;
+        if (legal.Length == 0)
+        {
+            return null;
+        }
+
         return legal.OrderByDescending(c => board.Clone().Put(Person, c % 6, c / 6)!.Length).ThenBy(_ => random.Next()).First();
     }
 
@@ -108,7 +116,10 @@ public sealed class BotStrengthTests
                 int row = grid.Drop(actor, column);
                 bool line = grid.LinesThrough(row, column).Length > 0;
                 grid.Undo(column);
-                if (line) return column;
+                if (line)
+                {
+                    return column;
+                }
             }
         }
 

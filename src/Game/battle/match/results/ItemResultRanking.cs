@@ -37,7 +37,11 @@ public sealed class ItemResultRanking : GameBehaviour
             return;
         }
         imgRanking?.GameObject.SetActive(false);
-        if (textRanking is null) return;
+        if (textRanking is null)
+        {
+            return;
+        }
+
         textRanking.GameObject.SetActive(true);
         textRanking.Value = "#" + rank.ToString(CultureInfo.InvariantCulture);
     }
@@ -59,27 +63,45 @@ public sealed class ItemResultRanking : GameBehaviour
         SetText(textCharacterName, TableText.GetText(row.ID_TEXT_NAME), colour);
         SetText(textShoot, shots.ToString(CultureInfo.InvariantCulture), colour);
         SetText(textPop, pops.ToString(CultureInfo.InvariantCulture), colour);
-        if (imgCharacter is not null && SpriteManager.IsInstance && SpriteManager.Instance!.dictSprite.TryGetValue(row.ICON_RANKING_NAME, out var icon)) imgCharacter.Sprite = icon;
+        if (imgCharacter is not null && SpriteManager.IsInstance && SpriteManager.Instance!.dictSprite.TryGetValue(row.ICON_RANKING_NAME, out var icon))
+        {
+            imgCharacter.Sprite = icon;
+        }
+
         Show(true, textNickName, textCharacterName, textShoot, textPop, imgCharacter);
     }
 
     public void SetTeamColor(int team)
     {
-        if (imgTeamColor is null) return;
+        if (imgTeamColor is null)
+        {
+            return;
+        }
+
         var path = team switch { 0 => "Images/Bulid_PC/Label_Blue", 1 => "Images/Bulid_PC/Label_Red", _ => null };
         imgTeamColor.GameObject.SetActive(path is not null);
-        if (path is not null) imgTeamColor.Sprite = ExFunction.ResourceLoad<Sprite>(path);
+        if (path is not null)
+        {
+            imgTeamColor.Sprite = ExFunction.ResourceLoad<Sprite>(path);
+        }
     }
 
     private static void SetText(Text? t, string value, Color colour)
     {
-        if (t is null) return;
+        if (t is null)
+        {
+            return;
+        }
+
         t.Value = value;
         t.Color = colour;
     }
 
     private static void Show(bool show, params Component?[] parts)
     {
-        foreach (var p in parts) p?.GameObject.SetActive(show);
+        foreach (var p in parts)
+        {
+            p?.GameObject.SetActive(show);
+        }
     }
 }

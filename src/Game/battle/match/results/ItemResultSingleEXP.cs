@@ -29,30 +29,62 @@ public sealed class ItemResultSingleEXP : GameBehaviour
     {
         (this.beforeExp, this.beforePrevExp, this.beforeMaxExp, this.beforeLv) = (beforeExp, beforePrevExp, beforeMaxExp, beforeLv);
         (this.afterExp, this.afterPrevExp, this.afterMaxExp, this.afterLv) = (afterExp, afterPrevExp, afterMaxExp, afterLv);
-        if (beforePrevExp == -1 || beforeMaxExp == -1) UpdateMaxExp();
-        else UpdateExp();
+        if (beforePrevExp == -1 || beforeMaxExp == -1)
+        {
+            UpdateMaxExp();
+        }
+        else
+        {
+            UpdateExp();
+        }
     }
 
     public void UpdateExp()
     {
-        if (textLevel is not null) textLevel.Value = beforeLv.ToString(CultureInfo.InvariantCulture);
+        if (textLevel is not null)
+        {
+            textLevel.Value = beforeLv.ToString(CultureInfo.InvariantCulture);
+        }
+
         var have = beforeExp - beforePrevExp;
         var need = beforeMaxExp - beforePrevExp;
-        if (textExp is not null) textExp.Value = have.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
-        if (imgGage is not null) imgGage.FillAmount = need > 0 ? have / (float)need : 1f;
+        if (textExp is not null)
+        {
+            textExp.Value = have.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (imgGage is not null)
+        {
+            imgGage.FillAmount = need > 0 ? have / (float)need : 1f;
+        }
     }
 
     public void UpdateMaxExp()
     {
-        if (textLevel is not null) textLevel.Value = afterLv.ToString(CultureInfo.InvariantCulture);
-        if (textExp is not null) textExp.Value = MAX_TEXT;
-        if (imgGage is not null) imgGage.FillAmount = 1f;
+        if (textLevel is not null)
+        {
+            textLevel.Value = afterLv.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (textExp is not null)
+        {
+            textExp.Value = MAX_TEXT;
+        }
+
+        if (imgGage is not null)
+        {
+            imgGage.FillAmount = 1f;
+        }
     }
 
     /// <summary>Called when the bar's entry animation ends: the gain starts rising unless the bar is at the top level.</summary>
     public void AnimationEnd()
     {
-        if (beforeMaxExp == -1 || beforePrevExp == -1) return;
+        if (beforeMaxExp == -1 || beforePrevExp == -1)
+        {
+            return;
+        }
+
         StartCoroutine(routineRise());
     }
 
@@ -72,7 +104,11 @@ public sealed class ItemResultSingleEXP : GameBehaviour
                 beforeMaxExp = afterMaxExp;
                 beforeLv = afterLv;
                 LevelUp = true;
-                if (animator?.Controller is not null) animator.SetBool(LEVEL_UP, true);
+                if (animator?.Controller is not null)
+                {
+                    animator.SetBool(LEVEL_UP, true);
+                }
+
                 if (afterMaxExp == -1 || afterPrevExp == -1)
                 {
                     UpdateMaxExp();

@@ -18,14 +18,24 @@ public sealed class ItemResultSingleTier : GameBehaviour
     public void Set(int before, int after, int season)
     {
         (beforeTier, afterTier, nSeason) = (before, after, season);
-        if (imgBeforeIcon is not null) imgBeforeIcon.Sprite = Icon(TableRankingTier.GetTier(before).TIER_ICON);
-        if (imgAfterIcon is not null) imgAfterIcon.Sprite = Icon(TableRankingTier.GetTier(after).TIER_ICON);
+        if (imgBeforeIcon is not null)
+        {
+            imgBeforeIcon.Sprite = Icon(TableRankingTier.GetTier(before).TIER_ICON);
+        }
+
+        if (imgAfterIcon is not null)
+        {
+            imgAfterIcon.Sprite = Icon(TableRankingTier.GetTier(after).TIER_ICON);
+        }
     }
 
     public void AdvanceTier(bool advance)
     {
         Advanced = advance;
-        if (animatorTierIcon?.Controller is not null) animatorTierIcon.SetBool(ItemResultSingleEXP.LEVEL_UP, advance);
+        if (animatorTierIcon?.Controller is not null)
+        {
+            animatorTierIcon.SetBool(ItemResultSingleEXP.LEVEL_UP, advance);
+        }
     }
 
     private static Sprite? Icon(string name) =>

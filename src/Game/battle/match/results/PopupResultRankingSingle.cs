@@ -22,7 +22,10 @@ public sealed class PopupResultRankingSingle : Popup
 
     public static void Load()
     {
-        if (Templates.Get(TEMPLATE_PATH) is { } template) dictPopup[typeof(PopupResultRankingSingle)] = template;
+        if (Templates.Get(TEMPLATE_PATH) is { } template)
+        {
+            dictPopup[typeof(PopupResultRankingSingle)] = template;
+        }
     }
 
     public override void OnCreate()
@@ -46,7 +49,11 @@ public sealed class PopupResultRankingSingle : Popup
             row.InitSingleRanking(k, UserData.GAME_MODE);
             listItem.Add(row);
         }
-        if (content is RectTransform rt) ExFunction.RefreshGUI(rt);
+        if (content is RectTransform rt)
+        {
+            ExFunction.RefreshGUI(rt);
+        }
+
         bInit = true;
     }
 
@@ -67,7 +74,11 @@ public sealed class PopupResultRankingSingle : Popup
     public void ButtonRematch()
     {
         SoundManager.TryPlaySE(SoundManager.SE.BUTTON_COMMON);
-        if (actionRematch is null) return;
+        if (actionRematch is null)
+        {
+            return;
+        }
+
         popupLoadingCover?.GameObject.SetActive(true);
         var a = actionRematch;
         actionRematch = null;

@@ -26,14 +26,29 @@ public sealed class PopupResultSingle : Popup
 
     public override void OnCreate()
     {
-        if (textUserName is not null) textUserName.Value = UserData.myAccount.nickname ?? "";
-        if (textUserLevel is not null) textUserLevel.Value = UserData.myAccount.level.ToString(CultureInfo.InvariantCulture);
+        if (textUserName is not null)
+        {
+            textUserName.Value = UserData.myAccount.nickname ?? "";
+        }
+
+        if (textUserLevel is not null)
+        {
+            textUserLevel.Value = UserData.myAccount.level.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     public override void OnOpen()
     {
-        if (VoiceCharacterManager.IsInstance) VoiceCharacterManager.Instance?.PlayVoice(VoiceFor(nRanking), 0);
-        if (UserData.GAME_ISRANK == 1) StartCoroutine(routineTierPage());
+        if (VoiceCharacterManager.IsInstance)
+        {
+            VoiceCharacterManager.Instance?.PlayVoice(VoiceFor(nRanking), 0);
+        }
+
+        if (UserData.GAME_ISRANK == 1)
+        {
+            StartCoroutine(routineTierPage());
+        }
+
         AndroidKeyManager.AddBackKeyEvent(ButtonClose);
     }
 
@@ -101,8 +116,14 @@ public sealed class PopupResultSingle : Popup
 
     private static void Leave()
     {
-        if (MultiPlayManager.Instance is { } match) match.ButtonExit();
-        else SceneManager.LoadScene(MultiPlayManager.LOBBY_SCENE);
+        if (MultiPlayManager.Instance is { } match)
+        {
+            match.ButtonExit();
+        }
+        else
+        {
+            SceneManager.LoadScene(MultiPlayManager.LOBBY_SCENE);
+        }
     }
 
     private IEnumerator routineTierPage()
@@ -116,6 +137,9 @@ public sealed class PopupResultSingle : Popup
 
     private static void SetText(Text? t, int n)
     {
-        if (t is not null) t.Value = n.ToString(CultureInfo.InvariantCulture);
+        if (t is not null)
+        {
+            t.Value = n.ToString(CultureInfo.InvariantCulture);
+        }
     }
 }

@@ -19,7 +19,10 @@ public sealed class PopupWin : Popup
 
     public static void Load()
     {
-        if (Templates.Get(TEMPLATE_PATH) is { } template) dictPopup[typeof(PopupWin)] = template;
+        if (Templates.Get(TEMPLATE_PATH) is { } template)
+        {
+            dictPopup[typeof(PopupWin)] = template;
+        }
     }
 
     public void SetAction()
@@ -40,13 +43,21 @@ public sealed class PopupWin : Popup
     public override void OnOpen()
     {
         StartCoroutine(routineScheduledClose());
-        if (coroutineFadeInBG is not null) fadeIn = StartCoroutine(coroutineFadeInBG);
+        if (coroutineFadeInBG is not null)
+        {
+            fadeIn = StartCoroutine(coroutineFadeInBG);
+        }
+
         base.OnOpen();
     }
 
     public override void ButtonClose()
     {
-        if (coroutineFadeOutBG is null) return;
+        if (coroutineFadeOutBG is null)
+        {
+            return;
+        }
+
         StopCoroutine(fadeIn);
         StartCoroutine(coroutineFadeOutBG);
         coroutineFadeOutBG = null;
