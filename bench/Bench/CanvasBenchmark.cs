@@ -25,15 +25,15 @@ public class CanvasBenchmark
         canvasGo.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         canvasGo.AddComponent<Canvas>();
         var root = (RectTransform)canvasGo.Transform;
-        for (int p = 0; p < 100; p++)
+        for (var p = 0; p < 100; p++)
         {
             var panel = Make($"Panel {p}", root, new Vector2(-900 + p % 10 * 180, -500 + p / 10 * 100), new Vector2(170, 90));
-            for (int i = 0; i < 120; i++)
+            for (var i = 0; i < 120; i++)
             {
                 var cell = Make($"Cell {i}", panel, new Vector2(-80 + i % 12 * 14, -40 + i / 12 * 8), new Vector2(12, 6));
                 cell.GameObject.AddComponent<Image>().RaycastTarget = i % 12 == 0;
             }
-            for (int l = 0; l < 3; l++)
+            for (var l = 0; l < 3; l++)
             {
                 var labelRt = Make($"Label {l}", panel, new Vector2(0, -30 + l * 30), new Vector2(160, 30));
                 var label = labelRt.GameObject.AddComponent<Text>();

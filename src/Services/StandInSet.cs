@@ -41,7 +41,7 @@ public sealed class StandInSet : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(gameServer);
         var accounts = new DeferredMatchAccounts();
         // The room service logs where the game server does: its own warnings and, rate-limited, its transport's.
-        ILoggerFactory? roomLogs = gameServer.LogToConsole
+        var roomLogs = gameServer.LogToConsole
             ? LoggerFactory.Create(b => b.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning))
             : null;
         // Seats of admitted players show their account's nickname, looked up through the same handle.

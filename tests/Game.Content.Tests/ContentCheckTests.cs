@@ -107,7 +107,7 @@ public sealed partial class ContentCheckTests : IDisposable
         var missing = new List<string>();
         foreach (var character in TableCharacter.GetBooks())
         {
-            for (int level = 1; level <= MaxHeroLevel; level++)
+            for (var level = 1; level <= MaxHeroLevel; level++)
             {
                 if (!TableSkillCharacterActive.GetBooks().Any(s => s.ID == character.ID_CHARACTER_ACTIVE && s.LEVEL == level))
                 {
@@ -199,7 +199,7 @@ public sealed partial class ContentCheckTests : IDisposable
     // A cost or reward names an item row by type and id, or a hero by its table id; type NONE is "no cost".
     private static void CheckGood(int type, int id, string where, List<string> missing)
     {
-        bool exists = type switch
+        var exists = type switch
         {
             (int)ITEM_TYPE.NONE => true,
             (int)ITEM_TYPE.CHARACTER => TableCharacter.GetBooks().Any(c => c.ID == id),

@@ -53,7 +53,7 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
                 heldBytes = 0;
             }
 
-            foreach (byte[] message in release)
+            foreach (var message in release)
             {
                 Deliver(message);
             }
@@ -74,7 +74,7 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
     public void Connect(string host, int port, IClientTransportHandler handler)
     {
         this.handler = handler;
-        InMemoryServerTransport? listening = network.Server;
+        var listening = network.Server;
         if (listening is null || listening.Port != port)
         {
             network.Deliver(inbound, () => handler.OnDisconnected(DisconnectCause.ConnectFailed));
@@ -105,7 +105,7 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
 
         open = false;
         server?.Drop(connectionId, DisconnectCause.ClientRequest, TimeSpan.Zero);
-        IClientTransportHandler? owner = handler;
+        var owner = handler;
         network.Deliver(inbound, () => owner?.OnDisconnected(DisconnectCause.ClientRequest));
     }
 
@@ -146,7 +146,7 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
             }
         }
 
-        IClientTransportHandler? owner = handler;
+        var owner = handler;
         network.Deliver(inbound, () => owner?.OnReceived(message));
     }
 
@@ -158,7 +158,7 @@ public sealed class InMemoryClientTransport : IRoomClientTransport
         }
 
         open = false;
-        IClientTransportHandler? owner = handler;
+        var owner = handler;
         network.Deliver(inbound, () => owner?.OnDisconnected(cause));
     }
 }

@@ -77,7 +77,7 @@ public sealed class InMemoryRoomNetwork
             return 0;
         }
 
-        int delivered = 0;
+        var delivered = 0;
         while (true)
         {
             Action? step;

@@ -62,7 +62,7 @@ internal sealed class InMemoryServerTransport : IRoomServerTransport
             ids = [.. connections.Keys];
         }
 
-        foreach (long id in ids)
+        foreach (var id in ids)
         {
             Disconnect(id);
         }
@@ -85,7 +85,7 @@ internal sealed class InMemoryServerTransport : IRoomServerTransport
 
     internal void Receive(long connectionId, byte[] message)
     {
-        Connection? connection = Find(connectionId);
+        var connection = Find(connectionId);
         if (connection is not null)
         {
             network.Deliver(connection.Inbound, () => handler?.OnReceived(connectionId, message));

@@ -115,7 +115,7 @@ public sealed class SteppedClient : IDisposable
         }
 
         var text = new StringBuilder();
-        foreach ((TKey key, object? value) in payload)
+        foreach ((var key, var value) in payload)
         {
             text.Append(CultureInfo.InvariantCulture, $"{key}={Value(value)} ");
         }

@@ -38,7 +38,7 @@ public sealed class SteppedRooms : IDisposable
         Network = new InMemoryRoomNetwork(TimeSpan.FromSeconds(1), Clock, stepped: true);
         var plugins = new RoomPluginRegistry();
         register(plugins);
-        RoomServiceOptions options = (configure ?? (o => o))(new RoomServiceOptions { ApplicationId = AppId });
+        var options = (configure ?? (o => o))(new RoomServiceOptions { ApplicationId = AppId });
         options = options with { Clock = Clock, Seed = seed, InlineRooms = true };
         Host = new RoomServiceHost(plugins, options, Network.CreateServerTransport(), log);
         Port = Host.Start(0);
@@ -72,7 +72,7 @@ public sealed class SteppedRooms : IDisposable
     public IReadOnlyList<SteppedClient> Connect(int count, string prefix = "p")
     {
         var made = new SteppedClient[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             made[i] = Connect(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
@@ -86,11 +86,11 @@ public sealed class SteppedRooms : IDisposable
     /// </summary>
     public int Step()
     {
-        int total = 0;
+        var total = 0;
         while (true)
         {
-            int moved = Network.Pump();
-            foreach (SteppedClient client in clients)
+            var moved = Network.Pump();
+            foreach (var client in clients)
             {
                 moved += client.Client.DispatchPending();
             }
@@ -108,10 +108,10 @@ public sealed class SteppedRooms : IDisposable
     public void Advance(TimeSpan span)
     {
         Step();
-        TimeSpan left = span;
+        var left = span;
         while (left > TimeSpan.Zero)
         {
-            TimeSpan now = left < Frame ? left : Frame;
+            var now = left < Frame ? left : Frame;
             Clock.Advance(now);
             Step();
             left -= now;
@@ -126,7 +126,7 @@ public sealed class SteppedRooms : IDisposable
     {
         ArgumentNullException.ThrowIfNull(condition);
         Step();
-        TimeSpan waited = TimeSpan.Zero;
+        var waited = TimeSpan.Zero;
         while (!condition())
         {
             if (waited >= limit)
@@ -142,7 +142,7 @@ public sealed class SteppedRooms : IDisposable
 
     public void Dispose()
     {
-        foreach (SteppedClient client in clients)
+        foreach (var client in clients)
         {
             client.Dispose();
         }

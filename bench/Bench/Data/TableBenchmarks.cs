@@ -48,8 +48,8 @@ public class TableBenchmarks
     [Benchmark(Description = "1M character lookups by id")]
     public int CharacterById()
     {
-        int sum = 0;
-        for (int i = 0; i < Lookups; i++)
+        var sum = 0;
+        for (var i = 0; i < Lookups; i++)
         {
             sum += TableCharacter.GetCharacterFromID(characterIds[i & 1023]).SORT_NUMBER;
         }
@@ -60,8 +60,8 @@ public class TableBenchmarks
     [Benchmark(Description = "1M item lookups by type and id")]
     public int ItemByTypeAndId()
     {
-        int sum = 0;
-        for (int i = 0; i < Lookups; i++)
+        var sum = 0;
+        for (var i = 0; i < Lookups; i++)
         {
             var (type, id) = itemKeys[i & 1023];
             sum += TableItem.GetItem(type, id).ITEM_NAME;
@@ -73,7 +73,7 @@ public class TableBenchmarks
     public float SkillByIdAndLevel()
     {
         float sum = 0;
-        for (int i = 0; i < Lookups; i++)
+        for (var i = 0; i < Lookups; i++)
         {
             var (id, level) = skillKeys[i & 1023];
             sum += TableSkillCharacterActive.GetSkillData(id, level).MAX_GAUGE;
@@ -84,8 +84,8 @@ public class TableBenchmarks
     [Benchmark(Description = "1M text lookups by id")]
     public int TextById()
     {
-        int length = 0;
-        for (int i = 0; i < Lookups; i++)
+        var length = 0;
+        for (var i = 0; i < Lookups; i++)
         {
             length += TableText.GetText(textIds[i & 1023]).Length;
         }

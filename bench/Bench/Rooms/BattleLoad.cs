@@ -31,13 +31,13 @@ public static class BattleLoad
                 RunServer();
                 return true;
             case "battle-load":
-                int seconds = Option(args, "--seconds", 60);
-                int sweepSeconds = Option(args, "--sweep-seconds", 20);
+                var seconds = Option(args, "--seconds", 60);
+                var sweepSeconds = Option(args, "--sweep-seconds", 20);
                 int[] sweep = [.. OptionText(args, "--rooms", "1,10,20,30,40").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
                 Console.WriteLine($"battle-load: rooms of 100 bots and {PlayersPerRoom} players; transport update {LoadServers.Transport.UpdateTimeMs} ms");
                 Console.WriteLine(Run(0, Math.Min(seconds, 10)));
                 Console.WriteLine(Run(1, seconds));
-                foreach (int rooms in sweep.Where(r => r > 1))
+                foreach (var rooms in sweep.Where(r => r > 1))
                 {
                     Console.WriteLine(Run(rooms, sweepSeconds));
                 }
@@ -52,7 +52,7 @@ public static class BattleLoad
     {
         // The game's timings, except that bots come after a short wait instead of eight seconds.
         var settings = new TwkSettings { FillWait = TimeSpan.FromMilliseconds(200), BotsPerJoin = 20, BotJoinInterval = TimeSpan.FromMilliseconds(20) };
-        int seed = 0;
+        var seed = 0;
         var made = new ConcurrentQueue<TwkPlugin>();
         var plugins = new RoomPluginRegistry().Register(TwkPlugin.Name, () =>
         {
@@ -61,7 +61,7 @@ public static class BattleLoad
             return plugin;
         });
         using var host = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = RoomsLoadTest.AppId, Transport = LoadServers.Transport });
-        int port = host.Start(0);
+        var port = host.Start(0);
         Console.Out.WriteLine("PORT " + port.ToString(CultureInfo.InvariantCulture));
         Console.Out.Flush();
         while (Console.In.ReadLine() is { } line)
@@ -69,7 +69,7 @@ public static class BattleLoad
             if (line == "BOTS")
             {
                 // Bots standing, summed over the rooms (a read across threads, near enough for a report).
-                int bots = made.Sum(p => Math.Max(0, p.LivingCount - PlayersPerRoom));
+                var bots = made.Sum(p => Math.Max(0, p.LivingCount - PlayersPerRoom));
                 Console.Out.WriteLine("BOTS " + bots.ToString(CultureInfo.InvariantCulture));
                 Console.Out.Flush();
             }
@@ -80,16 +80,16 @@ public static class BattleLoad
 
     private static string Run(int rooms, int seconds)
     {
-        using ChildServer server = ChildServer.Start("battle-load-server");
+        using var server = ChildServer.Start("battle-load-server");
         var players = new List<LightPlayer>();
         var sentAt = new ConcurrentDictionary<(int Room, int Seq), long>();
         var latencies = new ConcurrentBag<long>();
-        for (int r = 0; r < rooms; r++)
+        for (var r = 0; r < rooms; r++)
         {
             var options = new RoomOptions(
                 new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0, ["BenchRoom"] = r },
                 ["IsStart", "GameMode", "BenchRoom"], 101, 3000, TwkPlugin.Name);
-            for (int i = 0; i < PlayersPerRoom; i++)
+            for (var i = 0; i < PlayersPerRoom; i++)
             {
                 var player = new LightPlayer(r, options, sentAt, latencies);
                 player.Client.Connect("127.0.0.1", server.Port, RoomsLoadTest.AppId);
@@ -102,7 +102,7 @@ public static class BattleLoad
         {
             while (Volatile.Read(ref running))
             {
-                foreach (LightPlayer player in players)
+                foreach (var player in players)
                 {
                     player.Pump();
                 }
@@ -113,7 +113,7 @@ public static class BattleLoad
         pump.Start();
 
         WaitUntil(() => players.All(p => p.Client.IsOnMaster), "players on master");
-        foreach (LightPlayer player in players)
+        foreach (var player in players)
         {
             player.Join();
             WaitUntil(() => player.Client.State == RoomClientState.InRoom, "a player in its room");
@@ -121,25 +121,25 @@ public static class BattleLoad
 
         WaitUntil(() => players.All(p => p.Started), "every room started");
         latencies.Clear();
-        TimeSpan cpuBefore = server.CpuTime;
+        var cpuBefore = server.CpuTime;
         var window = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
-        double elapsed = window.Elapsed.TotalSeconds;
-        double cpu = (server.CpuTime - cpuBefore).TotalSeconds;
+        var elapsed = window.Elapsed.TotalSeconds;
+        var cpu = (server.CpuTime - cpuBefore).TotalSeconds;
         long[] delays = [.. latencies.OrderBy(t => t)];
-        int bots = server.Ask("BOTS");
+        var bots = server.Ask("BOTS");
         Volatile.Write(ref running, false);
         if (!pump.Join(TimeSpan.FromMinutes(5)))
         {
             throw new TimeoutException("the player pump did not end");
         }
 
-        foreach (LightPlayer player in players)
+        foreach (var player in players)
         {
             player.Client.Disconnect();
         }
 
-        long events = players.Sum(p => p.Received);
+        var events = players.Sum(p => p.Received);
         if (rooms == 0)
         {
             return string.Create(CultureInfo.InvariantCulture, $"  0 rooms   {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core (the idle service, to subtract)");
@@ -173,7 +173,7 @@ public static class BattleLoad
 
     private static string OptionText(string[] args, string name, string fallback)
     {
-        int at = Array.IndexOf(args, name);
+        var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? args[at + 1] : fallback;
     }
 
@@ -234,16 +234,16 @@ public static class BattleLoad
                     nextFieldAt = Stopwatch.GetTimestamp();
                     break;
                 case P.EventCode.OP_ADD_LINE:
-                    for (int i = AddLine.Read(e.Payload).LineCount; i > 0; i--)
+                    for (var i = AddLine.Read(e.Payload).LineCount; i > 0; i--)
                     {
                         SendField();
                     }
 
                     break;
                 case P.EventCode.OP_MAP_DATA when Client.CurrentRoom?.GetPlayer(e.Sender)?.IsBot == false
-                    && e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out object? value) && value is byte[] map
-                    && IsPlayerField(map, out int got):
-                    if (sentAt.TryRemove((room, got), out long at))
+                    && e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out var value) && value is byte[] map
+                    && IsPlayerField(map, out var got):
+                    if (sentAt.TryRemove((room, got), out var at))
                     {
                         latencies.Add(Stopwatch.GetTimestamp() - at);
                     }
@@ -254,8 +254,8 @@ public static class BattleLoad
 
         private void SendField()
         {
-            byte[] map = (byte[])empty.Clone();
-            int n = Interlocked.Increment(ref seq) * PlayersPerRoom + (Client.LocalActorNumber & 1);
+            var map = (byte[])empty.Clone();
+            var n = Interlocked.Increment(ref seq) * PlayersPerRoom + (Client.LocalActorNumber & 1);
             map[0] = 6;
             for (int c = 1, v = n; c < 8; c++, v /= 6)
             {
@@ -274,7 +274,7 @@ public static class BattleLoad
                 return false;
             }
 
-            for (int c = 7; c >= 1; c--)
+            for (var c = 7; c >= 1; c--)
             {
                 n = n * 6 + (map[c] - 1);
             }

@@ -27,7 +27,7 @@ internal sealed class ChildServer : IDisposable
 
     public static ChildServer Start(string mode)
     {
-        string self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
         var info = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
@@ -40,7 +40,7 @@ internal sealed class ChildServer : IDisposable
         }
 
         info.ArgumentList.Add(mode);
-        Process process = Process.Start(info) ?? throw new InvalidOperationException("Could not start " + mode);
+        var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start " + mode);
         string? line;
         while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith("PORT ", StringComparison.Ordinal))
         {
@@ -74,7 +74,7 @@ internal sealed class ChildServer : IDisposable
         {
         }
 
-        string[] parts = (line ?? throw new InvalidOperationException("The server ended.")).Split(' ');
+        var parts = (line ?? throw new InvalidOperationException("The server ended.")).Split(' ');
         return (long.Parse(parts[1], CultureInfo.InvariantCulture), long.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 

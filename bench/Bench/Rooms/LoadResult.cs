@@ -22,7 +22,7 @@ internal sealed record LoadResult(string Name, long Delivered, long Expected, do
             return double.NaN;
         }
 
-        int index = Math.Clamp((int)Math.Ceiling(fraction * sortedTicks.Count) - 1, 0, sortedTicks.Count - 1);
+        var index = Math.Clamp((int)Math.Ceiling(fraction * sortedTicks.Count) - 1, 0, sortedTicks.Count - 1);
         return sortedTicks[index] * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
     }
 }

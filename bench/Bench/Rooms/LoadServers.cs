@@ -24,7 +24,7 @@ internal static class LoadServers
             Transport = Transport,
             Flow = unlimited ? Services.Rooms.Flow.RoomFlowLimits.None : Services.Rooms.Flow.RoomFlowLimits.Default,
         });
-        int port = host.Start(0);
+        var port = host.Start(0);
         Announce(port);
         host.Stop();
     }

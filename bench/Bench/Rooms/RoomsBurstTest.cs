@@ -12,36 +12,36 @@ internal static class RoomsBurstTest
 {
     public static void Run(int count)
     {
-        using ChildServer server = ChildServer.Start("rooms-load-server");
+        using var server = ChildServer.Start("rooms-load-server");
         var options = new RoomOptions(
             new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], 101, 3000, LoadRelayPlugin.Name);
         var clients = new RoomClient[count];
 
         void DrainAll()
         {
-            foreach (RoomClient? client in clients)
+            foreach (var client in clients)
             {
                 client?.DispatchPending();
             }
         }
 
         // Connections are made in small batches (the burst under test is the quick-match, not the handshake).
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             clients[i] = new RoomClient(() => new LiteNetClientTransport(LoadServers.Transport));
             clients[i].Connect("127.0.0.1", server.Port, RoomsLoadTest.AppId);
             if (i % 20 == 19 || i == count - 1)
             {
-                int upTo = i;
+                var upTo = i;
                 RoomsLoadTest.WaitUntil(() => { DrainAll(); return clients.Take(upTo + 1).All(c => c.IsOnMaster); }, "clients on master");
             }
         }
 
         var watch = Stopwatch.StartNew();
         var created = new bool[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            int index = i;
+            var index = i;
             clients[i].JoinedRoom += (_, made) => created[index] = made;
             clients[i].JoinRandomOrCreate(options);
         }
@@ -58,7 +58,7 @@ internal static class RoomsBurstTest
         int[] sizes = [.. clients.Where((_, i) => created[i]).Select(c => c.CurrentRoom!.PlayerCount).OrderDescending()];
         Console.WriteLine($"rooms-burst: {count} simultaneous quick-matches ended in {sizes.Length} rooms [{string.Join(", ", sizes)}] " +
             $"(least possible {(count + 100) / 101}) in {watch.ElapsedMilliseconds} ms");
-        foreach (RoomClient client in clients)
+        foreach (var client in clients)
         {
             client.Disconnect();
         }

@@ -17,7 +17,7 @@ internal static class RoomsFloodTest
     /// <param name="eventBytes">The size of each event of the burst: a few large ones, or very many small ones.</param>
     public static void Run(int listeners, int eventBytes = 4 * 60_000)
     {
-        int events = (int)(BurstBytes / eventBytes);
+        var events = (int)(BurstBytes / eventBytes);
         Console.WriteLine($"rooms-flood: one client sends {events} events of {eventBytes} bytes ({events * (long)eventBytes / 1_000_000.0:F1} MB) to {listeners} listeners");
         Console.WriteLine(Measure("rooms-load-server-unlimited", "no limits", listeners, events, eventBytes));
         Console.WriteLine(Measure("rooms-load-server", "limits", listeners, events, eventBytes));
@@ -25,12 +25,12 @@ internal static class RoomsFloodTest
 
     private static string Measure(string mode, string name, int listeners, int events, int eventBytes)
     {
-        using ChildServer server = ChildServer.Start(mode);
+        using var server = ChildServer.Start(mode);
         var options = new RoomOptions(
             new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], 101, 0, LoadRelayPlugin.Name);
         var clients = new RoomClient[listeners + 1];
         long received = 0;
-        for (int i = 0; i < clients.Length; i++)
+        for (var i = 0; i < clients.Length; i++)
         {
             var client = clients[i] = new RoomClient(() => new LiteNetClientTransport(LoadServers.Transport));
             if (i > 0)
@@ -43,22 +43,22 @@ internal static class RoomsFloodTest
 
         void DrainAll()
         {
-            foreach (RoomClient client in clients)
+            foreach (var client in clients)
             {
                 client.DispatchPending();
             }
         }
 
         RoomsLoadTest.WaitUntil(() => { DrainAll(); return clients.All(c => c.IsOnMaster); }, "clients on master");
-        foreach (RoomClient client in clients)
+        foreach (var client in clients)
         {
             client.JoinRandomOrCreate(options);
             RoomsLoadTest.WaitUntil(() => { DrainAll(); return client.State == RoomClientState.InRoom; }, "in the room");
         }
 
-        (long before, long managedBefore) = server.CollectAndMeasure();
-        RoomClient flooder = clients[0];
-        for (int i = 0; i < events; i++)
+        (var before, var managedBefore) = server.CollectAndMeasure();
+        var flooder = clients[0];
+        for (var i = 0; i < events; i++)
         {
             flooder.RaiseEvent(120, eventBytes <= 60_000
                 ? new Dictionary<byte, object?> { [1] = new byte[eventBytes] }
@@ -69,7 +69,7 @@ internal static class RoomsFloodTest
         }
 
         // Sample the peak while the burst is taken in and relayed; stop once the room has been quiet for two seconds.
-        long peak = before;
+        var peak = before;
         long lastReceived = -1;
         var quiet = Stopwatch.StartNew();
         var total = Stopwatch.StartNew();
@@ -77,7 +77,7 @@ internal static class RoomsFloodTest
         {
             DrainAll();
             peak = Math.Max(peak, server.WorkingSet);
-            long now = Interlocked.Read(ref received);
+            var now = Interlocked.Read(ref received);
             if (now != lastReceived)
             {
                 lastReceived = now;
@@ -87,9 +87,9 @@ internal static class RoomsFloodTest
             Thread.Sleep(50);
         }
 
-        (long after, long managedAfter) = server.CollectAndMeasure();
-        string ended = flooder.IsConnected ? "still connected" : "closed: " + flooder.LastDisconnectCause;
-        foreach (RoomClient client in clients)
+        (var after, var managedAfter) = server.CollectAndMeasure();
+        var ended = flooder.IsConnected ? "still connected" : "closed: " + flooder.LastDisconnectCause;
+        foreach (var client in clients)
         {
             client.Disconnect();
         }

@@ -48,9 +48,9 @@ public static class RoomsLoadTest
                 LoadServers.RunBareEcho();
                 return true;
             case "rooms-load":
-                int at = Array.IndexOf(args, "--loads");
-                string loads = at >= 0 && at + 1 < args.Length ? args[at + 1] : "1,4";
-                foreach (string load in loads.Split(','))
+                var at = Array.IndexOf(args, "--loads");
+                var loads = at >= 0 && at + 1 < args.Length ? args[at + 1] : "1,4";
+                foreach (var load in loads.Split(','))
                 {
                     Run(Option(args, "--seconds", 20), Option(args, "--clients", 101), int.Parse(load, CultureInfo.InvariantCulture));
                 }
@@ -63,22 +63,22 @@ public static class RoomsLoadTest
 
     private static int Option(string[] args, string name, int fallback)
     {
-        int at = Array.IndexOf(args, name);
+        var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
     private static void Run(int seconds, int clients, int load)
     {
-        int rate = SendsPerSecond * load;
+        var rate = SendsPerSecond * load;
         Console.WriteLine(
             $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, transport update {LoadServers.Transport.UpdateTimeMs} ms");
-        LoadResult bare = RunBare(seconds, clients, rate);
+        var bare = RunBare(seconds, clients, rate);
         Console.WriteLine(bare);
-        LoadResult battle = RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name);
+        var battle = RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name);
         Console.WriteLine(battle);
-        LoadResult relay = RunRelay(seconds, clients, rate, LoadRelayPlugin.Name);
+        var relay = RunRelay(seconds, clients, rate, LoadRelayPlugin.Name);
         Console.WriteLine(relay);
-        foreach (LoadResult r in new[] { relay, battle })
+        foreach (var r in new[] { relay, battle })
         {
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
@@ -88,20 +88,20 @@ public static class RoomsLoadTest
 
     private static LoadResult RunBare(int seconds, int count, int rate)
     {
-        using ChildServer server = ChildServer.Start("rooms-echo-server");
+        using var server = ChildServer.Start("rooms-echo-server");
         var latencies = new List<long>[count];
         var managers = new NetManager[count];
         long delivered = 0;
-        bool measuring = false;
-        int connected = 0;
-        for (int i = 0; i < count; i++)
+        var measuring = false;
+        var connected = 0;
+        for (var i = 0; i < count; i++)
         {
-            List<long> mine = latencies[i] = new List<long>(200_000);
+            var mine = latencies[i] = new List<long>(200_000);
             var listener = new EventBasedNetListener();
             listener.PeerConnectedEvent += _ => Interlocked.Increment(ref connected);
             listener.NetworkReceiveEvent += (_, reader, _, _) =>
             {
-                long sent = BinaryPrimitives.ReadInt64LittleEndian(reader.GetRemainingBytesSpan());
+                var sent = BinaryPrimitives.ReadInt64LittleEndian(reader.GetRemainingBytesSpan());
                 if (Volatile.Read(ref measuring))
                 {
                     mine.Add(Stopwatch.GetTimestamp() - sent);
@@ -118,7 +118,7 @@ public static class RoomsLoadTest
 
         WaitUntil(() => Volatile.Read(ref connected) == count, "bare clients connected");
         byte[][] packets = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        LoadResult result = Measure("bare", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
+        var result = Measure("bare", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
             on => Volatile.Write(ref measuring, on),
             i =>
             {
@@ -126,7 +126,7 @@ public static class RoomsLoadTest
                 managers[i].FirstPeer?.Send(packets[i], DeliveryMethod.ReliableOrdered);
             },
             drain: null);
-        foreach (NetManager manager in managers)
+        foreach (var manager in managers)
         {
             manager.Stop();
         }
@@ -141,18 +141,18 @@ public static class RoomsLoadTest
     /// </summary>
     private static LoadResult RunRelay(int seconds, int count, int rate, string plugin)
     {
-        bool battle = plugin == Services.Rooms.Plugins.Ranking.TwkPlugin.Name;
-        using ChildServer server = ChildServer.Start("rooms-load-server");
+        var battle = plugin == Services.Rooms.Plugins.Ranking.TwkPlugin.Name;
+        using var server = ChildServer.Start("rooms-load-server");
         var options = new RoomOptions(
             new Dictionary<string, object?> { ["IsStart"] = false, ["GameMode"] = 0 }, ["IsStart", "GameMode"], count, 3000, plugin);
-        int started = 0;
+        var started = 0;
         var latencies = new List<long>[count];
         var clients = new RoomClient[count];
         long delivered = 0;
-        bool measuring = false;
-        for (int i = 0; i < count; i++)
+        var measuring = false;
+        for (var i = 0; i < count; i++)
         {
-            List<long> mine = latencies[i] = new List<long>(200_000);
+            var mine = latencies[i] = new List<long>(200_000);
             var client = clients[i] = new RoomClient(() => new LiteNetClientTransport(LoadServers.Transport));
             client.EventReceived += e =>
             {
@@ -165,7 +165,7 @@ public static class RoomsLoadTest
                         client.RaiseEvent(new AddLineStart());
                         Interlocked.Increment(ref started);
                         break;
-                    case P.EventCode.OP_MAP_DATA when e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out object? value)
+                    case P.EventCode.OP_MAP_DATA when e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out var value)
                         && value is byte[] map && Volatile.Read(ref measuring):
                         mine.Add(Stopwatch.GetTimestamp() - (battle ? StampInCells.Read(map) : BinaryPrimitives.ReadInt64LittleEndian(map)));
                         Interlocked.Increment(ref delivered);
@@ -177,7 +177,7 @@ public static class RoomsLoadTest
 
         void DrainAll()
         {
-            foreach (RoomClient client in clients)
+            foreach (var client in clients)
             {
                 client.DispatchPending();
             }
@@ -186,7 +186,7 @@ public static class RoomsLoadTest
         WaitUntil(() => { DrainAll(); return clients.All(c => c.IsOnMaster); }, "room clients on master");
         clients[0].JoinRandomOrCreate(options);
         WaitUntil(() => { DrainAll(); return clients[0].State == RoomClientState.InRoom; }, "first room");
-        foreach (RoomClient client in clients.Skip(1))
+        foreach (var client in clients.Skip(1))
         {
             client.JoinRandomOrCreate(options);
         }
@@ -198,12 +198,12 @@ public static class RoomsLoadTest
         }
 
         byte[][] maps = [.. Enumerable.Range(0, count).Select(_ => battle ? MapDataCodec.Encode(new FieldGrid()) : new byte[MapBytes])];
-        LoadResult result = Measure(battle ? "battle relay" : "room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
+        var result = Measure(battle ? "battle relay" : "room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
             on => Volatile.Write(ref measuring, on),
             i =>
             {
                 // A fresh array per send: the payload is encoded at once, but the game would not reuse it either.
-                byte[] map = (byte[])maps[i].Clone();
+                var map = (byte[])maps[i].Clone();
                 if (battle)
                 {
                     StampInCells.Write(map, Stopwatch.GetTimestamp());
@@ -216,7 +216,7 @@ public static class RoomsLoadTest
                 clients[i].RaiseEvent(new MapData(clients[i].LocalActorNumber, map, battle || i % 2 == 0));
             },
             drain: DrainAll);
-        foreach (RoomClient client in clients)
+        foreach (var client in clients)
         {
             client.Disconnect();
         }
@@ -229,7 +229,7 @@ public static class RoomsLoadTest
         string name, int seconds, int count, int rate, ChildServer server, List<long>[] latencies, Func<long> delivered,
         Action<bool> setMeasuring, Action<int> send, Action? drain)
     {
-        bool running = true;
+        var running = true;
         var drainer = new Thread(() =>
         {
             while (Volatile.Read(ref running))
@@ -240,13 +240,13 @@ public static class RoomsLoadTest
         }) { IsBackground = true, Name = "frame-drain" };
         drainer.Start();
 
-        TimeSpan cpuBefore = server.CpuTime;
+        var cpuBefore = server.CpuTime;
         setMeasuring(true);
-        long start = Stopwatch.GetTimestamp();
-        long period = Stopwatch.Frequency / rate;
-        long end = start + Stopwatch.Frequency * seconds;
+        var start = Stopwatch.GetTimestamp();
+        var period = Stopwatch.Frequency / rate;
+        var end = start + Stopwatch.Frequency * seconds;
         var next = new long[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             next[i] = start + period * i / count;
         }
@@ -254,8 +254,8 @@ public static class RoomsLoadTest
         long sent = 0;
         while (Stopwatch.GetTimestamp() < end)
         {
-            long now = Stopwatch.GetTimestamp();
-            for (int i = 0; i < count; i++)
+            var now = Stopwatch.GetTimestamp();
+            for (var i = 0; i < count; i++)
             {
                 if (now >= next[i])
                 {
@@ -270,8 +270,8 @@ public static class RoomsLoadTest
 
         Thread.Sleep(500);
         setMeasuring(false);
-        double elapsed = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
-        TimeSpan cpu = server.CpuTime - cpuBefore;
+        var elapsed = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+        var cpu = server.CpuTime - cpuBefore;
         Volatile.Write(ref running, false);
         if (!drainer.Join(TimeSpan.FromMinutes(5)))
         {

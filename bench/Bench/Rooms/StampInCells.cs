@@ -11,8 +11,8 @@ internal static class StampInCells
 
     public static void Write(byte[] map, long ticks)
     {
-        ulong v = (ulong)ticks;
-        for (int d = 0; d < Digits; d++, v /= 6)
+        var v = (ulong)ticks;
+        for (var d = 0; d < Digits; d++, v /= 6)
         {
             map[Cells[d]] = (byte)(1 + (int)(v % 6));
         }
@@ -21,7 +21,7 @@ internal static class StampInCells
     public static long Read(byte[] map)
     {
         ulong v = 0;
-        for (int d = Digits - 1; d >= 0; d--)
+        for (var d = Digits - 1; d >= 0; d--)
         {
             v = v * 6 + (ulong)(map[Cells[d]] - 1);
         }
@@ -32,7 +32,7 @@ internal static class StampInCells
     /// <summary>The cell positions of the odd layout's encoding, row ends left out.</summary>
     private static int[] CellIndexes()
     {
-        byte[] empty = MapDataCodec.Encode(new FieldGrid());
+        var empty = MapDataCodec.Encode(new FieldGrid());
         return [.. Enumerable.Range(0, empty.Length).Where(i => empty[i] != MapDataCodec.RowEnd).Take(Digits)];
     }
 }

@@ -201,7 +201,7 @@ public sealed class GameObject : EngineObject
     /// <summary>This object first, then its ancestors.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (Transform? t = Transform; t is not null; t = t.Parent)
+        for (var t = Transform; t is not null; t = t.Parent)
         {
             if (!includeInactive && !t.GameObject.activeInHierarchy)
             {

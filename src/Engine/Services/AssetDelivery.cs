@@ -169,7 +169,7 @@ public static class AssetDelivery
         var download = new PackDownload(op, packs, folder, remoteBase, TimeSpan.FromSeconds(DownloadIdleTimeoutSeconds), TimeSpan.FromSeconds(DownloadDeadlineSeconds));
         _ = Task.Run(async () =>
         {
-            string? error = "the download ended unexpectedly";
+            var error = "the download ended unexpectedly";
             try
             {
                 error = await download.RunAsync().ConfigureAwait(false);

@@ -164,8 +164,8 @@ public sealed class WebRequest : IEnumerator
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(timeout.Token, abort.Token);
         WebRequestResult result;
-        int status = 0;
-        byte[] bytes = NoBytes;
+        var status = 0;
+        var bytes = NoBytes;
         string? error = null;
         try
         {

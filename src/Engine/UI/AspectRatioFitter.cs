@@ -84,7 +84,7 @@ public sealed class AspectRatioFitter : GameBehaviour, ILayoutController
         rt.AnchorMax = Vector2.One;
         rt.AnchoredPosition = Vector2.Zero;
         float w = p.Width, h = p.Height;
-        bool widthLimited = p.Width / p.Height > aspectRatio;
+        var widthLimited = p.Width / p.Height > aspectRatio;
         // Fitting takes the smaller of the two sizes that keep the ratio, covering takes the larger.
         if (widthLimited == (AspectMode == AspectMode.FitInParent))
         {

@@ -37,14 +37,14 @@ public sealed class Camera : GameBehaviour
     public Vector2 WorldToScreenPoint(Vector3 world)
     {
         var p = Transform.Position;
-        float k = PixelsPerUnit;
+        var k = PixelsPerUnit;
         return new Vector2((world.X - p.X) * k + Screen.Width / 2f, Screen.Height / 2f - (world.Y - p.Y) * k);
     }
 
     public Vector3 ScreenToWorldPoint(Vector2 screen)
     {
         var p = Transform.Position;
-        float k = PixelsPerUnit;
+        var k = PixelsPerUnit;
         return new Vector3((screen.X - Screen.Width / 2f) / k + p.X, (Screen.Height / 2f - screen.Y) / k + p.Y, 0);
     }
 
@@ -52,7 +52,7 @@ public sealed class Camera : GameBehaviour
     internal Matrix4x4 WorldToWindow()
     {
         var p = Transform.Position;
-        float k = PixelsPerUnit;
+        var k = PixelsPerUnit;
         return new Matrix4x4(
             k, 0, 0, 0,
             0, -k, 0, 0,

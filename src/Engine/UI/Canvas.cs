@@ -147,7 +147,7 @@ public sealed class Canvas : GameBehaviour
     internal Matrix4x4 WorldToWindow()
     {
         var root = RootCanvas;
-        float s = root.ScaleFactor;
+        var s = root.ScaleFactor;
         root.UpdateRootRect(s);
         var rt = root.RectTransform;
         var rect = rt.Rect;

@@ -55,7 +55,7 @@ public sealed class CanvasGroup : GameBehaviour
     /// <summary>The alpha that the groups from <paramref name="t"/> upwards give.</summary>
     public static float AlphaAbove(Transform? t)
     {
-        float a = 1f;
+        var a = 1f;
         for (; t is not null; t = t.Parent)
         {
             if (t is RectTransform { Group: { } g } && g.IsActiveAndEnabled)

@@ -20,7 +20,7 @@ public sealed class CanvasRenderPass : IRenderPass
         foreach (var canvas in layers)
         {
             var rt = canvas.RectTransform;
-            float alpha = CanvasGroup.AlphaAbove(rt.Parent);
+            var alpha = CanvasGroup.AlphaAbove(rt.Parent);
             var toWindow = canvas.WorldToWindow();
             drawList.BeginCanvas(canvas.SortOrder);
             Walk(drawList, rt, rt.Parent as RectTransform, canvas, alpha, screen, toWindow);
@@ -72,17 +72,17 @@ public sealed class CanvasRenderPass : IRenderPass
             graphic.Draw(list, toWindow, alpha, clip);
         }
 
-        int count = node.ChildCount;
+        var count = node.ChildCount;
         if (count == 0)
         {
             return;
         }
 
-        bool masked = node.Mask is { } mask && mask.IsActiveAndEnabled;
+        var masked = node.Mask is { } mask && mask.IsActiveAndEnabled;
         if (masked)
         {
             var r = node.Rect;
-            float pad = node.Mask!.Padding;
+            var pad = node.Mask!.Padding;
             var bounds = Graphic.WindowBounds(new RectF(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), toWindow);
             clip = clip.Intersect(bounds);
             if (clip.Width <= 0 || clip.Height <= 0)
@@ -92,7 +92,7 @@ public sealed class CanvasRenderPass : IRenderPass
 
             list.PushClip(clip);
         }
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             if (node.GetChild(i) is RectTransform child)
             {

@@ -63,9 +63,9 @@ public sealed class CanvasScaler : GameBehaviour
             return 1f;
         }
 
-        float logW = MathF.Log2(screenWidth / reference.X);
-        float logH = MathF.Log2(screenHeight / reference.Y);
-        float m = Math.Clamp(match, 0f, 1f);
+        var logW = MathF.Log2(screenWidth / reference.X);
+        var logH = MathF.Log2(screenHeight / reference.Y);
+        var m = Math.Clamp(match, 0f, 1f);
         return MathF.Pow(2, logW + (logH - logW) * m);
     }
 }

@@ -28,7 +28,7 @@ public static class ColorNames
             if (hex.Length is 3 or 4)
             {
                 Span<char> wide = stackalloc char[hex.Length * 2];
-                for (int i = 0; i < hex.Length; i++)
+                for (var i = 0; i < hex.Length; i++)
                 {
                     wide[2 * i] = wide[2 * i + 1] = hex[i];
                 }

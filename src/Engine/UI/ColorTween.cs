@@ -26,7 +26,7 @@ internal sealed class ColorTween
         }
 
         Elapsed += dt;
-        float t = Duration <= 0 ? 1 : Math.Clamp(Elapsed / Duration, 0, 1);
+        var t = Duration <= 0 ? 1 : Math.Clamp(Elapsed / Duration, 0, 1);
         Target.TintColor = Color.Lerp(From, To, t);
         return t >= 1;
     }

@@ -47,7 +47,7 @@ public sealed class ContentSizeFitter : GameBehaviour, ILayoutController
         }
 
         var rt = RectTransform;
-        float size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
+        var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
         var current = axis == Axis.Horizontal ? rt.Rect.Width : rt.Rect.Height;
         if (current != size)
         {

@@ -160,7 +160,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
             background.Type = ImageType.Sliced;
         }
 
-        for (int i = 0; i < Options.Count; i++)
+        for (var i = 0; i < Options.Count; i++)
         {
             MakeItem(listRt, i);
         }
@@ -195,7 +195,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var bg = go.AddComponent<Image>();
         bg.Color = index == value ? SelectedItemColor : ListColor;
         var button = go.AddComponent<Button>();
-        int chosen = index;
+        var chosen = index;
         button.OnClick.AddListener(() =>
         {
             Set(chosen, notify: true);

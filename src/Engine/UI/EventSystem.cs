@@ -117,7 +117,7 @@ public sealed class EventSystem : GameBehaviour
     private void Replay(InputState state)
     {
         var step = replayStep;
-        for (int i = 0; i < state.PointerEvents.Count; i++)
+        for (var i = 0; i < state.PointerEvents.Count; i++)
         {
             var e = state.PointerEvents[i];
             step.BeginFrame();
@@ -147,7 +147,7 @@ public sealed class EventSystem : GameBehaviour
     public RaycastHit? Raycast(Vector2 screen)
     {
         CanvasRenderPass.CollectLayers(UIRuntime.Current, layers);
-        for (int i = layers.Count - 1; i >= 0; i--)
+        for (var i = layers.Count - 1; i >= 0; i--)
         {
             var layer = layers[i];
             if (!GroupsBlockAbove(layer.Transform.Parent))
@@ -192,7 +192,7 @@ public sealed class EventSystem : GameBehaviour
     {
         var targets = layer.RaycastTargets.For(layer, UIRuntime.Current);
         var root = layer.RectTransform;
-        for (int i = targets.Count - 1; i >= 0; i--)
+        for (var i = targets.Count - 1; i >= 0; i--)
         {
             var g = targets[i];
             if (g.IsDestroyed || !g.RaycastTarget || !g.IsActiveAndEnabled)
@@ -226,7 +226,7 @@ public sealed class EventSystem : GameBehaviour
 
     private static bool PathLetsThrough(RectTransform node, RectTransform root, Canvas layer, Vector2 screen, in Matrix4x4 worldToWindow)
     {
-        for (RectTransform? t = node; t is not null; t = t.Parent as RectTransform)
+        for (var t = node; t is not null; t = t.Parent as RectTransform)
         {
             if (!t.GameObject.ActiveSelf)
             {
@@ -319,13 +319,13 @@ public sealed class EventSystem : GameBehaviour
     private void UpdateHover(PointerEventData p, GameObject? hitObject)
     {
         nextHovered.Clear();
-        for (Transform? t = hitObject?.Transform; t is not null; t = t.Parent)
+        for (var t = hitObject?.Transform; t is not null; t = t.Parent)
         {
             nextHovered.Add(t.GameObject);
         }
 
         p.PointerEnter = hitObject;
-        for (int i = 0; i < hovered.Count; i++)
+        for (var i = 0; i < hovered.Count; i++)
         {
             var go = hovered[i];
             if (!nextHovered.Contains(go) && !go.IsDestroyed)
@@ -333,7 +333,7 @@ public sealed class EventSystem : GameBehaviour
                 Send<IPointerExitHandler>(go, p, static (h, e) => h.OnPointerExit(e));
             }
         }
-        for (int i = nextHovered.Count - 1; i >= 0; i--)
+        for (var i = nextHovered.Count - 1; i >= 0; i--)
         {
             var go = nextHovered[i];
             if (!hovered.Contains(go))
@@ -437,7 +437,7 @@ public sealed class EventSystem : GameBehaviour
             return false;
         }
 
-        bool any = false;
+        var any = false;
         foreach (var h in go.GetComponents<T>())
         {
             if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed))
@@ -460,7 +460,7 @@ public sealed class EventSystem : GameBehaviour
             return false;
         }
 
-        bool any = false;
+        var any = false;
         foreach (var h in go.GetComponents<T>())
         {
             if (h is GameBehaviour b && (!b.IsActiveAndEnabled || b.IsDestroyed))
@@ -488,7 +488,7 @@ public sealed class EventSystem : GameBehaviour
     /// <summary>The first object from <paramref name="go"/> upwards with an enabled receiver of the event.</summary>
     public static GameObject? GetEventHandler<T>(GameObject go) where T : class, IEventSystemHandler
     {
-        for (Transform? t = go.Transform; t is not null; t = t.Parent)
+        for (var t = go.Transform; t is not null; t = t.Parent)
         {
             foreach (var h in t.GameObject.GetComponents<T>())
             {

@@ -57,7 +57,7 @@ public sealed class FrameSequencePlayer : GameBehaviour
         }
 
         clock += Time.DeltaTime;
-        float period = 1f / FramesPerSecond;
+        var period = 1f / FramesPerSecond;
         while (clock >= period)
         {
             clock -= period;

@@ -32,7 +32,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public override void CalculateLayoutInputHorizontal()
     {
         base.CalculateLayoutInputHorizontal();
-        int n = RectChildren.Count;
+        var n = RectChildren.Count;
         int minColumns, preferredColumns;
         switch (Constraint)
         {
@@ -52,14 +52,14 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void CalculateLayoutInputVertical()
     {
-        int n = RectChildren.Count;
-        int rows = Constraint switch
+        var n = RectChildren.Count;
+        var rows = Constraint switch
         {
             GridConstraint.FixedColumnCount => (int)MathF.Ceiling(n / (float)constraintCount - 0.001f),
             GridConstraint.FixedRowCount => constraintCount,
             _ => (int)MathF.Ceiling(n / (float)ColumnsThatFit() - 0.001f),
         };
-        float h = Padding.Vertical + (CellSize.Y + Spacing.Y) * rows - Spacing.Y;
+        var h = Padding.Vertical + (CellSize.Y + Spacing.Y) * rows - Spacing.Y;
         if (rows == 0)
         {
             h = Padding.Vertical;
@@ -76,19 +76,19 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private int ColumnsThatFit()
     {
-        float width = RectTransform.Rect.Width;
+        var width = RectTransform.Rect.Width;
         return Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
     }
 
     private int RowsThatFit()
     {
-        float height = RectTransform.Rect.Height;
+        var height = RectTransform.Rect.Height;
         return Math.Max(1, (int)MathF.Floor((height - Padding.Vertical + Spacing.Y + 0.001f) / (CellSize.Y + Spacing.Y)));
     }
 
     private void SetCells(int axis)
     {
-        int n = RectChildren.Count;
+        var n = RectChildren.Count;
         if (n == 0)
         {
             return;
@@ -128,8 +128,8 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
 
         var required = new Vector2(actualX * CellSize.X + (actualX - 1) * Spacing.X, actualY * CellSize.Y + (actualY - 1) * Spacing.Y);
-        float start = GetStartOffset(axis, axis == 0 ? required.X : required.Y);
-        for (int i = 0; i < n; i++)
+        var start = GetStartOffset(axis, axis == 0 ? required.X : required.Y);
+        for (var i = 0; i < n; i++)
         {
             int x, y;
             if (StartAxis == GridStartAxis.Horizontal)

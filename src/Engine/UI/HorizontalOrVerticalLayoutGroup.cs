@@ -49,10 +49,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private void CalcAlongAxis(int axis)
     {
         float combinedPadding = axis == 0 ? Padding.Horizontal : Padding.Vertical;
-        bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;
-        bool expand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
+        var control = axis == 0 ? ChildControlWidth : ChildControlHeight;
+        var expand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         float totalMin = combinedPadding, totalPreferred = combinedPadding, totalFlexible = 0;
-        bool alongOtherAxis = IsVertical ^ (axis == 1);
+        var alongOtherAxis = IsVertical ^ (axis == 1);
         foreach (var child in RectChildren)
         {
             GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
@@ -81,27 +81,27 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private void SetChildrenAlongAxis(int axis)
     {
         var rect = RectTransform.Rect;
-        float size = axis == 0 ? rect.Width : rect.Height;
-        bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;
-        bool expand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
-        float alignment = AlignmentOnAxis(axis);
-        bool alongOtherAxis = IsVertical ^ (axis == 1);
-        float innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
+        var size = axis == 0 ? rect.Width : rect.Height;
+        var control = axis == 0 ? ChildControlWidth : ChildControlHeight;
+        var expand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
+        var alignment = AlignmentOnAxis(axis);
+        var alongOtherAxis = IsVertical ^ (axis == 1);
+        var innerSize = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
 
         if (alongOtherAxis)
         {
             foreach (var child in RectChildren)
             {
                 GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
-                float required = Math.Clamp(innerSize, min, flexible > 0 ? MathF.Max(min, size) : preferred);
-                float start = GetStartOffset(axis, required);
+                var required = Math.Clamp(innerSize, min, flexible > 0 ? MathF.Max(min, size) : preferred);
+                var start = GetStartOffset(axis, required);
                 if (control)
                 {
                     SetChildAlongAxis(child, axis, start, required);
                 }
                 else
                 {
-                    float offsetInCell = (required - ChildSize(child, axis)) * alignment;
+                    var offsetInCell = (required - ChildSize(child, axis)) * alignment;
                     SetChildAlongAxis(child, axis, start + offsetInCell, null);
                 }
             }
@@ -110,7 +110,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
         float pos = axis == 0 ? Padding.Left : Padding.Top;
         float totalMin = GetTotalMinSize(axis), totalPreferred = GetTotalPreferredSize(axis), totalFlexible = GetTotalFlexibleSize(axis);
-        float surplus = size - totalPreferred;
+        var surplus = size - totalPreferred;
         if (surplus > 0)
         {
             if (totalFlexible == 0)
@@ -124,19 +124,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             minMaxLerp = Math.Clamp((size - totalMin) / (totalPreferred - totalMin), 0, 1);
         }
 
-        float itemFlexibleMultiplier = surplus > 0 && totalFlexible > 0 ? surplus / totalFlexible : 0;
+        var itemFlexibleMultiplier = surplus > 0 && totalFlexible > 0 ? surplus / totalFlexible : 0;
 
         foreach (var child in RectChildren)
         {
             GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
-            float childSize = min + (preferred - min) * minMaxLerp + flexible * itemFlexibleMultiplier;
+            var childSize = min + (preferred - min) * minMaxLerp + flexible * itemFlexibleMultiplier;
             if (control)
             {
                 SetChildAlongAxis(child, axis, pos, childSize);
             }
             else
             {
-                float offsetInCell = (childSize - ChildSize(child, axis)) * alignment;
+                var offsetInCell = (childSize - ChildSize(child, axis)) * alignment;
                 SetChildAlongAxis(child, axis, pos + offsetInCell, null);
             }
             pos += childSize + Spacing;

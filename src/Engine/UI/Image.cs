@@ -48,8 +48,8 @@ public class Image : Graphic
         var rect = rt.Rect;
         var texture = Sprite?.Texture ?? WhiteTexture.Instance;
         var source = Sprite?.Rect ?? new RectF(0, 0, texture.Width, texture.Height);
-        int first = output.Count;
-        bool sliced = Sprite is { HasBorder: true } && (Type == ImageType.Sliced || Type == ImageType.Filled);
+        var first = output.Count;
+        var sliced = Sprite is { HasBorder: true } && (Type == ImageType.Sliced || Type == ImageType.Filled);
         if (sliced)
         {
             ImageGeometry.Sliced(output, rect, source, Sprite!.Border, UnitsPerPixel, FillCenter);

@@ -36,13 +36,13 @@ public static class ImageGeometry
         float l = border.X * unitsPerPixel, b = border.Y * unitsPerPixel, r = border.Z * unitsPerPixel, t = border.W * unitsPerPixel;
         if (l + r > rect.Width && l + r > 0)
         {
-            float k = rect.Width / (l + r);
+            var k = rect.Width / (l + r);
             l *= k;
             r *= k;
         }
         if (b + t > rect.Height && b + t > 0)
         {
-            float k = rect.Height / (b + t);
+            var k = rect.Height / (b + t);
             b *= k;
             t *= k;
         }
@@ -53,9 +53,9 @@ public static class ImageGeometry
         // Texture rows run downwards, so the bottom band of the quad reads the bottom rows of the sprite.
         Span<float> sy = [source.YMax, source.YMax - border.Y, source.Y + border.W, source.Y];
 
-        for (int row = 0; row < 3; row++)
+        for (var row = 0; row < 3; row++)
         {
-            for (int col = 0; col < 3; col++)
+            for (var col = 0; col < 3; col++)
             {
                 if (!fillCenter && row == 1 && col == 1)
                 {
@@ -82,7 +82,7 @@ public static class ImageGeometry
     public static void ApplyFill(List<UIQuad> quads, int firstQuad, RectF rect, FillMethod method, FillOrigin origin, float amount)
     {
         amount = float.IsNaN(amount) ? 0 : Math.Clamp(amount, 0f, 1f);
-        RectF keep = method == FillMethod.Horizontal
+        var keep = method == FillMethod.Horizontal
             ? (origin == FillOrigin.Left
                 ? new RectF(rect.X, rect.Y, rect.Width * amount, rect.Height)
                 : new RectF(rect.XMax - rect.Width * amount, rect.Y, rect.Width * amount, rect.Height))
@@ -90,8 +90,8 @@ public static class ImageGeometry
                 ? new RectF(rect.X, rect.Y, rect.Width, rect.Height * amount)
                 : new RectF(rect.X, rect.YMax - rect.Height * amount, rect.Width, rect.Height * amount));
 
-        int write = firstQuad;
-        for (int i = firstQuad; i < quads.Count; i++)
+        var write = firstQuad;
+        for (var i = firstQuad; i < quads.Count; i++)
         {
             if (ClipQuad(quads[i], keep) is { } clipped)
             {
@@ -133,7 +133,7 @@ public static class ImageGeometry
             return rect;
         }
 
-        float aspect = contentWidth / contentHeight;
+        var aspect = contentWidth / contentHeight;
         float w = rect.Width, h = rect.Height;
         if (w / h > aspect)
         {

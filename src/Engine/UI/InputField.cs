@@ -164,7 +164,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
 
-        bool shift = input.Shift;
+        var shift = input.Shift;
         var keys = input.KeysPressed;
         if (input.Control && keys.Contains(Key.A))
         {
@@ -202,7 +202,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
 
         var typed = input.Text;
-        for (int i = 0; i < typed.Length; i++)
+        for (var i = 0; i < typed.Length; i++)
         {
             Insert(typed[i]);
         }
@@ -262,7 +262,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return false;
         }
 
-        int start = Math.Min(caret, anchor);
+        var start = Math.Min(caret, anchor);
         ApplyEdit(text.Remove(start, Math.Abs(caret - anchor)), start);
         return true;
     }
@@ -274,7 +274,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
 
-        int len = caret >= 2 && char.IsLowSurrogate(text[caret - 1]) && char.IsHighSurrogate(text[caret - 2]) ? 2 : 1;
+        var len = caret >= 2 && char.IsLowSurrogate(text[caret - 1]) && char.IsHighSurrogate(text[caret - 2]) ? 2 : 1;
         ApplyEdit(text.Remove(caret - len, len), caret - len);
     }
 
@@ -285,20 +285,20 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
 
-        int len = caret + 1 < text.Length && char.IsHighSurrogate(text[caret]) && char.IsLowSurrogate(text[caret + 1]) ? 2 : 1;
+        var len = caret + 1 < text.Length && char.IsHighSurrogate(text[caret]) && char.IsLowSurrogate(text[caret + 1]) ? 2 : 1;
         ApplyEdit(text.Remove(caret, len), caret);
     }
 
     private void Insert(char ch)
     {
-        int start = Math.Min(caret, anchor);
-        string without = caret == anchor ? text : text.Remove(start, Math.Abs(caret - anchor));
+        var start = Math.Min(caret, anchor);
+        var without = caret == anchor ? text : text.Remove(start, Math.Abs(caret - anchor));
         if (CharacterLimit > 0 && without.Length >= CharacterLimit)
         {
             return;
         }
 
-        char accepted = char.IsSurrogate(ch) ? ch : InputValidator.Validate(ContentType, without, start, ch);
+        var accepted = char.IsSurrogate(ch) ? ch : InputValidator.Validate(ContentType, without, start, ch);
         if (accepted == '\0')
         {
             return;
@@ -368,7 +368,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
         var rect = label.RectTransform.Rect;
         var layout = label.Layout;
-        float lineX = layout.Lines.Count > 0 ? layout.Lines[0].X : (rect.Width - 0) * label.Alignment.HorizontalFraction();
+        var lineX = layout.Lines.Count > 0 ? layout.Lines[0].X : (rect.Width - 0) * label.Alignment.HorizontalFraction();
         var shown = DisplayText;
         index = Math.Clamp(index, 0, shown.Length);
         return rect.X + lineX + FontMetrics.Current.MeasureWidth(shown.AsSpan(0, index), label.FontSize, label.Bold);
@@ -385,12 +385,12 @@ public sealed class InputField : Selectable, IPointerClickHandler
         selectionImage ??= MakeOverlay("Selection", parent, label, after: false);
         var rect = label.RectTransform.Rect;
         var offset = label.Transform.LocalPosition;
-        float lineHeight = FontMetrics.Current.LineHeight(label.FontSize);
-        float top = rect.YMax - (label.Layout.Lines.Count > 0 ? label.Layout.Lines[0].Top : (rect.Height - lineHeight) * label.Alignment.VerticalFractionFromTop());
-        float centerY = offset.Y + top - lineHeight / 2;
+        var lineHeight = FontMetrics.Current.LineHeight(label.FontSize);
+        var top = rect.YMax - (label.Layout.Lines.Count > 0 ? label.Layout.Lines[0].Top : (rect.Height - lineHeight) * label.Alignment.VerticalFractionFromTop());
+        var centerY = offset.Y + top - lineHeight / 2;
 
-        bool hasSelection = IsFocused && caret != anchor;
-        bool blinkOn = CaretBlinkRate <= 0 || (Time.UnscaledTimeSinceStart - blinkStart) % (1f / CaretBlinkRate) < 0.5f / CaretBlinkRate;
+        var hasSelection = IsFocused && caret != anchor;
+        var blinkOn = CaretBlinkRate <= 0 || (Time.UnscaledTimeSinceStart - blinkStart) % (1f / CaretBlinkRate) < 0.5f / CaretBlinkRate;
         caretImage.Enabled = IsFocused && !hasSelection && blinkOn;
         selectionImage.Enabled = hasSelection;
         caretImage.Color = CaretColor;
@@ -421,7 +421,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         var go = GameObject.Create<RectTransform>(name);
         var rt = (RectTransform)go.Transform;
         rt.SetParent(parent, false);
-        int index = label.Transform.GetSiblingIndex();
+        var index = label.Transform.GetSiblingIndex();
         rt.SetSiblingIndex(after ? index + 1 : index);
         var image = go.AddComponent<Image>();
         image.RaycastTarget = false;

@@ -50,8 +50,8 @@ public static class InputValidator
     // the first letter of a word is capitalised where the script has capitals.
     private static char ValidateName(string text, int pos, char ch)
     {
-        char before = pos > 0 ? text[pos - 1] : ' ';
-        char after = pos < text.Length ? text[pos] : '\n';
+        var before = pos > 0 ? text[pos - 1] : ' ';
+        var after = pos < text.Length ? text[pos] : '\n';
         if (char.IsLetter(ch))
         {
             return before == ' ' ? char.ToUpperInvariant(ch) : ch;
@@ -83,8 +83,8 @@ public static class InputValidator
 
         if (ch == '.')
         {
-            char before = pos > 0 ? text[pos - 1] : ' ';
-            char after = pos < text.Length ? text[pos] : ' ';
+            var before = pos > 0 ? text[pos - 1] : ' ';
+            var after = pos < text.Length ? text[pos] : ' ';
             return before == '.' || after == '.' ? '\0' : ch;
         }
         return "!#$%&'*+-/=?^_`{|}~".Contains(ch) ? ch : '\0';

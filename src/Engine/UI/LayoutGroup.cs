@@ -39,7 +39,7 @@ public abstract class LayoutGroup : GameBehaviour, ILayoutElement, ILayoutContro
     {
         RectChildren.Clear();
         var t = RectTransform;
-        for (int i = 0; i < t.ChildCount; i++)
+        for (var i = 0; i < t.ChildCount; i++)
         {
             if (t.GetChild(i) is RectTransform child && child.GameObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(child))
             {
@@ -69,10 +69,10 @@ public abstract class LayoutGroup : GameBehaviour, ILayoutElement, ILayoutContro
     /// <summary>Where the content starts along an axis when it needs <paramref name="requiredSpaceWithoutPadding"/>.</summary>
     protected float GetStartOffset(int axis, float requiredSpaceWithoutPadding)
     {
-        float required = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
+        var required = requiredSpaceWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
         var r = RectTransform.Rect;
-        float available = axis == 0 ? r.Width : r.Height;
-        float surplus = available - required;
+        var available = axis == 0 ? r.Width : r.Height;
+        var surplus = available - required;
         return (axis == 0 ? Padding.Left : Padding.Top) + surplus * AlignmentOnAxis(axis);
     }
 

@@ -42,7 +42,7 @@ public static class LayoutRebuilder
         keyed.Clear();
         foreach (var c in controllers)
         {
-            int d = 0;
+            var d = 0;
             for (var t = ((Component)c).Transform.Parent; t is not null; t = t.Parent)
             {
                 d++;
@@ -51,14 +51,14 @@ public static class LayoutRebuilder
             keyed.Add((d * 2 + (c.ControlsSelf ? 0 : 1), c));
         }
         keyed.Sort(ByDepth);
-        for (int i = 0; i < keyed.Count; i++)
+        for (var i = 0; i < keyed.Count; i++)
         {
             controllers[i] = keyed[i].Controller;
         }
 
         keyed.Clear();
 
-        for (int i = controllers.Count - 1; i >= 0; i--)
+        for (var i = controllers.Count - 1; i >= 0; i--)
         {
             controllers[i].CalculateLayoutInputHorizontal();
         }
@@ -68,7 +68,7 @@ public static class LayoutRebuilder
             c.SetLayoutHorizontal();
         }
 
-        for (int i = controllers.Count - 1; i >= 0; i--)
+        for (var i = controllers.Count - 1; i >= 0; i--)
         {
             controllers[i].CalculateLayoutInputVertical();
         }

@@ -25,7 +25,7 @@ public static class LayoutUtility
     {
         var elements = rt.GetComponents<ILayoutElement>();
         float best = 0;
-        bool overridden = false;
+        var overridden = false;
         foreach (var e in elements)
         {
             if (e is GameBehaviour b && !b.IsActiveAndEnabled)
@@ -33,7 +33,7 @@ public static class LayoutUtility
                 continue;
             }
 
-            float v = Read(e, axis, kind);
+            var v = Read(e, axis, kind);
             if (e is LayoutElement)
             {
                 if (v >= 0)

@@ -42,8 +42,8 @@ internal sealed class RaycastTargetList
             targets.Add(g);
         }
 
-        int count = node.ChildCount;
-        for (int i = 0; i < count; i++)
+        var count = node.ChildCount;
+        for (var i = 0; i < count; i++)
         {
             if (node.GetChild(i) is RectTransform child)
             {

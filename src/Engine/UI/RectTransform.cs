@@ -133,7 +133,7 @@ public class RectTransform : Transform
     internal void EnsureLayout()
     {
         var p = Parent as RectTransform;
-        int pv = p?.LayoutVersion ?? 0;
+        var pv = p?.LayoutVersion ?? 0;
         if (!dirty && ReferenceEquals(p, parentSeen) && pv == parentVersionSeen)
         {
             return;
@@ -145,7 +145,7 @@ public class RectTransform : Transform
     /// <summary>The same as <see cref="EnsureLayout"/> for a walk that has just brought the parent up to date.</summary>
     internal void EnsureLayoutUnder(RectTransform? p)
     {
-        int pv = p?.version ?? 0;
+        var pv = p?.version ?? 0;
         if (!dirty && ReferenceEquals(p, parentSeen) && pv == parentVersionSeen)
         {
             return;
@@ -161,7 +161,7 @@ public class RectTransform : Transform
         parentSeen = p;
         parentVersionSeen = pv;
         dirty = false;
-        bool resized = r != rect;
+        var resized = r != rect;
         if (resized)
         {
             rect = r;
@@ -181,7 +181,7 @@ public class RectTransform : Transform
         }
         // Children hang off this rectangle, so their places move now; a child whose own size did not change
         // stops the walk, since its children depend only on its size.
-        for (int i = 0; i < ChildCount; i++)
+        for (var i = 0; i < ChildCount; i++)
         {
             if (GetChild(i) is RectTransform child)
             {

@@ -52,11 +52,11 @@ public static class RichTextParser
             pending.Clear();
         }
 
-        int i = 0;
+        var i = 0;
         while (i < text.Length)
         {
-            char c = text[i];
-            int close = c == '<' ? text.IndexOf('>', i + 1) : -1;
+            var c = text[i];
+            var close = c == '<' ? text.IndexOf('>', i + 1) : -1;
             if (close < 0)
             {
                 pending.Append(c);
@@ -113,7 +113,7 @@ public static class RichTextParser
         // Italic has no slanted face in our fonts; the tag is accepted so table texts that use it read cleanly.
         if (tag.Equals("i", StringComparison.OrdinalIgnoreCase)) { flush(); italic++; return true; }
 
-        int eq = tag.IndexOf('=');
+        var eq = tag.IndexOf('=');
         if (eq <= 0)
         {
             return false;
@@ -148,7 +148,7 @@ public static class RichTextParser
 
     private static bool TryParseSize(ReadOnlySpan<char> value, float currentSize, out float size)
     {
-        bool percent = value.Length > 0 && value[^1] == '%';
+        var percent = value.Length > 0 && value[^1] == '%';
         if (percent)
         {
             value = value[..^1];

@@ -149,17 +149,17 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
             return;
         }
 
-        float dt = Time.UnscaledDeltaTime;
+        var dt = Time.UnscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && (offset != Vector2.Zero || Velocity != Vector2.Zero) && dt > 0)
         {
             var position = Content.AnchoredPosition;
             var velocity = Velocity;
-            for (int axis = 0; axis < 2; axis++)
+            for (var axis = 0; axis < 2; axis++)
             {
-                float off = axis == 0 ? offset.X : offset.Y;
-                float v = axis == 0 ? velocity.X : velocity.Y;
-                float p = axis == 0 ? position.X : position.Y;
+                var off = axis == 0 ? offset.X : offset.Y;
+                var v = axis == 0 ? velocity.X : velocity.Y;
+                var p = axis == 0 ? position.X : position.Y;
                 if (MovementType == MovementType.Elastic && off != 0)
                 {
                     p = UIMath.SmoothDamp(p, p + off, ref v, Elasticity, dt);
@@ -318,9 +318,9 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
         }
 
         var content = ContentBoundsInView(out var view);
-        float contentMin = axis == 0 ? content.X : content.Y;
-        float viewMin = axis == 0 ? view.X : view.Y;
-        float hidden = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
+        var contentMin = axis == 0 ? content.X : content.Y;
+        var viewMin = axis == 0 ? view.X : view.Y;
+        var hidden = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
         if (hidden <= 0.001f)
         {
             return viewMin > contentMin + 0.001f ? 1 : 0;
@@ -337,15 +337,15 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
         }
 
         var content = ContentBoundsInView(out var view);
-        float hidden = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
+        var hidden = axis == 0 ? content.Width - view.Width : content.Height - view.Height;
         if (hidden <= 0)
         {
             return;
         }
 
-        float contentMin = axis == 0 ? content.X : content.Y;
-        float viewMin = axis == 0 ? view.X : view.Y;
-        float wantedMin = viewMin - value * hidden;
+        var contentMin = axis == 0 ? content.X : content.Y;
+        var viewMin = axis == 0 ? view.X : view.Y;
+        var wantedMin = viewMin - value * hidden;
         var ap = Content.AnchoredPosition;
         if (axis == 0)
         {

@@ -52,7 +52,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var lines = Layout.Lines;
         var widths = new float[lines.Count];
-        for (int i = 0; i < widths.Length; i++)
+        for (var i = 0; i < widths.Length; i++)
         {
             widths[i] = lines[i].Width;
         }
@@ -148,18 +148,18 @@ public sealed class Text : Graphic, ILayoutElement
             return;
         }
 
-        float scale = MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
-        float rotation = MathF.Atan2(toWindow.M12, toWindow.M11);
+        var scale = MathF.Sqrt(toWindow.M11 * toWindow.M11 + toWindow.M12 * toWindow.M12);
+        var rotation = MathF.Atan2(toWindow.M12, toWindow.M11);
         if (MathF.Abs(rotation) < 1e-6f)
         {
             rotation = 0;
         }
         // Indexed loops: enumerating the read-only lists through their interface would box an enumerator per label per frame.
         var lines = layout.Lines;
-        for (int li = 0; li < lines.Count; li++)
+        for (var li = 0; li < lines.Count; li++)
         {
             var runs = lines[li].Runs;
-            for (int ri = 0; ri < runs.Count; ri++)
+            for (var ri = 0; ri < runs.Count; ri++)
             {
                 var run = runs[ri];
                 if (run.Text.Length == 0 || string.IsNullOrWhiteSpace(run.Text))

@@ -25,26 +25,26 @@ public static class TextLayoutEngine
 
             styles.Add(span.Style);
             sb.Append(span.Text);
-            for (int k = 0; k < span.Text.Length; k++)
+            for (var k = 0; k < span.Text.Length; k++)
             {
                 styleOfChar.Add(styles.Count - 1);
             }
         }
-        string text = sb.ToString();
+        var text = sb.ToString();
         if (text.Length == 0)
         {
             return TextLayoutResult.Empty;
         }
 
         var advances = new float[text.Length];
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
             if (char.IsLowSurrogate(text[i]))
             {
                 continue;
             }
 
-            int len = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
+            var len = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
             var st = styles[styleOfChar[i]];
             advances[i] = text[i] == '\n' ? 0 : metrics.MeasureWidth(text.AsSpan(i, len), st.Size, st.Bold);
         }
@@ -53,26 +53,26 @@ public static class TextLayoutEngine
 
         var lines = new List<TextLine>(ranges.Count);
         float widest = 0;
-        float spacing = settings.LineSpacing;
+        var spacing = settings.LineSpacing;
         var pendingLines = new List<(List<LaidOutRun> runs, string text, float width, float box, float advance)>(ranges.Count);
         foreach (var (start, end) in ranges)
         {
             var runs = new List<LaidOutRun>();
             float box = 0, width = 0;
-            int i = start;
+            var i = start;
             while (i < end)
             {
-                int styleIndex = styleOfChar[i];
-                int j = i + 1;
+                var styleIndex = styleOfChar[i];
+                var j = i + 1;
                 while (j < end && styleOfChar[j] == styleIndex)
                 {
                     j++;
                 }
 
                 var st = styles[styleIndex];
-                string piece = text.Substring(i, j - i);
-                float w = metrics.MeasureWidth(piece, st.Size, st.Bold);
-                float h = metrics.LineHeight(st.Size);
+                var piece = text.Substring(i, j - i);
+                var w = metrics.MeasureWidth(piece, st.Size, st.Bold);
+                var h = metrics.LineHeight(st.Size);
                 runs.Add(new LaidOutRun(piece, st, width, 0, w, h));
                 width += w;
                 box = MathF.Max(box, h);
@@ -93,7 +93,7 @@ public static class TextLayoutEngine
             totalHeight += l.advance;
         }
 
-        int visible = pendingLines.Count;
+        var visible = pendingLines.Count;
         if (settings.TruncateVertically)
         {
             float bottom = 0;
@@ -112,19 +112,19 @@ public static class TextLayoutEngine
         }
 
         float visibleHeight = 0;
-        for (int k = 0; k < visible; k++)
+        for (var k = 0; k < visible; k++)
         {
             visibleHeight += k == visible - 1 ? pendingLines[k].box : pendingLines[k].advance;
         }
 
-        float hFrac = settings.Alignment.HorizontalFraction();
-        float top = (settings.Height - visibleHeight) * settings.Alignment.VerticalFractionFromTop();
-        for (int k = 0; k < visible; k++)
+        var hFrac = settings.Alignment.HorizontalFraction();
+        var top = (settings.Height - visibleHeight) * settings.Alignment.VerticalFractionFromTop();
+        for (var k = 0; k < visible; k++)
         {
             var (runs, lineText, width, box, advance) = pendingLines[k];
-            float x = (settings.Width - width) * hFrac;
+            var x = (settings.Width - width) * hFrac;
             var placed = new LaidOutRun[runs.Count];
-            for (int r = 0; r < runs.Count; r++)
+            for (var r = 0; r < runs.Count; r++)
             {
                 var run = runs[r];
                 // Bottoms of the line boxes line up, which lines up the baselines of mixed sizes.
@@ -158,7 +158,7 @@ public static class TextLayoutEngine
         bool Fits(TextLayoutResult r) => r.Height <= settings.Height + 0.001f && r.Width <= settings.Width + 0.001f;
 
         int lo = minSize, hi = maxSize;
-        TextLayoutResult best = At(minSize);
+        var best = At(minSize);
         if (!Fits(best))
         {
             return settings.TruncateVertically ? At(minSize, truncate: true) : best;
@@ -166,7 +166,7 @@ public static class TextLayoutEngine
 
         while (lo < hi)
         {
-            int mid = (lo + hi + 1) / 2;
+            var mid = (lo + hi + 1) / 2;
             var r = At(mid);
             if (Fits(r)) { lo = mid; best = r; }
             else
@@ -193,9 +193,9 @@ public static class TextLayoutEngine
         var ranges = new List<(int, int)>();
         int lineStart = 0, lastBreak = -1;
         float x = 0;
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
-            char c = text[i];
+            var c = text[i];
             if (c == '\n')
             {
                 ranges.Add((lineStart, i));
@@ -209,15 +209,15 @@ public static class TextLayoutEngine
                 lastBreak = i;
             }
 
-            float w = advances[i];
+            var w = advances[i];
             if (x + w > maxWidth + 0.001f && i > lineStart && c != ' ' && !char.IsLowSurrogate(c))
             {
-                int breakAt = lastBreak > lineStart ? lastBreak : i;
+                var breakAt = lastBreak > lineStart ? lastBreak : i;
                 ranges.Add((lineStart, TrimEndSpaces(text, lineStart, breakAt)));
                 lineStart = breakAt;
                 lastBreak = -1;
                 x = 0;
-                for (int k = lineStart; k < i; k++)
+                for (var k = lineStart; k < i; k++)
                 {
                     x += advances[k];
                 }

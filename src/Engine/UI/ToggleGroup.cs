@@ -42,7 +42,7 @@ public sealed class ToggleGroup : GameBehaviour
                 continue;
             }
             // The group itself switches them off, so the last-one-on rule must not stop it.
-            bool allow = AllowSwitchOff;
+            var allow = AllowSwitchOff;
             AllowSwitchOff = true;
             if (sendCallback)
             {
@@ -74,7 +74,7 @@ public sealed class ToggleGroup : GameBehaviour
 
     public void SetAllTogglesOff(bool sendCallback = true)
     {
-        bool allow = AllowSwitchOff;
+        var allow = AllowSwitchOff;
         AllowSwitchOff = true;
         foreach (var t in toggles.ToArray())
         {

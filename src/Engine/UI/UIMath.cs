@@ -11,14 +11,14 @@ internal static class UIMath
             return current;
         }
 
-        float omega = 2f / smoothTime;
-        float x = omega * deltaTime;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float originalTo = target;
-        float temp = (velocity + omega * change) * deltaTime;
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var change = current - target;
+        var originalTo = target;
+        var temp = (velocity + omega * change) * deltaTime;
         velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
+        var output = target + (change + temp) * exp;
         if (originalTo - current > 0 == output > originalTo)
         {
             output = originalTo;

@@ -58,7 +58,7 @@ internal sealed class UIRuntime
 
     public void StepTweens(float dt)
     {
-        for (int i = Tweens.Count - 1; i >= 0; i--)
+        for (var i = Tweens.Count - 1; i >= 0; i--)
         {
             var t = Tweens[i];
             if (t.Step(dt))

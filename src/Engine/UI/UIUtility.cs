@@ -8,7 +8,7 @@ public static class UIUtility
     /// <summary>The canvas a transform belongs to (the nearest enabled one above it, itself included).</summary>
     public static Canvas? CanvasOf(Transform t)
     {
-        for (Transform? x = t; x is not null; x = x.Parent)
+        for (var x = t; x is not null; x = x.Parent)
         {
             if (x is RectTransform { Canvas: { } c } && c.IsActiveAndEnabled)
             {

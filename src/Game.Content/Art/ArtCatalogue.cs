@@ -16,7 +16,7 @@ public static class ArtCatalogue
 
         foreach (var c in roster.Characters)
         {
-            string key = c.Key;
+            var key = c.Key;
             string[] oldAddresses = [$"Images/Icon/Character/{c.InventoryIcon}"];
             list.Add(new SpriteRecipe(c.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, false)) { ExtraAddresses = oldAddresses });
             list.Add(new SpriteRecipe(c.MatchingIcon, 96, 96, p => PortraitArt.Round(p, key, false, true)));
@@ -26,7 +26,7 @@ public static class ArtCatalogue
         }
         foreach (var partner in roster.Partners)
         {
-            string key = partner.Key;
+            var key = partner.Key;
             string[] oldAddresses = [$"Images/Icon/Friend/{partner.InventoryIcon}"];
             list.Add(new SpriteRecipe(partner.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, true)) { ExtraAddresses = oldAddresses });
             list.Add(new SpriteRecipe(partner.PresetIcon, 96, 96, p => PortraitArt.Round(p, key, true, true)));

@@ -47,7 +47,7 @@ public static class ArtKit
         var packer = new ShelfPacker(pageSize);
         var (places, heights) = packer.Pack(recipes.Select(r => (r.Width, r.Height)).ToArray());
         var pages = new Texture[heights.Length];
-        for (int i = 0; i < pages.Length; i++)
+        for (var i = 0; i < pages.Length; i++)
         {
             pages[i] = new Texture("atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pageSize, RoundUp(heights[i], 4));
         }
@@ -67,7 +67,7 @@ public static class ArtKit
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var entries = new List<SpriteEntry>(recipes.Count);
-        for (int i = 0; i < recipes.Count; i++)
+        for (var i = 0; i < recipes.Count; i++)
         {
             var r = recipes[i];
             var rect = new RectF(places[i].X, places[i].Y, r.Width, r.Height);

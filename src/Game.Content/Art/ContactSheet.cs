@@ -27,14 +27,14 @@ public static class ContactSheet
             x += w + gap;
             rowHeight = Math.Max(rowHeight, h);
         }
-        int height = y + rowHeight + gap;
+        var height = y + rowHeight + gap;
         var rgba = new byte[width * height * 4];
-        for (int py = 0; py < height; py++)
+        for (var py = 0; py < height; py++)
         {
-            for (int px = 0; px < width; px++)
+            for (var px = 0; px < width; px++)
         {
-            byte v = ((px / 12 + py / 12) & 1) == 0 ? (byte)0x5A : (byte)0x66;
-            int i = (py * width + px) * 4;
+            var v = ((px / 12 + py / 12) & 1) == 0 ? (byte)0x5A : (byte)0x66;
+            var i = (py * width + px) * 4;
             rgba[i] = (byte)(v - 10);
             rgba[i + 1] = (byte)(v - 4);
             rgba[i + 2] = (byte)(v + 24);
@@ -46,19 +46,19 @@ public static class ContactSheet
         {
             var t = s.Texture;
             int sx = (int)s.Rect.X, sy = (int)s.Rect.Y, w = (int)s.Rect.Width, h = (int)s.Rect.Height;
-            for (int row = 0; row < h; row++)
+            for (var row = 0; row < h; row++)
             {
-                for (int col = 0; col < w; col++)
+                for (var col = 0; col < w; col++)
             {
                 if (left + col >= width)
                     {
                         continue;
                     }
 
-                    int si = ((sy + row) * t.Width + sx + col) * 4;
-                int di = ((top + row) * width + left + col) * 4;
-                float a = t.Rgba[si + 3] / 255f;
-                for (int k = 0; k < 3; k++)
+                    var si = ((sy + row) * t.Width + sx + col) * 4;
+                var di = ((top + row) * width + left + col) * 4;
+                var a = t.Rgba[si + 3] / 255f;
+                for (var k = 0; k < 3; k++)
                     {
                         rgba[di + k] = (byte)(t.Rgba[si + k] * a + rgba[di + k] * (1 - a) + 0.5f);
                     }

@@ -26,7 +26,7 @@ public sealed class ContentCatalogue
         string[] spriteLabels = [ArtKit.PreloadLabel];
         foreach (var r in recipes)
         {
-            string name = r.Name;
+            var name = r.Name;
             object Load() => art.Value.Sprites[name];
             entries.Add(new ContentEntry(ArtKit.AddressOf(name), name, typeof(Sprite), spriteLabels, Load));
             // older screens load a few pictures by a resource path of their own

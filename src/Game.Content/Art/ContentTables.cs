@@ -29,7 +29,7 @@ public static class ContentTables
 
         var header = SplitCells(lines[0]);
         var rows = new List<IReadOnlyDictionary<string, string>>();
-        for (int i = 1; i < lines.Length; i++)
+        for (var i = 1; i < lines.Length; i++)
         {
             if (lines[i].Length == 0)
             {
@@ -38,7 +38,7 @@ public static class ContentTables
 
             var cells = SplitCells(lines[i]);
             var row = new Dictionary<string, string>(StringComparer.Ordinal);
-            for (int c = 0; c < header.Count; c++)
+            for (var c = 0; c < header.Count; c++)
             {
                 row[header[c]] = c < cells.Count ? cells[c] : "";
             }
@@ -52,8 +52,8 @@ public static class ContentTables
     {
         var cells = new List<string>();
         var cell = new System.Text.StringBuilder();
-        bool quoted = false;
-        foreach (char ch in line)
+        var quoted = false;
+        foreach (var ch in line)
         {
             if (ch == '"')
             {

@@ -55,7 +55,7 @@ public sealed class HeroRoster
     }
 
     private static int Int(IReadOnlyDictionary<string, string> row, string column) =>
-        int.TryParse(row.TryGetValue(column, out var v) ? v : "", System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : 0;
+        int.TryParse(row.TryGetValue(column, out var v) ? v : "", System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     /// <summary>The lower-case key of a hero, from its skeleton name ("Menu_Obel") or else its icon name.</summary>
     private static string KeyOf(string spine, string prefix, string icon)
@@ -65,7 +65,7 @@ public sealed class HeroRoster
             return spine[prefix.Length..].ToLowerInvariant();
         }
 
-        int cut = icon.LastIndexOf('_');
+        var cut = icon.LastIndexOf('_');
         return (cut >= 0 ? icon[(cut + 1)..] : icon).ToLowerInvariant();
     }
 }

@@ -31,7 +31,7 @@ public static class PngWriter
         {
             using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
             {
-                for (int y = 0; y < height; y++)
+                for (var y = 0; y < height; y++)
                 {
                     z.WriteByte(0);
                     z.Write(rgba, y * width * 4, width * 4);
@@ -53,7 +53,7 @@ public static class PngWriter
         var typeBytes = Encoding.ASCII.GetBytes(type);
         s.Write(typeBytes);
         s.Write(data);
-        uint crc = Crc32(typeBytes, 0xFFFFFFFFu);
+        var crc = Crc32(typeBytes, 0xFFFFFFFFu);
         crc = Crc32(data, crc) ^ 0xFFFFFFFFu;
         BinaryPrimitives.WriteUInt32BigEndian(len, crc);
         s.Write(len);
@@ -66,8 +66,8 @@ public static class PngWriter
         var t = new uint[256];
         for (uint n = 0; n < 256; n++)
         {
-            uint c = n;
-            for (int k = 0; k < 8; k++)
+            var c = n;
+            for (var k = 0; k < 8; k++)
             {
                 c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
             }
@@ -79,7 +79,7 @@ public static class PngWriter
 
     internal static uint Crc32(ReadOnlySpan<byte> data, uint crc)
     {
-        foreach (byte b in data)
+        foreach (var b in data)
         {
             crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         }

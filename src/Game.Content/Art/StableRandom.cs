@@ -10,8 +10,8 @@ public sealed class StableRandom(ulong seed)
 
     public static ulong Seed(string text)
     {
-        ulong h = 14695981039346656037UL;
-        foreach (char c in text)
+        var h = 14695981039346656037UL;
+        foreach (var c in text)
         {
             h ^= c;
             h *= 1099511628211UL;

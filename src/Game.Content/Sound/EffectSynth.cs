@@ -72,7 +72,7 @@ public static class EffectSynth
             case "GAME_SKILLGAUGE_FILL": b.Tone(0, 0.3f, 600, 1200, Wave.Sine, 0.4f, 0.01f, 0.15f); break;
             case "GAME_SKILLGAUGE_FULL": Arpeggio(b, 0, [84, 91, 96], 0.05f, 0.6f); Sparkle(b, 0.1f, 4); break;
             case "GAME_ENTER_GAMEOVER": Descend(b); break;
-            case "MINIGAME_COINTOSS": for (int i = 0; i < 6; i++) { b.Bell(i * 0.09f, 0.25f, 2200 + i * 60, 0.3f - i * 0.03f); } b.Bell(0.65f, 0.6f, 1800, 0.4f); break;
+            case "MINIGAME_COINTOSS": for (var i = 0; i < 6; i++) { b.Bell(i * 0.09f, 0.25f, 2200 + i * 60, 0.3f - i * 0.03f); } b.Bell(0.65f, 0.6f, 1800, 0.4f); break;
             case "CARDMATCH_CARD_FLIP_ON": b.Noise(0, 0.12f, 0.5f, 1500, 6000, 0.005f, 0.06f); break;
             case "CARDMATCH_CARD_FLIP_OFF": b.Noise(0, 0.12f, 0.5f, 6000, 1500, 0.005f, 0.06f); break;
             case "CARDMATCH_MATCH_SUCCESS": Arpeggio(b, 0, [76, 83, 88], 0.07f, 0.5f); break;
@@ -103,7 +103,7 @@ public static class EffectSynth
 
     public static void Arpeggio(SoundBuffer b, float t, int[] notes, float step, float ring)
     {
-        for (int i = 0; i < notes.Length; i++)
+        for (var i = 0; i < notes.Length; i++)
         {
             b.Bell(t + i * step, ring, Notes.Hz(notes[i]), 0.35f);
         }
@@ -111,7 +111,7 @@ public static class EffectSynth
 
     public static void Sparkle(SoundBuffer b, float t, int count)
     {
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             b.Bell(t + i * 0.06f, 0.25f, Notes.Hz(96 + (i * 5) % 12), 0.12f);
         }
@@ -119,7 +119,7 @@ public static class EffectSynth
 
     public static void Coins(SoundBuffer b, float t, int count)
     {
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             b.Bell(t + i * 0.08f, 0.3f, 2600 + (i % 2) * 500, 0.25f);
             b.Bell(t + i * 0.08f + 0.02f, 0.25f, 3900, 0.1f);
@@ -135,10 +135,10 @@ public static class EffectSynth
     private static void Fanfare(SoundBuffer b, float t, int root, bool big)
     {
         int[] line = big ? [0, 4, 7, 12, 7, 12, 16] : [0, 4, 7, 12];
-        float step = 0.11f;
-        for (int i = 0; i < line.Length; i++)
+        var step = 0.11f;
+        for (var i = 0; i < line.Length; i++)
         {
-            float len = i == line.Length - 1 ? 0.5f : step * 1.1f;
+            var len = i == line.Length - 1 ? 0.5f : step * 1.1f;
             b.Tone(t + i * step, len, Notes.Hz(root + line[i]), Notes.Hz(root + line[i]), Wave.Square, 0.25f, 0.01f, 0.08f, 0, 0.008f);
             b.Tone(t + i * step, len, Notes.Hz(root + line[i] - 12), Notes.Hz(root + line[i] - 12), Wave.Triangle, 0.2f, 0.01f, 0.08f);
         }
@@ -154,9 +154,9 @@ public static class EffectSynth
 
     private static void Alarm(SoundBuffer b, int beeps, float hz)
     {
-        for (int i = 0; i < beeps; i++)
+        for (var i = 0; i < beeps; i++)
         {
-            float t = i * 0.18f;
+            var t = i * 0.18f;
             b.Tone(t, 0.14f, hz, hz, Wave.Square, 0.35f, 0.005f, 0.04f);
             b.Tone(t, 0.14f, hz * 1.5f, hz * 1.5f, Wave.Sine, 0.15f, 0.005f, 0.04f);
         }
@@ -166,7 +166,7 @@ public static class EffectSynth
     private static void Descend(SoundBuffer b)
     {
         int[] line = [72, 67, 64, 60];
-        for (int i = 0; i < line.Length; i++)
+        for (var i = 0; i < line.Length; i++)
         {
             b.Tone(i * 0.25f, 0.3f + (i == 3 ? 0.5f : 0), Notes.Hz(line[i]), Notes.Hz(line[i] - (i == 3 ? 2 : 0)), Wave.Square, 0.3f, 0.01f, 0.1f, 0, 0.01f);
         }

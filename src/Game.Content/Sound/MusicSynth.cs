@@ -32,41 +32,41 @@ public static class MusicSynth
 
     public static AudioClip Render(string name, Style style)
     {
-        float beat = 60f / style.Tempo;
-        float bar = beat * 4;
+        var beat = 60f / style.Tempo;
+        var bar = beat * 4;
         var buf = new SoundBuffer(bar * style.Bars, name, loop: style.Loop);
         var rng = new StableRandom("music:" + name);
         int[] third = style.Minor ? [0, 3, 7] : [0, 4, 7];
         int[] scale = style.Minor ? [0, 2, 3, 5, 7, 8, 10] : [0, 2, 4, 7, 9];
 
-        for (int b = 0; b < style.Bars; b++)
+        for (var b = 0; b < style.Bars; b++)
         {
-            int root = style.Key + style.Roots[b % style.Roots.Length];
-            float t0 = b * bar;
+            var root = style.Key + style.Roots[b % style.Roots.Length];
+            var t0 = b * bar;
             // pad: the chord, held for the bar
-            foreach (int iv in third)
+            foreach (var iv in third)
             {
                 buf.Tone(t0, bar * 1.05f, Notes.Hz(root + iv - 12), Notes.Hz(root + iv - 12), Wave.Triangle, 0.06f, 0.25f, 0.35f, 0f, 0.003f, 4f);
             }
             // bass: root on the beats, the fifth pushing into the next bar
-            for (int k = 0; k < 4; k++)
+            for (var k = 0; k < 4; k++)
             {
-                int note = root - 24 + (k == 3 && style.Drive > 0.4f ? 7 : 0);
+                var note = root - 24 + (k == 3 && style.Drive > 0.4f ? 7 : 0);
                 buf.Tone(t0 + k * beat, beat * 0.9f, Notes.Hz(note), Notes.Hz(note), Wave.Square, 0.16f, 0.005f, 0.08f, 3f);
             }
             // lead: eighth-note steps on the scale that mostly land on chord tones
-            int steps = style.Fanfare ? 8 : 8;
-            for (int s = 0; s < steps; s++)
+            var steps = style.Fanfare ? 8 : 8;
+            for (var s = 0; s < steps; s++)
             {
                 if (!style.Fanfare && rng.NextFloat() < 0.35f)
                 {
                     continue;
                 }
 
-                float start = t0 + s * beat / 2;
-                int degree = s % 2 == 0 ? third[rng.Next(3)] : scale[rng.Next(scale.Length)];
-                int note = root + 12 + degree + (style.Fanfare && b == style.Bars - 1 && s >= 4 ? 12 : 0);
-                float len = beat * (rng.NextFloat() < 0.3f ? 0.95f : 0.45f);
+                var start = t0 + s * beat / 2;
+                var degree = s % 2 == 0 ? third[rng.Next(3)] : scale[rng.Next(scale.Length)];
+                var note = root + 12 + degree + (style.Fanfare && b == style.Bars - 1 && s >= 4 ? 12 : 0);
+                var len = beat * (rng.NextFloat() < 0.3f ? 0.95f : 0.45f);
                 buf.Tone(start, len, Notes.Hz(note), Notes.Hz(note), Wave.Sine, 0.11f, 0.01f, 0.12f, 1.5f, 0.006f, 5.5f);
                 buf.Tone(start, len, Notes.Hz(note + 12), Notes.Hz(note + 12), Wave.Sine, 0.025f, 0.01f, 0.1f, 3f);
             }
@@ -75,9 +75,9 @@ public static class MusicSynth
         if (!style.Loop)
         {
             // a closing chord so a jingle ends rather than stops
-            int root = style.Key;
-            float end = buf.Seconds - bar;
-            foreach (int iv in third)
+            var root = style.Key;
+            var end = buf.Seconds - bar;
+            foreach (var iv in third)
             {
                 buf.Bell(end, bar * 0.95f, Notes.Hz(root + iv), 0.08f);
             }
@@ -93,9 +93,9 @@ public static class MusicSynth
             return;
         }
 
-        for (int k = 0; k < 4; k++)
+        for (var k = 0; k < 4; k++)
         {
-            float t = t0 + k * beat;
+            var t = t0 + k * beat;
             if (k % 2 == 0 || drive > 0.8f)
             {
                 buf.Tone(t, 0.16f, 140, 48, Wave.Sine, 0.35f * drive, 0.001f, 0.06f, 14f);
@@ -106,7 +106,7 @@ public static class MusicSynth
                 buf.Noise(t, 0.14f, 0.16f * drive, 5200, 1800, 0.001f, 0.06f, 18f);
             }
 
-            for (int h = 0; h < 2; h++)
+            for (var h = 0; h < 2; h++)
             {
                 buf.Noise(t + h * beat / 2, 0.04f, 0.09f + 0.08f * drive, 3500, 3500, 0.001f, 0.02f, 40f, highpass: true);
             }

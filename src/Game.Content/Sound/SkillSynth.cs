@@ -13,7 +13,7 @@ public static class SkillSynth
     {
         var (hero, phase) = Split(name);
         var buf = new SoundBuffer(phase == "USE" ? 1.0f : phase == "SHOOT" ? 0.5f : 1.2f, name);
-        int root = hero switch
+        var root = hero switch
         {
             "OBEL" => 72, "ROSQUILL" => 74, "TAVU" => 69, "MIRR" => 60, "ZELO" => 76,
             "GARTI" => 55, "NUBI" => 79, "SOVA" => 71, "QUENDA" => 67, _ => 70,
@@ -49,7 +49,7 @@ public static class SkillSynth
         switch (hero)
         {
             case "ROSQUILL":
-                for (int i = 0; i < 8; i++)
+                for (var i = 0; i < 8; i++)
                 {
                     b.Tone(i * 0.04f, 0.08f, 2500 + i * 150, 1800, Wave.Triangle, 0.3f, 0.001f, 0.05f, 20);
                 }
@@ -58,7 +58,7 @@ public static class SkillSynth
                 break;
             case "TAVU":
                 b.Noise(0, 0.5f, 0.6f, 1200, 300, 0.005f, 0.3f, 4);
-                for (int i = 0; i < 5; i++)
+                for (var i = 0; i < 5; i++)
                 {
                     EffectSynth.Pop(b, 0.05f + i * 0.07f, 500 + i * 90, 0.6f);
                 }
@@ -83,7 +83,7 @@ public static class SkillSynth
                 break;
             case "GARTI":
                 EffectSynth.Thud(b, 0, 1f);
-                for (int i = 0; i < 6; i++)
+                for (var i = 0; i < 6; i++)
                 {
                     b.Noise(0.05f + i * 0.09f, 0.12f, 0.4f - i * 0.05f, 2500, 600, 0.001f, 0.08f);
                 }

@@ -61,14 +61,14 @@ public sealed class SoundKit
                 }
 
                 var categories = new List<IReadOnlyList<string>>();
-                for (int cat = 0; cat < SoundNames.VoiceCategories.Count; cat++)
+                for (var cat = 0; cat < SoundNames.VoiceCategories.Count; cat++)
                 {
-                    int variants = VariantsOf(cat);
+                    var variants = VariantsOf(cat);
                     var addresses = new List<string>();
-                    for (int v = 0; v < variants; v++)
+                    for (var v = 0; v < variants; v++)
                     {
-                        string address = SoundNames.VoiceAddress(pack, cat, v);
-                        string clipName = $"{pack}_{SoundNames.VoiceCategories[cat]}_{v}";
+                        var address = SoundNames.VoiceAddress(pack, cat, v);
+                        var clipName = $"{pack}_{SoundNames.VoiceCategories[cat]}_{v}";
                         int category = cat, variant = v;
                         string key = c.Key, lang = language;
                         Add(new SoundEntry(address, clipName, () => VoiceSynth.Render(clipName, key, lang, category, variant)));

@@ -26,50 +26,50 @@ public static class VoiceSynth
     public static AudioClip Render(string clipName, string characterKey, string language, int category, int variant)
     {
         var rng = new StableRandom($"voice:{characterKey}:{language}:{category}:{variant}");
-        string cat = SoundNames.VoiceCategories[category];
-        int syllables = cat switch
+        var cat = SoundNames.VoiceCategories[category];
+        var syllables = cat switch
         {
             "BUBBLE_SHOOT" or "BUBBLE_POP" or "TOUCH" => 1,
             "COMBO_10" or "COMBO_11" or "TOP101_1RANK" or "RESULT_WIN" or "TEAM4_MVP" => 4,
             _ => 2 + rng.Next(2),
         };
-        float contour = cat switch
+        var contour = cat switch
         {
             "RESULT_LOSE" or "TEAM4_LOSE" or "TOP101_OTHERRANK" or "NOT_GAGE" or "DANGER" => -0.35f,
             "INTERRUPT" or "MANY_ATTACK" => -0.15f,
             _ => 0.3f,
         };
-        float f0 = PitchOf(characterKey) * (language == "KR" ? 1.03f : 1f);
-        float syllable = 0.13f + rng.Range(0f, 0.05f);
-        float total = syllables * syllable + 0.12f;
+        var f0 = PitchOf(characterKey) * (language == "KR" ? 1.03f : 1f);
+        var syllable = 0.13f + rng.Range(0f, 0.05f);
+        var total = syllables * syllable + 0.12f;
         var buf = new SoundBuffer(total, clipName);
         var samples = buf.Samples;
-        int rate = buf.SampleRate;
+        var rate = buf.SampleRate;
         double phase = 0;
         // three band-pass resonators (two-pole) on the formants; their state carries across syllables so the
         // vowels glide into each other as in speech
         var f = new Resonator[3];
-        for (int s = 0; s < syllables; s++)
+        for (var s = 0; s < syllables; s++)
         {
             var vowel = Vowels[rng.Next(Vowels.Length)];
-            float start = 0.02f + s * syllable;
+            var start = 0.02f + s * syllable;
             int n0 = (int)(start * rate), n = (int)(syllable * rate);
-            float p0 = f0 * (1f + contour * s / MathF.Max(1, syllables - 1) * (syllables > 1 ? 1 : 0)) * rng.Range(0.95f, 1.08f);
-            float p1 = p0 * (1f + contour * 0.25f);
+            var p0 = f0 * (1f + contour * s / MathF.Max(1, syllables - 1) * (syllables > 1 ? 1 : 0)) * rng.Range(0.95f, 1.08f);
+            var p1 = p0 * (1f + contour * 0.25f);
             f[0].Tune(vowel.F1, 90, rate);
             f[1].Tune(vowel.F2, 110, rate);
             f[2].Tune(vowel.F3, 160, rate);
-            for (int i = 0; i < n && n0 + i < samples.Length; i++)
+            for (var i = 0; i < n && n0 + i < samples.Length; i++)
             {
-                float u = i / (float)n;
-                float pitch = p0 + (p1 - p0) * u;
+                var u = i / (float)n;
+                var pitch = p0 + (p1 - p0) * u;
                 pitch *= 1f + 0.02f * MathF.Sin(2 * MathF.PI * 6f * i / rate);
                 phase += pitch / rate;
                 phase -= Math.Floor(phase);
                 // a glottal pulse: a quick rise and a slow fall, rich in harmonics
-                float g = (float)(phase < 0.15 ? phase / 0.15 : 1 - (phase - 0.15) / 0.85) * 2f - 1f;
-                float v = f[0].Step(g) * 1f + f[1].Step(g) * 0.6f + f[2].Step(g) * 0.25f;
-                float env = MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.05f));
+                var g = (float)(phase < 0.15 ? phase / 0.15 : 1 - (phase - 0.15) / 0.85) * 2f - 1f;
+                var v = f[0].Step(g) * 1f + f[1].Step(g) * 0.6f + f[2].Step(g) * 0.25f;
+                var env = MathF.Sin(MathF.PI * MathF.Min(1f, u * 1.05f));
                 samples[n0 + i] += v * env;
             }
         }
@@ -83,7 +83,7 @@ public static class VoiceSynth
 
         public void Tune(float hz, float bandwidth, int rate)
         {
-            float r = MathF.Exp(-MathF.PI * bandwidth / rate);
+            var r = MathF.Exp(-MathF.PI * bandwidth / rate);
             a1 = 2f * r * MathF.Cos(2f * MathF.PI * hz / rate);
             a2 = -r * r;
             gain = 1f - r;
@@ -91,7 +91,7 @@ public static class VoiceSynth
 
         public float Step(float x)
         {
-            float y = gain * x + a1 * y1 + a2 * y2;
+            var y = gain * x + a1 * y1 + a2 * y2;
             y2 = y1;
             y1 = y;
             return y;

@@ -33,7 +33,7 @@ public sealed class CardTable
     {
         ArgumentNullException.ThrowIfNull(random);
         int[] distinct = [.. available.Distinct()];
-        int pairs = cardCount / 2;
+        var pairs = cardCount / 2;
         if (distinct.Length < pairs)
         {
             throw new ArgumentException($"A deal of {cardCount} cards needs {pairs} different numbers.", nameof(available));
@@ -84,7 +84,7 @@ public sealed class CardTable
         }
 
         int[] cards = [.. turned];
-        bool pair = numbers[cards[0]] == numbers[cards[1]];
+        var pair = numbers[cards[0]] == numbers[cards[1]];
         if (pair)
         {
             matched[cards[0]] = true;

@@ -33,7 +33,7 @@ public sealed class ChipGrid
             return -1;
         }
 
-        for (int row = Rows - 1; row >= 0; row--)
+        for (var row = Rows - 1; row >= 0; row--)
         {
             if (cells[Index(row, column)] == 0)
             {
@@ -48,7 +48,7 @@ public sealed class ChipGrid
     /// <summary>Takes the top chip back out of a column (the bots' search undoes its tries this way).</summary>
     public void Undo(int column)
     {
-        for (int row = 0; row < Rows; row++)
+        for (var row = 0; row < Rows; row++)
         {
             if (cells[Index(row, column)] != 0)
             {
@@ -71,13 +71,13 @@ public sealed class ChipGrid
             return [];
         }
 
-        foreach ((int dr, int dc) in Axes)
+        foreach ((var dr, var dc) in Axes)
         {
             var run = new List<byte> { (byte)Index(row, column) };
-            foreach (int sign in (ReadOnlySpan<int>)[1, -1])
+            foreach (var sign in (ReadOnlySpan<int>)[1, -1])
             {
-                int r = row + (dr * sign);
-                int c = column + (dc * sign);
+                var r = row + (dr * sign);
+                var c = column + (dc * sign);
                 while (r >= 0 && r < Rows && c >= 0 && c < Columns && cells[Index(r, c)] == actor)
                 {
                     run.Add((byte)Index(r, c));

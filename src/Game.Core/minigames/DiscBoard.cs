@@ -55,7 +55,7 @@ public sealed class DiscBoard
     public byte[] LegalCells(int actor)
     {
         var legal = new List<byte>();
-        for (int i = 0; i < CellCount; i++)
+        for (var i = 0; i < CellCount; i++)
         {
             if (cells[i] == 0 && Captures(actor, i % Size, i / Size, null) > 0)
             {
@@ -89,7 +89,7 @@ public sealed class DiscBoard
         }
 
         cells[Index(x, y)] = (byte)actor;
-        foreach (byte index in turned)
+        foreach (var index in turned)
         {
             cells[index] = (byte)actor;
         }
@@ -106,9 +106,9 @@ public sealed class DiscBoard
         }
 
         var board = new DiscBoard(firstActor, secondActor);
-        for (int i = 0; i < CellCount; i++)
+        for (var i = 0; i < CellCount; i++)
         {
-            byte cell = position[i];
+            var cell = position[i];
             if (cell != 0 && cell != firstActor && cell != secondActor)
             {
                 throw new ArgumentException("A cell holds a stranger's disc.", nameof(position));
@@ -129,13 +129,13 @@ public sealed class DiscBoard
 
     private int Captures(int actor, int x, int y, List<byte>? turned)
     {
-        int opponent = Opponent(actor);
-        int total = 0;
-        foreach ((int dx, int dy) in Directions)
+        var opponent = Opponent(actor);
+        var total = 0;
+        foreach ((var dx, var dy) in Directions)
         {
-            int cx = x + dx;
-            int cy = y + dy;
-            int run = 0;
+            var cx = x + dx;
+            var cy = y + dy;
+            var run = 0;
             while (OnBoard(cx, cy) && cells[Index(cx, cy)] == opponent)
             {
                 cx += dx;
@@ -149,7 +149,7 @@ public sealed class DiscBoard
             }
 
             total += run;
-            for (int step = 1; step <= run && turned is not null; step++)
+            for (var step = 1; step <= run && turned is not null; step++)
             {
                 turned.Add((byte)Index(x + (dx * step), y + (dy * step)));
             }

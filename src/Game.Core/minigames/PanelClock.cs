@@ -39,8 +39,8 @@ public static class PanelClock
     /// <summary>Hundredths, cut toward zero, never negative, two digits.</summary>
     public static string Hundredths(float value)
     {
-        int whole = (int)value;
-        int hundredths = (int)((value - whole) * 100f);
+        var whole = (int)value;
+        var hundredths = (int)((value - whole) * 100f);
         return Math.Max(0, hundredths).ToString("00", CultureInfo.InvariantCulture);
     }
 

@@ -31,8 +31,8 @@ public sealed class TurnClock
     /// <summary>The bank as it would stand after <paramref name="elapsed"/> of the running turn, without paying it.</summary>
     public TimeSpan BankAfter(TimeSpan elapsed)
     {
-        TimeSpan over = elapsed - TurnTime;
-        TimeSpan left = over > TimeSpan.Zero ? Bank - over : Bank;
+        var over = elapsed - TurnTime;
+        var left = over > TimeSpan.Zero ? Bank - over : Bank;
         return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 

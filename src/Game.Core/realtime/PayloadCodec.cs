@@ -18,8 +18,8 @@ public static class PayloadCodec
     {
         CheckSize(data);
         var reader = new WireReader(data);
-        byte code = reader.ReadByte();
-        Dictionary<byte, object?>? payload = ReadOptionalPayload(ref reader);
+        var code = reader.ReadByte();
+        var payload = ReadOptionalPayload(ref reader);
         reader.EnsureEnd();
         return (code, payload);
     }
@@ -35,7 +35,7 @@ public static class PayloadCodec
     {
         CheckSize(data);
         var reader = new WireReader(data);
-        Dictionary<byte, object?> payload = ReadPayload(ref reader);
+        var payload = ReadPayload(ref reader);
         reader.EnsureEnd();
         return payload;
     }
@@ -56,7 +56,7 @@ public static class PayloadCodec
     {
         ArgumentNullException.ThrowIfNull(payload);
         writer.WriteUInt16((ushort)payload.Count);
-        foreach ((byte key, object? value) in payload)
+        foreach ((var key, var value) in payload)
         {
             writer.WriteByte(key);
             WriteValue(writer, value);
@@ -72,10 +72,10 @@ public static class PayloadCodec
         }
 
         var payload = new Dictionary<byte, object?>(count);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            byte key = reader.ReadByte();
-            object? value = ReadValue(ref reader);
+            var key = reader.ReadByte();
+            var value = ReadValue(ref reader);
             if (!payload.TryAdd(key, value))
             {
                 throw new PayloadFormatException($"Payload repeats key {key}.");
@@ -126,7 +126,7 @@ public static class PayloadCodec
 
     public static object? ReadValue(ref WireReader reader)
     {
-        byte tag = reader.ReadByte();
+        var tag = reader.ReadByte();
         return (PayloadKind)tag switch
         {
             PayloadKind.Null => null,

@@ -26,12 +26,12 @@ public static class PayloadReading
 
     /// <summary>An absent key or a null value gives <paramref name="fallback"/>; any other kind is still refused.</summary>
     public static int GetIntOrDefault(this IReadOnlyDictionary<byte, object?>? payload, byte code, byte key, int fallback) =>
-        payload is not null && payload.TryGetValue(key, out object? value) && value is not null
+        payload is not null && payload.TryGetValue(key, out var value) && value is not null
             ? Get<int>(payload, code, key, PayloadKind.Int32)
             : fallback;
 
     public static byte[]? GetBytesOrNull(this IReadOnlyDictionary<byte, object?>? payload, byte code, byte key) =>
-        payload is not null && payload.TryGetValue(key, out object? value) && value is not null
+        payload is not null && payload.TryGetValue(key, out var value) && value is not null
             ? Get<byte[]>(payload, code, key, PayloadKind.ByteArray)
             : null;
 
@@ -45,7 +45,7 @@ public static class PayloadReading
             throw new PayloadFormatException($"Event {code} has no payload; key {key} ({kind}) was expected.");
         }
 
-        if (!payload.TryGetValue(key, out object? value))
+        if (!payload.TryGetValue(key, out var value))
         {
             throw new PayloadFormatException($"Event {code} lacks key {key} ({kind}).");
         }
@@ -55,7 +55,7 @@ public static class PayloadReading
             return typed;
         }
 
-        string found = value?.GetType().Name ?? "null";
+        var found = value?.GetType().Name ?? "null";
         throw new PayloadFormatException($"Event {code} key {key}: expected {kind}, found {found}.");
     }
 }

@@ -28,7 +28,7 @@ public ref struct WireReader
 
     public bool ReadBool()
     {
-        byte value = ReadByte();
+        var value = ReadByte();
         return value switch
         {
             0 => false,
@@ -47,8 +47,8 @@ public ref struct WireReader
 
     public string ReadString(int maxBytes = PayloadLimits.MaxStringBytes)
     {
-        int count = ReadLength(maxBytes, "string");
-        ReadOnlySpan<byte> bytes = Take(count, "string");
+        var count = ReadLength(maxBytes, "string");
+        var bytes = Take(count, "string");
         try
         {
             return Utf8.GetString(bytes);
@@ -61,16 +61,16 @@ public ref struct WireReader
 
     public byte[] ReadBytes(int maxLength = PayloadLimits.MaxByteArrayLength)
     {
-        int count = ReadLength(maxLength, "byte array");
+        var count = ReadLength(maxLength, "byte array");
         return Take(count, "byte array").ToArray();
     }
 
     public int[] ReadInt32Array(int maxLength = PayloadLimits.MaxInt32ArrayLength)
     {
-        int count = ReadLength(maxLength, "int array");
-        ReadOnlySpan<byte> bytes = Take(checked(count * 4), "int array");
+        var count = ReadLength(maxLength, "int array");
+        var bytes = Take(checked(count * 4), "int array");
         var result = new int[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             result[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes.Slice(i * 4, 4));
         }
@@ -88,7 +88,7 @@ public ref struct WireReader
 
     private int ReadLength(int max, string what)
     {
-        int count = ReadInt32();
+        var count = ReadInt32();
         if (count < 0)
         {
             throw new PayloadFormatException($"Negative {what} length {count}.");
@@ -110,7 +110,7 @@ public ref struct WireReader
                 $"Truncated {what}: needs {count} bytes at offset {position}, {Remaining} left.");
         }
 
-        ReadOnlySpan<byte> span = data.Slice(position, count);
+        var span = data.Slice(position, count);
         position += count;
         return span;
     }

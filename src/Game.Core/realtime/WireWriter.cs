@@ -43,7 +43,7 @@ public sealed class WireWriter
     public void WriteString(string value, int maxBytes = PayloadLimits.MaxStringBytes)
     {
         ArgumentNullException.ThrowIfNull(value);
-        int count = Utf8.GetByteCount(value);
+        var count = Utf8.GetByteCount(value);
         if (count > maxBytes)
         {
             throw new ArgumentException($"String of {count} bytes exceeds the limit of {maxBytes}.", nameof(value));
@@ -72,8 +72,8 @@ public sealed class WireWriter
         }
 
         WriteInt32(value.Length);
-        Span<byte> target = Reserve(value.Length * 4);
-        for (int i = 0; i < value.Length; i++)
+        var target = Reserve(value.Length * 4);
+        for (var i = 0; i < value.Length; i++)
         {
             BinaryPrimitives.WriteInt32LittleEndian(target.Slice(i * 4, 4), value[i]);
         }
@@ -86,11 +86,11 @@ public sealed class WireWriter
     {
         if (length + count > buffer.Length)
         {
-            int size = Math.Max(buffer.Length * 2, length + count);
+            var size = Math.Max(buffer.Length * 2, length + count);
             Array.Resize(ref buffer, size);
         }
 
-        Span<byte> span = buffer.AsSpan(length, count);
+        var span = buffer.AsSpan(length, count);
         length += count;
         return span;
     }

@@ -23,8 +23,8 @@ public static class NicknameFilter
             return false;
         }
 
-        int width = 0;
-        foreach (char c in nickname)
+        var width = 0;
+        foreach (var c in nickname)
         {
             if (c is '<' or '>' || char.IsSurrogate(c) || char.IsWhiteSpace(c) || IsInvisibleLetter(c) || IsNotComposed(c) || IsHidden(char.GetUnicodeCategory(c)))
             {

@@ -246,9 +246,9 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
         MatchingRoomManager.Instance?.SetMatchingComplete(true);
         AndroidKeyManager.Clear();
         var account = UserData.myAccount;
-        int characterId = UserData.FindCharacterFromUID(UserData.preset.characterUid)?.characterId ?? 0;
+        var characterId = UserData.FindCharacterFromUID(UserData.preset.characterUid)?.characterId ?? 0;
         // A player who has not chosen a nickname yet plays under the one the room service gave.
-        string nickname = string.IsNullOrEmpty(account.nickname) ? PhotonManager.Instance?.GetPlayerNickname(LocalActor) ?? string.Empty : account.nickname;
+        var nickname = string.IsNullOrEmpty(account.nickname) ? PhotonManager.Instance?.GetPlayerNickname(LocalActor) ?? string.Empty : account.nickname;
         Raise(new UserSetting(LocalActor, nickname, account.userId, account.uuid ?? string.Empty, characterId, UserData.USE_TICKET));
     }
 
@@ -316,7 +316,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
             return;
         }
 
-        bool mine = nCurrentActor == LocalActor;
+        var mine = nCurrentActor == LocalActor;
         if (!mine && enemyInfo is not null)
         {
             enemyInfo.fTimeTurn = PanelClock.TIME_TURN;
@@ -434,7 +434,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
 
     private void WatchConnection()
     {
-        bool connected = PhotonManager.Instance?.IsConnect() ?? false;
+        var connected = PhotonManager.Instance?.IsConnect() ?? false;
         if (connected)
         {
             bPhotonConnect = true;

@@ -143,7 +143,7 @@ public class MinigameUser : GameBehaviour
         {
             // A small victory hop in place of the figure's win animation.
             poseTime += Time.DeltaTime;
-            float hop = 1f + (0.08f * MathF.Abs(MathF.Sin(poseTime * 5f)));
+            var hop = 1f + (0.08f * MathF.Abs(MathF.Sin(poseTime * 5f)));
             imgCharacter.Transform.LocalScale = new System.Numerics.Vector3(hop, hop, 1f);
         }
     }

@@ -65,8 +65,8 @@ public sealed class OthelloManager : MinigameManager, IOthelloRoomEvents
             return;
         }
 
-        int mine = 0;
-        int theirs = 0;
+        var mine = 0;
+        var theirs = 0;
         foreach (var chip in board.listChip)
         {
             if (chip.nState == 1)

@@ -52,7 +52,7 @@ public sealed class PopupCoinToss : Popup
         }
         // The coin turns about its upright axis while idle or in the air.
         spin += Time.DeltaTime * (tossing ? 14f : 3f);
-        float width = MathF.Cos(spin);
+        var width = MathF.Cos(spin);
         imgCoin.Transform.LocalScale = new System.Numerics.Vector3(MathF.Max(0.05f, MathF.Abs(width)), 1f, 1f);
         imgCoin.Sprite = width >= 0 ? spriteFront ?? imgCoin.Sprite : spriteBack ?? imgCoin.Sprite;
     }
@@ -111,7 +111,7 @@ public sealed class PopupCoinToss : Popup
             sound.PlayBGM(SoundManager.BGM.BGM_START_COUNTDOWN, false);
         }
 
-        for (int count = 3; count >= 1; count--)
+        for (var count = 3; count >= 1; count--)
         {
             if (textCountdown is not null)
             {

@@ -51,12 +51,12 @@ public sealed class PopupMinigameResult : Popup
             VoiceCharacterManager.Instance?.PlayVoice(VoicePack.CATEGORY.RESULT_WIN, 0);
         }
 
-        for (int i = 0; i < objResultsUseTicket.Length; i++)
+        for (var i = 0; i < objResultsUseTicket.Length; i++)
         {
             objResultsUseTicket[i]?.SetActive(i == (int)result && bUseTicket);
         }
 
-        for (int i = 0; i < objResultsNotUseTicket.Length; i++)
+        for (var i = 0; i < objResultsNotUseTicket.Length; i++)
         {
             objResultsNotUseTicket[i]?.SetActive(i == (int)result && !bUseTicket);
         }

@@ -13,7 +13,7 @@ internal static class FoundationBridge
     /// </summary>
     public static PopupBasic? OpenConnectionLostBox(string objectName, int titleText, int contentText, int buttonText, Action onClose)
     {
-        UIManager? ui = UIManager.Instance;
+        var ui = UIManager.Instance;
         if (ui is null || !ui.IsPopup(nameof(PopupBasic)))
         {
             Log.Error("Connection lost in a room and no message box can be shown");
@@ -21,7 +21,7 @@ internal static class FoundationBridge
             return null;
         }
 
-        PopupBasic popup = ui.MakePopup<PopupBasic>();
+        var popup = ui.MakePopup<PopupBasic>();
         popup.GameObject.Name = objectName;
         popup.SetAction(onClose);
         popup.Set(TableText.GetText(titleText), TableText.GetText(contentText), TableText.GetText(buttonText));

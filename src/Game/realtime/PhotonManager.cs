@@ -89,7 +89,7 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     public void Init()
     {
         // The service names the player; the account's nickname is only offered when the login gave one.
-        string? nickName = string.IsNullOrEmpty(UserData.myAccount.nickname) ? null : UserData.myAccount.nickname;
+        var nickName = string.IsNullOrEmpty(UserData.myAccount.nickname) ? null : UserData.myAccount.nickname;
         Client.Connect(ServerIP, ServerPort, RealtimeSettings.ApplicationId, nickName);
     }
 
@@ -104,7 +104,7 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     /// <summary>Stores the mode, the ticket flag and the mode's room options; a mode without rooms changes nothing.</summary>
     public void SetRoomOption(GAME_MODE mode, bool useTicket)
     {
-        RoomOptions? built = RoomOptionSet.Build(mode, useTicket);
+        var built = RoomOptionSet.Build(mode, useTicket);
         if (built is null)
         {
             return;
@@ -209,7 +209,7 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
         isConnectMasterServer = false;
         bRoomConnecting = false;
         roomHeld = true;
-        string? scene = RoomOptionSet.SceneName(eGameMode);
+        var scene = RoomOptionSet.SceneName(eGameMode);
         if (scene is null)
         {
             return;

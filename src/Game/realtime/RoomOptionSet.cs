@@ -39,7 +39,7 @@ public static class RoomOptionSet
     /// <summary>The options of an unnamed room of that mode, or null for a mode without rooms.</summary>
     public static RoomOptions? Build(GAME_MODE mode, bool useTicket)
     {
-        string? plugin = PluginName(mode);
+        var plugin = PluginName(mode);
         if (plugin is null)
         {
             return null;
@@ -52,7 +52,7 @@ public static class RoomOptionSet
             [PROPERTY_GAME_MODE] = (int)mode,
         };
         var lobby = new List<string> { PROPERTY_IS_START, PROPERTY_GAME_MODE };
-        int maxPlayers = MAX_PLAYER_RANKING;
+        var maxPlayers = MAX_PLAYER_RANKING;
         if (mode != GAME_MODE.RANKING)
         {
             properties[PROPERTY_TICKET] = useTicket ? TICKET_VALUE : PRACTICE_VALUE;

@@ -348,7 +348,7 @@ public sealed partial class HttpGameServer : GameBehaviour
         // Error bodies are never enciphered.
         if (reply.Result == WebRequestResult.ProtocolError && ReadErrorRecord(reply.Body) is { } error)
         {
-            Action? close = error.action switch
+            var close = error.action switch
             {
                 ResErrorMessage.ACTION_SIGN_OUT => Ui.SignOutAndRestart,
                 ResErrorMessage.ACTION_QUIT => Ui.Quit,

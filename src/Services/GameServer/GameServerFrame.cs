@@ -43,7 +43,7 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
 
         string? key = null;
         var userId = 0;
-        byte[] plain = body;
+        var plain = body;
         if (secure)
         {
             var known = route.NamesUser

@@ -13,7 +13,7 @@ public sealed partial class MatchAccounts : IMinigameRewards
         ArgumentNullException.ThrowIfNull(claim);
         return Core.Database.Write(tx =>
         {
-            int closed = tx.Exec(
+            var closed = tx.Exec(
                 "UPDATE admissions SET settled = 1 WHERE admission_id = $id AND user_id = $u AND bound = 1 AND settled = 0",
                 ("$id", claim.AdmissionId), ("$u", claim.UserId));
             if (closed != 1 || diamonds <= 0)

@@ -99,7 +99,7 @@ internal sealed class ClientSession
 
         // Near the limit every send reads the queue again, as closely as a read per send would judge. A message
         // another thread hands over during the read may go uncounted until the next one: a few bytes in megabytes.
-        long queued = transport.GetQueuedBytes(ConnectionId);
+        var queued = transport.GetQueuedBytes(ConnectionId);
         if (queued + length > maxQueuedBytes)
         {
             return false;

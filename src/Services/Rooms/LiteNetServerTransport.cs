@@ -52,7 +52,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         };
         listener.PeerConnectedEvent += peer =>
         {
-            long id = Interlocked.Increment(ref nextId);
+            var id = Interlocked.Increment(ref nextId);
             peer.Tag = id;
             peers[id] = new PeerLink(peer);
             handler.OnConnected(id);
@@ -92,20 +92,20 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public void Send(long connectionId, byte[] message)
     {
-        if (peers.TryGetValue(connectionId, out PeerLink? link))
+        if (peers.TryGetValue(connectionId, out var link))
         {
             link.Send(message);
         }
     }
 
     /// <summary>Reliable packets waiting in the peer's queue, each counted at the size packets to it have had lately.</summary>
-    public long GetQueuedBytes(long connectionId) => peers.TryGetValue(connectionId, out PeerLink? link) ? link.QueuedBytes : 0;
+    public long GetQueuedBytes(long connectionId) => peers.TryGetValue(connectionId, out var link) ? link.QueuedBytes : 0;
 
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
-        if (peers.TryGetValue(connectionId, out PeerLink? link))
+        if (peers.TryGetValue(connectionId, out var link))
         {
-            NetPeer peer = link.Peer;
+            var peer = link.Peer;
             if (farewell is null)
             {
                 manager?.DisconnectPeer(peer);
@@ -119,7 +119,7 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
 
     public void Stop()
     {
-        NetManager? running = manager;
+        var running = manager;
         manager = null;
         running?.Stop(sendDisconnectMessages: true);
         peers.Clear();

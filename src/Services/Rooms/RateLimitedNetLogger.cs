@@ -31,10 +31,10 @@ public sealed class RateLimitedNetLogger : INetLogger
 
     public void WriteNet(NetLogLevel level, string str, params object[] args)
     {
-        int leftOut = 0;
+        var leftOut = 0;
         lock (gate)
         {
-            long now = clock.GetTimestamp();
+            var now = clock.GetTimestamp();
             if (clock.GetElapsedTime(windowStart, now) >= Window)
             {
                 leftOut = suppressed;
@@ -57,8 +57,8 @@ public sealed class RateLimitedNetLogger : INetLogger
             log.LogWarning("Room transport: {Count} more messages left out", leftOut);
         }
 
-        string text = args is { Length: > 0 } ? string.Format(CultureInfo.InvariantCulture, str, args) : str;
-        LogLevel mapped = level switch
+        var text = args is { Length: > 0 } ? string.Format(CultureInfo.InvariantCulture, str, args) : str;
+        var mapped = level switch
         {
             NetLogLevel.Error => LogLevel.Error,
             NetLogLevel.Warning => LogLevel.Warning,

@@ -95,7 +95,7 @@ internal sealed class Room : IPluginRoom
             return false;
         }
 
-        foreach (string key in expected.Keys)
+        foreach (var key in expected.Keys)
         {
             if (!LobbyProperties.Contains(key))
             {
@@ -123,7 +123,7 @@ internal sealed class Room : IPluginRoom
         var actor = new RoomActor(actorNumber, nickName, isBot: false, session) { AdmissionToken = admissionToken };
         var joinedMessage = new JoinedRoomMessage(
             created, actorNumber, MaxPlayers, PlayerTtlMs, PluginName, Properties, [.. actors.Values.Select(a => a.ToInfo()), actor.ToInfo()]);
-        byte[]? answer = Encode(joinedMessage);
+        var answer = Encode(joinedMessage);
         if (answer is null)
         {
             RefuseSeat(session, actorNumber, created);
@@ -168,7 +168,7 @@ internal sealed class Room : IPluginRoom
             }
         }
 
-        if (!actors.TryGetValue(actorNumber, out RoomActor? actor) || actor.IsBot)
+        if (!actors.TryGetValue(actorNumber, out var actor) || actor.IsBot)
         {
             return;
         }
@@ -194,7 +194,7 @@ internal sealed class Room : IPluginRoom
 
     public void HandleClientEvent(int actorNumber, RaiseEventMessage message)
     {
-        if (!actors.TryGetValue(actorNumber, out RoomActor? sender) || !sender.IsReachable)
+        if (!actors.TryGetValue(actorNumber, out var sender) || !sender.IsReachable)
         {
             return;
         }
@@ -206,14 +206,14 @@ internal sealed class Room : IPluginRoom
             return;
         }
 
-        Dictionary<byte, object?> payload = StampSender(message.Payload, actorNumber);
-        int? claimed = message.Payload is not null && message.Payload.TryGetValue(0, out object? key0) && key0 is int claim ? claim : null;
+        var payload = StampSender(message.Payload, actorNumber);
+        int? claimed = message.Payload is not null && message.Payload.TryGetValue(0, out var key0) && key0 is int claim ? claim : null;
         Invoke(() => plugin.OnEvent(this, new PluginEvent(sender, message.Code, payload, message.Target) { ClaimedSender = claimed }));
     }
 
     public void HandleClientProperties(int actorNumber, IReadOnlyDictionary<string, object?> changes)
     {
-        if (!actors.TryGetValue(actorNumber, out RoomActor? actor) || !actor.IsReachable)
+        if (!actors.TryGetValue(actorNumber, out var actor) || !actor.IsReachable)
         {
             return;
         }
@@ -225,7 +225,7 @@ internal sealed class Room : IPluginRoom
             return;
         }
 
-        bool allowed = false;
+        var allowed = false;
         Invoke(() => allowed = plugin.AllowsPropertyChange(this, actor, changes));
         if (allowed)
         {
@@ -244,7 +244,7 @@ internal sealed class Room : IPluginRoom
         var stamped = new Dictionary<byte, object?>((payload?.Count ?? 0) + 1) { [0] = actorNumber };
         if (payload is not null)
         {
-            foreach ((byte key, object? value) in payload)
+            foreach ((var key, var value) in payload)
             {
                 if (key != 0)
                 {
@@ -263,7 +263,7 @@ internal sealed class Room : IPluginRoom
         IReadOnlyDictionary<string, object?> merged;
         lock (service.LobbyGate)
         {
-            Dictionary<string, object?> next = RoomPropertyRules.Merge(properties, changes);
+            var next = RoomPropertyRules.Merge(properties, changes);
             if (RoomPropertyRules.Check(next) is { } reason)
             {
                 throw new ArgumentException("Room properties refused: " + reason, nameof(changes));
@@ -298,7 +298,7 @@ internal sealed class Room : IPluginRoom
 
     public bool RemoveBot(int actorNumber)
     {
-        if (!actors.TryGetValue(actorNumber, out RoomActor? bot) || !bot.IsBot)
+        if (!actors.TryGetValue(actorNumber, out var bot) || !bot.IsBot)
         {
             return false;
         }
@@ -315,7 +315,7 @@ internal sealed class Room : IPluginRoom
 
     public void SendEvent(byte code, Dictionary<byte, object?>? payload, EventTarget target, int senderActor = 0)
     {
-        byte[]? bytes = Encode(new EventMessage(senderActor, code, payload));
+        var bytes = Encode(new EventMessage(senderActor, code, payload));
         if (bytes is null)
         {
             return;
@@ -330,9 +330,9 @@ internal sealed class Room : IPluginRoom
                 SendToReachable(bytes, except: senderActor);
                 break;
             case EventTargetKind.Actors:
-                foreach (int actorNumber in (target.Actors ?? []).Distinct())
+                foreach (var actorNumber in (target.Actors ?? []).Distinct())
                 {
-                    if (actors.TryGetValue(actorNumber, out RoomActor? actor) && actor.IsReachable)
+                    if (actors.TryGetValue(actorNumber, out var actor) && actor.IsReachable)
                     {
                         actor.Session!.Send(bytes);
                     }
@@ -407,7 +407,7 @@ internal sealed class Room : IPluginRoom
 
         service.Forget(this);
         Invoke(() => plugin.OnRoomClosed(this));
-        foreach (RoomTimer timer in timers.Keys)
+        foreach (var timer in timers.Keys)
         {
             timer.Dispose();
         }
@@ -490,7 +490,7 @@ internal sealed class Room : IPluginRoom
 
     private void SendToReachable(byte[] bytes, int except)
     {
-        foreach (RoomActor actor in actors.Values)
+        foreach (var actor in actors.Values)
         {
             if (actor.ActorNumber != except && actor.IsReachable)
             {

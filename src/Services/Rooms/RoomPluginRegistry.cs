@@ -18,7 +18,7 @@ public sealed class RoomPluginRegistry
 
     public bool TryCreate(string name, out IRoomPlugin? plugin)
     {
-        if (factories.TryGetValue(name, out Func<IRoomPlugin>? factory))
+        if (factories.TryGetValue(name, out var factory))
         {
             plugin = factory();
             return true;

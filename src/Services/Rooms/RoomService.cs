@@ -73,7 +73,7 @@ public sealed class RoomService : IServerTransportHandler
 
     public void OnReceived(long connectionId, ReadOnlySpan<byte> data)
     {
-        if (!sessions.TryGetValue(connectionId, out ClientSession? session))
+        if (!sessions.TryGetValue(connectionId, out var session))
         {
             return;
         }
@@ -112,7 +112,7 @@ public sealed class RoomService : IServerTransportHandler
 
     public void OnDisconnected(long connectionId, DisconnectCause cause)
     {
-        if (!sessions.TryRemove(connectionId, out ClientSession? session))
+        if (!sessions.TryRemove(connectionId, out var session))
         {
             return;
         }
@@ -134,7 +134,7 @@ public sealed class RoomService : IServerTransportHandler
         log.LogInformation("Connection {Id} closed: {Cause}", connectionId, cause);
         if (room is not null)
         {
-            int number = actor?.ActorNumber ?? actorNumber;
+            var number = actor?.ActorNumber ?? actorNumber;
             room.Post(() => room.Leave(number, becomeInactive: true, confirmTo: null));
         }
     }
@@ -148,13 +148,13 @@ public sealed class RoomService : IServerTransportHandler
             open = [.. rooms];
         }
 
-        foreach (Room room in open)
+        foreach (var room in open)
         {
             room.Post(room.Shutdown);
         }
 
-        byte[] farewell = new DisconnectingMessage(DisconnectCause.ServerShutdown, "The room service is stopping.").Encode();
-        foreach (ClientSession session in sessions.Values)
+        var farewell = new DisconnectingMessage(DisconnectCause.ServerShutdown, "The room service is stopping.").Encode();
+        foreach (var session in sessions.Values)
         {
             transport.Disconnect(session.ConnectionId, farewell);
         }
@@ -200,7 +200,7 @@ public sealed class RoomService : IServerTransportHandler
                 LeaveRoom(session, leave.BecomeInactive);
                 break;
             case RaiseEventMessage raise:
-                if (InRoom(session, message.Operation, out Room? room, out int actor)
+                if (InRoom(session, message.Operation, out var room, out var actor)
                     && !room.TryPost(() => room.HandleClientEvent(actor, raise)))
                 {
                     Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
@@ -208,7 +208,7 @@ public sealed class RoomService : IServerTransportHandler
 
                 break;
             case SetPropertiesMessage set:
-                if (InRoom(session, message.Operation, out Room? target, out int setter)
+                if (InRoom(session, message.Operation, out var target, out var setter)
                     && !target.TryPost(() => target.HandleClientProperties(setter, set.Properties)))
                 {
                     Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
@@ -230,7 +230,7 @@ public sealed class RoomService : IServerTransportHandler
             return true;
         }
 
-        bool counted = message is RaiseEventMessage or SetPropertiesMessage;
+        var counted = message is RaiseEventMessage or SetPropertiesMessage;
         if (session.Bytes.TryTake(bytes) && (!counted || session.Messages.TryTake(1)))
         {
             return true;
@@ -271,7 +271,7 @@ public sealed class RoomService : IServerTransportHandler
         }
 
         Room? chosen;
-        int actorNumber = 0;
+        var actorNumber = 0;
         lock (LobbyGate)
         {
             chosen = FullestOpenRoom(join.ExpectedProperties, pluginName: null);
@@ -329,16 +329,16 @@ public sealed class RoomService : IServerTransportHandler
         // Join-or-create is decided here, under the lobby's lock: a create that an open room of the same
         // plug-in could take (its lobby properties match) joins that room, so a burst of quick-matchers who
         // all found nothing a moment ago still fills rooms one after another instead of each opening its own.
-        Dictionary<string, object?> lobbyView = LobbyView(options);
+        var lobbyView = LobbyView(options);
         Room room;
         int actorNumber;
-        bool created = false;
+        var created = false;
         lock (LobbyGate)
         {
-            Room? open = FullestOpenRoom(lobbyView, options.PluginName);
+            var open = FullestOpenRoom(lobbyView, options.PluginName);
             if (open is null)
             {
-                plugins.TryCreate(options.PluginName, out IRoomPlugin? plugin);
+                plugins.TryCreate(options.PluginName, out var plugin);
                 open = new Room(this, ++nextRoomId, options, plugin!, log);
                 rooms.Add(open);
                 created = true;
@@ -360,9 +360,9 @@ public sealed class RoomService : IServerTransportHandler
     private static Dictionary<string, object?> LobbyView(RoomOptions options)
     {
         var view = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach (string name in options.LobbyProperties)
+        foreach (var name in options.LobbyProperties)
         {
-            if (options.CustomProperties.TryGetValue(name, out object? value))
+            if (options.CustomProperties.TryGetValue(name, out var value))
             {
                 view[name] = value;
             }
@@ -378,7 +378,7 @@ public sealed class RoomService : IServerTransportHandler
     private Room? FullestOpenRoom(IReadOnlyDictionary<string, object?> expected, string? pluginName)
     {
         Room? chosen = null;
-        foreach (Room room in rooms)
+        foreach (var room in rooms)
         {
             if ((pluginName is null || string.Equals(room.PluginName, pluginName, StringComparison.Ordinal))
                 && room.CanSeat(expected)
@@ -396,17 +396,17 @@ public sealed class RoomService : IServerTransportHandler
         session.State = SessionState.InRoom;
         session.Room = room;
         session.ReservedActorNumber = actorNumber;
-        string? token = session.AdmissionToken;
+        var token = session.AdmissionToken;
         // Looked up here, before the seat is posted, so the join answer and everybody's "joined" notice carry the
         // account's name from the start; the room's executor never waits on the store. The token stays unbound.
-        string nick = NickNames.ForSeat(token is null ? null : options.Accounts.NicknameOf(token), session.NickName);
+        var nick = NickNames.ForSeat(token is null ? null : options.Accounts.NicknameOf(token), session.NickName);
         session.AdmissionToken = null;
         room.Post(() => room.Seat(session, actorNumber, nick, created, token));
     }
 
     private void LeaveRoom(ClientSession session, bool becomeInactive)
     {
-        if (!InRoom(session, ClientOperation.LeaveRoom, out Room? room, out int actorNumber))
+        if (!InRoom(session, ClientOperation.LeaveRoom, out var room, out var actorNumber))
         {
             return;
         }

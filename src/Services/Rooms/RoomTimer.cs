@@ -26,7 +26,7 @@ internal sealed class RoomTimer : IDisposable
     /// <summary>Starts counting; separate from construction so the room tracks the timer before it can fire.</summary>
     public void Start(TimeProvider clock)
     {
-        ITimer started = clock.CreateTimer(static state => ((RoomTimer)state!).Fire(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        var started = clock.CreateTimer(static state => ((RoomTimer)state!).Fire(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         timer = started;
         if (disposed)
         {

@@ -54,7 +54,7 @@ public class CanvasDrawingTests
     private static List<string> Layers(IReadOnlyList<DrawCommand> commands)
     {
         var result = new List<string>();
-        int order = 0;
+        var order = 0;
         foreach (var c in commands)
         {
             if (c.Kind == DrawKind.BeginCanvas)
@@ -222,7 +222,7 @@ public class CanvasDrawingTests
         player.Frames.AddRange(frames);
         player.Play();
         var seen = new List<string>();
-        for (int i = 0; i < 12; i++)
+        for (var i = 0; i < 12; i++)
         {
             ui.Host.RunFrames(3);
             seen.Add(raw.Texture!.Name);

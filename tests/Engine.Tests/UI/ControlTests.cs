@@ -42,7 +42,7 @@ public class ControlTests
     {
         var ui = new UiFixture();
         var dropdown = MakeDropdown(ui, out _);
-        int behind = 0;
+        var behind = 0;
         ui.MakeButton("Behind", ui.Root, new Vector2(0, -300), new Vector2(200, 100)).OnClick.AddListener(() => behind++);
 
         ui.Click(new Vector2(0, 200));

@@ -61,7 +61,7 @@ public class ImageDrawingTests
         var expected = new[] { world[1], world[2], world[3], world[0] }
             .Select(w => UIUtility.WorldToScreen(board.Ui.Canvas, w)).ToArray();
         var actual = new[] { quad.P0, quad.P1, quad.P2, quad.P3 };
-        for (int i = 0; i < 4; i++)
+        for (var i = 0; i < 4; i++)
         {
             Assert.True(Vector2.Distance(expected[i], actual[i]) < 0.01f, $"{placement}: corner {i} at {actual[i]}, expected {expected[i]}");
         }

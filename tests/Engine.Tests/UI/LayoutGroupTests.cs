@@ -70,7 +70,7 @@ public class LayoutGroupTests
         group.Spacing = 10;
         group.Padding = new RectOffset(0, 0, 20, 20);
         UiFixture.With<ContentSizeFitter>(content).VerticalFit = FitMode.PreferredSize;
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             Child(content, $"Row {i}", prefH: 100);
         }

@@ -34,7 +34,7 @@ public class PointerEventTests
     public void A_nested_canvas_that_overrides_the_sorting_takes_the_pointer_at_its_own_order()
     {
         var ui = new UiFixture();
-        int clicks = 0;
+        var clicks = 0;
         var holder = UiFixture.Rect("Holder", ui.Root, size: new Vector2(300, 300));
         var nested = UiFixture.With<Canvas>(holder);
         ui.MakeButton("Inner", holder, Vector2.Zero, new Vector2(100, 100)).OnClick.AddListener(() => clicks++);
@@ -79,7 +79,7 @@ public class PointerEventTests
     public void Non_interactable_buttons_get_no_click_by_flag_or_by_group()
     {
         var ui = new UiFixture();
-        int clicks = 0;
+        var clicks = 0;
         var button = ui.MakeButton("Button", ui.Root, Vector2.Zero, new Vector2(200, 100));
         button.OnClick.AddListener(() => clicks++);
 
@@ -103,7 +103,7 @@ public class PointerEventTests
     public void Releasing_outside_the_button_is_no_click()
     {
         var ui = new UiFixture();
-        int clicks = 0;
+        var clicks = 0;
         ui.MakeButton("Button", ui.Root, Vector2.Zero, new Vector2(200, 100)).OnClick.AddListener(() => clicks++);
         ui.Host.Input.PointerDown(ui.ToScreen(Vector2.Zero));
         ui.Host.Input.PointerUp(ui.ToScreen(new Vector2(500, 0)));
@@ -192,7 +192,7 @@ public class PointerEventTests
         var content = UiFixture.Rect("Content", view, anchorMin: new Vector2(0, 1), anchorMax: Vector2.One, pivot: new Vector2(0.5f, 1), size: new Vector2(0, 1000));
         scroll.Content = content;
         scroll.Inertia = false;
-        int clicks = 0;
+        var clicks = 0;
         ui.MakeButton("Row", content, new Vector2(0, 450), new Vector2(300, 80)).OnClick.AddListener(() => clicks++);
         var rowCentre = content.GetChild(0).Position;
         var start = ui.ToScreen(new Vector2(rowCentre.X, rowCentre.Y));

@@ -48,7 +48,7 @@ public class RichTextParserTests
     private static string Describe(List<TextSpan> spans) => string.Join(" ; ", spans.Select(s =>
     {
         var c = s.Style.Color;
-        string hex = $"#{B(c.R)}{B(c.G)}{B(c.B)}{B(c.A)}";
+        var hex = $"#{B(c.R)}{B(c.G)}{B(c.B)}{B(c.A)}";
         return $"{s.Text}|{hex}|{s.Style.Size.ToString(System.Globalization.CultureInfo.InvariantCulture)}|{(s.Style.Bold ? "b" : "")}";
     }));
 

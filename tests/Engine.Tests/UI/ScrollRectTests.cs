@@ -118,7 +118,7 @@ public class ScrollRectTests
         var s = new ScrollScene(MovementType.Elastic);
         s.Drag(200);
         s.Ui.Host.RunFrames(2);
-        float pulled = s.Content.AnchoredPosition.Y;
+        var pulled = s.Content.AnchoredPosition.Y;
         Assert.InRange(pulled, -199f, -1f);
         s.Release();
         s.Ui.Host.RunFrames(120);
@@ -133,7 +133,7 @@ public class ScrollRectTests
         var input = s.Ui.Host.Input;
         var start = s.Ui.ToScreen(Vector2.Zero);
         input.PointerDown(start);
-        for (int i = 1; i <= 5; i++)
+        for (var i = 1; i <= 5; i++)
         {
             input.NextFrame();
             input.PointerMove(start - new Vector2(0, 20 * i));
@@ -141,8 +141,8 @@ public class ScrollRectTests
         input.NextFrame();
         input.PointerUp(start - new Vector2(0, 100));
         s.Ui.Host.RunFrames(7);
-        float atRelease = s.Content.AnchoredPosition.Y;
-        float speed = s.Scroll.Velocity.Y;
+        var atRelease = s.Content.AnchoredPosition.Y;
+        var speed = s.Scroll.Velocity.Y;
         Assert.True(speed > 0);
         s.Ui.Host.RunFrames(10);
         Assert.True(s.Content.AnchoredPosition.Y > atRelease);
@@ -181,7 +181,7 @@ public class ScrollRectTests
     public void The_mask_clips_rows_outside_the_view()
     {
         var s = new ScrollScene(MovementType.Clamped);
-        for (int i = 0; i < 10; i++)
+        for (var i = 0; i < 10; i++)
         {
             var row = UiFixture.Rect($"Row {i}", s.Content, anchorMin: new Vector2(0.5f, 1), pivot: new Vector2(0.5f, 1),
                 position: new Vector2(0, -100 * i), size: new Vector2(300, 90));

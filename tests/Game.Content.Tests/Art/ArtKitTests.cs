@@ -22,17 +22,17 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             "ArrowStand", "ArrowLeft", "ArrowRight",
             "B1030000", "B1030001", "B1030002", "B1030003", "B1030004", "B1030005", "B1030006", "B1030007", "B1030008", "B1060204",
         };
-        for (int i = 1; i <= 6; i++)
+        for (var i = 1; i <= 6; i++)
         {
             names.Add($"Bubble{i:00}");
         }
 
-        for (int i = 0; i <= 5; i++)
+        for (var i = 0; i <= 5; i++)
         {
             names.Add($"bubble_small{i:00}");
         }
 
-        foreach (int n in new[] { 0, 1, 2, 3, 4, 5, 6, 99 })
+        foreach (var n in new[] { 0, 1, 2, 3, 4, 5, 6, 99 })
         {
             names.Add($"BubbleEffect{n:00}");
             names.Add($"GuideDot{n:00}");
@@ -82,10 +82,10 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
     [Fact]
     public void Combo_digits_come_in_three_sets_of_ten()
     {
-        for (int set = 1; set <= 3; set++)
+        for (var set = 1; set <= 3; set++)
         {
             Assert.Contains($"ComboString{set}", Kit.Sprites.Keys);
-            for (int d = 0; d <= 9; d++)
+            for (var d = 0; d <= 9; d++)
             {
                 Assert.Contains($"ComboCount{set}_{d}", Kit.Sprites.Keys);
             }
@@ -105,9 +105,9 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
                 Assert.True(r.X >= 0 && r.Y >= 0 && r.XMax <= page.Width && r.YMax <= page.Height, name + " lies outside its page");
             }
 
-            for (int i = 0; i < rects.Count; i++)
+            for (var i = 0; i < rects.Count; i++)
             {
-                for (int j = i + 1; j < rects.Count; j++)
+                for (var j = i + 1; j < rects.Count; j++)
             {
                 var overlap = rects[i].Rect.Intersect(rects[j].Rect);
                 Assert.True(overlap.Width * overlap.Height == 0, $"{rects[i].Name} overlaps {rects[j].Name}");
@@ -166,7 +166,7 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
     {
         var again = ArtKit.Build();
         Assert.Equal(Kit.Pages.Count, again.Pages.Count);
-        for (int i = 0; i < Kit.Pages.Count; i++)
+        for (var i = 0; i < Kit.Pages.Count; i++)
         {
             Assert.Equal(SHA256.HashData(Kit.Pages[i].Rgba), SHA256.HashData(again.Pages[i].Rgba));
         }
@@ -201,7 +201,7 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
     private static Color MiddleColour(Sprite s)
     {
         int x = (int)(s.Rect.X + s.Rect.Width * 0.6f), y = (int)(s.Rect.Y + s.Rect.Height * 0.65f);
-        int i = (y * s.Texture.Width + x) * 4;
+        var i = (y * s.Texture.Width + x) * 4;
         var px = s.Texture.Rgba;
         return Color.FromBytes(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
@@ -210,7 +210,7 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
     {
         int w = (int)s.Rect.Width, h = (int)s.Rect.Height;
         var bytes = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
+        for (var y = 0; y < h; y++)
         {
             Array.Copy(s.Texture.Rgba, (((int)s.Rect.Y + y) * s.Texture.Width + (int)s.Rect.X) * 4, bytes, y * w * 4, w * 4);
         }
@@ -224,12 +224,12 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         var px = Pixels(s);
         int w = (int)s.Rect.Width, h = (int)s.Rect.Height, opaque = 0;
         float edge = 0;
-        int edgeCount = 0;
-        for (int y = 0; y < h; y++)
+        var edgeCount = 0;
+        for (var y = 0; y < h; y++)
         {
-            for (int x = 0; x < w; x++)
+            for (var x = 0; x < w; x++)
         {
-            byte a = px[(y * w + x) * 4 + 3];
+            var a = px[(y * w + x) * 4 + 3];
             if (a > 128)
                 {
                     opaque++;

@@ -16,18 +16,18 @@ public sealed class AtlasTests
         var packer = new ShelfPacker(512, 2);
         var (places, heights) = packer.Pack(sizes);
         Assert.True(heights.Length > 1, "this many rectangles need more than one page");
-        for (int i = 0; i < sizes.Length; i++)
+        for (var i = 0; i < sizes.Length; i++)
         {
             var (x, y, w, h) = (places[i].X, places[i].Y, sizes[i].Item1, sizes[i].Item2);
             Assert.True(x >= 0 && y >= 0 && x + w <= 512 && y + h <= heights[places[i].Page], $"rect {i} leaves its page");
-            for (int j = 0; j < i; j++)
+            for (var j = 0; j < i; j++)
             {
                 if (places[j].Page != places[i].Page)
                 {
                     continue;
                 }
 
-                bool apart = x + w <= places[j].X || places[j].X + sizes[j].Item1 <= x || y + h <= places[j].Y || places[j].Y + sizes[j].Item2 <= y;
+                var apart = x + w <= places[j].X || places[j].X + sizes[j].Item1 <= x || y + h <= places[j].Y || places[j].Y + sizes[j].Item2 <= y;
                 Assert.True(apart, $"rects {i} and {j} overlap");
             }
         }
@@ -60,7 +60,7 @@ public sealed class AtlasTests
         // each sprite's pixels are in its own page at its own place
         foreach (var s in kit.Sprites.Values)
         {
-            int i = (((int)s.Rect.Y + 60) * s.Texture.Width + (int)s.Rect.X + 60) * 4;
+            var i = (((int)s.Rect.Y + 60) * s.Texture.Width + (int)s.Rect.X + 60) * 4;
             Assert.Equal(255, s.Texture.Rgba[i + 3]);
         }
     }
@@ -72,15 +72,15 @@ public sealed class AtlasTests
         var png = PngWriter.Encode(2, 2, rgba);
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
         // walk the chunks, checking each CRC, and inflate the image data
-        int at = 8;
+        var at = 8;
         var idat = new MemoryStream();
         var types = new List<string>();
         while (at < png.Length)
         {
-            int len = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
-            string type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
+            var len = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            var type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
             types.Add(type);
-            uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + len));
+            var crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + len));
             Assert.Equal(BitwiseCrc32(png.AsSpan(at + 4, 4 + len)), crc);
             if (type == "IHDR")
             {
@@ -106,11 +106,11 @@ public sealed class AtlasTests
     /// <summary>The textbook bit-at-a-time CRC-32, independent of the writer's table.</summary>
     private static uint BitwiseCrc32(ReadOnlySpan<byte> data)
     {
-        uint crc = 0xFFFFFFFFu;
-        foreach (byte b in data)
+        var crc = 0xFFFFFFFFu;
+        foreach (var b in data)
         {
             crc ^= b;
-            for (int k = 0; k < 8; k++)
+            for (var k = 0; k < 8; k++)
             {
                 crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
             }

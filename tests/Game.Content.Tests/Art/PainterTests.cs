@@ -31,11 +31,11 @@ public sealed class PainterTests
         var shape = Make(name);
         var canvas = new Canvas(64, 64);
         new Painter(canvas).Fill(shape, Color.White);
-        for (int y = 0; y < 64; y++)
+        for (var y = 0; y < 64; y++)
         {
-            for (int x = 0; x < 64; x++)
+            for (var x = 0; x < 64; x++)
         {
-            float expected = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+            var expected = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
             Assert.True(MathF.Abs(canvas.AlphaAt(x, y) - expected) < 1e-4f, $"{name} at {x},{y}: {canvas.AlphaAt(x, y)} vs {expected}");
         }
         }
@@ -49,10 +49,10 @@ public sealed class PainterTests
         Assert.Equal(1f, canvas.AlphaAt(20, 20), 3);
         Assert.Equal(0f, canvas.AlphaAt(2, 2), 3);
         // pixels the edge passes through are partly covered: that is the anti-aliasing
-        int partial = 0;
-        for (int y = 0; y < 40; y++)
+        var partial = 0;
+        for (var y = 0; y < 40; y++)
         {
-            for (int x = 0; x < 40; x++)
+            for (var x = 0; x < 40; x++)
             {
                 if (canvas.AlphaAt(x, y) is > 0.05f and < 0.95f)
                 {
@@ -64,9 +64,9 @@ public sealed class PainterTests
         Assert.InRange(partial, 40, 160);
         // and the covered area is the circle's area
         float area = 0;
-        for (int y = 0; y < 40; y++)
+        for (var y = 0; y < 40; y++)
         {
-            for (int x = 0; x < 40; x++)
+            for (var x = 0; x < 40; x++)
             {
                 area += canvas.AlphaAt(x, y);
             }
@@ -125,7 +125,7 @@ public sealed class PainterTests
         Assert.Throws<ArgumentException>(() => StrokeFont.Layout("A@", Vector2.Zero, 10));
         Assert.Null(StrokeFont.Layout("  ", Vector2.Zero, 10));
         Assert.True(StrokeFont.Measure("SSR", 20) > StrokeFont.Measure("SR", 20));
-        foreach (char c in "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789")
+        foreach (var c in "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789")
         {
             Assert.True(StrokeFont.Supports(c), c.ToString());
         }
@@ -140,7 +140,7 @@ public sealed class PainterTests
         var canvas = new Canvas(24, 24);
         new Painter(canvas).Text(text, new Vector2(12, 12), 18, Color.White, Color.Black, 0);
         var alphas = new float[24 * 24];
-        for (int i = 0; i < alphas.Length; i++)
+        for (var i = 0; i < alphas.Length; i++)
         {
             alphas[i] = canvas.AlphaAt(i % 24, i / 24);
         }

@@ -16,17 +16,17 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
     public static TheoryData<string, int> EveryMember()
     {
         var data = new TheoryData<string, int>();
-        for (int i = 0; i < 10; i++)
+        for (var i = 0; i < 10; i++)
         {
             data.Add("BGM", i);
         }
 
-        for (int i = 0; i < 53; i++)
+        for (var i = 0; i < 53; i++)
         {
             data.Add("SE", i);
         }
 
-        for (int i = 0; i < 22; i++)
+        for (var i = 0; i < 22; i++)
         {
             data.Add("SE_SKILL", i);
         }
@@ -146,7 +146,7 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
         var firstLines = new List<float[]>();
         foreach (var pack in Kit.VoicePacks.Where(p => p.Name.EndsWith("_EN", StringComparison.Ordinal)))
         {
-            for (int cat = 0; cat < pack.Categories.Count; cat++)
+            for (var cat = 0; cat < pack.Categories.Count; cat++)
             {
                 foreach (var address in pack.Categories[cat])
                 {
@@ -158,9 +158,9 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
 
             firstLines.Add(Kit.Load(pack.Categories[0][0]).ToFloatSamples());
         }
-        for (int i = 0; i < firstLines.Count; i++)
+        for (var i = 0; i < firstLines.Count; i++)
         {
-            for (int j = i + 1; j < firstLines.Count; j++)
+            for (var j = i + 1; j < firstLines.Count; j++)
             {
                 Assert.NotEqual(firstLines[i], firstLines[j]);
             }
@@ -181,12 +181,12 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
         Assert.True(samples.Length > 0, clip.Name + " is empty");
         Assert.Equal(1, clip.Channels);
         double sum = 0;
-        foreach (float s in samples)
+        foreach (var s in samples)
         {
             Assert.InRange(s, -1f, 1f);
             sum += s * (double)s;
         }
-        double rms = Math.Sqrt(sum / samples.Length);
+        var rms = Math.Sqrt(sum / samples.Length);
         Assert.True(rms > 0.01, $"{clip.Name} is silent (rms {rms:0.0000})");
     }
 }

@@ -55,7 +55,7 @@ public sealed class AuthoringHelperTests : IDisposable
     [Fact]
     public async Task Download_file_writes_inside_its_folder_and_a_failure_keeps_the_earlier_file()
     {
-        bool done = false;
+        var done = false;
         await Sheets(new FakeService(HttpStatusCode.OK, "ID\n1")).DownloadFile("k", "0", folder, "item.csv", () => done = true, _ => { });
         Assert.True(done);
         Assert.Equal("ID\n1", File.ReadAllText(Path.Combine(folder, "item.csv")));

@@ -65,12 +65,12 @@ public class TablePatternTests
 
         Assert.Equal(0, TableCharacter.GetBookCount());
         Assert.Equal(0, TableCharacter.GetCharacterFromID(5).ID);
-        int readsWhileEmpty = tables.Reads;
+        var readsWhileEmpty = tables.Reads;
         Assert.True(readsWhileEmpty >= 2);
 
         tables.With("character", "INDEX,ID", "0,9");
         Assert.Equal(9, TableCharacter.GetCharacterFromID(5).ID);
-        int readsAfterLoad = tables.Reads;
+        var readsAfterLoad = tables.Reads;
 
         tables.With("character", "INDEX,ID", "0,10");
         Assert.Equal(9, TableCharacter.GetBook(0).ID);
@@ -84,7 +84,7 @@ public class TablePatternTests
         using var tables = new InMemoryTables().With("character", "INDEX,ID");
 
         Assert.Empty(TableCharacter.Books);
-        int reads = tables.Reads;
+        var reads = tables.Reads;
         tables.With("character", "INDEX,ID", "0,9");
 
         Assert.Empty(TableCharacter.Books);

@@ -52,8 +52,8 @@ public sealed class TableSourceTests : IDisposable
     {
         var tableFolder = Path.Combine(AppContext.BaseDirectory, "DataTable");
         var file = Path.Combine(tableFolder, "user_exp.csv");
-        bool existed = File.Exists(file);
-        string? previous = existed ? File.ReadAllText(file) : null;
+        var existed = File.Exists(file);
+        var previous = existed ? File.ReadAllText(file) : null;
         Directory.CreateDirectory(tableFolder);
         File.WriteAllText(file, "INDEX,NUMBER,VALUE,NEED\n0,1,0,0\n1,2,100,100");
         DataDownloadManager.TableSource = null;

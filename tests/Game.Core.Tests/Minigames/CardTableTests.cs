@@ -7,8 +7,8 @@ public sealed class CardTableTests
     [Fact]
     public void A_deal_holds_eight_different_numbers_twice_and_a_seed_replays_it()
     {
-        int[] available = Enumerable.Range(1, 18).ToArray();
-        int[] deal = CardTable.Deal(available, new Random(5));
+        var available = Enumerable.Range(1, 18).ToArray();
+        var deal = CardTable.Deal(available, new Random(5));
 
         Assert.Equal(16, deal.Length);
         Assert.All(deal.GroupBy(n => n), g => Assert.Equal(2, g.Count()));
@@ -81,7 +81,7 @@ public sealed class CardTableTests
             }
         }
 
-        int before = table.Turned.Count;
+        var before = table.Turned.Count;
         Assert.False(table.Turn(index));
         Assert.Equal(before, table.Turned.Count);
     }

@@ -11,12 +11,12 @@ public sealed class ChipGridTests
     public void Chips_stack_from_the_bottom_row_and_a_full_column_refuses()
     {
         var grid = new ChipGrid();
-        for (int expectedRow = 5; expectedRow >= 0; expectedRow--)
+        for (var expectedRow = 5; expectedRow >= 0; expectedRow--)
         {
             Assert.Equal(expectedRow, grid.Drop(expectedRow % 2 == 0 ? A : B, 3));
         }
 
-        byte[] before = grid.ToBytes();
+        var before = grid.ToBytes();
         Assert.Equal(-1, grid.Drop(A, 3));
         Assert.Equal(before, grid.ToBytes());
         Assert.Equal(B, before[ChipGrid.Index(5, 3)]);
@@ -43,8 +43,8 @@ public sealed class ChipGridTests
     public void The_line_through_the_last_chip_comes_sorted_without_repeats(string name, int[] columns, byte[] expected)
     {
         var grid = new ChipGrid();
-        int row = -1;
-        for (int i = 0; i < columns.Length; i++)
+        var row = -1;
+        for (var i = 0; i < columns.Length; i++)
         {
             row = grid.Drop(i % 2 == 0 ? A : B, columns[i]);
             Assert.True(row >= 0, name);
@@ -58,7 +58,7 @@ public sealed class ChipGridTests
     {
         var grid = new ChipGrid();
         // A along the bottom (0..2) and up the falling diagonal (4,4), (3,5), (2,6) on B's fillers; A's chip at (5,3) closes both.
-        foreach ((int actor, int column) in new[] { (A, 0), (A, 1), (A, 2), (B, 4), (A, 4), (B, 5), (B, 5), (A, 5), (B, 6), (B, 6), (B, 6), (A, 6) })
+        foreach ((var actor, var column) in new[] { (A, 0), (A, 1), (A, 2), (B, 4), (A, 4), (B, 5), (B, 5), (A, 5), (B, 6), (B, 6), (B, 6), (A, 6) })
         {
             Assert.True(grid.Drop(actor, column) >= 0);
         }

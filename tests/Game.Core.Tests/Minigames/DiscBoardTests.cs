@@ -33,7 +33,7 @@ public sealed class DiscBoardTests
     public void An_illegal_put_changes_nothing(int actor, int x, int y)
     {
         var board = new DiscBoard(A, B);
-        byte[] before = board.ToBytes();
+        var before = board.ToBytes();
 
         Assert.Null(board.Put(actor, x, y));
         Assert.Equal(before, board.ToBytes());
@@ -87,14 +87,14 @@ public sealed class DiscBoardTests
     public void Random_games_keep_the_counts_whole_and_end_blocked()
     {
         var random = new Random(19);
-        for (int game = 0; game < 20; game++)
+        for (var game = 0; game < 20; game++)
         {
             var board = new DiscBoard(A, B);
-            int mover = A;
-            int passes = 0;
+            var mover = A;
+            var passes = 0;
             while (passes < 2)
             {
-                byte[] legal = board.LegalCells(mover);
+                var legal = board.LegalCells(mover);
                 if (legal.Length == 0)
                 {
                     passes++;
@@ -102,9 +102,9 @@ public sealed class DiscBoardTests
                 else
                 {
                     passes = 0;
-                    int before = board.Count(mover);
-                    byte cell = legal[random.Next(legal.Length)];
-                    byte[]? turned = board.Put(mover, cell % 6, cell / 6);
+                    var before = board.Count(mover);
+                    var cell = legal[random.Next(legal.Length)];
+                    var turned = board.Put(mover, cell % 6, cell / 6);
                     Assert.NotNull(turned);
                     Assert.NotEmpty(turned);
                     Assert.DoesNotContain(cell, turned);

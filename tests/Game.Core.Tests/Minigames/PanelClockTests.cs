@@ -35,10 +35,10 @@ public sealed class PanelClockTests
     [Fact]
     public void A_turn_runs_the_free_time_first_and_then_the_bank_loses_only_the_excess()
     {
-        float turn = 10f;
-        float bank = 120f;
+        var turn = 10f;
+        var bank = 120f;
         const float dt = 1f / 60f;
-        int frames = 0;
+        var frames = 0;
         while (turn > 0f)
         {
             PanelClock.Step(ref turn, ref bank, dt);
@@ -47,8 +47,8 @@ public sealed class PanelClockTests
         }
 
         Assert.InRange(frames, 600, 601);
-        float overshoot = -turn;
-        for (int i = 0; i < 120; i++)
+        var overshoot = -turn;
+        for (var i = 0; i < 120; i++)
         {
             PanelClock.Step(ref turn, ref bank, dt);
         }
@@ -60,10 +60,10 @@ public sealed class PanelClockTests
     [Fact]
     public void An_empty_bank_stops_at_its_first_value_at_or_below_zero()
     {
-        float turn = 0f;
-        float bank = 0.01f;
+        var turn = 0f;
+        var bank = 0.01f;
         PanelClock.Step(ref turn, ref bank, 0.1f);
-        float stopped = bank;
+        var stopped = bank;
         PanelClock.Step(ref turn, ref bank, 0.1f);
 
         Assert.True(stopped <= 0f);

@@ -19,7 +19,7 @@ public class EventCodeGroupTests
     [MemberData(nameof(Groups))]
     public void Event_codes_of_a_group_are_distinct_and_in_the_room_range(Type group)
     {
-        Dictionary<string, byte> codes = Constants(group.GetNestedType("EventCode")!);
+        var codes = Constants(group.GetNestedType("EventCode")!);
 
         Assert.Equal(codes.Count, codes.Values.Distinct().Count());
         Assert.All(codes.Values, code => Assert.InRange(code, (byte)80, (byte)130));
@@ -29,9 +29,9 @@ public class EventCodeGroupTests
     [MemberData(nameof(Groups))]
     public void Keys_within_one_event_are_distinct(Type group)
     {
-        foreach (Type set in group.GetNestedTypes().Where(t => t.Name != "EventCode"))
+        foreach (var set in group.GetNestedTypes().Where(t => t.Name != "EventCode"))
         {
-            Dictionary<string, byte> keys = Constants(set);
+            var keys = Constants(set);
             Assert.True(keys.Count > 0, set.Name);
             Assert.Equal(keys.Count, keys.Values.Distinct().Count());
         }
@@ -43,21 +43,21 @@ public class EventCodeGroupTests
     public void Minigames_agree_on_the_codes_and_keys_they_share(Type other)
     {
         // One shared record serves the three minigames, which only works while their groups agree.
-        foreach (Type set in typeof(PHOTON_OTHELLO).GetNestedTypes())
+        foreach (var set in typeof(PHOTON_OTHELLO).GetNestedTypes())
         {
-            Type? twin = other.GetNestedType(set.Name);
+            var twin = other.GetNestedType(set.Name);
             if (twin is null)
             {
                 continue;
             }
 
-            Dictionary<string, byte> theirs = Constants(twin);
-            foreach ((string name, byte value) in Constants(set))
+            var theirs = Constants(twin);
+            foreach ((var name, var value) in Constants(set))
             {
-                bool perGame = set.Name == "EventCode" && value is >= 122 and <= 124
+                var perGame = set.Name == "EventCode" && value is >= 122 and <= 124
                     || set.Name == "TURN" && name is "PutGuide" or "TimeOver"
                     || set.Name == "GAME_START" && name is "Board";
-                if (!perGame && theirs.TryGetValue(name, out byte other2))
+                if (!perGame && theirs.TryGetValue(name, out var other2))
                 {
                     Assert.Equal(value, other2);
                 }

@@ -68,11 +68,11 @@ public class EventRoundTripTests
     [MemberData(nameof(EveryEvent))]
     public void Event_survives_the_wire_and_reads_back_to_the_same_event(Case c)
     {
-        byte[] sent = PayloadCodec.EncodeEvent(c.Sample.Code, c.Sample.ToPayload());
+        var sent = PayloadCodec.EncodeEvent(c.Sample.Code, c.Sample.ToPayload());
 
-        (byte code, Dictionary<byte, object?>? payload) = PayloadCodec.DecodeEvent(sent);
-        IRoomEventBody read = c.Read(payload);
-        byte[] again = PayloadCodec.EncodeEvent(read.Code, read.ToPayload());
+        (var code, var payload) = PayloadCodec.DecodeEvent(sent);
+        var read = c.Read(payload);
+        var again = PayloadCodec.EncodeEvent(read.Code, read.ToPayload());
 
         Assert.Equal(c.Sample.Code, code);
         Assert.Equal(sent, again);
@@ -102,7 +102,7 @@ public class EventRoundTripTests
     [MemberData(nameof(ClientSent))]
     public void Client_events_put_the_sender_in_key_0_and_the_rest_in_key_order(IRoomEventBody body)
     {
-        Dictionary<byte, object?> payload = body.ToPayload()!;
+        var payload = body.ToPayload()!;
 
         Assert.Equal(0, payload.Keys.First());
         Assert.Equal(7, payload[0]);
@@ -112,7 +112,7 @@ public class EventRoundTripTests
     [Fact]
     public void Bubble_attack_request_sends_the_receiver_key_present_and_empty()
     {
-        Dictionary<byte, object?> payload = PayloadCodec.DecodeEvent(
+        var payload = PayloadCodec.DecodeEvent(
             PayloadCodec.EncodeEvent(121, new Ranking.BubbleAttackRequest(1, 2, 3, 4).ToPayload())).Payload!;
 
         Assert.True(payload.ContainsKey(PHOTON_RANKING.BUBBLE_ATTACK.ActorTargetArray));
@@ -130,7 +130,7 @@ public class EventRoundTripTests
     [Fact]
     public void Othello_turn_without_guide_has_no_key_3_and_reads_as_no_legal_cell()
     {
-        Dictionary<byte, object?>? payload = new Othello.Turn(1, 2, false, null, 5000).ToPayload();
+        var payload = new Othello.Turn(1, 2, false, null, 5000).ToPayload();
 
         Assert.False(payload!.ContainsKey(PHOTON_OTHELLO.TURN.PutGuide));
         Assert.Null(Othello.Turn.Read(payload).PutGuide);

@@ -21,11 +21,11 @@ public class PayloadCodecTests
     {
         var payload = new Dictionary<byte, object?> { [3] = value };
 
-        (byte code, Dictionary<byte, object?>? back) = PayloadCodec.DecodeEvent(PayloadCodec.EncodeEvent(121, payload));
+        (var code, var back) = PayloadCodec.DecodeEvent(PayloadCodec.EncodeEvent(121, payload));
 
         Assert.Equal(121, code);
         Assert.NotNull(back);
-        object? read = back[3];
+        var read = back[3];
         Assert.Equal(value?.GetType(), read?.GetType());
         Assert.Equal(value, read);
     }
@@ -35,8 +35,8 @@ public class PayloadCodecTests
     {
         var payload = new Dictionary<byte, object?> { [0] = 5, [255] = "last", [4] = null, [1] = new[] { 2, 3 } };
 
-        Dictionary<byte, object?> back = PayloadCodec.DecodePayload(PayloadCodec.EncodePayload(payload));
-        (byte code, Dictionary<byte, object?>? none) = PayloadCodec.DecodeEvent(PayloadCodec.EncodeEvent(110, null));
+        var back = PayloadCodec.DecodePayload(PayloadCodec.EncodePayload(payload));
+        (var code, var none) = PayloadCodec.DecodeEvent(PayloadCodec.EncodeEvent(110, null));
 
         Assert.Equal(new byte[] { 0, 255, 4, 1 }, back.Keys);
         Assert.True(back.ContainsKey(4));
@@ -50,7 +50,7 @@ public class PayloadCodecTests
     {
         var payload = Enumerable.Range(0, 256).ToDictionary(i => (byte)i, i => (object?)i);
 
-        Dictionary<byte, object?> back = PayloadCodec.DecodePayload(PayloadCodec.EncodePayload(payload));
+        var back = PayloadCodec.DecodePayload(PayloadCodec.EncodePayload(payload));
 
         Assert.Equal(256, back.Count);
         Assert.Equal(200, back[200]);
@@ -70,14 +70,14 @@ public class PayloadCodecTests
     [Fact]
     public void Every_truncation_of_a_valid_event_is_rejected()
     {
-        byte[] valid = PayloadCodec.EncodeEvent(85, new Dictionary<byte, object?>
+        var valid = PayloadCodec.EncodeEvent(85, new Dictionary<byte, object?>
         {
             [0] = 1, [1] = true, [2] = 2.5f, [3] = "uid", [4] = new byte[] { 1, 2 }, [5] = new[] { 9 }, [6] = null,
         });
 
-        for (int length = 0; length < valid.Length; length++)
+        for (var length = 0; length < valid.Length; length++)
         {
-            byte[] cut = valid[..length];
+            var cut = valid[..length];
             Assert.Throws<PayloadFormatException>(() => PayloadCodec.DecodeEvent(cut));
         }
     }
@@ -112,7 +112,7 @@ public class PayloadCodecTests
     [Fact]
     public void A_message_over_the_size_limit_is_rejected_before_reading()
     {
-        byte[] huge = new byte[PayloadLimits.MaxMessageBytes + 1];
+        var huge = new byte[PayloadLimits.MaxMessageBytes + 1];
 
         Assert.Throws<PayloadFormatException>(() => PayloadCodec.DecodeEvent(huge));
     }
@@ -121,9 +121,9 @@ public class PayloadCodecTests
     public void Random_bytes_never_escape_as_anything_but_a_format_error()
     {
         var random = new Random(1234);
-        for (int i = 0; i < 5000; i++)
+        for (var i = 0; i < 5000; i++)
         {
-            byte[] bytes = new byte[random.Next(0, 48)];
+            var bytes = new byte[random.Next(0, 48)];
             random.NextBytes(bytes);
             try
             {

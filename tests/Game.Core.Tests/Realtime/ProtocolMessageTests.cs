@@ -28,9 +28,9 @@ public class ProtocolMessageTests
     [MemberData(nameof(ClientMessages))]
     public void Client_message_round_trips(ClientMessage message)
     {
-        byte[] bytes = message.Encode();
+        var bytes = message.Encode();
 
-        ClientMessage back = ClientMessage.Decode(bytes);
+        var back = ClientMessage.Decode(bytes);
 
         Assert.Equal(message.GetType(), back.GetType());
         Assert.Equal(bytes, back.Encode());
@@ -55,9 +55,9 @@ public class ProtocolMessageTests
     [MemberData(nameof(ServerMessages))]
     public void Server_message_round_trips(ServerMessage message)
     {
-        byte[] bytes = message.Encode();
+        var bytes = message.Encode();
 
-        ServerMessage back = ServerMessage.Decode(bytes);
+        var back = ServerMessage.Decode(bytes);
 
         Assert.Equal(message.GetType(), back.GetType());
         Assert.Equal(bytes, back.Encode());
@@ -100,11 +100,11 @@ public class ProtocolMessageTests
     [Fact]
     public void Every_truncation_of_a_server_message_is_rejected()
     {
-        byte[] valid = new JoinedRoomMessage(true, 1, 2, 3000, "p", Options.CustomProperties, [new ActorInfo(1, "n", false, false)]).Encode();
+        var valid = new JoinedRoomMessage(true, 1, 2, 3000, "p", Options.CustomProperties, [new ActorInfo(1, "n", false, false)]).Encode();
 
-        for (int length = 0; length < valid.Length; length++)
+        for (var length = 0; length < valid.Length; length++)
         {
-            byte[] cut = valid[..length];
+            var cut = valid[..length];
             Assert.Throws<PayloadFormatException>(() => ServerMessage.Decode(cut));
         }
     }

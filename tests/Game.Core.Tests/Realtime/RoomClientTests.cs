@@ -38,7 +38,7 @@ public sealed class RoomClientTests : IDisposable
 
     private void Pump(Func<bool> until)
     {
-        DateTime deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
         while (!until())
         {
             Assert.True(DateTime.UtcNow < deadline, "timed out; log: " + string.Join(" | ", log));
@@ -50,7 +50,7 @@ public sealed class RoomClientTests : IDisposable
     private void ConnectToMaster()
     {
         client.Connect("127.0.0.1", server.Port, "app", "Alice");
-        ConnectMessage hello = server.Next<ConnectMessage>();
+        var hello = server.Next<ConnectMessage>();
         Assert.Equal("app", hello.ApplicationId);
         Assert.Equal("Alice", hello.NickName);
         server.Send(new ConnectedToMasterMessage());
@@ -91,7 +91,7 @@ public sealed class RoomClientTests : IDisposable
 
         server.Send(new OperationFailedMessage(ClientOperation.JoinRandom, RoomErrorCodes.NoMatchFound, "none"));
         Pump(() => log.Contains("join failed 32765"));
-        CreateRoomMessage create = server.Next<CreateRoomMessage>();
+        var create = server.Next<CreateRoomMessage>();
 
         Assert.Equal(Battle.PluginName, create.Options.PluginName);
         Assert.Equal(101, create.Options.MaxPlayers);
@@ -185,7 +185,7 @@ public sealed class RoomClientTests : IDisposable
         Pump(() => client.State == RoomClientState.InRoom);
 
         Assert.True(client.RaiseEvent(new Game.Core.Realtime.Events.Ranking.GameOverReport(4), EventTarget.ToActors(1, 2)));
-        RaiseEventMessage raised = server.Next<RaiseEventMessage>();
+        var raised = server.Next<RaiseEventMessage>();
 
         Assert.Equal(113, raised.Code);
         Assert.Equal(EventTargetKind.Actors, raised.Target.Kind);
@@ -236,7 +236,7 @@ public sealed class RoomClientTests : IDisposable
         Assert.Equal(RoomClientState.OnMaster, client.State);
         Assert.Equal(create ? "create failed 32000" : "join failed 32000", log[^1]);
 
-        int seen = log.Count;
+        var seen = log.Count;
         server.Send(Joined(1, new ActorInfo(1, "Alice", false, false)));
         ClientMessage? answer = null;
         Pump(() => (answer = server.Poll()) is not null);

@@ -32,12 +32,12 @@ internal sealed class ScriptedServer : IServerTransportHandler
     public T Next<T>()
         where T : ClientMessage
     {
-        Assert.True(received.TryTake(out ClientMessage? message, TimeSpan.FromSeconds(5)), $"no {typeof(T).Name} arrived");
+        Assert.True(received.TryTake(out var message, TimeSpan.FromSeconds(5)), $"no {typeof(T).Name} arrived");
         return Assert.IsType<T>(message);
     }
 
     /// <summary>The next message if one has arrived, without waiting.</summary>
-    public ClientMessage? Poll() => received.TryTake(out ClientMessage? message) ? message : null;
+    public ClientMessage? Poll() => received.TryTake(out var message) ? message : null;
 
     public bool NothingMore(TimeSpan wait) => !received.TryTake(out _, wait);
 

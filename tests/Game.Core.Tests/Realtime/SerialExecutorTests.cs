@@ -36,9 +36,9 @@ public sealed class SerialExecutorTests
         });
         // Once the blocking item is running, the queue itself is empty.
         Assert.True(SpinWait.SpinUntil(() => executor.QueuedCount == 0, TimeSpan.FromSeconds(5)));
-        bool first = executor.TryPost(() => done.Signal());
-        bool second = executor.TryPost(() => done.Signal());
-        bool third = executor.TryPost(() => done.Signal());
+        var first = executor.TryPost(() => done.Signal());
+        var second = executor.TryPost(() => done.Signal());
+        var third = executor.TryPost(() => done.Signal());
         executor.Post(() => done.Signal());
 
         Assert.Equal((true, true, false), (first, second, third));

@@ -86,7 +86,7 @@ public sealed class ConnectFourScreenTests : IDisposable
         StartToMyTurn();
         screen.Driver.Click(ConnectFourScene.COLUMN_PREFIX + "2");
         var after = new byte[42];
-        foreach (int i in new[] { 2, 9, 16, 23 })
+        foreach (var i in new[] { 2, 9, 16, 23 })
         {
             after[i] = (byte)screen.Local;
         }
@@ -94,11 +94,11 @@ public sealed class ConnectFourScreenTests : IDisposable
         screen.FromRoom(new CF.DropResult(screen.Local, 2, 0, after, 118000, [23, 16, 9, 2, 16]));
         screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.PROCESS, "the drop playing");
         var cell = Board.Cell(0, 2)!;
-        bool wentBelow = false;
-        bool cameBack = false;
+        var wentBelow = false;
+        var cameBack = false;
         screen.Driver.RunUntil(() =>
         {
-            float y = cell.imgChip!.Transform.LocalPosition.Y;
+            var y = cell.imgChip!.Transform.LocalPosition.Y;
             if (y < 0)
             {
                 wentBelow = true;
@@ -117,7 +117,7 @@ public sealed class ConnectFourScreenTests : IDisposable
         var marked = new List<int>();
         screen.Driver.RunUntil(() =>
         {
-            for (int i = 0; i < 42; i++)
+            for (var i = 0; i < 42; i++)
             {
                 if (Board.Cell(i / 7, i % 7)!.bConnectedEffect && !marked.Contains(i))
                 {
@@ -151,7 +151,7 @@ public sealed class ConnectFourBotGameTests
         screen.Driver.DefaultSeconds = 300;
         screen.Driver.RunUntil(() => ConnectFourManager.Instance is not null, "the four-in-a-row screen");
         var manager = ConnectFourManager.Instance!;
-        int press = 0;
+        var press = 0;
 
         screen.Driver.RunUntil(() =>
         {
@@ -164,8 +164,8 @@ public sealed class ConnectFourBotGameTests
         }, "the result");
 
         Assert.Equal(GameEndInfo.SCORE, manager.eInfo);
-        byte[] final = plugin!.Grid.ToBytes();
-        for (int i = 0; i < 42; i++)
+        var final = plugin!.Grid.ToBytes();
+        for (var i = 0; i < 42; i++)
         {
             Assert.Equal(final[i] != 0, ChipDataManager.Instance!.Cell(i / 7, i % 7)!.imgChip!.GameObject.ActiveSelf);
         }

@@ -40,8 +40,8 @@ public sealed class OthelloScreenTests : IDisposable
         screen.FromRoom(new MatchingComplete());
         screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.MATCHING_COMPLETE, "matching complete");
         var board = new byte[36];
-        int first = localFirst ? Local : Enemy;
-        int second = localFirst ? Enemy : Local;
+        var first = localFirst ? Local : Enemy;
+        var second = localFirst ? Enemy : Local;
         board[14] = board[21] = (byte)second;
         board[15] = board[20] = (byte)first;
         screen.FromRoom(new OT.GameStart(2, first, board));
@@ -111,7 +111,7 @@ public sealed class OthelloScreenTests : IDisposable
         screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.STANDBY, "the next stand-by", 3);
 
         Assert.Equal(2, room.Of(120).Count());
-        for (int i = 0; i < 36; i++)
+        for (var i = 0; i < 36; i++)
         {
             Assert.Equal(after[i] == 0 ? 0 : after[i] == Local ? 1 : 2, Board.listChip[i].nState);
         }
@@ -195,7 +195,7 @@ public sealed class OthelloBotGameTests
         screen.Driver.DefaultSeconds = 300;
         screen.Driver.RunUntil(() => OthelloManager.Instance is not null, "the disc screen");
         var manager = OthelloManager.Instance!;
-        int clicks = 0;
+        var clicks = 0;
 
         screen.Driver.RunUntil(() =>
         {
@@ -210,16 +210,16 @@ public sealed class OthelloBotGameTests
 
         Assert.True(clicks >= 5, $"only {clicks} moves were made");
         Assert.Equal(GameEndInfo.SCORE, manager.eInfo);
-        byte[] final = plugin!.Board!.ToBytes();
-        int local = screen.Local;
+        var final = plugin!.Board!.ToBytes();
+        var local = screen.Local;
         var cells = ChipDataManager.Instance!.listChip;
-        for (int i = 0; i < 36; i++)
+        for (var i = 0; i < 36; i++)
         {
             Assert.Equal(final[i] == 0 ? 0 : final[i] == local ? 1 : 2, cells[i].nState);
         }
 
-        int mine = final.Count(c => c == local);
-        int theirs = final.Count(c => c != 0 && c != local);
+        var mine = final.Count(c => c == local);
+        var theirs = final.Count(c => c != 0 && c != local);
         Assert.Equal(mine == theirs ? 3 : mine > theirs ? 1 : 2, manager.nRanking);
         Assert.Equal(mine, manager.myInfo!.nScore);
         Assert.NotNull(manager.popupResult);

@@ -118,7 +118,7 @@ public sealed class PhotonManagerMatchmakingTests : IDisposable
         Photon.QuickMatch();
         service.Answer(new OperationFailedMessage(ClientOperation.JoinRandom, RoomErrorCodes.NoMatchFound, "no match"));
         scene.Frames();
-        for (int i = 0; i < PhotonManager.MAX_CREATE_RETRIES + 2; i++)
+        for (var i = 0; i < PhotonManager.MAX_CREATE_RETRIES + 2; i++)
         {
             service.Answer(new OperationFailedMessage(ClientOperation.CreateRoom, RoomErrorCodes.NoMatchFound, "again"));
             scene.Frames();
@@ -175,7 +175,7 @@ public sealed class PhotonManagerMatchmakingTests : IDisposable
 
         var delivered = new Thread(() =>
         {
-            for (int line = 1; line <= 5; line++)
+            for (var line = 1; line <= 5; line++)
             {
                 service.Answer(new EventMessage(0, PHOTON_RANKING.EventCode.OP_ADD_LINE,
                     new Game.Core.Realtime.Events.Ranking.AddLine(line, 1000).ToPayload()));

@@ -80,20 +80,20 @@ public sealed class PhotonManagerServiceTests : IDisposable
     [Fact]
     public void Two_players_quick_match_into_one_battle_room_and_the_battle_and_matching_room_scenes_load()
     {
-        RoomClient other = OtherPlayer(GAME_MODE.RANKING);
+        var other = OtherPlayer(GAME_MODE.RANKING);
 
         QuickMatchInto(GAME_MODE.RANKING);
         scene.Frames(2);
 
         scene.FramesUntil(() => other.DispatchPending() >= 0 && other.CurrentRoom!.PlayerCount == 2, "the second player sees us");
-        RoomState room = Photon.GetCurrentRoom()!;
+        var room = Photon.GetCurrentRoom()!;
         Assert.Equal(2, room.PlayerCount);
         Assert.Equal(other.CurrentRoom!.Players.Select(p => p.ActorNumber), room.Players.Select(p => p.ActorNumber));
         Assert.Equal(["MultiplayGame", "MatchingRoom"], SceneManager.LoadedScenes.Select(s => s.Name));
         Assert.NotEqual(other.LocalActorNumber, Photon.GetMyActorNumber());
         Assert.False(string.IsNullOrEmpty(Photon.GetPlayerNickname(other.LocalActorNumber)));
 
-        MatchingRoomManager matching = MatchingRoomManager.Instance!;
+        var matching = MatchingRoomManager.Instance!;
         Assert.Equal("2", matching.textUserCount!.Value);
         Assert.Equal("101", matching.textMaxCount!.Value);
         Assert.False(matching.objDebugStartButton!.ActiveSelf);
@@ -102,14 +102,14 @@ public sealed class PhotonManagerServiceTests : IDisposable
     [Fact]
     public void Events_the_room_relays_reach_the_registered_handler_in_order_on_the_main_thread()
     {
-        RoomClient other = OtherPlayer(GAME_MODE.OTHELLO);
+        var other = OtherPlayer(GAME_MODE.OTHELLO);
         QuickMatchInto(GAME_MODE.OTHELLO);
         scene.Frames(2);
         // The disc game's own controller registered itself with its scene; the recorder stands in for it from here.
         var othello = new RecordingOthello();
         RoomEventTargets.Othello = othello;
 
-        for (int turn = 1; turn <= 4; turn++)
+        for (var turn = 1; turn <= 4; turn++)
         {
             other.RaiseEvent(new Game.Core.Realtime.Events.Othello.Turn(other.LocalActorNumber, turn, true, [(byte)turn], 1000 * turn));
         }
@@ -124,7 +124,7 @@ public sealed class PhotonManagerServiceTests : IDisposable
     [Fact]
     public void Events_for_a_mode_whose_controller_is_not_there_are_ignored()
     {
-        RoomClient other = OtherPlayer(GAME_MODE.RANKING);
+        var other = OtherPlayer(GAME_MODE.RANKING);
         var lateOthello = new RecordingOthello();
         RoomEventTargets.Othello = lateOthello;
         QuickMatchInto(GAME_MODE.RANKING);
@@ -146,7 +146,7 @@ public sealed class PhotonManagerServiceTests : IDisposable
         scene.Frames(30);
 
         var boxes = SceneManager.FindObjectsByType<PopupBasic>().Where(p => p.GameObject.Name == PhotonManager.POPUP_DISCONNECT_NAME);
-        PopupBasic box = Assert.Single(boxes);
+        var box = Assert.Single(boxes);
         Assert.Equal(PhotonManager.POPUP_DISCONNECT_NAME, box.GameObject.Name);
         Assert.Equal(TableText.GetText(PhotonManager.TEXT_DISCONNECT_CONTENT), box.textContent!.Value);
         Assert.Equal(TableText.GetText(PhotonManager.TEXT_DISCONNECT_TITLE), box.textTitle!.Value);
@@ -162,7 +162,7 @@ public sealed class PhotonManagerServiceTests : IDisposable
     {
         QuickMatchInto(GAME_MODE.OTHELLO);
         scene.Frames(2);
-        MatchingRoomManager matching = MatchingRoomManager.Instance!;
+        var matching = MatchingRoomManager.Instance!;
         matching.SetAction(null, () => SceneManager.LoadScene(RoomClientScene.LobbyScene));
         Assert.False(matching.objButtonBack!.ActiveSelf);
 

@@ -86,7 +86,7 @@ public sealed class RoomEventHandlerTests : IDisposable
         Assert.True(RoomEventDispatch.Dispatch(mode, From(body), context));
 
         Assert.Equal(expected, TargetOf(mode).Calls);
-        foreach (GAME_MODE otherMode in new[] { GAME_MODE.RANKING, GAME_MODE.OTHELLO, GAME_MODE.CONNECT_FOUR, GAME_MODE.CARD_MATCH })
+        foreach (var otherMode in new[] { GAME_MODE.RANKING, GAME_MODE.OTHELLO, GAME_MODE.CONNECT_FOUR, GAME_MODE.CARD_MATCH })
         {
             if (otherMode != mode)
             {
@@ -155,7 +155,7 @@ public sealed class RoomEventHandlerTests : IDisposable
     {
         RoomEventTargets.Othello = null;
 
-        bool handled = RoomEventDispatch.Dispatch(GAME_MODE.OTHELLO, From(new OT.GameStart(2, Me, new byte[36])), context);
+        var handled = RoomEventDispatch.Dispatch(GAME_MODE.OTHELLO, From(new OT.GameStart(2, Me, new byte[36])), context);
 
         Assert.False(handled);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Debug && e.Message.Contains("112", StringComparison.Ordinal));

@@ -29,14 +29,14 @@ public sealed class BattleAccounts : IDisposable
     /// <summary>A new account with the given standing, admitted to the ranked battle; returns its id and the token.</summary>
     public (int UserId, string Token) Admit(bool ticket, int level = 1, int exp = 0, int score = 0, int tier = 0)
     {
-        int n = ++next;
-        string token = MatchAccounts.NewToken();
-        int userId = Core.Database.Write(tx =>
+        var n = ++next;
+        var token = MatchAccounts.NewToken();
+        var userId = Core.Database.Write(tx =>
         {
             tx.Exec(
                 "INSERT INTO accounts (social_id, uuid, nickname, level, exp, score, tier) VALUES ($s, $u, $n, $l, $e, $r, $t)",
                 ("$s", "social-" + n), ("$u", "uuid-" + n), ("$n", "player" + n), ("$l", level), ("$e", exp), ("$r", score), ("$t", tier));
-            int id = (int)tx.Long("SELECT last_insert_rowid()");
+            var id = (int)tx.Long("SELECT last_insert_rowid()");
             tx.Exec(
                 "INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, 0, $i, $now, $t)",
                 ("$u", id), ("$i", ticket ? GameServerIds.TICKET : 0), ("$now", Core.NowSeconds), ("$t", token));

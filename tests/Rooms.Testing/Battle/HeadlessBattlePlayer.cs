@@ -87,7 +87,7 @@ public sealed class HeadlessBattlePlayer
     /// <summary>What the match controller sends on its first frame, in its order.</summary>
     public void SendJoiningFrame()
     {
-        foreach ((int skill, int level, int partner) in PartnerSkills)
+        foreach ((var skill, var level, var partner) in PartnerSkills)
         {
             Raise(new PartnerSkillRequest(Actor, skill, level, partner, "uid-" + partner));
         }
@@ -120,7 +120,7 @@ public sealed class HeadlessBattlePlayer
 
     private void AddLines(int count)
     {
-        for (int i = 0; i < count && !sentGameOver; i++)
+        for (var i = 0; i < count && !sentGameOver; i++)
         {
             Field.nAddLineCount = 1;
             Field.PrepareAim();
@@ -135,9 +135,9 @@ public sealed class HeadlessBattlePlayer
 
     private void Shoot()
     {
-        BubbleState shot = Field.DrawNextShot();
-        FieldCell cell = BotAim.Choose(Field.Grid, shot.eBubbleType, aimed: true, random);
-        TurnResult turn = Field.ResolveShot(cell.nCol, cell.nRow, shot);
+        var shot = Field.DrawNextShot();
+        var cell = BotAim.Choose(Field.Grid, shot.eBubbleType, aimed: true, random);
+        var turn = Field.ResolveShot(cell.nCol, cell.nRow, shot);
         SendField();
         if (turn.Attack.Sends)
         {

@@ -12,12 +12,12 @@ public sealed class BattleSettlementTests
     public void An_admission_settles_once_and_answers_what_it_stored()
     {
         using var store = new BattleAccounts();
-        (int userId, string token) = store.Admit(ticket: true, level: 1, exp: 90, score: 290, tier: 0);
-        AdmissionClaim claim = Assert.IsType<AdmissionClaim>(store.Accounts.Redeem(token, 0));
+        (var userId, var token) = store.Admit(ticket: true, level: 1, exp: 90, score: 290, tier: 0);
+        var claim = Assert.IsType<AdmissionClaim>(store.Accounts.Redeem(token, 0));
 
-        BattleSettlement won = Assert.IsType<BattleSettlement>(store.Accounts.Settle(claim, new BattlePlacing(1, 101, 1, 4)));
+        var won = Assert.IsType<BattleSettlement>(store.Accounts.Settle(claim, new BattlePlacing(1, 101, 1, 4)));
 
-        AccountRow account = store.Account(userId);
+        var account = store.Account(userId);
         Assert.Equal(new BattleSettlement(
             Ruby: 10, Diamonds: 30, Gold: 1050,
             PreExp: 90, TotalExp: 190, AcqExp: 100, UserLevel: 2, IsLevelUp: true, PreLevel: 1,
@@ -36,9 +36,9 @@ public sealed class BattleSettlementTests
     public void Only_a_bound_ranked_admission_of_its_own_account_settles()
     {
         using var store = new BattleAccounts();
-        (int userId, string token) = store.Admit(ticket: false);
-        (int otherId, string otherToken) = store.Admit(ticket: false);
-        AdmissionClaim claim = store.Accounts.Redeem(token, 0)!;
+        (var userId, var token) = store.Admit(ticket: false);
+        (var otherId, var otherToken) = store.Admit(ticket: false);
+        var claim = store.Accounts.Redeem(token, 0)!;
         var placing = new BattlePlacing(50, 101, 0, 0);
 
         // Never bound to a seat, credited to another account, or claimed for a minigame.
@@ -58,10 +58,10 @@ public sealed class BattleSettlementTests
     public void Rank_points_fall_to_no_lower_than_zero_and_the_tier_follows_them_down()
     {
         using var store = new BattleAccounts();
-        (int userId, string token) = store.Admit(ticket: true, score: 305, tier: 1);
-        AdmissionClaim claim = store.Accounts.Redeem(token, 0)!;
+        (var userId, var token) = store.Admit(ticket: true, score: 305, tier: 1);
+        var claim = store.Accounts.Redeem(token, 0)!;
 
-        BattleSettlement last = store.Accounts.Settle(claim, new BattlePlacing(101, 101, 4, 4))!;
+        var last = store.Accounts.Settle(claim, new BattlePlacing(101, 101, 4, 4))!;
 
         // Last place at tier 1 loses the tier's worst, 10 points: below the tier's 300, back to tier 0.
         Assert.Equal((305, 295, -10, 0, true, 1), (last.PreRp, last.TotalRp, last.AcqRp, last.Tier, last.IsTierChange, last.PreTier));
@@ -69,8 +69,8 @@ public sealed class BattleSettlementTests
         Assert.Equal(0, last.Ruby);
         Assert.Equal(BattleRewardPolicy.BASE_GOLD, last.Gold);
 
-        (int poorId, string poorToken) = store.Admit(ticket: false, score: 3, tier: 0);
-        BattleSettlement poor = store.Accounts.Settle(store.Accounts.Redeem(poorToken, 0)!, new BattlePlacing(101, 101, 0, 0))!;
+        (var poorId, var poorToken) = store.Admit(ticket: false, score: 3, tier: 0);
+        var poor = store.Accounts.Settle(store.Accounts.Redeem(poorToken, 0)!, new BattlePlacing(101, 101, 0, 0))!;
         Assert.Equal((0, -3), (poor.TotalRp, poor.AcqRp));
         Assert.Equal(0, store.Account(poorId).Score);
     }
@@ -79,9 +79,9 @@ public sealed class BattleSettlementTests
     public void Outside_a_season_rank_points_and_tier_stay_and_the_result_says_no_season()
     {
         using var store = new BattleAccounts(season: 0);
-        (int userId, string token) = store.Admit(ticket: false, score: 500, tier: 1);
+        (var userId, var token) = store.Admit(ticket: false, score: 500, tier: 1);
 
-        BattleSettlement won = store.Accounts.Settle(store.Accounts.Redeem(token, 0)!, new BattlePlacing(1, 101, 0, 0))!;
+        var won = store.Accounts.Settle(store.Accounts.Redeem(token, 0)!, new BattlePlacing(1, 101, 0, 0))!;
 
         Assert.Equal((500, 500, 0, 1, false, 0), (won.PreRp, won.TotalRp, won.AcqRp, won.Tier, won.IsTierChange, won.Season));
         Assert.Equal((500, 1), (store.Account(userId).Score, store.Account(userId).Tier));

@@ -10,7 +10,7 @@ public sealed partial class MatchmakingTests : IDisposable
 
     public void Dispose()
     {
-        foreach (TestClient client in clients)
+        foreach (var client in clients)
         {
             client.Dispose();
         }
@@ -20,7 +20,7 @@ public sealed partial class MatchmakingTests : IDisposable
 
     private TestClient Connect(string? nick = null)
     {
-        TestClient client = TestClient.Connected(service, nick);
+        var client = TestClient.Connected(service, nick);
         clients.Add(client);
         return client;
     }
@@ -31,8 +31,8 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void Two_clients_quick_match_into_one_room_and_see_each_other_with_service_nicknames()
     {
-        TestClient alice = Connect("Alice");
-        TestClient other = Connect();
+        var alice = Connect("Alice");
+        var other = Connect();
 
         alice.JoinOrCreate(Modes.Battle());
         other.JoinOrCreate(Modes.Battle());
@@ -55,11 +55,11 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void Other_properties_get_no_match_and_create_their_own_room()
     {
-        TestClient battle = Connect();
+        var battle = Connect();
         battle.JoinOrCreate(Modes.Battle());
-        TestClient practice = Connect();
+        var practice = Connect();
         practice.JoinOrCreate(Modes.Minigame(10, "Practice"));
-        TestClient ticket = Connect();
+        var ticket = Connect();
         ticket.JoinOrCreate(Modes.Minigame(10, "Ticket"));
 
         battle.Settle(TimeSpan.FromMilliseconds(200));
@@ -76,12 +76,12 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void A_full_room_is_never_joined()
     {
-        TestClient first = Connect();
-        TestClient second = Connect();
+        var first = Connect();
+        var second = Connect();
         first.JoinOrCreate(Modes.Minigame(11, "Ticket"));
         second.JoinOrCreate(Modes.Minigame(11, "Ticket"));
 
-        TestClient third = Connect();
+        var third = Connect();
         third.JoinOrCreate(Modes.Minigame(11, "Ticket"));
         first.Settle(TimeSpan.FromMilliseconds(200));
 
@@ -94,11 +94,11 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void The_fullest_matching_room_is_filled_first()
     {
-        TestClient a = Connect();
-        TestClient b = Connect();
-        TestClient c = Connect();
-        TestClient lonely = Connect();
-        TestClient newcomer = Connect();
+        var a = Connect();
+        var b = Connect();
+        var c = Connect();
+        var lonely = Connect();
+        var newcomer = Connect();
         a.JoinOrCreate(Modes.Battle(maxPlayers: 3));
         b.JoinOrCreate(Modes.Battle(maxPlayers: 3));
         c.JoinOrCreate(Modes.Battle(maxPlayers: 3));
@@ -120,10 +120,10 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void A_room_whose_plugin_closed_it_is_not_offered()
     {
-        TestClient owner = Connect();
+        var owner = Connect();
         owner.JoinOrCreate(Modes.Battle(plugin: ClosingPlugin.Name));
         owner.Settle(TimeSpan.FromMilliseconds(100));
-        TestClient next = Connect();
+        var next = Connect();
 
         next.JoinOrCreate(Modes.Battle(plugin: ClosingPlugin.Name));
 
@@ -134,17 +134,17 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void Leaving_for_good_frees_the_seat_at_once()
     {
-        TestClient stays = Connect();
-        TestClient leaves = Connect();
+        var stays = Connect();
+        var leaves = Connect();
         stays.JoinOrCreate(Modes.Minigame(12, "Ticket", ttlMs: 60_000));
         leaves.JoinOrCreate(Modes.Minigame(12, "Ticket", ttlMs: 60_000));
-        int gone = leaves.Actor;
+        var gone = leaves.Actor;
 
         leaves.Client.LeaveRoom(becomeInactive: false);
         stays.WaitFor(() => stays.Left.Count == 1, "leave notice");
 
         Assert.Equal((gone, false), stays.Left[0]);
-        TestClient next = Connect();
+        var next = Connect();
         next.JoinOrCreate(Modes.Minigame(12, "Ticket"));
         Assert.False(next.Created);
     }
@@ -152,11 +152,11 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void A_vanished_client_is_reported_as_left_after_the_disconnect_time_out()
     {
-        TestClient stays = Connect();
-        TestClient vanishes = Connect();
+        var stays = Connect();
+        var vanishes = Connect();
         stays.JoinOrCreate(Modes.Battle());
         vanishes.JoinOrCreate(Modes.Battle());
-        int gone = vanishes.Actor;
+        var gone = vanishes.Actor;
 
         vanishes.Vanish();
 
@@ -167,7 +167,7 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void A_wrong_application_id_is_refused()
     {
-        TestClient stranger = TestClient.Connected(service, appId: "someone-else");
+        var stranger = TestClient.Connected(service, appId: "someone-else");
         clients.Add(stranger);
 
         stranger.WaitFor(() => stranger.DisconnectCause is not null, "refusal");
@@ -179,7 +179,7 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void An_unknown_plugin_refuses_the_create()
     {
-        TestClient client = Connect();
+        var client = Connect();
 
         Assert.True(client.Client.CreateRoom(Modes.Battle(plugin: "NoSuchPlugin")));
         client.WaitFor(() => client.CreateFailures.Count == 1, "refusal");
@@ -196,7 +196,7 @@ public sealed partial class MatchmakingTests : IDisposable
     [InlineData(2, 10_000_000)]
     public void Out_of_range_room_options_are_refused(int maxPlayers, int ttl)
     {
-        TestClient client = Connect();
+        var client = Connect();
 
         client.Client.CreateRoom(Modes.Battle(maxPlayers, ttl));
         client.WaitFor(() => client.CreateFailures.Count == 1, "refusal");
@@ -207,7 +207,7 @@ public sealed partial class MatchmakingTests : IDisposable
     [Fact]
     public void Stopping_the_service_tells_clients_why()
     {
-        TestClient client = Connect();
+        var client = Connect();
         client.JoinOrCreate(Modes.Battle());
 
         service.Host.Stop();

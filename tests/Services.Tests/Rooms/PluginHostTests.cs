@@ -9,7 +9,7 @@ public sealed class PluginHostTests : IDisposable
 
     public void Dispose()
     {
-        foreach (TestClient client in clients)
+        foreach (var client in clients)
         {
             client.Dispose();
         }
@@ -20,7 +20,7 @@ public sealed class PluginHostTests : IDisposable
     private TestClient[] Room(int count, RoomOptions options)
     {
         var clients = new TestClient[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             clients[i] = TestClient.Connected(service, $"p{i}");
             this.clients.Add(clients[i]);
@@ -34,12 +34,12 @@ public sealed class PluginHostTests : IDisposable
     [Fact]
     public void A_spoofed_key_0_is_replaced_by_the_real_sender()
     {
-        TestClient[] room = Room(2, Modes.Battle());
+        var room = Room(2, Modes.Battle());
 
         room[0].Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[] { 5 }, [0] = 999, [2] = true });
         room[1].WaitFor(() => room[1].Events.Count == 1, "relayed event");
 
-        ReceivedEvent evt = room[1].Events[0];
+        var evt = room[1].Events[0];
         Assert.Equal(room[0].Actor, evt.Sender);
         Assert.Equal(room[0].Actor, evt.Payload![0]);
         Assert.Equal(new byte[] { 0, 1, 2 }, evt.Payload.Keys);
@@ -49,7 +49,7 @@ public sealed class PluginHostTests : IDisposable
     [Fact]
     public void An_event_without_payload_still_arrives_stamped_with_its_sender()
     {
-        TestClient[] room = Room(2, Modes.Battle());
+        var room = Room(2, Modes.Battle());
 
         room[1].Client.RaiseEvent(124, null);
         room[0].WaitFor(() => room[0].Events.Count == 1, "relayed event");
@@ -69,8 +69,8 @@ public sealed class PluginHostTests : IDisposable
     [MemberData(nameof(Targets))]
     public void Events_reach_exactly_the_target_the_sender_named(string target, int[] expectedPerClient)
     {
-        TestClient[] room = Room(4, Modes.Battle());
-        EventTarget chosen = target switch
+        var room = Room(4, Modes.Battle());
+        var chosen = target switch
         {
             "others" => EventTarget.Others,
             "all" => EventTarget.All,
@@ -80,7 +80,7 @@ public sealed class PluginHostTests : IDisposable
 
         room[0].Client.RaiseEvent(121, new Dictionary<byte, object?> { [2] = 3 }, chosen);
         room[0].Client.RaiseEvent(90, null, EventTarget.All); // a marker: the relay passes it to everyone, in order
-        foreach (TestClient client in room.Skip(1))
+        foreach (var client in room.Skip(1))
         {
             client.WaitFor(() => client.Events.Any(e => e.Code == 90), "marker");
         }
@@ -92,7 +92,7 @@ public sealed class PluginHostTests : IDisposable
     [Fact]
     public void A_plugin_that_takes_no_events_refuses_them_and_relays_nothing()
     {
-        TestClient[] room = Room(2, Modes.Battle(plugin: SilentPlugin.Name));
+        var room = Room(2, Modes.Battle(plugin: SilentPlugin.Name));
 
         room[0].Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[] { 1 } });
         room[0].WaitFor(() => room[0].OtherFailures.Count == 1, "refusal");
@@ -105,13 +105,13 @@ public sealed class PluginHostTests : IDisposable
     [Fact]
     public void Room_properties_cannot_be_changed_by_a_client_unless_the_plugin_allows_it()
     {
-        TestClient[] room = Room(1, Modes.Battle(plugin: SilentPlugin.Name));
+        var room = Room(1, Modes.Battle(plugin: SilentPlugin.Name));
 
         room[0].Client.SetRoomProperties(new Dictionary<string, object?> { ["IsStart"] = true });
         room[0].WaitFor(() => room[0].OtherFailures.Count == 1, "refusal");
 
         Assert.Equal(false, room[0].Client.CurrentRoom!.Properties["IsStart"]);
-        TestClient next = TestClient.Connected(service);
+        var next = TestClient.Connected(service);
         clients.Add(next);
         next.JoinOrCreate(Modes.Battle(plugin: SilentPlugin.Name));
         Assert.False(next.Created);
@@ -121,10 +121,10 @@ public sealed class PluginHostTests : IDisposable
     public void Bots_are_ordinary_actors_and_plugin_work_runs_one_callback_at_a_time()
     {
         ProbePlugin.Reset();
-        TestClient[] room = Room(3, Modes.Battle(plugin: ProbePlugin.Name));
+        var room = Room(3, Modes.Battle(plugin: ProbePlugin.Name));
         room[0].WaitFor(() => room[0].Client.CurrentRoom!.PlayerCount == 4, "three players and the bot");
 
-        RoomPlayer bot = Assert.Single(room[0].Client.CurrentRoom!.Players, p => p.IsBot);
+        var bot = Assert.Single(room[0].Client.CurrentRoom!.Players, p => p.IsBot);
         Assert.Equal("Robo", bot.NickName);
         Assert.Equal(4, room[0].Client.CurrentRoom!.PlayerCount);
         Assert.Equal(4, room[2].Client.CurrentRoom!.Players.Select(p => p.ActorNumber).Distinct().Count());
@@ -132,7 +132,7 @@ public sealed class PluginHostTests : IDisposable
         Parallel.ForEach(room, client =>
         {
             // Within the burst allowance: the point is many events at once, not a flood.
-            for (int i = 0; i < 100; i++)
+            for (var i = 0; i < 100; i++)
             {
                 client.Client.RaiseEvent(91, new Dictionary<byte, object?> { [1] = i });
             }
@@ -149,9 +149,9 @@ public sealed class PluginHostTests : IDisposable
     [Fact]
     public void Garbage_from_a_peer_closes_that_peer_only()
     {
-        TestClient[] room = Room(2, Modes.Battle());
+        var room = Room(2, Modes.Battle());
         var listener = new LiteNetLib.EventBasedNetListener();
-        bool dropped = false;
+        var dropped = false;
         listener.PeerConnectedEvent += peer => peer.Send([200, 1, 2, 3], LiteNetLib.DeliveryMethod.ReliableOrdered);
         listener.PeerDisconnectedEvent += (_, _) => Volatile.Write(ref dropped, true);
         var raw = new LiteNetLib.NetManager(listener) { UnsyncedEvents = true };

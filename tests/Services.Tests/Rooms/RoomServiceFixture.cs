@@ -81,7 +81,7 @@ internal sealed class TestClient : IDisposable
 
     public void WaitFor(Func<bool> condition, string what)
     {
-        DateTime deadline = DateTime.UtcNow + Patience;
+        var deadline = DateTime.UtcNow + Patience;
         while (true)
         {
             Client.DispatchPending();
@@ -98,7 +98,7 @@ internal sealed class TestClient : IDisposable
     /// <summary>Pumps for a while to show that something does not happen.</summary>
     public void Settle(TimeSpan span)
     {
-        DateTime until = DateTime.UtcNow + span;
+        var until = DateTime.UtcNow + span;
         while (DateTime.UtcNow < until)
         {
             Client.DispatchPending();

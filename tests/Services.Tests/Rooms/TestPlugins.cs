@@ -64,7 +64,7 @@ internal sealed class ProbePlugin : RoomPluginBase
         Interlocked.Increment(ref events);
         if (evt.Code == 90)
         {
-            int asker = evt.Sender.ActorNumber;
+            var asker = evt.Sender.ActorNumber;
             room.Schedule(TimeSpan.FromMilliseconds(20), () =>
                 room.SendEvent(95, new Dictionary<byte, object?> { [1] = room.Actors.Count }, EventTarget.ToActors(asker)));
         }
@@ -72,7 +72,7 @@ internal sealed class ProbePlugin : RoomPluginBase
 
     private static void Guard(Action body)
     {
-        int now = Interlocked.Increment(ref inside);
+        var now = Interlocked.Increment(ref inside);
         int seen;
         while (now > (seen = Volatile.Read(ref maxInside)) && Interlocked.CompareExchange(ref maxInside, now, seen) != seen)
         {

@@ -45,17 +45,17 @@ public sealed class TransportLoggingTests
     {
         var log = new RecordingLogger();
         using var host = new RoomServiceHost(new RoomPluginRegistry(), new RoomServiceOptions { ApplicationId = "junk" }, log: log);
-        int port = host.Start(0);
+        var port = host.Start(0);
         using var junk = new UdpClient();
         var random = new Random(7);
-        for (int i = 0; i < 2000; i++)
+        for (var i = 0; i < 2000; i++)
         {
-            byte[] datagram = new byte[random.Next(1, 64)];
+            var datagram = new byte[random.Next(1, 64)];
             random.NextBytes(datagram);
             junk.Send(datagram, datagram.Length, "127.0.0.1", port);
         }
 
-        DateTime deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
         while (log.Count == 0 && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(10);
@@ -72,7 +72,7 @@ public sealed class TransportLoggingTests
         var clock = new FakeTimeProvider();
         var logger = new RateLimitedNetLogger(log, clock);
 
-        for (int i = 0; i < 500; i++)
+        for (var i = 0; i < 500; i++)
         {
             logger.WriteNet(NetLogLevel.Error, "bad packet {0}", i);
         }

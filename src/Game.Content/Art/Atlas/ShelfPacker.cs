@@ -37,7 +37,7 @@ public sealed class ShelfPacker
         var heights = new List<int>();
         var shelves = new List<Shelf>();
         int page = -1, nextShelfY = 0;
-        foreach (int i in order)
+        foreach (var i in order)
         {
             var (w, h) = sizes[i];
             if (w <= 0 || h <= 0)

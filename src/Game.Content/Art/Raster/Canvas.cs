@@ -26,7 +26,7 @@ public sealed class Canvas
     /// <summary>Blends a straight-alpha colour over the pixel, scaled by a coverage in 0..1.</summary>
     public void Blend(int x, int y, in Engine.Color c, float coverage)
     {
-        float a = c.A * coverage;
+        var a = c.A * coverage;
         if (a <= 0f)
         {
             return;
@@ -37,8 +37,8 @@ public sealed class Canvas
             a = 1f;
         }
 
-        int i = (y * Width + x) * 4;
-        float keep = 1f - a;
+        var i = (y * Width + x) * 4;
+        var keep = 1f - a;
         pixels[i] = c.R * a + pixels[i] * keep;
         pixels[i + 1] = c.G * a + pixels[i + 1] * keep;
         pixels[i + 2] = c.B * a + pixels[i + 2] * keep;
@@ -53,8 +53,8 @@ public sealed class Canvas
             return;
         }
 
-        float keep = 1f - MathF.Min(1f, amount);
-        int i = (y * Width + x) * 4;
+        var keep = 1f - MathF.Min(1f, amount);
+        var i = (y * Width + x) * 4;
         pixels[i] *= keep;
         pixels[i + 1] *= keep;
         pixels[i + 2] *= keep;
@@ -66,8 +66,8 @@ public sealed class Canvas
     /// <summary>Straight colour of a pixel (clear where nothing was drawn).</summary>
     public Engine.Color ColorAt(int x, int y)
     {
-        int i = (y * Width + x) * 4;
-        float a = pixels[i + 3];
+        var i = (y * Width + x) * 4;
+        var a = pixels[i + 3];
         if (a <= 0f)
         {
             return Engine.Color.Clear;
@@ -79,19 +79,19 @@ public sealed class Canvas
     /// <summary>Writes the canvas as straight-alpha bytes into a larger RGBA buffer at (left, top).</summary>
     public void CopyTo(byte[] rgba, int stride, int left, int top)
     {
-        for (int y = 0; y < Height; y++)
+        for (var y = 0; y < Height; y++)
         {
-            int src = y * Width * 4;
-            int dst = ((top + y) * stride + left) * 4;
-            for (int x = 0; x < Width; x++, src += 4, dst += 4)
+            var src = y * Width * 4;
+            var dst = ((top + y) * stride + left) * 4;
+            for (var x = 0; x < Width; x++, src += 4, dst += 4)
             {
-                float a = pixels[src + 3];
+                var a = pixels[src + 3];
                 if (a <= 1f / 512f)
                 {
                     rgba[dst] = rgba[dst + 1] = rgba[dst + 2] = rgba[dst + 3] = 0;
                     continue;
                 }
-                float inv = 1f / a;
+                var inv = 1f / a;
                 rgba[dst] = ToByte(pixels[src] * inv);
                 rgba[dst + 1] = ToByte(pixels[src + 1] * inv);
                 rgba[dst + 2] = ToByte(pixels[src + 2] * inv);

@@ -23,7 +23,7 @@ public abstract class Paint
         }
 
         t = Math.Clamp(t, 0f, 1f) * (stops.Length - 1);
-        int i = Math.Min((int)t, stops.Length - 2);
+        var i = Math.Min((int)t, stops.Length - 2);
         return Color.Lerp(stops[i], stops[i + 1], t - i);
     }
 }

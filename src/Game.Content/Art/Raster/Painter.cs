@@ -31,14 +31,14 @@ public sealed class Painter(Canvas canvas)
     public void Shadow(Shape shape, float dx, float dy, float softness, Color color)
     {
         var moved = shape.Moved(dx, dy);
-        float s = MathF.Max(softness, 0.5f);
+        var s = MathF.Max(softness, 0.5f);
         Cover(moved.Bounds.Expand(s + 1f), moved, color, d => SmoothFade(d, s), -s, s);
     }
 
     /// <summary>A halo around the shape that fades outward.</summary>
     public void Glow(Shape shape, float reach, Color color)
     {
-        float r = MathF.Max(reach, 0.5f);
+        var r = MathF.Max(reach, 0.5f);
         Cover(shape.Bounds.Expand(r + 1f), shape, color, d =>
         {
             if (d <= 0f)
@@ -46,7 +46,7 @@ public sealed class Painter(Canvas canvas)
                 return 1f;
             }
 
-            float t = 1f - d / r;
+            var t = 1f - d / r;
             return t <= 0f ? 0f : t * t;
         }, 0f, r);
     }
@@ -64,9 +64,9 @@ public sealed class Painter(Canvas canvas)
     public void Cut(Shape hole)
     {
         var b = Clip(hole.Bounds.Expand(1f));
-        for (int y = b.y0; y < b.y1; y++)
+        for (var y = b.y0; y < b.y1; y++)
         {
-            for (int x = b.x0; x < b.x1; x++)
+            for (var x = b.x0; x < b.x1; x++)
             {
                 Canvas.Erase(x, y, Math.Clamp(0.5f - hole.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f));
             }
@@ -101,24 +101,24 @@ public sealed class Painter(Canvas canvas)
         const int tile = 8;
         const float reach = tile * 0.7072f + 1f;
         var b = Clip(bounds);
-        for (int ty = b.y0; ty < b.y1; ty += tile)
+        for (var ty = b.y0; ty < b.y1; ty += tile)
         {
-            for (int tx = b.x0; tx < b.x1; tx += tile)
+            for (var tx = b.x0; tx < b.x1; tx += tile)
         {
             int x1 = Math.Min(tx + tile, b.x1), y1 = Math.Min(ty + tile, b.y1);
-            float dc = shape.Distance(new Vector2(tx + tile / 2f, ty + tile / 2f));
+            var dc = shape.Distance(new Vector2(tx + tile / 2f, ty + tile / 2f));
             if (dc - reach >= noneAbove)
                 {
                     continue;
                 }
 
-                bool full = dc + reach <= fullBelow;
-            for (int y = ty; y < y1; y++)
+                var full = dc + reach <= fullBelow;
+            for (var y = ty; y < y1; y++)
                 {
-                    for (int x = tx; x < x1; x++)
+                    for (var x = tx; x < x1; x++)
             {
                 var p = new Vector2(x + 0.5f, y + 0.5f);
-                float c = full ? 1f : coverage(shape.Distance(p));
+                var c = full ? 1f : coverage(shape.Distance(p));
                 if (c <= 0f)
                         {
                             continue;
@@ -138,7 +138,7 @@ public sealed class Painter(Canvas canvas)
     private static float SmoothFade(float d, float s)
     {
         // Full inside the shape shrunk by the softness, zero outside it grown by the softness: a cheap blur.
-        float t = Math.Clamp((s - d) / (2f * s), 0f, 1f);
+        var t = Math.Clamp((s - d) / (2f * s), 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 }

@@ -48,8 +48,8 @@ public sealed class EllipseShape(Vector2 center, float rx, float ry) : Shape
     {
         var d = p - center;
         var r = new Vector2(rx, ry);
-        float k0 = (d / r).Length();
-        float k1 = (d / (r * r)).Length();
+        var k0 = (d / r).Length();
+        var k1 = (d / (r * r)).Length();
         if (k1 < 1e-6f)
         {
             return -MathF.Min(rx, ry);
@@ -85,8 +85,8 @@ public sealed class CapsuleShape(Vector2 a, Vector2 b, float halfWidth) : Shape
     {
         var pa = p - a;
         var ba = b - a;
-        float len2 = ba.LengthSquared();
-        float h = len2 <= 0f ? 0f : Math.Clamp(Vector2.Dot(pa, ba) / len2, 0f, 1f);
+        var len2 = ba.LengthSquared();
+        var h = len2 <= 0f ? 0f : Math.Clamp(Vector2.Dot(pa, ba) / len2, 0f, 1f);
         return (pa - ba * h).Length() - halfWidth;
     }
 
@@ -123,13 +123,13 @@ public sealed class PolygonShape : Shape
     public override float Distance(Vector2 p)
     {
         var v = points;
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float sign = 1f;
+        var d = Vector2.DistanceSquared(p, v[0]);
+        var sign = 1f;
         for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
         {
             var e = v[j] - v[i];
             var w = p - v[i];
-            float t = Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
+            var t = Math.Clamp(Vector2.Dot(w, e) / e.LengthSquared(), 0f, 1f);
             d = MathF.Min(d, (w - e * t).LengthSquared());
             bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
             if ((c1 && c2 && c3) || (!c1 && !c2 && !c3))
@@ -192,7 +192,7 @@ internal sealed class UnionShape : Shape
         this.parts = parts;
         partBounds = parts.Select(x => x.Bounds).ToArray();
         var b = parts[0].Bounds;
-        for (int i = 1; i < parts.Length; i++)
+        for (var i = 1; i < parts.Length; i++)
         {
             b = b.Join(parts[i].Bounds);
         }
@@ -207,12 +207,12 @@ internal sealed class UnionShape : Shape
     {
         // A part cannot be nearer than its bounding box: skip the parts whose box is already farther than the
         // best distance found, which makes long unions (text) cheap.
-        float d = float.MaxValue;
-        for (int i = 0; i < parts.Length; i++)
+        var d = float.MaxValue;
+        for (var i = 0; i < parts.Length; i++)
         {
             var b = partBounds[i];
-            float dx = MathF.Max(MathF.Max(b.MinX - p.X, p.X - b.MaxX), 0f);
-            float dy = MathF.Max(MathF.Max(b.MinY - p.Y, p.Y - b.MaxY), 0f);
+            var dx = MathF.Max(MathF.Max(b.MinX - p.X, p.X - b.MaxX), 0f);
+            var dy = MathF.Max(MathF.Max(b.MinY - p.Y, p.Y - b.MaxY), 0f);
             if (dx * dx + dy * dy >= d * d && d > 0f)
             {
                 continue;

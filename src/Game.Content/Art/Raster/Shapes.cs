@@ -19,10 +19,10 @@ public static class Shapes
     public static Shape Star(Vector2 c, float outer, float inner, int points = 5, float rotation = 0f)
     {
         var v = new Vector2[points * 2];
-        for (int i = 0; i < v.Length; i++)
+        for (var i = 0; i < v.Length; i++)
         {
-            float a = -MathF.PI / 2f + rotation + i * MathF.PI / points;
-            float r = i % 2 == 0 ? outer : inner;
+            var a = -MathF.PI / 2f + rotation + i * MathF.PI / points;
+            var r = i % 2 == 0 ? outer : inner;
             v[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
         return new PolygonShape(v);
@@ -31,9 +31,9 @@ public static class Shapes
     public static Shape RegularPolygon(Vector2 c, float r, int sides, float rotation = 0f)
     {
         var v = new Vector2[sides];
-        for (int i = 0; i < sides; i++)
+        for (var i = 0; i < sides; i++)
         {
-            float a = -MathF.PI / 2f + rotation + i * 2f * MathF.PI / sides;
+            var a = -MathF.PI / 2f + rotation + i * 2f * MathF.PI / sides;
             v[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
         return new PolygonShape(v);
@@ -44,12 +44,12 @@ public static class Shapes
     {
         const int n = 72;
         var v = new Vector2[n];
-        float s = size / 34f;
-        for (int i = 0; i < n; i++)
+        var s = size / 34f;
+        for (var i = 0; i < n; i++)
         {
-            float t = i * 2f * MathF.PI / n;
-            float x = 16f * MathF.Pow(MathF.Sin(t), 3);
-            float y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
+            var t = i * 2f * MathF.PI / n;
+            var x = 16f * MathF.Pow(MathF.Sin(t), 3);
+            var y = 13f * MathF.Cos(t) - 5f * MathF.Cos(2 * t) - 2f * MathF.Cos(3 * t) - MathF.Cos(4 * t);
             v[i] = c + new Vector2(x * s, (-y - 2.5f) * s);
         }
         return new PolygonShape(v);
@@ -86,18 +86,18 @@ public static class Shapes
         v.Add(new Vector2(c.X + w * 0.6f, top));
         v.Add(new Vector2(c.X + w, shoulder));
         const int n = 12;
-        for (int i = 1; i <= n; i++)
+        for (var i = 1; i <= n; i++)
         {
-            float t = i / (float)n;
-            float y = shoulder + (bottom - shoulder) * t;
-            float x = w * MathF.Cos(t * MathF.PI / 2f * 0.98f);
+            var t = i / (float)n;
+            var y = shoulder + (bottom - shoulder) * t;
+            var x = w * MathF.Cos(t * MathF.PI / 2f * 0.98f);
             v.Add(new Vector2(c.X + x, y));
         }
-        for (int i = n - 1; i >= 1; i--)
+        for (var i = n - 1; i >= 1; i--)
         {
-            float t = i / (float)n;
-            float y = shoulder + (bottom - shoulder) * t;
-            float x = w * MathF.Cos(t * MathF.PI / 2f * 0.98f);
+            var t = i / (float)n;
+            var y = shoulder + (bottom - shoulder) * t;
+            var x = w * MathF.Cos(t * MathF.PI / 2f * 0.98f);
             v.Add(new Vector2(c.X - x, y));
         }
         return new PolygonShape(v);
@@ -120,7 +120,7 @@ public static class Shapes
     public static Shape Ticket(Vector2 c, float width, float height)
     {
         var body = new RoundRectShape(c.X - width / 2f, c.Y - height / 2f, width, height, height * 0.14f);
-        float nr = height * 0.2f;
+        var nr = height * 0.2f;
         return body.Minus(Shape.Union(new CircleShape(new Vector2(c.X - width / 2f, c.Y), nr), new CircleShape(new Vector2(c.X + width / 2f, c.Y), nr)));
     }
 
@@ -133,7 +133,7 @@ public static class Shapes
     /// <summary>A lightning bolt.</summary>
     public static Shape Bolt(Vector2 c, float size)
     {
-        float s = size / 10f;
+        var s = size / 10f;
         Vector2[] p = [new(1, -5), new(-3, 1), new(-0.3f, 1), new(-1.4f, 5), new(3, -1.2f), new(0.4f, -1.2f), new(1.8f, -5)];
         return new PolygonShape(p.Select(v => c + v * s).ToArray());
     }
@@ -141,7 +141,7 @@ public static class Shapes
     /// <summary>A water drop, point up.</summary>
     public static Shape Drop(Vector2 c, float size)
     {
-        float r = size * 0.32f;
+        var r = size * 0.32f;
         var ball = new CircleShape(c + new Vector2(0, size * 0.16f), r);
         var tip = new PolygonShape([c + new Vector2(0, -size / 2f), c + new Vector2(r * 0.93f, size * 0.05f), c + new Vector2(-r * 0.93f, size * 0.05f)]);
         return Shape.Union(ball, tip);
@@ -156,7 +156,7 @@ public static class Shapes
             new(c.X - w, top + height * 0.2f), new(c.X - w * 0.45f, mid), new(c.X, top + height * 0.08f),
             new(c.X + w * 0.45f, mid), new(c.X + w, top + height * 0.2f), new(c.X + w * 0.82f, bottom), new(c.X - w * 0.82f, bottom),
         ]);
-        float br = height * 0.09f;
+        var br = height * 0.09f;
         return Shape.Union(body,
             new CircleShape(new Vector2(c.X - w, top + height * 0.18f), br),
             new CircleShape(new Vector2(c.X, top + height * 0.06f), br),

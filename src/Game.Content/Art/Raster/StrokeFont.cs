@@ -69,20 +69,20 @@ public static class StrokeFont
             return 0f;
         }
 
-        float unit = height / (GlyphHeight + 2 * StrokeHalfWidth);
+        var unit = height / (GlyphHeight + 2 * StrokeHalfWidth);
         return (text.Length * GlyphWidth + (text.Length - 1) * Spacing + 2 * StrokeHalfWidth) * unit;
     }
 
     /// <summary>The strokes of a line of text centred on a point; null for blank text.</summary>
     public static Shape? Layout(string text, Vector2 center, float height)
     {
-        float unit = height / (GlyphHeight + 2 * StrokeHalfWidth);
-        float left = center.X - Measure(text, height) / 2f + StrokeHalfWidth * unit;
-        float top = center.Y - height / 2f + StrokeHalfWidth * unit;
+        var unit = height / (GlyphHeight + 2 * StrokeHalfWidth);
+        var left = center.X - Measure(text, height) / 2f + StrokeHalfWidth * unit;
+        var top = center.Y - height / 2f + StrokeHalfWidth * unit;
         var parts = new List<Shape>();
-        for (int i = 0; i < text.Length; i++)
+        for (var i = 0; i < text.Length; i++)
         {
-            char c = text[i];
+            var c = text[i];
             if (c == ' ')
             {
                 continue;
@@ -93,10 +93,10 @@ public static class StrokeFont
                 throw new ArgumentException("the built-in font has no glyph for '" + c + "'", nameof(text));
             }
 
-            float ox = left + i * (GlyphWidth + Spacing) * unit;
+            var ox = left + i * (GlyphWidth + Spacing) * unit;
             foreach (var line in strokes)
             {
-                for (int k = 0; k + 3 < line.Length; k += 2)
+                for (var k = 0; k + 3 < line.Length; k += 2)
                 {
                     var a = new Vector2(ox + line[k] * unit, top + line[k + 1] * unit);
                     var b = new Vector2(ox + line[k + 2] * unit, top + line[k + 3] * unit);

@@ -15,7 +15,7 @@ internal static class BubbleArt
 
     public static IEnumerable<SpriteRecipe> All()
     {
-        for (int i = 1; i <= 6; i++)
+        for (var i = 1; i <= 6; i++)
         {
             var color = Palette.Bubble[i - 1];
             yield return new SpriteRecipe($"Bubble{i:00}", FieldSize, FieldSize, p => Plain(p, color));
@@ -40,9 +40,9 @@ internal static class BubbleArt
         yield return new SpriteRecipe("B1030008", FieldSize, FieldSize, RainbowBubble);
         yield return new SpriteRecipe("B1060204", FieldSize, FieldSize, p => Bomb(p, Palette.Hex(0xD8323C)));
 
-        foreach (int n in new[] { 0, 1, 2, 3, 4, 5, 6, 99 })
+        foreach (var n in new[] { 0, 1, 2, 3, 4, 5, 6, 99 })
         {
-            int colour = n;
+            var colour = n;
             yield return new SpriteRecipe($"BubbleEffect{n:00}", GlowSize, GlowSize, p => Glow(p, colour));
             yield return new SpriteRecipe($"GuideDot{n:00}", DotSize, DotSize, p => Dot(p, colour));
         }
@@ -57,7 +57,7 @@ internal static class BubbleArt
 
     private static void Empty(Painter p)
     {
-        float r = Radius(p);
+        var r = Radius(p);
         p.Fill(Shapes.Circle(p.Center, r), Color.White.WithAlpha(0.06f));
         p.Stroke(Shapes.Circle(p.Center, r - 1), 2f, Color.White.WithAlpha(0.22f));
     }
@@ -65,13 +65,13 @@ internal static class BubbleArt
     private static void CheeseBubble(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         Looks.Ball(p, c, r, Palette.Cheese, p.Width > 40);
         var rng = new StableRandom("cheese-holes");
         Vector2[] holes = [new(-0.35f, 0.1f), new(0.3f, 0.35f), new(0.38f, -0.28f), new(-0.05f, 0.55f), new(-0.45f, -0.4f)];
         foreach (var h in holes)
         {
-            float hr = r * rng.Range(0.11f, 0.18f);
+            var hr = r * rng.Range(0.11f, 0.18f);
             var hole = Shapes.Circle(c + h * r, hr);
             p.Fill(hole, Palette.Hex(0xE09A1C, 0.9f));
             p.Fill(Shapes.Circle(c + h * r + new Vector2(hr * 0.2f, hr * 0.25f), hr * 0.7f), Palette.Hex(0xC97F0E, 0.8f));
@@ -82,7 +82,7 @@ internal static class BubbleArt
     private static void OverlayStar(Painter p, int points)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         p.Stroke(Shapes.Circle(c, r - 2), 4f, Color.White.WithAlpha(0.75f));
         var star = Shapes.Star(c, r * 0.5f, r * 0.22f, points);
         p.Glow(star, r * 0.35f, Color.White.WithAlpha(0.5f));
@@ -92,7 +92,7 @@ internal static class BubbleArt
     private static void Spikes(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         var ring = Shapes.Star(c, r + 1, r * 0.78f, 12);
         p.Fill(ring.Minus(Shapes.Circle(c, r * 0.8f)), Paint.Radial(c, r, Palette.Cream, Color.White));
         p.Stroke(ring, 1.5f, Palette.Outline.WithAlpha(0.5f));
@@ -103,7 +103,7 @@ internal static class BubbleArt
     private static void PaintDrop(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         p.Stroke(Shapes.Circle(c, r - 2), 4f, Color.White.WithAlpha(0.7f));
         var drop = Shapes.Drop(c + new Vector2(0, -r * 0.04f), r * 1.1f);
         p.Glow(drop, r * 0.3f, Color.White.WithAlpha(0.45f));
@@ -114,12 +114,12 @@ internal static class BubbleArt
     private static void Wind(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         p.Stroke(Shapes.Circle(c, r - 2), 4f, Color.White.WithAlpha(0.7f));
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
-            float y = c.Y + (i - 1) * r * 0.34f;
-            float len = r * (0.9f - 0.15f * MathF.Abs(i - 1));
+            var y = c.Y + (i - 1) * r * 0.34f;
+            var len = r * (0.9f - 0.15f * MathF.Abs(i - 1));
             var swirl = Shapes.Line(new Vector2(c.X - len / 2, y), new Vector2(c.X + len / 2, y), r * 0.13f)
                 .Minus(Shapes.Circle(new Vector2(c.X + len / 2, y - r * 0.12f), r * 0.1f));
             p.FillOutlined(swirl, Color.White, Palette.Outline.WithAlpha(0.45f), 1.2f);
@@ -131,7 +131,7 @@ internal static class BubbleArt
     public static void Bomb(Painter p, Color body)
     {
         var c = p.Center + new Vector2(0, p.Height * 0.05f);
-        float r = Radius(p) * 0.9f;
+        var r = Radius(p) * 0.9f;
         Looks.Ball(p, c, r, body, p.Width > 40);
         var capC = c + new Vector2(r * 0.45f, -r * 0.78f);
         p.FillOutlined(Shapes.Rect(capC.X - r * 0.2f, capC.Y - r * 0.12f, r * 0.4f, r * 0.26f, r * 0.06f), Palette.Grey, Palette.Outline, 1.2f);
@@ -145,7 +145,7 @@ internal static class BubbleArt
     private static void Thunder(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         Looks.Ball(p, c, r, Palette.Hex(0x3B6BF2));
         var bolt = Shapes.Bolt(c, r * 1.35f);
         p.Glow(bolt, r * 0.3f, Palette.Hex(0xFFF27A, 0.6f));
@@ -155,7 +155,7 @@ internal static class BubbleArt
     private static void CheeseMark(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         p.Stroke(Shapes.Circle(c, r - 2), 4f, Palette.Hex(0xFFE98A, 0.85f));
         var wedge = Shapes.Polygon(c + new Vector2(-r * 0.55f, r * 0.35f), c + new Vector2(r * 0.55f, r * 0.35f), c + new Vector2(r * 0.4f, -r * 0.4f));
         p.FillOutlined(wedge.Grow(2f), Paint.Vertical(c.Y - r * 0.4f, c.Y + r * 0.4f, Palette.Hex(0xFFF08A), Palette.Cheese), Palette.Outline, 1.5f);
@@ -166,12 +166,12 @@ internal static class BubbleArt
     private static void Rock(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         var rng = new StableRandom("garto-rock");
         var pts = new Vector2[9];
-        for (int i = 0; i < pts.Length; i++)
+        for (var i = 0; i < pts.Length; i++)
         {
-            float a = i * 2 * MathF.PI / pts.Length;
+            var a = i * 2 * MathF.PI / pts.Length;
             pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * rng.Range(0.82f, 0.98f);
         }
         var rock = Shapes.Polygon(pts).Grow(2f);
@@ -186,7 +186,7 @@ internal static class BubbleArt
     private static void RainbowBubble(Painter p)
     {
         var c = p.Center;
-        float r = Radius(p);
+        var r = Radius(p);
         var body = Shapes.Circle(c, r);
         p.Shadow(body, 0, r * 0.07f, r * 0.12f, Palette.Shade);
         p.Fill(body.Grow(2.5f), Palette.Outline);
@@ -200,8 +200,8 @@ internal static class BubbleArt
     private static void Glow(Painter p, int colour)
     {
         var c = p.Center;
-        float r = p.Width / 2f;
-        Paint ring = colour == 99 ? Looks.Rainbow(c, 0.3f) : ColourOf(colour);
+        var r = p.Width / 2f;
+        var ring = colour == 99 ? Looks.Rainbow(c, 0.3f) : ColourOf(colour);
         var core = Shapes.Circle(c, r * 0.62f);
         p.Glow(core, r * 0.36f, (colour == 99 ? Color.White : ColourOf(colour)).WithAlpha(0.55f));
         p.Stroke(core, r * 0.08f, ring);
@@ -211,7 +211,7 @@ internal static class BubbleArt
     private static void Dot(Painter p, int colour)
     {
         var c = p.Center;
-        float r = p.Width / 2f - 2f;
+        var r = p.Width / 2f - 2f;
         var dot = Shapes.Circle(c, r);
         p.Fill(dot.Grow(1.5f), Color.White.WithAlpha(0.9f));
         p.Fill(dot, colour == 99 ? Looks.Rainbow(c, 0.2f) : Paint.Radial(c - new Vector2(r * 0.3f, r * 0.3f), r * 1.6f, Palette.Lighten(ColourOf(colour), 0.5f), ColourOf(colour)));

@@ -30,13 +30,13 @@ internal static class EffectArt
         yield return new SpriteRecipe("button_shoot", 128, 128, p => RoundButton(p, Palette.Hex(0xFF8A1F), s => Shapes.Arrow(s, 56, 44, -MathF.PI / 2f)));
         yield return new SpriteRecipe("button_swap", 104, 104, p => RoundButton(p, Palette.Hex(0x3D9BF5), s => Shape.Union(Shapes.Arrow(s + new Vector2(0, -11), 44, 20), Shapes.Arrow(s + new Vector2(0, 11), 44, 20, MathF.PI))));
         yield return new SpriteRecipe("button_skill", 128, 128, p => RoundButton(p, Palette.Hex(0x9B62F0), s => Shapes.Star(s, 32, 14)));
-        for (int set = 1; set <= 3; set++)
+        for (var set = 1; set <= 3; set++)
         {
             var colour = Palette.Combo[set - 1];
             yield return new SpriteRecipe($"ComboString{set}", 208, 72, p => Looks.Label(p, "COMBO", p.Center, 46, colour, 5f));
-            for (int d = 0; d <= 9; d++)
+            for (var d = 0; d <= 9; d++)
             {
-                string digit = d.ToString(CultureInfo.InvariantCulture);
+                var digit = d.ToString(CultureInfo.InvariantCulture);
                 yield return new SpriteRecipe($"ComboCount{set}_{d}", 56, 76, p => Looks.Label(p, digit, p.Center, 58, colour, 5.5f));
             }
         }
@@ -61,11 +61,11 @@ internal static class EffectArt
     private static void BurstRing(Painter p)
     {
         var c = p.Center;
-        float r = p.Width / 2f - 10;
+        var r = p.Width / 2f - 10;
         p.Fill(Shapes.Circle(c, r).Band(10), Paint.Radial(c, r + 5, Color.White.WithAlpha(0f), Color.White.WithAlpha(0.2f), Color.White.WithAlpha(0.95f), Color.White.WithAlpha(0.3f)));
-        for (int i = 0; i < 8; i++)
+        for (var i = 0; i < 8; i++)
         {
-            float a = i * MathF.PI / 4f;
+            var a = i * MathF.PI / 4f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             p.Fill(Shapes.Line(c + dir * (r * 0.55f), c + dir * (r * 0.8f), 4), Color.White.WithAlpha(0.8f));
         }
@@ -85,11 +85,11 @@ internal static class EffectArt
     {
         var rng = new StableRandom("smoke");
         var c = p.Center;
-        for (int i = 0; i < 7; i++)
+        for (var i = 0; i < 7; i++)
         {
-            float a = i * 2 * MathF.PI / 7 + rng.Range(-0.3f, 0.3f);
+            var a = i * 2 * MathF.PI / 7 + rng.Range(-0.3f, 0.3f);
             var at = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * p.Width * rng.Range(0.12f, 0.22f);
-            float r = p.Width * rng.Range(0.16f, 0.24f);
+            var r = p.Width * rng.Range(0.16f, 0.24f);
             p.Fill(Shapes.Circle(at, r), Paint.Radial(at - new Vector2(r * 0.3f, r * 0.4f), r * 1.5f, Palette.Hex(0xFFFFFF, 0.9f), Palette.Hex(0xD9D6E6, 0.75f), Palette.Hex(0xB4AFC8, 0.2f)));
         }
     }
@@ -97,7 +97,7 @@ internal static class EffectArt
     private static void AttackIcon(Painter p, float scale)
     {
         var c = p.Center;
-        float r = p.Width / 2f - 3;
+        var r = p.Width / 2f - 3;
         var spiky = Shapes.Star(c, r, r * 0.72f, 10);
         p.Glow(spiky, r * 0.2f, Palette.Hex(0xFF4030, 0.5f));
         p.FillOutlined(spiky, Paint.Radial(c - new Vector2(r * 0.3f, r * 0.3f), r * 1.5f, Palette.Hex(0xFFB070), Palette.Hex(0xF2343C), Palette.Hex(0xA01028)), Palette.Outline, MathF.Max(1.5f, 2.5f * scale));
@@ -131,10 +131,10 @@ internal static class EffectArt
     private static void ControlArrows(Painter p, int pressed)
     {
         float w = p.Width, h = p.Height;
-        for (int side = -1; side <= 1; side += 2)
+        for (var side = -1; side <= 1; side += 2)
         {
             var c = new Vector2(w / 2f + side * w * 0.25f, h / 2f);
-            bool on = side == pressed;
+            var on = side == pressed;
             var color = on ? Palette.Hex(0xFFC629) : Palette.Hex(0xFFFFFF);
             var disc = Shapes.Circle(c, h / 2f - 6);
             p.Shadow(disc, 0, on ? 1 : 3, 3, Palette.Shade);
@@ -159,7 +159,7 @@ internal static class EffectArt
         var ribbon = Shapes.Polygon(new(6, h * 0.3f), new(w - 6, h * 0.3f), new(w - 40, h * 0.58f), new(w - 6, h * 0.86f), new(6, h * 0.86f), new(40, h * 0.58f));
         p.FillOutlined(ribbon, Paint.Vertical(h * 0.3f, h * 0.86f, Palette.Darken(color, 0.1f), Palette.Darken(color, 0.35f)), Palette.Outline, 3f);
         Looks.Panel(p, 60, 12, w - 120, h - 34, 24, color, 3.5f);
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             p.Fill(Shapes.Star(new Vector2(w * (0.3f + 0.2f * i), 10 + (i == 1 ? 0 : 6)), i == 1 ? 16 : 11, i == 1 ? 7 : 5), Palette.Cream);
         }
@@ -173,7 +173,7 @@ internal static class EffectArt
     private static void Logo(Painter p)
     {
         float w = p.Width, h = p.Height;
-        for (int i = 0; i < 6; i++)
+        for (var i = 0; i < 6; i++)
         {
             // bubbles of every colour dancing around the title
             var at = new Vector2(w * (0.08f + i * 0.168f), i % 2 == 0 ? h * 0.16f : h * 0.86f);

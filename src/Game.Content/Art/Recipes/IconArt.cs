@@ -13,17 +13,17 @@ internal static class IconArt
     {
         string[] grades = ["N", "R", "SR", "SSR"];
         string[] keys = ["icon_grade_n", "icon_grade_r", "icon_grade_sr", "icon_grade_ssr"];
-        for (int g = 0; g < 4; g++)
+        for (var g = 0; g < 4; g++)
         {
-            int grade = g;
+            var grade = g;
             yield return new SpriteRecipe(keys[g], 96, 52, p => GradeBadge(p, grades[grade], Palette.Grade[grade], grade));
         }
         Color[] crowns = [Palette.Gold, Palette.Silver, Palette.Bronze];
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             var c = crowns[i];
             yield return new SpriteRecipe($"icon_crown{i:00}", 72, 60, p => CrownIcon(p, c));
-            int rank = i + 1;
+            var rank = i + 1;
             yield return new SpriteRecipe($"Icon_Rank{rank}", 80, 96, p => Medal(p, c, rank)) { ExtraAddresses = [$"Images/Bulid_PC/Icon_Rank{rank}"] };
         }
         yield return new SpriteRecipe("Deco_shop_best", 120, 48, p => Ribbon(p, "BEST", Palette.Hex(0xF2434B)));
@@ -76,7 +76,7 @@ internal static class IconArt
     public static void Coin(Painter p, Color color, string mark)
     {
         var c = p.Center;
-        float r = p.Width / 2f - MathF.Max(3, p.Width * 0.07f);
+        var r = p.Width / 2f - MathF.Max(3, p.Width * 0.07f);
         var rim = Shapes.Circle(c + new Vector2(0, r * 0.08f), r);
         p.Shadow(rim, 0, r * 0.06f, r * 0.1f, Palette.Shade);
         p.Fill(rim.Grow(2), Palette.Darken(color, 0.62f));
@@ -121,7 +121,7 @@ internal static class IconArt
         p.Shadow(t, 0, 3, 3, Palette.Shade);
         p.Fill(t.Grow(2.5f), Palette.Darken(color, 0.6f));
         p.Fill(t, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.4f), color));
-        for (int i = -2; i <= 2; i++)
+        for (var i = -2; i <= 2; i++)
         {
             p.Fill(Shapes.Circle(c.X + w * 0.2f, c.Y + i * h * 0.18f, 1.6f), Palette.Darken(color, 0.45f));
         }
@@ -159,7 +159,7 @@ internal static class IconArt
     private static void Token(Painter p, Color color, string grade)
     {
         var c = p.Center;
-        float r = p.Width * 0.42f;
+        var r = p.Width * 0.42f;
         var hex = Shapes.RegularPolygon(c, r, 6).Grow(3);
         p.Shadow(hex, 0, 3, 3, Palette.Shade);
         p.Fill(hex.Grow(2.5f), Palette.Darken(color, 0.62f));
@@ -194,8 +194,8 @@ internal static class IconArt
     private static void ChipStack(Painter p)
     {
         var c = p.Center;
-        float r = p.Width * 0.3f;
-        for (int i = 2; i >= 0; i--)
+        var r = p.Width * 0.3f;
+        for (var i = 2; i >= 0; i--)
         {
             var at = c + new Vector2((i - 1) * r * 0.35f, r * 0.5f - i * r * 0.35f);
             MinigameArt.Chip(p, at, r, i % 2 == 0 ? Palette.Hex(0x3D9BF5) : Palette.Hex(0xF2504B));
@@ -222,7 +222,7 @@ internal static class IconArt
         float w = p.Width * 0.56f, h = p.Height * 0.66f;
         if (tier >= 5)
         {
-            for (int side = -1; side <= 1; side += 2)
+            for (var side = -1; side <= 1; side += 2)
             {
                 var wing = Shapes.Polygon(c + new Vector2(side * w * 0.3f, -h * 0.3f), c + new Vector2(side * w * 0.95f, -h * 0.42f),
                     c + new Vector2(side * w * 0.85f, -h * 0.1f), c + new Vector2(side * w * 0.75f, h * 0.15f), c + new Vector2(side * w * 0.3f, h * 0.2f));
@@ -235,10 +235,10 @@ internal static class IconArt
         p.Fill(shield, Paint.Vertical(c.Y - h / 2, c.Y + h / 2, Palette.Lighten(color, 0.5f), color, Palette.Darken(color, 0.3f)));
         var inner = Shapes.Shield(c + new Vector2(0, h * 0.02f), w * 0.72f, h * 0.72f);
         p.Fill(inner, Palette.Darken(color, 0.12f));
-        int stars = tier % 3 + 1;
-        for (int i = 0; i < stars; i++)
+        var stars = tier % 3 + 1;
+        for (var i = 0; i < stars; i++)
         {
-            float x = c.X + (i - (stars - 1) / 2f) * w * 0.26f;
+            var x = c.X + (i - (stars - 1) / 2f) * w * 0.26f;
             p.FillOutlined(Shapes.Star(new Vector2(x, c.Y - h * 0.05f), w * 0.13f, w * 0.055f), Palette.Cream, Palette.Darken(color, 0.6f), 1.2f);
         }
         p.Text(((tier + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture), c + new Vector2(0, h * 0.22f), h * 0.18f, Palette.Cream, Palette.Darken(color, 0.6f), 1.4f);
@@ -260,7 +260,7 @@ internal static class IconArt
     private static void Medal(Painter p, Color color, int rank)
     {
         var c = new Vector2(p.Width / 2f, p.Height * 0.6f);
-        float r = p.Width * 0.36f;
+        var r = p.Width * 0.36f;
         p.FillOutlined(Shapes.Polygon(new(c.X - r * 0.9f, 2), new(c.X - r * 0.1f, 2), new(c.X + r * 0.2f, c.Y - r * 0.5f), new(c.X - r * 0.5f, c.Y - r * 0.5f)), Palette.Hex(0xF2504B), Palette.Outline, 2f);
         p.FillOutlined(Shapes.Polygon(new(c.X + r * 0.1f, 2), new(c.X + r * 0.9f, 2), new(c.X + r * 0.5f, c.Y - r * 0.5f), new(c.X - r * 0.2f, c.Y - r * 0.5f)), Palette.Hex(0x3D9BF5), Palette.Outline, 2f);
         var face = Shapes.Circle(c, r);

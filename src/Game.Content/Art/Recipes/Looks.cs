@@ -56,21 +56,21 @@ internal static class Looks
 
     public static void Label(Painter p, string text, Vector2 c, float height, Color fill, float outline = -1f)
     {
-        float o = outline < 0 ? MathF.Max(1.2f, height * 0.14f) : outline;
+        var o = outline < 0 ? MathF.Max(1.2f, height * 0.14f) : outline;
         p.Text(text, c, height, Paint.Vertical(c.Y - height / 2, c.Y + height / 2, Palette.Lighten(fill, 0.35f), fill), Palette.Outline, o);
     }
 
     /// <summary>Largest text height that keeps the text within a width.</summary>
     public static float FitHeight(string text, float maxHeight, float maxWidth)
     {
-        float w = StrokeFont.Measure(text, maxHeight);
+        var w = StrokeFont.Measure(text, maxHeight);
         return w <= maxWidth ? maxHeight : maxHeight * maxWidth / w;
     }
 
     public static Color Hue(float h, float s = 0.75f, float v = 0.95f)
     {
         h = (h % 1f + 1f) % 1f * 6f;
-        int i = (int)h;
+        var i = (int)h;
         float f = h - i, pp = v * (1 - s), q = v * (1 - s * f), t = v * (1 - s * (1 - f));
         return i switch
         {
@@ -86,7 +86,7 @@ internal static class Looks
     /// <summary>A rainbow sweep around a centre.</summary>
     public static Paint Rainbow(Vector2 c, float light = 0f) => new FuncPaint(q =>
     {
-        float a = MathF.Atan2(q.Y - c.Y, q.X - c.X) / (2 * MathF.PI);
+        var a = MathF.Atan2(q.Y - c.Y, q.X - c.X) / (2 * MathF.PI);
         return Palette.Lighten(Hue(a, 0.7f, 1f), light);
     });
 }

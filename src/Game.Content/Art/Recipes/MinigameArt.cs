@@ -43,7 +43,7 @@ internal static class MinigameArt
     private static void Cursor(Painter p)
     {
         var c = p.Center;
-        float r = p.Width / 2f - 8;
+        var r = p.Width / 2f - 8;
         var ring = Shapes.Circle(c, r);
         p.Glow(ring.Band(4), 6, Palette.Hex(0x9CF26B, 0.6f));
         p.Fill(ring.Band(5), Palette.Hex(0xBFFF8A));
@@ -81,7 +81,7 @@ internal static class MinigameArt
         var sp = new Painter(sub);
         PortraitArt.Round(sp, partnerKey, true, false);
         Stamp(p, sub, 20, (p.Height - sub.Height) / 2 - 8);
-        string n = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var n = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Looks.Label(p, n, new Vector2(p.Width / 2f, p.Height - 34), 22, color);
     }
 
@@ -112,7 +112,7 @@ internal static class MinigameArt
     private static void Timer(Painter p)
     {
         var c = p.Center + new Vector2(0, 3);
-        float r = p.Width / 2f - 7;
+        var r = p.Width / 2f - 7;
         Looks.Ball(p, c, r, Palette.Hex(0xFFFFFF));
         p.Fill(Shapes.Rect(c.X - 5, c.Y - r - 7, 10, 8, 3), Palette.Outline);
         p.Fill(Shapes.Line(c, c + new Vector2(0, -r * 0.65f), 4), Palette.Outline);
@@ -122,9 +122,9 @@ internal static class MinigameArt
     /// <summary>Copies a finished sub-picture over this one (pictures built from other pictures).</summary>
     public static void Stamp(Painter p, Canvas sub, int left, int top)
     {
-        for (int y = 0; y < sub.Height; y++)
+        for (var y = 0; y < sub.Height; y++)
         {
-            for (int x = 0; x < sub.Width; x++)
+            for (var x = 0; x < sub.Width; x++)
         {
             int tx = left + x, ty = top + y;
             if (tx < 0 || ty < 0 || tx >= p.Width || ty >= p.Height)

@@ -95,7 +95,7 @@ internal static class PanelArt
     private static void CloseButton(Painter p)
     {
         var c = p.Center;
-        float r = p.Width / 2f - 5;
+        var r = p.Width / 2f - 5;
         Looks.Ball(p, c, r, Palette.Hex(0xF2504B));
         var x = Shapes.Cross(c, r * 0.95f, r * 0.3f);
         p.FillOutlined(x, Color.White, Palette.Darken(Palette.Hex(0xF2504B), 0.6f), 1.5f);
@@ -107,7 +107,7 @@ internal static class PanelArt
         var track = Shapes.Rect(4, 6, w - 8, h - 12, (h - 12) / 2f);
         p.Fill(track.Grow(2), Palette.Outline);
         p.Fill(track, on ? Paint.Vertical(6, h - 6, Palette.Hex(0x4FC62F), Palette.Hex(0x7EE35A)) : Paint.Vertical(6, h - 6, Palette.Hex(0x6B6F80), Palette.Hex(0x9297A8)));
-        float kx = on ? w - h / 2f - 2 : h / 2f + 2;
+        var kx = on ? w - h / 2f - 2 : h / 2f + 2;
         Looks.Ball(p, new Vector2(kx, h / 2f), h / 2f - 7, Palette.Hex(0xFFFFFF));
     }
 
@@ -125,10 +125,10 @@ internal static class PanelArt
         var c = p.Center;
         var body = Shapes.Rect(6, 6, p.Width - 12, p.Height - 12, 20);
         p.Fill(body, Palette.Hex(0x000000, 0.18f));
-        for (int i = 0; i < 16; i++)
+        for (var i = 0; i < 16; i++)
         {
             // a dashed border: every other piece of the outline
-            float a0 = i * MathF.PI / 8f;
+            var a0 = i * MathF.PI / 8f;
             var box = Shapes.Polygon(c, c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * p.Width, c + new Vector2(MathF.Cos(a0 + MathF.PI / 16), MathF.Sin(a0 + MathF.PI / 16)) * p.Width);
             p.Fill(body.Band(3f).Intersect(box), Color.White.WithAlpha(0.7f));
         }

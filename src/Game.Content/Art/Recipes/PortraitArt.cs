@@ -26,7 +26,7 @@ internal static class PortraitArt
         // soft rays behind the figure
         var rays = new FuncPaint(q =>
         {
-            float a = MathF.Atan2(q.Y - h * 0.45f, q.X - w * 0.5f);
+            var a = MathF.Atan2(q.Y - h * 0.45f, q.X - w * 0.5f);
             return Color.White.WithAlpha(MathF.Sin(a * 8f) > 0.3f ? 0.14f : 0f);
         });
         p.Fill(frame.Grow(-2f), rays);
@@ -41,7 +41,7 @@ internal static class PortraitArt
     {
         var color = ColourOf(key);
         var c = p.Center;
-        float r = p.Width / 2f - MathF.Max(3, p.Width * 0.05f);
+        var r = p.Width / 2f - MathF.Max(3, p.Width * 0.05f);
         var disc = Shapes.Circle(c, r);
         p.Shadow(disc, 0, 2, 3, Palette.Shade);
         p.Fill(disc.Grow(MathF.Max(2f, r * 0.06f)), Palette.Darken(color, 0.62f));
@@ -60,7 +60,7 @@ internal static class PortraitArt
     {
         color = ColourOf(key);
         var c = p.Center;
-        float r = p.Width * 0.42f;
+        var r = p.Width * 0.42f;
         var shard = Shapes.Polygon(c + new Vector2(-r * 0.2f, -r), c + new Vector2(r * 0.85f, -r * 0.45f), c + new Vector2(r * 0.7f, r * 0.6f),
             c + new Vector2(-r * 0.1f, r), c + new Vector2(-r * 0.9f, r * 0.35f), c + new Vector2(-r * 0.8f, -r * 0.55f)).Grow(2);
         p.Shadow(shard, 0, 3, 3, Palette.Shade);
@@ -76,8 +76,8 @@ internal static class PortraitArt
         var color = ColourOf(key);
         Looks.Panel(p, 5, 5, p.Width - 10, p.Height - 12, p.Width * 0.2f, Palette.Darken(color, 0.15f), 2.5f);
         var c = p.Center + new Vector2(0, -2);
-        float s = p.Width * 0.6f;
-        Shape symbol = key switch
+        var s = p.Width * 0.6f;
+        var symbol = key switch
         {
             "obel" => Shape.Union(Shapes.Ring(c, s * 0.32f, s * 0.1f), Shapes.Circle(c, s * 0.12f), Shapes.Cross(c, s * 0.95f, s * 0.07f, 0f)),
             "rosquill" => Shapes.Star(c, s * 0.5f, s * 0.25f, 8),
@@ -92,7 +92,7 @@ internal static class PortraitArt
         };
         p.Glow(symbol, s * 0.18f, Color.White.WithAlpha(0.5f));
         p.Fill(symbol.Grow(2.5f), Palette.Outline);
-        Paint fill = key == "nubi" ? Looks.Rainbow(c + new Vector2(0, s * 0.2f), 0.2f) : Paint.Vertical(c.Y - s / 2, c.Y + s / 2, Color.White, Palette.Lighten(color, 0.55f));
+        var fill = key == "nubi" ? Looks.Rainbow(c + new Vector2(0, s * 0.2f), 0.2f) : Paint.Vertical(c.Y - s / 2, c.Y + s / 2, Color.White, Palette.Lighten(color, 0.55f));
         p.Fill(symbol, fill);
     }
 
@@ -110,16 +110,16 @@ internal static class PortraitArt
         var rng = new StableRandom((partner ? "partner-" : "character-") + key);
         var color = ColourOf(key);
         var skin = Palette.Lighten(color, partner ? 0.35f : 0.55f);
-        int headStyle = rng.Next(4);
-        int earStyle = rng.Next(5);
-        Shape head = headStyle switch
+        var headStyle = rng.Next(4);
+        var earStyle = rng.Next(5);
+        var head = headStyle switch
         {
             0 => Shapes.Circle(c, r),
             1 => Shapes.Rect(c.X - r, c.Y - r * 0.92f, 2 * r, r * 1.84f, r * 0.7f),
             2 => Shapes.Ellipse(c, r * 1.08f, r * 0.9f),
             _ => Shapes.RegularPolygon(c, r * 1.04f, 6, MathF.PI / 6f).Grow(r * 0.08f),
         };
-        Shape? ears = earStyle switch
+        var ears = earStyle switch
         {
             0 => Shape.Union(Shapes.Polygon(c + new Vector2(-r * 0.9f, -r * 0.3f), c + new Vector2(-r * 0.75f, -r * 1.35f), c + new Vector2(-r * 0.15f, -r * 0.85f)),
                 Shapes.Polygon(c + new Vector2(r * 0.9f, -r * 0.3f), c + new Vector2(r * 0.75f, -r * 1.35f), c + new Vector2(r * 0.15f, -r * 0.85f))).Grow(r * 0.06f),
@@ -133,7 +133,7 @@ internal static class PortraitArt
             p.Fill(clip is null ? s : s.Intersect(clip), paint);
         }
         var outline = Palette.Darken(color, 0.7f);
-        float ow = MathF.Max(1.5f, r * 0.07f);
+        var ow = MathF.Max(1.5f, r * 0.07f);
         if (!partner)
         {
             // a body below the head, so characters read as figures and partners as round pets
@@ -155,7 +155,7 @@ internal static class PortraitArt
             Draw(tuft, Paint.Vertical(c.Y - r, c.Y - r * 0.4f, Palette.Lighten(color, 0.2f), color));
         }
         float eyeY = c.Y + r * 0.02f, eyeDx = r * 0.36f, eyeR = r * (0.15f + rng.Range(0f, 0.05f));
-        for (int side = -1; side <= 1; side += 2)
+        for (var side = -1; side <= 1; side += 2)
         {
             var eyeC = new Vector2(c.X + side * eyeDx, eyeY);
             Draw(Shapes.Ellipse(eyeC, eyeR, eyeR * 1.25f), Palette.Hex(0x2A1B47));

@@ -37,12 +37,12 @@ public static class ConnectFourScene
 
         var board = UiBuild.Built<ChipDataManager>(BOARD_NAME, root, b => b.parentChipGroup = group);
         // The column buttons lie over the grid, so they take the taps the cells never catch.
-        for (int column = 0; column < 7; column++)
+        for (var column = 0; column < 7; column++)
         {
             var rt = UiBuild.Rect(COLUMN_PREFIX + column.ToString(System.Globalization.CultureInfo.InvariantCulture), frame,
                 new Vector2((column - 3) * CellSize, 0), new Vector2(CellSize, size.Y));
             UiBuild.Fill(rt, Palette.Clear, catchesPointer: true);
-            int chosen = column;
+            var chosen = column;
             rt.GameObject.AddComponent<Button>().OnClick.AddListener(() => board.SelectColumn(chosen));
         }
 

@@ -56,7 +56,7 @@ public static class MinigameDialogs
         var withTicket = new GameObject?[3];
         var practice = new GameObject?[3];
         Text? ruby = null;
-        for (int i = 0; i < 3; i++)
+        for (var i = 0; i < 3; i++)
         {
             withTicket[i] = ResultPanel(parts.Panel, "ResultTicket" + i, banners[i], titles[i], ticket: true, ref ruby);
             practice[i] = ResultPanel(parts.Panel, "ResultPractice" + i, banners[i], titles[i], ticket: false, ref ruby);

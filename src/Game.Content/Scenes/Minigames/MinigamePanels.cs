@@ -25,7 +25,7 @@ public static class MinigamePanels
     /// <summary>One player's panel at the left (own) or right (opponent) of the board.</summary>
     public static T Player<T>(RectTransform root, bool mine, bool withScore) where T : MinigameUser, new()
     {
-        float side = mine ? -1f : 1f;
+        var side = mine ? -1f : 1f;
         var frame = UiBuild.Rect(mine ? MY_PANEL : ENEMY_PANEL, root, new Vector2(side * 700, -30), new Vector2(400, 700));
         var back = UiBuild.Sliced(frame, "panel_dark", Palette.DeepPanel);
         var edge = UiBuild.Rect("Edge", frame, new Vector2(0, 330), new Vector2(400, 40));
@@ -39,7 +39,7 @@ public static class MinigamePanels
         _ = chip;
 
         var nickname = UiBuild.Label("TextNickname", frame, new Vector2(0, 10), new Vector2(370, 60), 38, Color.White, bold: true).OneLine();
-        Text? score = withScore
+        var score = withScore
             ? UiBuild.Label("TextScore", frame, new Vector2(0, -60), new Vector2(370, 70), 54, Palette.Gold, bold: true)
             : null;
 

@@ -26,9 +26,9 @@ public static class RealtimeContent
 
         // The mode scenes belong to the battle and minigame screens; until those register theirs, an empty
         // scene keeps joining a room working.
-        foreach (GAME_MODE mode in new[] { GAME_MODE.RANKING, GAME_MODE.CARD_MATCH, GAME_MODE.CONNECT_FOUR, GAME_MODE.OTHELLO })
+        foreach (var mode in new[] { GAME_MODE.RANKING, GAME_MODE.CARD_MATCH, GAME_MODE.CONNECT_FOUR, GAME_MODE.OTHELLO })
         {
-            string scene = RoomOptionSet.SceneName(mode)!;
+            var scene = RoomOptionSet.SceneName(mode)!;
             if (!SceneManager.IsRegistered(scene))
             {
                 SceneManager.RegisterScene(scene, static _ => { });
@@ -78,9 +78,9 @@ public static class RealtimeContent
     private static RectTransform Ring(RectTransform panel)
     {
         var ring = UiBuild.Rect("Ring", panel, new Vector2(0, 60), new Vector2(180, 180));
-        for (int i = 0; i < 8; i++)
+        for (var i = 0; i < 8; i++)
         {
-            float angle = i * MathF.PI / 4f;
+            var angle = i * MathF.PI / 4f;
             var dot = UiBuild.Rect("Dot" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), ring,
                 new Vector2(MathF.Cos(angle) * 70f, MathF.Sin(angle) * 70f), new Vector2(26, 26));
             UiBuild.Fill(dot, Palette.Gold.WithAlpha(1f - i * 0.11f));

@@ -26,7 +26,7 @@ public static class TitleBackdrop
         for (var i = 0; i < SKY_STEPS; i++)
         {
             float bottom = (float)i / SKY_STEPS, top = (float)(i + 1) / SKY_STEPS;
-            float t = Math.Clamp((bottom - 0.15f) / 0.7f, 0f, 1f);
+            var t = Math.Clamp((bottom - 0.15f) / 0.7f, 0f, 1f);
             t = t * t * (3 - 2 * t);
             var step = UiBuild.Band("Step" + i.ToString(CultureInfo.InvariantCulture), sky, bottom, MathF.Min(1f, top + 0.002f));
             UiBuild.Fill(step, Color.Lerp(Palette.Dusk, Palette.Night, t));

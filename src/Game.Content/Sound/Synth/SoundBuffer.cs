@@ -45,13 +45,13 @@ public sealed class SoundBuffer
         double phase = 0;
         float lowpass = 0;
         // the glide and the decay are geometric, so each sample multiplies by a constant step
-        double glide = count <= 1 ? 1 : Math.Pow(toHz / (double)fromHz, 1.0 / (count - 1));
+        var glide = count <= 1 ? 1 : Math.Pow(toHz / (double)fromHz, 1.0 / (count - 1));
         double baseHz = fromHz;
         double fade = Math.Exp(-decay / (double)SampleRate), decayed = 1;
-        for (int i = 0; i < count; i++, baseHz *= glide, decayed *= fade)
+        for (var i = 0; i < count; i++, baseHz *= glide, decayed *= fade)
         {
-            float t = i / (float)SampleRate;
-            float f = (float)baseHz;
+            var t = i / (float)SampleRate;
+            var f = (float)baseHz;
             if (vibrato > 0)
             {
                 f *= 1f + vibrato * MathF.Sin(2 * MathF.PI * vibratoHz * t) * MathF.Min(1f, t * 4f);
@@ -59,8 +59,8 @@ public sealed class SoundBuffer
 
             phase += f / SampleRate;
             phase -= Math.Floor(phase);
-            float p = (float)phase;
-            float v = wave switch
+            var p = (float)phase;
+            var v = wave switch
             {
                 Wave.Sine => MathF.Sin(2 * MathF.PI * p),
                 Wave.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
@@ -74,7 +74,7 @@ public sealed class SoundBuffer
                 lowpass += (v - lowpass) * 0.45f;
                 v = lowpass;
             }
-            float env = Envelope(t, duration, attack, release) * (float)decayed;
+            var env = Envelope(t, duration, attack, release) * (float)decayed;
             Add(n0 + i, v * amp * env);
         }
     }
@@ -85,23 +85,23 @@ public sealed class SoundBuffer
     {
         int n0 = (int)(start * SampleRate), count = (int)(duration * SampleRate);
         float lp1 = 0, lp2 = 0;
-        double sweep = count <= 1 ? 1 : Math.Pow(toCutoffHz / (double)fromCutoffHz, 1.0 / (count - 1));
+        var sweep = count <= 1 ? 1 : Math.Pow(toCutoffHz / (double)fromCutoffHz, 1.0 / (count - 1));
         double cutoff = fromCutoffHz;
         double fade = Math.Exp(-decay / (double)SampleRate), decayed = 1;
         float k = 0;
-        for (int i = 0; i < count; i++, cutoff *= sweep, decayed *= fade)
+        for (var i = 0; i < count; i++, cutoff *= sweep, decayed *= fade)
         {
-            float t = i / (float)SampleRate;
+            var t = i / (float)SampleRate;
             // the filter coefficient follows the sweep closely enough when refreshed every 16 samples
             if ((i & 15) == 0)
             {
                 k = 1f - MathF.Exp(-2f * MathF.PI * (float)cutoff / SampleRate);
             }
 
-            float white = noise.NextFloat() * 2f - 1f;
+            var white = noise.NextFloat() * 2f - 1f;
             lp1 += (white - lp1) * k;
             lp2 += (lp1 - lp2) * k;
-            float v = highpass ? white - lp2 : lp2 * 1.6f;
+            var v = highpass ? white - lp2 : lp2 * 1.6f;
             Add(n0 + i, v * amp * Envelope(t, duration, attack, release) * (float)decayed);
         }
     }
@@ -118,7 +118,7 @@ public sealed class SoundBuffer
     public void Normalize(float peak = 0.85f)
     {
         float max = 0;
-        foreach (float s in Samples)
+        foreach (var s in Samples)
         {
             max = MathF.Max(max, MathF.Abs(s));
         }
@@ -128,8 +128,8 @@ public sealed class SoundBuffer
             return;
         }
 
-        float g = peak / max;
-        for (int i = 0; i < Samples.Length; i++)
+        var g = peak / max;
+        for (var i = 0; i < Samples.Length; i++)
         {
             Samples[i] *= g;
         }
@@ -138,7 +138,7 @@ public sealed class SoundBuffer
     public AudioClip ToClip(string name)
     {
         // a last guard: whatever was mixed, the clip stays in -1..1
-        for (int i = 0; i < Samples.Length; i++)
+        for (var i = 0; i < Samples.Length; i++)
         {
             Samples[i] = Math.Clamp(Samples[i], -1f, 1f);
         }
@@ -164,14 +164,14 @@ public sealed class SoundBuffer
     private static float SoftClip(float x)
     {
         x = Math.Clamp(x, -3f, 3f);
-        float x2 = x * x;
+        var x2 = x * x;
         return x * (27f + x2) / (27f + 9f * x2);
     }
 
     private static float Envelope(float t, float duration, float attack, float release)
     {
-        float e = attack > 0 && t < attack ? t / attack : 1f;
-        float left = duration - t;
+        var e = attack > 0 && t < attack ? t / attack : 1f;
+        var left = duration - t;
         if (release > 0 && left < release)
         {
             e *= MathF.Max(0f, left / release);

@@ -309,7 +309,7 @@ public static class UiBuild
     /// <summary>The same idiom for a component on an object already built (and inactive until this returns).</summary>
     public static T Built<T>(GameObject go, Action<T> fields) where T : Component, new()
     {
-        bool wasActive = go.ActiveSelf;
+        var wasActive = go.ActiveSelf;
         go.SetActive(false);
         var component = go.AddComponent<T>();
         fields(component);

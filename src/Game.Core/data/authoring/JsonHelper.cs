@@ -52,7 +52,7 @@ public static class JsonHelper
         }
 
         var result = new T[items.GetArrayLength()];
-        int i = 0;
+        var i = 0;
         foreach (var element in items.EnumerateArray())
         {
             result[i++] = element.Deserialize(elementInfo)!;

@@ -28,7 +28,7 @@ public static class CSVReader
         }
 
         var cells = new List<(int Start, int Length)>();
-        for (int l = headerIdx + 1; l < lines.Count; l++)
+        for (var l = headerIdx + 1; l < lines.Count; l++)
         {
             var line = data.AsSpan(lines[l].Start, lines[l].Length);
             CsvText.Cells(line, cells);
@@ -38,8 +38,8 @@ public static class CSVReader
             }
 
             var row = new Dictionary<string, CsvValue>(StringComparer.Ordinal);
-            int n = Math.Min(header.Length, cells.Count);
-            for (int j = 0; j < n; j++)
+            var n = Math.Min(header.Length, cells.Count);
+            for (var j = 0; j < n; j++)
             {
                 row[header[j]] = CsvCells.Convert(line.Slice(cells[j].Start, cells[j].Length));
             }
@@ -64,14 +64,14 @@ public static class CSVReader
         var columns = T.Columns;
         // Header position -> member slot, decided once per text rather than once per row.
         var slotOfHeader = new int[header.Length];
-        for (int j = 0; j < header.Length; j++)
+        for (var j = 0; j < header.Length; j++)
         {
             slotOfHeader[j] = IndexOf(columns, header[j]);
         }
 
         var cells = new List<(int Start, int Length)>();
         var chosenCell = new int[columns.Count];
-        for (int l = headerIdx + 1; l < lines.Count; l++)
+        for (var l = headerIdx + 1; l < lines.Count; l++)
         {
             var line = data.AsSpan(lines[l].Start, lines[l].Length);
             CsvText.Cells(line, cells);
@@ -83,8 +83,8 @@ public static class CSVReader
             // A member takes the last header position that names it and that the line reaches,
             // the same as storing the cells in a row keyed by header cell.
             Array.Fill(chosenCell, -1);
-            int n = Math.Min(header.Length, cells.Count);
-            for (int j = 0; j < n; j++)
+            var n = Math.Min(header.Length, cells.Count);
+            for (var j = 0; j < n; j++)
             {
                 if (slotOfHeader[j] >= 0)
                 {
@@ -93,9 +93,9 @@ public static class CSVReader
             }
 
             var record = new T();
-            for (int m = 0; m < columns.Count; m++)
+            for (var m = 0; m < columns.Count; m++)
             {
-                int j = chosenCell[m];
+                var j = chosenCell[m];
                 if (j < 0)
                 {
                     continue;
@@ -156,7 +156,7 @@ public static class CSVReader
         var cells = new List<(int Start, int Length)>();
         CsvText.Cells(headerLine, cells);
         header = new string[cells.Count];
-        for (int j = 0; j < cells.Count; j++)
+        for (var j = 0; j < cells.Count; j++)
         {
             header[j] = headerLine.Slice(cells[j].Start, cells[j].Length).ToString();
         }
@@ -166,7 +166,7 @@ public static class CSVReader
 
     private static int IndexOf<T>(IReadOnlyList<CsvColumn<T>> columns, string name)
     {
-        for (int m = 0; m < columns.Count; m++)
+        for (var m = 0; m < columns.Count; m++)
         {
             if (string.Equals(columns[m].Name, name, StringComparison.Ordinal))
             {

@@ -82,7 +82,7 @@ public static class CsvCells
                 i++;
             }
 
-            int expDigits = 0;
+            var expDigits = 0;
             while (i < n && char.IsAsciiDigit(s[i])) { i++; expDigits++; }
             if (expDigits == 0)
             {
@@ -113,9 +113,9 @@ public static class CsvCells
         }
 
         var sb = new StringBuilder(s.Length);
-        for (int i = 0; i < s.Length; i++)
+        for (var i = 0; i < s.Length; i++)
         {
-            char c = s[i];
+            var c = s[i];
             if (c == '\\')
             {
                 if (i + 1 < s.Length && s[i + 1] == 'n')

@@ -61,7 +61,7 @@ public sealed class CsvColumn<TRecord>
                 setInt!(ref record, ToInt(value, table, line));
                 break;
             case CsvMemberType.SByte:
-                int wide = ToInt(value, table, line);
+                var wide = ToInt(value, table, line);
                 if (wide < sbyte.MinValue || wide > sbyte.MaxValue)
                 {
                     throw Fail(value, table, line, "a signed byte (-128 to 127)");
@@ -86,7 +86,7 @@ public sealed class CsvColumn<TRecord>
                 return value.Int;
             case CsvValueKind.Float:
                 // Half to even, from the float widened to double, as the format defines.
-                double rounded = Math.Round((double)value.Float, MidpointRounding.ToEven);
+                var rounded = Math.Round((double)value.Float, MidpointRounding.ToEven);
                 if (double.IsNaN(rounded) || rounded < int.MinValue || rounded > int.MaxValue)
                 {
                     throw Fail(value, table, line, "an integer in the 32-bit range");

@@ -16,11 +16,11 @@ public static class CsvText
         int start = 0, i = 0;
         while (i < text.Length)
         {
-            char c = text[i];
+            var c = text[i];
             if (c == '\r' || c == '\n')
             {
                 lines.Add((start, i - start));
-                bool pair = i + 1 < text.Length && text[i + 1] == (c == '\r' ? '\n' : '\r');
+                var pair = i + 1 < text.Length && text[i + 1] == (c == '\r' ? '\n' : '\r');
                 i += pair ? 2 : 1;
                 start = i;
             }
@@ -40,11 +40,11 @@ public static class CsvText
     public static void Cells(ReadOnlySpan<char> line, List<(int Start, int Length)> cells)
     {
         cells.Clear();
-        int quotesAfter = line.Count('"');
-        int start = 0;
-        for (int i = 0; i < line.Length; i++)
+        var quotesAfter = line.Count('"');
+        var start = 0;
+        for (var i = 0; i < line.Length; i++)
         {
-            char c = line[i];
+            var c = line[i];
             if (c == '"')
             {
                 quotesAfter--;

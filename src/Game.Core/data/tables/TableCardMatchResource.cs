@@ -35,7 +35,7 @@ public static class TableCardMatchResource
     public static Book GetBookFromCardNumber(int number)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].CARD_NUMBER == number)
             {

@@ -62,7 +62,7 @@ public static class TableCharacter
     public static Book GetCharacterFromID(int ID)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
             {

@@ -47,7 +47,7 @@ public static class TableCharacterLevel
     public static Book GetBookFromLevel(int level, EXCLUSIVE_GRADE grade, sbyte isNFT)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].LEVEL == level && rows[i].GRADE == (int)grade && rows[i].IS_NFT == isNFT)
             {

@@ -37,7 +37,7 @@ public static class TableItem
     public static Book GetItem(int type)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].ITEM_TYPE == type)
             {
@@ -59,7 +59,7 @@ public static class TableItem
     public static int GetItemIndex(int type, int id)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].ITEM_TYPE == type && rows[i].ITEM_ID == id)
             {

@@ -49,7 +49,7 @@ public static class TablePartner
     public static Book GetPartnerFromID(int ID)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
             {

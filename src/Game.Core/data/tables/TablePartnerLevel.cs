@@ -45,7 +45,7 @@ public static class TablePartnerLevel
     public static Book GetFriendUpgrade(int level, EXCLUSIVE_GRADE grade)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].LEVEL == level && rows[i].GRADE == (int)grade)
             {

@@ -31,7 +31,7 @@ public static class TablePartnerUpgrade
     public static Book GetBookFromUpgrade(int upgrade)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].UPGRADE_LEVEL == upgrade)
             {

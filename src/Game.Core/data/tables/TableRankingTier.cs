@@ -43,7 +43,7 @@ public static class TableRankingTier
     public static Book GetTier(int tier)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].RANKING_TIER == tier)
             {

@@ -45,7 +45,7 @@ public static class TableSkillCharacterActive
     public static Book GetSkillData(int ID, int LEVEL)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID && rows[i].LEVEL == LEVEL)
             {

@@ -53,7 +53,7 @@ public static class TableSkillPartner
     public static Book GetBookFromID(int ID)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
             {

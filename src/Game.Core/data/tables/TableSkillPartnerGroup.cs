@@ -49,7 +49,7 @@ public static class TableSkillPartnerGroup
     public static Book GetPartnerGroupFromID(int ID)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].ID == ID)
             {
@@ -76,10 +76,10 @@ public static class TableSkillPartnerGroup
     public static int GetPartnerGroupIndexFromPartners(int id_partner1, int id_partner2, int id_partner3)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             ref readonly var row = ref rows[i];
-            int matched = IsOneOf(row.ID_PARTNER_1) + IsOneOf(row.ID_PARTNER_2) + IsOneOf(row.ID_PARTNER_3);
+            var matched = IsOneOf(row.ID_PARTNER_1) + IsOneOf(row.ID_PARTNER_2) + IsOneOf(row.ID_PARTNER_3);
             if (matched == 3)
             {
                 return row.ID;

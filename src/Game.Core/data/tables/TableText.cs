@@ -90,7 +90,7 @@ public static class TableText
         }
 
         var firstRowOfId = new Dictionary<int, int>(rows.Length);
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             firstRowOfId.TryAdd(rows[i].ID, i);
         }

@@ -35,7 +35,7 @@ public static class TableUserExp
     public static Book GetBookFromLevel(int level)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].NUMBER == level)
             {

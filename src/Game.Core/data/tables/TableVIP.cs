@@ -37,7 +37,7 @@ public static class TableVIP
     public static Book GetVIP(int level)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].VIP_LEVEL == level)
             {
@@ -51,7 +51,7 @@ public static class TableVIP
     public static int GetIndex(int level)
     {
         var rows = store.Rows;
-        for (int i = 0; i < rows.Length; i++)
+        for (var i = 0; i < rows.Length; i++)
         {
             if (rows[i].VIP_LEVEL == level)
             {

@@ -21,7 +21,7 @@ public static partial class UserData
             return _listData;
         }
 
-        IOrderedEnumerable<T> ordered = Order(_listData, keys[0]);
+        var ordered = Order(_listData, keys[0]);
         foreach (var key in keys.Skip(1))
         {
             if (!IsCountKey(key))

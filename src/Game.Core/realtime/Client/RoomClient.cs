@@ -86,10 +86,10 @@ public sealed class RoomClient : IDisposable
             return;
         }
 
-        int generation = ++this.generation;
+        var generation = ++this.generation;
         State = RoomClientState.Connecting;
         serverCause = null;
-        IRoomClientTransport transport = transportFactory();
+        var transport = transportFactory();
         this.transport = transport;
         transport.Connect(host, port, new Handler(this, transport, generation, new ConnectMessage(applicationId, nickName).Encode()));
     }
@@ -178,7 +178,7 @@ public sealed class RoomClient : IDisposable
 
     public void Disconnect()
     {
-        IRoomClientTransport? transport = this.transport;
+        var transport = this.transport;
         this.transport = null;
         transport?.Disconnect();
     }
@@ -188,8 +188,8 @@ public sealed class RoomClient : IDisposable
     /// <summary>Applies everything received since the last call, in order, raising the events. Returns how many.</summary>
     public int DispatchPending()
     {
-        int handled = 0;
-        while (pending.TryDequeue(out Pending? item))
+        var handled = 0;
+        while (pending.TryDequeue(out var item))
         {
             if (item.Generation != generation)
             {
@@ -219,7 +219,7 @@ public sealed class RoomClient : IDisposable
     /// <summary>The answer never came (lost, or unreadable): the join ends as failed, as the caller's operation.</summary>
     private void AbandonJoin()
     {
-        bool creating = joinIsCreate;
+        var creating = joinIsCreate;
         createOnNoMatch = null;
         joinAbandoned = true;
         State = RoomClientState.OnMaster;
@@ -245,7 +245,7 @@ public sealed class RoomClient : IDisposable
 
         if (item.DisconnectCause is { } cause)
         {
-            bool wasConnected = State != RoomClientState.Disconnected;
+            var wasConnected = State != RoomClientState.Disconnected;
             State = RoomClientState.Disconnected;
             CurrentRoom = null;
             LocalActorNumber = 0;
@@ -326,7 +326,7 @@ public sealed class RoomClient : IDisposable
         switch (failed.Operation)
         {
             case ClientOperation.JoinRandom:
-                RoomOptions? create = createOnNoMatch;
+                var create = createOnNoMatch;
                 createOnNoMatch = null;
                 State = RoomClientState.OnMaster;
                 JoinRandomFailed?.Invoke(failed.ErrorCode, failed.Message);
@@ -348,13 +348,13 @@ public sealed class RoomClient : IDisposable
 
     private void ApplyLeft(RoomState room, ActorLeftMessage left)
     {
-        RoomPlayer? player = room.GetPlayer(left.ActorNumber);
+        var player = room.GetPlayer(left.ActorNumber);
         if (player is null)
         {
             return;
         }
 
-        bool announced = player.IsInactive;
+        var announced = player.IsInactive;
         if (left.BecameInactive)
         {
             player.IsInactive = true;

@@ -12,7 +12,7 @@ public sealed class RoomState
         PlayerTtlMs = joined.PlayerTtlMs;
         PluginName = joined.PluginName;
         properties = new Dictionary<string, object?>(joined.Properties, StringComparer.Ordinal);
-        foreach (ActorInfo actor in joined.Actors)
+        foreach (var actor in joined.Actors)
         {
             players[actor.ActorNumber] = new RoomPlayer(
                 actor.ActorNumber, actor.NickName, actor.IsBot, actor.IsInactive, actor.ActorNumber == joined.ActorNumber);

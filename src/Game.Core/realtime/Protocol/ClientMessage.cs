@@ -66,14 +66,14 @@ public sealed record ConnectMessage(string ApplicationId, string? NickName) : Cl
 
     internal static ConnectMessage ReadBody(ref WireReader reader)
     {
-        byte version = reader.ReadByte();
+        var version = reader.ReadByte();
         if (version != ProtocolVersion)
         {
             throw new PayloadFormatException($"Protocol version {version} is not {ProtocolVersion}.");
         }
 
-        string appId = reader.ReadString(256);
-        string nick = reader.ReadString(256);
+        var appId = reader.ReadString(256);
+        var nick = reader.ReadString(256);
         return new ConnectMessage(appId, nick.Length == 0 ? null : nick);
     }
 }
@@ -94,8 +94,8 @@ public sealed record JoinRandomMessage(IReadOnlyDictionary<string, object?> Expe
 
     internal static JoinRandomMessage ReadBody(ref WireReader reader)
     {
-        Dictionary<string, object?> expected = PropertyCodec.Read(ref reader);
-        string token = reader.ReadString(AdmissionTokens.MaxBytes);
+        var expected = PropertyCodec.Read(ref reader);
+        var token = reader.ReadString(AdmissionTokens.MaxBytes);
         return new JoinRandomMessage(expected, token.Length == 0 ? null : token);
     }
 }
@@ -116,12 +116,12 @@ public sealed record CreateRoomMessage(RoomOptions Options, string? AdmissionTok
 
     internal static CreateRoomMessage ReadBody(ref WireReader reader)
     {
-        Dictionary<string, object?> custom = PropertyCodec.Read(ref reader);
-        string[] lobby = PropertyCodec.ReadNames(ref reader);
-        int maxPlayers = reader.ReadInt32();
-        int ttl = reader.ReadInt32();
-        string plugin = reader.ReadString(128);
-        string token = reader.ReadString(AdmissionTokens.MaxBytes);
+        var custom = PropertyCodec.Read(ref reader);
+        var lobby = PropertyCodec.ReadNames(ref reader);
+        var maxPlayers = reader.ReadInt32();
+        var ttl = reader.ReadInt32();
+        var plugin = reader.ReadString(128);
+        var token = reader.ReadString(AdmissionTokens.MaxBytes);
         return new CreateRoomMessage(new RoomOptions(custom, lobby, maxPlayers, ttl, plugin), token.Length == 0 ? null : token);
     }
 }
@@ -154,16 +154,16 @@ public sealed record RaiseEventMessage(byte Code, Dictionary<byte, object?>? Pay
 
     internal static RaiseEventMessage ReadBody(ref WireReader reader)
     {
-        byte code = reader.ReadByte();
-        byte kind = reader.ReadByte();
-        EventTarget target = (EventTargetKind)kind switch
+        var code = reader.ReadByte();
+        var kind = reader.ReadByte();
+        var target = (EventTargetKind)kind switch
         {
             EventTargetKind.Others => EventTarget.Others,
             EventTargetKind.All => EventTarget.All,
             EventTargetKind.Actors => EventTarget.ToActors(reader.ReadInt32Array(MaxTargetActors)),
             _ => throw new PayloadFormatException($"Unknown event target {kind}."),
         };
-        Dictionary<byte, object?>? payload = PayloadCodec.ReadOptionalPayload(ref reader);
+        var payload = PayloadCodec.ReadOptionalPayload(ref reader);
         return new RaiseEventMessage(code, payload, target);
     }
 }

@@ -11,7 +11,7 @@ public static class PropertyCodec
         }
 
         writer.WriteUInt16((ushort)properties.Count);
-        foreach ((string key, object? value) in properties)
+        foreach ((var key, var value) in properties)
         {
             writer.WriteString(key, PayloadLimits.MaxPropertyNameBytes);
             PayloadCodec.WriteValue(writer, value);
@@ -27,10 +27,10 @@ public static class PropertyCodec
         }
 
         var properties = new Dictionary<string, object?>(count, StringComparer.Ordinal);
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
-            string key = reader.ReadString(PayloadLimits.MaxPropertyNameBytes);
-            object? value = PayloadCodec.ReadValue(ref reader);
+            var key = reader.ReadString(PayloadLimits.MaxPropertyNameBytes);
+            var value = PayloadCodec.ReadValue(ref reader);
             if (!properties.TryAdd(key, value))
             {
                 throw new PayloadFormatException($"Room property \"{key}\" appears twice.");
@@ -48,7 +48,7 @@ public static class PropertyCodec
         }
 
         writer.WriteUInt16((ushort)names.Count);
-        foreach (string name in names)
+        foreach (var name in names)
         {
             writer.WriteString(name, PayloadLimits.MaxPropertyNameBytes);
         }
@@ -63,7 +63,7 @@ public static class PropertyCodec
         }
 
         var names = new string[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             names[i] = reader.ReadString(PayloadLimits.MaxPropertyNameBytes);
         }
@@ -74,9 +74,9 @@ public static class PropertyCodec
     /// <summary>Exact match: every expected key present with an equal value of the same kind.</summary>
     public static bool Matches(IReadOnlyDictionary<string, object?> actual, IReadOnlyDictionary<string, object?> expected)
     {
-        foreach ((string key, object? value) in expected)
+        foreach ((var key, var value) in expected)
         {
-            if (!actual.TryGetValue(key, out object? present) || !Equals(present, value))
+            if (!actual.TryGetValue(key, out var present) || !Equals(present, value))
             {
                 return false;
             }

@@ -25,10 +25,10 @@ public static class RoomPropertyRules
             return $"{properties.Count} properties; at most {MaxKeys}.";
         }
 
-        int total = 0;
-        foreach ((string key, object? value) in properties)
+        var total = 0;
+        foreach ((var key, var value) in properties)
         {
-            int nameBytes = System.Text.Encoding.UTF8.GetByteCount(key);
+            var nameBytes = System.Text.Encoding.UTF8.GetByteCount(key);
             if (nameBytes is 0 or > MaxNameBytes)
             {
                 return $"Property name of {nameBytes} bytes; 1 to {MaxNameBytes}.";
@@ -67,9 +67,9 @@ public static class RoomPropertyRules
             return $"{names.Count} lobby properties; at most {MaxKeys}.";
         }
 
-        foreach (string name in names)
+        foreach (var name in names)
         {
-            int bytes = System.Text.Encoding.UTF8.GetByteCount(name);
+            var bytes = System.Text.Encoding.UTF8.GetByteCount(name);
             if (bytes is 0 or > MaxNameBytes)
             {
                 return $"Lobby property name of {bytes} bytes; 1 to {MaxNameBytes}.";
@@ -83,7 +83,7 @@ public static class RoomPropertyRules
     public static Dictionary<string, object?> Merge(IReadOnlyDictionary<string, object?> current, IReadOnlyDictionary<string, object?> changes)
     {
         var next = new Dictionary<string, object?>(current, StringComparer.Ordinal);
-        foreach ((string key, object? value) in changes)
+        foreach ((var key, var value) in changes)
         {
             next[key] = value;
         }

@@ -76,7 +76,7 @@ public abstract record ServerMessage
     internal static void WriteActors(WireWriter writer, IReadOnlyList<ActorInfo> actors)
     {
         writer.WriteUInt16((ushort)actors.Count);
-        foreach (ActorInfo actor in actors)
+        foreach (var actor in actors)
         {
             WriteActor(writer, actor);
         }
@@ -91,7 +91,7 @@ public abstract record ServerMessage
         }
 
         var actors = new ActorInfo[count];
-        for (int i = 0; i < count; i++)
+        for (var i = 0; i < count; i++)
         {
             actors[i] = ReadActor(ref reader);
         }

@@ -71,7 +71,7 @@ public sealed class LiteNetClientTransport : IRoomClientTransport
 
     public void Send(byte[] message)
     {
-        NetPeer? peer = this.peer;
+        var peer = this.peer;
         if (peer is not null && peer.ConnectionState == ConnectionState.Connected)
         {
             peer.Send(message, DeliveryMethod.ReliableOrdered);

@@ -90,13 +90,13 @@ public sealed class SerialExecutor
 
     private void Drain()
     {
-        SerialExecutor? previous = currentExecutor;
+        var previous = currentExecutor;
         currentExecutor = this;
         try
         {
             while (true)
             {
-                while (!stopped && queue.TryDequeue(out Action? work))
+                while (!stopped && queue.TryDequeue(out var work))
                 {
                     Interlocked.Decrement(ref queued);
                     try

@@ -32,7 +32,7 @@ public sealed class HoverLift : GameBehaviour
             return;
         }
 
-        float target = !control.IsInteractable() ? 1f
+        var target = !control.IsInteractable() ? 1f
             : control.IsPointerDown ? PRESS_SCALE
             : control.IsPointerInside ? HOVER_SCALE
             : 1f;
@@ -41,7 +41,7 @@ public sealed class HoverLift : GameBehaviour
             return;
         }
 
-        float k = 1f - MathF.Exp(-EASE_PER_SECOND * Time.UnscaledDeltaTime);
+        var k = 1f - MathF.Exp(-EASE_PER_SECOND * Time.UnscaledDeltaTime);
         shown += (target - shown) * k;
         if (MathF.Abs(shown - target) < 0.002f)
         {

@@ -47,8 +47,8 @@ public sealed class CardData : GameBehaviour
             imgCard.Sprite = face;
         }
 
-        string spine = row.SPINE_NAME;
-        string icon = TablePartner.GetBooks().FirstOrDefault(p => p.SPINE_NAME == spine).ICON_INVEN_NAME ?? string.Empty;
+        var spine = row.SPINE_NAME;
+        var icon = TablePartner.GetBooks().FirstOrDefault(p => p.SPINE_NAME == spine).ICON_INVEN_NAME ?? string.Empty;
         if (imgPartner is not null && MinigameSprites.Find(icon) is { } partner)
         {
             imgPartner.Sprite = partner;
@@ -99,7 +99,7 @@ public sealed class CardData : GameBehaviour
         var second = bFlipOn ? imgCard : imgBack;
         imgBack?.GameObject.SetActive(bFlipOn);
         imgCard?.GameObject.SetActive(!bFlipOn);
-        float s = 1f;
+        var s = 1f;
         Scale(first, s);
         yield return null;
         while (true)

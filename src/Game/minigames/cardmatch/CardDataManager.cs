@@ -47,7 +47,7 @@ public sealed class CardDataManager : GameBehaviour
         }
 
         listCard = [];
-        foreach (int number in cardArray)
+        foreach (var number in cardArray)
         {
             var card = Engine.Templates.Instantiate(prefabCard, parentCardGroup ?? Transform)?.GetComponent<CardData>();
             if (card is null)

@@ -50,9 +50,9 @@ public sealed class ChipDataManager : GameBehaviour
         if (arrayChips is null)
         {
             var grid = new ObjectChip[StaticData.RowCount, StaticData.ColumnCount];
-            for (int row = 0; row < StaticData.RowCount; row++)
+            for (var row = 0; row < StaticData.RowCount; row++)
             {
-                for (int column = 0; column < StaticData.ColumnCount; column++)
+                for (var column = 0; column < StaticData.ColumnCount; column++)
                 {
                     var chip = Engine.Templates.Instantiate(prefabChip, parentChipGroup ?? Transform)?.GetComponent<ObjectChip>();
                     if (chip is null)
@@ -69,8 +69,8 @@ public sealed class ChipDataManager : GameBehaviour
             arrayChips = grid;
         }
 
-        int local = MinigameManager.LocalActor;
-        for (int i = 0; i < board.Length; i++)
+        var local = MinigameManager.LocalActor;
+        for (var i = 0; i < board.Length; i++)
         {
             var cell = arrayChips[i / StaticData.ColumnCount, i % StaticData.ColumnCount];
             cell.SetChip(board[i] == 0 ? 0 : board[i] == local ? 1 : 2);
@@ -90,12 +90,12 @@ public sealed class ChipDataManager : GameBehaviour
 
     public IEnumerator CoShowArrow()
     {
-        int lit = 0;
+        var lit = 0;
         while (true)
         {
-            for (int row = 0; row < StaticData.RowCount; row++)
+            for (var row = 0; row < StaticData.RowCount; row++)
             {
-                for (int column = 0; column < StaticData.ColumnCount; column++)
+                for (var column = 0; column < StaticData.ColumnCount; column++)
                 {
                     var cell = Cell(row, column);
                     if (cell is null)
@@ -189,7 +189,7 @@ public sealed class ChipDataManager : GameBehaviour
         SetChips(board);
         if (matchIndex is { Length: > 0 })
         {
-            foreach (byte index in matchIndex.Distinct().Order())
+            foreach (var index in matchIndex.Distinct().Order())
             {
                 Cell(index / StaticData.ColumnCount, index % StaticData.ColumnCount)?.ConnectedEffect();
                 yield return new WaitForSeconds(0.2f);

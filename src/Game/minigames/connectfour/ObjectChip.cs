@@ -79,12 +79,12 @@ public sealed class ObjectChip : GameBehaviour
         var chip = imgChip.Transform;
         chip.LocalPosition = new Vector3(chip.LocalPosition.X, fDropHeight, 0f);
         ShowChip();
-        float v = 0f;
-        bool bounced = false;
+        var v = 0f;
+        var bounced = false;
         yield return null;
         while (true)
         {
-            float dt = Time.DeltaTime;
+            var dt = Time.DeltaTime;
             v += GRAVITY * dt;
             if (v >= 0f && chip.LocalPosition.Y < 0f)
             {
@@ -112,7 +112,7 @@ public sealed class ObjectChip : GameBehaviour
         if (imgChip is not null)
         {
             var start = imgChip.Transform.LocalScale;
-            float s = 3f;
+            var s = 3f;
             while (s > 1f)
             {
                 imgChip.Transform.LocalScale = start * s;
@@ -129,8 +129,8 @@ public sealed class ObjectChip : GameBehaviour
         }
 
         imgConnectedEffect.GameObject.SetActive(true);
-        float a = 2f;
-        float t = 0f;
+        var a = 2f;
+        var t = 0f;
         while (a > 0f)
         {
             var c = imgConnectedEffect.Color;

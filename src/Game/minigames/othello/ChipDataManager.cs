@@ -28,7 +28,7 @@ public sealed class ChipDataManager : GameBehaviour
     protected override void Awake()
     {
         instance = this;
-        for (int i = 0; i < StaticData.ChipMaxCount; i++)
+        for (var i = 0; i < StaticData.ChipMaxCount; i++)
         {
             var chip = Engine.Templates.Instantiate(prefabChip, parentChipGroup ?? Transform)?.GetComponent<ObjectChip>();
             if (chip is null)
@@ -62,10 +62,10 @@ public sealed class ChipDataManager : GameBehaviour
             return;
         }
 
-        int local = MinigameManager.LocalActor;
-        for (int i = 0; i < arrayChips.Length; i++)
+        var local = MinigameManager.LocalActor;
+        for (var i = 0; i < arrayChips.Length; i++)
         {
-            byte value = arrayChips[i];
+            var value = arrayChips[i];
             if (value == 0)
             {
                 listChip[i].nState = 0;
@@ -86,7 +86,7 @@ public sealed class ChipDataManager : GameBehaviour
             return;
         }
 
-        foreach (byte cell in arrayGuide)
+        foreach (var cell in arrayGuide)
         {
             if (cell < StaticData.ChipMaxCount)
             {
@@ -101,7 +101,7 @@ public sealed class ChipDataManager : GameBehaviour
 
     public void EnableGuide()
     {
-        foreach (byte cell in listGuides)
+        foreach (var cell in listGuides)
         {
             if (cell < listChip.Count)
             {
@@ -150,7 +150,7 @@ public sealed class ChipDataManager : GameBehaviour
             }
         }
 
-        foreach (byte index in arrayChangedIndex ?? [])
+        foreach (var index in arrayChangedIndex ?? [])
         {
             var chip = GetChipFromIndex(index);
             if (chip is null || chip == put)

@@ -41,7 +41,7 @@ public sealed class ObjectChip : GameBehaviour
         }
 
         var colour = imgGuide.Color;
-        float alpha = colour.A - (2f * Time.DeltaTime);
+        var alpha = colour.A - (2f * Time.DeltaTime);
         if (alpha < 0f)
         {
             alpha = 1f;

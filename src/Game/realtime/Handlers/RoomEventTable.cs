@@ -46,7 +46,7 @@ public sealed class RoomEventTable<TTarget>
     /// </summary>
     public bool Handle(ReceivedEvent evt, TTarget? target, IRoomEventContext context)
     {
-        if (!actions.TryGetValue(evt.Code, out Action<ReceivedEvent, TTarget, IRoomEventContext>? action))
+        if (!actions.TryGetValue(evt.Code, out var action))
         {
             return false;
         }

@@ -84,13 +84,13 @@ public sealed class MatchingRoomManager : GameBehaviour
 
     protected override void Update()
     {
-        PhotonManager? photon = PhotonManager.IsInstance ? PhotonManager.Instance : null;
+        var photon = PhotonManager.IsInstance ? PhotonManager.Instance : null;
         if (photon is not null && photon.GetGameMode() == GAME_MODE.RANKING)
         {
             objDebugStartButton?.SetActive(false);
         }
 
-        RoomState? room = photon?.GetCurrentRoom();
+        var room = photon?.GetCurrentRoom();
         if (room is not null)
         {
             if (textUserCount is not null)
@@ -167,8 +167,8 @@ public sealed class MatchingRoomManager : GameBehaviour
             fMatchingTime -= fMatchingMaxTime;
         }
 
-        int dots = 1 + (int)fMatchingTime;
-        string text = TableText.GetText(TEXT_MATCHING);
+        var dots = 1 + (int)fMatchingTime;
+        var text = TableText.GetText(TEXT_MATCHING);
         if (lastMatchingText is not null && lastMatchingText.Length == text.Length + dots && lastMatchingText.StartsWith(text, StringComparison.Ordinal))
         {
             return lastMatchingText;

@@ -29,7 +29,7 @@ internal sealed class TokenBucket
             return true;
         }
 
-        long now = clock.GetTimestamp();
+        var now = clock.GetTimestamp();
         tokens = Math.Min(burst, tokens + (clock.GetElapsedTime(stamp, now).TotalSeconds * perSecond));
         stamp = now;
         if (tokens < cost)

@@ -14,8 +14,8 @@ public sealed class BattleMatchTests
     public void One_player_plays_a_whole_match_against_100_bots_and_is_paid_what_its_result_says()
     {
         using var run = new BattleRun(seed: 7);
-        (int userId, string token) = run.Accounts.Admit(ticket: true, level: 1, exp: 90, score: 280, tier: 0);
-        HeadlessBattlePlayer player = run.Join(token, seed: 1, client => new HeadlessBattlePlayer(client, 1, () => run.NowMs)
+        (var userId, var token) = run.Accounts.Admit(ticket: true, level: 1, exp: 90, score: 280, tier: 0);
+        var player = run.Join(token, seed: 1, client => new HeadlessBattlePlayer(client, 1, () => run.NowMs)
         {
             // The three partners and the character of the group 1070003, one skill at level 3, and an id no row has.
             PartnerSkills = [(1060004, 3, 1040008), (1060203, 1, 1040014), (1069999, 1, 1040005)],
@@ -29,10 +29,10 @@ public sealed class BattleMatchTests
         // answered; the ticket announced as the admission recorded it.
         PartnerSkillAnswer[] skills = [.. player.Of(P.EventCode.OP_SET_PARTNER_SKILL).Select(e => PartnerSkillAnswer.Read(e.Payload))];
         Assert.Equal([1060004, 1060203, 1069999], skills.Select(s => s.ID));
-        TableSkillPartner.Book boost = TableSkillPartner.GetBookFromID(1060004);
+        var boost = TableSkillPartner.GetBookFromID(1060004);
         Assert.Equal(boost.INITIAL_VALUE1 + boost.GROWTH_VALUE_PER_LEVEL1 * 2, skills[0].Value1);
         Assert.Equal([true, true, false], skills.Select(s => s.Use));
-        PartnerGroupSkillAnswer group = PartnerGroupSkillAnswer.Read(Assert.Single(player.Of(P.EventCode.OP_SET_PARTNER_GROUP_SKILL)).Payload);
+        var group = PartnerGroupSkillAnswer.Read(Assert.Single(player.Of(P.EventCode.OP_SET_PARTNER_GROUP_SKILL)).Payload);
         Assert.Equal(1070003, group.ID);
         Assert.Equal(1020003, group.CharacterID);
         Assert.Equal(UseTicket.Read(Assert.Single(player.Of(P.EventCode.OP_USE_TICKET)).Payload), new UseTicket(player.Actor, true));
@@ -69,8 +69,8 @@ public sealed class BattleMatchTests
         Assert.All(outs, o => Assert.Equal(o.Ranking - 1, o.SuviveUserCount));
 
         // The result is what the store now holds.
-        GameOver own = Assert.Single(outs, o => o.ActorNumber == player.Actor);
-        UserGameResult result = Assert.IsType<UserGameResult>(player.Result);
+        var own = Assert.Single(outs, o => o.ActorNumber == player.Actor);
+        var result = Assert.IsType<UserGameResult>(player.Result);
         AssertStored(run.Accounts, userId, result, preExp: 90, preRp: 280);
         Assert.Equal(own.Ranking, result.Ranking);
         Assert.Equal(own.BlueDia, result.BlueDia);
@@ -83,8 +83,8 @@ public sealed class BattleMatchTests
     public void Bots_take_the_free_seats_a_few_at_a_time_after_the_wait_and_then_the_room_starts()
     {
         using var run = new BattleRun(seed: 3);
-        HeadlessBattlePlayer player = run.Join(null, seed: 1);
-        RoomState room = player.Client.CurrentRoom!;
+        var player = run.Join(null, seed: 1);
+        var room = player.Client.CurrentRoom!;
 
         run.Rooms.Advance(BattleRun.Quick.FillWait - TimeSpan.FromMilliseconds(50));
         Assert.Equal(1, room.PlayerCount);
@@ -117,7 +117,7 @@ public sealed class BattleMatchTests
 
     internal static void AssertStored(BattleAccounts accounts, int userId, UserGameResult result, int preExp, int preRp)
     {
-        Services.GameServer.AccountRow account = accounts.Account(userId);
+        var account = accounts.Account(userId);
         Assert.Equal(preExp, result.PreExp);
         Assert.Equal(account.Exp, result.TotalExp);
         Assert.Equal(result.TotalExp - result.PreExp, result.AcqExp);

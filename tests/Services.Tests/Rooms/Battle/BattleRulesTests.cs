@@ -28,7 +28,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void The_game_pace_comes_from_the_global_table()
     {
-        LinePace pace = LinePace.FromGlobalTable();
+        var pace = LinePace.FromGlobalTable();
         Assert.Equal(new LinePace(15000, 1, 10000, 2, 0.9f, 60000, 5000), pace);
     }
 
@@ -37,10 +37,10 @@ public sealed class BattleRulesTests
     {
         var random = new Random(1);
         int[] living = [.. Enumerable.Range(1, 101)];
-        for (int i = 0; i < 200; i++)
+        for (var i = 0; i < 200; i++)
         {
-            int count = 1 + (i % 10);
-            int[] chosen = AttackTargets.Choose(living, 5, count, new Dictionary<int, long>(), 0, 1000, random);
+            var count = 1 + (i % 10);
+            var chosen = AttackTargets.Choose(living, 5, count, new Dictionary<int, long>(), 0, 1000, random);
             Assert.Equal(count, chosen.Length);
             Assert.Equal(count, chosen.Distinct().Count());
             Assert.DoesNotContain(5, chosen);
@@ -58,7 +58,7 @@ public sealed class BattleRulesTests
         int[] living = [.. Enumerable.Range(1, 11)];
         var hits = new Dictionary<int, long> { [3] = 9_500, [4] = 1_000 };
         var counts = new int[12];
-        for (int i = 0; i < 20_000; i++)
+        for (var i = 0; i < 20_000; i++)
         {
             counts[AttackTargets.Choose(living, 1, 1, hits, 10_000, 1_000, random)[0]]++;
         }
@@ -87,7 +87,7 @@ public sealed class BattleRulesTests
             grid.SetLayout(false);
         }
 
-        byte[] map = MapDataCodec.Encode(grid);
+        var map = MapDataCodec.Encode(grid);
         if (at >= 0)
         {
             map[at] = value;
@@ -100,7 +100,7 @@ public sealed class BattleRulesTests
     [Fact]
     public void A_field_of_another_length_does_not_pass()
     {
-        byte[] map = MapDataCodec.Encode(new FieldGrid());
+        var map = MapDataCodec.Encode(new FieldGrid());
         Assert.False(MapDataCheck.IsValid(map[..101], true));
         Assert.False(MapDataCheck.IsValid([.. map, 127], true));
         Assert.False(MapDataCheck.IsValid(null, true));
@@ -143,7 +143,7 @@ public sealed class BattleRulesTests
             return Convert.ToHexString(MapDataCodec.Encode(bot.Field.Grid)) + "/" + now;
         }
 
-        Assert.Equal(Play(4, out int first), Play(4, out int again));
+        Assert.Equal(Play(4, out var first), Play(4, out var again));
         Assert.Equal(first, again);
         Assert.NotEqual(Play(4, out _), Play(5, out _));
     }

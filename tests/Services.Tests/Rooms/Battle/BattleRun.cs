@@ -47,9 +47,9 @@ internal sealed class BattleRun : IDisposable
     /// <summary>Connects a player, joins the battle with the token (or none) and sends the joining frame.</summary>
     public HeadlessBattlePlayer Join(string? token, int seed, Func<global::Game.Core.Realtime.RoomClient, HeadlessBattlePlayer>? make = null)
     {
-        SteppedClient client = Rooms.Connect("human" + Players.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var client = Rooms.Connect("human" + Players.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         client.Client.AdmissionToken = token;
-        HeadlessBattlePlayer player = make?.Invoke(client.Client) ?? new HeadlessBattlePlayer(client.Client, seed, () => NowMs);
+        var player = make?.Invoke(client.Client) ?? new HeadlessBattlePlayer(client.Client, seed, () => NowMs);
         Players.Add(player);
         client.JoinOrCreate(HeadlessBattlePlayer.BattleOptions);
         player.SendJoiningFrame();
@@ -60,7 +60,7 @@ internal sealed class BattleRun : IDisposable
     /// <summary>Runs frame by frame, each player taking its turn, until the condition holds.</summary>
     public void RunUntil(Func<bool> condition, TimeSpan limit, string what)
     {
-        TimeSpan waited = TimeSpan.Zero;
+        var waited = TimeSpan.Zero;
         Rooms.Step();
         while (!condition())
         {
@@ -71,7 +71,7 @@ internal sealed class BattleRun : IDisposable
 
             Rooms.Advance(Rooms.Frame);
             waited += Rooms.Frame;
-            foreach (HeadlessBattlePlayer player in Players)
+            foreach (var player in Players)
             {
                 player.Update();
             }

@@ -17,13 +17,13 @@ public sealed class BattleSeatsTests
     public void Three_players_and_98_bots_are_ranked_once_each_and_paid_only_by_their_own_admission()
     {
         using var run = new BattleRun(seed: 21);
-        (int aliceId, string aliceToken) = run.Accounts.Admit(ticket: true, exp: 50);
-        (int bobId, string bobToken) = run.Accounts.Admit(ticket: false, score: 400, tier: 1);
-        HeadlessBattlePlayer alice = run.Join(aliceToken, seed: 1, c => new HeadlessBattlePlayer(c, 1, () => run.NowMs) { ClaimedUserId = aliceId, ShotEveryMs = 300 });
+        (var aliceId, var aliceToken) = run.Accounts.Admit(ticket: true, exp: 50);
+        (var bobId, var bobToken) = run.Accounts.Admit(ticket: false, score: 400, tier: 1);
+        var alice = run.Join(aliceToken, seed: 1, c => new HeadlessBattlePlayer(c, 1, () => run.NowMs) { ClaimedUserId = aliceId, ShotEveryMs = 300 });
 
         // Bob claims to be Alice; the third player has no admission and claims Alice too.
-        HeadlessBattlePlayer bob = run.Join(bobToken, seed: 2, c => new HeadlessBattlePlayer(c, 2, () => run.NowMs) { ClaimedUserId = aliceId });
-        HeadlessBattlePlayer stranger = run.Join(null, seed: 3, c => new HeadlessBattlePlayer(c, 3, () => run.NowMs) { ClaimedUserId = aliceId });
+        var bob = run.Join(bobToken, seed: 2, c => new HeadlessBattlePlayer(c, 2, () => run.NowMs) { ClaimedUserId = aliceId });
+        var stranger = run.Join(null, seed: 3, c => new HeadlessBattlePlayer(c, 3, () => run.NowMs) { ClaimedUserId = aliceId });
 
         run.RunToEnd();
 
@@ -31,7 +31,7 @@ public sealed class BattleSeatsTests
         Assert.Equal(Enumerable.Range(1, 101).Reverse(), outs.Select(o => o.Ranking));
         Assert.Equal(outs, bob.GameOvers);
         Assert.Equal(outs, stranger.GameOvers);
-        foreach (HeadlessBattlePlayer human in run.Players)
+        foreach (var human in run.Players)
         {
             Assert.Equal(101, GameStart.Read(Assert.Single(human.Of(P.EventCode.OP_GAME_START)).Payload).StartUserCount);
             Assert.Equal(human.OwnGameOver!.Ranking, human.Result!.Ranking);
@@ -42,7 +42,7 @@ public sealed class BattleSeatsTests
         BattleMatchTests.AssertStored(run.Accounts, bobId, bob.Result!, preExp: 0, preRp: 400);
 
         // Each player heard every player's ticket mark, those who came before it too.
-        foreach (HeadlessBattlePlayer human in run.Players)
+        foreach (var human in run.Players)
         {
             Assert.Equal(
                 run.Players.Select(p => new UseTicket(p.Actor, p == alice)).OrderBy(t => t.ActorNumber),
@@ -65,16 +65,16 @@ public sealed class BattleSeatsTests
     public void A_player_killed_mid_match_is_ranked_and_paid_and_the_match_still_ends()
     {
         using var run = new BattleRun(seed: 5);
-        (int killedId, string killedToken) = run.Accounts.Admit(ticket: false);
-        HeadlessBattlePlayer watcher = run.Join(run.Accounts.Admit(ticket: false).Token, seed: 1);
-        HeadlessBattlePlayer killed = run.Join(killedToken, seed: 2);
+        (var killedId, var killedToken) = run.Accounts.Admit(ticket: false);
+        var watcher = run.Join(run.Accounts.Admit(ticket: false).Token, seed: 1);
+        var killed = run.Join(killedToken, seed: 2);
         run.RunUntil(() => killed.Started, TimeSpan.FromSeconds(30), "the start");
         run.Rooms.Advance(TimeSpan.FromMilliseconds(300));
 
         run.Rooms.Clients[1].Vanish();
         run.RunToEnd();
 
-        GameOver out1 = Assert.Single(watcher.GameOvers, o => o.ActorNumber == killed.Actor);
+        var out1 = Assert.Single(watcher.GameOvers, o => o.ActorNumber == killed.Actor);
         Assert.Equal(Enumerable.Range(1, 101).Reverse(), watcher.GameOvers.Select(o => o.Ranking));
         Assert.Null(killed.OwnGameOver);
 
@@ -88,9 +88,9 @@ public sealed class BattleSeatsTests
     public void A_player_who_leaves_before_the_start_is_not_ranked()
     {
         using var run = new BattleRun(seed: 9);
-        (int leaverId, string leaverToken) = run.Accounts.Admit(ticket: true);
-        HeadlessBattlePlayer stays = run.Join(run.Accounts.Admit(ticket: false).Token, seed: 1);
-        HeadlessBattlePlayer leaves = run.Join(leaverToken, seed: 2);
+        (var leaverId, var leaverToken) = run.Accounts.Admit(ticket: true);
+        var stays = run.Join(run.Accounts.Admit(ticket: false).Token, seed: 1);
+        var leaves = run.Join(leaverToken, seed: 2);
         leaves.AnswersReady = false;
         run.RunUntil(() => leaves.Of(P.EventCode.OP_READY_CEHCK).Count() >= 2, TimeSpan.FromSeconds(30), "the probe to come again");
         Assert.False(stays.Started);
@@ -108,11 +108,11 @@ public sealed class BattleSeatsTests
     public void A_room_left_by_its_only_player_while_filling_takes_nobody_else()
     {
         using var run = new BattleRun(seed: 4);
-        HeadlessBattlePlayer first = run.Join(null, seed: 1);
+        var first = run.Join(null, seed: 1);
         first.Client.LeaveRoom(becomeInactive: true);
         run.Rooms.Step();
 
-        HeadlessBattlePlayer next = run.Join(null, seed: 2);
+        var next = run.Join(null, seed: 2);
         Assert.Equal(true, run.Rooms.Clients[1].Created);
         run.Rooms.Advance(BattleRun.Quick.FillWait + TimeSpan.FromSeconds(2));
         Assert.Equal(101, next.Client.CurrentRoom!.PlayerCount);
@@ -123,7 +123,7 @@ public sealed class BattleSeatsTests
     public void A_store_that_fails_binds_nobody_and_every_player_still_gets_its_end_and_result()
     {
         using var run = new BattleRun(seed: 6, accounts: new FailingAccounts());
-        HeadlessBattlePlayer player = run.Join("some-token", seed: 1);
+        var player = run.Join("some-token", seed: 1);
 
         run.RunToEnd();
 
@@ -136,14 +136,14 @@ public sealed class BattleSeatsTests
     public void Forged_senders_broken_fields_and_a_client_start_change_nothing()
     {
         using var run = new BattleRun(seed: 13);
-        HeadlessBattlePlayer cheat = run.Join(null, seed: 1);
-        HeadlessBattlePlayer honest = run.Join(null, seed: 2);
+        var cheat = run.Join(null, seed: 1);
+        var honest = run.Join(null, seed: 2);
         run.RunUntil(() => honest.Started, TimeSpan.FromSeconds(30), "the start");
-        SteppedClient cheatClient = run.Rooms.Clients[0];
-        int refused = run.Plugin!.RefusedEvents;
-        int fieldsBefore = FieldsFrom(honest, cheat.Actor);
-        byte[] good = MapDataCodec.Encode(new FieldGrid());
-        byte[] badKind = (byte[])good.Clone();
+        var cheatClient = run.Rooms.Clients[0];
+        var refused = run.Plugin!.RefusedEvents;
+        var fieldsBefore = FieldsFrom(honest, cheat.Actor);
+        var good = MapDataCodec.Encode(new FieldGrid());
+        var badKind = (byte[])good.Clone();
         badKind[3] = 99;
 
         cheat.Raise(new MapData(honest.Actor, good, true));

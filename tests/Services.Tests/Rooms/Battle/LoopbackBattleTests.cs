@@ -23,8 +23,8 @@ public sealed class LoopbackBattleTests
     [Fact]
     public void The_services_start_with_the_battle_plug_in_registered_at_the_game_s_pace()
     {
-        RoomPluginRegistry registry = GamePlugins.Register(NoMatchAccounts.Instance);
-        Assert.True(registry.TryCreate(TwkPlugin.Name, out IRoomPlugin? plugin));
+        var registry = GamePlugins.Register(NoMatchAccounts.Instance);
+        Assert.True(registry.TryCreate(TwkPlugin.Name, out var plugin));
         Assert.IsType<TwkPlugin>(plugin);
         Assert.Equal(TimeSpan.FromSeconds(8), TwkSettings.Default.FillWait);
         Assert.Equal(15000, TwkSettings.Default.Lines.PeriodMs);
@@ -33,7 +33,7 @@ public sealed class LoopbackBattleTests
     [Fact]
     public async Task A_player_admitted_by_the_game_server_plays_a_match_over_LiteNetLib_and_owns_exactly_its_result()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "battle-e2e-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "battle-e2e-" + Guid.NewGuid().ToString("N"));
         try
         {
             await PlayOnce(folder);
@@ -54,16 +54,16 @@ public sealed class LoopbackBattleTests
 
     private static async Task PlayOnce(string folder)
     {
-        await using StandInSet services = await StandInSet.StartAsync(
+        await using var services = await StandInSet.StartAsync(
             new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db") },
             0,
             new RoomServiceOptions { Transport = RoomServiceFixture.Quick },
             accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => new TwkPlugin(accounts, BattlePaces.Brisk, new Random(17))));
         using var web = new TestPlayer(services.GameServer.BaseAddress, "battle-e2e");
         await web.LoginAsync();
-        Admission.Res admitted = await web.SendAsync<Admission.Req, Admission.Res>(Admission.PATH, new Admission.Req { contentsId = 0, isTicket = 1 });
-        AccountRow before = services.Accounts.Core.Database.Read(tx => tx.Account(web.UserId));
-        long goldBefore = Gold(services, web.UserId);
+        var admitted = await web.SendAsync<Admission.Req, Admission.Res>(Admission.PATH, new Admission.Req { contentsId = 0, isTicket = 1 });
+        var before = services.Accounts.Core.Database.Read(tx => tx.Account(web.UserId));
+        var goldBefore = Gold(services, web.UserId);
 
         var clock = Stopwatch.StartNew();
         var transport = new LiteNetClientTransport(RoomServiceFixture.Quick);
@@ -91,8 +91,8 @@ public sealed class LoopbackBattleTests
         Assert.Contains(player.Of(P.EventCode.OP_BUBBLE_ATTACK), e => BubbleAttackRelay.Read(e.Payload).ActorTargetArray.Length > 0);
         Assert.Equal(new AddLine(0, 200), AddLine.Read(player.Of(P.EventCode.OP_ADD_LINE).First().Payload));
 
-        UserGameResult result = Assert.IsType<UserGameResult>(player.Result);
-        AccountRow after = services.Accounts.Core.Database.Read(tx => tx.Account(web.UserId));
+        var result = Assert.IsType<UserGameResult>(player.Result);
+        var after = services.Accounts.Core.Database.Read(tx => tx.Account(web.UserId));
         Assert.Equal((before.Exp, after.Exp, after.Level, before.Score, after.Score, after.Tier),
             (result.PreExp, result.TotalExp, result.UserLevel, result.PreRp, result.TotalRp, result.Tier));
         Assert.Equal(goldBefore + result.Gold, Gold(services, web.UserId));

@@ -15,17 +15,17 @@ public sealed class BotStrengthTests
     [Fact]
     public void The_disc_bot_beats_a_greedy_player_mostly_but_not_always()
     {
-        int botWins = 0;
-        int personWins = 0;
-        for (int seed = 0; seed < Games; seed++)
+        var botWins = 0;
+        var personWins = 0;
+        for (var seed = 0; seed < Games; seed++)
         {
             var random = new Random(seed);
             var board = seed % 2 == 0 ? new DiscBoard(Bot, Person) : new DiscBoard(Person, Bot);
-            int mover = board.FirstActor;
-            int passes = 0;
+            var mover = board.FirstActor;
+            var passes = 0;
             while (passes < 2)
             {
-                byte? cell = mover == Bot ? DiscBot.Choose(board, Bot, random) : Greedy(board, random);
+                var cell = mover == Bot ? DiscBot.Choose(board, Bot, random) : Greedy(board, random);
                 if (cell is null)
                 {
                     passes++;
@@ -50,18 +50,18 @@ public sealed class BotStrengthTests
     [Fact]
     public void The_four_in_a_row_bot_beats_a_player_who_only_takes_wins_and_blocks_mostly_but_not_always()
     {
-        int botWins = 0;
-        int personWins = 0;
-        for (int seed = 0; seed < Games; seed++)
+        var botWins = 0;
+        var personWins = 0;
+        for (var seed = 0; seed < Games; seed++)
         {
             var random = new Random(seed);
             var grid = new ChipGrid();
-            int mover = seed % 2 == 0 ? Bot : Person;
-            int winner = 0;
+            var mover = seed % 2 == 0 ? Bot : Person;
+            var winner = 0;
             while (!grid.IsFull && winner == 0)
             {
-                int column = mover == Bot ? ChipBot.Choose(grid, Bot, Person, random) : WinOrBlock(grid, random);
-                int row = grid.Drop(mover, column);
+                var column = mover == Bot ? ChipBot.Choose(grid, Bot, Person, random) : WinOrBlock(grid, random);
+                var row = grid.Drop(mover, column);
                 Assert.True(row >= 0);
                 if (grid.LinesThrough(row, column).Length > 0)
                 {
@@ -83,12 +83,12 @@ public sealed class BotStrengthTests
     public void The_card_bot_forgets_some_cards_it_saw()
     {
         var bot = new CardBot(new Random(3));
-        for (int i = 0; i < 16; i++)
+        for (var i = 0; i < 16; i++)
         {
             bot.Saw(i, i / 2);
         }
 
-        int kept = bot.Memory.Count;
+        var kept = bot.Memory.Count;
         bot.StartTurn();
 
         Assert.InRange(kept, 6, 15);
@@ -97,7 +97,7 @@ public sealed class BotStrengthTests
 
     private static byte? Greedy(DiscBoard board, Random random)
     {
-        byte[] legal = board.LegalCells(Person);
+        var legal = board.LegalCells(Person);
         if (legal.Length == 0)
         {
             return null;
@@ -109,12 +109,12 @@ public sealed class BotStrengthTests
     private static int WinOrBlock(ChipGrid grid, Random random)
     {
         int[] open = [.. Enumerable.Range(0, 7).Where(grid.CanDrop)];
-        foreach (int actor in new[] { Person, Bot })
+        foreach (var actor in new[] { Person, Bot })
         {
-            foreach (int column in open)
+            foreach (var column in open)
             {
-                int row = grid.Drop(actor, column);
-                bool line = grid.LinesThrough(row, column).Length > 0;
+                var row = grid.Drop(actor, column);
+                var line = grid.LinesThrough(row, column).Length > 0;
                 grid.Undo(column);
                 if (line)
                 {

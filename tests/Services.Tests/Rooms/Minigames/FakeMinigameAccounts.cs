@@ -14,14 +14,14 @@ internal sealed class FakeMinigameAccounts : IMatchAccounts, IMinigameRewards
 
     public string Admit(long userId, int mode, bool usedChip)
     {
-        string token = "token-" + userId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + open.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var token = "token-" + userId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + open.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         open[token] = new AdmissionClaim(open.Count + 1, userId, mode, usedChip);
         return token;
     }
 
     public AdmissionClaim? Redeem(string? token, int contentsId)
     {
-        if (token is null || !open.Remove(token, out AdmissionClaim? claim) || claim.ContentsId != contentsId)
+        if (token is null || !open.Remove(token, out var claim) || claim.ContentsId != contentsId)
         {
             return null;
         }

@@ -12,8 +12,8 @@ public sealed class MinigameEndingTests
     /// <summary>Two players in, the start sent, neither moving by itself; returns (mover, other) once the first turn is out.</summary>
     private static (ProtocolPlayer Mover, ProtocolPlayer Other) FirstTurn(MinigameRooms rooms, int mode, string ticket = "Practice")
     {
-        ProtocolPlayer a = rooms.Join(mode, ticket);
-        ProtocolPlayer b = rooms.Join(mode, ticket);
+        var a = rooms.Join(mode, ticket);
+        var b = rooms.Join(mode, ticket);
         a.Autoplay = false;
         b.Autoplay = false;
         rooms.RunUntil(() => a.MyTurn is not null || b.MyTurn is not null, "the first turn");
@@ -24,7 +24,7 @@ public sealed class MinigameEndingTests
     public void A_mover_who_never_moves_loses_on_time_exactly_when_the_free_time_and_bank_run_out()
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 11);
+        (var mover, var other) = FirstTurn(rooms, 11);
 
         rooms.Run(TimeSpan.FromSeconds(129.9));
         Assert.Null(mover.Over);
@@ -38,7 +38,7 @@ public sealed class MinigameEndingTests
     public void A_slow_move_pays_only_the_time_beyond_the_free_ten_seconds()
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 11);
+        (var mover, var other) = FirstTurn(rooms, 11);
         Assert.Equal(120000, mover.MyTurn!.Payload!.GetInt(121, 3));
 
         rooms.Run(TimeSpan.FromSeconds(12.5));
@@ -52,7 +52,7 @@ public sealed class MinigameEndingTests
     public void The_next_turn_waits_for_a_slow_clients_stand_by_however_long_it_takes()
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 11);
+        (var mover, var other) = FirstTurn(rooms, 11);
         other.AutoStandby = false;
         mover.Send(new CF.Drop(mover.Actor, 3));
         rooms.RunUntil(() => other.FromRoom(123).Any(), "the drop result");
@@ -70,7 +70,7 @@ public sealed class MinigameEndingTests
     public void A_player_leaving_after_the_start_ends_the_game_for_the_other_at_once()
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 12);
+        (var mover, var other) = FirstTurn(rooms, 12);
 
         mover.Client.Client.LeaveRoom(becomeInactive: true);
         rooms.Rooms.Step();
@@ -90,8 +90,8 @@ public sealed class MinigameEndingTests
     public void A_player_leaving_before_the_start_sends_the_other_back_to_waiting_and_the_room_fills_again()
     {
         using var rooms = new MinigameRooms();
-        ProtocolPlayer a = rooms.Join(10);
-        ProtocolPlayer b = rooms.Join(10);
+        var a = rooms.Join(10);
+        var b = rooms.Join(10);
         b.AnswerReady = false;
         rooms.Run(TimeSpan.FromSeconds(1));
         Assert.True(a.FromRoom(110).Count() >= 1);
@@ -102,9 +102,9 @@ public sealed class MinigameEndingTests
         rooms.Run(TimeSpan.FromSeconds(3.5));
         Assert.Single(a.FromRoom(108));
 
-        ProtocolPlayer c = rooms.Join(10);
+        var c = rooms.Join(10);
         rooms.RunUntil(() => c.FromRoom(112).Any(), "the start with the newcomer");
-        CM.GameStart start = CM.GameStart.Read(c.FromRoom(112).Single().Payload);
+        var start = CM.GameStart.Read(c.FromRoom(112).Single().Payload);
         Assert.Contains(start.StartTurnActor, new[] { a.Actor, c.Actor });
         Assert.Equal(16, start.CardNumberList.Length);
         Assert.DoesNotContain(a.Client.Entered, p => p.IsBot);
@@ -114,9 +114,9 @@ public sealed class MinigameEndingTests
     public void Illegal_puts_out_of_turn_or_off_the_guide_change_nothing()
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 12);
-        byte[] guide = OT.Turn.Read(mover.MyTurn!.Payload).PutGuide!;
-        byte[] board = mover.Board!;
+        (var mover, var other) = FirstTurn(rooms, 12);
+        var guide = OT.Turn.Read(mover.MyTurn!.Payload).PutGuide!;
+        var board = mover.Board!;
 
         mover.Send(new OT.Put(mover.Actor, 0, 0));      // closes nothing
         mover.Send(new OT.Put(mover.Actor, -1, -1));    // a pass while cells are open
@@ -130,7 +130,7 @@ public sealed class MinigameEndingTests
 
         mover.Send(new OT.Put(mover.Actor, guide[0] % 6, guide[0] / 6));
         rooms.RunUntil(() => other.FromRoom(123).Any(), "the legal put");
-        OT.PutResult result = OT.PutResult.Read(other.FromRoom(123).Single().Payload);
+        var result = OT.PutResult.Read(other.FromRoom(123).Single().Payload);
         Assert.Equal(mover.Actor, result.CurrentTurnActor);
         Assert.Equal(mover.Actor, result.Board[guide[0]]);
         Assert.Equal(board.Count(c => c != 0) + 1, result.Board.Count(c => c != 0));
@@ -141,7 +141,7 @@ public sealed class MinigameEndingTests
     public void A_refused_column_is_told_to_the_mover_alone_and_the_turn_goes_on()
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 11);
+        (var mover, var other) = FirstTurn(rooms, 11);
 
         mover.Send(new CF.Drop(mover.Actor, 7));
         rooms.Run(TimeSpan.FromSeconds(0.5));
@@ -151,7 +151,7 @@ public sealed class MinigameEndingTests
 
         mover.Send(new CF.Drop(mover.Actor, 0));
         rooms.RunUntil(() => other.FromRoom(123).Any(), "the next column");
-        CF.DropResult drop = CF.DropResult.Read(other.FromRoom(123).Single().Payload);
+        var drop = CF.DropResult.Read(other.FromRoom(123).Single().Payload);
         Assert.Equal((0, 5), (drop.DropX, drop.DropY));
         Assert.Equal(mover.Actor, drop.Board[35]);
         Assert.Empty(drop.MatchIndex);
@@ -161,11 +161,11 @@ public sealed class MinigameEndingTests
     public void A_pair_is_judged_from_the_cards_the_room_saw_turned_not_from_the_clients_list()
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 10);
-        int[] cards = mover.Cards!;
-        int first = 0;
-        int miss = Array.FindIndex(cards, 1, n => n != cards[0]);
-        int partner = Array.FindIndex(cards, 1, n => n == cards[0]);
+        (var mover, var other) = FirstTurn(rooms, 10);
+        var cards = mover.Cards!;
+        var first = 0;
+        var miss = Array.FindIndex(cards, 1, n => n != cards[0]);
+        var partner = Array.FindIndex(cards, 1, n => n == cards[0]);
 
         mover.Send(new CM.Flip(mover.Actor, first));
         mover.Send(new CM.Flip(mover.Actor, first));   // already face up
@@ -176,7 +176,7 @@ public sealed class MinigameEndingTests
         rooms.RunUntil(() => other.FromRoom(124).Any(), "the verdict");
 
         Assert.Equal([first, miss], other.FromRoom(122).Select(e => CM.FlipRelay.Read(e.Payload).FlipCard));
-        CM.FlipResult verdict = CM.FlipResult.Read(other.FromRoom(124).Single().Payload);
+        var verdict = CM.FlipResult.Read(other.FromRoom(124).Single().Payload);
         Assert.Equal([first, miss], verdict.FlipCardList);
         Assert.False(verdict.MatchingPair);
         Assert.Equal(0, verdict.Score);
@@ -189,8 +189,8 @@ public sealed class MinigameEndingTests
     public void A_control_code_raised_by_a_player_never_reaches_the_other(byte code)
     {
         using var rooms = new MinigameRooms();
-        (ProtocolPlayer mover, ProtocolPlayer other) = FirstTurn(rooms, 11);
-        int before = mover.Client.Events.Count;
+        (var mover, var other) = FirstTurn(rooms, 11);
+        var before = mover.Client.Events.Count;
 
         other.Send(code, new Dictionary<byte, object?> { [0] = mover.Actor, [1] = 1, [2] = 1, [3] = 0, [4] = 0 });
         rooms.Run(TimeSpan.FromSeconds(0.5));

@@ -16,8 +16,8 @@ public sealed class MinigamePlayTests
     public void Two_players_play_each_game_to_its_score_result(int mode)
     {
         using var rooms = new MinigameRooms(seed: mode);
-        ProtocolPlayer a = rooms.Join(mode);
-        ProtocolPlayer b = rooms.Join(mode);
+        var a = rooms.Join(mode);
+        var b = rooms.Join(mode);
 
         rooms.RunUntil(() => a.Over is not null && b.Over is not null, "both results");
 
@@ -43,25 +43,25 @@ public sealed class MinigamePlayTests
     public void One_player_gets_a_bot_after_the_wait_and_plays_it_to_the_end(int mode)
     {
         using var rooms = new MinigameRooms(seed: 20 + mode);
-        ProtocolPlayer a = rooms.Join(mode);
+        var a = rooms.Join(mode);
 
         rooms.Run(TimeSpan.FromSeconds(9.9));
         Assert.Empty(a.FromRoom(110));
 
         rooms.RunUntil(() => a.Over is not null, "the result against the bot");
 
-        RoomPlayer bot = Assert.Single(a.Client.Entered, p => p.IsBot);
+        var bot = Assert.Single(a.Client.Entered, p => p.IsBot);
         Assert.Equal(GameEndInfo.SCORE, a.Over!.Info);
         Assert.Contains(a.Client.Events, e => e.Code == 80 && e.Payload!.GetInt(80, 0) == bot.ActorNumber);
 
         // The bot moves at a person's pace: 1 to 3 s after its turn began.
-        byte moveEcho = mode == 10 ? (byte)122 : (byte)123;
+        var moveEcho = mode == 10 ? (byte)122 : (byte)123;
         int[] botTurns = [.. Enumerable.Range(0, a.Timeline.Count)
             .Where(i => a.Timeline[i].Event.Code == 121 && a.Timeline[i].Event.Payload!.GetInt(121, 0) == bot.ActorNumber)];
         Assert.NotEmpty(botTurns);
-        foreach (int turn in botTurns)
+        foreach (var turn in botTurns)
         {
-            DateTimeOffset moved = a.Timeline.Skip(turn).First(t => t.Event.Code == moveEcho && t.Event.Payload!.GetInt(moveEcho, 0) == bot.ActorNumber).At;
+            var moved = a.Timeline.Skip(turn).First(t => t.Event.Code == moveEcho && t.Event.Payload!.GetInt(moveEcho, 0) == bot.ActorNumber).At;
             Assert.InRange((moved - a.Timeline[turn].At).TotalSeconds, 0.95, 3.15);
         }
     }
@@ -70,9 +70,9 @@ public sealed class MinigamePlayTests
     public void Two_bots_never_seat_and_a_second_person_cancels_the_bot()
     {
         using var rooms = new MinigameRooms();
-        ProtocolPlayer a = rooms.Join(12);
+        var a = rooms.Join(12);
         rooms.Run(TimeSpan.FromSeconds(5));
-        ProtocolPlayer b = rooms.Join(12);
+        var b = rooms.Join(12);
         rooms.Run(TimeSpan.FromSeconds(20));
 
         Assert.DoesNotContain(a.Client.Entered, p => p.IsBot);
@@ -84,12 +84,12 @@ public sealed class MinigamePlayTests
         switch (mode)
         {
             case 12:
-                byte[] board = OT.PutResult.Read(a.FromRoom(123).Last().Payload).Board;
-                int mine = board.Count(c => c == a.Actor);
-                int theirs = board.Count(c => c == b.Actor);
+                var board = OT.PutResult.Read(a.FromRoom(123).Last().Payload).Board;
+                var mine = board.Count(c => c == a.Actor);
+                var theirs = board.Count(c => c == b.Actor);
                 return mine == theirs ? 0 : mine > theirs ? a.Actor : b.Actor;
             case 11:
-                CF.DropResult last = CF.DropResult.Read(a.FromRoom(123).Last().Payload);
+                var last = CF.DropResult.Read(a.FromRoom(123).Last().Payload);
                 if (last.MatchIndex.Length == 0)
                 {
                     Assert.DoesNotContain((byte)0, last.Board);
@@ -101,8 +101,8 @@ public sealed class MinigamePlayTests
             default:
                 var verdicts = a.FromRoom(124).Select(e => CM.FlipResult.Read(e.Payload)).ToList();
                 Assert.Equal(8, verdicts.Count(v => v.MatchingPair));
-                int scoreA = verdicts.LastOrDefault(v => v.CurrentTurnActor == a.Actor)?.Score ?? 0;
-                int scoreB = verdicts.LastOrDefault(v => v.CurrentTurnActor == b.Actor)?.Score ?? 0;
+                var scoreA = verdicts.LastOrDefault(v => v.CurrentTurnActor == a.Actor)?.Score ?? 0;
+                var scoreB = verdicts.LastOrDefault(v => v.CurrentTurnActor == b.Actor)?.Score ?? 0;
                 Assert.Equal(8, scoreA + scoreB);
                 return scoreA == scoreB ? 0 : scoreA > scoreB ? a.Actor : b.Actor;
         }
@@ -110,11 +110,11 @@ public sealed class MinigamePlayTests
 
     private static void AssertSettingsEchoed(ProtocolPlayer a, ProtocolPlayer b)
     {
-        foreach (ProtocolPlayer viewer in new[] { a, b })
+        foreach (var viewer in new[] { a, b })
         {
-            foreach (ProtocolPlayer subject in new[] { a, b })
+            foreach (var subject in new[] { a, b })
             {
-                ReceivedEvent echo = viewer.FromRoom(80).First(e => e.Payload![0] is int actor && actor == subject.Actor);
+                var echo = viewer.FromRoom(80).First(e => e.Payload![0] is int actor && actor == subject.Actor);
                 Assert.False(echo.Payload!.ContainsKey(2), "the user id stays in the room");
                 Assert.False(echo.Payload.ContainsKey(3), "the device id stays in the room");
                 Assert.Equal(subject.Client.Client.CurrentRoom!.GetPlayer(subject.Actor)!.NickName, echo.Payload[1]);

@@ -21,14 +21,14 @@ public sealed class MinigameRewardTests
     public void The_winner_is_credited_once_and_told_the_diamonds_it_got(string ticket, bool usedChip, int expected)
     {
         using var rooms = new MinigameRooms(seed: 9);
-        string tokenA = rooms.Fake.Admit(501, 11, usedChip);
-        string tokenB = rooms.Fake.Admit(502, 11, usedChip);
-        ProtocolPlayer a = rooms.Join(11, ticket, tokenA);
-        ProtocolPlayer b = rooms.Join(11, ticket, tokenB);
+        var tokenA = rooms.Fake.Admit(501, 11, usedChip);
+        var tokenB = rooms.Fake.Admit(502, 11, usedChip);
+        var a = rooms.Join(11, ticket, tokenA);
+        var b = rooms.Join(11, ticket, tokenB);
 
         rooms.RunUntil(() => a.Over is not null && b.Over is not null, "both results");
 
-        ProtocolPlayer winner = a.Over!.Ranking == 1 ? a : b;
+        var winner = a.Over!.Ranking == 1 ? a : b;
         long winnerId = winner == a ? 501 : 502;
         Assert.Equal(expected, winner.Over!.Dia);
         Assert.Equal(0, (winner == a ? b : a).Over!.Dia);
@@ -41,9 +41,9 @@ public sealed class MinigameRewardTests
     public void A_seat_without_a_redeemable_admission_plays_for_nothing()
     {
         using var rooms = new MinigameRooms();
-        string token = rooms.Fake.Admit(601, 12, usedChip: true);
-        ProtocolPlayer a = rooms.Join(11, "Ticket", token);   // admitted to another mode
-        ProtocolPlayer b = rooms.Join(11, "Ticket", "made-up");
+        var token = rooms.Fake.Admit(601, 12, usedChip: true);
+        var a = rooms.Join(11, "Ticket", token);   // admitted to another mode
+        var b = rooms.Join(11, "Ticket", "made-up");
         rooms.RunUntil(() => a.Over is not null && b.Over is not null, "both results");
 
         Assert.Empty(rooms.Fake.Settlements);
@@ -53,19 +53,19 @@ public sealed class MinigameRewardTests
     [Fact]
     public async Task Through_the_game_server_the_chip_is_spent_once_and_the_diamonds_land_once()
     {
-        await using StandIn server = await StandIn.StartAsync();
-        using TestPlayer alice = server.Player("alice-minigame");
+        await using var server = await StandIn.StartAsync();
+        using var alice = server.Player("alice-minigame");
         var login = await alice.LoginAsync();
-        int chips = StandIn.Count(login.items, ITEM_TYPE.ITEM, GameServerIds.MINIGAME_CHIP);
-        int diamonds = StandIn.Count(login.items, ITEM_TYPE.DIAMOND, MatchAccounts.DIAMOND_ITEM_ID);
+        var chips = StandIn.Count(login.items, ITEM_TYPE.ITEM, GameServerIds.MINIGAME_CHIP);
+        var diamonds = StandIn.Count(login.items, ITEM_TYPE.DIAMOND, MatchAccounts.DIAMOND_ITEM_ID);
         var admission = await alice.SendAsync<S.Contents.Admission.Req, S.Contents.Admission.Res>(
             S.Contents.Admission.PATH, new() { contentsId = 12, isTicket = 1 });
         var accounts = new MatchAccounts(server.Host.Core);
 
         using (var rooms = new MinigameRooms(accounts: accounts))
         {
-            ProtocolPlayer a = rooms.Join(12, "Ticket", admission.admissionToken);
-            ProtocolPlayer b = rooms.Join(12, "Ticket", admission.admissionToken); // the same token binds once
+            var a = rooms.Join(12, "Ticket", admission.admissionToken);
+            var b = rooms.Join(12, "Ticket", admission.admissionToken); // the same token binds once
             rooms.RunUntil(() => a.FromRoom(112).Any(), "the start");
             b.Client.Client.LeaveRoom(becomeInactive: true);
             rooms.RunUntil(() => a.Over is not null, "the result");

@@ -55,7 +55,7 @@ internal sealed class MinigameRooms : IDisposable
     /// <summary>A player that connects and quick-matches into a room of the mode.</summary>
     public ProtocolPlayer Join(int mode, string ticket = "Practice", string? token = null)
     {
-        SteppedClient client = Rooms.Connect("p" + Players.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var client = Rooms.Connect("p" + Players.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
         client.Client.AdmissionToken = token;
         var player = new ProtocolPlayer(client, mode, 100 + Players.Count, Rooms.Clock.GetUtcNow);
         Players.Add(player);
@@ -70,11 +70,11 @@ internal sealed class MinigameRooms : IDisposable
     /// <summary>Runs the clock for a span with every player reacting.</summary>
     public void Run(TimeSpan span)
     {
-        TimeSpan left = span;
+        var left = span;
         PumpAll();
         while (left > TimeSpan.Zero)
         {
-            TimeSpan step = left < Rooms.Frame ? left : Rooms.Frame;
+            var step = left < Rooms.Frame ? left : Rooms.Frame;
             Rooms.Clock.Advance(step);
             Rooms.Step();
             PumpAll();
@@ -87,9 +87,9 @@ internal sealed class MinigameRooms : IDisposable
 
     private bool PumpAll()
     {
-        for (int round = 0; round < 4; round++)
+        for (var round = 0; round < 4; round++)
         {
-            foreach (ProtocolPlayer player in Players)
+            foreach (var player in Players)
             {
                 player.Pump();
             }

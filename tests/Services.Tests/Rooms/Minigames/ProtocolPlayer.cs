@@ -81,7 +81,7 @@ internal sealed class ProtocolPlayer(SteppedClient client, int mode, int seed, F
                 }
                 else
                 {
-                    byte cell = turn.PutGuide[random.Next(turn.PutGuide.Length)];
+                    var cell = turn.PutGuide[random.Next(turn.PutGuide.Length)];
                     Send(new OT.Put(Actor, cell % 6, cell / 6));
                 }
 

@@ -57,17 +57,17 @@ public sealed class AccountNicknameTests : IDisposable
         using var rooms = new SteppedRooms(
             p => p.Register(RelayPlugin.Name, () => new RelayPlugin()),
             configure: o => o with { Accounts = store.Accounts });
-        SteppedClient alice = rooms.Connect("Alice");
+        var alice = rooms.Connect("Alice");
         alice.Client.AdmissionToken = Admit("Alice", Mode);
         alice.JoinOrCreate(Modes.Minigame(Mode, "Practice"));
 
-        string? token = Token(presented);
-        SteppedClient player = rooms.Connect(offered);
+        var token = Token(presented);
+        var player = rooms.Connect(offered);
         player.Client.AdmissionToken = token;
         player.JoinOrCreate(Modes.Minigame(Mode, "Practice"));
 
-        string announced = alice.Entered.Single(e => e.ActorNumber == player.Actor).NickName;
-        string own = player.Client.CurrentRoom!.GetPlayer(player.Actor)!.NickName;
+        var announced = alice.Entered.Single(e => e.ActorNumber == player.Actor).NickName;
+        var own = player.Client.CurrentRoom!.GetPlayer(player.Actor)!.NickName;
         if (shown is null)
         {
             Assert.Matches("^Player[0-9]{4}$", announced);
@@ -102,10 +102,10 @@ public sealed class AccountNicknameTests : IDisposable
                 _ => new CardMatchPlugin(store.Accounts, settings),
             }),
             configure: o => o with { Accounts = store.Accounts });
-        SteppedClient carol = rooms.Connect("Mallory");
+        var carol = rooms.Connect("Mallory");
         carol.Client.AdmissionToken = Admit("Carol", mode);
         carol.JoinOrCreate(Modes.Minigame(mode, "Practice", plugin: plugin));
-        SteppedClient guest = rooms.Connect("<b>Guest");
+        var guest = rooms.Connect("<b>Guest");
         guest.JoinOrCreate(Modes.Minigame(mode, "Practice", plugin: plugin));
 
         carol.Client.RaiseEvent(new UserSetting(carol.Actor, "Alice", 0, "device", 1020001, false));
@@ -123,10 +123,10 @@ public sealed class AccountNicknameTests : IDisposable
     [Fact]
     public async Task The_started_services_look_seats_up_in_the_game_servers_store()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "account-nicknames-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "account-nicknames-" + Guid.NewGuid().ToString("N"));
         try
         {
-            await using StandInSet services = await StandInSet.StartAsync(
+            await using var services = await StandInSet.StartAsync(
                 new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db") }, 0, new RoomServiceOptions { ApplicationId = "nicknames" });
             using var web = new TestPlayer(services.GameServer.BaseAddress, "nicknames");
             await web.LoginAsync();
@@ -166,7 +166,7 @@ public sealed class AccountNicknameTests : IDisposable
             case Presented.Unknown:
                 return MatchAccounts.NewToken();
             case Presented.AlreadyBound:
-                string bound = Admit("Carol", Mode);
+                var bound = Admit("Carol", Mode);
                 Assert.NotNull(store.Accounts.Redeem(bound, Mode));
                 return bound;
             case Presented.Expired:
@@ -179,14 +179,14 @@ public sealed class AccountNicknameTests : IDisposable
     /// <summary>A new account with that nickname (null: none chosen yet), admitted to the mode; returns the token.</summary>
     private string Admit(string? nickname, int contentsId, TimeSpan age = default)
     {
-        int n = ++accountsMade;
-        string token = MatchAccounts.NewToken();
+        var n = ++accountsMade;
+        var token = MatchAccounts.NewToken();
         store.Core.Database.Write(tx =>
         {
             tx.Exec(
                 "INSERT INTO accounts (social_id, uuid, nickname) VALUES ($s, $u, $n)",
                 ("$s", "nick-social-" + n), ("$u", "nick-uuid-" + n), ("$n", nickname));
-            long userId = tx.Long("SELECT last_insert_rowid()");
+            var userId = tx.Long("SELECT last_insert_rowid()");
             return tx.Exec(
                 "INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, $c, 0, $at, $t)",
                 ("$u", userId), ("$c", contentsId), ("$at", store.Core.NowSeconds - (long)age.TotalSeconds), ("$t", token));

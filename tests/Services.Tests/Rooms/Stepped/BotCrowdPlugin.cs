@@ -27,7 +27,7 @@ internal sealed class BotCrowdPlugin(int seed) : RoomPluginBase
         room.ScheduleRepeating(Tick, () =>
         {
             tick++;
-            foreach (RoomActor bot in room.Actors.Where(a => a.IsBot))
+            foreach (var bot in room.Actors.Where(a => a.IsBot))
             {
                 room.SendEvent(
                     BotMove,
@@ -42,7 +42,7 @@ internal sealed class BotCrowdPlugin(int seed) : RoomPluginBase
 
     public override void OnEvent(IPluginRoom room, PluginEvent evt)
     {
-        if (evt.Payload.TryGetValue(1, out object? column) && column is int value and >= 0 and < 14)
+        if (evt.Payload.TryGetValue(1, out var column) && column is int value and >= 0 and < 14)
         {
             room.SendEvent(PlayerMove, new Dictionary<byte, object?> { [0] = evt.Sender.ActorNumber, [1] = value }, EventTarget.All, evt.Sender.ActorNumber);
         }

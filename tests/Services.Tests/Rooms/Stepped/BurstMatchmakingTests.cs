@@ -15,11 +15,11 @@ public sealed class BurstMatchmakingTests
     public void Simultaneous_quick_matches_end_in_as_few_rooms_as_the_seats_allow(int players, int seats, int[] roomSizes)
     {
         using var rooms = new SteppedRooms(p => p.Register(RelayPlugin.Name, () => new RelayPlugin()));
-        IReadOnlyList<SteppedClient> clients = rooms.Connect(players);
-        RoomOptions options = Modes.Battle(maxPlayers: seats);
+        var clients = rooms.Connect(players);
+        var options = Modes.Battle(maxPlayers: seats);
 
         // Every join-random goes out before any answer comes back: all of them find no room, and all create.
-        foreach (SteppedClient client in clients)
+        foreach (var client in clients)
         {
             Assert.True(client.Client.JoinRandomOrCreate(options));
         }
@@ -37,9 +37,9 @@ public sealed class BurstMatchmakingTests
     {
         using var accounts = new BattleAccounts();
         using var rooms = new SteppedRooms(p => p.Register(TwkPlugin.Name, () => new TwkPlugin(accounts.Accounts, null, new Random(1))));
-        IReadOnlyList<SteppedClient> clients = rooms.Connect(220);
+        var clients = rooms.Connect(220);
 
-        foreach (SteppedClient client in clients)
+        foreach (var client in clients)
         {
             Assert.True(client.Client.JoinRandomOrCreate(HeadlessBattlePlayer.BattleOptions));
         }
@@ -57,7 +57,7 @@ public sealed class BurstMatchmakingTests
         using var rooms = new SteppedRooms(p => p
             .Register(RelayPlugin.Name, () => new RelayPlugin())
             .Register(SilentPlugin.Name, () => new SilentPlugin()));
-        IReadOnlyList<SteppedClient> clients = rooms.Connect(4);
+        var clients = rooms.Connect(4);
 
         clients[0].Client.CreateRoom(Modes.Minigame(12, "Ticket"));
         clients[1].Client.CreateRoom(Modes.Minigame(12, "Practice"));

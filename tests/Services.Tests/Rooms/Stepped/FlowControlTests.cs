@@ -13,9 +13,9 @@ public sealed class FlowControlTests
 
     private static (SteppedRooms Rooms, SteppedClient Sender, SteppedClient Listener) Pair(Func<RoomFlowLimits, RoomFlowLimits>? limits = null)
     {
-        SteppedRooms rooms = Relay(limits);
-        SteppedClient sender = rooms.Connect("sender");
-        SteppedClient listener = rooms.Connect("listener");
+        var rooms = Relay(limits);
+        var sender = rooms.Connect("sender");
+        var listener = rooms.Connect("listener");
         sender.JoinOrCreate(Modes.Battle(ttlMs: 0));
         listener.JoinOrCreate(Modes.Battle(ttlMs: 0));
         return (rooms, sender, listener);
@@ -30,11 +30,11 @@ public sealed class FlowControlTests
     [Fact]
     public void Steady_play_well_within_the_allowance_is_never_cut_off()
     {
-        (SteppedRooms rooms, SteppedClient sender, SteppedClient listener) = Pair();
+        (var rooms, var sender, var listener) = Pair();
         using (rooms)
         {
             // Ten seconds at forty small events a second, two thirds of the sustained allowance.
-            for (int frame = 0; frame < 200; frame++)
+            for (var frame = 0; frame < 200; frame++)
             {
                 sender.Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[102] });
                 sender.Client.RaiseEvent(121, new Dictionary<byte, object?> { [1] = frame });
@@ -58,11 +58,11 @@ public sealed class FlowControlTests
     public void A_connection_that_floods_is_closed_and_only_its_allowance_reaches_the_room(
         string what, int count, Func<int, Dictionary<byte, object?>> payload)
     {
-        (SteppedRooms rooms, SteppedClient sender, SteppedClient listener) = Pair();
+        (var rooms, var sender, var listener) = Pair();
         using (rooms)
         {
-            int flooder = sender.Actor;
-            for (int i = 0; i < count; i++)
+            var flooder = sender.Actor;
+            for (var i = 0; i < count; i++)
             {
                 sender.Client.RaiseEvent(120, payload(i));
             }
@@ -71,7 +71,7 @@ public sealed class FlowControlTests
 
             Assert.True(sender.DisconnectCause == DisconnectCause.TrafficLimit, what);
             Assert.InRange(listener.Events.Count, 1, (int)RoomFlowLimits.Default.MessageBurst);
-            long relayed = listener.Events.Sum(e => e.Payload!.Values.OfType<byte[]>().Sum(b => (long)b.Length));
+            var relayed = listener.Events.Sum(e => e.Payload!.Values.OfType<byte[]>().Sum(b => (long)b.Length));
             Assert.InRange(relayed, 0, (long)RoomFlowLimits.Default.ByteBurst);
             Assert.Equal(1, rooms.Service.ConnectionCount);
             Assert.Equal([(flooder, false)], listener.Left);
@@ -81,15 +81,15 @@ public sealed class FlowControlTests
     [Fact]
     public void A_fan_out_to_peers_that_keep_up_does_not_read_their_backlog_per_message()
     {
-        (SteppedRooms rooms, SteppedClient sender, SteppedClient listener) = Pair(l => l with { MaxQueuedBytesPerPeer = 64 * 1024 });
+        (var rooms, var sender, var listener) = Pair(l => l with { MaxQueuedBytesPerPeer = 64 * 1024 });
         using (rooms)
         {
-            SteppedClient third = rooms.Connect("third");
+            var third = rooms.Connect("third");
             third.JoinOrCreate(Modes.Battle(ttlMs: 0));
-            int readsBefore = rooms.Network.BacklogReads;
+            var readsBefore = rooms.Network.BacklogReads;
 
             // About 30 KB to each peer: well inside the limit, so no peer's queue needs reading.
-            for (int frame = 0; frame < 200; frame++)
+            for (var frame = 0; frame < 200; frame++)
             {
                 sender.Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[102] });
                 rooms.Advance(TimeSpan.FromMilliseconds(50));
@@ -100,7 +100,7 @@ public sealed class FlowControlTests
             Assert.Equal(readsBefore, rooms.Network.BacklogReads);
 
             // Past the limit's worth of traffic the queues are read again, and, being empty, nobody is cut off.
-            for (int frame = 0; frame < 400; frame++)
+            for (var frame = 0; frame < 400; frame++)
             {
                 sender.Client.RaiseEvent(120, new Dictionary<byte, object?> { [1] = new byte[102] });
                 rooms.Advance(TimeSpan.FromMilliseconds(50));
@@ -116,16 +116,16 @@ public sealed class FlowControlTests
     [Fact]
     public void A_peer_too_far_behind_reading_is_closed_and_the_sender_plays_on()
     {
-        (SteppedRooms rooms, SteppedClient sender, SteppedClient slow) = Pair(l => l with { MaxQueuedBytesPerPeer = 1024 * 1024 });
+        (var rooms, var sender, var slow) = Pair(l => l with { MaxQueuedBytesPerPeer = 1024 * 1024 });
         using (rooms)
         {
-            SteppedClient reader = rooms.Connect("reader");
+            var reader = rooms.Connect("reader");
             reader.JoinOrCreate(Modes.Battle(ttlMs: 0));
-            int behind = slow.Actor;
+            var behind = slow.Actor;
             slow.Transport.Paused = true;
 
             // Half the byte allowance a second: fair for the sender, more than the paused peer can hold for long.
-            for (int i = 0; i < 12; i++)
+            for (var i = 0; i < 12; i++)
             {
                 sender.Client.RaiseEvent(120, Heavy());
                 rooms.Advance(TimeSpan.FromSeconds(4));
@@ -142,9 +142,9 @@ public sealed class FlowControlTests
     [Fact]
     public void Room_creation_is_refused_past_the_allowance_and_allowed_again_later()
     {
-        using SteppedRooms rooms = Relay();
-        SteppedClient creator = rooms.Connect("creator");
-        int burst = (int)RoomFlowLimits.Default.CreateBurst;
+        using var rooms = Relay();
+        var creator = rooms.Connect("creator");
+        var burst = (int)RoomFlowLimits.Default.CreateBurst;
 
         void CreateAndLeave()
         {
@@ -154,7 +154,7 @@ public sealed class FlowControlTests
             rooms.Step();
         }
 
-        for (int i = 0; i < burst + 1; i++)
+        for (var i = 0; i < burst + 1; i++)
         {
             CreateAndLeave();
         }
@@ -169,8 +169,8 @@ public sealed class FlowControlTests
     [Fact]
     public void A_room_whose_only_players_left_inactive_closes_when_their_time_to_live_runs_out()
     {
-        using SteppedRooms rooms = Relay();
-        IReadOnlyList<SteppedClient> pair = rooms.Connect(2);
+        using var rooms = Relay();
+        var pair = rooms.Connect(2);
         pair[0].JoinOrCreate(Modes.Minigame(12, "Ticket", ttlMs: 3000));
         pair[1].JoinOrCreate(Modes.Minigame(12, "Ticket", ttlMs: 3000));
 

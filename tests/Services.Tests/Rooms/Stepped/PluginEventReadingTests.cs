@@ -17,7 +17,7 @@ public sealed class PluginEventReadingTests
 
         public override void OnEvent(IPluginRoom room, PluginEvent evt)
         {
-            Put? move = evt.ReadAs<Put>(p => p.PutX is >= -1 and < 6 && p.PutY is >= -1 and < 6);
+            var move = evt.ReadAs<Put>(p => p.PutX is >= -1 and < 6 && p.PutY is >= -1 and < 6);
             if (move is not null)
             {
                 room.SendEvent(move with { CurrentTurnActor = evt.Sender.ActorNumber }, EventTarget.Others);
@@ -42,8 +42,8 @@ public sealed class PluginEventReadingTests
         string what, Dictionary<byte, object?>? payload, bool relayed)
     {
         using var rooms = new SteppedRooms(p => p.Register(CheckedMovePlugin.Name, () => new CheckedMovePlugin()));
-        SteppedClient mover = rooms.Connect("mover");
-        SteppedClient other = rooms.Connect("other");
+        var mover = rooms.Connect("mover");
+        var other = rooms.Connect("other");
         mover.JoinOrCreate(Modes.Minigame(13, "Practice", plugin: CheckedMovePlugin.Name));
         other.JoinOrCreate(Modes.Minigame(13, "Practice", plugin: CheckedMovePlugin.Name));
 
@@ -53,7 +53,7 @@ public sealed class PluginEventReadingTests
         Assert.True(relayed == (other.Events.Count == 1), what);
         if (relayed)
         {
-            Put seen = Put.Read(other.Events[0].Payload);
+            var seen = Put.Read(other.Events[0].Payload);
             Assert.Equal((mover.Actor, (int)payload![1]!, (int)payload[2]!), (seen.CurrentTurnActor, seen.PutX, seen.PutY));
         }
     }

@@ -21,9 +21,9 @@ public sealed class RoomBoundsTests
 
     private static RoomOptions Minigame(Dictionary<string, object?>? extra = null, IReadOnlyList<string>? lobby = null)
     {
-        RoomOptions options = Modes.Minigame(12, "Practice", plugin: OpenPropertiesPlugin.Name);
+        var options = Modes.Minigame(12, "Practice", plugin: OpenPropertiesPlugin.Name);
         var properties = new Dictionary<string, object?>(options.CustomProperties);
-        foreach ((string key, object? value) in extra ?? [])
+        foreach ((var key, var value) in extra ?? [])
         {
             properties[key] = value;
         }
@@ -47,8 +47,8 @@ public sealed class RoomBoundsTests
     public void A_create_with_properties_out_of_bounds_is_refused_and_opens_no_room(
         string what, Dictionary<string, object?> extra, string[]? lobby)
     {
-        using SteppedRooms rooms = Service();
-        SteppedClient creator = rooms.Connect("creator");
+        using var rooms = Service();
+        var creator = rooms.Connect("creator");
 
         creator.Client.CreateRoom(Minigame(extra, lobby));
         rooms.Step();
@@ -60,14 +60,14 @@ public sealed class RoomBoundsTests
     [Fact]
     public void A_property_change_that_would_pass_the_bounds_is_refused_and_reaches_nobody()
     {
-        using SteppedRooms rooms = Service();
-        IReadOnlyList<SteppedClient> pair = rooms.Connect(2);
+        using var rooms = Service();
+        var pair = rooms.Connect(2);
         pair[0].JoinOrCreate(Minigame());
         pair[1].JoinOrCreate(Minigame());
 
         pair[0].Client.SetRoomProperties(new Dictionary<string, object?> { ["Note"] = "fine" });
         rooms.Step();
-        for (int i = 0; i < 20; i++)
+        for (var i = 0; i < 20; i++)
         {
             pair[0].Client.SetRoomProperties(new Dictionary<string, object?> { ["Note" + i] = new string('z', 60) });
         }
@@ -88,7 +88,7 @@ public sealed class RoomBoundsTests
         int AnswerBytes(int seats) => new JoinedRoomMessage(
             false, 1, 2, 3000, OpenPropertiesPlugin.Name, Minigame().CustomProperties,
             [.. Enumerable.Range(1, seats).Select(a => new ActorInfo(a, nick, false, false))]).Encode().Length;
-        using SteppedRooms rooms = Service(maxMessageBytes: (AnswerBytes(1) + AnswerBytes(2)) / 2);
+        using var rooms = Service(maxMessageBytes: (AnswerBytes(1) + AnswerBytes(2)) / 2);
         SteppedClient[] clients = [rooms.Connect(nick), rooms.Connect(nick)];
         clients[0].JoinOrCreate(Minigame());
 

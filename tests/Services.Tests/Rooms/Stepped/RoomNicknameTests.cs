@@ -24,12 +24,12 @@ public sealed class RoomNicknameTests
     public void The_room_shows_an_offered_nickname_only_when_it_passes_the_filter(string what, string? offered, bool shown)
     {
         using var rooms = new SteppedRooms(p => p.Register(RelayPlugin.Name, () => new RelayPlugin()));
-        SteppedClient player = rooms.Connect(offered);
-        SteppedClient other = rooms.Connect("Other");
+        var player = rooms.Connect(offered);
+        var other = rooms.Connect("Other");
         player.JoinOrCreate(Modes.Minigame(12, "Practice"));
         other.JoinOrCreate(Modes.Minigame(12, "Practice"));
 
-        string seen = other.Client.CurrentRoom!.GetPlayer(player.Actor)!.NickName;
+        var seen = other.Client.CurrentRoom!.GetPlayer(player.Actor)!.NickName;
         if (shown)
         {
             Assert.True(seen == offered, what);
@@ -47,7 +47,7 @@ public sealed class RoomNicknameTests
 
         public override void OnRoomCreated(IPluginRoom room)
         {
-            foreach (string? name in names)
+            foreach (var name in names)
             {
                 room.AddBot(name);
             }
@@ -58,7 +58,7 @@ public sealed class RoomNicknameTests
     public void A_bot_keeps_its_plugins_longer_name_but_never_markup()
     {
         using var rooms = new SteppedRooms(p => p.Register(NamedBotsPlugin.Name, () => new NamedBotsPlugin("SparkyShooter42", "<b>Evil</b>", null)));
-        SteppedClient player = rooms.Connect("Alice");
+        var player = rooms.Connect("Alice");
         player.JoinOrCreate(Modes.Battle(plugin: NamedBotsPlugin.Name));
 
         string[] bots = [.. player.Client.CurrentRoom!.Players.Where(p => p.IsBot).Select(p => p.NickName)];

@@ -12,9 +12,9 @@ public sealed class SteppedRoomTests
     private static List<string> PlayCrowdedMatch(int seed)
     {
         using var rooms = new SteppedRooms(p => p.Register(BotCrowdPlugin.Name, () => new BotCrowdPlugin(seed)), seed);
-        SteppedClient player = rooms.Connect("solo");
+        var player = rooms.Connect("solo");
         player.JoinOrCreate(Crowd());
-        for (int i = 0; i < 20; i++)
+        for (var i = 0; i < 20; i++)
         {
             rooms.Advance(TimeSpan.FromMilliseconds(500));
             player.Client.RaiseEvent(BotCrowdPlugin.PlayerMove, new Dictionary<byte, object?> { [1] = i % 14 }, EventTarget.All);
@@ -30,9 +30,9 @@ public sealed class SteppedRoomTests
     [Fact]
     public void A_full_room_of_bots_runs_the_same_way_twice_with_the_same_seed()
     {
-        List<string> first = PlayCrowdedMatch(seed: 42);
-        List<string> second = PlayCrowdedMatch(seed: 42);
-        List<string> other = PlayCrowdedMatch(seed: 43);
+        var first = PlayCrowdedMatch(seed: 42);
+        var second = PlayCrowdedMatch(seed: 42);
+        var other = PlayCrowdedMatch(seed: 43);
 
         // 100 bots, one move each per 100 ms tick, for ten seconds, plus the player's own 20 moves echoed back.
         Assert.Equal(100 * 100, first.Count(line => line.StartsWith("event 120 ", StringComparison.Ordinal)));
@@ -45,18 +45,18 @@ public sealed class SteppedRoomTests
     public void A_player_who_leaves_and_then_times_out_is_announced_as_left_once()
     {
         using var rooms = new SteppedRooms(p => p.Register(RelayPlugin.Name, () => new RelayPlugin()));
-        SteppedClient stays = rooms.Connect("stays");
-        SteppedClient leaves = rooms.Connect("leaves");
+        var stays = rooms.Connect("stays");
+        var leaves = rooms.Connect("leaves");
         stays.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 3000));
         leaves.JoinOrCreate(Modes.Minigame(12, "Practice", ttlMs: 3000));
-        int gone = leaves.Actor;
+        var gone = leaves.Actor;
 
         leaves.Client.LeaveRoom(becomeInactive: true);
         rooms.Step();
         Assert.Equal([(gone, true)], stays.Left);
         Assert.True(stays.Client.CurrentRoom!.GetPlayer(gone)!.IsInactive);
 
-        SteppedClient early = rooms.Connect("early");
+        var early = rooms.Connect("early");
         Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice").CustomProperties));
         rooms.Step();
         Assert.Equal([RoomErrorCodes.NoMatchFound], early.JoinFailures);
@@ -76,8 +76,8 @@ public sealed class SteppedRoomTests
     public void A_vanished_player_is_noticed_after_the_disconnect_time_out_and_keeps_the_seat_for_its_time_to_live()
     {
         using var rooms = new SteppedRooms(p => p.Register(RelayPlugin.Name, () => new RelayPlugin()));
-        SteppedClient stays = rooms.Connect("stays");
-        SteppedClient vanishes = rooms.Connect("vanishes");
+        var stays = rooms.Connect("stays");
+        var vanishes = rooms.Connect("vanishes");
         stays.JoinOrCreate(Modes.Battle(ttlMs: 3000));
         vanishes.JoinOrCreate(Modes.Battle(ttlMs: 3000));
 
@@ -113,7 +113,7 @@ public sealed class SteppedRoomTests
     {
         using var rooms = new SteppedRooms(_ => { }, configure: o => o with { HandshakeTimeout = TimeSpan.FromSeconds(10) });
         var peer = new SilentPeer();
-        InMemoryClientTransport transport = rooms.Network.CreateClientTransport();
+        var transport = rooms.Network.CreateClientTransport();
         transport.Connect("127.0.0.1", rooms.Port, peer);
 
         rooms.Advance(TimeSpan.FromSeconds(9.9));

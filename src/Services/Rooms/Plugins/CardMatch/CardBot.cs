@@ -25,7 +25,7 @@ public sealed class CardBot(Random random)
 
     public void Matched(int[] cards)
     {
-        foreach (int card in cards)
+        foreach (var card in cards)
         {
             memory.Remove(card);
         }
@@ -33,7 +33,7 @@ public sealed class CardBot(Random random)
 
     public void StartTurn()
     {
-        foreach (int index in memory.Keys.ToArray())
+        foreach (var index in memory.Keys.ToArray())
         {
             if (random.NextDouble() < ForgetChance)
             {
@@ -45,7 +45,7 @@ public sealed class CardBot(Random random)
     /// <summary>One card of a remembered pair, else a card it does not remember.</summary>
     public int First(CardTable table)
     {
-        foreach (IGrouping<int, int> known in memory.Where(m => table.CanTurn(m.Key)).GroupBy(m => m.Value, m => m.Key))
+        foreach (var known in memory.Where(m => table.CanTurn(m.Key)).GroupBy(m => m.Value, m => m.Key))
         {
             if (known.Count() >= 2)
             {
@@ -59,11 +59,11 @@ public sealed class CardBot(Random random)
     /// <summary>The partner of the turned card when remembered, else a guess.</summary>
     public int Second(CardTable table)
     {
-        int first = table.Turned.Count > 0 ? table.Turned[0] : -1;
+        var first = table.Turned.Count > 0 ? table.Turned[0] : -1;
         if (first >= 0)
         {
-            int number = table.NumberAt(first);
-            foreach ((int index, int seen) in memory)
+            var number = table.NumberAt(first);
+            foreach ((var index, var seen) in memory)
             {
                 if (seen == number && index != first && table.CanTurn(index))
                 {

@@ -43,7 +43,7 @@ public sealed class CardMatchPlugin(IMatchAccounts accounts, MinigameSettings? s
     {
         if (code == P.EventCode.OP_FLIP)
         {
-            int index = payload.GetInt(code, P.FLIP.FlipCard);
+            var index = payload.GetInt(code, P.FLIP.FlipCard);
             if (!table!.Turn(index))
             {
                 return;
@@ -60,7 +60,7 @@ public sealed class CardMatchPlugin(IMatchAccounts accounts, MinigameSettings? s
             return;
         }
 
-        int bank = FinishMove(mover);
+        var bank = FinishMove(mover);
         if (pair)
         {
             mover.Score++;
@@ -70,7 +70,7 @@ public sealed class CardMatchPlugin(IMatchAccounts accounts, MinigameSettings? s
         SendAll(new FlipResult(mover.ActorNumber, cards, pair, mover.Score, bank));
         if (table.AllMatched)
         {
-            MinigameSeat other = Other(mover);
+            var other = Other(mover);
             EndByScore(mover.Score == other.Score ? 0 : mover.Score > other.Score ? mover.ActorNumber : other.ActorNumber);
             return;
         }

@@ -21,10 +21,10 @@ public static class ChipBot
             return 0;
         }
 
-        foreach (int column in open)
+        foreach (var column in open)
         {
-            int row = grid.Drop(actor, column);
-            bool wins = grid.LinesThrough(row, column).Length > 0;
+            var row = grid.Drop(actor, column);
+            var wins = grid.LinesThrough(row, column).Length > 0;
             grid.Undo(column);
             if (wins)
             {
@@ -37,12 +37,12 @@ public static class ChipBot
             return open[random.Next(open.Length)];
         }
 
-        int best = open[0];
-        int bestScore = int.MinValue;
-        foreach (int column in open)
+        var best = open[0];
+        var bestScore = int.MinValue;
+        foreach (var column in open)
         {
-            int row = grid.Drop(actor, column);
-            int score = -Search(grid, opponent, actor, row, column, Depth - 1);
+            var row = grid.Drop(actor, column);
+            var score = -Search(grid, opponent, actor, row, column, Depth - 1);
             grid.Undo(column);
             score -= Math.Abs(3 - column); // the middle columns make more lines
             if (score > bestScore || (score == bestScore && random.Next(2) == 0))
@@ -66,15 +66,15 @@ public static class ChipBot
             return Evaluate(grid, actor, opponent);
         }
 
-        int best = int.MinValue + 1;
-        for (int column = 0; column < ChipGrid.Columns; column++)
+        var best = int.MinValue + 1;
+        for (var column = 0; column < ChipGrid.Columns; column++)
         {
             if (!grid.CanDrop(column))
             {
                 continue;
             }
 
-            int row = grid.Drop(actor, column);
+            var row = grid.Drop(actor, column);
             best = Math.Max(best, -Search(grid, opponent, actor, row, column, depth - 1));
             grid.Undo(column);
         }
@@ -84,25 +84,25 @@ public static class ChipBot
 
     private static int Evaluate(ChipGrid grid, int actor, int opponent)
     {
-        int score = 0;
-        foreach ((int dr, int dc) in new[] { (0, 1), (1, 0), (1, 1), (1, -1) })
+        var score = 0;
+        foreach ((var dr, var dc) in new[] { (0, 1), (1, 0), (1, 1), (1, -1) })
         {
-            for (int row = 0; row < ChipGrid.Rows; row++)
+            for (var row = 0; row < ChipGrid.Rows; row++)
             {
-                for (int column = 0; column < ChipGrid.Columns; column++)
+                for (var column = 0; column < ChipGrid.Columns; column++)
                 {
-                    int endRow = row + (3 * dr);
-                    int endColumn = column + (3 * dc);
+                    var endRow = row + (3 * dr);
+                    var endColumn = column + (3 * dc);
                     if (endRow >= ChipGrid.Rows || endColumn < 0 || endColumn >= ChipGrid.Columns)
                     {
                         continue;
                     }
 
-                    int mine = 0;
-                    int theirs = 0;
-                    for (int k = 0; k < 4; k++)
+                    var mine = 0;
+                    var theirs = 0;
+                    for (var k = 0; k < 4; k++)
                     {
-                        int cell = grid[row + (k * dr), column + (k * dc)];
+                        var cell = grid[row + (k * dr), column + (k * dc)];
                         mine += cell == actor ? 1 : 0;
                         theirs += cell == opponent ? 1 : 0;
                     }

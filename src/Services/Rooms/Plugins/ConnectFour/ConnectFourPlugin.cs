@@ -33,8 +33,8 @@ public sealed class ConnectFourPlugin(IMatchAccounts accounts, MinigameSettings?
 
     protected override void OnMove(MinigameSeat mover, byte code, IReadOnlyDictionary<byte, object?> payload)
     {
-        int column = payload.GetInt(code, P.DROP.DropX);
-        int row = grid.Drop(mover.ActorNumber, column);
+        var column = payload.GetInt(code, P.DROP.DropX);
+        var row = grid.Drop(mover.ActorNumber, column);
         if (row < 0)
         {
             SendTo(mover, new DropFail(mover.ActorNumber));
@@ -46,8 +46,8 @@ public sealed class ConnectFourPlugin(IMatchAccounts accounts, MinigameSettings?
             return;
         }
 
-        int bank = FinishMove(mover);
-        byte[] line = grid.LinesThrough(row, column);
+        var bank = FinishMove(mover);
+        var line = grid.LinesThrough(row, column);
         SendAll(new DropResult(mover.ActorNumber, column, row, grid.ToBytes(), bank, line));
         if (line.Length > 0)
         {

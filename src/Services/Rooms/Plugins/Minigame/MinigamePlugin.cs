@@ -89,7 +89,7 @@ public abstract class MinigamePlugin : RoomPluginBase
 
     public override void OnEvent(IPluginRoom room, PluginEvent evt)
     {
-        MinigameSeat? seat = SeatOf(evt.Sender.ActorNumber);
+        var seat = SeatOf(evt.Sender.ActorNumber);
         if (Phase == MinigamePhase.Over || seat is null)
         {
             return;
@@ -167,7 +167,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         pendingActor = next.ActorNumber;
         pendingChange = turnChange;
         CurrentActor = next.ActorNumber;
-        foreach (MinigameSeat seat in seats)
+        foreach (var seat in seats)
         {
             seat.Standby = seat.IsBot;
         }
@@ -187,7 +187,7 @@ public abstract class MinigamePlugin : RoomPluginBase
     /// <summary>Runs the bot's next step after a human pace, unless the turn ends first.</summary>
     protected void BotAfter(TimeSpan delay, Action step)
     {
-        int turn = TurnCount;
+        var turn = TurnCount;
         moveTimers.Add(Room.Schedule(delay, () =>
         {
             if (Phase == MinigamePhase.Playing && AwaitingMove && TurnCount == turn)
@@ -199,8 +199,8 @@ public abstract class MinigamePlugin : RoomPluginBase
 
     protected TimeSpan BotThinkTime()
     {
-        double min = Settings.BotThinkMin.TotalMilliseconds;
-        double max = Math.Max(min, Settings.BotThinkMax.TotalMilliseconds);
+        var min = Settings.BotThinkMin.TotalMilliseconds;
+        var max = Math.Max(min, Settings.BotThinkMax.TotalMilliseconds);
         return TimeSpan.FromMilliseconds(min + (Random.NextDouble() * (max - min)));
     }
 
@@ -244,13 +244,13 @@ public abstract class MinigamePlugin : RoomPluginBase
             return;
         }
 
-        RoomActor? bot = Room.AddBot();
+        var bot = Room.AddBot();
         if (bot is null)
         {
             return;
         }
 
-        MinigameSeat seat = NewSeat(bot, null);
+        var seat = NewSeat(bot, null);
         seat.Setting = new Dictionary<byte, object?>
         {
             [P.USER_SETTING.ActorNumber] = bot.ActorNumber,
@@ -287,7 +287,7 @@ public abstract class MinigamePlugin : RoomPluginBase
             return;
         }
 
-        foreach (MinigameSeat seat in seats.Where(s => !s.Ready))
+        foreach (var seat in seats.Where(s => !s.Ready))
         {
             SendTo(seat, new MatchingComplete());
             SendTo(seat, new ReadyCheckProbe());
@@ -308,7 +308,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         };
         seat.Setting = echo;
         Room.SendEvent(P.EventCode.OP_USER_SETTING, new Dictionary<byte, object?>(echo), EventTarget.All);
-        foreach (MinigameSeat bot in seats.Where(s => s.IsBot && s.Setting is not null))
+        foreach (var bot in seats.Where(s => s.IsBot && s.Setting is not null))
         {
             Room.SendEvent(P.EventCode.OP_USER_SETTING, new Dictionary<byte, object?>(bot.Setting!), EventTarget.ToActors(seat.ActorNumber));
         }
@@ -322,7 +322,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         }
 
         seat.Ready = true;
-        foreach (MinigameSeat known in seats.Where(s => s.Setting is not null))
+        foreach (var known in seats.Where(s => s.Setting is not null))
         {
             Room.SendEvent(P.EventCode.OP_USER_SETTING, new Dictionary<byte, object?>(known.Setting!), EventTarget.ToActors(seat.ActorNumber));
         }
@@ -340,7 +340,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         Phase = MinigamePhase.Playing;
         Room.IsOpen = false;
         Room.SetProperties(new Dictionary<string, object?> { ["IsStart"] = true });
-        MinigameSeat first = seats[Random.Next(2)];
+        var first = seats[Random.Next(2)];
         SendAll(StartGame(seats.Count, first.ActorNumber, Other(first).ActorNumber));
         NextTurn(first, turnChange: true);
     }
@@ -367,7 +367,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         }
 
         awaitingStandby = false;
-        MinigameSeat mover = SeatOf(pendingActor)!;
+        var mover = SeatOf(pendingActor)!;
         TurnCount++;
         CurrentActor = mover.ActorNumber;
         AwaitingMove = true;
@@ -387,14 +387,14 @@ public abstract class MinigamePlugin : RoomPluginBase
             return;
         }
 
-        MinigameSeat loser = SeatOf(CurrentActor)!;
+        var loser = SeatOf(CurrentActor)!;
         loser.Clock.Pay(Elapsed);
         End(Other(loser).ActorNumber, GameEndInfo.TIMEOVER);
     }
 
     private void Depart(RoomActor actor)
     {
-        MinigameSeat? seat = SeatOf(actor.ActorNumber);
+        var seat = SeatOf(actor.ActorNumber);
         if (seat is null || Phase == MinigamePhase.Over)
         {
             return;
@@ -407,12 +407,12 @@ public abstract class MinigamePlugin : RoomPluginBase
         }
 
         // Before the start the leaver is forgotten and the room looks for another opponent.
-        bool wasMatching = Phase == MinigamePhase.Matching;
+        var wasMatching = Phase == MinigamePhase.Matching;
         seats.Remove(seat);
         probeTimer?.Dispose();
         probeTimer = null;
         Phase = MinigamePhase.Waiting;
-        foreach (MinigameSeat stayer in seats)
+        foreach (var stayer in seats)
         {
             stayer.Ready = stayer.IsBot;
             stayer.Setting = stayer.IsBot ? stayer.Setting : null;
@@ -435,16 +435,16 @@ public abstract class MinigamePlugin : RoomPluginBase
         Phase = MinigamePhase.Over;
         AwaitingMove = false;
         StopTimers();
-        bool ticketRoom = Room.Properties.TryGetValue(TicketProperty, out object? ticket) && ticket as string == TicketValue;
-        IMinigameRewards? rewards = MinigameRewards.Resolve(accounts);
+        var ticketRoom = Room.Properties.TryGetValue(TicketProperty, out var ticket) && ticket as string == TicketValue;
+        var rewards = MinigameRewards.Resolve(accounts);
         var results = new List<(MinigameSeat Seat, int Ranking, int Dia)>();
-        foreach (MinigameSeat seat in seats)
+        foreach (var seat in seats)
         {
-            int ranking = winnerActor == 0 ? 3 : seat.ActorNumber == winnerActor ? 1 : 2;
-            int dia = 0;
+            var ranking = winnerActor == 0 ? 3 : seat.ActorNumber == winnerActor ? 1 : 2;
+            var dia = 0;
             if (seat.Claim is not null && rewards is not null)
             {
-                int due = ranking == 1 && ticketRoom && seat.Claim.UsedTicket ? Settings.WinDiamonds : 0;
+                var due = ranking == 1 && ticketRoom && seat.Claim.UsedTicket ? Settings.WinDiamonds : 0;
                 dia = rewards.SettleMinigame(seat.Claim, due);
             }
 
@@ -452,7 +452,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         }
 
         // Only once the books are closed does anyone hear the result.
-        foreach ((MinigameSeat seat, int ranking, int dia) in results.Where(r => !r.Seat.IsBot))
+        foreach ((var seat, var ranking, var dia) in results.Where(r => !r.Seat.IsBot))
         {
             var payload = new Dictionary<byte, object?>
             {
@@ -468,7 +468,7 @@ public abstract class MinigamePlugin : RoomPluginBase
 
     private void CancelBotMoves()
     {
-        foreach (IDisposable timer in moveTimers)
+        foreach (var timer in moveTimers)
         {
             timer.Dispose();
         }

@@ -24,7 +24,7 @@ public static class DiscBot
     /// <summary>The cell to put on, or null to pass.</summary>
     public static byte? Choose(DiscBoard board, int actor, Random random)
     {
-        byte[] legal = board.LegalCells(actor);
+        var legal = board.LegalCells(actor);
         if (legal.Length == 0)
         {
             return null;
@@ -35,13 +35,13 @@ public static class DiscBot
             return legal[random.Next(legal.Length)];
         }
 
-        byte best = legal[0];
-        int bestScore = int.MinValue;
-        foreach (byte cell in legal)
+        var best = legal[0];
+        var bestScore = int.MinValue;
+        foreach (var cell in legal)
         {
-            DiscBoard next = board.Clone();
+            var next = board.Clone();
             next.Put(actor, cell % DiscBoard.Size, cell / DiscBoard.Size);
-            int score = -Search(next, board.Opponent(actor), Depth - 1);
+            var score = -Search(next, board.Opponent(actor), Depth - 1);
             if (score > bestScore || (score == bestScore && random.Next(2) == 0))
             {
                 (best, bestScore) = (cell, score);
@@ -58,16 +58,16 @@ public static class DiscBot
             return Evaluate(board, actor);
         }
 
-        byte[] legal = board.LegalCells(actor);
+        var legal = board.LegalCells(actor);
         if (legal.Length == 0)
         {
             return -Search(board, board.Opponent(actor), depth - 1);
         }
 
-        int best = int.MinValue + 1;
-        foreach (byte cell in legal)
+        var best = int.MinValue + 1;
+        foreach (var cell in legal)
         {
-            DiscBoard next = board.Clone();
+            var next = board.Clone();
             next.Put(actor, cell % DiscBoard.Size, cell / DiscBoard.Size);
             best = Math.Max(best, -Search(next, board.Opponent(actor), depth - 1));
         }
@@ -82,10 +82,10 @@ public static class DiscBot
             return Math.Sign(board.Count(actor) - board.Count(board.Opponent(actor))) * 1000;
         }
 
-        int opponent = board.Opponent(actor);
-        int score = 0;
-        byte[] cells = board.ToBytes();
-        for (int i = 0; i < cells.Length; i++)
+        var opponent = board.Opponent(actor);
+        var score = 0;
+        var cells = board.ToBytes();
+        for (var i = 0; i < cells.Length; i++)
         {
             score += cells[i] == actor ? Weights[i] : cells[i] == opponent ? -Weights[i] : 0;
         }

@@ -32,14 +32,14 @@ public sealed class OthelloPlugin(IMatchAccounts accounts, MinigameSettings? set
 
     protected override IRoomEventBody TurnEvent(MinigameSeat mover, int turnCount, bool turnChange, int bankMs)
     {
-        byte[] legal = board!.LegalCells(mover.ActorNumber);
+        var legal = board!.LegalCells(mover.ActorNumber);
         return new Turn(mover.ActorNumber, turnCount, turnChange, legal.Length == 0 ? null : legal, bankMs);
     }
 
     protected override void OnMove(MinigameSeat mover, byte code, IReadOnlyDictionary<byte, object?> payload)
     {
-        int x = payload.GetInt(code, P.PUT.PutX);
-        int y = payload.GetInt(code, P.PUT.PutY);
+        var x = payload.GetInt(code, P.PUT.PutX);
+        var y = payload.GetInt(code, P.PUT.PutY);
         byte[]? turned;
         if (x < 0 || y < 0)
         {
@@ -60,12 +60,12 @@ public sealed class OthelloPlugin(IMatchAccounts accounts, MinigameSettings? set
             }
         }
 
-        int bank = FinishMove(mover);
+        var bank = FinishMove(mover);
         SendAll(new PutResult(mover.ActorNumber, x, y, board.ToBytes(), turned, bank));
         if (board.IsOver)
         {
-            int first = board.Count(board.FirstActor);
-            int second = board.Count(board.SecondActor);
+            var first = board.Count(board.FirstActor);
+            var second = board.Count(board.SecondActor);
             EndByScore(first == second ? 0 : first > second ? board.FirstActor : board.SecondActor);
             return;
         }
@@ -75,7 +75,7 @@ public sealed class OthelloPlugin(IMatchAccounts accounts, MinigameSettings? set
 
     protected override void OnBotTurn(MinigameSeat bot) => BotAfter(BotThinkTime(), () =>
     {
-        byte? cell = DiscBot.Choose(board!, bot.ActorNumber, Random);
+        var cell = DiscBot.Choose(board!, bot.ActorNumber, Random);
         Move(bot, P.EventCode.OP_PUT, new Dictionary<byte, object?>
         {
             [P.PUT.PutX] = cell is byte c ? c % DiscBoard.Size : -1,

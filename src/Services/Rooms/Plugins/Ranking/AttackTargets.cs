@@ -21,18 +21,18 @@ public static class AttackTargets
         ArgumentNullException.ThrowIfNull(hitSenderAt);
         ArgumentNullException.ThrowIfNull(random);
         count = Math.Clamp(count, 0, MaxTargets);
-        Span<int> pool = living.Count <= 256 ? stackalloc int[living.Count] : new int[living.Count];
-        Span<int> weights = living.Count <= 256 ? stackalloc int[living.Count] : new int[living.Count];
-        int n = 0;
-        int total = 0;
-        foreach (int actor in living)
+        var pool = living.Count <= 256 ? stackalloc int[living.Count] : new int[living.Count];
+        var weights = living.Count <= 256 ? stackalloc int[living.Count] : new int[living.Count];
+        var n = 0;
+        var total = 0;
+        foreach (var actor in living)
         {
             if (actor == sender)
             {
                 continue;
             }
 
-            int weight = hitSenderAt.TryGetValue(actor, out long at) && nowMs - at <= recentMs ? RevengeWeight : 1;
+            var weight = hitSenderAt.TryGetValue(actor, out var at) && nowMs - at <= recentMs ? RevengeWeight : 1;
             pool[n] = actor;
             weights[n] = weight;
             total += weight;
@@ -40,10 +40,10 @@ public static class AttackTargets
         }
 
         var chosen = new int[Math.Min(count, n)];
-        for (int k = 0; k < chosen.Length; k++)
+        for (var k = 0; k < chosen.Length; k++)
         {
-            int ticket = random.Next(total);
-            int i = 0;
+            var ticket = random.Next(total);
+            var i = 0;
             while (ticket >= weights[i])
             {
                 ticket -= weights[i];

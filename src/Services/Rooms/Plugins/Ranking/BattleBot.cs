@@ -95,7 +95,7 @@ public sealed class BattleBot
         }
 
         nextShotMs = nowMs + ShotInterval();
-        bool pending = Field.nSovyAddLine > 0 || Field.nZeloCheeseCount > 0;
+        var pending = Field.nSovyAddLine > 0 || Field.nZeloCheeseCount > 0;
         Field.PrepareAim();
         if (pending)
         {
@@ -108,9 +108,9 @@ public sealed class BattleBot
             return;
         }
 
-        BubbleState shot = Field.DrawNextShot();
-        FieldCell cell = BotAim.Choose(Field.Grid, shot.eBubbleType, random.NextDouble() < Skill, random);
-        TurnResult turn = Field.ResolveShot(cell.nCol, cell.nRow, shot);
+        var shot = Field.DrawNextShot();
+        var cell = BotAim.Choose(Field.Grid, shot.eBubbleType, random.NextDouble() < Skill, random);
+        var turn = Field.ResolveShot(cell.nCol, cell.nRow, shot);
         Shots++;
         outlet.FieldChanged(this);
         if (turn.Attack.Sends)
@@ -124,10 +124,10 @@ public sealed class BattleBot
     /// <summary>Stronger bots shoot faster; each interval varies a little around the bot's own pace.</summary>
     private long ShotInterval()
     {
-        int fastest = Math.Min(settings.FastestShotMs, settings.SlowestShotMs);
-        int slowest = Math.Max(settings.FastestShotMs, settings.SlowestShotMs);
-        double pace = slowest - Skill * (slowest - fastest);
-        double jittered = pace * (0.85 + 0.3 * random.NextDouble());
+        var fastest = Math.Min(settings.FastestShotMs, settings.SlowestShotMs);
+        var slowest = Math.Max(settings.FastestShotMs, settings.SlowestShotMs);
+        var pace = slowest - Skill * (slowest - fastest);
+        var jittered = pace * (0.85 + 0.3 * random.NextDouble());
         return (long)Math.Clamp(Math.Round(jittered), fastest, slowest);
     }
 }

@@ -15,7 +15,7 @@ public static class BotAim
     {
         ArgumentNullException.ThrowIfNull(grid);
         ArgumentNullException.ThrowIfNull(random);
-        List<FieldCell> cells = grid.GetUseAttackBoxList();
+        var cells = grid.GetUseAttackBoxList();
         if (cells.Count == 0)
         {
             throw new InvalidOperationException("a field with no free cell to shoot at");
@@ -26,14 +26,14 @@ public static class BotAim
             return cells[random.Next(cells.Count)];
         }
 
-        int best = -1;
-        int ties = 0;
-        FieldCell chosen = cells[0];
+        var best = -1;
+        var ties = 0;
+        var chosen = cells[0];
         Span<bool> seen = stackalloc bool[grid.Rows * grid.LongRowLength];
-        foreach (FieldCell cell in cells)
+        foreach (var cell in cells)
         {
             seen.Clear();
-            int size = GroupSizeWith(grid, cell, shot, seen);
+            var size = GroupSizeWith(grid, cell, shot, seen);
             if (size > best)
             {
                 best = size;
@@ -55,19 +55,19 @@ public static class BotAim
     {
         Span<FieldCell> stack = stackalloc FieldCell[MaxCells];
         Span<FieldCell> around = stackalloc FieldCell[6];
-        int width = grid.LongRowLength;
-        int top = 0;
-        int size = 1;
+        var width = grid.LongRowLength;
+        var top = 0;
+        var size = 1;
         stack[top++] = cell;
         seen[cell.nCol * width + cell.nRow] = true;
         while (top > 0)
         {
-            FieldCell at = stack[--top];
-            int n = grid.GetNeighbours(at.nCol, at.nRow, around);
-            for (int i = 0; i < n; i++)
+            var at = stack[--top];
+            var n = grid.GetNeighbours(at.nCol, at.nRow, around);
+            for (var i = 0; i < n; i++)
             {
-                FieldCell next = around[i];
-                int index = next.nCol * width + next.nRow;
+                var next = around[i];
+                var index = next.nCol * width + next.nRow;
                 if (seen[index])
                 {
                     continue;

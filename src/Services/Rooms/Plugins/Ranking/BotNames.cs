@@ -18,8 +18,8 @@ public static class BotNames
     public static string Next(Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        string first = Firsts[random.Next(Firsts.Length)];
-        string second = Seconds[random.Next(Seconds.Length)];
+        var first = Firsts[random.Next(Firsts.Length)];
+        var second = Seconds[random.Next(Seconds.Length)];
         return first + second + random.Next(10, 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -14,7 +14,7 @@ public sealed record LinePace(int PeriodMs, int MinimumLines, int AfkMs, int Afk
     /// <summary>The game's own pace: the LINE_* rows of the global table, with the client's defaults where a row is missing.</summary>
     public static LinePace FromGlobalTable()
     {
-        int period = (int)Value(TableGlobal.NAME_TYPE.LINE_AUTO_ADD_TIME, 15000f);
+        var period = (int)Value(TableGlobal.NAME_TYPE.LINE_AUTO_ADD_TIME, 15000f);
         return new LinePace(
             period,
             (int)Value(TableGlobal.NAME_TYPE.LINE_AUTO_MINIMUM_POW, 1f),
@@ -28,9 +28,9 @@ public sealed record LinePace(int PeriodMs, int MinimumLines, int AfkMs, int Afk
     /// <summary>The period that starts <paramref name="matchMs"/> after the match began.</summary>
     public int PeriodAt(long matchMs)
     {
-        long steps = WeightEveryMs > 0 ? Math.Max(0, matchMs) / WeightEveryMs : 0;
-        double factor = Weight is > 0f and < 1f ? Math.Pow(Weight, steps) : 1.0;
-        int period = (int)Math.Round(PeriodMs * factor, MidpointRounding.ToEven);
+        var steps = WeightEveryMs > 0 ? Math.Max(0, matchMs) / WeightEveryMs : 0;
+        var factor = Weight is > 0f and < 1f ? Math.Pow(Weight, steps) : 1.0;
+        var period = (int)Math.Round(PeriodMs * factor, MidpointRounding.ToEven);
         return Math.Max(Math.Max(1, ShortestPeriodMs), period);
     }
 
@@ -39,5 +39,5 @@ public sealed record LinePace(int PeriodMs, int MinimumLines, int AfkMs, int Afk
         Math.Max(1, sinceLastTurnMs >= AfkMs ? Math.Max(AfkLines, MinimumLines) : MinimumLines);
 
     private static float Value(TableGlobal.NAME_TYPE name, float fallback) =>
-        TableGlobal.TryGetValue(name, out float value) && float.IsFinite(value) && value > 0f ? value : fallback;
+        TableGlobal.TryGetValue(name, out var value) && float.IsFinite(value) && value > 0f ? value : fallback;
 }

@@ -21,12 +21,12 @@ public static class MapDataCheck
             return false;
         }
 
-        int p = 0;
-        for (int row = 0; row < 12; row++)
+        var p = 0;
+        for (var row = 0; row < 12; row++)
         {
             // In the odd layout the even rows are the long ones.
-            int cells = ((row & 1) == 0) == odd ? 8 : 7;
-            for (int c = 0; c < cells; c++)
+            var cells = ((row & 1) == 0) == odd ? 8 : 7;
+            for (var c = 0; c < cells; c++)
             {
                 if (!IsFieldKind(map[p++]))
                 {

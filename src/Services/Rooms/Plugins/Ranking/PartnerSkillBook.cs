@@ -12,7 +12,7 @@ public static class PartnerSkillBook
     public static PartnerSkillAnswer Answer(PartnerSkillRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        foreach (TableSkillPartner.Book row in TableSkillPartner.GetBooks())
+        foreach (var row in TableSkillPartner.GetBooks())
         {
             if (row.ID == request.ID)
             {
@@ -37,7 +37,7 @@ public static class PartnerSkillBook
             return null;
         }
 
-        foreach (TableSkillPartnerGroup.Book row in TableSkillPartnerGroup.GetBooks())
+        foreach (var row in TableSkillPartnerGroup.GetBooks())
         {
             int[] ids = [row.ID_PARTNER_1, row.ID_PARTNER_2, row.ID_PARTNER_3];
             if (row.ID_CHARACTER == characterId && ids.Distinct().Count() == 3 && ids.All(partnerIds.Contains))

@@ -22,11 +22,11 @@ public sealed partial class TwkPlugin
         }
 
         nowMs += (long)settings.Tick.TotalMilliseconds;
-        int count = living.Count;
+        var count = living.Count;
         living.CopyTo(tickOrder);
-        for (int i = 0; i < count && Phase == TwkPhase.Playing; i++)
+        for (var i = 0; i < count && Phase == TwkPhase.Playing; i++)
         {
-            TwkSeat seat = seats[tickOrder[i]];
+            var seat = seats[tickOrder[i]];
             if (seat.State != SeatState.Playing)
             {
                 continue;
@@ -38,8 +38,8 @@ public sealed partial class TwkPlugin
             }
             else if (seat.LinesStarted && nowMs >= seat.NextLineMs)
             {
-                int lines = settings.Lines.LinesFor(nowMs - seat.LastTurnMs);
-                int next = settings.Lines.PeriodAt(nowMs);
+                var lines = settings.Lines.LinesFor(nowMs - seat.LastTurnMs);
+                var next = settings.Lines.PeriodAt(nowMs);
                 seat.NextLineMs = nowMs + next;
                 Room.SendEvent(new AddLine(lines, next), EventTarget.ToActors(seat.ActorNumber));
             }
@@ -74,13 +74,13 @@ public sealed partial class TwkPlugin
             return;
         }
 
-        FieldGrid grid = bot.Field.Grid;
+        var grid = bot.Field.Grid;
         Relay(new MapData(bot.ActorNumber, MapDataCodec.Encode(grid), grid.bCurrentOddMap), EventTarget.All, bot.ActorNumber);
     }
 
     void IBotOutlet.Attack(BattleBot bot, AttackSend attack)
     {
-        if (seats.TryGetValue(bot.ActorNumber, out TwkSeat? seat))
+        if (seats.TryGetValue(bot.ActorNumber, out var seat))
         {
             Attack(seat, attack.TargetCount, attack.AttackPower);
         }
@@ -95,7 +95,7 @@ public sealed partial class TwkPlugin
             return false;
         }
 
-        int period = settings.Lines.PeriodAt(nowMs);
+        var period = settings.Lines.PeriodAt(nowMs);
         seat.LinesStarted = true;
         seat.LastTurnMs = nowMs;
         seat.NextLineMs = nowMs + period;
@@ -144,7 +144,7 @@ public sealed partial class TwkPlugin
             return false;
         }
 
-        int[] targets = ChooseTargets(seat, request.TargetCount);
+        var targets = ChooseTargets(seat, request.TargetCount);
         if (targets.Length == 0)
         {
             return true;
@@ -154,7 +154,7 @@ public sealed partial class TwkPlugin
             new SkillAttackRelay(seat.ActorNumber, request.SkillType, BatchSize(targets), request.Value1, request.Value2, targets),
             EventTarget.All,
             seat.ActorNumber);
-        foreach (int target in targets)
+        foreach (var target in targets)
         {
             seats[target].Bot?.ReceiveSkill(request.SkillType, request.Value1);
         }
@@ -176,7 +176,7 @@ public sealed partial class TwkPlugin
     /// <summary>A relayed attack: receivers chosen here, told to every client, the power applied to bot receivers.</summary>
     private void Attack(TwkSeat sender, int targetCount, int power)
     {
-        int[] targets = ChooseTargets(sender, targetCount);
+        var targets = ChooseTargets(sender, targetCount);
         if (targets.Length == 0)
         {
             return;
@@ -187,7 +187,7 @@ public sealed partial class TwkPlugin
             Relay(new BubbleAttackRelay(sender.ActorNumber, power, BatchSize(targets), targets), EventTarget.All, sender.ActorNumber);
         }
 
-        foreach (int target in targets)
+        foreach (var target in targets)
         {
             seats[target].Bot?.ReceiveAttack(power);
         }
@@ -195,8 +195,8 @@ public sealed partial class TwkPlugin
 
     private int[] ChooseTargets(TwkSeat sender, int count)
     {
-        int[] targets = AttackTargets.Choose(living, sender.ActorNumber, count, sender.HitBy, nowMs, settings.RecentAttackMs, random);
-        foreach (int target in targets)
+        var targets = AttackTargets.Choose(living, sender.ActorNumber, count, sender.HitBy, nowMs, settings.RecentAttackMs, random);
+        foreach (var target in targets)
         {
             seats[target].HitBy[sender.ActorNumber] = nowMs;
         }
@@ -214,7 +214,7 @@ public sealed partial class TwkPlugin
 
     private void Gone(RoomActor actor)
     {
-        if (actor.IsBot || !seats.TryGetValue(actor.ActorNumber, out TwkSeat? seat))
+        if (actor.IsBot || !seats.TryGetValue(actor.ActorNumber, out var seat))
         {
             return;
         }
@@ -253,17 +253,17 @@ public sealed partial class TwkPlugin
             return;
         }
 
-        int ranking = living.Count;
+        var ranking = living.Count;
         living.Remove(seat.ActorNumber);
         seat.State = SeatState.Finished;
         seat.Ranking = ranking;
-        int ticketRanking = 0;
+        var ticketRanking = 0;
         if (seat.UsesTicket)
         {
             ticketRanking = ticketPlayersLeft--;
         }
 
-        BattleSettlement result = seat.IsBot ? BattleSettlement.Nothing : Settle(seat, ranking, ticketRanking);
+        var result = seat.IsBot ? BattleSettlement.Nothing : Settle(seat, ranking, ticketRanking);
         Room.SendEvent(
             new GameOver(seat.ActorNumber, ranking, living.Count, seat.Actor.NickName, seat.UsesTicket, ticketRanking, ticketPlayers, result.Diamonds),
             EventTarget.All);
@@ -311,7 +311,7 @@ public sealed partial class TwkPlugin
 
     private bool AnyoneWatching()
     {
-        foreach (TwkSeat human in humans)
+        foreach (var human in humans)
         {
             if (human.Actor.IsReachable)
             {

@@ -74,13 +74,13 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         }
 
         // The seat plays for the account its admission names, never for the user id its events claim.
-        AdmissionClaim? claim = Bind(actor);
+        var claim = Bind(actor);
         var seat = new TwkSeat(actor, claim, bot: null);
         seats[actor.ActorNumber] = seat;
         humans.Add(seat);
 
         // The ticket marks of the players already here, which this player was not in the room to hear.
-        foreach (TwkSeat other in humans)
+        foreach (var other in humans)
         {
             if (other != seat && other.CharacterId is not null)
             {
@@ -108,13 +108,13 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
 
     public override void OnEvent(IPluginRoom room, PluginEvent evt)
     {
-        if (!seats.TryGetValue(evt.Sender.ActorNumber, out TwkSeat? seat) || seat.IsBot)
+        if (!seats.TryGetValue(evt.Sender.ActorNumber, out var seat) || seat.IsBot)
         {
             return;
         }
 
         // Every event of this room names its sender in key 0; one that names somebody else is forged or broken.
-        bool accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && evt.Code switch
+        var accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && evt.Code switch
         {
             P.EventCode.OP_SET_PARTNER_SKILL => evt.ReadAs<PartnerSkillRequest>() is { } request && OnPartnerSkill(seat, request),
             P.EventCode.OP_USER_SETTING => evt.ReadAs<UserSetting>() is { } setting && OnUserSetting(seat, setting),
@@ -156,7 +156,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
             return;
         }
 
-        for (int i = 0; i < Math.Max(1, settings.BotsPerJoin); i++)
+        for (var i = 0; i < Math.Max(1, settings.BotsPerJoin); i++)
         {
             if (Room.Actors.Count >= Room.MaxPlayers || Room.AddBot(BotNames.Next(random)) is not { } actor)
             {
@@ -164,7 +164,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
                 return;
             }
 
-            double skill = settings.WeakestBot + random.NextDouble() * (settings.StrongestBot - settings.WeakestBot);
+            var skill = settings.WeakestBot + random.NextDouble() * (settings.StrongestBot - settings.WeakestBot);
             var bot = new BattleBot(actor.ActorNumber, skill, new Random(random.Next()), settings, Constants.Value);
             seats[actor.ActorNumber] = new TwkSeat(actor, claim: null, bot);
         }
@@ -228,7 +228,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         probe?.Dispose();
         probe = null;
         Phase = TwkPhase.Playing;
-        foreach (TwkSeat seat in seats.Values)
+        foreach (var seat in seats.Values)
         {
             seat.State = SeatState.Playing;
             seat.LastTurnMs = 0;
@@ -325,7 +325,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
 
     private void StopTimers()
     {
-        foreach (IDisposable timer in timers)
+        foreach (var timer in timers)
         {
             timer.Dispose();
         }
