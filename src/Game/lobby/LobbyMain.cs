@@ -95,6 +95,29 @@ public sealed partial class LobbyMain : GameBehaviour
     {
         SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_LOBBY);
         fDurationCharacterIdle = 0;
+        UserData.Changed += OnUserDataChanged;
+    }
+
+    protected override void OnDisable() => UserData.Changed -= OnUserDataChanged;
+
+    /// <summary>The figure, its daily gauge and the badges follow what an answer replaced.</summary>
+    private void OnUserDataChanged(UserDataParts parts)
+    {
+        if ((parts & (UserDataParts.Characters | UserDataParts.Preset)) != UserDataParts.None)
+        {
+            UserCharacterUpdate(UserData.GetCurrentPresetCharacter());
+            CheckNewCharacter();
+        }
+
+        if (parts.HasFlag(UserDataParts.Partners))
+        {
+            CheckNewPartner();
+        }
+
+        if (parts.HasFlag(UserDataParts.Mails))
+        {
+            CheckNewMail();
+        }
     }
 
     protected override void Start()
@@ -286,7 +309,7 @@ public sealed partial class LobbyMain : GameBehaviour
 
     /// <summary>
     /// Counts the daily reset down once a second; the first time it passes, the account and the character list are
-    /// refreshed, once per lobby. The lobby's displays keep what they show.
+    /// refreshed, once per lobby, and the displays follow the answers.
     /// </summary>
     public IEnumerator CoRefreshRemaintime()
     {
@@ -298,30 +321,7 @@ public sealed partial class LobbyMain : GameBehaviour
                 continue;
             }
 
-            HttpGameServer.Client_Secure.User.Refresh.Request(res =>
-            {
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
-                {
-                    return;
-                }
-
-                if (!UserData.ReplaceAccount(res.account))
-                {
-                    HttpGameServer.ShowDataErrorBox();
-                }
-            }, false);
-            HttpGameServer.Client_Secure.Character.Refresh.Request(res =>
-            {
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
-                {
-                    return;
-                }
-
-                if (!UserData.ReplaceCharacters(res.characters))
-                {
-                    HttpGameServer.ShowDataErrorBox();
-                }
-            }, false);
+            UserDataRefresh.Request(UserDataParts.Account | UserDataParts.Characters);
         }
     }
 

@@ -180,14 +180,14 @@ public sealed partial class AppStartManager
         {
             Items = res.items, Characters = res.characters, Partners = res.partners, Preset = res.preset,
             Account = res.account, Attendance = res.attendance, AttendanceEvents = res.events,
+            // Kept as received; a login without profiles simply has none yet.
+            Profiles = res.profiles ?? [],
         });
         UserData.isNewUser = res.isNewUser;
         UserData.isEncryption = res.isEncryption;
         UserData.encryption = res.encryption;
         UserData.patchHost = res.patchHost ?? "";
         UsePatchHost(UserData.patchHost);
-        // Kept as received; a login without profiles simply has none yet.
-        UserData.profiles = res.profiles ?? [];
         if (res.dayChanged)
         {
             Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
@@ -202,18 +202,7 @@ public sealed partial class AppStartManager
             }
         }
 
-        HttpGameServer.Client_Secure.Mail.Info.Request(mail =>
-        {
-            if (mail is not { result: RESULT_SUCCESS })
-            {
-                return;
-            }
-
-            if (!UserData.ReplaceMails(mail.mailList))
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-        }, null, false);
+        UserDataRefresh.Request(UserDataParts.Mails);
 
         ChangeState(APPSTART_STATE.BUNDLE_CHECK);
         StartCoroutine(GameBaseManager.Instance!.RegisterPushToken(
