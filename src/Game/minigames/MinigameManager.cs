@@ -216,7 +216,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
 
     protected MinigameUser? PanelOf(int actor) => actor == LocalActor ? myInfo : enemyInfo;
 
-    protected static void Raise(IRoomEventBody body) => PhotonManager.Instance?.RaiseEvent(body.Code, body.ToPayload());
+    protected static void Raise(IRoomEventBody body) => PhotonManager.Instance?.RaiseEvent(body);
 
     protected void RunMoverClock()
     {

@@ -369,8 +369,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
                     registry.AddPartnerSkill(skill, partner.level, partner.partnerId, partner.uid ?? "");
                     continue;
                 }
-                room.RaiseEvent(PHOTON_RANKING.EventCode.OP_SET_PARTNER_SKILL,
-                    new PartnerSkillRequest(room.MyActorNumber, skill, partner.level, partner.partnerId, partner.uid ?? "").ToPayload());
+                room.RaiseEvent(new PartnerSkillRequest(room.MyActorNumber, skill, partner.level, partner.partnerId, partner.uid ?? ""));
             }
         }
     }
@@ -379,8 +378,8 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
     {
         var account = UserData.myAccount;
         var character = UserData.GetCurrentPresetCharacter();
-        room.RaiseEvent(PHOTON_RANKING.EventCode.OP_USER_SETTING, new UserSetting(room.MyActorNumber, account.nickname ?? "",
-            account.userId, account.uuid ?? "", character?.uid ?? "", character?.characterId ?? 0, account.tier, UserData.USE_TICKET).ToPayload());
-        room.RaiseEvent(PHOTON_RANKING.EventCode.OP_SET_PARTNER_GROUP_SKILL, new PartnerGroupSkillRequest(room.MyActorNumber).ToPayload());
+        room.RaiseEvent(new UserSetting(room.MyActorNumber, account.nickname ?? "", account.userId, account.uuid ?? "",
+            character?.uid ?? "", character?.characterId ?? 0, account.tier, UserData.USE_TICKET));
+        room.RaiseEvent(new PartnerGroupSkillRequest(room.MyActorNumber));
     }
 }
