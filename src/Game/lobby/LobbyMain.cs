@@ -7,7 +7,6 @@ using Game.Core.Lobby;
 using Game.Foundation;
 using Game.Realtime;
 using Game.Server;
-using Game.Startup;
 
 namespace Game.Lobby;
 
@@ -72,19 +71,12 @@ public sealed partial class LobbyMain : GameBehaviour
     protected override void Awake()
     {
         UserCharacterUpdate(UserData.FindCharacterFromUID(UserData.preset.characterUid));
-        if (AppStartManager.NeedsRatioCover(Screen.Width, Screen.Height) && !SceneManager.IsLoaded(AppStartManager.RATIO_COVER_SCENE)
-            && SceneManager.IsRegistered(AppStartManager.RATIO_COVER_SCENE))
-        {
-            SceneManager.LoadScene(AppStartManager.RATIO_COVER_SCENE, LoadSceneMode.Additive);
-        }
+        RatioCoverScene.LoadIfNeeded();
 
         if (!bNoticeGamebase)
         {
             bNoticeGamebase = true;
-            if (GameBaseManager.IsInstance)
-            {
-                GameBaseManager.Instance?.ShowImageNotices();
-            }
+            FoundationLinks.GameBase()?.ShowImageNotices();
         }
 
         objButtonNFT?.SetActive(!UserData.IsRegionKR());

@@ -31,9 +31,8 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
     }
 
     public const string ENEMY_AREA_NAME = "EnemyArea101";
-    public const string RATIO_COVER_SCENE = "RatioCover";
+    public const string RATIO_COVER_SCENE = RatioCoverScene.NAME;
     public const string LOBBY_SCENE = "Lobby";
-    public const float RATIO_COVER_BELOW = 1.7777f;
     public const int TEXT_DISCONNECT_TITLE = 9190065;
     public const int TEXT_DISCONNECT_CONTENT = 9280007;
     public const int TEXT_DISCONNECT_BUTTON = 9320005;
@@ -114,11 +113,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         PopupGameResult101.Reset();
         RoomEventTargets.Battle = roomEvents;
         Field.MatchLink.Current = this;
-        if (Screen.Height > 0 && Screen.AspectRatio < RATIO_COVER_BELOW && !SceneManager.IsLoaded(RATIO_COVER_SCENE)
-            && SceneManager.IsRegistered(RATIO_COVER_SCENE))
-        {
-            SceneManager.LoadScene(RATIO_COVER_SCENE, LoadSceneMode.Additive);
-        }
+        RatioCoverScene.LoadIfNeeded();
     }
 
     protected override void Start() => FieldHooks.Attach(this);
