@@ -9,7 +9,7 @@ namespace Game.Startup;
 
 public sealed partial class AppStartManager
 {
-    public const int RESULT_SUCCESS = 100;
+    public const int RESULT_SUCCESS = Core.Server.ResResult.RESULT_SUCCESS;
     public const int RESULT_RESTRICTED = 102;
 
     private void ENTER_LOGIN_LAST()
