@@ -107,6 +107,19 @@ public sealed class CardMatchScreenTests : IDisposable
         Assert.Equal(MinigameState.GAMERESULT, Manager.GetState());
         Assert.Equal(new[] { 2 }, room.Of(123).Single().Payload[1]);
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_game_lost_on_time_shows_the_losers_bank_empty_whatever_its_panel_had_counted(int ranking, bool localLost)
+    {
+        StartToMyTurn();
+        var loser = localLost ? Manager.myInfo! : Manager.enemyInfo!;
+        loser.SetTimeOver(0.09f);
+        screen.FromRoom(new GameOver(screen.Local, ranking, 0, GameEndInfo.TIMEOVER));
+        screen.Driver.Frames(2);
+        Assert.Equal(("00", "00"), (loser.textTimerSecond!.Value, loser.textTimerDecimal!.Value));
+    }
 }
 
 [Collection(RealtimeCollection.Name)]
