@@ -13,6 +13,10 @@ public sealed class TabBar : GameBehaviour
     public int Count => tabs.Count;
     public Color SelectedColour { get; set; } = Color.White;
     public Color IdleColour { get; set; } = new(0.7f, 0.7f, 0.75f);
+
+    /// <summary>When set, an image tab also changes picture with its state (a raised tab and a flat one).</summary>
+    public Sprite? SelectedSprite { get; set; }
+    public Sprite? IdleSprite { get; set; }
     public UIEvent<int> OnChanged { get; } = new();
 
     public Button Tab(int index) => tabs[index].Tab;
@@ -62,6 +66,11 @@ public sealed class TabBar : GameBehaviour
         if (tab.TargetGraphic is { } graphic)
         {
             graphic.Color = on ? SelectedColour : IdleColour;
+        }
+
+        if (tab.TargetGraphic is Image image && (on ? SelectedSprite : IdleSprite) is { } sprite)
+        {
+            image.Sprite = sprite;
         }
     }
 }

@@ -102,4 +102,21 @@ public static class Palette
 
     /// <summary>Invisible, for touch areas that must catch the pointer but draw nothing.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Untinted: an art-kit sprite as drawn, and light text on dark ground.</summary>
+    public static readonly Color White = new(1f, 1f, 1f);
+
+    /// <summary>Plain black: the letterbox bands and the loading screen's ground.</summary>
+    public static readonly Color Black = new(0f, 0f, 0f);
+
+    /// <summary>The buttons' tints: hover brightens less than press darkens; disabled greys out but stays readable.</summary>
+    public static readonly Color ButtonHover = new(0.9f, 0.93f, 1f);
+    public static readonly Color ButtonPressed = new(0.72f, 0.72f, 0.78f);
+    public static readonly Color ButtonDisabled = new(0.62f, 0.62f, 0.66f, 0.8f);
+
+    /// <summary>A clickable caption's hover tint, a little bluer than a button's so the text visibly answers.</summary>
+    public static readonly Color TextHover = new(0.75f, 0.8f, 1f);
+
+    /// <summary>A tab that is not the one shown: dimmed so the chosen tab stands out.</summary>
+    public static readonly Color TabIdle = new(0.68f, 0.66f, 0.78f);
 }
