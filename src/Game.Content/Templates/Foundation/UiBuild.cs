@@ -242,6 +242,18 @@ public static partial class UiBuild
     }
 
     /// <summary>
+    /// A button on the art kit's sprite of that name captioned with a text-table row (and following a language
+    /// change), that runs <paramref name="onClick"/> when pressed: the usual dialog button in one call.
+    /// </summary>
+    public static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string sprite, int captionId, Action onClick)
+    {
+        var (button, label) = Button(name, parent, position, size, sprite, Palette.Azure);
+        label.Localise(captionId);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
     /// The buttons' tints: hover brightens less than press darkens, and a disabled button greys out but stays
     /// readable so its caption still says what it would do.
     /// </summary>
