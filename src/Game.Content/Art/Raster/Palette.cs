@@ -117,6 +117,23 @@ public static class Palette
     /// <summary>A clickable caption's hover tint, a little bluer than a button's so the text visibly answers.</summary>
     public static readonly Color TextHover = new(0.75f, 0.8f, 1f);
 
+    /// <summary>The warm light behind the lobby's hero.</summary>
+    public static readonly Color StageGlow = new(1f, 0.9f, 0.6f, 0.45f);
+
+    /// <summary>The match screens: the field's ground, the dark well inside a board's frame, the backdrop and its glow.</summary>
+    public static readonly Color FieldGround = Hex(0x2B2156);
+    public static readonly Color BoardWell = Hex(0x1C1640, 0.85f);
+    public static readonly Color MatchBack = Hex(0x1A1438);
+    public static readonly Color MatchGlow = Hex(0x3B2F7A, 0.6f);
+
+    /// <summary>The opponents' small boards: their frame, an empty slot, and the red over a knocked-out board.</summary>
+    public static readonly Color OpponentFrame = Hex(0x241A4A, 0.8f);
+    public static readonly Color OpponentEmpty = Hex(0x241A4A, 0.35f);
+    public static readonly Color KnockOut = Hex(0x8A1630, 0.92f);
+
+    /// <summary>The puff of smoke a bursting obstacle leaves.</summary>
+    public static readonly Color SmokePuff = Hex(0x3B2A55, 0.92f);
+
     /// <summary>A tab that is not the one shown: dimmed so the chosen tab stands out.</summary>
     public static readonly Color TabIdle = new(0.68f, 0.66f, 0.78f);
 }

@@ -98,7 +98,8 @@ public static class ResultGalleryScene
 
     private static GameObject RankingList()
     {
-        var (root, panel, _) = UiBuild.Dialog(nameof(PopupResultRankingSingle), new Vector2(900, 860));
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupResultRankingSingle), new Vector2(900, 860));
+        title.Localise(MatchDialogs.TEXT_RANK);
         var star = UiBuild.Rect("RankingEffect_1st", panel, new Vector2(-330, 330), new Vector2(120, 120));
         UiBuild.Image(star, UiBuild.Sprite("icon_star")).Decor();
         var popup = root.GameObject.AddComponent<PopupResultRankingSingle>();

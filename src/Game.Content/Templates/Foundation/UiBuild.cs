@@ -142,11 +142,12 @@ public static partial class UiBuild
         return image;
     }
 
-    /// <summary>A generated sprite by name, or null when the art kit lacks it.</summary>
+    /// <summary>
+    /// The one sprite lookup: the art kit's sprite of that name, or null when the kit lacks it (an image without a
+    /// sprite draws its colour flat, so the shape stays readable). The game's components that take a lookup are
+    /// handed this one.
+    /// </summary>
     public static Sprite? Sprite(string name) => GameContent.Sprites.GetValueOrDefault(name);
-
-    /// <summary>A generated sprite, or plain white when the art kit lacks it (the colour then carries the look).</summary>
-    public static Sprite SpriteOrWhite(string name) => Sprite(name) ?? FoundationArt.White;
 
     public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, Color colour,
         string value = "", bool bold = false)
@@ -162,14 +163,16 @@ public static partial class UiBuild
     }
 
     /// <summary>
-    /// Shows a text-table row on the label, in the interface language, and again whenever the language changes.
-    /// Every player-visible text of a builder comes this way (the content check refuses literal words).
+    /// Shows a text-table row on the label, in the interface language, and again whenever the language changes;
+    /// an <paramref name="argument"/> fills the row's "{0}". Every player-visible text of a builder comes this
+    /// way (the content check refuses literal words and direct text-table reads).
     /// </summary>
-    public static Text Localise(this Text text, int textId)
+    public static Text Localise(this Text text, int textId, object? argument = null)
     {
         var localised = text.GameObject.GetComponent<LocalisedText>() ?? text.GameObject.AddComponent<LocalisedText>();
         localised.text = text;
         localised.nTextId = textId;
+        localised.formatArgument = argument;
         localised.Refresh();
         return text;
     }
