@@ -51,7 +51,7 @@ public static class RealtimeContent
         var ring = Ring(panel);
         const int slashSize = 72;
         var userCount = UiBuild.Label("TextUserCount", panel, new Vector2(FractionLayout.LeftCentre(0, slashSize, 220), -120),
-            new Vector2(220, 130), 110, Color.White, bold: true).Aligned(TextAnchor.MiddleRight).OneLine();
+            new Vector2(220, 130), 110, Palette.White, bold: true).Aligned(TextAnchor.MiddleRight).OneLine();
         UiBuild.Label("TextSlash", panel, new Vector2(0, -130), new Vector2(FractionLayout.SlashWidth(slashSize), 100), slashSize,
             Palette.Soft, "/", bold: true).OneLine();
         var maxCount = UiBuild.Label("TextMaxCount", panel, new Vector2(FractionLayout.RightCentre(0, slashSize, 220), -132),
