@@ -33,6 +33,14 @@ public sealed class FractionLabelTests : IDisposable
         AssertEveryFractionClear(("TextCurrentUser", "1"), ("TextStartUser", "11"));
     }
 
+    [Fact]
+    public void The_battle_results_experience_and_rank_points_keep_clear_of_their_slashes()
+    {
+        var dialog = Engine.Templates.Instantiate(MatchDialogs.RESULT_PATH, UiBuild.Canvas("Canvas", 0))!;
+        dialog.SetActive(true);
+        AssertEveryFractionClear(("TextCurrExp", "21"), ("TextMaxExp", "100"), ("TextCurrRp", "1250"), ("TextMaxRp", "1400"));
+    }
+
     private void AssertEveryFractionClear(params (string Name, string Value)[] values)
     {
         var texts = SceneManager.FindObjectsByType<Text>(true);
