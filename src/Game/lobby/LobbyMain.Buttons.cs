@@ -10,15 +10,15 @@ namespace Game.Lobby;
 /// </summary>
 public sealed partial class LobbyMain
 {
-    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character, () =>
+    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character.Current, () =>
     {
         UserCharacterUpdate(UserData.GetCurrentPresetCharacter());
         CheckNewCharacter();
     });
 
-    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner, CheckNewPartner);
+    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner.Current, CheckNewPartner);
 
-    public void ButtonShop() => OpenBehindFade(LobbyScreens.Shop, () =>
+    public void ButtonShop() => OpenBehindFade(LobbyScreens.Shop.Current, () =>
     {
         SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_LOBBY);
     }, () =>
@@ -28,9 +28,9 @@ public sealed partial class LobbyMain
         userInfo?.UpdateData();
     });
 
-    public void ButtonRanking() => OpenBehindFade(LobbyScreens.Ranking, () => StartCoroutine(CoRequestSeasonReward()));
+    public void ButtonRanking() => OpenBehindFade(LobbyScreens.Ranking.Current, () => StartCoroutine(CoRequestSeasonReward()));
 
-    public void ButtonNFT() => OpenBehindFade(LobbyScreens.NFT, () =>
+    public void ButtonNFT() => OpenBehindFade(LobbyScreens.NFT.Current, () =>
     {
         if (UserData.GetCurrentPresetCharacter() is { } preset)
         {
@@ -38,17 +38,17 @@ public sealed partial class LobbyMain
         }
     });
 
-    public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory, null);
+    public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory.Current, null);
 
-    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission, () =>
+    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission.Current, () =>
     {
         CheckNewMission();
         CheckNewMail();
     });
 
-    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox, CheckNewMail);
+    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox.Current, CheckNewMail);
 
-    public void ButtonMail() => OpenDirect(LobbyScreens.Mail, () =>
+    public void ButtonMail() => OpenDirect(LobbyScreens.Mail.Current, () =>
     {
         CheckNewMail();
         CheckNewCharacter();
@@ -56,7 +56,7 @@ public sealed partial class LobbyMain
         userInfo?.UpdateData();
     });
 
-    public void ButtonNotice() => OpenDirect(LobbyScreens.Notice, null);
+    public void ButtonNotice() => OpenDirect(LobbyScreens.Notice.Current, null);
 
     public void ButtonGameStart()
     {
@@ -82,12 +82,12 @@ public sealed partial class LobbyMain
     public void ButtonProfile()
     {
         Action refresh = () => userInfo?.UpdateData();
-        var opener = LobbyScreens.Profile;
+        var opener = LobbyScreens.Profile.Current;
         OpenDirect(opener is null ? null : () => opener(refresh), refresh);
     }
 
     /// <summary>The options may leave the scene (a sign-out), so the close refreshes only a lobby that still exists.</summary>
-    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting, () =>
+    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting.Current, () =>
     {
         if (!this.IsAbsent())
         {
@@ -95,13 +95,13 @@ public sealed partial class LobbyMain
         }
     });
 
-    public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia, null);
+    public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia.Current, null);
 
-    public void ButtonVIP() => OpenDirect(LobbyScreens.VIP, null);
+    public void ButtonVIP() => OpenDirect(LobbyScreens.VIP.Current, null);
 
     public void ButtonAttendance()
     {
-        var opener = LobbyScreens.Attendance;
+        var opener = LobbyScreens.Attendance.Current;
         OpenDirect(opener is null ? null : () => opener(UserData.attendance, false), null);
     }
 

@@ -152,46 +152,32 @@ public sealed class HostTests
     public void A_failing_step_is_logged_and_the_frame_goes_on_when_the_host_does_not_throw()
     {
         var sink = new MemoryLogSink();
-        var previous = Log.Sink;
         Log.Sink = sink;
-        try
-        {
-            host.ThrowStepExceptions = false;
-            var faulty = new GameObject("f").AddComponent<Faulty>();
-            var after = new GameObject("after").AddComponent<Recorder>();
-            Recorder.Calls.Clear();
+        host.ThrowStepExceptions = false;
+        var faulty = new GameObject("f").AddComponent<Faulty>();
+        var after = new GameObject("after").AddComponent<Recorder>();
+        Recorder.Calls.Clear();
 
-            host.RunFrames(2);
+        host.RunFrames(2);
 
-            Assert.Equal(2, faulty.Updates);
-            Assert.Equal(2, Recorder.Calls.Count(c => c == "after.Update"));
-            Assert.True(sink.Contains("faulty step", LogLevel.Error));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        Assert.Equal(2, faulty.Updates);
+        Assert.Equal(2, Recorder.Calls.Count(c => c == "after.Update"));
+        Assert.True(sink.Contains("faulty step", LogLevel.Error));
     }
 
     [Fact]
     public void Log_drops_lines_below_the_minimum_level()
     {
         var sink = new MemoryLogSink();
-        var previous = Log.Sink;
-        var previousLevel = Log.MinimumLevel;
         Log.Sink = sink;
-        try
-        {
-            Log.MinimumLevel = LogLevel.Warning;
-            Log.Info("quiet");
-            Log.Warning("Load Failed // Path : x");
-            Log.Error("loud");
-            Assert.Equal([(LogLevel.Warning, "Load Failed // Path : x"), (LogLevel.Error, "loud")], sink.Entries);
-        }
-        finally
-        {
-            Log.Sink = previous;
-            Log.MinimumLevel = previousLevel;
-        }
+        Log.MinimumLevel = LogLevel.Warning;
+
+        Log.Info("quiet");
+        Log.Warning("Load Failed // Path : x");
+        Log.Error("loud");
+
+        Assert.Equal([(LogLevel.Warning, "Load Failed // Path : x"), (LogLevel.Error, "loud")], sink.Entries);
+        _ = new HeadlessHost();
+        Assert.Equal(LogLevel.Debug, Log.MinimumLevel);
     }
 }

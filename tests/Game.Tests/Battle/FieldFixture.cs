@@ -40,14 +40,14 @@ public sealed class RecordingSink : IFieldEventSink
 /// The "MultiplayGame" scene on the headless host with the real field components, a fixed 1/60 s clock, a
 /// seeded turn, a hand-driven match and a recorder for what the field sends.
 /// </summary>
-public sealed class FieldFixture : IDisposable
+public sealed class FieldFixture
 {
     public FieldFixture(int seed = 5)
     {
         GameContent.Register();
-        ConfigSetting.ResetFields();
-        RandomSource.SeedShared(99);
         Host = new HeadlessHost();
+        // Seeded after the host: a new host starts the shared random source afresh.
+        RandomSource.SeedShared(99);
         MatchLink.Current = Match;
         SceneManager.LoadScene(FieldLayout.SCENE_NAME);
         Game = InGameManager.Instance ?? throw new InvalidOperationException("the scene has no turn controller");
@@ -100,11 +100,5 @@ public sealed class FieldFixture : IDisposable
         Game.ButtonShoot();
         Host.RunUntil(() => Game.GetState() != INGAME_STATE.AIM, 1f);
         RunUntilState(INGAME_STATE.AIM);
-    }
-
-    public void Dispose()
-    {
-        MatchLink.Clear(Match);
-        ConfigSetting.ResetFields();
     }
 }

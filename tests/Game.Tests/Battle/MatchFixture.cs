@@ -60,7 +60,6 @@ public sealed class MatchFixture : IDisposable
         MatchTurnLink.Turn = Turn;
         LauncherInputLink.Input = Turn;
         PopupGameResult101.requestRefreshes = () => Refreshes++;
-        PopupGameResult101.Reset();
     }
 
     public FoundationFixture Foundation { get; }

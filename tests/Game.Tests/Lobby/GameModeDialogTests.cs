@@ -17,7 +17,7 @@ public sealed class GameModeDialogTests : LobbyFixture
     {
         LogIn();
         RecordScreens();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.attendance.isReward = false;
         var lobby = EnterLobby();

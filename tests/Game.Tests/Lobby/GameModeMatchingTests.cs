@@ -18,7 +18,6 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
     private const string AppId = "lobby-tests";
     private static readonly RoomTransportSettings Quick = new() { PingIntervalMs = 100, DisconnectTimeoutMs = 1000 };
 
-    private readonly string previousAppId = RealtimeSettings.ApplicationId;
     private readonly ConcurrentQueue<AdmissionClaim?> claims = new();
     private RoomServiceHost? rooms;
 
@@ -50,13 +49,12 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
         }
 
         rooms?.Stop();
-        RealtimeSettings.ApplicationId = previousAppId;
     }
 
     private PopupGameMode OpenDialogConnected(PhotonManager photon, GAME_MODE mode)
     {
         LogIn();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.attendance.isReward = false;
         var lobby = EnterLobby();

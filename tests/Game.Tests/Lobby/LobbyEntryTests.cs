@@ -34,7 +34,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     {
         SignInWithoutServer();
         RecordScreens();
-        LobbyScreens.NoticesReady = () => notices;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => notices);
         UserData.isNewUser = (sbyte)(newUser ? 1 : 0);
         UserData.attendance.isReward = attendance;
         UserData.attendanceEvents = [.. eventLayouts.Select((layout, i) => new Data.AttendanceEvent { index = i, uiType = (sbyte)layout, isReward = true })];
@@ -73,7 +73,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     {
         SignInWithoutServer();
         RecordScreens();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.attendance.isReward = true;
         Fake.Drop(SEASON, WebRequestResult.Timeout);
@@ -88,7 +88,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     public void The_daily_countdown_refreshes_the_account_and_characters_once_on_the_first_negative_time()
     {
         SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.myAccount.remainTime = 3;
         var lobby = EnterLobby();
@@ -115,7 +115,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         UserData.isNewUser = 1;
         UserData.myAccount.nickname = "";
         Fake.Answer<ChangeNickname.Req, ChangeNickname.Res>(ChangeNickname.PATH, req => new ChangeNickname.Res { result = 100, nickname = req.nickname });
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         var lobby = EnterLobby();
         RunUntil(() => OpenDialogs().OfType<PopupNickname>().Any(), "the nickname box");
         var box = OpenDialogs().OfType<PopupNickname>().Single();
@@ -137,7 +137,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     public void The_lobby_shows_the_account_and_lights_the_badges_of_an_unread_mail_and_the_new_character()
     {
         SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.mails = [new Data.Mail { state = 1, mailType = 0, remainTime = 600 }, new Data.Mail { state = 2, mailType = 1 }];
         UserData.myAccount.maxExp = -1;
@@ -158,7 +158,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
     {
         SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         var lobby = EnterLobby();
         RunUntil(() => Sent(SEASON).Count == 1, "the season check");
@@ -188,12 +188,12 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     public void A_screen_behind_a_fade_opens_once_the_lobby_is_covered_and_its_close_refreshes_and_uncovers_the_lobby()
     {
         SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         var lobby = EnterLobby();
         RunUntil(() => Sent(SEASON).Count == 1 && !Waiting(), "the season check");
         Host.RunFrames(30);
         Popup? partnerScreen = null;
-        LobbyScreens.Partner = () => partnerScreen = Record("Partners");
+        LobbyScreens.Partner.ReplaceForRun(() => partnerScreen = Record("Partners"));
 
         lobby.ButtonPartner();
         Assert.Empty(Opened);
@@ -213,7 +213,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     public void The_sub_menu_opens_below_its_toggle_and_the_toggle_turns_while_it_is_open()
     {
         SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         var lobby = EnterLobby();
         Host.RunFrames(2);
         var content = (Engine.UI.RectTransform)lobby.contentSubMenu!.Transform;

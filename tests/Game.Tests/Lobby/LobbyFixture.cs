@@ -183,12 +183,12 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
     /// <summary>Every screen of another part opens a plain box named after it and records that it opened.</summary>
     protected void RecordScreens()
     {
-        LobbyScreens.Rename = _ => Record("Rename");
-        LobbyScreens.Notice = () => Record("Notice");
-        LobbyScreens.NoticesReady = () => true;
-        LobbyScreens.Attendance = (_, reward) => Record(reward ? "Attendance" : "AttendanceBoard");
-        LobbyScreens.AttendanceEvent = (e, _) => Record("Event" + e.index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        LobbyScreens.SeasonResult = view => Record("SeasonResult " + view.SeasonName);
+        LobbyScreens.Rename.ReplaceForRun(_ => Record("Rename"));
+        LobbyScreens.Notice.ReplaceForRun(() => Record("Notice"));
+        LobbyScreens.NoticesReady.ReplaceForRun(() => true);
+        LobbyScreens.Attendance.ReplaceForRun((_, reward) => Record(reward ? "Attendance" : "AttendanceBoard"));
+        LobbyScreens.AttendanceEvent.ReplaceForRun((e, _) => Record("Event" + e.index.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        LobbyScreens.SeasonResult.ReplaceForRun(view => Record("SeasonResult " + view.SeasonName));
     }
 
     protected Popup Record(string what)
