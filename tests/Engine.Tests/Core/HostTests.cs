@@ -76,15 +76,15 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void RunUntil_returns_when_the_condition_holds_and_times_out_clearly_otherwise()
+    public void A_wait_returns_when_the_condition_holds_and_times_out_clearly_on_a_paused_game()
     {
-        Assert.True(host.RunUntil(() => Time.FrameCount >= 10, 1));
+        var driver = new TestSupport.TestDriver(host);
+        driver.RunUntil(() => Time.FrameCount >= 10, "ten frames", 1f);
         Assert.Equal(10, Time.FrameCount);
 
         Time.TimeScale = 0; // a paused game must still time out
-        var error = Assert.Throws<TimeoutException>(() => host.RunUntil(() => false, 0.5f));
+        var error = Assert.Throws<TimeoutException>(() => driver.RunUntil(() => false, "nothing", 0.5f));
         Assert.Contains("0.5 s", error.Message);
-        Assert.False(host.RunUntil(() => false, 0.1f, throwOnTimeout: false));
     }
 
     [Fact]

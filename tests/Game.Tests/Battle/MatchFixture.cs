@@ -5,6 +5,7 @@ using Game.Battle.Match;
 using Game.Content.Scenes.Battle;
 using Game.Content.Templates.Foundation;
 using Game.Tests.Foundation;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -64,6 +65,8 @@ public sealed class MatchFixture : IDisposable
 
     public FoundationFixture Foundation { get; }
     public HeadlessHost Host => Foundation.Host;
+
+    public TestDriver Driver => Foundation.Driver;
     public FakeMatchRoom Room { get; } = new();
     public FakeTurn Turn { get; } = new();
     public int Refreshes { get; private set; }
@@ -88,7 +91,7 @@ public sealed class MatchFixture : IDisposable
         Match.SetMatchingComplete();
         Host.RunFrames(2);
         Match.GameStart(players);
-        Host.RunUntil(() => Match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME, 5f);
+        Driver.RunUntil(() => Match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME, "the match to start", 5f);
     }
 
     public void Join(params int[] actors)

@@ -13,7 +13,7 @@ namespace Game.Tests.Lobby;
 
 /// <summary>The game-mode choice against the real room service: the admission's token reaches the room, or the ticket comes back.</summary>
 [Collection(LobbyCollection.NAME)]
-public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
+public sealed class GameModeMatchingTests() : LobbyFixture(standIn: true)
 {
     private const string AppId = "lobby-tests";
     private static readonly RoomTransportSettings Quick = new() { PingIntervalMs = 100, DisconnectTimeoutMs = 1000 };
@@ -31,7 +31,7 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
     private PhotonManager StartRooms()
     {
         var plugins = new RoomPluginRegistry();
-        plugins.Register(RoomOptionSet.PluginName(GAME_MODE.OTHELLO)!, () => new BindingPlugin(() => new MatchAccounts(Server.Core), claims));
+        plugins.Register(RoomOptionSet.PluginName(GAME_MODE.OTHELLO)!, () => new BindingPlugin(() => new MatchAccounts(StandIn.Core), claims));
         rooms = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = AppId, Transport = Quick });
         rooms.Start(0);
         RealtimeSettings.ApplicationId = AppId;
@@ -41,8 +41,9 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
         return photon;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         if (PhotonManager.IsInstance)
         {
             PhotonManager.Instance?.Disconnect();
@@ -57,10 +58,10 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
         LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.attendance.isReward = false;
-        var lobby = EnterLobby();
+        var lobby = LoadLobby();
         // The lobby itself brings the room client to the master server.
         RunUntil(() => photon.IsConnectMasterServer() && Sent("season/refresh").Count == 1 && !Waiting(), "the lobby on the master server");
-        Server.Hooks.Clear();
+        StandIn.Hooks.Clear();
         lobby.ButtonGameStart();
         var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
         RunUntil(dialog.IsPopupOpen, "the dialog to open");

@@ -26,7 +26,7 @@ public sealed class RunStateTests
         HttpGameServer.Ui = new LoggingGameServerUi();
         HttpGameServer.TimeoutSeconds = 1f;
         HttpGameServer.SetUrl("http://10.0.0.1/api/", false);
-        using var inProcess = new InProcessGameServer();
+        _ = new InProcessGameServer();
         RoomEventTargets.Battle = null;
         StartupSettings.PlatformSdk = new FakePlatformSdk();
         NetworkReachability.Override = false;
