@@ -101,7 +101,8 @@ public abstract class ScreenTest : IDisposable
         Server.Answer(ServerApi.Client_Secure.Ranking.SeasonRefresh.PATH, new ServerApi.Client_Secure.Ranking.SeasonRefresh.Res { result = 100, season = SeasonNumber })
             .Answer(ServerApi.Client_Secure.User.Refresh.PATH, new ServerApi.Client_Secure.User.Refresh.Res
             {
-                result = 100, account = new Data.Account { userId = UserId, nickname = "Tester", level = 3, remainTime = 86000 },
+                result = 100,
+                account = new Data.Account { userId = UserId, nickname = "Tester", level = 3, remainTime = 86000 },
             })
             .Answer(ServerApi.Client_Secure.Character.Refresh.PATH, new ServerApi.Client_Secure.Character.Refresh.Res { result = 100, characters = UserData.characters });
     }

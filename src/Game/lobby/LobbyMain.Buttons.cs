@@ -5,27 +5,19 @@ using Game.Foundation;
 namespace Game.Lobby;
 
 /// <summary>
-/// The lobby's buttons. Eight open their screen behind a fade, the others open their dialog directly; each close
-/// refreshes what the screen may have changed.
+/// The lobby's buttons. Eight open their screen behind a fade, the others open their dialog directly. What a screen
+/// changes in the player's state reaches the lobby's badges, figure and user panel through <see cref="UserData.Changed"/>,
+/// so a close refreshes only what is not the player's state.
 /// </summary>
 public sealed partial class LobbyMain
 {
-    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character.Current, () =>
-    {
-        UserCharacterUpdate(UserData.GetCurrentPresetCharacter());
-        CheckNewCharacter();
-    });
+    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character.Current, null);
 
-    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner.Current, CheckNewPartner);
+    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner.Current, null);
 
     public void ButtonShop() => OpenBehindFade(LobbyScreens.Shop.Current, () =>
     {
         SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_LOBBY);
-    }, () =>
-    {
-        CheckNewCharacter();
-        CheckNewPartner();
-        userInfo?.UpdateData();
     });
 
     public void ButtonRanking() => OpenBehindFade(LobbyScreens.Ranking.Current, () => StartCoroutine(CoRequestSeasonReward()));
@@ -40,21 +32,11 @@ public sealed partial class LobbyMain
 
     public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory.Current, null);
 
-    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission.Current, () =>
-    {
-        CheckNewMission();
-        CheckNewMail();
-    });
+    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission.Current, CheckNewMission);
 
-    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox.Current, CheckNewMail);
+    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox.Current, null);
 
-    public void ButtonMail() => OpenDirect(LobbyScreens.Mail.Current, () =>
-    {
-        CheckNewMail();
-        CheckNewCharacter();
-        CheckNewPartner();
-        userInfo?.UpdateData();
-    });
+    public void ButtonMail() => OpenDirect(LobbyScreens.Mail.Current, null);
 
     public void ButtonNotice() => OpenDirect(LobbyScreens.Notice.Current, null);
 
@@ -75,7 +57,6 @@ public sealed partial class LobbyMain
             }
 
             objUI?.SetActive(true);
-            CheckNewMail();
         });
     }
 
@@ -86,14 +67,7 @@ public sealed partial class LobbyMain
         OpenDirect(opener is null ? null : () => opener(refresh), refresh);
     }
 
-    /// <summary>The options may leave the scene (a sign-out), so the close refreshes only a lobby that still exists.</summary>
-    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting.Current, () =>
-    {
-        if (!this.IsAbsent())
-        {
-            CheckNewMail();
-        }
-    });
+    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting.Current, null);
 
     public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia.Current, null);
 

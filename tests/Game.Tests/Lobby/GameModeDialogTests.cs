@@ -92,7 +92,9 @@ public sealed class GameModeDialogTests : LobbyFixture
             case Answer.Rewards:
                 Server.Answer(SEASON, new SeasonRes
                 {
-                    result = 100, season = 4, seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 0, mails = [] },
+                    result = 100,
+                    season = 4,
+                    seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 0, mails = [] },
                 });
                 break;
         }

@@ -8,35 +8,31 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// The lobby's buttons for the screens of other parts, driven the way a player and the screen tests do: a screen
-/// installed by the content opens from its button, and its close does the lobby's refresh; a screen not in the game
-/// yet answers "not available yet".
+/// installed by the content opens from its button; a screen not in the game yet answers "not available yet".
 /// </summary>
 [Collection(ScreenCollection.NAME)]
 public sealed class LobbyScreenTests : ScreenTest
 {
-    /// <summary>A mail screen that reads the one waiting mail, as the real one will.</summary>
     private static Popup MailStandIn()
     {
-        UserData.mails = [];
         var box = UIManager.Instance!.MakePopup<PopupBasic>();
         box.Set("Mail", "No mail today", "OK");
         return box;
     }
 
     [Fact]
-    public void An_installed_screen_opens_from_its_button_and_its_close_refreshes_the_mail_badge()
+    public void An_installed_screen_opens_from_its_button_and_closes_back_to_the_lobby()
     {
         LobbyScreens.Mail.ReplaceForRun(MailStandIn);
-        UserData.mails = [new Data.Mail { mailId = 1, state = 1, mailType = 1 }];
-        var lobby = EnterLobby();
-        Assert.True(lobby.objNewMail!.ActiveSelf);
+        EnterLobby();
 
         var mail = OpenFromLobby<PopupBasic>(LobbyTopRight.MAIL_NAME);
 
         Assert.Equal(["Mail", "No mail today", "OK"], Texts(mail));
-        Assert.True(lobby.objNewMail.ActiveSelf);
+        Assert.Equal("No mail today", TextOf(mail, "Content"));
         CloseNewest();
-        Assert.False(lobby.objNewMail.ActiveSelf);
+        Assert.Empty(OpenDialogs());
+        Assert.Null(LastToast);
     }
 
     [Theory]
