@@ -27,16 +27,6 @@ public sealed class GameModeAdmissionTests() : LobbyFixture(standIn: true)
         return lobby;
     }
 
-    private PopupGameMode OpenDialog(LobbyMain lobby)
-    {
-        lobby.ButtonGameStart();
-        var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
-        RunUntil(dialog.IsPopupOpen, "the dialog to open");
-        return dialog;
-    }
-
-    private static void Select(PopupGameMode dialog, GAME_MODE mode) => dialog.arrayGameModes.Single(t => t.gameMode == mode).ButtonClick();
-
     [Fact]
     public void A_double_press_sends_one_admission_and_a_start_that_cannot_reach_a_room_gives_the_ticket_back()
     {

@@ -25,16 +25,6 @@ public sealed class GameModeDialogTests : LobbyFixture
         return lobby;
     }
 
-    private PopupGameMode OpenDialog(LobbyMain lobby)
-    {
-        lobby.ButtonGameStart();
-        var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
-        RunUntil(dialog.IsPopupOpen, "the dialog to open");
-        return dialog;
-    }
-
-    private static void Select(PopupGameMode dialog, GAME_MODE mode) => dialog.arrayGameModes.Single(t => t.gameMode == mode).ButtonClick();
-
     [Fact]
     public void Opening_selects_the_first_tile_and_a_start_button_needs_the_modes_own_item()
     {

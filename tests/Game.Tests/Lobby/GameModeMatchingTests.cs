@@ -62,10 +62,8 @@ public sealed class GameModeMatchingTests() : LobbyFixture(standIn: true)
         // The lobby itself brings the room client to the master server.
         RunUntil(() => photon.IsConnectMasterServer() && Sent("season/refresh").Count == 1 && !Waiting(), "the lobby on the master server");
         StandIn.Hooks.Clear();
-        lobby.ButtonGameStart();
-        var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
-        RunUntil(dialog.IsPopupOpen, "the dialog to open");
-        dialog.arrayGameModes.Single(t => t.gameMode == mode).ButtonClick();
+        var dialog = OpenDialog(lobby);
+        Select(dialog, mode);
         return dialog;
     }
 

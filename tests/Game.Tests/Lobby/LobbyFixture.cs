@@ -113,6 +113,17 @@ public abstract class LobbyFixture(bool standIn = false) : ScreenTest(inProcessS
         return SceneManager.FindFirstObjectByType<LobbyMain>() ?? throw new InvalidOperationException("no lobby");
     }
 
+    /// <summary>Opens the game-mode dialog from the lobby's start button and waits until it is open.</summary>
+    protected PopupGameMode OpenDialog(LobbyMain lobby)
+    {
+        lobby.ButtonGameStart();
+        var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
+        RunUntil(dialog.IsPopupOpen, "the dialog to open");
+        return dialog;
+    }
+
+    protected static void Select(PopupGameMode dialog, GAME_MODE mode) => dialog.arrayGameModes.Single(t => t.gameMode == mode).ButtonClick();
+
     /// <summary>Presses a named button the way the template wires it.</summary>
     protected static void Press(Component under, string name)
     {
