@@ -229,6 +229,7 @@ public sealed class GameDatabase
             tx.Exec("ALTER TABLE admissions ADD COLUMN refunded INTEGER NOT NULL DEFAULT 0");
         }
 
+        WalletSchema.Create(tx);
         transaction.Commit();
     }
 }

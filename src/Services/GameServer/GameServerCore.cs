@@ -13,6 +13,7 @@ public sealed class GameServerCore
     {
         Options = options;
         Database = new GameDatabase(options.DatabasePath);
+        CouponHandlers.Seed(Database, options.Coupons);
     }
 
     public GameServerOptions Options { get; }
