@@ -29,4 +29,16 @@ public static class DesktopSignInSettings
 
     /// <summary>Where the page in the browser sends the player after a while; none when empty.</summary>
     public static string ReturnPage { get; set; } = "";
+
+    /// <summary>Back to the defaults; the executable points the sign-in at its stand-in after the host exists.</summary>
+    public static void ResetRun()
+    {
+        AuthorizationEndpoint = DEFAULT_ENDPOINT;
+        ClientId = DEFAULT_CLIENT_ID;
+        ClientSecret = "";
+        RedirectPort = 8080;
+        Timeout = TimeSpan.FromSeconds(120);
+        OpenBrowser = static url => Engine.Application.OpenUrl(url);
+        ReturnPage = "";
+    }
 }

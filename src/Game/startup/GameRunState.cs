@@ -33,6 +33,7 @@ public static class GameRunState
         RunState.Register("Game.Realtime.RoomEventTargets", RoomEventTargets.Reset);
         RunState.Register("Game.Realtime.RealtimeSettings", RealtimeSettings.ResetRun);
         RunState.Register("Game.Startup.StartupSettings", static () => StartupSettings.PlatformSdk = null);
+        RunState.Register("Game.Startup.DesktopSignInSettings", DesktopSignInSettings.ResetRun);
         RunState.Register("Game.Lobby.LobbyScreens", LobbyScreens.Reset);
         RunState.Register("Game.Lobby.LobbyMain", LobbyMain.ResetRun);
         RunState.Register("Game.Battle.Match.PopupGameResult101", PopupGameResult101.ResetRun);

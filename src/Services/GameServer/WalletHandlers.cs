@@ -123,14 +123,14 @@ public static class WalletHandlers
             }
 
             var amount = req.count == 0 ? (int)Math.Min(owned, left) : req.count;
+            if (amount > owned)
+            {
+                throw Refusal.NotEnough("diamonds");
+            }
+
             if (amount > left)
             {
                 throw Refusal.Rule($"Only {left} more diamonds can be withdrawn today.");
-            }
-
-            if (amount < minimum)
-            {
-                throw Refusal.Rule($"A withdrawal takes at least {minimum} diamonds.");
             }
 
             tx.Spend(call.UserId, (int)ITEM_TYPE.DIAMOND, DIAMOND_ID, amount, "diamonds");
