@@ -49,7 +49,8 @@ public static class ControlsPanel
         UiBuild.Image(skill, sprites("button_skill"));
         skill.GameObject.AddComponent<Button>().OnClick.AddListener(static () => InGameManager.Instance?.ButtonSkill());
         var hint = UiBuild.Label(KEYS_HINT, size, new Vector2(0, -515), new Vector2(1400, 40), 26, Color.White.WithAlpha(0.85f),
-            TableText.GetText(FieldTexts.CONTROLS_HINT));
+            TableText.GetText(FieldTexts.ControlsHint(controls.Scheme)));
         hint.Alignment = TextAnchor.MiddleCenter;
+        controls.hintLabel = hint;
     }
 }

@@ -1,0 +1,41 @@
+using Engine;
+using Game.Foundation;
+using Game.Lobby;
+using Game.Options;
+
+namespace Game.Content.Scenes.Options;
+
+/// <summary>Registers the options and token dialogs and opens them from the lobby's buttons.</summary>
+public static class OptionsContent
+{
+    public static void Register()
+    {
+        Engine.Templates.Register(TokenDialogs.CARD_TEMPLATE, TokenDialogs.BuildCard);
+        Dialog<PopupOption>(OptionsDialogs.BuildOptions);
+        Dialog<PopupCoupon>(OptionsDialogs.BuildCoupon);
+        Dialog<PopupLinkedAccount>(OptionsDialogs.BuildLinkedAccount);
+        Dialog<PopupDeleteAccount>(OptionsDialogs.BuildDeleteAccount);
+        Dialog<PopupNFT>(TokenDialogs.BuildTokens);
+        Dialog<PopupWallet>(TokenDialogs.BuildWallet);
+        Dialog<PopupNFTCharacterExport>(TokenDialogs.BuildCharacterExport);
+        Dialog<PopupNFTPartnerExport>(TokenDialogs.BuildPartnerExport);
+        Dialog<PopupLobbyDailyDia>(TokenDialogs.BuildDailyDia);
+        // The lobby's hooks are run state: they are put back at the start of every run.
+        RunState.Register("Game.Options.LobbyScreens", InstallScreens);
+        InstallScreens();
+    }
+
+    public static void InstallScreens()
+    {
+        LobbyScreens.Setting = static () => UIManager.Instance?.MakePopup<PopupOption>();
+        LobbyScreens.NFT = static () => UIManager.Instance?.MakePopup<PopupNFT>();
+        LobbyScreens.DailyDia = static () => UIManager.Instance?.MakePopup<PopupLobbyDailyDia>();
+    }
+
+    private static void Dialog<T>(Func<GameObject> build) where T : Popup
+    {
+        var path = UIManager.POPUP_FOLDER + typeof(T).Name;
+        Engine.Templates.Register(path, build);
+        AssetDelivery.Register(path, () => Engine.Templates.Get(path)!, UIManager.PRELOAD_LABEL);
+    }
+}
