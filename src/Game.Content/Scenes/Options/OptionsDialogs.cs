@@ -20,15 +20,15 @@ public static class OptionsDialogs
         (p.objSE_on, p.objSE_off) = Switch(panel, y -= 105, PopupOption.BUTTON_SE, OptionsTexts.EFFECTS, OptionsTexts.ON, OptionsTexts.OFF, p.ButtonSEOnOff);
         (p.objVoice_On, p.objVoice_Off) = Switch(panel, y -= 105, PopupOption.BUTTON_VOICE, OptionsTexts.VOICE, OptionsTexts.ON, OptionsTexts.OFF, p.ButtonVoiceOnOff);
         (p.objControl_A, p.objControl_B) = Switch(panel, y -= 105, PopupOption.BUTTON_CONTROL, OptionsTexts.CONTROLS, OptionsTexts.CONTROL_BUTTONS,
-            OptionsTexts.CONTROL_DRAG, p.ButtonControlAB, 420);
+            OptionsTexts.CONTROL_DRAG, p.ButtonControlAB, bothOn: true);
 
         y -= 105;
         OptionsLook.Caption(panel, new Vector2(-380, y), OptionsTexts.LANGUAGE);
-        OptionsLook.Button(PopupOption.BUTTON_LANGUAGE_PREVIOUS, panel, new Vector2(40, y), new Vector2(90, 80), "button_purple", 0, () => p.ButtonLaunguage(false));
-        p.textLanguage = OptionsLook.Value("TextLanguage", panel, new Vector2(230, y), new Vector2(260, 70), 34);
-        OptionsLook.Button(PopupOption.BUTTON_LANGUAGE_NEXT, panel, new Vector2(420, y), new Vector2(90, 80), "button_purple", 0, () => p.ButtonLaunguage(true));
-        Arrow(panel, new Vector2(40, y), "<");
-        Arrow(panel, new Vector2(420, y), ">");
+        OptionsLook.Button(PopupOption.BUTTON_LANGUAGE_PREVIOUS, panel, new Vector2(125, y), new Vector2(90, 80), "button_purple", 0, () => p.ButtonLaunguage(false));
+        p.textLanguage = OptionsLook.Value("TextLanguage", panel, new Vector2(290, y), new Vector2(220, 70), 34);
+        OptionsLook.Button(PopupOption.BUTTON_LANGUAGE_NEXT, panel, new Vector2(455, y), new Vector2(90, 80), "button_purple", 0, () => p.ButtonLaunguage(true));
+        Arrow(panel, new Vector2(125, y), "<");
+        Arrow(panel, new Vector2(455, y), ">");
 
         y -= 110;
         var link = new Vector2(360, 80);
@@ -49,15 +49,18 @@ public static class OptionsDialogs
 
     /// <summary>A row: caption, then one button whose two looks (its captions) show which way it is set.</summary>
     private static (GameObject First, GameObject Second) Switch(RectTransform panel, float y, string name, int captionId, int firstId, int secondId,
-        Action onClick, float width = 300)
+        Action onClick, bool bothOn = false)
     {
         OptionsLook.Caption(panel, new Vector2(-380, y), captionId);
+        const float width = 420;
         var (button, label) = UiBuild.Button(name, panel, new Vector2(80 + width / 2, y), new Vector2(width, 84), LobbyLook.Sprite("button_yellow"));
         button.TargetGraphic = button.GameObject.GetComponent<Image>();
         button.OnClick.AddListener(onClick);
         label.GameObject.SetActive(false);
         var first = UiBuild.Label("On", button.Transform, new Vector2(0, 3), new Vector2(width - 20, 70), 32, Palette.Ink, bold: true).Localise(firstId);
-        var second = UiBuild.Label("Off", button.Transform, new Vector2(0, 3), new Vector2(width - 20, 70), 32, Palette.Grey, bold: true).Localise(secondId);
+        // An off switch reads greyed; the two control schemes are both "on" choices.
+        var second = UiBuild.Label("Off", button.Transform, new Vector2(0, 3), new Vector2(width - 20, 70), 32, bothOn ? Palette.Ink : Palette.Grey, bold: true)
+            .Localise(secondId);
         return (first.GameObject, second.GameObject);
     }
 

@@ -52,10 +52,10 @@ public static class TokenDialogs
     /// <summary>A vertical scroll list of cards in four columns, with a line for an empty list.</summary>
     private static T Page<T>(RectTransform parent, string name) where T : TokenPage, new()
     {
-        var page = UiBuild.Rect(name, parent, new Vector2(0, -90), new Vector2(1580, 620));
+        var page = UiBuild.Rect(name, parent, new Vector2(0, -110), new Vector2(1580, 580));
         var viewport = UiBuild.Stretch("Viewport", page);
         viewport.GameObject.AddComponent<RectMask>();
-        UiBuild.Fill(viewport, Palette.Shade, catchesPointer: true);
+        UiBuild.Sliced(viewport, "panel_inner", Palette.Soft);
         var content = UiBuild.Rect("Content", viewport, Vector2.Zero, new Vector2(1580, 0));
         content.AnchorMin = new Vector2(0, 1);
         content.AnchorMax = new Vector2(1, 1);
@@ -70,7 +70,6 @@ public static class TokenDialogs
         grid.Padding = new RectOffset(20, 20, 20, 20);
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var empty = OptionsLook.Value("TextEmpty", page, Vector2.Zero, new Vector2(900, 80), 32).Localise(OptionsTexts.EMPTY_LIST);
-        empty.Color = Color.White;
         return UiBuild.Built<T>(page.GameObject, p =>
         {
             var scroll = page.GameObject.AddComponent<ScrollRect>();
@@ -114,15 +113,15 @@ public static class TokenDialogs
 
     private static TabNFTGoods BuildGoods(RectTransform panel)
     {
-        var page = UiBuild.Rect("PageDiamonds", panel, new Vector2(0, -90), new Vector2(1580, 620));
-        UiBuild.Fill(page, Palette.Shade);
+        var page = UiBuild.Rect("PageDiamonds", panel, new Vector2(0, -110), new Vector2(1580, 580));
+        UiBuild.Sliced(page, "panel_inner", Palette.Soft);
         page.GameObject.SetActive(false);
         return UiBuild.Built<TabNFTGoods>(page.GameObject, g =>
         {
             g.imgIcon = UiBuild.Image(UiBuild.Rect("Icon", page, new Vector2(0, 170), new Vector2(160, 160)), LobbyLook.Sprite("icon_goods02"));
-            OptionsLook.Value("TextAllowance", page, new Vector2(0, 50), new Vector2(900, 60), 32).Localise(OptionsTexts.ALLOWANCE).Color = Color.White;
-            g.textCount = UiBuild.Label("TextCount", page, new Vector2(0, -20), new Vector2(600, 80), 56, Palette.Diamond, bold: true);
-            g.textRemainTime = UiBuild.Label("TextRemainTime", page, new Vector2(0, -100), new Vector2(600, 60), 36, Color.White);
+            OptionsLook.Value("TextAllowance", page, new Vector2(0, 50), new Vector2(900, 60), 32).Localise(OptionsTexts.ALLOWANCE);
+            g.textCount = UiBuild.Label("TextCount", page, new Vector2(0, -20), new Vector2(600, 80), 56, Palette.Ink, bold: true);
+            g.textRemainTime = OptionsLook.Value("TextRemainTime", page, new Vector2(0, -100), new Vector2(600, 60), 36);
             g.btnWithdraw = OptionsLook.Button(TabNFTGoods.BUTTON_WITHDRAW, page, new Vector2(0, -210), new Vector2(380, 100), "button_blue",
                 OptionsTexts.WITHDRAW_DIAMONDS, g.ButtonWithdraw, 40);
         });
