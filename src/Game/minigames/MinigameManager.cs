@@ -158,6 +158,14 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
         this.nRanking = nRanking;
         this.nDia = nDia;
         this.eInfo = (GameEndInfo)eInfo;
+        if (this.eInfo == GameEndInfo.TIMEOVER)
+        {
+            // The room's clock ran the loser's bank out; the panel's own count may trail it by a few frames.
+            var loser = nRanking == 1 ? enemyInfo : nRanking == 2 ? myInfo : null;
+            loser?.SetTimeTurn(0f);
+            loser?.SetTimeOver(0f);
+        }
+
         // The opponent left or a bank ran out: no move is awaited, so the result opens now, unless the start is
         // still playing, which reaches the result by itself through the first stand-by.
         if (eInfo != (int)GameEndInfo.SCORE && eCurrState is not (MinigameState.MATCHING_COMPLETE or MinigameState.START or MinigameState.TOSS))
@@ -216,7 +224,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
 
     protected MinigameUser? PanelOf(int actor) => actor == LocalActor ? myInfo : enemyInfo;
 
-    protected static void Raise(IRoomEventBody body) => PhotonManager.Instance?.RaiseEvent(body.Code, body.ToPayload());
+    protected static void Raise(IRoomEventBody body) => PhotonManager.Instance?.RaiseEvent(body);
 
     protected void RunMoverClock()
     {
@@ -377,59 +385,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
                 break;
         }
 
-        RefreshAfterResult();
-    }
-
-    private static void RefreshAfterResult()
-    {
-        HttpGameServer.Client_Secure.User.Refresh.Request(res =>
-        {
-            if (res is not { result: 100 })
-            {
-                return;
-            }
-
-            if (res.account is null)
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-            else
-            {
-                UserData.ReplaceAccount(res.account);
-            }
-        }, false);
-        HttpGameServer.Client_Secure.Item.Refresh.Request(res =>
-        {
-            if (res is not { result: 100 })
-            {
-                return;
-            }
-
-            if (res.items is null)
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-            else
-            {
-                UserData.ReplaceItems(res.items);
-            }
-        }, false);
-        HttpGameServer.Client_Secure.Mail.Info.Request(res =>
-        {
-            if (res is not { result: 100 })
-            {
-                return;
-            }
-
-            if (res.mailList is null)
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-            else
-            {
-                UserData.ReplaceMails(res.mailList);
-            }
-        }, null, false);
+        UserDataRefresh.Request(UserDataRefresh.AfterMinigame);
     }
 
     private void WatchConnection()

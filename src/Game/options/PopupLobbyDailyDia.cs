@@ -10,9 +10,7 @@ namespace Game.Options;
 /// </summary>
 public sealed class PopupLobbyDailyDia : OptionsDialog
 {
-    public ScrollRect? scrollView;
-    public RectTransform? contentRect;
-    public Template? prefabItem;
+    public ScrollList<TokenCard>? scrollView;
     public Text? textRemainTime, textBPGauge, textHalf, textMax, textNoneNFT;
     public Image? sliderBPGauge;
 
@@ -35,15 +33,14 @@ public sealed class PopupLobbyDailyDia : OptionsDialog
 
     public void LoadCharacterList()
     {
-        if (prefabItem is null)
+        if (scrollView is null)
         {
             return;
         }
 
-        foreach (var character in UserData.characters)
+        cards.Clear();
+        scrollView.Show(UserData.characters, (card, data) =>
         {
-            var card = prefabItem.Instantiate(contentRect).GetComponent<TokenCard>()!;
-            var data = character;
             card.SetCharacter(data, () => SelectCharacter(card));
             // Every character can be looked at here, equipped or not.
             if (card.btnItem is not null)
@@ -52,11 +49,13 @@ public sealed class PopupLobbyDailyDia : OptionsDialog
             }
 
             card.actionClick = () => SelectCharacter(card);
+            card.objSelected?.SetActive(false);
             cards.Add((card, data));
-            if (data.uid == UserData.preset.characterUid)
-            {
-                SelectCharacter(card);
-            }
+        });
+        var preset = cards.FindIndex(c => c.Data.uid == UserData.preset.characterUid);
+        if (preset >= 0)
+        {
+            SelectCharacter(cards[preset].Card);
         }
     }
 
@@ -72,6 +71,7 @@ public sealed class PopupLobbyDailyDia : OptionsDialog
         selectedItem?.objSelected?.SetActive(false);
         selectedItem = card;
         card.objSelected?.SetActive(true);
+        scrollView?.CentreOn(cards.FindIndex(c => c.Card == card));
         var data = cards.Find(c => c.Card == card).Data;
         if (data is null)
         {

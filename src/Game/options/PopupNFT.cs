@@ -130,11 +130,12 @@ public sealed class PopupNFT : OptionsDialog
 /// <summary>The token screen's tab bar: each tab's selected look follows the chosen tab; the screen picks the change up.</summary>
 public sealed class TabNFT : GameBehaviour
 {
-    public const string BUTTON_PREFIX = "ButtonTab";
-
     public PopupNFT.Tab currentTab = PopupNFT.Tab.Character;
-    public GameObject?[] objButton = new GameObject?[(int)PopupNFT.Tab.Max];
-    public GameObject?[] objSelected = new GameObject?[(int)PopupNFT.Tab.Max];
+
+    /// <summary>The kit's tab bar: its tabs set the tab here, and a tab set here is shown up on it.</summary>
+    public TabBar? bar;
+
+    protected override void Awake() => bar?.OnChanged.AddListener(i => currentTab = (PopupNFT.Tab)i);
 
     public void SetTab(PopupNFT.Tab tab) => currentTab = tab;
 
@@ -150,10 +151,9 @@ public sealed class TabNFT : GameBehaviour
 
     protected override void Update()
     {
-        for (var i = 0; i < (int)PopupNFT.Tab.Max; i++)
+        if (bar is not null && bar.Selected != (int)currentTab && currentTab is >= 0 and < PopupNFT.Tab.Max)
         {
-            objSelected[i]?.SetActive(i == (int)currentTab);
-            objButton[i]?.SetActive(i != (int)currentTab);
+            bar.Select((int)currentTab);
         }
     }
 }

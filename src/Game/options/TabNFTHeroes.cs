@@ -1,4 +1,3 @@
-using Engine;
 using Game.Core;
 using Game.Foundation;
 
@@ -7,51 +6,23 @@ namespace Game.Options;
 /// <summary>The character page: every token character; a card opens its export dialog, whose success rebuilds the page.</summary>
 public sealed class TabNFTCharacter : TokenPage
 {
-    public void UpdateNFTCharacter()
-    {
-        Clear();
-        foreach (var character in UserData.characters)
+    public void UpdateNFTCharacter() =>
+        Show(UserData.characters.FindAll(static c => c.isNft != 0), (card, data) => card.SetCharacter(data, () =>
         {
-            if (character.isNft == 0)
-            {
-                continue;
-            }
-
-            var data = character;
-            AddCard().SetCharacter(data, () =>
-            {
-                var dialog = UIManager.Instance?.MakePopup<PopupNFTCharacterExport>();
-                dialog?.Set(data);
-                dialog?.SetActionUpdate(UpdateNFTCharacter);
-            });
-        }
-
-        ShowEmpty();
-    }
+            var dialog = UIManager.Instance?.MakePopup<PopupNFTCharacterExport>();
+            dialog?.Set(data);
+            dialog?.SetActionUpdate(UpdateNFTCharacter);
+        }));
 }
 
 /// <summary>The partner page: every token partner, as the character page.</summary>
 public sealed class TabNFTPartner : TokenPage
 {
-    public void UpdateNFTPartner()
-    {
-        Clear();
-        foreach (var partner in UserData.partners)
+    public void UpdateNFTPartner() =>
+        Show(UserData.partners.FindAll(static p => p.isNft != 0), (card, data) => card.SetPartner(data, () =>
         {
-            if (partner.isNft == 0)
-            {
-                continue;
-            }
-
-            var data = partner;
-            AddCard().SetPartner(data, () =>
-            {
-                var dialog = UIManager.Instance?.MakePopup<PopupNFTPartnerExport>();
-                dialog?.Set(data);
-                dialog?.SetActionUpdate(UpdateNFTPartner);
-            });
-        }
-
-        ShowEmpty();
-    }
+            var dialog = UIManager.Instance?.MakePopup<PopupNFTPartnerExport>();
+            dialog?.Set(data);
+            dialog?.SetActionUpdate(UpdateNFTPartner);
+        }));
 }

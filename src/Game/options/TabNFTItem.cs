@@ -8,26 +8,12 @@ public sealed class TabNFTItem : TokenPage
 {
     private bool pending;
 
-    public void UpdateNFTItem()
-    {
-        Clear();
-        foreach (var stack in UserData.items)
+    public void UpdateNFTItem() =>
+        Show(UserData.items.FindAll(static i => i.itemType == (sbyte)ITEM_TYPE.TROPHY && i.itemCount >= 1), (card, data) => card.SetItem(data, () =>
         {
-            if (stack.itemType != (sbyte)ITEM_TYPE.TROPHY || stack.itemCount < 1)
-            {
-                continue;
-            }
-
-            var data = stack;
-            AddCard().SetItem(data, () =>
-            {
-                var name = TableText.GetText(TableItem.GetItem(data.itemType, data.itemId).ITEM_NAME);
-                OptionsBoxes.Ask(name, TableText.GetText(OptionsTexts.ITEM_EXPORT_QUESTION), () => CoRequestExportItem(data));
-            });
-        }
-
-        ShowEmpty();
-    }
+            var name = TableText.GetText(TableItem.GetItem(data.itemType, data.itemId).ITEM_NAME);
+            OptionsBoxes.Ask(name, TableText.GetText(OptionsTexts.ITEM_EXPORT_QUESTION), () => CoRequestExportItem(data));
+        }));
 
     public void CoRequestExportItem(Data.Item data) =>
         OptionsBoxes.Send(ref pending, done => HttpGameServer.Client_Secure.NFT.ItemExport.Request(data.itemId, data.itemType, 1, res =>

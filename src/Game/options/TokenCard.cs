@@ -27,6 +27,7 @@ public sealed class TokenCard : GameBehaviour
     {
         var row = TableCharacter.GetCharacterFromID(data.characterId);
         SetHero(data, row.ICON_INVEN_NAME, row.ID_TEXT_NAME, click);
+        ShowGauge(true);
         var gauge = Core.Lobby.HeroCardText.Daily(data, UserData.IsRegionKR());
         SetGauge(gauge.Fill, gauge.Text ?? TableText.GetText(gauge.TextId));
     }
@@ -35,20 +36,30 @@ public sealed class TokenCard : GameBehaviour
     {
         var row = TablePartner.GetPartnerFromID(data.partnerId);
         SetHero(data, row.ICON_INVEN_NAME, row.ID_TEXT_NAME, click);
-        imgGauge?.Transform.Parent?.GameObject.SetActive(false);
-        textGauge?.GameObject.SetActive(false);
+        ShowGauge(false);
     }
 
     public void SetItem(Data.Item stack, Action click)
     {
         var row = TableItem.GetItem(stack.itemType, stack.itemId);
         Fill(row.ITEM_ICON, TableText.GetText(row.ITEM_NAME), "x" + stack.itemCount.ToString(System.Globalization.CultureInfo.InvariantCulture), "");
-        imgGauge?.Transform.Parent?.GameObject.SetActive(false);
-        textGauge?.GameObject.SetActive(false);
+        ShowGauge(false);
+        if (btnItem is not null)
+        {
+            btnItem.Interactable = true;
+        }
+
         objLock?.SetActive(false);
         objSelected?.SetActive(false);
         objNew?.SetActive(false);
         actionClick = click;
+    }
+
+    /// <summary>Rows are reused for another kind of entry, so every look is set each time.</summary>
+    private void ShowGauge(bool shown)
+    {
+        imgGauge?.Transform.Parent?.GameObject.SetActive(shown);
+        textGauge?.GameObject.SetActive(shown);
     }
 
     /// <summary>Whether the hero may leave: not in the preset, not locked, not on a mission.</summary>

@@ -3,46 +3,22 @@ using Engine.UI;
 
 namespace Game.Options;
 
-/// <summary>A page of the token screen that lists cards: rebuilt from the user data after every change.</summary>
+/// <summary>A page of the token screen that lists cards, shown again from the user data after every change.</summary>
 public abstract class TokenPage : GameBehaviour
 {
-    public ScrollRect? scrollRect;
-    public RectTransform? content;
-    public Template? cardTemplate;
+    public ScrollList<TokenCard>? list;
 
     /// <summary>Shown when the page lists nothing.</summary>
     public GameObject? objEmpty;
 
-    protected readonly List<TokenCard> cards = [];
-
-    public IReadOnlyList<TokenCard> Cards => cards;
+    public IReadOnlyList<TokenCard> Cards => list?.Rows ?? [];
 
     /// <summary>Scrolls the list to its top.</summary>
-    public void Reposition()
+    public void Reposition() => list?.ScrollToStart();
+
+    protected void Show<T>(IReadOnlyList<T> items, Action<TokenCard, T> bind)
     {
-        if (scrollRect is not null)
-        {
-            scrollRect.VerticalNormalizedPosition = 1f;
-        }
+        list?.Show(items, bind);
+        objEmpty?.SetActive(items.Count == 0);
     }
-
-    protected void Clear()
-    {
-        foreach (var card in cards)
-        {
-            card.GameObject.SetActive(false);
-            Destroy(card.GameObject);
-        }
-
-        cards.Clear();
-    }
-
-    protected TokenCard AddCard()
-    {
-        var card = cardTemplate!.Instantiate(content).GetComponent<TokenCard>()!;
-        cards.Add(card);
-        return card;
-    }
-
-    protected void ShowEmpty() => objEmpty?.SetActive(cards.Count == 0);
 }

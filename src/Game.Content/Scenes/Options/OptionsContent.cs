@@ -10,7 +10,6 @@ public static class OptionsContent
 {
     public static void Register()
     {
-        Engine.Templates.Register(TokenDialogs.CARD_TEMPLATE, TokenDialogs.BuildCard);
         Dialog<PopupOption>(OptionsDialogs.BuildOptions);
         Dialog<PopupCoupon>(OptionsDialogs.BuildCoupon);
         Dialog<PopupLinkedAccount>(OptionsDialogs.BuildLinkedAccount);

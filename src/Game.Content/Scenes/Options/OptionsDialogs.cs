@@ -45,7 +45,7 @@ public static class OptionsDialogs
     }).GameObject;
 
     private static void Arrow(Transform panel, Vector2 at, string glyph) =>
-        UiBuild.Label("Arrow", panel, at + new Vector2(0, 2), new Vector2(80, 70), 40, Color.White, glyph, bold: true);
+        UiBuild.Label("Arrow", panel, at + new Vector2(0, 2), new Vector2(80, 70), 40, Palette.White, glyph, bold: true);
 
     /// <summary>A row: caption, then one button whose two looks (its captions) show which way it is set.</summary>
     private static (GameObject First, GameObject Second) Switch(RectTransform panel, float y, string name, int captionId, int firstId, int secondId,
@@ -53,7 +53,7 @@ public static class OptionsDialogs
     {
         OptionsLook.Caption(panel, new Vector2(-380, y), captionId);
         const float width = 420;
-        var (button, label) = UiBuild.Button(name, panel, new Vector2(80 + width / 2, y), new Vector2(width, 84), LobbyLook.Sprite("button_yellow"));
+        var (button, label) = UiBuild.Button(name, panel, new Vector2(80 + width / 2, y), new Vector2(width, 84), UiBuild.Sprite("button_yellow"));
         button.TargetGraphic = button.GameObject.GetComponent<Image>();
         button.OnClick.AddListener(onClick);
         label.GameObject.SetActive(false);

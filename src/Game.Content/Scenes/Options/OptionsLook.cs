@@ -11,17 +11,25 @@ namespace Game.Content.Scenes.Options;
 /// <summary>The pieces the options and token dialogs are made of: captioned buttons, row captions, inputs, close.</summary>
 public static class OptionsLook
 {
+    /// <summary>The kit's dialog button, at a font size of its own; a caption id of 0 leaves it bare (a glyph goes on it).</summary>
     public static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string sprite, int textId, Action onClick, int fontSize = 34)
     {
-        var (button, label) = UiBuild.Button(name, parent, position, size, LobbyLook.Sprite(sprite));
-        button.TargetGraphic = button.GameObject.GetComponent<Image>();
-        label.FontSize = fontSize;
+        Button button;
         if (textId != 0)
         {
-            label.Localise(textId);
+            button = UiBuild.Button(name, parent, position, size, sprite, textId, onClick);
+        }
+        else
+        {
+            (button, _) = UiBuild.Button(name, parent, position, size, sprite, Palette.Azure);
+            button.OnClick.AddListener(onClick);
         }
 
-        button.OnClick.AddListener(onClick);
+        if (button.GameObject.GetComponentInChildren<Text>() is { } label)
+        {
+            label.FontSize = fontSize;
+        }
+
         return button;
     }
 
@@ -36,7 +44,7 @@ public static class OptionsLook
     public static InputField Input(string name, Transform parent, Vector2 position, Vector2 size, int hintId, int limit)
     {
         var field = UiBuild.Rect(name, parent, position, size);
-        UiBuild.Image(field, LobbyLook.Sprite("input_field"));
+        UiBuild.Image(field, UiBuild.Sprite("input_field"));
         var text = UiBuild.Label("Text", field, Vector2.Zero, size - new Vector2(40, 16), 34, Palette.Ink);
         var hint = UiBuild.Label("Placeholder", field, Vector2.Zero, size - new Vector2(40, 16), 30, Palette.Grey).Localise(hintId);
         var input = field.GameObject.AddComponent<InputField>();
@@ -50,7 +58,7 @@ public static class OptionsLook
     public static void Close(Transform panel, Vector2 panelSize, Popup popup)
     {
         var rt = UiBuild.Rect("ButtonClose", panel, new Vector2(panelSize.X / 2 - 50, panelSize.Y / 2 - 50), new Vector2(90, 90));
-        UiBuild.Image(rt, LobbyLook.Sprite("button_close"));
+        UiBuild.Image(rt, UiBuild.Sprite("button_close"));
         rt.GameObject.AddComponent<Button>().OnClick.AddListener(popup.ButtonClose);
     }
 

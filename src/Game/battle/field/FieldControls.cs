@@ -41,7 +41,15 @@ public sealed class FieldControls : GameBehaviour
         if (hintLabel is not null && shownHintScheme != Scheme)
         {
             shownHintScheme = Scheme;
-            hintLabel.Value = Game.Core.TableText.GetText(FieldTexts.ControlsHint(Scheme));
+            if (hintLabel.GetComponent<LocalisedText>() is { } localised)
+            {
+                localised.nTextId = FieldTexts.ControlsHint(Scheme);
+                localised.Refresh();
+            }
+            else
+            {
+                hintLabel.Value = Game.Core.TableText.GetText(FieldTexts.ControlsHint(Scheme));
+            }
         }
         buttonLeft?.GameObject.SetActive(buttons);
         buttonRight?.GameObject.SetActive(buttons);
