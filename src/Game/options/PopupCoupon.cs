@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Server;
 
 namespace Game.Options;
@@ -36,7 +37,7 @@ public sealed class PopupCoupon : OptionsDialog
                 return;
             }
 
-            if (res.result != Core.Server.ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 OptionsBoxes.Say(res.message ?? "");
                 return;

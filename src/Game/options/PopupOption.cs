@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Foundation;
 using Game.Lobby;
 using Game.Server;
@@ -125,7 +126,7 @@ public sealed class PopupOption : OptionsDialog
             {
                 languagePending = false;
                 done();
-                if (res is { result: Core.Server.ResResult.RESULT_SUCCESS })
+                if (res.Succeeded())
                 {
                     ConfigSetting.SetConfigLanguage(language);
                 }

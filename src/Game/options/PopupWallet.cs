@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Server;
 
 namespace Game.Options;
@@ -60,7 +61,7 @@ public sealed class PopupWallet : OptionsDialog
 
             HttpGameServer.Client_Secure.User.Refresh.Request(refresh =>
             {
-                if (refresh is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+                if (!refresh.Succeeded())
                 {
                     return;
                 }

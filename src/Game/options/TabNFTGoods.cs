@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Server;
 
 namespace Game.Options;
@@ -35,7 +36,7 @@ public sealed class TabNFTGoods : GameBehaviour
                 return;
             }
 
-            if (res.result != Core.Server.ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 OptionsBoxes.Say(res.message ?? "");
                 return;

@@ -77,10 +77,10 @@ public static class OptionsDialogs
         var size = new Vector2(440, 96);
         p.btnLinkGoogle = OptionsLook.Button(PopupLinkedAccount.BUTTON_LINK_GOOGLE, panel, new Vector2(-240, 80), size, "button_yellow", OptionsTexts.LINK_GOOGLE,
             p.ButtonLinkGoogle);
-        p.textLinkGoogle = p.btnLinkGoogle.GameObject.GetComponentInChildren<Text>();
+        p.textLinkGoogle = p.btnLinkGoogle.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         p.btnLinkAppleID = OptionsLook.Button(PopupLinkedAccount.BUTTON_LINK_APPLE, panel, new Vector2(240, 80), size, "button_yellow", OptionsTexts.LINK_APPLE,
             p.ButtonLinkAppleID);
-        p.textLinkAppleID = p.btnLinkAppleID.GameObject.GetComponentInChildren<Text>();
+        p.textLinkAppleID = p.btnLinkAppleID.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         OptionsLook.Button(PopupLinkedAccount.BUTTON_LOGOUT, panel, new Vector2(-240, -120), size, "button_blue", OptionsTexts.SIGN_OUT_TITLE, p.ButtonLogout);
         OptionsLook.Button(PopupLinkedAccount.BUTTON_DELETE, panel, new Vector2(240, -120), size, "button_red", OptionsTexts.DELETE_ACCOUNT, p.ButtonDeleteAccount);
     }).GameObject;

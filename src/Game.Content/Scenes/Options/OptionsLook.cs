@@ -25,7 +25,7 @@ public static class OptionsLook
             button.OnClick.AddListener(onClick);
         }
 
-        if (button.GameObject.GetComponentInChildren<Text>() is { } label)
+        if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
             label.FontSize = fontSize;
         }
