@@ -282,3 +282,35 @@ public sealed class WalletAndCouponTests
         Assert.NotEqual(player.UserId, fresh.account!.userId);
     }
 }
+
+/// <summary>The platform stand-in and the game stand-in together: a withdrawal removes both the member and the game account.</summary>
+public sealed class WithdrawalTests : IDisposable
+{
+    private readonly Platform.PlatformFixture platform = new();
+
+    public void Dispose() => platform.Dispose();
+
+    [Fact]
+    public async Task A_withdrawn_guests_next_sign_in_makes_a_new_member_and_a_new_game_account()
+    {
+        await using var server = await StandIn.StartAsync();
+        var sdk = platform.CreateInitialized(platform.Options(o => new Services.Platform.LocalPlatformOptions
+        {
+            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath,
+            MemberWithdrawn = id => AccountDeletion.DeleteBySocialId(server.Host.Core.Database, id),
+        }));
+        var first = platform.SignIn(sdk, Game.Core.Platform.PlatformProviders.GUEST);
+        using var before = server.Player(first.UserId);
+        var account = (await before.LoginAsync()).account!;
+
+        Assert.True(platform.Call(sdk.Withdraw).IsSuccess);
+        Assert.Null(server.Host.Core.Database.Read(tx => tx.FindAccount(account.userId)));
+
+        var second = platform.SignIn(sdk, Game.Core.Platform.PlatformProviders.GUEST);
+        using var after = server.Player(second.UserId);
+        var fresh = await after.LoginAsync();
+        Assert.NotEqual(first.UserId, second.UserId);
+        Assert.Equal(1, fresh.isNewUser);
+        Assert.NotEqual(account.uuid, fresh.account!.uuid);
+    }
+}
