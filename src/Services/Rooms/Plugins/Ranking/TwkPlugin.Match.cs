@@ -103,7 +103,7 @@ public sealed partial class TwkPlugin
         return true;
     }
 
-    private bool OnMap(TwkSeat seat, MapData map)
+    private bool OnMap(MapData map, TwkSeat seat)
     {
         if (Phase != TwkPhase.Playing || seat.State != SeatState.Playing || !MapDataCheck.IsValid(map.Map, map.Odd))
         {
@@ -121,7 +121,7 @@ public sealed partial class TwkPlugin
         return true;
     }
 
-    private bool OnBubbleAttack(TwkSeat seat, BubbleAttackRequest request)
+    private bool OnBubbleAttack(BubbleAttackRequest request, TwkSeat seat)
     {
         if (Phase != TwkPhase.Playing || seat.State != SeatState.Playing
             || request.TargetCount is < 1 or > AttackTargets.MaxTargets
@@ -135,7 +135,7 @@ public sealed partial class TwkPlugin
         return true;
     }
 
-    private bool OnSkillAttack(TwkSeat seat, SkillAttackRequest request)
+    private bool OnSkillAttack(SkillAttackRequest request, TwkSeat seat)
     {
         if (Phase != TwkPhase.Playing || seat.State != SeatState.Playing
             || request.TargetCount is < 1 or > AttackTargets.MaxTargets || !AttackSkills.Contains(request.SkillType)

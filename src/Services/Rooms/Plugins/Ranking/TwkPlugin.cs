@@ -29,6 +29,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     private readonly List<TwkSeat> humans = [];
     private readonly List<int> living = [];
     private readonly List<IDisposable> timers = [];
+    private readonly PluginEventTable<TwkSeat> events;
     private int[] tickOrder = [];
     private IPluginRoom? room;
     private IDisposable? ticker;
@@ -42,6 +43,16 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         this.accounts = accounts ?? throw new ArgumentNullException(nameof(accounts));
         this.settings = settings ?? TwkSettings.Default;
         this.random = random ?? throw new ArgumentNullException(nameof(random));
+        events = new PluginEventTable<TwkSeat>(Name)
+            .On<PartnerSkillRequest>(OnPartnerSkill)
+            .On<UserSetting>(OnUserSetting)
+            .On(P.EventCode.OP_SET_PARTNER_GROUP_SKILL, (_, seat) => OnPartnerGroup(seat))
+            .On(P.EventCode.OP_READY_CEHCK, (_, seat) => OnReady(seat))
+            .On(P.EventCode.OP_ADD_LINE_START, (_, seat) => OnLineStart(seat))
+            .On<MapData>(OnMap)
+            .On<BubbleAttackRequest>(OnBubbleAttack)
+            .On<SkillAttackRequest>(OnSkillAttack)
+            .On(P.EventCode.OP_GAME_OVER, (_, seat) => OnOwnGameOver(seat));
     }
 
     public TwkPhase Phase { get; private set; }
@@ -62,9 +73,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         timers.Add(room.Schedule(settings.FillWait, BeginBots));
     }
 
-    public override bool AcceptsEvent(byte code) => code is P.EventCode.OP_USER_SETTING or P.EventCode.OP_SET_PARTNER_SKILL
-        or P.EventCode.OP_SET_PARTNER_GROUP_SKILL or P.EventCode.OP_READY_CEHCK or P.EventCode.OP_GAME_OVER
-        or P.EventCode.OP_MAP_DATA or P.EventCode.OP_BUBBLE_ATTACK or P.EventCode.OP_SKILL_ATTACK or P.EventCode.OP_ADD_LINE_START;
+    public override bool AcceptsEvent(byte code) => events.Takes(code);
 
     public override void OnActorJoined(IPluginRoom room, RoomActor actor)
     {
@@ -114,19 +123,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         }
 
         // Every event of this room names its sender in key 0; one that names somebody else is forged or broken.
-        var accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && evt.Code switch
-        {
-            P.EventCode.OP_SET_PARTNER_SKILL => evt.ReadAs<PartnerSkillRequest>() is { } request && OnPartnerSkill(seat, request),
-            P.EventCode.OP_USER_SETTING => evt.ReadAs<UserSetting>() is { } setting && OnUserSetting(seat, setting),
-            P.EventCode.OP_SET_PARTNER_GROUP_SKILL => OnPartnerGroup(seat),
-            P.EventCode.OP_READY_CEHCK => OnReady(seat),
-            P.EventCode.OP_ADD_LINE_START => OnLineStart(seat),
-            P.EventCode.OP_MAP_DATA => evt.ReadAs<MapData>() is { } map && OnMap(seat, map),
-            P.EventCode.OP_BUBBLE_ATTACK => evt.ReadAs<BubbleAttackRequest>() is { } attack && OnBubbleAttack(seat, attack),
-            P.EventCode.OP_SKILL_ATTACK => evt.ReadAs<SkillAttackRequest>() is { } skill && OnSkillAttack(seat, skill),
-            P.EventCode.OP_GAME_OVER => OnOwnGameOver(seat),
-            _ => false,
-        };
+        var accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && events.Handle(evt, seat);
         if (!accepted)
         {
             RefusedEvents++;
@@ -253,7 +250,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
 
     // ---- joining answers ----
 
-    private bool OnPartnerSkill(TwkSeat seat, PartnerSkillRequest request)
+    private bool OnPartnerSkill(PartnerSkillRequest request, TwkSeat seat)
     {
         if (seat.PartnerSkillRequests >= MaxPartnerSkills || request.Level is < 1 or > PartnerSkillBook.MaxLevel)
         {
@@ -266,7 +263,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         return true;
     }
 
-    private bool OnUserSetting(TwkSeat seat, UserSetting setting)
+    private bool OnUserSetting(UserSetting setting, TwkSeat seat)
     {
         if (seat.CharacterId is not null)
         {
