@@ -2,7 +2,14 @@ namespace Services.Rooms.Accounts;
 
 /// <summary>What the game server recorded when it admitted an account to a mode.</summary>
 /// <param name="UsedTicket">A ticket (ranked) or chip (minigames) was spent for this entry.</param>
-public sealed record AdmissionClaim(long AdmissionId, long UserId, int ContentsId, bool UsedTicket);
+public sealed record AdmissionClaim(long AdmissionId, long UserId, int ContentsId, bool UsedTicket)
+{
+    /// <summary>The partners in the account's preset when the seat was bound, with their levels and skills.</summary>
+    public IReadOnlyList<ClaimedPartner> Partners { get; init; } = [];
+}
+
+/// <summary>A partner of the bound account's preset: the room answers its skills at this level, and no others.</summary>
+public sealed record ClaimedPartner(string Uid, int PartnerId, int Level, IReadOnlyList<int> Skills);
 
 /// <summary>
 /// The room service's one way to learn which account a seat plays for. The realtime connection carries no

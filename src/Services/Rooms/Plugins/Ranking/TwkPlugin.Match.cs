@@ -41,6 +41,7 @@ public sealed partial class TwkPlugin
                 var lines = settings.Lines.LinesFor(nowMs - seat.LastTurnMs);
                 var next = settings.Lines.PeriodAt(nowMs);
                 seat.NextLineMs = nowMs + next;
+                seat.Audit.LinesOrdered(lines);
                 Room.SendEvent(new AddLine(lines, next), EventTarget.ToActors(seat.ActorNumber));
             }
         }
@@ -117,6 +118,7 @@ public sealed partial class TwkPlugin
         }
 
         seat.LastOdd = map.Odd;
+        seat.Audit.Field(map.Map, map.Odd);
         Relay(new MapData(seat.ActorNumber, map.Map, map.Odd), EventTarget.Others, seat.ActorNumber);
         return true;
     }
@@ -131,7 +133,15 @@ public sealed partial class TwkPlugin
         }
 
         seat.LastTurnMs = nowMs;
-        Attack(seat, request.TargetCount, request.AttackPower);
+
+        // The claim is cut to what the turn behind it could make; an attack with no turn behind it goes nowhere.
+        var bound = seat.Audit.Attack(request.TargetCount, request.AttackPower);
+        if (bound is { } allowed)
+        {
+            Attack(seat, allowed.Targets, allowed.Power);
+        }
+
+        LeaveWhenCheating(seat);
         return true;
     }
 
@@ -142,6 +152,12 @@ public sealed partial class TwkPlugin
             || request.Value1 is < 0 or > MaxSkillValue || request.Value2 is < 0 or > MaxSkillValue)
         {
             return false;
+        }
+
+        if (!seat.Audit.Skill(request, seat.CharacterId, seat.GroupSkillId))
+        {
+            LeaveWhenCheating(seat);
+            return true;
         }
 
         var targets = ChooseTargets(seat, request.TargetCount);
@@ -157,6 +173,10 @@ public sealed partial class TwkPlugin
         foreach (var target in targets)
         {
             seats[target].Bot?.ReceiveSkill(request.SkillType, request.Value1);
+            if (request.SkillType is PartnerSkillIds.PopCountLines or PartnerSkillIds.GroupLines)
+            {
+                seats[target].Audit.LinesOrdered(request.Value1);
+            }
         }
 
         return true;
@@ -190,6 +210,16 @@ public sealed partial class TwkPlugin
         foreach (var target in targets)
         {
             seats[target].Bot?.ReceiveAttack(power);
+            seats[target].Audit.Hit(power);
+        }
+    }
+
+    /// <summary>A player who keeps sending what its turns could not have made is out of the match, as a leaver.</summary>
+    private void LeaveWhenCheating(TwkSeat seat)
+    {
+        if (seat.Audit.Cuts > CutsBeforeLeaving && seat.State == SeatState.Playing)
+        {
+            Eliminate(seat);
         }
     }
 

@@ -20,6 +20,9 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     public const int MaxAttackPower = 100_000;
     public const int MaxSkillValue = 100;
 
+    /// <summary>Attacks and skills a player may have cut or dropped; one more and it is out, as if it had left.</summary>
+    public const int CutsBeforeLeaving = 5;
+
     private static readonly Lazy<BattleConstants> Constants = new(() => BattleConstants.Default);
 
     private readonly IMatchAccounts accounts;
@@ -61,6 +64,9 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
 
     /// <summary>Client events dropped because they did not check out.</summary>
     public int RefusedEvents { get; private set; }
+
+    /// <summary>Attacks and skills of that player cut to what its turns could make, or dropped.</summary>
+    public int CutAttacksOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Cuts : 0;
 
     /// <summary>The match clock in milliseconds since the start.</summary>
     public long MatchMs => nowMs;
@@ -258,9 +264,44 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         }
 
         seat.PartnerSkillRequests++;
-        seat.PartnerIds.Add(request.PartnerID);
-        Room.SendEvent(PartnerSkillBook.Answer(request), EventTarget.ToActors(seat.ActorNumber));
+        var answer = OwnedSkill(seat, request) is { } level
+            ? PartnerSkillBook.Answer(request with { Level = level })
+            : PartnerSkillBook.NotInUse(request);
+        if (seat.Claim is null)
+        {
+            // A seat that plays for nobody has no preset the room knows: its group is the partners it names.
+            seat.PartnerIds.Add(request.PartnerID);
+        }
+
+        if (answer.Use)
+        {
+            seat.Skills.AddPartnerSkill(answer.ID, answer.Level, answer.PartnerID, answer.PartnerUID, true, answer.Value1, answer.Value2, answer.Value3);
+        }
+
+        Room.SendEvent(answer, EventTarget.ToActors(seat.ActorNumber));
         return true;
+    }
+
+    /// <summary>
+    /// The level a skill is answered at: a bound seat's own partner's level when that partner of its preset has
+    /// the skill (null otherwise); a seat that plays for nobody gets the lowest level, whatever it claims.
+    /// </summary>
+    private static int? OwnedSkill(TwkSeat seat, PartnerSkillRequest request)
+    {
+        if (seat.Claim is not { } claim)
+        {
+            return 1;
+        }
+
+        foreach (var partner in claim.Partners)
+        {
+            if (partner.PartnerId == request.PartnerID && partner.Skills.Contains(request.ID))
+            {
+                return Math.Clamp(partner.Level, 1, PartnerSkillBook.MaxLevel);
+            }
+        }
+
+        return null;
     }
 
     private bool OnUserSetting(UserSetting setting, TwkSeat seat)
@@ -299,6 +340,8 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         seat.GroupAnswered = true;
         if (PartnerSkillBook.Group(seat.PartnerIds, character) is { } answer)
         {
+            seat.GroupSkillId = answer.ID;
+            seat.Skills.AddPartnerGroupSkill(answer.ID, answer.ListPartnerID, answer.CharacterID);
             Room.SendEvent(answer, EventTarget.ToActors(seat.ActorNumber));
         }
     }
