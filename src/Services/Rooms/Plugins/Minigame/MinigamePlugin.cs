@@ -25,6 +25,7 @@ public abstract class MinigamePlugin : RoomPluginBase
     private IDisposable? probeTimer;
     private bool awaitingStandby;
     private IDisposable? turnTimer;
+    private IDisposable? standbyTimer;
     private long turnStarted;
     private int pendingActor;
     private bool pendingChange;
@@ -176,13 +177,17 @@ public abstract class MinigamePlugin : RoomPluginBase
             seat.Standby = seat.IsBot;
         }
 
-        // A client that played the last result slowly is still listening for this turn only once it says so:
-        // a turn sent earlier would be lost on it, so the turn waits for both however long that takes.
+        // The turn waits for both to have played the last result, but only so long: past the limit it starts and
+        // the mover's clock runs, so a player who never stands by loses on time instead of freezing the game.
         awaitingStandby = true;
         if (seats.TrueForAll(s => s.Standby))
         {
             StartTurn();
+            return;
         }
+
+        standbyTimer?.Dispose();
+        standbyTimer = Room.Schedule(Settings.StandbyLimit, StartTurn);
     }
 
     /// <summary>The board decided the game; 0 is a draw.</summary>
@@ -371,12 +376,14 @@ public abstract class MinigamePlugin : RoomPluginBase
 
     private void StartTurn()
     {
-        if (Phase != MinigamePhase.Playing || AwaitingMove)
+        if (Phase != MinigamePhase.Playing || AwaitingMove || !awaitingStandby)
         {
             return;
         }
 
         awaitingStandby = false;
+        standbyTimer?.Dispose();
+        standbyTimer = null;
         var mover = SeatOf(pendingActor)!;
         TurnCount++;
         CurrentActor = mover.ActorNumber;
@@ -491,7 +498,8 @@ public abstract class MinigamePlugin : RoomPluginBase
         botJoinTimer?.Dispose();
         probeTimer?.Dispose();
         turnTimer?.Dispose();
-        botJoinTimer = probeTimer = turnTimer = null;
+        standbyTimer?.Dispose();
+        botJoinTimer = probeTimer = turnTimer = standbyTimer = null;
         awaitingStandby = false;
         CancelBotMoves();
     }
