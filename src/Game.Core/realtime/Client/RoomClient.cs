@@ -100,7 +100,14 @@ public sealed class RoomClient : IDisposable
     /// </summary>
     public string? AdmissionToken { get; set; }
 
-    public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties)
+    /// <summary>Joins an open room of the options' plug-in whose lobby properties equal the options' custom properties.</summary>
+    public bool JoinRandom(RoomOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return JoinRandom(options.CustomProperties, options.PluginName);
+    }
+
+    public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties, string pluginName)
     {
         if (State != RoomClientState.OnMaster)
         {
@@ -109,7 +116,7 @@ public sealed class RoomClient : IDisposable
 
         createOnNoMatch = null;
         BeginJoin(create: false);
-        Send(new JoinRandomMessage(expectedProperties, AdmissionToken));
+        Send(new JoinRandomMessage(expectedProperties, AdmissionToken, pluginName));
         return true;
     }
 
@@ -131,7 +138,7 @@ public sealed class RoomClient : IDisposable
     /// </summary>
     public bool JoinRandomOrCreate(RoomOptions options)
     {
-        if (!JoinRandom(options.CustomProperties))
+        if (!JoinRandom(options))
         {
             return false;
         }
