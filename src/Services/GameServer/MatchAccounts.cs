@@ -42,6 +42,12 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
         }
     }
 
+    public bool Refund(AdmissionClaim claim)
+    {
+        ArgumentNullException.ThrowIfNull(claim);
+        return Core.Database.Write(tx => AdmissionRefunds.RefundBound(tx, claim.AdmissionId, claim.UserId));
+    }
+
     /// <summary>The partners the account's preset holds now, read as the seat is bound.</summary>
     private static List<ClaimedPartner> PresetPartners(DbTx tx, long userId) => tx.Query("""
         SELECT heroes.uid, heroes.hero_id, heroes.level, heroes.skill1, heroes.skill2, heroes.skill3

@@ -31,7 +31,8 @@ public sealed class BattleAccounts : IDisposable
     /// partners (id, level and their three skills) are owned and put in the preset's slots in that order.
     /// </summary>
     public (int UserId, string Token) Admit(
-        bool ticket, int level = 1, int exp = 0, int score = 0, int tier = 0, IReadOnlyList<(int Partner, int Level, int[] Skills)>? partners = null)
+        bool ticket, int level = 1, int exp = 0, int score = 0, int tier = 0, IReadOnlyList<(int Partner, int Level, int[] Skills)>? partners = null,
+        int contentsId = 0)
     {
         var n = ++next;
         var token = MatchAccounts.NewToken();
@@ -42,8 +43,9 @@ public sealed class BattleAccounts : IDisposable
                 ("$s", "social-" + n), ("$u", "uuid-" + n), ("$n", "player" + n), ("$l", level), ("$e", exp), ("$r", score), ("$t", tier));
             var id = (int)tx.Long("SELECT last_insert_rowid()");
             tx.Exec(
-                "INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, 0, $i, $now, $t)",
-                ("$u", id), ("$i", ticket ? GameServerIds.TICKET : 0), ("$now", Core.NowSeconds), ("$t", token));
+                "INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, $c, $i, $now, $t)",
+                ("$u", id), ("$c", contentsId), ("$i", !ticket ? 0 : contentsId == 0 ? GameServerIds.TICKET : GameServerIds.MINIGAME_CHIP),
+                ("$now", Core.NowSeconds), ("$t", token));
             OwnPresetPartners(tx, id, partners ?? []);
             return id;
         });
@@ -71,6 +73,12 @@ public sealed class BattleAccounts : IDisposable
     public AccountRow Account(int userId) => Core.Database.Read(tx => tx.Account(userId));
 
     public long Count(int userId, ITEM_TYPE type) => Core.Database.Read(tx => tx.ItemCount(userId, (int)type, (int)type));
+
+    /// <summary>How many of an item of type ITEM (a ticket, a chip) the account holds.</summary>
+    public long Items(int userId, int itemId) => Core.Database.Read(tx => tx.ItemCount(userId, (int)ITEM_TYPE.ITEM, itemId));
+
+    /// <summary>The admission rows the store still keeps for the account.</summary>
+    public long AdmissionRows(int userId) => Core.Database.Read(tx => tx.Long("SELECT COUNT(*) FROM admissions WHERE user_id = $u", ("$u", userId)));
 
     public void Dispose()
     {

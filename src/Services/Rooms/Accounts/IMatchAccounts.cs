@@ -31,6 +31,12 @@ public interface IMatchAccounts
     /// know no names answer null, and the seat keeps the client's filtered name.
     /// </summary>
     public string? NicknameOf(string? token) => null;
+
+    /// <summary>
+    /// Gives back the ticket or chip of a bound entry whose match will never settle it (the seat left before
+    /// its match started): once, and never for an entry a result has settled. False when nothing was given back.
+    /// </summary>
+    public bool Refund(AdmissionClaim claim) => false;
 }
 
 /// <summary>Binds nobody: rooms of a service started without a game server play unranked for rewards.</summary>

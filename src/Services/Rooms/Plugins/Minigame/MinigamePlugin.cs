@@ -423,9 +423,10 @@ public abstract class MinigamePlugin : RoomPluginBase
             return;
         }
 
-        // Before the start the leaver is forgotten and the room looks for another opponent.
+        // Before the start the leaver is forgotten, its chip goes back, and the room looks for another opponent.
         var wasMatching = Phase == MinigamePhase.Matching;
         seats.Remove(seat);
+        GiveBack(seat.Claim);
         probeTimer?.Dispose();
         probeTimer = null;
         Phase = MinigamePhase.Waiting;
@@ -480,6 +481,23 @@ public abstract class MinigamePlugin : RoomPluginBase
                 [P.GAME_OVER.Info] = (int)info,
             };
             Room.SendEvent(P.EventCode.OP_GAME_OVER, payload, EventTarget.ToActors(seat.ActorNumber));
+        }
+    }
+
+    private void GiveBack(AdmissionClaim? claim)
+    {
+        if (claim is null)
+        {
+            return;
+        }
+
+        try
+        {
+            accounts.Refund(claim);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A store that fails keeps the entry bound and unsettled: the next start gives it back.
         }
     }
 
