@@ -107,18 +107,8 @@ public sealed class RoomClient : IDisposable
         return JoinRandom(options.CustomProperties, options.PluginName);
     }
 
-    public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties, string pluginName)
-    {
-        if (State != RoomClientState.OnMaster)
-        {
-            return false;
-        }
-
-        createOnNoMatch = null;
-        BeginJoin(create: false);
-        Send(new JoinRandomMessage(expectedProperties, AdmissionToken, pluginName));
-        return true;
-    }
+    public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties, string pluginName) =>
+        SendJoinRandom(expectedProperties, pluginName, createWhenNone: null);
 
     public bool CreateRoom(RoomOptions options)
     {
@@ -138,12 +128,24 @@ public sealed class RoomClient : IDisposable
     /// </summary>
     public bool JoinRandomOrCreate(RoomOptions options)
     {
-        if (!JoinRandom(options))
+        ArgumentNullException.ThrowIfNull(options);
+        return SendJoinRandom(options.CustomProperties, options.PluginName, options);
+    }
+
+    /// <summary>
+    /// The intent (whether a "no match" answer creates a room) is recorded before the request goes out, so an answer
+    /// dispatched before this call returns, on whatever thread, finds it.
+    /// </summary>
+    private bool SendJoinRandom(IReadOnlyDictionary<string, object?> expectedProperties, string pluginName, RoomOptions? createWhenNone)
+    {
+        if (State != RoomClientState.OnMaster)
         {
             return false;
         }
 
-        createOnNoMatch = options;
+        createOnNoMatch = createWhenNone;
+        BeginJoin(create: false);
+        Send(new JoinRandomMessage(expectedProperties, AdmissionToken, pluginName));
         return true;
     }
 
