@@ -39,6 +39,32 @@ public interface IMatchAccounts
     public bool Refund(AdmissionClaim claim) => false;
 }
 
+/// <summary>What the plug-ins do with an entry whose seat leaves before its match starts.</summary>
+public static class EntryRefund
+{
+    /// <summary>
+    /// Gives the seat's entry back, if it has one. A store that fails keeps the entry bound and unsettled, and the
+    /// game server's next start gives it back; the room goes on either way.
+    /// </summary>
+    public static void GiveBack(this IMatchAccounts accounts, AdmissionClaim? claim)
+    {
+        ArgumentNullException.ThrowIfNull(accounts);
+        if (claim is null)
+        {
+            return;
+        }
+
+        try
+        {
+            accounts.Refund(claim);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Left for the next start, as above.
+        }
+    }
+}
+
 /// <summary>Binds nobody: rooms of a service started without a game server play unranked for rewards.</summary>
 public sealed class NoMatchAccounts : IMatchAccounts
 {

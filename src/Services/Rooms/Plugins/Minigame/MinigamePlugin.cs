@@ -426,7 +426,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         // Before the start the leaver is forgotten, its chip goes back, and the room looks for another opponent.
         var wasMatching = Phase == MinigamePhase.Matching;
         seats.Remove(seat);
-        GiveBack(seat.Claim);
+        accounts.GiveBack(seat.Claim);
         probeTimer?.Dispose();
         probeTimer = null;
         Phase = MinigamePhase.Waiting;
@@ -481,23 +481,6 @@ public abstract class MinigamePlugin : RoomPluginBase
                 [P.GAME_OVER.Info] = (int)info,
             };
             Room.SendEvent(P.EventCode.OP_GAME_OVER, payload, EventTarget.ToActors(seat.ActorNumber));
-        }
-    }
-
-    private void GiveBack(AdmissionClaim? claim)
-    {
-        if (claim is null)
-        {
-            return;
-        }
-
-        try
-        {
-            accounts.Refund(claim);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // A store that fails keeps the entry bound and unsettled: the next start gives it back.
         }
     }
 

@@ -256,7 +256,7 @@ public sealed partial class TwkPlugin
                 // Gone before the start: no place in the match, and the ticket goes back.
                 seats.Remove(actor.ActorNumber);
                 humans.Remove(seat);
-                GiveBack(seat.Claim);
+                accounts.GiveBack(seat.Claim);
                 if (!AnyHumanLeft())
                 {
                     // Nobody to play for: newcomers get a fresh room rather than this one.
@@ -335,23 +335,6 @@ public sealed partial class TwkPlugin
         {
             // A store that fails must not keep the player from its result: it simply gets nothing.
             return BattleSettlement.Nothing;
-        }
-    }
-
-    private void GiveBack(AdmissionClaim? claim)
-    {
-        if (claim is null)
-        {
-            return;
-        }
-
-        try
-        {
-            accounts.Refund(claim);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // A store that fails keeps the entry bound and unsettled: the next start gives it back.
         }
     }
 
