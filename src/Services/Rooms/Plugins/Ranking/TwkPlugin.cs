@@ -68,6 +68,9 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     /// <summary>Attacks and skills of that player cut to what its turns could make, or dropped.</summary>
     public int CutAttacksOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Cuts : 0;
 
+    /// <summary>Turns of that player the room has checked from its reported fields.</summary>
+    public int TurnsOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Turns : 0;
+
     /// <summary>The match clock in milliseconds since the start.</summary>
     public long MatchMs => nowMs;
 
