@@ -15,16 +15,28 @@ namespace Services.Tests.Rooms.Battle;
 /// </summary>
 public sealed class FairPlayTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void A_player_who_never_shoots_and_sends_the_largest_attacks_hurts_nobody_and_places_no_better_than_idle()
+    [Theory]
+    [InlineData(Cheat.LargestAttacks)]
+    [InlineData(Cheat.RepeatedField)]
+    public void A_player_who_never_shoots_hurts_nobody_and_places_as_an_idle_player_does_whatever_it_sends(Cheat cheat)
     {
-        var idle = Play(seed: 21, cheat: false);
-        var cheat = Play(seed: 21, cheat: true);
-        output.WriteLine($"idle: place {idle.Ranking}, gold {idle.Gold}; cheat: place {cheat.Ranking}, gold {cheat.Gold}, attacks relayed {cheat.Relayed}");
+        var idle = Play(seed: 21, Cheat.None);
+        var cheater = Play(seed: 21, cheat);
+        output.WriteLine($"idle: place {idle.Ranking}, gold {idle.Gold}; {cheat}: place {cheater.Ranking}, gold {cheater.Gold}, attacks relayed {cheater.Relayed}");
 
-        Assert.Equal(0, cheat.Relayed);
-        Assert.True(cheat.Ranking >= idle.Ranking, $"the cheat placed {cheat.Ranking}, idle {idle.Ranking}");
-        Assert.True(cheat.Gold <= idle.Gold, $"the cheat earned {cheat.Gold} gold, idle {idle.Gold}");
+        Assert.Equal(0, cheater.Relayed);
+        Assert.Equal((idle.Ranking, idle.Gold), (cheater.Ranking, cheater.Gold));
+    }
+
+    public enum Cheat
+    {
+        None,
+
+        /// <summary>Three attacks of the largest power every 100 ms.</summary>
+        LargestAttacks,
+
+        /// <summary>Its own field again every 100 ms, as if it had finished a turn.</summary>
+        RepeatedField,
     }
 
     [Fact]
@@ -138,27 +150,30 @@ public sealed class FairPlayTests(ITestOutputHelper output)
         (1040005, 1, [1060101, 1060105, 1060106]),
     ];
 
-    private static (int Ranking, int Gold, int Relayed) Play(int seed, bool cheat)
+    private static (int Ranking, int Gold, int Relayed) Play(int seed, Cheat cheat)
     {
         using var run = new BattleRun(seed);
-        long nextSpam = 0;
+        long nextCheat = 0;
         var player = run.Join(run.Accounts.Admit(ticket: true).Token, seed: 1, client => new HeadlessBattlePlayer(client, 1, () => run.NowMs)
         {
-            EveryFrame = cheat
-                ? p =>
+            EveryFrame = p =>
+            {
+                if (cheat == Cheat.None || run.NowMs < nextCheat)
                 {
-                    if (run.NowMs < nextSpam)
-                    {
-                        return;
-                    }
-
-                    nextSpam = run.NowMs + 100;
-                    for (var i = 0; i < 3; i++)
-                    {
-                        p.Raise(new BubbleAttackRequest(p.Actor, 10, TwkPlugin.MaxAttackPower, 0));
-                    }
+                    return;
                 }
-                : null,
+
+                nextCheat = run.NowMs + 100;
+                for (var i = 0; i < 3 && cheat == Cheat.LargestAttacks; i++)
+                {
+                    p.Raise(new BubbleAttackRequest(p.Actor, 10, TwkPlugin.MaxAttackPower, 0));
+                }
+
+                if (cheat == Cheat.RepeatedField)
+                {
+                    p.Raise(new MapData(p.Actor, MapDataCodec.Encode(p.Field.Grid), p.Field.Grid.bCurrentOddMap));
+                }
+            },
         });
         run.RunToEnd();
         var relayed = player.Of(P.EventCode.OP_BUBBLE_ATTACK).Count(e => BubbleAttackRelay.Read(e.Payload).ActorNumber == player.Actor);

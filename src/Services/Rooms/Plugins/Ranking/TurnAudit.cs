@@ -45,8 +45,11 @@ internal sealed class TurnAudit
         c = constants ?? throw new ArgumentNullException(nameof(constants));
     }
 
-    /// <summary>Attacks and skills cut or dropped so far.</summary>
+    /// <summary>Attacks cut to the bound of the turn behind them: the claim was more than the turn could make.</summary>
     public int Cuts { get; private set; }
+
+    /// <summary>Attacks with no turn behind them, and skills the seat does not own or could not have filled: relayed to nobody.</summary>
+    public int Drops { get; private set; }
 
     public int Turns { get; private set; }
 
@@ -59,8 +62,8 @@ internal sealed class TurnAudit
     /// <summary>The room relayed an attack that names this player.</summary>
     public void Hit(int power) => receivedBound += Math.Max(0, power);
 
-    /// <summary>A field the player reported (already checked for its shape).</summary>
-    public void Field(byte[] map, bool odd)
+    /// <summary>A field the player reported (already checked for its shape); true when it ends a turn.</summary>
+    public bool Field(byte[] map, bool odd)
     {
         var now = MapDataCodec.Decode(map, odd, c);
         var before = last ?? new MiniatureField(Rows, c.nMapHorizon, odd: true);
@@ -74,7 +77,7 @@ internal sealed class TurnAudit
             lineCredit -= shift;
             lineReportsExpected = shift - 1;
             genuine = Admit(next, unexplained, Landed(unexplained, shift));
-            return;
+            return false;
         }
 
         if (shift == 0 && vanished == 0 && lineReportsExpected > 0)
@@ -83,22 +86,30 @@ internal sealed class TurnAudit
             // bring only their line's step of received attack.
             lineReportsExpected--;
             genuine = Admit(next, unexplained, Landed(unexplained, 1));
-            return;
+            return false;
+        }
+
+        if (shift == 0 && vanished == 0 && unexplained == 0 && !skills.UsePartnerGroupSkill())
+        {
+            // The same field again: a shot always lands or pops (only a group skill's lone skill bubble pops
+            // itself and leaves the field as it was), so this is no turn.
+            return false;
         }
 
         lineReportsExpected = 0;
         Turn(vanished, unexplained, next);
+        return true;
     }
 
     /// <summary>
     /// Bounds an attack by the turn behind it: null drops it (no turn stands behind it, or the turn popped
-    /// nothing). A cut or a drop is counted.
+    /// nothing). Cuts and drops are counted apart.
     /// </summary>
     public TurnBound? Attack(int targets, int power)
     {
         if (open is not { } bound)
         {
-            Cuts++;
+            Drops++;
             return null;
         }
 
@@ -122,7 +133,7 @@ internal sealed class TurnAudit
                 : PopCountSkill(request, characterId));
         if (!allowed)
         {
-            Cuts++;
+            Drops++;
         }
 
         return allowed;

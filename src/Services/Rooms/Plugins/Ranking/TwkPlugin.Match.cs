@@ -111,14 +111,13 @@ public sealed partial class TwkPlugin
             return false;
         }
 
-        // A field sent after a line has the other layout; one with the same layout ends a turn.
-        if (seat.LastOdd == map.Odd)
+        // Only a field that shows a turn counts as playing: lines come faster to a player who stopped, and neither
+        // a repeated field nor an attack claim can keep them off.
+        if (seat.Audit.Field(map.Map, map.Odd))
         {
             seat.LastTurnMs = nowMs;
         }
 
-        seat.LastOdd = map.Odd;
-        seat.Audit.Field(map.Map, map.Odd);
         Relay(new MapData(seat.ActorNumber, map.Map, map.Odd), EventTarget.Others, seat.ActorNumber);
         return true;
     }
@@ -131,8 +130,6 @@ public sealed partial class TwkPlugin
         {
             return false;
         }
-
-        seat.LastTurnMs = nowMs;
 
         // The claim is cut to what the turn behind it could make; an attack with no turn behind it goes nowhere.
         var bound = seat.Audit.Attack(request.TargetCount, request.AttackPower);
@@ -156,7 +153,6 @@ public sealed partial class TwkPlugin
 
         if (!seat.Audit.Skill(request, seat.CharacterId, seat.GroupSkillId))
         {
-            LeaveWhenCheating(seat);
             return true;
         }
 
@@ -214,7 +210,7 @@ public sealed partial class TwkPlugin
         }
     }
 
-    /// <summary>A player who keeps sending what its turns could not have made is out of the match, as a leaver.</summary>
+    /// <summary>A player who keeps claiming more than its turns made is out of the match, as a leaver.</summary>
     private void LeaveWhenCheating(TwkSeat seat)
     {
         if (seat.Audit.Cuts > CutsBeforeLeaving && seat.State == SeatState.Playing)

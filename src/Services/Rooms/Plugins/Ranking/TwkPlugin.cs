@@ -20,7 +20,10 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     public const int MaxAttackPower = 100_000;
     public const int MaxSkillValue = 100;
 
-    /// <summary>Attacks and skills a player may have cut or dropped; one more and it is out, as if it had left.</summary>
+    /// <summary>
+    /// Attacks a player may have cut to the bound of their turn; one more and it is out, as if it had left. An
+    /// attack or skill dropped outright reaches nobody and costs nothing, so it does not count here.
+    /// </summary>
     public const int CutsBeforeLeaving = 5;
 
     private static readonly Lazy<BattleConstants> Constants = new(() => BattleConstants.Default);
@@ -66,7 +69,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     public int RefusedEvents { get; private set; }
 
     /// <summary>Attacks and skills of that player cut to what its turns could make, or dropped.</summary>
-    public int CutAttacksOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Cuts : 0;
+    public int CutAttacksOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Cuts + seat.Audit.Drops : 0;
 
     /// <summary>Turns of that player the room has checked from its reported fields.</summary>
     public int TurnsOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Turns : 0;

@@ -78,9 +78,6 @@ internal sealed class TwkSeat
     /// <summary>When the seat last finished a turn, on the match clock; lines come faster to a player who stopped.</summary>
     public long LastTurnMs { get; set; }
 
-    /// <summary>The layout of the last field the player sent; a field sent after a line has the other one.</summary>
-    public bool? LastOdd { get; set; }
-
     public int LastShots { get; set; }
 
     /// <summary>When each actor last hit this seat, by actor number.</summary>
