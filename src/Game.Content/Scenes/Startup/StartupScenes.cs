@@ -28,7 +28,9 @@ public static class StartupScenes
     private static readonly string[] LogoEffects = ["POPUP_OPEN", "BUTTON_UNLOCK", "BUTTON_UNLOCK", "MENU_FADE_IN"];
 
     // Synthesised once per run on a worker and shared by every visit of the title scene; a frame never waits for them.
+    [ProcessCache]
     private static TitleSounds? titleSounds;
+    [ProcessCache]
     private static Task? titleSoundsMaking;
 
     private sealed record TitleSounds(AudioClip Music, AudioClip LoginButton, AudioClip?[] Logo);
@@ -131,9 +133,9 @@ public static class StartupScenes
         titleSoundsMaking = Task.Run(static () =>
         {
             var made = new TitleSounds(
-                MusicSynth.Render(SoundManager.BGM.BGM_LOBBY.ToString()),
-                EffectSynth.Render(SoundManager.SE.BUTTON_COMMON.ToString()),
-                LogoEffects.Select(static name => (AudioClip?)EffectSynth.Render(name)).ToArray());
+                GameContent.LoadSound(SoundNames.BgmAddress(nameof(SoundManager.BGM.BGM_LOBBY))),
+                GameContent.LoadSound(SoundNames.EffectAddress(nameof(SoundManager.SE.BUTTON_COMMON))),
+                LogoEffects.Select(static name => (AudioClip?)GameContent.LoadSound(SoundNames.EffectAddress(name))).ToArray());
             MainThread.Post(() =>
             {
                 titleSounds = made;
