@@ -36,7 +36,10 @@ internal sealed class TurnAudit
     private long receivedBound;
     private int combo;
     private float gauge;
-    private int skillBubbles;
+    // Gauges the turns could have filled, and the group attacks they allow (one each).
+    private int fills;
+    private int groupAttacks;
+    private bool lastPopByCredit;
     private TurnBound? open;
 
     public TurnAudit(PartnerSkillRegistry skills, BattleConstants constants)
@@ -143,12 +146,12 @@ internal sealed class TurnAudit
     {
         // One group attack per skill bubble, and a skill bubble per gauge the turns filled.
         if (request.SkillType != groupSkillId || BattleTables.GroupRow(groupSkillId) is not { } row
-            || request.TargetCount > row.TARGET_COUNT || request.Value1 > row.VALUE1 || skillBubbles <= 0)
+            || request.TargetCount > row.TARGET_COUNT || request.Value1 > row.VALUE1 || groupAttacks <= 0)
         {
             return false;
         }
 
-        skillBubbles--;
+        groupAttacks--;
         return true;
     }
 
@@ -189,19 +192,33 @@ internal sealed class TurnAudit
         var landed = unexplained > 1 ? Landed(unexplained - 1, 1) : 0;
         var removed = vanished + 1 + stepBubbles;
         genuine = Admit(next, unexplained, 1 + Math.Max(landed, stepBubbles));
-        var popped = removed >= c.BUBBLE_MIN_POP_COUNT || skillBubbles > 0;
-        combo = popped ? Math.Min(c.LIMIT_COMBO, combo + 1) : 0;
+        // Fewer than three gone can still be a pop once a gauge has filled: the shot may have been the skill bubble,
+        // which can pop alone. Such a turn raises the combo only after a turn that popped three or more; after
+        // another like it the combo is at most 1 (the player cannot have shot two skill bubbles in a row), so a
+        // run of them never builds a combo.
+        var popped = removed >= c.BUBBLE_MIN_POP_COUNT;
+        var byCredit = !popped && fills > 0;
+        combo = popped ? Math.Min(c.LIMIT_COMBO, combo + 1)
+            : byCredit ? (lastPopByCredit ? 1 : Math.Min(c.LIMIT_COMBO, combo + 1))
+            : 0;
+        lastPopByCredit = byCredit;
 
-        var boost = 1f + skills.Value1Or(PartnerSkillIds.GaugeBoost);
-        gauge += ((removed * MostGaugePerBubble()) + (c.SKILL_GAGE_COMBO * combo)) * MathF.Max(1f, boost);
-        if (gauge >= CheapestGauge.Value)
+        // Only a turn that popped fills the gauge; what a lone skill bubble adds is given ahead at each fill.
+        if (popped)
         {
-            gauge = 0f;
-            skillBubbles++;
+            gauge += ((removed * MostGaugePerBubble()) + (c.SKILL_GAGE_COMBO * combo)) * GaugeBoost();
+            if (gauge >= CheapestGauge.Value)
+            {
+                gauge = ((2 * MostGaugePerBubble()) + (c.SKILL_GAGE_COMBO * c.LIMIT_COMBO)) * GaugeBoost();
+                fills++;
+                groupAttacks++;
+            }
         }
 
         open = combo > 0 ? new TurnBound(combo, MostPoints(removed, combo)) : null;
     }
+
+    private float GaugeBoost() => MathF.Max(1f, 1f + skills.Value1Or(PartnerSkillIds.GaugeBoost));
 
     /// <summary>What the economy gives at most for so many removed bubbles at that combo, with the skills in force.</summary>
     private int MostPoints(int removed, int comboCount)
