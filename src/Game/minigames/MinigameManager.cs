@@ -378,6 +378,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
     {
         popupResult = OpenPopup<PopupMinigameResult>(PopupMinigameResult.TEMPLATE_PATH);
         popupResult?.SetAction(Exit);
+        popupResult?.SetEnding(eInfo);
         switch (nRanking)
         {
             case 3:
