@@ -13,6 +13,7 @@ public sealed class GameServerCore
     {
         Options = options;
         Database = new GameDatabase(options.DatabasePath);
+        AdmissionRefunds.RefundOrphaned(Database);
     }
 
     public GameServerOptions Options { get; }
