@@ -11,7 +11,7 @@ namespace Game.Tests.Options;
 
 /// <summary>The options and token screens against the real stand-in, driven by their buttons.</summary>
 [Collection(LobbyCollection.NAME)]
-public sealed class OptionsScreenTests : LobbyFixture
+public sealed class OptionsScreenTests() : LobbyFixture(standIn: true)
 {
     private void SignedIn()
     {
@@ -56,7 +56,7 @@ public sealed class OptionsScreenTests : LobbyFixture
         Answered("user/change-language", 2);
         Assert.Equal(LanguageType.English, ConfigSetting.configLanguage);
         Assert.Equal(["{\"language\":\"Korean\"}", "{\"language\":\"English\"}"], Sent("user/change-language"));
-        Assert.Equal("English", Server.Core.Database.Read(tx => tx.Account(UserData.myAccount.userId)).Language);
+        Assert.Equal("English", StandIn.Core.Database.Read(tx => tx.Account(UserData.myAccount.userId)).Language);
     }
 
     [Fact]
@@ -139,14 +139,14 @@ public sealed class OptionsScreenTests : LobbyFixture
     {
         SignedIn();
         var userId = UserData.myAccount.userId;
-        var uids = Server.Core.Database.Write(tx =>
+        var uids = StandIn.Core.Database.Write(tx =>
         {
             var free = tx.CreateCharacter(userId, 1020001, 1, 1, 0);
             var locked = tx.CreateCharacter(userId, 1020003, 1, 1, 0);
             tx.Exec("UPDATE heroes SET is_lock = 1 WHERE uid = $c", ("$c", locked));
             return (Free: free, Locked: locked);
         });
-        UserData.Apply(new UserDataUpdate { Characters = Server.Core.Database.Read(tx => tx.Characters(userId)) });
+        UserData.Apply(new UserDataUpdate { Characters = StandIn.Core.Database.Read(tx => tx.Characters(userId)) });
 
         var screen = Open<PopupNFT>();
         var wallet = OpenDialogs().OfType<PopupWallet>().Single();

@@ -19,16 +19,9 @@ public static class OptionsContent
         Dialog<PopupNFTCharacterExport>(TokenDialogs.BuildCharacterExport);
         Dialog<PopupNFTPartnerExport>(TokenDialogs.BuildPartnerExport);
         Dialog<PopupLobbyDailyDia>(TokenDialogs.BuildDailyDia);
-        // The lobby's hooks are run state: they are put back at the start of every run.
-        RunState.Register("Game.Options.LobbyScreens", InstallScreens);
-        InstallScreens();
-    }
-
-    public static void InstallScreens()
-    {
-        LobbyScreens.Setting = static () => UIManager.Instance?.MakePopup<PopupOption>();
-        LobbyScreens.NFT = static () => UIManager.Instance?.MakePopup<PopupNFT>();
-        LobbyScreens.DailyDia = static () => UIManager.Instance?.MakePopup<PopupLobbyDailyDia>();
+        LobbyScreens.Setting.Install(static () => UIManager.Instance?.MakePopup<PopupOption>());
+        LobbyScreens.NFT.Install(static () => UIManager.Instance?.MakePopup<PopupNFT>());
+        LobbyScreens.DailyDia.Install(static () => UIManager.Instance?.MakePopup<PopupLobbyDailyDia>());
     }
 
     private static void Dialog<T>(Func<GameObject> build) where T : Popup
