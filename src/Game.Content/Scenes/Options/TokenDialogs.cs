@@ -65,7 +65,6 @@ public static class TokenDialogs
         p.textWalletAddress = OptionsLook.Value("TextWalletAddress", panel, new Vector2(240, 330), new Vector2(940, 60), 28).Aligned(TextAnchor.MiddleLeft);
         var tabs = UiBuild.Tabs("Tabs", panel, new Vector2(0, -70), new Vector2(1580, 680),
             OptionsTexts.TAB_CHARACTERS, OptionsTexts.TAB_PARTNERS, OptionsTexts.TAB_ITEMS, OptionsTexts.TAB_DIAMONDS);
-        ReadableTabs(tabs.Bar);
         p.objTabNFT = UiBuild.Built<TabNFT>(tabs.Bar.GameObject, bar => bar.bar = tabs.Bar);
         p.tabNFTCharacter = Page<TabNFTCharacter>(tabs.Pages[0]);
         p.tabNFTPartner = Page<TabNFTPartner>(tabs.Pages[1]);
@@ -73,26 +72,6 @@ public static class TokenDialogs
         var goods = BuildGoods(tabs.Pages[3]);
         p.objTabInventory = [tabs.Pages[0].GameObject, tabs.Pages[1].GameObject, tabs.Pages[2].GameObject, goods.GameObject];
     }).GameObject;
-
-    /// <summary>
-    /// On the light panel the tabs' captions are dark, and the tab bar tints and swaps the tab's own image, so the
-    /// tab that is up stands out.
-    /// </summary>
-    private static void ReadableTabs(TabBar bar)
-    {
-        for (var i = 0; i < bar.Count; i++)
-        {
-            var tab = bar.Tab(i);
-            tab.TargetGraphic ??= tab.GameObject.GetComponent<Image>();
-            if (tab.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
-            {
-                caption.Color = Palette.Ink;
-            }
-        }
-
-        bar.Select(bar.Count - 1);
-        bar.Select(0);
-    }
 
     private static TabNFTGoods BuildGoods(RectTransform page)
     {
