@@ -2,7 +2,11 @@ namespace Services.Rooms.Accounts;
 
 /// <summary>What the game server recorded when it admitted an account to a mode.</summary>
 /// <param name="UsedTicket">A ticket (ranked) or chip (minigames) was spent for this entry.</param>
-public sealed record AdmissionClaim(long AdmissionId, long UserId, int ContentsId, bool UsedTicket);
+public sealed record AdmissionClaim(long AdmissionId, long UserId, int ContentsId, bool UsedTicket)
+{
+    /// <summary>The account's ranking points when the seat was bound; the battle weighs its bots by them.</summary>
+    public int RankPoints { get; init; }
+}
 
 /// <summary>
 /// The room service's one way to learn which account a seat plays for. The realtime connection carries no

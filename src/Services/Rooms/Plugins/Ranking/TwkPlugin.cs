@@ -29,6 +29,8 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     private readonly List<TwkSeat> humans = [];
     private readonly List<int> living = [];
     private readonly List<IDisposable> timers = [];
+    private readonly List<TwkSeat> falling = [];
+    private readonly FallPace fallPace;
     private int[] tickOrder = [];
     private IPluginRoom? room;
     private IDisposable? ticker;
@@ -42,6 +44,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         this.accounts = accounts ?? throw new ArgumentNullException(nameof(accounts));
         this.settings = settings ?? TwkSettings.Default;
         this.random = random ?? throw new ArgumentNullException(nameof(random));
+        fallPace = new FallPace(this.settings.FallWindowMs, this.settings.FallShare, this.settings.LastPlayers);
     }
 
     public TwkPhase Phase { get; private set; }
@@ -164,8 +167,8 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
                 return;
             }
 
-            var skill = settings.WeakestBot + random.NextDouble() * (settings.StrongestBot - settings.WeakestBot);
-            var bot = new BattleBot(actor.ActorNumber, skill, new Random(random.Next()), settings, Constants.Value);
+            // The skill is dealt at the start, once the humans it is weighed against are all in.
+            var bot = new BattleBot(actor.ActorNumber, settings.WeakestBot, new Random(random.Next()), settings, Constants.Value);
             seats[actor.ActorNumber] = new TwkSeat(actor, claim: null, bot);
         }
 
@@ -228,6 +231,9 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         probe?.Dispose();
         probe = null;
         Phase = TwkPhase.Playing;
+        var strength = BotField.Strength(humans.Select(h => h.Claim?.RankPoints ?? 0), BotField.TopRankPoints());
+        var skills = BotField.Skills(seats.Values.Count(s => s.IsBot), strength, settings, random);
+        var dealt = 0;
         foreach (var seat in seats.Values)
         {
             seat.State = SeatState.Playing;
@@ -235,8 +241,12 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
             living.Add(seat.ActorNumber);
             if (seat.Bot is { } bot)
             {
-                bot.Start(0);
-                seat.NextLineMs = settings.Lines.PeriodAt(0);
+                bot.Skill = skills[dealt++];
+                bot.StartHeld(settings.OpeningMs);
+
+                // Each bot's line timer runs at its own phase, so the lines (and the falls they cause) do not come in waves.
+                var period = settings.Lines.PeriodAt(0);
+                seat.NextLineMs = (period / 2) + (long)(random.NextDouble() * period);
             }
         }
 
