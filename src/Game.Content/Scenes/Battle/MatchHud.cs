@@ -63,9 +63,9 @@ public static class MatchHud
     {
         var panel = UiBuild.Rect(USER_COUNT_NAME, canvas, new Vector2(0, 460), new Vector2(300, 30));
         var display = panel.GameObject.AddComponent<DisplayUserCount>();
-        display.textMode = UiBuild.Label("TextMode", panel, new Vector2(-75, 0), new Vector2(150, 30), 22, Color.White, "");
+        display.textMode = UiBuild.Label("TextMode", panel, new Vector2(-75, 0), new Vector2(150, 30), 22, Palette.White, "");
         display.textMode.RaycastTarget = false;
-        display.textUserCount = UiBuild.Label("TextUserCount", panel, new Vector2(75, 0), new Vector2(150, 30), 22, Color.White, "");
+        display.textUserCount = UiBuild.Label("TextUserCount", panel, new Vector2(75, 0), new Vector2(150, 30), 22, Palette.White, "");
         display.textUserCount.RaycastTarget = false;
         return display;
     }

@@ -21,6 +21,9 @@ public static class ResultGalleryScene
     public const string BUTTON_WIN = "ButtonWin";
     public const string BUTTON_EXP = "ButtonExpRise";
 
+    /// <summary>The figure shown when nobody is signed in: the first character.</summary>
+    public const int SAMPLE_CHARACTER = 1020000;
+
     public static void Register()
     {
         Engine.Templates.Register(PopupWin.TEMPLATE_PATH, WinBanner);
@@ -39,7 +42,7 @@ public static class ResultGalleryScene
         exp.Set(150, 100, 240, 2, 460, 420, 600, 4);
         Button(canvas, BUTTON_RESULT, new Vector2(-600, -300), "PopupGameResult101", OpenResult);
         Button(canvas, BUTTON_RANKING, new Vector2(-200, -300), "PopupResultRankingSingle", OpenRankingList);
-        Button(canvas, BUTTON_WIN, new Vector2(200, -300), "PopupWin", () => Open<PopupWin>());
+        Button(canvas, BUTTON_WIN, new Vector2(200, -300), "PopupWin", OpenWin);
         Button(canvas, BUTTON_EXP, new Vector2(600, -300), "ItemResultSingleEXP", exp.AnimationEnd);
     }
 
@@ -57,6 +60,33 @@ public static class ResultGalleryScene
     {
         var list = Open<PopupResultRankingSingle>();
         list?.Set(8);
+        ShowFigure(list, bMVP: true);
+    }
+
+    private static void OpenWin() => ShowFigure(Open<PopupWin>(), bMVP: true);
+
+    /// <summary>Every earlier result dialog opens with the player's figure panel.</summary>
+    private static void ShowFigure(Popup? popup, bool bMVP) =>
+        popup?.GetComponentInChildren<ItemResultCharacter>(true)?.Set(
+            UserData.GetCurrentPresetCharacter()?.characterId ?? SAMPLE_CHARACTER, UserData.myAccount.nickname ?? "Me", bMVP, bMy: true);
+
+    /// <summary>A result figure: the character's skeleton above its player's nickname, hidden until it is set.</summary>
+    public static ItemResultCharacter Figure(Transform parent, Vector2 at)
+    {
+        var root = UiBuild.Rect(nameof(ItemResultCharacter), parent, at, new Vector2(220, 260));
+        var spine = UiBuild.Rect("Spine", root, new Vector2(0, 20), new Vector2(200, 200));
+        UiBuild.Image(spine, null, Palette.White.WithAlpha(0f)).RaycastTarget = false;
+        var graphic = spine.GameObject.AddComponent<SkeletonGraphic>();
+        spine.GameObject.AddComponent<Game.Battle.Field.SkeletonImage>();
+        // The name sits on a dark plate: its colours (yellow for the player) must read on light banners too.
+        var plate = UiBuild.Rect("NamePlate", root, new Vector2(0, -110), new Vector2(220, 44));
+        UiBuild.Image(plate, UiBuild.Sprite("hud_panel")).RaycastTarget = false;
+        var nickname = UiBuild.Label("TextNickName", plate, Vector2.Zero, new Vector2(210, 40), 28, Palette.White, bold: true);
+        root.GameObject.SetActive(false);
+        var figure = root.GameObject.AddComponent<ItemResultCharacter>();
+        figure.spineCharacter = graphic;
+        figure.textNickName = nickname;
+        return figure;
     }
 
     /// <summary>The match's result dialog on sample values: a level-up across two levels and a tier step in season 1.</summary>
@@ -92,6 +122,7 @@ public static class ResultGalleryScene
         var root = UiBuild.Stretch(nameof(PopupWin), null);
         var bg = UiBuild.Fill(UiBuild.Stretch("FadeBG", root), Palette.Dim);
         UiBuild.Image(UiBuild.Rect("Banner", root, Vector2.Zero, new Vector2(900, 400)), UiBuild.Sprite("result_banner_win")).RaycastTarget = false;
+        Figure(root, new Vector2(0, 300));
         root.GameObject.AddComponent<PopupWin>().imgFadeBG = bg;
         return root.GameObject;
     }
@@ -102,6 +133,7 @@ public static class ResultGalleryScene
         title.Localise(MatchDialogs.TEXT_RANK);
         var star = UiBuild.Rect("RankingEffect_1st", panel, new Vector2(-330, 330), new Vector2(120, 120));
         UiBuild.Image(star, UiBuild.Sprite("icon_star")).Decor();
+        Figure(panel, new Vector2(-560, 100));
         var popup = root.GameObject.AddComponent<PopupResultRankingSingle>();
         popup.rankingList = UiBuild.List("Scroll", panel, new Vector2(0, 40), new Vector2(840, 640), Row, spacing: 6, frame: "panel_inner");
         UiBuild.Button("ButtonLobby", panel, new Vector2(-160, -360), new Vector2(280, 90), "button_green", MatchDialogs.TEXT_EXIT, popup.ButtonLobby);

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Game.Core;
-using Game.Foundation;
 
 namespace Game.Battle.Match;
 
@@ -37,8 +36,7 @@ public sealed class ItemResultCharacter : GameBehaviour
 
         if (spineCharacter is not null)
         {
-            var row = TableCharacter.GetCharacterFromID(characterId);
-            if (SpineManager.IsInstance && SpineManager.Instance!.dictSprite.TryGetValue(row.MENU_SPINE_NAME, out var skeleton))
+            if (Game.Battle.Field.FieldSkeletons.Find(TableCharacter.GetCharacterFromID(characterId).MENU_SPINE_NAME) is { } skeleton)
             {
                 spineCharacter.SkeletonDataAsset = skeleton;
             }
