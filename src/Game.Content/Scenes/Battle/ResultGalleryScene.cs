@@ -33,6 +33,8 @@ public static class ResultGalleryScene
 
     public static void Build()
     {
+        // Shown in the stored language, as the title reads it.
+        ConfigSetting.UpdateConfig();
         // The match's result dialog closes itself without a match controller: a rehearsed match runs beneath,
         // its first eliminations filling the ranking rows.
         BattleMatchContent.BuildPreview(rehearsal => rehearsal.survivors = 88);
@@ -98,7 +100,9 @@ public static class ResultGalleryScene
         PopupGameResult101.requestRefreshes = static () => { };
         var popup = MatchPopups.Make<PopupGameResult101>();
         PopupGameResult101.requestRefreshes = refreshes;
-        popup?.Set(3, UserData.myAccount.nickname ?? "Me", false, 0, 0, 30);
+        // Entered with a ticket, so the ticket place shows beside the overall one.
+        UserData.USE_TICKET = true;
+        popup?.Set(3, UserData.myAccount.nickname ?? "Me", true, 1, 4, 30);
     }
 
     private static ItemResultSingleEXP ExpBar(RectTransform parent, Vector2 at)
