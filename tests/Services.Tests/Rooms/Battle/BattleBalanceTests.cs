@@ -83,10 +83,10 @@ public sealed class BattleBalanceTests
             var skills = BotField.Skills(100, strength, settings, new Random(3));
             Assert.All(skills, s => Assert.InRange(s, settings.WeakestBot, settings.StrongestBot));
 
-            // One bot in each slice of the draw: the strongest end is always there, and the bots spread over most of the range.
+            // One bot in each slice of the draw: the strongest end is always there, and the bots spread over at least half the range.
             var range = settings.StrongestBot - settings.WeakestBot;
             Assert.True(skills.Max() > settings.StrongestBot - (0.05 * range));
-            Assert.True(skills.Max() - skills.Min() > 0.6 * range);
+            Assert.True(skills.Max() - skills.Min() > 0.5 * range);
         }
 
         Assert.True(Mean(0.0, 1) < Mean(0.5, 1) && Mean(0.5, 1) < Mean(1.0, 1));

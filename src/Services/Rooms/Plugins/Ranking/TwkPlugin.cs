@@ -244,6 +244,9 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
                 bot.Skill = skills[dealt++];
                 bot.StartHeld(settings.OpeningMs);
 
+                // Holding fire through the opening is no idling: the faster lines for a stopped player wait until it ends.
+                seat.LastTurnMs = settings.OpeningMs;
+
                 // Each bot's line timer runs at its own phase, so the lines (and the falls they cause) do not come in waves.
                 var period = settings.Lines.PeriodAt(0);
                 seat.NextLineMs = (period / 2) + (long)(random.NextDouble() * period);

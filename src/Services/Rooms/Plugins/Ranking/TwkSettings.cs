@@ -35,7 +35,7 @@ public sealed record TwkSettings
     /// </summary>
     public double NewPlayerLean { get; init; } = 1.5;
 
-    public double SeasonedLean { get; init; } = 0.25;
+    public double SeasonedLean { get; init; } = 0.15;
 
     /// <summary>
     /// Bots hold their fire this long after the start: the start countdown and a few seconds more, so a newcomer
