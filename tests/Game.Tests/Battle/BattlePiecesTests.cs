@@ -43,6 +43,38 @@ public sealed class BattlePiecesTests : IDisposable
         Assert.Equal(attack.animationIdle, track().Animation!.Name);
     }
 
+    [Theory]
+    [InlineData(1, "Win_1", "Win_2")]
+    [InlineData(30, "Idle_3", "Idle_1")]
+    [InlineData(31, "Lose_1", "Lose_2")]
+    public void The_personal_result_cheers_by_the_place_a_second_later_and_hides_the_partner_slots_not_owned(int rank, string once, string loop)
+    {
+        Game.Core.UserData.Reset();
+        Game.Core.UserData.Apply(new Game.Core.UserDataUpdate
+        {
+            Characters = [new Game.Core.Data.Character { uid = "c1", characterId = 1020000 }],
+            Partners = [new Game.Core.Data.Partner { uid = "p1", partnerId = 1040001 }],
+            Preset = new Game.Core.Data.Preset { characterUid = "c1", partner1Uid = "p1", partner2Uid = "gone" },
+        });
+        var dialog = new GameObject("PopupResultSingle").AddComponent<PopupResultSingle>();
+        SkeletonGraphic Slot(string name) => new GameObject(name).AddComponent<SkeletonGraphic>();
+        (dialog.spineCharacter, dialog.spinePartner1, dialog.spinePartner2, dialog.spinePartner3) = (Slot("c"), Slot("p1"), Slot("p2"), Slot("p3"));
+
+        dialog.SetCharacter(rank);
+        var figure = dialog.spineCharacter.AnimationState!;
+        Assert.Equal((ItemResultCharacter.IDLE, true), (figure.GetCurrent(0)!.Animation!.Name, figure.GetCurrent(0)!.Loop));
+        f.Host.RunSeconds(1.1f);
+        Assert.Equal((once, false), (figure.GetCurrent(0)!.Animation!.Name, figure.GetCurrent(0)!.Loop));
+        f.Host.RunSeconds(2f);
+        Assert.Equal((loop, true), (figure.GetCurrent(0)!.Animation!.Name, figure.GetCurrent(0)!.Loop));
+
+        Assert.True(dialog.spinePartner1.GameObject.ActiveSelf);
+        Assert.NotNull(dialog.spinePartner1.SkeletonDataAsset);
+        Assert.False(dialog.spinePartner2.GameObject.ActiveSelf);
+        Assert.False(dialog.spinePartner3.GameObject.ActiveSelf);
+        Game.Core.UserData.Reset();
+    }
+
     [Fact]
     public void A_result_figure_hides_until_set_then_loops_the_best_players_idle_or_the_plain_one_in_its_colour()
     {

@@ -135,8 +135,20 @@ public static class ResultGalleryScene
     {
         var (root, panel, title) = UiBuild.Dialog(nameof(PopupResultSingle), new Vector2(1300, 860));
         title.Localise(MatchDialogs.TEXT_RESULT_TITLE);
-        Figure(panel, new Vector2(-470, 140));
+        var figure = Figure(panel, new Vector2(-470, 140));
         var popup = root.GameObject.AddComponent<PopupResultSingle>();
+        popup.spineCharacter = figure.spineCharacter;
+        var partners = new SkeletonGraphic?[3];
+        for (var i = 0; i < partners.Length; i++)
+        {
+            var slot = UiBuild.Rect("Partner" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), panel, new Vector2(-570 + (100 * i), -190), new Vector2(90, 90));
+            UiBuild.Image(slot, null, Palette.White.WithAlpha(0f)).RaycastTarget = false;
+            partners[i] = slot.GameObject.AddComponent<SkeletonGraphic>();
+            slot.GameObject.AddComponent<Game.Battle.Field.SkeletonImage>();
+            slot.GameObject.SetActive(false);
+        }
+
+        (popup.spinePartner1, popup.spinePartner2, popup.spinePartner3) = (partners[0], partners[1], partners[2]);
         popup.textUserName = UiBuild.Label("TextUserName", panel, new Vector2(-470, -40), new Vector2(300, 50), 32, Palette.Ink, bold: true);
         popup.textUserLevel = UiBuild.Label("TextUserLevel", panel, new Vector2(-470, -90), new Vector2(300, 44), 28, Palette.GoldDeep);
 
