@@ -51,7 +51,6 @@ public static class Program
             return StartupGuard.Fail(DefaultTitle, "The game window cannot open: " + noDisplay + ".", StartupGuard.EXIT_NO_WINDOW);
         }
 
-        Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
         GalleryScene.Register();
         FoundationGallery.Register();
@@ -108,8 +107,14 @@ public static class Program
         {
             window = new DesktopHost(options, _ =>
             {
+                // A new host starts a clean run, so the run's settings go in here, after it.
+                Game.Foundation.DebugOverlay.IsShown = launch.Debug;
                 wire?.Invoke();
                 SceneManager.LoadScene(scene);
+                if (wire is not null && scene != AppStartManager.SCENE_NAME)
+                {
+                    LoadSoundsForDirectScene();
+                }
             });
             using (StartupGuard.WatchWindow(window))
             {
@@ -148,6 +153,19 @@ public static class Program
     }
 
     /// <summary>The platform stand-in answering on the main thread, its launch answer naming the game server.</summary>
+    /// <summary>
+    /// A scene opened straight from the command line (the practice field, the match preview) skips the title's
+    /// loading, which is where the sounds are loaded: it loads them itself, or it would play in silence.
+    /// </summary>
+    private static void LoadSoundsForDirectScene()
+    {
+        GameContent.StartMakingSounds();
+        if (Game.Foundation.SoundManager.Instance is { } sound)
+        {
+            sound.StartCoroutine(sound.routineLoadSound());
+        }
+    }
+
     private static void Wire(Uri gameServer, string? membersFile)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";

@@ -48,7 +48,7 @@ public static class BattleBalance
                 CultureInfo.InvariantCulture,
                 $"rp {rp}: places {string.Join(' ', places)}; median {Median(places)}, best {places[0]}, worst {places[^1]}; " +
                 $"top third in {topThird} of {figures.Count}; out after {figures.Average(f => f.SurvivedSeconds):0} s on average; " +
-                $"pops {figures.Average(f => f.PopShare):P0}; first pressure after {figures.Min(f => f.FirstPressureSeconds):0.0} s at the earliest " +
+                $"pops {figures.Average(f => f.PopShare):P0}; attacks cut {figures.Sum(f => f.CutAttacks)}; first pressure after {figures.Min(f => f.FirstPressureSeconds):0.0} s at the earliest " +
                 $"({watch.Elapsed.TotalSeconds:0.0} s to run)"));
         }
 

@@ -10,16 +10,17 @@ namespace Rooms.Testing.Battle;
 /// <param name="LivingAtLargestFall">The players standing when that window opened.</param>
 /// <param name="WorstFallShare">The largest share of the standing players that fell in one such window.</param>
 /// <param name="WorstShareWithoutOwn">The same without the steady player's own fall, which the room never holds back.</param>
+/// <param name="CutAttacks">The steady player's attacks and skills the room cut or dropped as more than its turns could make.</param>
 /// <param name="FirstPressureSeconds">From the start of play (the countdown's end) to the first line or attack bubble in the field.</param>
 public sealed record BalanceFigures(
     int Seed, int RankPoints, int Place, int StartUserCount, double SurvivedSeconds, double PopShare,
-    int LargestFall, int LivingAtLargestFall, double WorstFallShare, double WorstShareWithoutOwn, double FirstPressureSeconds,
-    double MatchSeconds)
+    int LargestFall, int LivingAtLargestFall, double WorstFallShare, double WorstShareWithoutOwn, int CutAttacks,
+    double FirstPressureSeconds, double MatchSeconds)
 {
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
         $"seed {Seed,3}  rp {RankPoints,5}  place {Place,3}/{StartUserCount}  out after {SurvivedSeconds,5:0.0} s  pops {PopShare:P0}  " +
-        $"largest 5 s fall {LargestFall} of {LivingAtLargestFall} ({WorstFallShare:P1} at worst, {WorstShareWithoutOwn:P1} without its own)  first pressure {FirstPressureSeconds:0.0} s  match {MatchSeconds:0} s");
+        $"largest 5 s fall {LargestFall} of {LivingAtLargestFall} ({WorstFallShare:P1} at worst, {WorstShareWithoutOwn:P1} without its own)  cut {CutAttacks}  first pressure {FirstPressureSeconds:0.0} s  match {MatchSeconds:0} s");
 }
 
 /// <summary>
@@ -77,7 +78,7 @@ public static class BalanceMatch
         return new BalanceFigures(
             seed, rankPoints, own.Ranking, plugin.StartUserCount, (ownAt - playStart) / 1000.0,
             player.Shots == 0 ? 0 : player.PoppingShots / (double)player.Shots,
-            largest, livingAt, worst, worstOthers,
+            largest, livingAt, worst, worstOthers, plugin.CutAttacksOf(player.Actor),
             player.FirstPressureMs < 0 ? double.NaN : (player.FirstPressureMs - playStart) / 1000.0,
             (player.Ends[^1].AtMs - player.GameStartMs) / 1000.0);
     }

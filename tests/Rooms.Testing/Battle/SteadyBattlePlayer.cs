@@ -52,6 +52,9 @@ public sealed class SteadyBattlePlayer
 
     public int PoppingShots { get; private set; }
 
+    /// <summary>What the last shot's turn produced.</summary>
+    public TurnResult? LastTurn { get; private set; }
+
     /// <summary>When the game started, on the player's clock; -1 before.</summary>
     public long GameStartMs { get; private set; } = -1;
 
@@ -168,6 +171,7 @@ public sealed class SteadyBattlePlayer
         Field.StartDropPhase();
         Field.Rules.listPopBubble.AdvanceToEnd();
         var turn = Field.FinishTurn();
+        LastTurn = turn;
         Shots++;
         if (popped > 0)
         {

@@ -23,6 +23,9 @@ public sealed class BattleBalanceTests
             Assert.Equal(101, f.StartUserCount);
             Assert.InRange(f.PopShare, 0.4, 0.6);
 
+            // An honest player's attacks are never cut by the room's turn bounds.
+            Assert.Equal(0, f.CutAttacks);
+
             // Bots never fall faster than a tenth of the field in 5 s; the first bubble from outside comes after
             // the countdown and a few seconds more.
             Assert.InRange(f.WorstShareWithoutOwn, 0.0, 0.1);
