@@ -9,7 +9,7 @@ namespace Bench.Battle;
 /// The battle's balance at the game's pace, on the stepped room service: seeded matches of one steady player (a
 /// shot every 1.5 s, about half of them popping) against 100 bots, once on a new account and once on a seasoned
 /// one, with the player's places and the largest fall of the survivor count in 5 s while more than ten stand.
-/// Run: dotnet run -c Release --project bench/Bench -- battle-balance [--matches 20] [--new-rp 0] [--high-rp 4200] [--new-lean 1.5] [--seasoned-lean 0.15]
+/// Run: dotnet run -c Release --project bench/Bench -- battle-balance [--matches 20] [--new-rp 0] [--high-rp 4200] [--new-lean 1.8] [--seasoned-lean 0.15]
 /// </summary>
 public static class BattleBalance
 {

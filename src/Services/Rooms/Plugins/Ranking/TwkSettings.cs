@@ -33,7 +33,7 @@ public sealed record TwkSettings
     /// How the room's bots crowd within the skill range (see <see cref="BotField"/>): above 1 towards the weakest,
     /// below 1 towards the strongest; for humans new to the ranking and for humans at the top tier.
     /// </summary>
-    public double NewPlayerLean { get; init; } = 1.5;
+    public double NewPlayerLean { get; init; } = 1.8;
 
     public double SeasonedLean { get; init; } = 0.15;
 
