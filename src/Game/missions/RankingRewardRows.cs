@@ -1,0 +1,156 @@
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Missions;
+using Game.Foundation;
+using Game.Lobby;
+
+namespace Game.Missions;
+
+/// <summary>One row of the tier reward table: the tier's emblem and name, then its rewards.</summary>
+public sealed class ItemRankingRewardTier : GameBehaviour
+{
+    public Template? prefabRewardItem;
+    public Transform? parentReward;
+    public Image? imgTierIcon;
+    public Text? textTierName;
+    public GameObject? objLine;
+
+    public void Set(Data.RankReward data)
+    {
+        var tier = TableRankingTier.GetTier(data.from);
+        if (imgTierIcon is not null)
+        {
+            imgTierIcon.Sprite = LobbySprites.Find(tier.TIER_ICON);
+        }
+
+        if (textTierName is not null)
+        {
+            textTierName.Value = TableText.GetText(tier.TIER_NAME);
+        }
+
+        RankingRewardIcons.Show(prefabRewardItem, parentReward, data.rewards);
+    }
+
+    public void ActivateLine(bool active) => objLine?.SetActive(active);
+}
+
+/// <summary>One row of the rank reward table: the band ("TOP 4~10"), then its rewards, unmerged.</summary>
+public sealed class ItemRankingRewardRank : GameBehaviour
+{
+    public Template? prefabRewardItem;
+    public Transform? parentReward;
+    public Text? textRankName;
+    public GameObject? objLine;
+
+    public void Set(Data.RankReward data)
+    {
+        if (textRankName is not null)
+        {
+            textRankName.Value = RankingRules.BandName(data);
+        }
+
+        RankingRewardIcons.Show(prefabRewardItem, parentReward, data.rewards);
+    }
+
+    public void ActivateLine(bool active) => objLine?.SetActive(active);
+}
+
+/// <summary>Reward icons placed under a parent, one per reward, in order.</summary>
+public static class RankingRewardIcons
+{
+    public static void Show(Template? prefab, Transform? parent, IEnumerable<Data.RewardItem>? rewards, bool clear = false)
+    {
+        if (parent is null)
+        {
+            return;
+        }
+
+        if (clear)
+        {
+            ExFunction.DeleteChild(parent);
+        }
+
+        if (prefab is null)
+        {
+            return;
+        }
+
+        foreach (var reward in rewards ?? [])
+        {
+            prefab.Instantiate(parent).GetComponent<RewardIconView>()?.Set(reward);
+        }
+    }
+}
+
+/// <summary>The table of tier rewards, highest tier first.</summary>
+public sealed class PopupRankingRewardTier : Popup
+{
+    public const string BUTTON_CLOSE = "ButtonClose";
+
+    public Template? prefabRankingRewardTier;
+    public Transform? parentContents;
+
+    public override void OnOpen()
+    {
+        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
+        base.OnOpen();
+    }
+
+    public override void OnRemoved()
+    {
+        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
+        base.OnRemoved();
+    }
+
+    public void Set(List<Data.RankReward>? rewards)
+    {
+        var i = 0;
+        foreach (var band in rewards ?? [])
+        {
+            if (parentContents is null || prefabRankingRewardTier?.Instantiate(parentContents).GetComponent<ItemRankingRewardTier>() is not { } row)
+            {
+                return;
+            }
+
+            row.Set(band);
+            row.ActivateLine(i++ > 0);
+        }
+    }
+}
+
+/// <summary>The table of rank rewards, best band first.</summary>
+public sealed class PopupRankingRewardRank : Popup
+{
+    public const string BUTTON_CLOSE = "ButtonClose";
+
+    public Template? prefabRankingRewardRank;
+    public Transform? parentContents;
+
+    public override void OnOpen()
+    {
+        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
+        base.OnOpen();
+    }
+
+    public override void OnRemoved()
+    {
+        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
+        base.OnRemoved();
+    }
+
+    public void Set(List<Data.RankReward>? rewards)
+    {
+        var i = 0;
+        foreach (var band in rewards ?? [])
+        {
+            if (parentContents is null || prefabRankingRewardRank?.Instantiate(parentContents).GetComponent<ItemRankingRewardRank>() is not { } row)
+            {
+                return;
+            }
+
+            row.Set(band);
+            row.ActivateLine(i++ > 0);
+        }
+    }
+}
