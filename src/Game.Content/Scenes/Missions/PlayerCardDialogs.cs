@@ -1,0 +1,156 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content.Art.Raster;
+using Game.Content.Scenes.Lobby;
+using Game.Content.Templates.Foundation;
+using Game.Foundation;
+using Game.Missions;
+
+namespace Game.Content.Scenes.Missions;
+
+/// <summary>The player card, the profile icons with their cell, and the nickname dialog.</summary>
+public static class PlayerCardDialogs
+{
+    public const string PLAYER_INFO_PATH = UIManager.POPUP_FOLDER + nameof(PopupPlayerInfo);
+    public const string PROFILE_PATH = UIManager.POPUP_FOLDER + nameof(PopupProfile);
+    public const string RENAME_PATH = UIManager.POPUP_FOLDER + nameof(PopupRename);
+    public const string PROFILE_CELL_PATH = MissionLook.TEMPLATE_FOLDER + nameof(ItemProfile);
+
+    private static readonly Vector2 CellSize = new(220, 260);
+
+    public static GameObject PlayerInfo()
+    {
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupPlayerInfo), new Vector2(1200, 760));
+        title.Localise(MissionTexts.PLAYER_INFO);
+        UiBuild.Built<PopupPlayerInfo>(root.GameObject, popup =>
+        {
+            popup.objPanel = panel.GameObject;
+            popup.openSound = SoundManager.SE.POPUP_OPEN;
+            MissionLook.CloseButton(panel, popup, PopupPlayerInfo.BUTTON_CLOSE);
+
+            var picture = UiBuild.Rect(PopupPlayerInfo.BUTTON_PROFILE, panel, new Vector2(-360, 80), new Vector2(300, 300));
+            UiBuild.Image(picture, LobbyLook.Sprite("frame_card"));
+            picture.GameObject.AddComponent<Button>().OnClick.AddListener(popup.ButtonProfile);
+            popup.imgProfile = UiBuild.Image(UiBuild.Rect("Picture", picture, Vector2.Zero, new Vector2(260)), LobbyLook.Sprite("slot_empty")).Decor();
+            popup.imgProfile.PreserveAspect = true;
+            popup.imgNewProfile = UiBuild.Image(UiBuild.Rect("New", picture, new Vector2(120, 120), new Vector2(64)), LobbyLook.Sprite("icon_new")).Decor();
+            LobbyLook.WideButton("ButtonChangeProfile", panel, new Vector2(-360, -140), new Vector2(260, 84), "button_blue", MissionTexts.CHANGE,
+                popup.ButtonProfile, 32);
+
+            var level = UiBuild.Rect("Level", panel, new Vector2(40, 190), new Vector2(110, 110));
+            UiBuild.Image(level, LobbyLook.Sprite("icon_star"), Palette.Gold).Decor();
+            popup.textLevel = MissionLook.Value("TextLevel", level, new Vector2(0, -4), new Vector2(100, 60), 40, bold: true).OneLine();
+            popup.textNickName = MissionLook.Value("TextNickName", panel, new Vector2(300, 190), new Vector2(380, 80), 48, bold: true, alignment: TextAnchor.MiddleLeft);
+            popup.textNickName.RichText = false;
+            var (fill, gauge) = LobbyLook.Gauge("GaugeExp", panel, new Vector2(240, 80), new Vector2(520, 50), "progress_fill", 26);
+            popup.imgGauge = fill;
+            popup.textGauge = gauge;
+
+            MissionLook.Caption("TextPlayerIdCaption", panel, new Vector2(60, -30), new Vector2(200, 50), 30, MissionTexts.PLAYER_ID, alignment: TextAnchor.MiddleLeft);
+            popup.textUserID = MissionLook.Value("TextUserID", panel, new Vector2(270, -30), new Vector2(300, 50), 30, Palette.Dusk, bold: true, alignment: TextAnchor.MiddleLeft);
+            LobbyLook.WideButton(PopupPlayerInfo.BUTTON_COPY, panel, new Vector2(460, -30), new Vector2(150, 70), "button_grey", MissionTexts.COPY,
+                popup.ButtonCopyUserID, 28);
+            LobbyLook.WideButton(PopupPlayerInfo.BUTTON_RENAME, panel, new Vector2(240, -200), new Vector2(420, 100), "button_yellow", MissionTexts.RENAME,
+                popup.ButtonRename, 38);
+        });
+        return root.GameObject;
+    }
+
+    public static GameObject Profile()
+    {
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupProfile), new Vector2(1600, 900));
+        title.Localise(MissionTexts.PROFILE);
+        UiBuild.Built<PopupProfile>(root.GameObject, popup =>
+        {
+            popup.objPanel = panel.GameObject;
+            popup.openSound = SoundManager.SE.POPUP_OPEN;
+            MissionLook.CloseButton(panel, popup, PopupProfile.BUTTON_CLOSE);
+
+            // Cells are shown at 0.8 of their size, so the grid's cells are that much smaller than the template.
+            popup.scrollRect = MissionLook.ScrollView("ScrollProfiles", panel, new Vector2(-300, -30), new Vector2(920, 760), 10,
+                CellSize * PopupProfile.CELL_SCALE, 5);
+            popup.prefabItemProfile = Engine.Templates.Get(PROFILE_CELL_PATH);
+
+            var info = UiBuild.Rect("Info", panel, new Vector2(480, -30), new Vector2(560, 760));
+            UiBuild.Sliced(info, "panel_inner", Palette.Field).Decor();
+            popup.textName = MissionLook.Value("TextName", info, new Vector2(0, 320), new Vector2(500, 70), 42, bold: true);
+            var description = MissionLook.ScrollView("ScrollInfo", info, new Vector2(0, 20), new Vector2(500, 480), 0, frame: "panel_dark");
+            popup.scrollInfo = description;
+            var text = MissionLook.Value("TextDesc", description.Content!, Vector2.Zero, new Vector2(460, 440), 30, Color.White, alignment: TextAnchor.UpperLeft);
+            text.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+            popup.textDesc = text;
+            var inUse = UiBuild.Rect("InUse", info, new Vector2(0, -300), new Vector2(320, 96));
+            UiBuild.Image(inUse, LobbyLook.Sprite("panel_dark")).Decor();
+            MissionLook.Value("TextInUse", inUse, Vector2.Zero, new Vector2(300, 80), 34, Palette.Gold, bold: true).Localise(MissionTexts.IN_USE);
+            popup.objImgSelected = inUse.GameObject;
+            var (use, _) = LobbyLook.WideButton(PopupProfile.BUTTON_USE, info, new Vector2(0, -300), new Vector2(320, 96), "button_green", MissionTexts.USE,
+                popup.ButtonUse, 38);
+            popup.objBtnSelect = use.GameObject;
+            inUse.GameObject.SetActive(false);
+            use.GameObject.SetActive(false);
+        });
+        return root.GameObject;
+    }
+
+    public static GameObject ProfileCell()
+    {
+        var rt = UiBuild.Rect(nameof(ItemProfile), null, Vector2.Zero, CellSize);
+        var background = UiBuild.Image(rt, LobbyLook.Sprite("frame_card"));
+        var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, CellSize + new Vector2(18)), LobbyLook.Sprite("list_row_highlight"), Palette.Gold).Decor();
+        selected.Transform.SetAsFirstSibling();
+        selected.GameObject.SetActive(false);
+        var picture = UiBuild.Image(UiBuild.Rect("Picture", rt, new Vector2(0, 22), new Vector2(180)), null).Decor();
+        picture.PreserveAspect = true;
+        var name = MissionLook.Value("TextName", rt, new Vector2(0, -100), new Vector2(200, 44), 28, bold: true);
+        name.BestFit = true;
+        name.BestFitMaxSize = 28;
+        name.BestFitMinSize = 14;
+        var newMark = UiBuild.Image(UiBuild.Rect("New", rt, new Vector2(84, 104), new Vector2(48)), LobbyLook.Sprite("icon_new")).Decor();
+        var button = rt.GameObject.AddComponent<MultipleColorTintButton>();
+        button.TargetGraphic = background;
+        button.Colors = UiBuild.ButtonColours;
+        button.SetGraphics([background, picture]);
+        var cell = rt.GameObject.AddComponent<ItemProfile>();
+        cell.imgProfile = picture;
+        cell.textName = name;
+        cell.objNew = newMark.GameObject;
+        cell.imgSelected = selected;
+        cell.btnItem = button;
+        button.OnClick.AddListener(cell.ButtonClick);
+        return rt.GameObject;
+    }
+
+    public static GameObject Rename()
+    {
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupRename), new Vector2(1000, 600));
+        var popup = UiBuild.Built<PopupRename>(root.GameObject, p =>
+        {
+            p.objPanel = panel.GameObject;
+            p.openSound = SoundManager.SE.POPUP_OPEN;
+            p.textTitle = title;
+            p.inputNickname = Input(panel);
+        });
+        var close = MissionLook.CloseButton(panel, popup, PopupRename.BUTTON_CLOSE);
+        popup.objButtonClose = close.GameObject;
+        popup.textRemaintime = MissionLook.Value("TextRemainTime", panel, new Vector2(0, -70), new Vector2(800, 50), 28, Palette.Alarm);
+        var (send, _) = LobbyLook.WideButton(PopupRename.BUTTON_RENAME, panel, new Vector2(0, -190), new Vector2(380, 110), "button_blue", MissionTexts.OK,
+            popup.ButtonRename, 40);
+        send.Interactable = false;
+        popup.btnRename = send;
+        return root.GameObject;
+    }
+
+    private static InputField Input(RectTransform panel)
+    {
+        var field = UiBuild.Rect(PopupRename.INPUT_NAME, panel, new Vector2(0, 50), new Vector2(720, 110));
+        UiBuild.Image(field, LobbyLook.Sprite("input_field"));
+        var text = UiBuild.Label("Text", field, Vector2.Zero, new Vector2(660, 90), 42, Palette.Ink);
+        text.RichText = false;
+        var hint = UiBuild.Label("Placeholder", field, Vector2.Zero, new Vector2(660, 90), 38, Palette.Grey);
+        var input = field.GameObject.AddComponent<InputField>();
+        input.TextComponent = text;
+        input.Placeholder = hint;
+        return input;
+    }
+}
