@@ -114,6 +114,8 @@ public static class SeasonStore
                 ("$tr", GameJson.Write(tierRewards)), ("$rr", GameJson.Write(rankRewards)));
         }
 
+        // Everyone who was here during the season hears of the next one, even without having asked before.
+        tx.Exec("INSERT OR IGNORE INTO season_notices (user_id, season) SELECT user_id, $n FROM accounts", ("$n", season.Number));
         Regulate(tx, "accounts", "user_id");
         Regulate(tx, "bot_standings", "bot_id");
         tx.Exec("UPDATE seasons SET closed = 1 WHERE season = $n", ("$n", season.Number));
@@ -156,8 +158,8 @@ public static class SeasonStore
     }
 
     /// <summary>
-    /// Whether this player has yet to hear that the season began; true once per season. A player seen for the
-    /// first time starts in the running season without the message.
+    /// Whether this player has yet to hear that the season began; true once per season. An account made during
+    /// the running season starts in it without the message.
     /// </summary>
     public static bool TakeNewSeason(this DbTx tx, int userId, SeasonRow season)
     {

@@ -18,6 +18,7 @@ public sealed class SeasonTests
         using var winner = await Named(server, "winner", "Winner");
         using var runnerUp = await Named(server, "runner", "Runner");
         using var idle = await Named(server, "idle", "Idle");
+        using var quiet = await Named(server, "quiet", "Quiet");
         foreach (var p in new[] { winner, runnerUp, idle })
         {
             Assert.False((await Refresh(p)).newSeason);
@@ -26,7 +27,7 @@ public sealed class SeasonTests
         await PlayRanked(server, runnerUp, 60);
         var winnerMails = await MailCount(winner);
 
-        await Later(server, Length, winner, runnerUp, idle);
+        await Later(server, Length, winner, runnerUp, idle, quiet);
 
         var first = await Refresh(winner);
         Assert.Equal((2, true), (first.season, first.newSeason));
@@ -54,6 +55,8 @@ public sealed class SeasonTests
         Assert.Equal((true, (Data.SeasonReward?)null), (news.newSeason, news.seasonRewards));
         Assert.False((await Refresh(idle)).newSeason);
         Assert.Equal(mailsOfIdle, await MailCount(idle));
+        // Nor does it take a check during the season to hear of the next one.
+        Assert.True((await Refresh(quiet)).newSeason);
     }
 
     [Fact]
