@@ -304,7 +304,7 @@ public sealed class PopupMission : Popup
         yield return HttpGameServer.RequestRoutine(state => HttpGameServer.Client_Secure.Mission.Reward.Request(record.missionId, res =>
         {
             state.isDone = true;
-            if (res is null || res.result != ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 return;
             }
@@ -339,7 +339,7 @@ public sealed class PopupMission : Popup
         yield return HttpGameServer.RequestRoutine(state => HttpGameServer.Client_Secure.Mission.Info.Request(res =>
         {
             state.isDone = true;
-            if (res is null || res.result != ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 return;
             }

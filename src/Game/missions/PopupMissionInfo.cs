@@ -300,7 +300,7 @@ public sealed class PopupMissionInfo : Popup
                 return;
             }
 
-            if (res.result != ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 failed = true;
                 if (UIManager.Instance is { } ui)

@@ -119,7 +119,7 @@ public sealed class PopupProfile : Popup
     public IEnumerator CoRequestInfo()
     {
         var ok = false;
-        yield return Exchange(done => HttpGameServer.Client_Secure.Profile.Info.Request(res => ok = Store(res?.result, res?.profiles, res is null, done), true));
+        yield return Exchange(done => HttpGameServer.Client_Secure.Profile.Info.Request(res => ok = Store(res, res?.profiles, done), true));
         if (ok)
         {
             UpdateProfileList();
@@ -133,7 +133,7 @@ public sealed class PopupProfile : Popup
     public IEnumerator CoRequestConfirm(int id)
     {
         var ok = false;
-        yield return Exchange(done => HttpGameServer.Client_Secure.Profile.Confirm.Request(id, res => ok = Store(res?.result, res?.profiles, res is null, done), true));
+        yield return Exchange(done => HttpGameServer.Client_Secure.Profile.Confirm.Request(id, res => ok = Store(res, res?.profiles, done), true));
         if (ok)
         {
             UpdateProfileList();
@@ -144,7 +144,7 @@ public sealed class PopupProfile : Popup
     public IEnumerator CoRequestUse(int id)
     {
         var ok = false;
-        yield return Exchange(done => HttpGameServer.Client_Secure.Profile.Use.Request(id, res => ok = Store(res?.result, res?.profiles, res is null, done), true));
+        yield return Exchange(done => HttpGameServer.Client_Secure.Profile.Use.Request(id, res => ok = Store(res, res?.profiles, done), true));
         if (ok)
         {
             ButtonClose();
@@ -164,10 +164,10 @@ public sealed class PopupProfile : Popup
         AndroidKeyManager.SetIgnoreFlag(false);
     }
 
-    private static bool Store(int? result, List<Data.Profile>? profiles, bool noAnswer, Action done)
+    private static bool Store(ResResult? answer, List<Data.Profile>? profiles, Action done)
     {
         done();
-        if (noAnswer || result != ResResult.RESULT_SUCCESS)
+        if (!answer.Succeeded())
         {
             return false;
         }

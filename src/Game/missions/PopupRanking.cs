@@ -125,7 +125,7 @@ public sealed class PopupRanking : Popup
         yield return HttpGameServer.RequestRoutine(state => HttpGameServer.Client_Secure.Ranking.UserList.Request(res =>
         {
             state.isDone = true;
-            if (res is null || res.result != ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 return;
             }

@@ -145,11 +145,14 @@ public sealed class PopupRename : Popup
                 return;
             }
 
-            if (res.result == ResResult.RESULT_SUCCESS)
+            if (res.Succeeded())
             {
                 result = true;
-                UserData.myAccount.nickname = res.nickname;
-                UserData.isNewUser = 0;
+                UserData.Amend(UserDataParts.Account, () =>
+                {
+                    UserData.myAccount.nickname = res.nickname;
+                    UserData.isNewUser = 0;
+                });
             }
             else if (res.result == RESULT_NICKNAME_COOLDOWN && UserData.isNewUser == 0)
             {
