@@ -43,7 +43,7 @@ public static class DispatchDialog
             popup.textMissionTime = MissionLook.Value("TextMissionTime", top, new Vector2(500, 70), new Vector2(400, 60), 44, Palette.Dusk, bold: true);
             popup.objResults = MissionBoardDialog.ResultMarks(top, new Vector2(500, -10));
             popup.graphicBonusRewards = [.. Enumerable.Range(0, MissionBoardDialog.CONDITIONS).Select(k =>
-                (Graphic)UiBuild.Image(UiBuild.Rect("BonusReward" + k, top, new Vector2(410 + k * 90, -100), new Vector2(76)), LobbyLook.Sprite("icon_chest")).Decor())];
+                (Graphic)UiBuild.Image(UiBuild.Rect("BonusReward" + k, top, new Vector2(410 + k * 90, -100), new Vector2(76)), UiBuild.Sprite("icon_chest")).Decor())];
 
             popup.dropdown = Sort(panel, new Vector2(-600, 40), popup);
             popup.scrollView = MissionLook.ScrollView("ScrollHeroes", panel, new Vector2(0, -215), new Vector2(1540, 400), 14, MissionLook.CardSize, 7);
@@ -62,15 +62,15 @@ public static class DispatchDialog
     private static Dropdown Sort(Transform parent, Vector2 position, PopupMissionInfo popup)
     {
         var rt = UiBuild.Rect(SORT_NAME, parent, position, new Vector2(300, 76));
-        var image = UiBuild.Image(rt, LobbyLook.Sprite("input_field"));
+        var image = UiBuild.Image(rt, UiBuild.Sprite("input_field"));
         var caption = MissionLook.Value("Label", rt, new Vector2(-16, 0), new Vector2(250, 60), 30, bold: true);
-        UiBuild.Image(UiBuild.Rect("Arrow", rt, new Vector2(120, 0), new Vector2(36)), LobbyLook.Sprite("icon_arrow_right")).Decor().Transform.LocalRotation = -90;
+        UiBuild.Image(UiBuild.Rect("Arrow", rt, new Vector2(120, 0), new Vector2(36)), UiBuild.Sprite("icon_arrow_right")).Decor().Transform.LocalRotation = -90;
         var dropdown = rt.GameObject.AddComponent<Dropdown>();
         dropdown.TargetGraphic = image;
         dropdown.CaptionText = caption;
         dropdown.ItemFontSize = 30;
         dropdown.ItemHeight = 64;
-        dropdown.ListSprite = LobbyLook.Sprite("panel_inner");
+        dropdown.ListSprite = UiBuild.Sprite("panel_inner");
         dropdown.OnValueChanged.AddListener(_ => popup.UpdateList());
         return dropdown;
     }

@@ -77,7 +77,7 @@ public static class MissionBoardDialog
         popup.itemBasicRewards = [.. Enumerable.Range(0, REWARD_ICONS).Select(k => (RewardIconView?)MissionLook.RewardIcon(complete, new Vector2(-390 + k * 130, -50)))];
         MissionLook.Caption("TextBonusReward", complete, new Vector2(260, 50), new Vector2(400, 50), 30, MissionTexts.BONUS_REWARD);
         popup.imgAdditionalRewards = [.. Enumerable.Range(0, CONDITIONS).Select(k =>
-            (Image?)UiBuild.Image(UiBuild.Rect("AdditionalReward" + k, complete, new Vector2(130 + k * 130, -50), new Vector2(100)), LobbyLook.Sprite("icon_chest")).Decor())];
+            (Image?)UiBuild.Image(UiBuild.Rect("AdditionalReward" + k, complete, new Vector2(130 + k * 130, -50), new Vector2(100)), UiBuild.Sprite("icon_chest")).Decor())];
         LobbyLook.WideButton(PopupMission.BUTTON_REWARD, complete, new Vector2(0, -270), new Vector2(420, 120), "button_green", MissionTexts.COLLECT,
             popup.ButtonGetRewards, 44);
     }
@@ -88,20 +88,20 @@ public static class MissionBoardDialog
     {
         var row = UiBuild.Rect("Conditions", parent, position, new Vector2(900, 190));
         var hero = UiBuild.Rect("ConditionHero", row, new Vector2(-300, 0), new Vector2(260, 190));
-        var heroBack = UiBuild.Image(UiBuild.Rect("Back", hero, new Vector2(0, 14), new Vector2(150, 150)), LobbyLook.Sprite("panel_dark")).Decor();
-        var characterFrame = UiBuild.Image(UiBuild.Rect("CharacterFrame", hero, new Vector2(0, 14), new Vector2(160, 160)), LobbyLook.Sprite("frame_card"), Palette.Sky).Decor();
-        var partnerFrame = UiBuild.Image(UiBuild.Rect("PartnerFrame", hero, new Vector2(0, 14), new Vector2(160, 160)), LobbyLook.Sprite("frame_card"), Palette.Grass).Decor();
+        var heroBack = UiBuild.Image(UiBuild.Rect("Back", hero, new Vector2(0, 14), new Vector2(150, 150)), UiBuild.Sprite("panel_dark")).Decor();
+        var characterFrame = UiBuild.Image(UiBuild.Rect("CharacterFrame", hero, new Vector2(0, 14), new Vector2(160, 160)), UiBuild.Sprite("frame_card"), Palette.Sky).Decor();
+        var partnerFrame = UiBuild.Image(UiBuild.Rect("PartnerFrame", hero, new Vector2(0, 14), new Vector2(160, 160)), UiBuild.Sprite("frame_card"), Palette.Grass).Decor();
         var icon = UiBuild.Image(UiBuild.Rect("HeroIcon", hero, new Vector2(0, 14), new Vector2(130, 130)), null).Decor();
         icon.PreserveAspect = true;
         var heroCaption = MissionLook.Caption("TextWanted", hero, new Vector2(0, -82), new Vector2(260, 40), 26, MissionTexts.WANTED_HERO);
 
         var grade = UiBuild.Rect("ConditionGrade", row, Vector2.Zero, new Vector2(260, 190));
-        var gradeBack = UiBuild.Image(UiBuild.Rect("Back", grade, new Vector2(0, 14), new Vector2(150, 150)), LobbyLook.Sprite("panel_dark")).Decor();
+        var gradeBack = UiBuild.Image(UiBuild.Rect("Back", grade, new Vector2(0, 14), new Vector2(150, 150)), UiBuild.Sprite("panel_dark")).Decor();
         var badge = UiBuild.Image(UiBuild.Rect("Grade", grade, new Vector2(0, 14), new Vector2(110, 110)), null).Decor();
         var gradeCaption = MissionLook.Caption("TextGrade", grade, new Vector2(0, -82), new Vector2(260, 40), 26, MissionTexts.LOWEST_GRADE);
 
         var level = UiBuild.Rect("ConditionLevel", row, new Vector2(300, 0), new Vector2(260, 190));
-        var levelBack = UiBuild.Image(UiBuild.Rect("Back", level, new Vector2(0, 14), new Vector2(150, 150)), LobbyLook.Sprite("panel_dark")).Decor();
+        var levelBack = UiBuild.Image(UiBuild.Rect("Back", level, new Vector2(0, 14), new Vector2(150, 150)), UiBuild.Sprite("panel_dark")).Decor();
         var levelText = MissionLook.Value("TextLevel", level, new Vector2(0, 14), new Vector2(140, 90), 60, Color.White, bold: true);
         var levelCaption = MissionLook.Caption("TextLevelCaption", level, new Vector2(0, -82), new Vector2(260, 40), 26, MissionTexts.LOWEST_LEVEL);
         return (characterFrame.GameObject, partnerFrame.GameObject, icon, badge, levelText,
@@ -117,7 +117,7 @@ public static class MissionBoardDialog
             var mark = UiBuild.Rect("Result" + n, parent, position, new Vector2(300, 70));
             for (var k = 0; k < CONDITIONS; k++)
             {
-                UiBuild.Image(UiBuild.Rect("Check" + k, mark, new Vector2((k - 1) * 90, 0), new Vector2(64)), LobbyLook.Sprite("icon_check"),
+                UiBuild.Image(UiBuild.Rect("Check" + k, mark, new Vector2((k - 1) * 90, 0), new Vector2(64)), UiBuild.Sprite("icon_check"),
                     k < n ? Palette.Go : Palette.Grey).Decor();
             }
             mark.GameObject.SetActive(false);
@@ -130,13 +130,13 @@ public static class MissionBoardDialog
     public static GameObject Row()
     {
         var rt = UiBuild.Rect(nameof(ItemMission), null, Vector2.Zero, RowSize);
-        var background = UiBuild.Image(rt, LobbyLook.Sprite("list_row"));
-        var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, RowSize + new Vector2(12)), LobbyLook.Sprite("list_row_highlight"), Palette.Gold).Decor();
+        var background = UiBuild.Image(rt, UiBuild.Sprite("list_row"));
+        var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, RowSize + new Vector2(12)), UiBuild.Sprite("list_row_highlight"), Palette.Gold).Decor();
         selected.Transform.SetAsFirstSibling();
         selected.GameObject.SetActive(false);
         var name = MissionLook.Value("TextMissionName", rt, new Vector2(-40, 28), new Vector2(420, 56), 32, bold: true, alignment: TextAnchor.MiddleLeft);
         var stars = MissionLook.Stars(rt, new Vector2(-160, -34), STARS, 40);
-        var accomplished = UiBuild.Image(UiBuild.Rect("Accomplished", rt, new Vector2(210, 0), new Vector2(90)), LobbyLook.Sprite("icon_check"), Palette.Go).Decor();
+        var accomplished = UiBuild.Image(UiBuild.Rect("Accomplished", rt, new Vector2(210, 0), new Vector2(90)), UiBuild.Sprite("icon_check"), Palette.Go).Decor();
         var hero = UiBuild.Rect("Hero", rt, new Vector2(190, 0), new Vector2(150, 140));
         var character = MissionLook.HeroCard<ItemInventoryCharacter>(hero, Vector2.Zero);
         var partner = MissionLook.HeroCard<ItemInventoryPartner>(hero, Vector2.Zero);

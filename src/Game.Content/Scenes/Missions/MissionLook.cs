@@ -24,7 +24,7 @@ public static class MissionLook
     {
         var size = panel.SizeDelta;
         var close = UiBuild.Rect(name, panel, new Vector2(size.X / 2 - 50, size.Y / 2 - 50), new Vector2(96, 96));
-        UiBuild.Image(close, LobbyLook.Sprite("button_close"));
+        UiBuild.Image(close, UiBuild.Sprite("button_close"));
         var button = close.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(popup.ButtonClose);
         return button;
@@ -76,9 +76,9 @@ public static class MissionLook
         for (var k = 0; k < count; k++)
         {
             var at = position + new Vector2((k - (count - 1) / 2f) * size * 1.05f, 0);
-            UiBuild.Image(UiBuild.Rect("StarEmpty" + k, parent, at, new Vector2(size)), LobbyLook.Sprite("icon_star_empty")).Decor();
+            UiBuild.Image(UiBuild.Rect("StarEmpty" + k, parent, at, new Vector2(size)), UiBuild.Sprite("icon_star_empty")).Decor();
             var lit = UiBuild.Rect("Star" + k, parent, at, new Vector2(size));
-            UiBuild.Image(lit, LobbyLook.Sprite("icon_star"), Palette.Gold).Decor();
+            UiBuild.Image(lit, UiBuild.Sprite("icon_star"), Palette.Gold).Decor();
             stars[k] = lit.GameObject;
         }
         return stars;
@@ -98,7 +98,7 @@ public static class MissionLook
     public static RewardIconView RewardIcon(Transform? parent, Vector2 position, float size = 110)
     {
         var rt = UiBuild.Rect(nameof(RewardIconView), parent, position, new Vector2(size));
-        UiBuild.Image(rt, LobbyLook.Sprite("frame_card")).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite("frame_card")).Decor();
         var icon = UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 8), new Vector2(size * 0.66f)), null).Decor();
         icon.PreserveAspect = true;
         var count = Value("TextCount", rt, new Vector2(0, -size * 0.36f), new Vector2(size, size * 0.28f), (int)(size * 0.2f), Palette.Ink, bold: true).OneLine();
@@ -112,11 +112,11 @@ public static class MissionLook
     public static T HeroCard<T>(Transform? parent, Vector2 position) where T : ItemInventoryHero, new()
     {
         var rt = UiBuild.Rect(typeof(T).Name, parent, position, CardSize);
-        var background = UiBuild.Image(rt, LobbyLook.Sprite("frame_card"));
+        var background = UiBuild.Image(rt, UiBuild.Sprite("frame_card"));
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.Colors = UiBuild.ButtonColours;
-        var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, CardSize + new Vector2(16)), LobbyLook.Sprite("list_row_highlight"), Palette.Gold).Decor();
+        var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, CardSize + new Vector2(16)), UiBuild.Sprite("list_row_highlight"), Palette.Gold).Decor();
         selected.Transform.SetAsFirstSibling();
         selected.GameObject.SetActive(false);
         var picture = UiBuild.Image(UiBuild.Rect("Picture", rt, new Vector2(0, 18), new Vector2(140, 140)), null).Decor();
@@ -127,8 +127,8 @@ public static class MissionLook
         name.BestFit = true;
         name.BestFitMaxSize = 24;
         name.BestFitMinSize = 14;
-        var newMark = UiBuild.Image(UiBuild.Rect("New", rt, new Vector2(62, -30), new Vector2(40, 40)), LobbyLook.Sprite("icon_new")).Decor();
-        var lockMark = UiBuild.Image(UiBuild.Rect("Lock", rt, new Vector2(62, 24), new Vector2(36, 36)), LobbyLook.Sprite("icon_lock")).Decor();
+        var newMark = UiBuild.Image(UiBuild.Rect("New", rt, new Vector2(62, -30), new Vector2(40, 40)), UiBuild.Sprite("icon_new")).Decor();
+        var lockMark = UiBuild.Image(UiBuild.Rect("Lock", rt, new Vector2(62, 24), new Vector2(36, 36)), UiBuild.Sprite("icon_lock")).Decor();
         var card = rt.GameObject.AddComponent<T>();
         card.btnItem = button;
         card.imgProfile = picture;

@@ -30,16 +30,16 @@ public static class PlayerCardDialogs
             MissionLook.CloseButton(panel, popup, PopupPlayerInfo.BUTTON_CLOSE);
 
             var picture = UiBuild.Rect(PopupPlayerInfo.BUTTON_PROFILE, panel, new Vector2(-360, 80), new Vector2(300, 300));
-            UiBuild.Image(picture, LobbyLook.Sprite("frame_card"));
+            UiBuild.Image(picture, UiBuild.Sprite("frame_card"));
             picture.GameObject.AddComponent<Button>().OnClick.AddListener(popup.ButtonProfile);
-            popup.imgProfile = UiBuild.Image(UiBuild.Rect("Picture", picture, Vector2.Zero, new Vector2(260)), LobbyLook.Sprite("slot_empty")).Decor();
+            popup.imgProfile = UiBuild.Image(UiBuild.Rect("Picture", picture, Vector2.Zero, new Vector2(260)), UiBuild.Sprite("slot_empty")).Decor();
             popup.imgProfile.PreserveAspect = true;
-            popup.imgNewProfile = UiBuild.Image(UiBuild.Rect("New", picture, new Vector2(120, 120), new Vector2(64)), LobbyLook.Sprite("icon_new")).Decor();
+            popup.imgNewProfile = UiBuild.Image(UiBuild.Rect("New", picture, new Vector2(120, 120), new Vector2(64)), UiBuild.Sprite("icon_new")).Decor();
             LobbyLook.WideButton("ButtonChangeProfile", panel, new Vector2(-360, -140), new Vector2(260, 84), "button_blue", MissionTexts.CHANGE,
                 popup.ButtonProfile, 32);
 
             var level = UiBuild.Rect("Level", panel, new Vector2(40, 190), new Vector2(110, 110));
-            UiBuild.Image(level, LobbyLook.Sprite("icon_star"), Palette.Gold).Decor();
+            UiBuild.Image(level, UiBuild.Sprite("icon_star"), Palette.Gold).Decor();
             popup.textLevel = MissionLook.Value("TextLevel", level, new Vector2(0, -4), new Vector2(100, 60), 40, bold: true).OneLine();
             popup.textNickName = MissionLook.Value("TextNickName", panel, new Vector2(300, 190), new Vector2(380, 80), 48, bold: true, alignment: TextAnchor.MiddleLeft);
             popup.textNickName.RichText = false;
@@ -81,7 +81,7 @@ public static class PlayerCardDialogs
             text.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
             popup.textDesc = text;
             var inUse = UiBuild.Rect("InUse", info, new Vector2(0, -300), new Vector2(320, 96));
-            UiBuild.Image(inUse, LobbyLook.Sprite("panel_dark")).Decor();
+            UiBuild.Image(inUse, UiBuild.Sprite("panel_dark")).Decor();
             MissionLook.Value("TextInUse", inUse, Vector2.Zero, new Vector2(300, 80), 34, Palette.Gold, bold: true).Localise(MissionTexts.IN_USE);
             popup.objImgSelected = inUse.GameObject;
             var (use, _) = LobbyLook.WideButton(PopupProfile.BUTTON_USE, info, new Vector2(0, -300), new Vector2(320, 96), "button_green", MissionTexts.USE,
@@ -96,8 +96,8 @@ public static class PlayerCardDialogs
     public static GameObject ProfileCell()
     {
         var rt = UiBuild.Rect(nameof(ItemProfile), null, Vector2.Zero, CellSize);
-        var background = UiBuild.Image(rt, LobbyLook.Sprite("frame_card"));
-        var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, CellSize + new Vector2(18)), LobbyLook.Sprite("list_row_highlight"), Palette.Gold).Decor();
+        var background = UiBuild.Image(rt, UiBuild.Sprite("frame_card"));
+        var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, CellSize + new Vector2(18)), UiBuild.Sprite("list_row_highlight"), Palette.Gold).Decor();
         selected.Transform.SetAsFirstSibling();
         selected.GameObject.SetActive(false);
         var picture = UiBuild.Image(UiBuild.Rect("Picture", rt, new Vector2(0, 22), new Vector2(180)), null).Decor();
@@ -106,7 +106,7 @@ public static class PlayerCardDialogs
         name.BestFit = true;
         name.BestFitMaxSize = 28;
         name.BestFitMinSize = 14;
-        var newMark = UiBuild.Image(UiBuild.Rect("New", rt, new Vector2(84, 104), new Vector2(48)), LobbyLook.Sprite("icon_new")).Decor();
+        var newMark = UiBuild.Image(UiBuild.Rect("New", rt, new Vector2(84, 104), new Vector2(48)), UiBuild.Sprite("icon_new")).Decor();
         var button = rt.GameObject.AddComponent<MultipleColorTintButton>();
         button.TargetGraphic = background;
         button.Colors = UiBuild.ButtonColours;
@@ -144,7 +144,7 @@ public static class PlayerCardDialogs
     private static InputField Input(RectTransform panel)
     {
         var field = UiBuild.Rect(PopupRename.INPUT_NAME, panel, new Vector2(0, 50), new Vector2(720, 110));
-        UiBuild.Image(field, LobbyLook.Sprite("input_field"));
+        UiBuild.Image(field, UiBuild.Sprite("input_field"));
         var text = UiBuild.Label("Text", field, Vector2.Zero, new Vector2(660, 90), 42, Palette.Ink);
         text.RichText = false;
         var hint = UiBuild.Label("Placeholder", field, Vector2.Zero, new Vector2(660, 90), 38, Palette.Grey);

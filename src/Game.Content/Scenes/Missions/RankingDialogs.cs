@@ -72,7 +72,7 @@ public static class RankingDialogs
     /// <summary>A leaderboard line on an existing rectangle: rank, emblem, nickname, tier name, score.</summary>
     private static ItemRankingSeason RowOn(RectTransform rt)
     {
-        UiBuild.Image(rt, LobbyLook.Sprite("list_row")).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite("list_row")).Decor();
         var background = UiBuild.Fill(UiBuild.Stretch("Glow", rt), Palette.Gold with { A = 0 });
         var line = UiBuild.Fill(UiBuild.Rect("Line", rt, new Vector2(0, RowSize.Y / 2 + 3), new Vector2(RowSize.X - 40, 3)), Palette.PanelEdge);
         var rank = MissionLook.Value("TextRanking", rt, new Vector2(-560, 0), new Vector2(160, 70), 38, bold: true).OneLine();
@@ -124,7 +124,7 @@ public static class RankingDialogs
     public static GameObject TierRow()
     {
         var rt = UiBuild.Rect(nameof(ItemRankingRewardTier), null, Vector2.Zero, RewardRowSize);
-        UiBuild.Image(rt, LobbyLook.Sprite("list_row")).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite("list_row")).Decor();
         var line = UiBuild.Fill(UiBuild.Rect("Line", rt, new Vector2(0, RewardRowSize.Y / 2 + 3), new Vector2(RewardRowSize.X - 40, 3)), Palette.PanelEdge);
         var icon = UiBuild.Image(UiBuild.Rect("TierIcon", rt, new Vector2(-470, 10), new Vector2(100)), null).Decor();
         icon.PreserveAspect = true;
@@ -142,7 +142,7 @@ public static class RankingDialogs
     public static GameObject RankRow()
     {
         var rt = UiBuild.Rect(nameof(ItemRankingRewardRank), null, Vector2.Zero, RewardRowSize);
-        UiBuild.Image(rt, LobbyLook.Sprite("list_row")).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite("list_row")).Decor();
         var line = UiBuild.Fill(UiBuild.Rect("Line", rt, new Vector2(0, RewardRowSize.Y / 2 + 3), new Vector2(RewardRowSize.X - 40, 3)), Palette.PanelEdge);
         var name = MissionLook.Value("TextRankName", rt, new Vector2(-440, 0), new Vector2(240, 60), 36, bold: true).OneLine();
         var rewards = Rewards(rt);

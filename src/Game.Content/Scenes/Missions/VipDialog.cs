@@ -36,12 +36,12 @@ public static class VipDialog
     public static GameObject Row()
     {
         var rt = UiBuild.Rect(nameof(ItemVIPInfo), null, Vector2.Zero, RowSize);
-        UiBuild.Image(rt, LobbyLook.Sprite("list_row")).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite("list_row")).Decor();
         var badge = UiBuild.Rect("Badge", rt, new Vector2(-470, 0), new Vector2(180, 80));
-        UiBuild.Image(badge, LobbyLook.Sprite("button_purple")).Decor();
+        UiBuild.Image(badge, UiBuild.Sprite("button_purple")).Decor();
         var level = MissionLook.Value("TextVIP", badge, Vector2.Zero, new Vector2(170, 70), 36, Color.White, bold: true).OneLine();
         var benefit = MissionLook.Value("TextVIPBenefit", rt, new Vector2(60, 0), new Vector2(800, 96), 30, alignment: TextAnchor.MiddleLeft);
-        var check = UiBuild.Image(UiBuild.Rect("Check", rt, new Vector2(520, 0), new Vector2(72)), LobbyLook.Sprite("icon_check"), Palette.Go).Decor();
+        var check = UiBuild.Image(UiBuild.Rect("Check", rt, new Vector2(520, 0), new Vector2(72)), UiBuild.Sprite("icon_check"), Palette.Go).Decor();
         var row = rt.GameObject.AddComponent<ItemVIPInfo>();
         row.textVIP = level;
         row.textVIPBenefit = benefit;
