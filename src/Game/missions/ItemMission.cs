@@ -28,7 +28,13 @@ public sealed class ItemMission : GameBehaviour
     public Action? actionClick;
     public MissionData? data;
 
-    protected override void Awake() => btnItem?.SetGraphics(graphicsToColorTint);
+    private Color[] initColours = [];
+
+    protected override void Awake()
+    {
+        btnItem?.SetGraphics(graphicsToColorTint);
+        initColours = [.. graphicsToColorTint.Select(g => g.Color)];
+    }
 
     public void Set(MissionData mission)
     {
@@ -46,6 +52,12 @@ public sealed class ItemMission : GameBehaviour
         }
 
         var away = status == MissionStatus.PROCESS;
+        // A row is bound again on every refresh: it starts from the template's colours.
+        for (var k = 0; k < graphicsToColorTint.Length && k < initColours.Length; k++)
+        {
+            graphicsToColorTint[k].Color = initColours[k];
+        }
+
         objHero?.SetActive(away);
         textRemainTime?.GameObject.SetActive(away);
         itemCharacter?.GameObject.SetActive(false);

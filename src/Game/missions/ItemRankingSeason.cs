@@ -20,6 +20,10 @@ public sealed class ItemRankingSeason : GameBehaviour
     public bool isMyRank;
     public float imgOpacityDir = -1;
 
+    private Color nicknameColour;
+
+    protected override void Awake() => nicknameColour = textNickName?.Color ?? Color.White;
+
     public void Set(string szRank, Sprite? sprTierIcon, string szNickName, string szTierName, string szScore, bool isMyRank)
     {
         SetText(textRanking, szRank);
@@ -32,9 +36,15 @@ public sealed class ItemRankingSeason : GameBehaviour
         SetText(textTierName, szTierName);
         SetText(textScore, szScore);
         this.isMyRank = isMyRank;
-        if (isMyRank && textNickName is not null)
+        // A row bound again for another entry starts plain: only the player's own line is orange and glows.
+        if (textNickName is not null)
         {
-            textNickName.Color = MyNickname;
+            textNickName.Color = isMyRank ? MyNickname : nicknameColour;
+        }
+
+        if (!isMyRank && imgBackground is not null)
+        {
+            imgBackground.Color = imgBackground.Color with { A = 0 };
         }
     }
 

@@ -23,8 +23,8 @@ public sealed class PopupMission : Popup
 
     public Image? imgResetCost;
     public Text? textResetCost;
-    public ScrollRect? scroll;
-    public Template? prefabItemMission;
+    /// <summary>The mission list: one row per mission, rows kept and bound again on every refresh.</summary>
+    public ScrollList<ItemMission>? missionList;
     public List<ItemMission> listItemMission = [];
     public GameObject? objBoardReady;
     public GameObject? objBoardComplete;
@@ -71,33 +71,16 @@ public sealed class PopupMission : Popup
 
     public void UpdateList()
     {
-        if (scroll?.Content is { } content)
-        {
-            ExFunction.DeleteChild(content.GameObject);
-        }
-
-        listItemMission = [];
         var missions = Missions;
         var count = missions?.GetMissionCount() ?? 0;
-        for (var i = 0; i < count; i++)
+        missionList?.Show(count, (row, i) =>
         {
-            if (prefabItemMission is null || scroll?.Content is not { } parent || missions!.GetMissionDataFromIndex(i) is not { } record)
-            {
-                break;
-            }
-
-            var row = prefabItemMission.Instantiate(parent).GetComponent<ItemMission>();
-            if (row is null)
-            {
-                break;
-            }
-
-            row.Set(record);
-            var position = i;
-            row.SetAction(() => SelectMission(position));
-            listItemMission.Add(row);
-        }
-
+            row.SetSelected(false);
+            row.Set(missions!.GetMissionDataFromIndex(i)!);
+            row.SetAction(() => SelectMission(i));
+        });
+        listItemMission = missionList is null ? [] : [.. missionList.Rows];
+        missionIdx = -1;
         if (count > 0)
         {
             SelectMission(0);

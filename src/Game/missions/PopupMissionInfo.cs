@@ -48,9 +48,8 @@ public sealed class PopupMissionInfo : Popup
     public Graphic[] graphicBonusRewards = [];
     public Button? btnSendMission;
     public Dropdown? dropdown;
-    public ScrollRect? scrollView;
-    public Template? prefabInventoryCharacter;
-    public Template? prefabInventoryPartner;
+    /// <summary>The hero list: one place per owned hero, kept and bound again at every sort.</summary>
+    public ScrollList<MissionHeroSlot>? heroList;
     public int missionIndex = -1;
     public ItemInventoryHero? itemSelected;
     public Vector3 positionItemSelected;
@@ -128,53 +127,34 @@ public sealed class PopupMissionInfo : Popup
 
     public void UpdateList()
     {
-        if (scrollView?.Content is not { } content)
+        if (heroList is null)
         {
             return;
         }
 
-        ExFunction.DeleteChild(content.GameObject);
         var keep = itemSelected?.GetDataHero()?.uid;
         if (itemSelected is not null)
         {
             SelectHero(null);
         }
 
-        foreach (var hero in MissionBook.GetSortHero(SortKeys(dropdown?.Value ?? 0)))
+        var heroes = MissionBook.GetSortHero(SortKeys(dropdown?.Value ?? 0));
+        // A hero of a kind no card shows ends the list there.
+        var shown = heroes.FindIndex(h => h is not (Data.Character or Data.Partner));
+        heroList.Show(shown < 0 ? heroes.Count : shown, (slot, i) =>
         {
-            ItemInventoryHero? card = hero switch
-            {
-                Data.Partner partner when prefabInventoryPartner?.Instantiate(content).GetComponent<ItemInventoryPartner>() is { } p => Fill(p, partner),
-                Data.Character character when prefabInventoryCharacter?.Instantiate(content).GetComponent<ItemInventoryCharacter>() is { } c => Fill(c, character),
-                _ => null,
-            };
-            if (card is null)
-            {
-                break;
-            }
-
+            var hero = heroes[i];
+            var card = slot.Bind(hero)!;
+            card.SetSelected(false);
             card.SetInteractable(hero.isMission == 0);
+            card.SetAction(() => SelectHero(card));
             if (keep is not null && hero.uid == keep && hero.isMission == 0)
             {
                 SelectHero(card);
             }
-
-            card.SetAction(() => SelectHero(card));
-        }
+        });
 
         StartCoroutine(CoReposition());
-    }
-
-    private static ItemInventoryPartner Fill(ItemInventoryPartner card, Data.Partner partner)
-    {
-        card.Set(partner);
-        return card;
-    }
-
-    private static ItemInventoryCharacter Fill(ItemInventoryCharacter card, Data.Character character)
-    {
-        card.Set(character);
-        return card;
     }
 
     public void SelectHero(ItemInventoryHero? item)
@@ -225,7 +205,7 @@ public sealed class PopupMissionInfo : Popup
             btnSendMission.Interactable = itemSelected is not null && !isSending;
         }
 
-        if (isMoving && scrollView?.Content is { } content)
+        if (isMoving && heroList?.Content is { } content)
         {
             var input = Engine.Input.Input.State;
             if (input.PointerHeld || input.PointerPressed)
@@ -235,10 +215,11 @@ public sealed class PopupMissionInfo : Popup
             else
             {
                 var t = Math.Clamp(Time.DeltaTime * 5, 0, 1);
-                content.LocalPosition = Vector3.Lerp(content.LocalPosition, positionItemSelected, t);
-                if (MathF.Abs(content.LocalPosition.Y - positionItemSelected.Y) < 5)
+                var target = new Vector2(positionItemSelected.X, positionItemSelected.Y);
+                content.AnchoredPosition = Vector2.Lerp(content.AnchoredPosition, target, t);
+                if (MathF.Abs(content.AnchoredPosition.Y - target.Y) < 5)
                 {
-                    content.LocalPosition = positionItemSelected;
+                    content.AnchoredPosition = target;
                     isMoving = false;
                 }
             }
@@ -247,29 +228,24 @@ public sealed class PopupMissionInfo : Popup
         base.OnTick();
     }
 
-    /// <summary>One frame later, aims the list at the picked card, within the list's bounds.</summary>
+    /// <summary>
+    /// One frame later, aims the list at the picked card: the kit's centring finds where the content must stand
+    /// (within the list's ends), and the content glides there.
+    /// </summary>
     public IEnumerator CoReposition()
     {
         yield return null;
-        if (itemSelected is null || itemSelected.IsAbsent() || scrollView?.Content is not { } content)
+        if (itemSelected is null || itemSelected.IsAbsent() || heroList is null)
         {
             yield break;
         }
 
-        var viewport = scrollView.ViewRect.Rect.Height;
-        var card = (RectTransform)itemSelected.Transform;
-        var y = -(viewport * 0.5f) - card.LocalPosition.Y;
-        var most = content.SizeDelta.Y - viewport;
-        if (y > most)
-        {
-            y = most;
-        }
-        else if (y < 0)
-        {
-            y = 0;
-        }
-
-        positionItemSelected = content.LocalPosition with { Y = y };
+        var content = heroList.Content;
+        var from = content.AnchoredPosition;
+        heroList.Scroll.CentreOn((RectTransform)itemSelected.Transform.Parent!);
+        var to = content.AnchoredPosition;
+        content.AnchoredPosition = from;
+        positionItemSelected = new Vector3(to, 0);
         isMoving = true;
     }
 

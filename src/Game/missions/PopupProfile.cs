@@ -20,8 +20,8 @@ public sealed class PopupProfile : Popup
 
     public const float CELL_SCALE = 0.8f;
 
-    public ScrollRect? scrollRect;
-    public Template? prefabItemProfile;
+    /// <summary>The icon grid: one cell per profile, cells kept and bound again on every answer.</summary>
+    public ScrollList<ItemProfile>? profileGrid;
     public ScrollRect? scrollInfo;
     public Text? textName;
     public Text? textDesc;
@@ -51,29 +51,15 @@ public sealed class PopupProfile : Popup
     public void UpdateProfileList()
     {
         SelectItem(null);
-        foreach (var cell in listProfile)
+        var ordered = PlayerCardRules.ProfileOrder(UserData.profiles);
+        profileGrid?.Show(ordered, (cell, profile) =>
         {
-            Destroy(cell.GameObject);
-        }
-
-        listProfile = [];
-        if (scrollRect?.Content is not { } content || prefabItemProfile is null)
-        {
-            return;
-        }
-
-        foreach (var profile in PlayerCardRules.ProfileOrder(UserData.profiles))
-        {
-            if (prefabItemProfile.Instantiate(content).GetComponent<ItemProfile>() is not { } cell)
-            {
-                return;
-            }
-
             cell.Transform.LocalScale = new Vector3(CELL_SCALE);
+            cell.SetSelected(false);
             cell.Set(profile);
             cell.SetAction(() => SelectItem(cell));
-            listProfile.Add(cell);
-        }
+        });
+        listProfile = profileGrid is null ? [] : [.. profileGrid.Rows];
     }
 
     public void SelectItem(ItemProfile? item)

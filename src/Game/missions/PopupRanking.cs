@@ -19,9 +19,9 @@ public sealed class PopupRanking : Popup
 {
     public const string BUTTON_CLOSE = "ButtonClose", BUTTON_REWARD_TIER = "ButtonRewardTier", BUTTON_REWARD_RANK = "ButtonRewardRank";
 
-    public Template? prefabItemRankingSeason;
+    /// <summary>The leaderboard's rows, kept and bound again on every answer.</summary>
+    public ScrollList<ItemRankingSeason>? rankingList;
     public ItemRankingSeason? itemMyRankingSeason;
-    public Transform? parentContents;
     public Text? textSeasonName;
     public Text? textSeasonRemainTime;
     public Image? imgTierIcon;
@@ -96,28 +96,14 @@ public sealed class PopupRanking : Popup
             TableText.GetText(tier.TIER_NAME), myRank.score.ToString(CultureInfo.InvariantCulture), false);
     }
 
-    public void SetRankingList(List<Data.Rank> rankers)
+    public void SetRankingList(List<Data.Rank> rankers) => rankingList?.Show(rankers.Count, (row, i) =>
     {
-        if (parentContents is null)
-        {
-            return;
-        }
-
-        ExFunction.DeleteChild(parentContents);
-        for (var i = 0; i < rankers.Count; i++)
-        {
-            if (prefabItemRankingSeason?.Instantiate(parentContents).GetComponent<ItemRankingSeason>() is not { } row)
-            {
-                return;
-            }
-
-            var entry = rankers[i];
-            var tier = TableRankingTier.GetTier(entry.tier);
-            row.ActiveImgLine(i > 0);
-            row.Set(entry.ranking.ToString(CultureInfo.InvariantCulture), LobbySprites.Find(tier.TIER_ICON), entry.nickname ?? "",
-                TableText.GetText(tier.TIER_NAME), entry.score.ToString(CultureInfo.InvariantCulture), RankingRules.IsMine(entry));
-        }
-    }
+        var entry = rankers[i];
+        var tier = TableRankingTier.GetTier(entry.tier);
+        row.ActiveImgLine(i > 0);
+        row.Set(entry.ranking.ToString(CultureInfo.InvariantCulture), LobbySprites.Find(tier.TIER_ICON), entry.nickname ?? "",
+            TableText.GetText(tier.TIER_NAME), entry.score.ToString(CultureInfo.InvariantCulture), RankingRules.IsMine(entry));
+    });
 
     public IEnumerator CoRequestRankUserList()
     {

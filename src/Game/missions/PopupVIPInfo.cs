@@ -12,8 +12,7 @@ public sealed class PopupVIPInfo : Popup
 {
     public const string BUTTON_CLOSE = "ButtonClose";
 
-    public Template? itemPrefab;
-    public GameObject? content;
+    public ScrollList<ItemVIPInfo>? vipList;
 
     public override void OnCreate()
     {
@@ -33,18 +32,7 @@ public sealed class PopupVIPInfo : Popup
         base.OnRemoved();
     }
 
-    public void UpdateVIPLevel()
-    {
-        if (itemPrefab is null || content is null)
-        {
-            return;
-        }
-
-        for (var p = 0; p < TableVIP.GetBookCount(); p++)
-        {
-            itemPrefab.Instantiate(content.Transform).GetComponent<ItemVIPInfo>()?.SetInfo(TableVIP.GetBook(p).VIP_LEVEL);
-        }
-    }
+    public void UpdateVIPLevel() => vipList?.Show(TableVIP.GetBookCount(), (row, p) => row.SetInfo(TableVIP.GetBook(p).VIP_LEVEL));
 }
 
 /// <summary>One VIP level: its name and benefits, at half opacity until reached, with the reached mark.</summary>

@@ -29,7 +29,7 @@ public sealed class ItemRankingRewardTier : GameBehaviour
             textTierName.Value = TableText.GetText(tier.TIER_NAME);
         }
 
-        RankingRewardIcons.Show(prefabRewardItem, parentReward, data.rewards);
+        RankingRewardIcons.Show(prefabRewardItem, parentReward, data.rewards, clear: true);
     }
 
     public void ActivateLine(bool active) => objLine?.SetActive(active);
@@ -50,7 +50,7 @@ public sealed class ItemRankingRewardRank : GameBehaviour
             textRankName.Value = RankingRules.BandName(data);
         }
 
-        RankingRewardIcons.Show(prefabRewardItem, parentReward, data.rewards);
+        RankingRewardIcons.Show(prefabRewardItem, parentReward, data.rewards, clear: true);
     }
 
     public void ActivateLine(bool active) => objLine?.SetActive(active);
@@ -88,8 +88,7 @@ public sealed class PopupRankingRewardTier : Popup
 {
     public const string BUTTON_CLOSE = "ButtonClose";
 
-    public Template? prefabRankingRewardTier;
-    public Transform? parentContents;
+    public ScrollList<ItemRankingRewardTier>? rewardList;
 
     public override void OnOpen()
     {
@@ -105,17 +104,12 @@ public sealed class PopupRankingRewardTier : Popup
 
     public void Set(List<Data.RankReward>? rewards)
     {
-        var i = 0;
-        foreach (var band in rewards ?? [])
+        var bands = rewards ?? [];
+        rewardList?.Show(bands.Count, (row, i) =>
         {
-            if (parentContents is null || prefabRankingRewardTier?.Instantiate(parentContents).GetComponent<ItemRankingRewardTier>() is not { } row)
-            {
-                return;
-            }
-
-            row.Set(band);
-            row.ActivateLine(i++ > 0);
-        }
+            row.Set(bands[i]);
+            row.ActivateLine(i > 0);
+        });
     }
 }
 
@@ -124,8 +118,7 @@ public sealed class PopupRankingRewardRank : Popup
 {
     public const string BUTTON_CLOSE = "ButtonClose";
 
-    public Template? prefabRankingRewardRank;
-    public Transform? parentContents;
+    public ScrollList<ItemRankingRewardRank>? rewardList;
 
     public override void OnOpen()
     {
@@ -141,16 +134,11 @@ public sealed class PopupRankingRewardRank : Popup
 
     public void Set(List<Data.RankReward>? rewards)
     {
-        var i = 0;
-        foreach (var band in rewards ?? [])
+        var bands = rewards ?? [];
+        rewardList?.Show(bands.Count, (row, i) =>
         {
-            if (parentContents is null || prefabRankingRewardRank?.Instantiate(parentContents).GetComponent<ItemRankingRewardRank>() is not { } row)
-            {
-                return;
-            }
-
-            row.Set(band);
-            row.ActivateLine(i++ > 0);
-        }
+            row.Set(bands[i]);
+            row.ActivateLine(i > 0);
+        });
     }
 }

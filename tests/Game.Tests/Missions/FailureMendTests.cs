@@ -97,7 +97,7 @@ public sealed class FailureMendTests : IDisposable
         board.ButtonSelect();
         var dispatch = driver.WaitForDialog<PopupMissionInfo>();
         Assert.Equal("01:30:00", dispatch.textMissionTime!.Value);
-        dispatch.SelectHero(dispatch.GameObject.GetComponentsInChildren<ItemInventoryCharacter>().Single());
+        dispatch.SelectHero(dispatch.heroList!.Rows.Single().character);
         server.Hold(S.Mission.Start.PATH);
         server.Answer(S.Mission.Start.PATH, new S.Mission.Start.Res { result = 103, message = "That hero is already away on a mission." });
 
@@ -124,7 +124,7 @@ public sealed class FailureMendTests : IDisposable
         var board = OpenBoard();
         board.ButtonSelect();
         var dispatch = driver.WaitForDialog<PopupMissionInfo>();
-        dispatch.SelectHero(dispatch.GameObject.GetComponentsInChildren<ItemInventoryCharacter>().Single());
+        dispatch.SelectHero(dispatch.heroList!.Rows.Single().character);
         server.Drop(S.Mission.Start.PATH);
 
         dispatch.ButtonSendMission();

@@ -27,7 +27,7 @@ public sealed class MissionScreenTests : MetaScreenFixture
         Press(board, PopupMission.BUTTON_SELECT);
         var dispatch = Driver.WaitForDialog<PopupMissionInfo>();
         Assert.False(dispatch.btnSendMission!.Interactable, "nothing picked, nothing to send");
-        var card = Find<ItemInventoryCharacter>(dispatch);
+        var card = dispatch.heroList!.Rows.Single().character!;
         card.ButtonClick();
         Driver.Frame();
         Assert.True(dispatch.btnSendMission.Interactable);
@@ -82,7 +82,7 @@ public sealed class MissionScreenTests : MetaScreenFixture
         board.SelectMission(0);
         Press(board, PopupMission.BUTTON_SELECT);
         var dispatch = Driver.WaitForDialog<PopupMissionInfo>();
-        var card = Find<ItemInventoryCharacter>(dispatch);
+        var card = dispatch.heroList!.Rows.Single().character!;
         Assert.False(card.btnItem!.Interactable);
     }
 

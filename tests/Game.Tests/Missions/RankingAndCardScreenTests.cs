@@ -35,9 +35,9 @@ public sealed class RankingAndCardScreenTests : MetaScreenFixture
         LogIn();
         Name("Me");
         var ranking = Open<PopupRanking>();
-        Driver.RunUntil(() => ranking.parentContents!.ChildCount == 2, "the leaderboard");
+        Driver.RunUntil(() => ranking.rankingList!.Count == 2, "the leaderboard");
 
-        var rows = ranking.parentContents!.GameObject.GetComponentsInChildren<ItemRankingSeason>();
+        var rows = ranking.rankingList!.Rows;
         var mine = Assert.Single(rows, r => r.isMyRank);
         Assert.Equal("Me", mine.textNickName!.Value);
         Assert.Equal(ItemRankingSeason.MyNickname, mine.textNickName.Color);
@@ -51,15 +51,15 @@ public sealed class RankingAndCardScreenTests : MetaScreenFixture
 
         Press(ranking, PopupRanking.BUTTON_REWARD_TIER);
         var tiers = Driver.WaitForDialog<PopupRankingRewardTier>();
-        var tierRows = tiers.parentContents!.GameObject.GetComponentsInChildren<ItemRankingRewardTier>();
-        Assert.Equal(TableRankingReward.GetTierRewards(1).Count, tierRows.Length);
+        var tierRows = tiers.rewardList!.Rows;
+        Assert.Equal(TableRankingReward.GetTierRewards(1).Count, tierRows.Count);
         Assert.False(tierRows[0].objLine!.ActiveSelf);
         Assert.True(tierRows[1].objLine!.ActiveSelf);
         Press(tiers, PopupRankingRewardTier.BUTTON_CLOSE);
         Driver.RunUntilGone(tiers);
         Press(ranking, PopupRanking.BUTTON_REWARD_RANK);
         var ranks = Driver.WaitForDialog<PopupRankingRewardRank>();
-        Assert.Equal("TOP 1", ranks.parentContents!.GameObject.GetComponentsInChildren<ItemRankingRewardRank>()[0].textRankName!.Value);
+        Assert.Equal("TOP 1", ranks.rewardList!.Rows[0].textRankName!.Value);
     }
 
     [Fact]
@@ -131,9 +131,9 @@ public sealed class RankingAndCardScreenTests : MetaScreenFixture
         UserData.myAccount.vip = 2;
         var vip = Open<PopupVIPInfo>();
 
-        var rows = vip.content!.GetComponentsInChildren<ItemVIPInfo>();
-        Assert.Equal(TableVIP.GetBookCount(), rows.Length);
-        for (var p = 0; p < rows.Length; p++)
+        var rows = vip.vipList!.Rows;
+        Assert.Equal(TableVIP.GetBookCount(), rows.Count);
+        for (var p = 0; p < rows.Count; p++)
         {
             var level = TableVIP.GetBook(p).VIP_LEVEL;
             Assert.Equal(level <= 2, rows[p].objCheck!.ActiveSelf);

@@ -14,7 +14,7 @@ namespace Game.Content.Scenes.Missions;
 public static class DispatchDialog
 {
     public const string TEMPLATE_PATH = UIManager.POPUP_FOLDER + nameof(PopupMissionInfo);
-    public const string SORT_NAME = "DropdownSort";
+    public const string SORT_NAME = "DropdownSort", LIST_NAME = "ScrollHeroes";
 
     public static GameObject Build()
     {
@@ -46,9 +46,8 @@ public static class DispatchDialog
                 (Graphic)UiBuild.Image(UiBuild.Rect("BonusReward" + k, top, new Vector2(410 + k * 90, -100), new Vector2(76)), UiBuild.Sprite("icon_chest")).Decor())];
 
             popup.dropdown = Sort(panel, new Vector2(-600, 40), popup);
-            popup.scrollView = MissionLook.ScrollView("ScrollHeroes", panel, new Vector2(0, -215), new Vector2(1540, 400), 14, MissionLook.CardSize, 7);
-            popup.prefabInventoryCharacter = Engine.Templates.Get(MissionLook.CHARACTER_CARD);
-            popup.prefabInventoryPartner = Engine.Templates.Get(MissionLook.PARTNER_CARD);
+            popup.heroList = UiBuild.Grid(LIST_NAME, panel, new Vector2(0, -215), new Vector2(1540, 400), HeroSlot, MissionLook.CardSize, 7, 14,
+                frame: "panel_inner");
 
             LobbyLook.WideButton(PopupMissionInfo.BUTTON_RESET, panel, new Vector2(260, 40), new Vector2(260, 80), "button_grey", MissionTexts.CLEAR,
                 popup.ButtonResetSlot, 32);
@@ -57,6 +56,16 @@ public static class DispatchDialog
             popup.btnSendMission = send;
         });
         return root.GameObject;
+    }
+
+    /// <summary>One place of the hero list: a character card and a partner card on the same spot.</summary>
+    private static MissionHeroSlot HeroSlot(Transform parent)
+    {
+        var rt = UiBuild.Rect(nameof(MissionHeroSlot), parent, Vector2.Zero, MissionLook.CardSize);
+        var slot = rt.GameObject.AddComponent<MissionHeroSlot>();
+        slot.character = MissionLook.HeroCard<ItemInventoryCharacter>(rt, Vector2.Zero);
+        slot.partner = MissionLook.HeroCard<ItemInventoryPartner>(rt, Vector2.Zero);
+        return slot;
     }
 
     private static Dropdown Sort(Transform parent, Vector2 position, PopupMissionInfo popup)

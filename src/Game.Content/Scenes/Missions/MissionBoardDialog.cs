@@ -14,7 +14,7 @@ namespace Game.Content.Scenes.Missions;
 public static class MissionBoardDialog
 {
     public const string TEMPLATE_PATH = UIManager.POPUP_FOLDER + nameof(PopupMission);
-    public const string ROW_PATH = MissionLook.TEMPLATE_FOLDER + nameof(ItemMission);
+    public const string LIST_NAME = "ScrollMissions";
     public const string BOARD_READY = "BoardReady", BOARD_COMPLETE = "BoardComplete", BOARD_DONE_ALL = "BoardDoneAll";
 
     public const int REWARD_ICONS = 3, CONDITIONS = 3, STARS = 3;
@@ -31,8 +31,7 @@ public static class MissionBoardDialog
             popup.openSound = SoundManager.SE.POPUP_OPEN;
             MissionLook.CloseButton(panel, popup);
 
-            popup.scroll = MissionLook.ScrollView("ScrollMissions", panel, new Vector2(-560, -30), new Vector2(580, 780));
-            popup.prefabItemMission = Engine.Templates.Get(ROW_PATH);
+            popup.missionList = UiBuild.List(LIST_NAME, panel, new Vector2(-560, -30), new Vector2(580, 780), Row, 10, frame: "panel_inner");
 
             var board = UiBuild.Rect("Board", panel, new Vector2(300, -30), new Vector2(1040, 780));
             UiBuild.Sliced(board, "panel_inner", Palette.Field).Decor();
@@ -102,7 +101,7 @@ public static class MissionBoardDialog
 
         var level = UiBuild.Rect("ConditionLevel", row, new Vector2(300, 0), new Vector2(260, 190));
         var levelBack = UiBuild.Image(UiBuild.Rect("Back", level, new Vector2(0, 14), new Vector2(150, 150)), UiBuild.Sprite("panel_dark")).Decor();
-        var levelText = MissionLook.Value("TextLevel", level, new Vector2(0, 14), new Vector2(140, 90), 60, Color.White, bold: true);
+        var levelText = MissionLook.Value("TextLevel", level, new Vector2(0, 14), new Vector2(140, 90), 60, Palette.White, bold: true);
         var levelCaption = MissionLook.Caption("TextLevelCaption", level, new Vector2(0, -82), new Vector2(260, 40), 26, MissionTexts.LOWEST_LEVEL);
         return (characterFrame.GameObject, partnerFrame.GameObject, icon, badge, levelText,
             [heroBack, icon, heroCaption], [gradeBack, badge, gradeCaption], [levelBack, levelText, levelCaption]);
@@ -127,9 +126,9 @@ public static class MissionBoardDialog
     }
 
     /// <summary>One row of the mission list.</summary>
-    public static GameObject Row()
+    public static ItemMission Row(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemMission), null, Vector2.Zero, RowSize);
+        var rt = UiBuild.Rect(nameof(ItemMission), parent, Vector2.Zero, RowSize);
         var background = UiBuild.Image(rt, UiBuild.Sprite("list_row"));
         var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, RowSize + new Vector2(12)), UiBuild.Sprite("list_row_highlight"), Palette.Gold).Decor();
         selected.Transform.SetAsFirstSibling();
@@ -166,6 +165,6 @@ public static class MissionBoardDialog
             r.imgSelected = selected;
         });
         button.OnClick.AddListener(row.ButtonClick);
-        return rt.GameObject;
+        return row;
     }
 }

@@ -14,8 +14,7 @@ namespace Game.Content.Scenes.Missions;
 public static class MissionLook
 {
     public const string TEMPLATE_FOLDER = "Prefabs/Missions/";
-    public const string CHARACTER_CARD = TEMPLATE_FOLDER + "CharacterCard", PARTNER_CARD = TEMPLATE_FOLDER + "PartnerCard",
-        REWARD_ICON = TEMPLATE_FOLDER + "RewardIcon";
+    public const string REWARD_ICON = TEMPLATE_FOLDER + "RewardIcon";
 
     public static readonly Vector2 CardSize = new(170, 210);
 
@@ -28,45 +27,6 @@ public static class MissionLook
         var button = close.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(popup.ButtonClose);
         return button;
-    }
-
-    /// <summary>
-    /// A masked scroll view whose content starts at the top and grows with its rows, one under another (or in a
-    /// grid of <paramref name="columns"/> cells of <paramref name="cell"/>), scrolling vertically only.
-    /// </summary>
-    public static ScrollRect ScrollView(string name, Transform parent, Vector2 position, Vector2 size, float spacing = 10,
-        Vector2? cell = null, int columns = 1, string frame = "panel_inner")
-    {
-        var view = UiBuild.Rect(name, parent, position, size);
-        UiBuild.Sliced(view, frame, Palette.Field);
-        view.GameObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect("Content", view, UiAnchor.StretchTop, Vector2.Zero, new Vector2(0, 0));
-        if (cell is { } cellSize)
-        {
-            var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-            grid.CellSize = cellSize;
-            grid.Spacing = new Vector2(spacing);
-            grid.Constraint = GridConstraint.FixedColumnCount;
-            grid.ConstraintCount = columns;
-            grid.ChildAlignment = TextAnchor.UpperCenter;
-            grid.Padding = new RectOffset(12, 12, 12, 12);
-        }
-        else
-        {
-            var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-            layout.Spacing = spacing;
-            layout.Padding = new RectOffset(12, 12, 12, 12);
-            layout.ChildControlWidth = layout.ChildControlHeight = false;
-            layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-            layout.ChildAlignment = TextAnchor.UpperCenter;
-        }
-
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = false;
-        return scroll;
     }
 
     /// <summary>A row of difficulty stars, each an object shown for a lit star over an empty one.</summary>

@@ -30,15 +30,7 @@ public static class MissionsContent
             return go;
         });
 
-        Engine.Templates.Register(MissionLook.CHARACTER_CARD, static () => MissionLook.HeroCard<ItemInventoryCharacter>(null, System.Numerics.Vector2.Zero).GameObject);
-        Engine.Templates.Register(MissionLook.PARTNER_CARD, static () => MissionLook.HeroCard<ItemInventoryPartner>(null, System.Numerics.Vector2.Zero).GameObject);
         Engine.Templates.Register(MissionLook.REWARD_ICON, static () => MissionLook.RewardIcon(null, System.Numerics.Vector2.Zero).GameObject);
-        Engine.Templates.Register(MissionBoardDialog.ROW_PATH, MissionBoardDialog.Row);
-        Engine.Templates.Register(RankingDialogs.ROW_PATH, RankingDialogs.Row);
-        Engine.Templates.Register(RankingDialogs.TIER_ROW_PATH, RankingDialogs.TierRow);
-        Engine.Templates.Register(RankingDialogs.RANK_ROW_PATH, RankingDialogs.RankRow);
-        Engine.Templates.Register(PlayerCardDialogs.PROFILE_CELL_PATH, PlayerCardDialogs.ProfileCell);
-        Engine.Templates.Register(VipDialog.ROW_PATH, VipDialog.Row);
 
         Dialog(MissionBoardDialog.TEMPLATE_PATH, MissionBoardDialog.Build);
         Dialog(DispatchDialog.TEMPLATE_PATH, DispatchDialog.Build);

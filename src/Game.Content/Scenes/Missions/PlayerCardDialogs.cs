@@ -15,7 +15,7 @@ public static class PlayerCardDialogs
     public const string PLAYER_INFO_PATH = UIManager.POPUP_FOLDER + nameof(PopupPlayerInfo);
     public const string PROFILE_PATH = UIManager.POPUP_FOLDER + nameof(PopupProfile);
     public const string RENAME_PATH = UIManager.POPUP_FOLDER + nameof(PopupRename);
-    public const string PROFILE_CELL_PATH = MissionLook.TEMPLATE_FOLDER + nameof(ItemProfile);
+    public const string GRID_NAME = "ScrollProfiles";
 
     private static readonly Vector2 CellSize = new(220, 260);
 
@@ -68,18 +68,23 @@ public static class PlayerCardDialogs
             MissionLook.CloseButton(panel, popup, PopupProfile.BUTTON_CLOSE);
 
             // Cells are shown at 0.8 of their size, so the grid's cells are that much smaller than the template.
-            popup.scrollRect = MissionLook.ScrollView("ScrollProfiles", panel, new Vector2(-300, -30), new Vector2(920, 760), 10,
-                CellSize * PopupProfile.CELL_SCALE, 5);
-            popup.prefabItemProfile = Engine.Templates.Get(PROFILE_CELL_PATH);
+            popup.profileGrid = UiBuild.Grid(GRID_NAME, panel, new Vector2(-300, -30), new Vector2(920, 760), ProfileCell,
+                CellSize * PopupProfile.CELL_SCALE, 5, 10, frame: "panel_inner");
 
             var info = UiBuild.Rect("Info", panel, new Vector2(480, -30), new Vector2(560, 760));
             UiBuild.Sliced(info, "panel_inner", Palette.Field).Decor();
             popup.textName = MissionLook.Value("TextName", info, new Vector2(0, 320), new Vector2(500, 70), 42, bold: true);
-            var description = MissionLook.ScrollView("ScrollInfo", info, new Vector2(0, 20), new Vector2(500, 480), 0, frame: "panel_dark");
-            popup.scrollInfo = description;
-            var text = MissionLook.Value("TextDesc", description.Content!, Vector2.Zero, new Vector2(460, 440), 30, Color.White, alignment: TextAnchor.UpperLeft);
-            text.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-            popup.textDesc = text;
+            // The description scrolls when it is longer than its area: a list of the one text.
+            var description = UiBuild.List("ScrollInfo", info, new Vector2(0, 20), new Vector2(500, 480), t =>
+            {
+                var text = MissionLook.Value("TextDesc", t, Vector2.Zero, new Vector2(460, 440), 30, Palette.White, alignment: TextAnchor.UpperLeft);
+                text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+                text.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+                return text;
+            }, 0, frame: "panel_dark");
+            description.Show(1, (_, _) => { });
+            popup.scrollInfo = description.Scroll;
+            popup.textDesc = description[0];
             var inUse = UiBuild.Rect("InUse", info, new Vector2(0, -300), new Vector2(320, 96));
             UiBuild.Image(inUse, UiBuild.Sprite("panel_dark")).Decor();
             MissionLook.Value("TextInUse", inUse, Vector2.Zero, new Vector2(300, 80), 34, Palette.Gold, bold: true).Localise(MissionTexts.IN_USE);
@@ -93,9 +98,9 @@ public static class PlayerCardDialogs
         return root.GameObject;
     }
 
-    public static GameObject ProfileCell()
+    public static ItemProfile ProfileCell(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemProfile), null, Vector2.Zero, CellSize);
+        var rt = UiBuild.Rect(nameof(ItemProfile), parent, Vector2.Zero, CellSize);
         var background = UiBuild.Image(rt, UiBuild.Sprite("frame_card"));
         var selected = UiBuild.Image(UiBuild.Rect("Selected", rt, Vector2.Zero, CellSize + new Vector2(18)), UiBuild.Sprite("list_row_highlight"), Palette.Gold).Decor();
         selected.Transform.SetAsFirstSibling();
@@ -118,7 +123,7 @@ public static class PlayerCardDialogs
         cell.imgSelected = selected;
         cell.btnItem = button;
         button.OnClick.AddListener(cell.ButtonClick);
-        return rt.GameObject;
+        return cell;
     }
 
     public static GameObject Rename()

@@ -15,9 +15,7 @@ public static class RankingDialogs
     public const string RANKING_PATH = UIManager.POPUP_FOLDER + nameof(PopupRanking);
     public const string TIER_TABLE_PATH = UIManager.POPUP_FOLDER + nameof(PopupRankingRewardTier);
     public const string RANK_TABLE_PATH = UIManager.POPUP_FOLDER + nameof(PopupRankingRewardRank);
-    public const string ROW_PATH = MissionLook.TEMPLATE_FOLDER + nameof(ItemRankingSeason);
-    public const string TIER_ROW_PATH = MissionLook.TEMPLATE_FOLDER + nameof(ItemRankingRewardTier);
-    public const string RANK_ROW_PATH = MissionLook.TEMPLATE_FOLDER + nameof(ItemRankingRewardRank);
+    public const string LIST_NAME = "ScrollRanking", REWARD_LIST_NAME = "ScrollRewards";
     public const string MY_ROW = "MyRanking";
 
     private static readonly Vector2 RowSize = new(1320, 96);
@@ -44,9 +42,8 @@ public static class RankingDialogs
                 popup.ButtonRewardRank, 32);
 
             Header(panel, new Vector2(0, 220));
-            var scroll = MissionLook.ScrollView("ScrollRanking", panel, new Vector2(0, -90), new Vector2(1380, 520), 6);
-            popup.parentContents = scroll.Content;
-            popup.prefabItemRankingSeason = Engine.Templates.Get(ROW_PATH);
+            popup.rankingList = UiBuild.List(LIST_NAME, panel, new Vector2(0, -90), new Vector2(1380, 520),
+                t => RowOn(UiBuild.Rect(nameof(ItemRankingSeason), t, Vector2.Zero, RowSize)), 6, frame: "panel_inner");
             var mine = UiBuild.Rect(MY_ROW, panel, new Vector2(0, -410), RowSize);
             popup.itemMyRankingSeason = RowOn(mine);
             mine.GameObject.SetActive(false);
@@ -60,13 +57,6 @@ public static class RankingDialogs
         MissionLook.Caption("TextRank", header, new Vector2(-560, 0), new Vector2(160, 50), 28, MissionTexts.RANK);
         MissionLook.Caption("TextNickname", header, new Vector2(-180, 0), new Vector2(400, 50), 28, MissionTexts.NICKNAME);
         MissionLook.Caption("TextScore", header, new Vector2(520, 0), new Vector2(200, 50), 28, MissionTexts.SCORE);
-    }
-
-    public static GameObject Row()
-    {
-        var rt = UiBuild.Rect(nameof(ItemRankingSeason), null, Vector2.Zero, RowSize);
-        RowOn(rt);
-        return rt.GameObject;
     }
 
     /// <summary>A leaderboard line on an existing rectangle: rank, emblem, nickname, tier name, score.</summary>
@@ -94,36 +84,29 @@ public static class RankingDialogs
         });
     }
 
-    public static GameObject TierTable() => Table<PopupRankingRewardTier>(MissionTexts.TIER_REWARDS, (p, s) =>
-    {
-        p.parentContents = s.Content;
-        p.prefabRankingRewardTier = Engine.Templates.Get(TIER_ROW_PATH);
-    });
+    public static GameObject TierTable() => Table<PopupRankingRewardTier>(MissionTexts.TIER_REWARDS,
+        (p, panel) => p.rewardList = UiBuild.List(REWARD_LIST_NAME, panel, new Vector2(0, -30), new Vector2(1160, 760), TierRow, 8, frame: "panel_inner"));
 
-    public static GameObject RankTable() => Table<PopupRankingRewardRank>(MissionTexts.RANK_REWARDS, (p, s) =>
-    {
-        p.parentContents = s.Content;
-        p.prefabRankingRewardRank = Engine.Templates.Get(RANK_ROW_PATH);
-    });
+    public static GameObject RankTable() => Table<PopupRankingRewardRank>(MissionTexts.RANK_REWARDS,
+        (p, panel) => p.rewardList = UiBuild.List(REWARD_LIST_NAME, panel, new Vector2(0, -30), new Vector2(1160, 760), RankRow, 8, frame: "panel_inner"));
 
-    private static GameObject Table<T>(int titleId, Action<T, ScrollRect> fields) where T : Popup, new()
+    private static GameObject Table<T>(int titleId, Action<T, RectTransform> fields) where T : Popup, new()
     {
         var (root, panel, title) = UiBuild.Dialog(typeof(T).Name, new Vector2(1260, 900));
         title.Localise(titleId);
-        var scroll = MissionLook.ScrollView("ScrollRewards", panel, new Vector2(0, -30), new Vector2(1160, 760), 8);
         var popup = UiBuild.Built<T>(root.GameObject, p =>
         {
             p.objPanel = panel.GameObject;
             p.openSound = SoundManager.SE.POPUP_OPEN;
-            fields(p, scroll);
+            fields(p, panel);
         });
         MissionLook.CloseButton(panel, popup, PopupRankingRewardTier.BUTTON_CLOSE);
         return root.GameObject;
     }
 
-    public static GameObject TierRow()
+    public static ItemRankingRewardTier TierRow(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemRankingRewardTier), null, Vector2.Zero, RewardRowSize);
+        var rt = UiBuild.Rect(nameof(ItemRankingRewardTier), parent, Vector2.Zero, RewardRowSize);
         UiBuild.Image(rt, UiBuild.Sprite("list_row")).Decor();
         var line = UiBuild.Fill(UiBuild.Rect("Line", rt, new Vector2(0, RewardRowSize.Y / 2 + 3), new Vector2(RewardRowSize.X - 40, 3)), Palette.PanelEdge);
         var icon = UiBuild.Image(UiBuild.Rect("TierIcon", rt, new Vector2(-470, 10), new Vector2(100)), null).Decor();
@@ -136,12 +119,12 @@ public static class RankingDialogs
         row.imgTierIcon = icon;
         row.textTierName = name;
         row.objLine = line.GameObject;
-        return rt.GameObject;
+        return row;
     }
 
-    public static GameObject RankRow()
+    public static ItemRankingRewardRank RankRow(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemRankingRewardRank), null, Vector2.Zero, RewardRowSize);
+        var rt = UiBuild.Rect(nameof(ItemRankingRewardRank), parent, Vector2.Zero, RewardRowSize);
         UiBuild.Image(rt, UiBuild.Sprite("list_row")).Decor();
         var line = UiBuild.Fill(UiBuild.Rect("Line", rt, new Vector2(0, RewardRowSize.Y / 2 + 3), new Vector2(RewardRowSize.X - 40, 3)), Palette.PanelEdge);
         var name = MissionLook.Value("TextRankName", rt, new Vector2(-440, 0), new Vector2(240, 60), 36, bold: true).OneLine();
@@ -151,7 +134,7 @@ public static class RankingDialogs
         row.parentReward = rewards;
         row.textRankName = name;
         row.objLine = line.GameObject;
-        return rt.GameObject;
+        return row;
     }
 
     /// <summary>The row's reward icons, side by side from the left.</summary>

@@ -13,7 +13,7 @@ namespace Game.Content.Scenes.Missions;
 public static class VipDialog
 {
     public const string TEMPLATE_PATH = UIManager.POPUP_FOLDER + nameof(PopupVIPInfo);
-    public const string ROW_PATH = MissionLook.TEMPLATE_FOLDER + nameof(ItemVIPInfo);
+    public const string LIST_NAME = "ScrollVip";
 
     private static readonly Vector2 RowSize = new(1160, 110);
 
@@ -21,31 +21,29 @@ public static class VipDialog
     {
         var (root, panel, title) = UiBuild.Dialog(nameof(PopupVIPInfo), new Vector2(1300, 900));
         title.Localise(MissionTexts.VIP_BENEFITS);
-        var scroll = MissionLook.ScrollView("ScrollVip", panel, new Vector2(0, -30), new Vector2(1200, 760), 8);
         var popup = UiBuild.Built<PopupVIPInfo>(root.GameObject, p =>
         {
             p.objPanel = panel.GameObject;
             p.openSound = SoundManager.SE.POPUP_OPEN;
-            p.itemPrefab = Engine.Templates.Get(ROW_PATH);
-            p.content = scroll.Content!.GameObject;
+            p.vipList = UiBuild.List(LIST_NAME, panel, new Vector2(0, -30), new Vector2(1200, 760), Row, 8, frame: "panel_inner");
         });
         MissionLook.CloseButton(panel, popup, PopupVIPInfo.BUTTON_CLOSE);
         return root.GameObject;
     }
 
-    public static GameObject Row()
+    public static ItemVIPInfo Row(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemVIPInfo), null, Vector2.Zero, RowSize);
+        var rt = UiBuild.Rect(nameof(ItemVIPInfo), parent, Vector2.Zero, RowSize);
         UiBuild.Image(rt, UiBuild.Sprite("list_row")).Decor();
         var badge = UiBuild.Rect("Badge", rt, new Vector2(-470, 0), new Vector2(180, 80));
         UiBuild.Image(badge, UiBuild.Sprite("button_purple")).Decor();
-        var level = MissionLook.Value("TextVIP", badge, Vector2.Zero, new Vector2(170, 70), 36, Color.White, bold: true).OneLine();
+        var level = MissionLook.Value("TextVIP", badge, Vector2.Zero, new Vector2(170, 70), 36, Palette.White, bold: true).OneLine();
         var benefit = MissionLook.Value("TextVIPBenefit", rt, new Vector2(60, 0), new Vector2(800, 96), 30, alignment: TextAnchor.MiddleLeft);
         var check = UiBuild.Image(UiBuild.Rect("Check", rt, new Vector2(520, 0), new Vector2(72)), UiBuild.Sprite("icon_check"), Palette.Go).Decor();
         var row = rt.GameObject.AddComponent<ItemVIPInfo>();
         row.textVIP = level;
         row.textVIPBenefit = benefit;
         row.objCheck = check.GameObject;
-        return rt.GameObject;
+        return row;
     }
 }
