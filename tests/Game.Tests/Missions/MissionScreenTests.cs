@@ -85,7 +85,4 @@ public sealed class MissionScreenTests : MetaScreenFixture
         var card = dispatch.heroList!.Rows.Single().character!;
         Assert.False(card.btnItem!.Interactable);
     }
-
-    private static T Find<T>(Popup dialog) where T : Engine.Component =>
-        dialog.GameObject.GetComponentsInChildren<T>().Single();
 }
