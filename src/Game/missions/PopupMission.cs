@@ -15,7 +15,7 @@ namespace Game.Missions;
 /// conditions and rewards with the button that opens the dispatch dialog, or the finished mission's rewards with
 /// the collect button. It asks for a fresh list when it opens and again within 2 s of a mission's time running out.
 /// </summary>
-public sealed class PopupMission : Popup
+public sealed class PopupMission : BackKeyPopup
 {
     public const string BUTTON_CLOSE = "ButtonClose", BUTTON_SELECT = "ButtonSelect", BUTTON_REWARD = "ButtonGetRewards";
 
@@ -58,16 +58,10 @@ public sealed class PopupMission : Popup
 
     public override void OnOpen()
     {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
         base.OnOpen();
         StartCoroutine(routineProcess());
     }
 
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public void UpdateList()
     {

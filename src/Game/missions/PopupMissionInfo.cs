@@ -16,7 +16,7 @@ namespace Game.Missions;
 /// the chosen sort. Picking a hero lights the conditions it meets; the send button asks the server to start the
 /// mission and tells the board how it went. Heroes already away cannot be picked.
 /// </summary>
-public sealed class PopupMissionInfo : Popup
+public sealed class PopupMissionInfo : BackKeyPopup
 {
     public const string BUTTON_CLOSE = "ButtonClose", BUTTON_SEND = "ButtonSendMission", BUTTON_RESET = "ButtonResetSlot";
 
@@ -79,17 +79,6 @@ public sealed class PopupMissionInfo : Popup
         base.OnCreate();
     }
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public void SetMissionData(int index)
     {

@@ -11,7 +11,7 @@ namespace Game.Missions;
 /// The player card: profile picture, level, experience, player id (with a copy button) and nickname, with the
 /// buttons to the profile icons and the nickname dialog. It refreshes itself after either closes.
 /// </summary>
-public sealed class PopupPlayerInfo : Popup
+public sealed class PopupPlayerInfo : BackKeyPopup
 {
     public const string BUTTON_CLOSE = "ButtonClose", BUTTON_COPY = "ButtonCopyUserID", BUTTON_RENAME = "ButtonRename", BUTTON_PROFILE = "ButtonProfile";
 
@@ -30,17 +30,6 @@ public sealed class PopupPlayerInfo : Popup
         UpdateData();
     }
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public void SetActionUpdateData(Action? action) => actionUpdateData = action;
 

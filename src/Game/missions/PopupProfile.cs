@@ -14,7 +14,7 @@ namespace Game.Missions;
 /// The profile icons: every icon the game offers, owned or not, with the selected one's name and description; an
 /// owned icon can be put in use, and a newly won one is marked seen on the server when first looked at.
 /// </summary>
-public sealed class PopupProfile : Popup
+public sealed class PopupProfile : BackKeyPopup
 {
     public const string BUTTON_CLOSE = "ButtonClose", BUTTON_USE = "ButtonUse";
 
@@ -36,17 +36,6 @@ public sealed class PopupProfile : Popup
         base.OnCreate();
     }
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public void UpdateProfileList()
     {

@@ -15,7 +15,7 @@ namespace Game.Missions;
 /// The ranking: the season's name and time left, the player's own row, the leaderboard and the two reward tables.
 /// It closes when its answer fails and once the season's time (plus a margin) has run out.
 /// </summary>
-public sealed class PopupRanking : Popup
+public sealed class PopupRanking : BackKeyPopup
 {
     public const string BUTTON_CLOSE = "ButtonClose", BUTTON_REWARD_TIER = "ButtonRewardTier", BUTTON_REWARD_RANK = "ButtonRewardRank";
 
@@ -37,17 +37,6 @@ public sealed class PopupRanking : Popup
         base.OnCreate();
     }
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public void ButtonRewardTier() => UIManager.Instance?.MakePopup<PopupRankingRewardTier>().Set(tierRewards);
 

@@ -10,7 +10,7 @@ namespace Game.Missions;
 /// The result of a finished season: its name, the final rank and tier, and the tier rewards; the first touch shows
 /// the rank rewards (or closes when there are none), the next touch closes.
 /// </summary>
-public sealed class PopupRankingSeasonEnd : Popup
+public sealed class PopupRankingSeasonEnd : BackKeyPopup
 {
     public const string TOUCH_AREA = "TouchArea";
 
@@ -24,17 +24,6 @@ public sealed class PopupRankingSeasonEnd : Popup
     public List<Data.RewardItem>? rankRewards;
     public int touchCount;
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public void Set(string szSeasonName, int nRanking, Sprite? sprTier, string szTierName, List<Data.RewardItem>? tierRewards, List<Data.RewardItem>? rankRewards)
     {

@@ -15,7 +15,7 @@ namespace Game.Missions;
 /// the back key for its whole life, so it ends only with a nickname the server took; a failed exchange leaves it
 /// open for another try. Rename mode (from the player card) may be refused with the cooldown's time.
 /// </summary>
-public sealed class PopupRename : Popup
+public sealed class PopupRename : BackKeyPopup
 {
     /// <summary>The server's answer to a rename within the cooldown; <c>remainTime</c> says how long is left.</summary>
     public const int RESULT_NICKNAME_COOLDOWN = 101;
@@ -44,12 +44,6 @@ public sealed class PopupRename : Popup
         base.OnCreate();
     }
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
     public override void OnTick()
     {
         if (!isAnyWordEntered && !string.IsNullOrEmpty(inputNickname?.Text))
@@ -72,7 +66,6 @@ public sealed class PopupRename : Popup
             AndroidKeyManager.SetIgnoreFlag(false);
         }
 
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
         base.OnRemoved();
     }
 

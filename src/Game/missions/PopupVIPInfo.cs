@@ -8,7 +8,7 @@ using Game.Foundation;
 namespace Game.Missions;
 
 /// <summary>Every VIP level of the table with its benefits, in table order; the levels the player reached are marked.</summary>
-public sealed class PopupVIPInfo : Popup
+public sealed class PopupVIPInfo : BackKeyPopup
 {
     public const string BUTTON_CLOSE = "ButtonClose";
 
@@ -20,17 +20,6 @@ public sealed class PopupVIPInfo : Popup
         base.OnCreate();
     }
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public void UpdateVIPLevel() => vipList?.Show(TableVIP.GetBookCount(), (row, p) => row.SetInfo(TableVIP.GetBook(p).VIP_LEVEL));
 }

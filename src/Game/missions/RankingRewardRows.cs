@@ -8,7 +8,7 @@ using Game.Lobby;
 namespace Game.Missions;
 
 /// <summary>One row of the tier reward table: the tier's emblem and name, then its rewards.</summary>
-public sealed class ItemRankingRewardTier : GameBehaviour
+public sealed class ItemRankingRewardTier : GameBehaviour, IRankRewardRow
 {
     public Template? prefabRewardItem;
     public Transform? parentReward;
@@ -36,7 +36,7 @@ public sealed class ItemRankingRewardTier : GameBehaviour
 }
 
 /// <summary>One row of the rank reward table: the band ("TOP 4~10"), then its rewards, unmerged.</summary>
-public sealed class ItemRankingRewardRank : GameBehaviour
+public sealed class ItemRankingRewardRank : GameBehaviour, IRankRewardRow
 {
     public Template? prefabRewardItem;
     public Transform? parentReward;
@@ -83,24 +83,12 @@ public static class RankingRewardIcons
     }
 }
 
-/// <summary>The table of tier rewards, highest tier first.</summary>
-public sealed class PopupRankingRewardTier : Popup
+/// <summary>A reward table: one row per band, in the order given, each but the first under a separator line.</summary>
+public abstract class RankingRewardTable<TRow> : BackKeyPopup where TRow : GameBehaviour, IRankRewardRow
 {
     public const string BUTTON_CLOSE = "ButtonClose";
 
-    public ScrollList<ItemRankingRewardTier>? rewardList;
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
+    public ScrollList<TRow>? rewardList;
 
     public void Set(List<Data.RankReward>? rewards)
     {
@@ -113,32 +101,20 @@ public sealed class PopupRankingRewardTier : Popup
     }
 }
 
-/// <summary>The table of rank rewards, best band first.</summary>
-public sealed class PopupRankingRewardRank : Popup
+/// <summary>A row of a reward table.</summary>
+public interface IRankRewardRow
 {
-    public const string BUTTON_CLOSE = "ButtonClose";
+    public void Set(Data.RankReward data);
 
-    public ScrollList<ItemRankingRewardRank>? rewardList;
+    public void ActivateLine(bool active);
+}
 
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
+/// <summary>The table of tier rewards, highest tier first.</summary>
+public sealed class PopupRankingRewardTier : RankingRewardTable<ItemRankingRewardTier>
+{
+}
 
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
-
-    public void Set(List<Data.RankReward>? rewards)
-    {
-        var bands = rewards ?? [];
-        rewardList?.Show(bands.Count, (row, i) =>
-        {
-            row.Set(bands[i]);
-            row.ActivateLine(i > 0);
-        });
-    }
+/// <summary>The table of rank rewards, best band first.</summary>
+public sealed class PopupRankingRewardRank : RankingRewardTable<ItemRankingRewardRank>
+{
 }

@@ -18,13 +18,8 @@ public static class DispatchDialog
 
     public static GameObject Build()
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupMissionInfo), new Vector2(1640, 960));
-        title.Localise(MissionTexts.CHOOSE_HERO);
-        UiBuild.Built<PopupMissionInfo>(root.GameObject, popup =>
+        return MissionLook.Dialog<PopupMissionInfo>(new Vector2(1640, 960), MissionTexts.CHOOSE_HERO, (popup, panel, _) =>
         {
-            popup.objPanel = panel.GameObject;
-            popup.openSound = SoundManager.SE.POPUP_OPEN;
-            MissionLook.CloseButton(panel, popup, PopupMissionInfo.BUTTON_CLOSE);
 
             var top = UiBuild.Rect("Mission", panel, new Vector2(0, 250), new Vector2(1540, 330));
             UiBuild.Sliced(top, "panel_inner", Palette.Field).Decor();
@@ -54,8 +49,7 @@ public static class DispatchDialog
             var (send, _) = LobbyLook.WideButton(PopupMissionInfo.BUTTON_SEND, panel, new Vector2(580, 40), new Vector2(340, 80), "button_yellow",
                 MissionTexts.DISPATCH, popup.ButtonSendMission, 36);
             popup.btnSendMission = send;
-        });
-        return root.GameObject;
+        }, PopupMissionInfo.BUTTON_CLOSE);
     }
 
     /// <summary>One place of the hero list: a character card and a partner card on the same spot.</summary>

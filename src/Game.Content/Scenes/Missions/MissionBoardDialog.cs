@@ -23,13 +23,8 @@ public static class MissionBoardDialog
 
     public static GameObject Build()
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupMission), new Vector2(1720, 920));
-        title.Localise(MissionTexts.MISSIONS_TITLE);
-        UiBuild.Built<PopupMission>(root.GameObject, popup =>
+        return MissionLook.Dialog<PopupMission>(new Vector2(1720, 920), MissionTexts.MISSIONS_TITLE, (popup, panel, _) =>
         {
-            popup.objPanel = panel.GameObject;
-            popup.openSound = SoundManager.SE.POPUP_OPEN;
-            MissionLook.CloseButton(panel, popup);
 
             popup.missionList = UiBuild.List(LIST_NAME, panel, new Vector2(-560, -30), new Vector2(580, 780), Row, 10, frame: "panel_inner");
 
@@ -41,7 +36,6 @@ public static class MissionBoardDialog
             MissionLook.Caption("TextNoMission", done, Vector2.Zero, new Vector2(900, 120), 40, MissionTexts.NO_MISSIONS);
             popup.objBoardDoneAll = done.GameObject;
         });
-        return root.GameObject;
     }
 
     private static void Ready(RectTransform board, PopupMission popup)

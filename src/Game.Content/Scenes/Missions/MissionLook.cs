@@ -18,6 +18,33 @@ public static class MissionLook
 
     public static readonly Vector2 CardSize = new(170, 210);
 
+    /// <summary>
+    /// The dialog look with a title from the text table (0: the dialog sets its own), the controller made once
+    /// <paramref name="fields"/> has built the panel and set its fields, and a close button in the panel's corner
+    /// unless <paramref name="closeName"/> is null (a dialog that closes another way).
+    /// </summary>
+    public static GameObject Dialog<T>(Vector2 size, int titleId, Action<T, RectTransform, Text> fields, string? closeName = PopupMission.BUTTON_CLOSE)
+        where T : Popup, new()
+    {
+        var (root, panel, title) = UiBuild.Dialog(typeof(T).Name, size);
+        if (titleId != 0)
+        {
+            title.Localise(titleId);
+        }
+
+        UiBuild.Built<T>(root.GameObject, popup =>
+        {
+            popup.objPanel = panel.GameObject;
+            popup.openSound = SoundManager.SE.POPUP_OPEN;
+            fields(popup, panel, title);
+            if (closeName is not null)
+            {
+                CloseButton(panel, popup, closeName);
+            }
+        });
+        return root.GameObject;
+    }
+
     /// <summary>The dialog's close button in its top right corner, wired to the dialog's close.</summary>
     public static Button CloseButton(RectTransform panel, Popup popup, string name = PopupMission.BUTTON_CLOSE)
     {

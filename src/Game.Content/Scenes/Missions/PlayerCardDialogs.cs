@@ -21,13 +21,8 @@ public static class PlayerCardDialogs
 
     public static GameObject PlayerInfo()
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupPlayerInfo), new Vector2(1200, 760));
-        title.Localise(MissionTexts.PLAYER_INFO);
-        UiBuild.Built<PopupPlayerInfo>(root.GameObject, popup =>
+        return MissionLook.Dialog<PopupPlayerInfo>(new Vector2(1200, 760), MissionTexts.PLAYER_INFO, (popup, panel, _) =>
         {
-            popup.objPanel = panel.GameObject;
-            popup.openSound = SoundManager.SE.POPUP_OPEN;
-            MissionLook.CloseButton(panel, popup, PopupPlayerInfo.BUTTON_CLOSE);
 
             var picture = UiBuild.Rect(PopupPlayerInfo.BUTTON_PROFILE, panel, new Vector2(-360, 80), new Vector2(300, 300));
             UiBuild.Image(picture, UiBuild.Sprite("frame_card"));
@@ -53,19 +48,13 @@ public static class PlayerCardDialogs
                 popup.ButtonCopyUserID, 28);
             LobbyLook.WideButton(PopupPlayerInfo.BUTTON_RENAME, panel, new Vector2(240, -200), new Vector2(420, 100), "button_yellow", MissionTexts.RENAME,
                 popup.ButtonRename, 38);
-        });
-        return root.GameObject;
+        }, PopupPlayerInfo.BUTTON_CLOSE);
     }
 
     public static GameObject Profile()
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupProfile), new Vector2(1600, 900));
-        title.Localise(MissionTexts.PROFILE);
-        UiBuild.Built<PopupProfile>(root.GameObject, popup =>
+        return MissionLook.Dialog<PopupProfile>(new Vector2(1600, 900), MissionTexts.PROFILE, (popup, panel, _) =>
         {
-            popup.objPanel = panel.GameObject;
-            popup.openSound = SoundManager.SE.POPUP_OPEN;
-            MissionLook.CloseButton(panel, popup, PopupProfile.BUTTON_CLOSE);
 
             // Cells are shown at 0.8 of their size, so the grid's cells are that much smaller than the template.
             popup.profileGrid = UiBuild.Grid(GRID_NAME, panel, new Vector2(-300, -30), new Vector2(920, 760), ProfileCell,
@@ -94,8 +83,7 @@ public static class PlayerCardDialogs
             popup.objBtnSelect = use.GameObject;
             inUse.GameObject.SetActive(false);
             use.GameObject.SetActive(false);
-        });
-        return root.GameObject;
+        }, PopupProfile.BUTTON_CLOSE);
     }
 
     public static ItemProfile ProfileCell(Transform parent)
@@ -126,25 +114,17 @@ public static class PlayerCardDialogs
         return cell;
     }
 
-    public static GameObject Rename()
+    public static GameObject Rename() => MissionLook.Dialog<PopupRename>(new Vector2(1000, 600), 0, (popup, panel, title) =>
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupRename), new Vector2(1000, 600));
-        var popup = UiBuild.Built<PopupRename>(root.GameObject, p =>
-        {
-            p.objPanel = panel.GameObject;
-            p.openSound = SoundManager.SE.POPUP_OPEN;
-            p.textTitle = title;
-            p.inputNickname = Input(panel);
-        });
-        var close = MissionLook.CloseButton(panel, popup, PopupRename.BUTTON_CLOSE);
-        popup.objButtonClose = close.GameObject;
+        popup.textTitle = title;
+        popup.inputNickname = Input(panel);
+        popup.objButtonClose = MissionLook.CloseButton(panel, popup, PopupRename.BUTTON_CLOSE).GameObject;
         popup.textRemaintime = MissionLook.Value("TextRemainTime", panel, new Vector2(0, -70), new Vector2(800, 50), 28, Palette.Alarm);
         var (send, _) = LobbyLook.WideButton(PopupRename.BUTTON_RENAME, panel, new Vector2(0, -190), new Vector2(380, 110), "button_blue", MissionTexts.OK,
             popup.ButtonRename, 40);
         send.Interactable = false;
         popup.btnRename = send;
-        return root.GameObject;
-    }
+    }, closeName: null);
 
     private static InputField Input(RectTransform panel)
     {

@@ -23,13 +23,8 @@ public static class RankingDialogs
 
     public static GameObject Ranking()
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupRanking), new Vector2(1500, 960));
-        title.Localise(MissionTexts.RANKING_TITLE);
-        UiBuild.Built<PopupRanking>(root.GameObject, popup =>
+        return MissionLook.Dialog<PopupRanking>(new Vector2(1500, 960), MissionTexts.RANKING_TITLE, (popup, panel, _) =>
         {
-            popup.objPanel = panel.GameObject;
-            popup.openSound = SoundManager.SE.POPUP_OPEN;
-            MissionLook.CloseButton(panel, popup, PopupRanking.BUTTON_CLOSE);
 
             popup.imgTierIcon = UiBuild.Image(UiBuild.Rect("TierIcon", panel, new Vector2(-620, 320), new Vector2(130)), null).Decor();
             popup.imgTierIcon.PreserveAspect = true;
@@ -47,8 +42,7 @@ public static class RankingDialogs
             var mine = UiBuild.Rect(MY_ROW, panel, new Vector2(0, -410), RowSize);
             popup.itemMyRankingSeason = RowOn(mine);
             mine.GameObject.SetActive(false);
-        });
-        return root.GameObject;
+        }, PopupRanking.BUTTON_CLOSE);
     }
 
     private static void Header(Transform parent, Vector2 position)
@@ -90,19 +84,8 @@ public static class RankingDialogs
     public static GameObject RankTable() => Table<PopupRankingRewardRank>(MissionTexts.RANK_REWARDS,
         (p, panel) => p.rewardList = UiBuild.List(REWARD_LIST_NAME, panel, new Vector2(0, -30), new Vector2(1160, 760), RankRow, 8, frame: "panel_inner"));
 
-    private static GameObject Table<T>(int titleId, Action<T, RectTransform> fields) where T : Popup, new()
-    {
-        var (root, panel, title) = UiBuild.Dialog(typeof(T).Name, new Vector2(1260, 900));
-        title.Localise(titleId);
-        var popup = UiBuild.Built<T>(root.GameObject, p =>
-        {
-            p.objPanel = panel.GameObject;
-            p.openSound = SoundManager.SE.POPUP_OPEN;
-            fields(p, panel);
-        });
-        MissionLook.CloseButton(panel, popup, PopupRankingRewardTier.BUTTON_CLOSE);
-        return root.GameObject;
-    }
+    private static GameObject Table<T>(int titleId, Action<T, RectTransform> fields) where T : Popup, new() =>
+        MissionLook.Dialog<T>(new Vector2(1260, 900), titleId, (p, panel, _) => fields(p, panel), PopupRankingRewardTier.BUTTON_CLOSE);
 
     public static ItemRankingRewardTier TierRow(Transform parent)
     {

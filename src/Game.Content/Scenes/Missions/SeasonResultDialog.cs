@@ -16,12 +16,8 @@ public static class SeasonResultDialog
 
     public static GameObject Build()
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupRankingSeasonEnd), new Vector2(1200, 860));
-        title.Localise(MissionTexts.SEASON_RESULT);
-        UiBuild.Built<PopupRankingSeasonEnd>(root.GameObject, popup =>
+        return MissionLook.Dialog<PopupRankingSeasonEnd>(new Vector2(1200, 860), MissionTexts.SEASON_RESULT, (popup, panel, _) =>
         {
-            popup.objPanel = panel.GameObject;
-            popup.openSound = SoundManager.SE.POPUP_OPEN;
             popup.textSeasonName = MissionLook.Value("TextSeasonName", panel, new Vector2(0, 300), new Vector2(900, 70), 48, bold: true);
             popup.imgTierIcon = UiBuild.Image(UiBuild.Rect("TierIcon", panel, new Vector2(-200, 130), new Vector2(200)), null).Decor();
             popup.imgTierIcon.PreserveAspect = true;
@@ -38,10 +34,9 @@ public static class SeasonResultDialog
             MissionLook.Caption("TextTouch", panel, new Vector2(0, -330), new Vector2(900, 50), 30, MissionTexts.TOUCH_TO_CONTINUE, bold: false);
 
             // The whole window is the touch area, over the panel.
-            var touch = UiBuild.Stretch(PopupRankingSeasonEnd.TOUCH_AREA, root);
+            var touch = UiBuild.Stretch(PopupRankingSeasonEnd.TOUCH_AREA, panel.Parent);
             UiBuild.Fill(touch, Palette.Clear, catchesPointer: true);
             touch.GameObject.AddComponent<Button>().OnClick.AddListener(popup.TouchScreen);
-        });
-        return root.GameObject;
+        }, closeName: null);
     }
 }

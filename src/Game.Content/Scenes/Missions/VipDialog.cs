@@ -19,16 +19,9 @@ public static class VipDialog
 
     public static GameObject Build()
     {
-        var (root, panel, title) = UiBuild.Dialog(nameof(PopupVIPInfo), new Vector2(1300, 900));
-        title.Localise(MissionTexts.VIP_BENEFITS);
-        var popup = UiBuild.Built<PopupVIPInfo>(root.GameObject, p =>
-        {
-            p.objPanel = panel.GameObject;
-            p.openSound = SoundManager.SE.POPUP_OPEN;
-            p.vipList = UiBuild.List(LIST_NAME, panel, new Vector2(0, -30), new Vector2(1200, 760), Row, 8, frame: "panel_inner");
-        });
-        MissionLook.CloseButton(panel, popup, PopupVIPInfo.BUTTON_CLOSE);
-        return root.GameObject;
+        return MissionLook.Dialog<PopupVIPInfo>(new Vector2(1300, 900), MissionTexts.VIP_BENEFITS,
+            (p, panel, _) => p.vipList = UiBuild.List(LIST_NAME, panel, new Vector2(0, -30), new Vector2(1200, 760), Row, 8, frame: "panel_inner"),
+            PopupVIPInfo.BUTTON_CLOSE);
     }
 
     public static ItemVIPInfo Row(Transform parent)
