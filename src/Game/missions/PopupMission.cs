@@ -74,6 +74,8 @@ public sealed class PopupMission : BackKeyPopup
             row.SetAction(() => SelectMission(i));
         });
         listItemMission = missionList is null ? [] : [.. missionList.Rows];
+        // The first mission is selected again, so the list shows it.
+        missionList?.ScrollToStart();
         missionIdx = -1;
         if (count > 0)
         {

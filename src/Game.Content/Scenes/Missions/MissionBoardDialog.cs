@@ -111,7 +111,7 @@ public static class MissionBoardDialog
             for (var k = 0; k < CONDITIONS; k++)
             {
                 UiBuild.Image(UiBuild.Rect("Check" + k, mark, new Vector2((k - 1) * 90, 0), new Vector2(64)), UiBuild.Sprite("icon_check"),
-                    k < n ? Palette.Go : Palette.Grey).Decor();
+                    k < n ? Palette.Go : Palette.Outline).Decor();
             }
             mark.GameObject.SetActive(false);
             marks[n] = mark.GameObject;
@@ -141,14 +141,14 @@ public static class MissionBoardDialog
             card.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         }
 
-        var remain = MissionLook.Value("TextRemainTime", rt, new Vector2(20, -34), new Vector2(200, 44), 30, Palette.Dusk, bold: true).OneLine();
+        var remain = MissionLook.Value("TextRemainTime", rt, new Vector2(20, -34), new Vector2(200, 44), 30, Palette.Cream, bold: true).OneLine();
         var button = rt.GameObject.AddComponent<MultipleColorTintButton>();
         button.TargetGraphic = background;
         button.Colors = UiBuild.ButtonColours;
         var row = UiBuild.Built<ItemMission>(rt.GameObject, r =>
         {
             r.btnItem = button;
-            r.graphicsToColorTint = [background, name];
+            r.graphicsToColorTint = [background];
             r.objDifficulty = stars;
             r.objImgAccomplished = accomplished.GameObject;
             r.textMissionName = name;

@@ -109,7 +109,9 @@ public static class MissionLook
         var picture = UiBuild.Image(UiBuild.Rect("Picture", rt, new Vector2(0, 18), new Vector2(140, 140)), null).Decor();
         picture.PreserveAspect = true;
         var grade = UiBuild.Image(UiBuild.Rect("Grade", rt, new Vector2(-56, 76), new Vector2(52, 52)), null).Decor();
-        var level = Value("TextLevel", rt, new Vector2(46, 78), new Vector2(80, 36), 24, Palette.Ink, bold: true).OneLine();
+        var levelPill = UiBuild.Rect("LevelBack", rt, new Vector2(44, 78), new Vector2(76, 34));
+        UiBuild.Image(levelPill, UiBuild.Sprite("panel_dark")).Decor();
+        var level = Value("TextLevel", levelPill, Vector2.Zero, new Vector2(76, 34), 22, Palette.Cream, bold: true).OneLine();
         var name = Value("TextName", rt, new Vector2(0, -78), new Vector2(160, 40), 24, Palette.Ink, bold: true);
         name.BestFit = true;
         name.BestFitMaxSize = 24;

@@ -21,7 +21,7 @@ public static class PlayerCardDialogs
 
     public static GameObject PlayerInfo()
     {
-        return MissionLook.Dialog<PopupPlayerInfo>(new Vector2(1200, 760), MissionTexts.PLAYER_INFO, (popup, panel, _) =>
+        return MissionLook.Dialog<PopupPlayerInfo>(new Vector2(1200, 640), MissionTexts.PLAYER_INFO, (popup, panel, _) =>
         {
 
             var picture = UiBuild.Rect(PopupPlayerInfo.BUTTON_PROFILE, panel, new Vector2(-360, 80), new Vector2(300, 300));
@@ -57,16 +57,16 @@ public static class PlayerCardDialogs
         {
 
             // Cells are shown at 0.8 of their size, so the grid's cells are that much smaller than the template.
-            popup.profileGrid = UiBuild.Grid(GRID_NAME, panel, new Vector2(-300, -30), new Vector2(920, 760), ProfileCell,
+            popup.profileGrid = UiBuild.Grid(GRID_NAME, panel, new Vector2(-270, -30), new Vector2(980, 760), ProfileCell,
                 CellSize * PopupProfile.CELL_SCALE, 5, 10, frame: "panel_inner");
 
-            var info = UiBuild.Rect("Info", panel, new Vector2(480, -30), new Vector2(560, 760));
+            var info = UiBuild.Rect("Info", panel, new Vector2(500, -30), new Vector2(520, 760));
             UiBuild.Sliced(info, "panel_inner", Palette.Field).Decor();
-            popup.textName = MissionLook.Value("TextName", info, new Vector2(0, 320), new Vector2(500, 70), 42, bold: true);
+            popup.textName = MissionLook.Value("TextName", info, new Vector2(0, 320), new Vector2(480, 70), 42, bold: true);
             // The description scrolls when it is longer than its area: a list of the one text.
-            var description = UiBuild.List("ScrollInfo", info, new Vector2(0, 20), new Vector2(500, 480), t =>
+            var description = UiBuild.List("ScrollInfo", info, new Vector2(0, 20), new Vector2(470, 480), t =>
             {
-                var text = MissionLook.Value("TextDesc", t, Vector2.Zero, new Vector2(460, 440), 30, Palette.White, alignment: TextAnchor.UpperLeft);
+                var text = MissionLook.Value("TextDesc", t, Vector2.Zero, new Vector2(430, 440), 30, Palette.White, alignment: TextAnchor.UpperLeft);
                 text.HorizontalOverflow = HorizontalWrapMode.Wrap;
                 text.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
                 return text;
