@@ -198,7 +198,7 @@ public sealed partial class AppStartManager
             Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
         }
 
-        StartupSettings.MissionsReceived?.Invoke(res.missions!);
+        StartupSettings.MissionsReceived.Current?.Invoke(res.missions!);
         if (PhotonManager.Instance is { } realtime)
         {
             realtime.Set(res.masterServerIp ?? RealtimeSettings.FallbackServerIP, res.masterServerPort);

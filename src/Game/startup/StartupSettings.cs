@@ -21,6 +21,6 @@ public static class StartupSettings
     /// </summary>
     public static Func<bool> SoundsReady { get; set; } = static () => true;
 
-    /// <summary>Where the login's dispatch missions go: the mission holder, which the content wires in.</summary>
-    public static Action<List<Core.Server.MissionData>>? MissionsReceived { get; set; }
+    /// <summary>Where the login's dispatch missions go: the mission holder, which the content installs.</summary>
+    public static readonly Engine.Hook<Action<List<Core.Server.MissionData>>> MissionsReceived = new();
 }

@@ -1,23 +1,12 @@
 using Engine;
-using Game.Content;
-using Game.Content.Scenes.Missions;
-using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
-using Game.Missions;
 using Game.Server;
 using Services.GameServer;
 using TestSupport;
 using Login = Game.Server.HttpGameServer.Client.Login;
 
 namespace Game.Tests.Missions;
-
-[CollectionDefinition(NAME, DisableParallelization = true)]
-public sealed class MetaScreenCollection
-{
-    /// <summary>The engine and the user state are process-wide, so these tests run one at a time.</summary>
-    public const string NAME = "Meta screens";
-}
 
 /// <summary>A clock the test moves: the stand-in's days, cooldowns, missions and seasons.</summary>
 public sealed class MovableClock(DateTimeOffset start) : TimeProvider
@@ -30,25 +19,19 @@ public sealed class MovableClock(DateTimeOffset start) : TimeProvider
 }
 
 /// <summary>
-/// The game's content on a headless host, signed in to the real game-server stand-in running in this process on
-/// loopback, whose clock the test moves. The mission, ranking and player card screens are installed and their
-/// dialogs registered; waits are in real seconds because the stand-in answers on its own threads.
+/// The screen-test base signed in to the real game-server stand-in, running in this process on loopback with a
+/// clock the test moves, for what the server keeps: missions, seasons, nicknames, profiles. Waits are in real
+/// seconds, because the stand-in answers on its own threads.
 /// </summary>
-public abstract class MetaScreenFixture : IAsyncLifetime
+public abstract class MetaScreenFixture() : ScreenTest(inProcessServer: false), IAsyncLifetime
 {
     public static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
 
-    private string folder = "";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "meta-tests-" + Guid.NewGuid().ToString("N"));
 
     protected MovableClock Clock { get; } = new(Start);
 
-    protected GameServerHost Server { get; private set; } = null!;
-
-    protected HeadlessHost Host { get; private set; } = null!;
-
-    protected TestDriver Driver { get; private set; } = null!;
-
-    protected UIManager UI => UIManager.Instance ?? throw new InvalidOperationException("no dialog layer");
+    protected GameServerHost StandIn { get; private set; } = null!;
 
     protected virtual void Configure(GameServerOptions options)
     {
@@ -56,28 +39,15 @@ public abstract class MetaScreenFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        folder = Path.Combine(Path.GetTempPath(), "meta-tests-" + Guid.NewGuid().ToString("N"));
         var options = new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db"), EnableTestHooks = true, Clock = Clock };
         Configure(options);
-        Server = await GameServerHost.StartAsync(options);
-        GameContent.Register();
-        Host = new HeadlessHost();
-        Driver = new TestDriver(Host, DriverClock.Wall);
-        MissionsContent.InstallHooks();
-        Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs"));
-        NetworkReachability.Override = true;
-        HttpGameServer.SetUrl(Server.BaseAddress.ToString(), false);
-        UI.AddPopup(nameof(PopupBasic), FoundationTemplates.POPUP_BASIC);
-        UI.AddPopup(nameof(PopupIndicator), FoundationTemplates.POPUP_INDICATOR);
-        foreach (var path in MissionsContent.DialogPaths)
-        {
-            UI.AddPopup(path[(path.LastIndexOf('/') + 1)..], path);
-        }
+        StandIn = await GameServerHost.StartAsync(options);
+        HttpGameServer.SetUrl(StandIn.BaseAddress.ToString(), false);
     }
 
     public async Task DisposeAsync()
     {
-        await Server.StopAsync();
+        await StandIn.StopAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try
         {
@@ -89,12 +59,12 @@ public abstract class MetaScreenFixture : IAsyncLifetime
         }
     }
 
-    /// <summary>Logs in as start-up does and stores the answer, missions included.</summary>
+    /// <summary>Logs in as start-up does and stores the answer, the missions given to their holder.</summary>
     protected Login.Res LogIn(string socialId = "player-1")
     {
         Login.Res? answer = null;
         Login.Request("English", 0, socialId, 1, "US", "1.0.0", res => answer = res, false);
-        Driver.RunUntil(() => answer is not null, "the login");
+        RunUntil(() => answer is not null, "the login");
         UserData.encryption = answer!.encryption;
         UserData.isEncryption = answer.isEncryption;
         UserData.Apply(new UserDataUpdate
@@ -103,7 +73,7 @@ public abstract class MetaScreenFixture : IAsyncLifetime
             Preset = answer.preset, Attendance = answer.attendance, AttendanceEvents = answer.events, Profiles = answer.profiles,
         });
         UserData.isNewUser = answer.isNewUser;
-        Game.Startup.StartupSettings.MissionsReceived?.Invoke(answer.missions!);
+        Game.Startup.StartupSettings.MissionsReceived.Current?.Invoke(answer.missions!);
         return answer;
     }
 
@@ -117,33 +87,19 @@ public abstract class MetaScreenFixture : IAsyncLifetime
             answer = res;
             done = true;
         });
-        Driver.RunUntil(() => done, "an answer");
+        RunUntil(() => done, "an answer");
         return answer;
     }
 
     protected T Open<T>() where T : Popup
     {
         var dialog = UI.MakePopup<T>();
-        Driver.RunUntil(dialog.IsPopupOpen, "the " + typeof(T).Name + " to open");
+        RunUntil(dialog.IsPopupOpen, "the " + typeof(T).Name + " to open");
         return dialog;
     }
 
     /// <summary>Presses a button by its object name inside a dialog, as a player's click would.</summary>
-    protected void Press(Component within, string name) => Driver.Click(name, within.GameObject);
+    protected void Press(Component within, string name) => Click(name, within);
 
-    protected static T? Find<T>() where T : Component => SceneManager.FindFirstObjectByType<T>();
-
-    protected List<T> OpenDialogs<T>() where T : Popup
-    {
-        var list = new List<T>();
-        var parent = UI.parentUI!;
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).GameObject.GetComponent<T>() is { IsDestroyed: false, bStartClose: false } p)
-            {
-                list.Add(p);
-            }
-        }
-        return list;
-    }
+    protected List<T> OpenDialogs<T>() where T : Popup => [.. OpenDialogs().OfType<T>()];
 }

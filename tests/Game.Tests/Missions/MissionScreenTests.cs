@@ -5,10 +5,12 @@ using Game.Lobby;
 using Game.Missions;
 using Game.Server;
 
+using Game.Tests.Screens;
+
 namespace Game.Tests.Missions;
 
 /// <summary>The mission board and the dispatch dialog against the stand-in, its clock moved by the test.</summary>
-[Collection(MetaScreenCollection.NAME)]
+[Collection(ScreenCollection.NAME)]
 public sealed class MissionScreenTests : MetaScreenFixture
 {
     [Fact]

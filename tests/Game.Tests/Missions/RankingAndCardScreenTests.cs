@@ -7,10 +7,12 @@ using Game.Missions;
 using Game.Server;
 using Services.GameServer;
 
+using Game.Tests.Screens;
+
 namespace Game.Tests.Missions;
 
 /// <summary>The ranking, the player card with its profile icons and nickname dialog, and the VIP levels, against the stand-in.</summary>
-[Collection(MetaScreenCollection.NAME)]
+[Collection(ScreenCollection.NAME)]
 public sealed class RankingAndCardScreenTests : MetaScreenFixture
 {
     protected override void Configure(GameServerOptions options)
@@ -97,7 +99,7 @@ public sealed class RankingAndCardScreenTests : MetaScreenFixture
     {
         LogIn();
         var won = UserData.profiles.First(p => p.isHave == 0);
-        Server.Core.Database.Write(tx =>
+        StandIn.Core.Database.Write(tx =>
         {
             tx.EnsureProfile(UserData.myAccount.userId, won.id);
             return 0;

@@ -7,10 +7,12 @@ using Game.Server;
 using Services.GameServer;
 using Services.Rooms.Accounts;
 
+using Game.Tests.Screens;
+
 namespace Game.Tests.Missions;
 
 /// <summary>The end of a season as a player meets it in the lobby: the result once, the new season's message once.</summary>
-[Collection(MetaScreenCollection.NAME)]
+[Collection(ScreenCollection.NAME)]
 public sealed class SeasonLobbyTests : MetaScreenFixture
 {
     private static readonly TimeSpan Length = TimeSpan.FromDays(7);
@@ -26,12 +28,12 @@ public sealed class SeasonLobbyTests : MetaScreenFixture
         UserData.isNewUser = 0;
         // One ranked battle won, settled as the room would settle it.
         var admission = Send<HttpGameServer.Client_Secure.Contents.Admission.Res>(done => HttpGameServer.Client_Secure.Contents.Admission.Request(0, true, done, false));
-        var accounts = new MatchAccounts(Server.Core);
+        var accounts = new MatchAccounts(StandIn.Core);
         accounts.Settle(accounts.Redeem(admission!.admissionToken, 0)!, new BattlePlacing(1, 101, 1, 101));
         Clock.Advance(Length);
         LogIn();
 
-        var lobby = EnterLobby();
+        var lobby = LoadLobby();
         var result = Driver.WaitForDialog<PopupRankingSeasonEnd>();
         Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, TableText.GetText(MissionTexts.SEASON_NAME), 1), result.textSeasonName!.Value);
         Assert.StartsWith("1<size=60%>", result.textRanking!.Value, StringComparison.Ordinal);
@@ -64,10 +66,10 @@ public sealed class SeasonLobbyTests : MetaScreenFixture
         done();
     }
 
-    private LobbyMain EnterLobby()
+    private static LobbyMain LoadLobby()
     {
-        LobbyScreens.NoticesReady = static () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(static () => false);
         Engine.SceneManager.LoadScene(LobbyMain.SCENE_NAME);
-        return Find<LobbyMain>() ?? throw new InvalidOperationException("no lobby");
+        return Engine.SceneManager.FindFirstObjectByType<LobbyMain>() ?? throw new InvalidOperationException("no lobby");
     }
 }

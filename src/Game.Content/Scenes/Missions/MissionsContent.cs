@@ -48,29 +48,29 @@ public static class MissionsContent
     /// <summary>What the lobby and the start-up reach these screens through.</summary>
     public static void InstallHooks()
     {
-        StartupSettings.MissionsReceived = static missions => MissionManager.Instance?.ExecuteInit(missions);
-        LobbyScreens.Mission = static () => Make<PopupMission>();
-        LobbyScreens.MissionRedDot = static () => MissionManager.IsInstance && MissionManager.Instance!.IsRedDot();
-        LobbyScreens.Ranking = static () => Make<PopupRanking>();
-        LobbyScreens.VIP = static () => Make<PopupVIPInfo>();
-        LobbyScreens.Profile = static refresh =>
+        StartupSettings.MissionsReceived.Install(static missions => MissionManager.Instance?.ExecuteInit(missions));
+        LobbyScreens.Mission.Install(static () => Make<PopupMission>());
+        LobbyScreens.MissionRedDot.Install(static () => MissionManager.IsInstance && MissionManager.Instance!.IsRedDot());
+        LobbyScreens.Ranking.Install(static () => Make<PopupRanking>());
+        LobbyScreens.VIP.Install(static () => Make<PopupVIPInfo>());
+        LobbyScreens.Profile.Install(static refresh =>
         {
             var card = Make<PopupPlayerInfo>();
             card?.SetActionUpdateData(refresh);
             return card;
-        };
-        LobbyScreens.Rename = static createMode =>
+        });
+        LobbyScreens.Rename.Install(static createMode =>
         {
             var rename = Make<PopupRename>();
             rename?.Set(createMode);
             return rename;
-        };
-        LobbyScreens.SeasonResult = static view =>
+        });
+        LobbyScreens.SeasonResult.Install(static view =>
         {
             var result = Make<PopupRankingSeasonEnd>();
             result?.Set(view.SeasonName, view.Ranking, view.TierIcon, view.TierName, view.TierRewards, view.RankRewards);
             return result;
-        };
+        });
     }
 
     private static T? Make<T>() where T : Popup => UIManager.Instance?.MakePopup<T>();

@@ -62,13 +62,6 @@ public static class TableText
             : EMPTY_STRING;
     }
 
-    /// <summary>The text of the first row with this id in the given language, whatever the interface shows.</summary>
-    public static string GetText(int nID, LanguageType language)
-    {
-        var idx = GetIndex();
-        return idx.FirstRowOfId.TryGetValue(nID, out var row) ? FindLanguageText(idx.Rows[row], language) : EMPTY_STRING;
-    }
-
     /// <summary>
     /// The text of the row at this position; "EmptyString" at position 0 or below and past the last row,
     /// so the first row is never given this way.
