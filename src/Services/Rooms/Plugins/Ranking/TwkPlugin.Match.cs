@@ -324,6 +324,7 @@ public sealed partial class TwkPlugin
         }
         else if (living.Count == 0)
         {
+            RecordBots();
             Phase = TwkPhase.Over;
             ticker?.Dispose();
             ticker = null;
@@ -350,6 +351,28 @@ public sealed partial class TwkPlugin
             return BattleSettlement.Nothing;
         }
     }
+
+    /// <summary>The bots' places go to the leaderboard once the match is over, for matches a player was bound to.</summary>
+    private void RecordBots()
+    {
+        if (BotStandings is not { } standings || !seats.Values.Any(s => s.Claim is not null))
+        {
+            return;
+        }
+
+        var bots = seats.Values.Where(s => s.IsBot && s.Ranking > 0)
+            .Select(s => new BotPlacing(s.Actor.NickName, new BattlePlacing(s.Ranking, StartUserCount, 0, ticketPlayers))).ToList();
+        try
+        {
+            standings.RecordBots(bots);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The leaderboard misses one match's bots; the players' results stand.
+        }
+    }
+
+    private IBotStandings? BotStandings => accounts as IBotStandings ?? (accounts as DeferredMatchAccounts)?.Inner as IBotStandings;
 
     private IBattleRewards? Rewards => accounts as IBattleRewards ?? (accounts as DeferredMatchAccounts)?.Inner as IBattleRewards;
 
