@@ -14,10 +14,11 @@ public sealed class BattleMatchTests
     public void One_player_plays_a_whole_match_against_100_bots_and_is_paid_what_its_result_says()
     {
         using var run = new BattleRun(seed: 7);
-        (var userId, var token) = run.Accounts.Admit(ticket: true, level: 1, exp: 90, score: 280, tier: 0);
+        // The three partners and the character of the group 1070003; one skill at level 3, and an id no row has.
+        (var userId, var token) = run.Accounts.Admit(
+            ticket: true, level: 1, exp: 90, score: 280, tier: 0, partners: [(1040008, 3, [1060004]), (1040014, 1, [1060203]), (1040005, 1, [1069999])]);
         var player = run.Join(token, seed: 1, client => new HeadlessBattlePlayer(client, 1, () => run.NowMs)
         {
-            // The three partners and the character of the group 1070003, one skill at level 3, and an id no row has.
             PartnerSkills = [(1060004, 3, 1040008), (1060203, 1, 1040014), (1069999, 1, 1040005)],
             CharacterId = 1020003,
             ShotEveryMs = 400,
@@ -62,11 +63,13 @@ public sealed class BattleMatchTests
         });
         Assert.Contains(player.Of(P.EventCode.OP_MAP_DATA), e => e.Sender != player.Actor);
 
-        // Every player ranked once, 1 to 101; the survivor count falls by one each time.
+        // Every player ranked once, 1 to 101; the survivor count falls by one each time, and the winner's place
+        // leaves it at 1: the winner still stands.
         GameOver[] outs = [.. player.GameOvers];
         Assert.Equal(Enumerable.Range(1, 101).Reverse(), outs.Select(o => o.Ranking));
         Assert.Equal(101, outs.Select(o => o.ActorNumber).Distinct().Count());
-        Assert.All(outs, o => Assert.Equal(o.Ranking - 1, o.SuviveUserCount));
+        Assert.All(outs.SkipLast(1), o => Assert.Equal(o.Ranking - 1, o.SuviveUserCount));
+        Assert.Equal(1, outs[^1].SuviveUserCount);
 
         // The result is what the store now holds.
         var own = Assert.Single(outs, o => o.ActorNumber == player.Actor);
