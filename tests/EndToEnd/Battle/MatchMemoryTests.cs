@@ -75,9 +75,10 @@ public sealed class MatchMemoryTests(ITestOutputHelper output) : IAsyncLifetime
         run.Pump(() => run.InLobby, 30f, "the lobby");
 
         // A new player names itself first; otherwise the box comes back over the lobby after every match.
-        var nickname = run.WaitForDialog<PopupNickname>();
+        run.Pump(() => SceneManager.FindFirstObjectByType<Game.Missions.PopupRename>() is { isCreateNickname: true, bPopupOpen: true }, what: "the nickname dialog");
+        var nickname = SceneManager.FindFirstObjectByType<Game.Missions.PopupRename>()!;
         nickname.inputNickname!.Text = "Soak";
-        nickname.ButtonOK();
+        nickname.ButtonRename();
         run.Driver.RunUntilGone(nickname);
 
         var heaps = new List<long>();
