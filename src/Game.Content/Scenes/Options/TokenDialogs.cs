@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Content.Art.Raster;
 using Game.Content.Scenes.Lobby;
 using Game.Content.Templates.Foundation;
+using Game.Lobby;
 using Game.Options;
 
 namespace Game.Content.Scenes.Options;
@@ -95,7 +96,30 @@ public static class TokenDialogs
 
     public static GameObject BuildCharacterExport() => BuildExport<PopupNFTCharacterExport>();
 
-    public static GameObject BuildPartnerExport() => BuildExport<PopupNFTPartnerExport>();
+    public static GameObject BuildPartnerExport()
+    {
+        var root = BuildExport<PopupNFTPartnerExport>();
+        var p = root.GetComponent<PopupNFTPartnerExport>()!;
+        var panel = p.textInfo!.Transform.Parent!;
+        for (var i = 0; i < p.infoBuffs.Length; i++)
+        {
+            var line = OptionsLook.Value("TextBuff" + i, panel, new Vector2(80, 10 - (i * 44)), new Vector2(520, 44), 26).Aligned(TextAnchor.MiddleLeft);
+            var buff = line.GameObject.AddComponent<InfoPartnerBuff>();
+            buff.textBuff = line;
+            p.infoBuffs[i] = buff;
+        }
+
+        p.textCombinationEffectName = OptionsLook.Value("TextCombination", panel, new Vector2(-280, -90), new Vector2(300, 44), 28);
+        for (var i = 0; i < p.imgCombinationPartners.Length; i++)
+        {
+            var slot = UiBuild.Rect("CombinationPartner" + i, panel, new Vector2(-380 + (i * 100), -150), new Vector2(88, 88));
+            p.imgCombinationPartners[i] = UiBuild.Image(slot, null).Decor();
+            var cover = UiBuild.Image(UiBuild.Rect("Cover", slot, Vector2.Zero, new Vector2(88, 88)), FoundationArt.White, Palette.Dim).Decor();
+            p.objCombinationPartnerCovers[i] = cover.GameObject;
+        }
+
+        return root;
+    }
 
     private static GameObject BuildExport<T>() where T : PopupHeroExport, new() =>
         OptionsLook.Dialog<T>(new Vector2(1000, 700), OptionsTexts.EXPORT, (p, panel) =>
