@@ -135,6 +135,13 @@ public static class TokenDialogs
     public static GameObject BuildDailyDia() => OptionsLook.Dialog<PopupLobbyDailyDia>(new Vector2(1600, 820), OptionsTexts.DAILY_TITLE, (p, panel) =>
     {
         p.scrollView = UiBuild.List("Strip", panel, new Vector2(0, 140), new Vector2(1480, 250), Card, spacing: 20, horizontal: true, frame: "panel_inner");
+        // The strip's edges fade and show an arrow while more cards lie past them.
+        p.imgLeftGradation = UiBuild.Image(UiBuild.Rect("LeftGradation", panel, new Vector2(-700, 140), new Vector2(80, 250)), FoundationArt.White, Palette.Shade).Decor();
+        p.imgRightGradation = UiBuild.Image(UiBuild.Rect("RightGradation", panel, new Vector2(700, 140), new Vector2(80, 250)), FoundationArt.White, Palette.Shade).Decor();
+        p.objLeftArrow = UiBuild.Image(UiBuild.Rect("LeftArrow", panel, new Vector2(-775, 140), new Vector2(56, 80)), UiBuild.Sprite("icon_arrow_left")).Decor().GameObject;
+        p.objRightArrow = UiBuild.Image(UiBuild.Rect("RightArrow", panel, new Vector2(775, 140), new Vector2(56, 80)), UiBuild.Sprite("icon_arrow_right")).Decor().GameObject;
+        p.objLeftArrow.SetActive(false);
+        p.objRightArrow.SetActive(false);
 
         OptionsLook.Value("TextEarned", panel, new Vector2(0, -50), new Vector2(900, 60), 34).Localise(OptionsTexts.EARNED_TODAY);
         var (fill, label) = LobbyLook.Gauge("Gauge", panel, new Vector2(0, -130), new Vector2(1100, 70), "gauge_fill", 34);
