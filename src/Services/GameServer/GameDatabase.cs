@@ -229,6 +229,8 @@ public sealed class GameDatabase
             tx.Exec("ALTER TABLE admissions ADD COLUMN refunded INTEGER NOT NULL DEFAULT 0");
         }
 
+        EconomySchema.Create(tx);
+
         transaction.Commit();
     }
 }
