@@ -53,6 +53,18 @@ public sealed class NoticeManager : GameBehaviour
         StartCoroutine(CoDownload(downloadRun));
     }
 
+    /// <summary>The login's "notice/refresh": its list goes to the holder, which the lobby's notice board then reads.</summary>
+    public static void RequestAfterLogin() => Server.HttpGameServer.Client_Secure.Notice.Refresh.Request(res =>
+    {
+        if (res is { result: Core.Server.ResResult.RESULT_SUCCESS, notices: { } notices })
+        {
+            Instance?.DownloadNotice(notices);
+        }
+    }, false);
+
+    /// <summary>The lobby's entry chain opens the board only once the first list is in and holds a notice.</summary>
+    public static bool HasNoticesReady() => IsInstance && Instance is { } holder && holder.IsReady() && holder.GetNoticeCount() > 0;
+
     public bool IsReady() => bReady;
 
     public bool GetDownloadComplete() => bDownloadComplete;

@@ -219,6 +219,7 @@ public sealed partial class AppStartManager
                 HttpGameServer.ShowDataErrorBox();
             }
         }, null, false);
+        Economy.NoticeManager.RequestAfterLogin();
 
         ChangeState(APPSTART_STATE.BUNDLE_CHECK);
         StartCoroutine(GameBaseManager.Instance!.RegisterPushToken(
