@@ -89,6 +89,9 @@ public sealed partial class PopupGameResult101 : Popup
         base.OnCreate();
     }
 
+    /// <summary>What a finished battle may have changed; each answer is stored on its own, even after the dialog closed.</summary>
+    public static void RequestRefreshes() => UserDataRefresh.Request(UserDataRefresh.AfterBattle);
+
     public override void OnTick()
     {
         if (!MultiPlayManager.IsInstance && !bStartClose)
@@ -108,28 +111,6 @@ public sealed partial class PopupGameResult101 : Popup
     public override void Show() => GameObject.SetActive(true);
 
     public override void Hide() => GameObject.SetActive(false);
-
-    /// <summary>The four refreshes; each answer is handled on its own, even after the dialog closed.</summary>
-    public static void RequestRefreshes()
-    {
-        HttpGameServer.Client_Secure.User.Refresh.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceAccount(res.account)), false);
-        HttpGameServer.Client_Secure.Character.Refresh.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceCharacters(res.characters)), false);
-        HttpGameServer.Client_Secure.Item.Refresh.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceItems(res.items)), false);
-        HttpGameServer.Client_Secure.Mail.Info.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceMails(res.mailList)), null, false);
-    }
-
-    private static void Accept(int? result, Func<bool>? replace)
-    {
-        if (result != 100 || replace is null)
-        {
-            return;
-        }
-
-        if (!replace())
-        {
-            HttpGameServer.ShowDataErrorBox();
-        }
-    }
 
     public void Set(int nRanking, string szNickname, bool bUseTicket, int nTicketRanking, int nTicketUserCount, int nBlueDia)
     {
