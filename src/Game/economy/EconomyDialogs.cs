@@ -1,4 +1,5 @@
 using Game.Core;
+using Game.Core.Server;
 using Game.Foundation;
 using Game.Server;
 
@@ -40,7 +41,7 @@ public static class EconomyDialogs
     /// <summary>Asks for the profile icons again (a new hero may bring one); a failure keeps the old list.</summary>
     public static void RefreshProfiles() => HttpGameServer.Client_Secure.Profile.Info.Request(res =>
     {
-        if (res is { result: Core.Server.ResResult.RESULT_SUCCESS, profiles: { } profiles })
+        if (res.Succeeded() && res.profiles is { } profiles)
         {
             UserData.Apply(new UserDataUpdate { Profiles = profiles });
         }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Economy;
 using Game.Foundation;
 using BuyProduct = Game.Server.HttpGameServer.Client_Secure.Shop.BuyProduct;
@@ -177,7 +178,7 @@ public sealed class ItemShopProduct : GameBehaviour
 
     private void OnBought(Data.Shop product, BuyProduct.Res? res)
     {
-        if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+        if (!res.Succeeded())
         {
             return;
         }
@@ -249,7 +250,7 @@ public sealed class ItemShopProduct : GameBehaviour
                 Server.HttpGameServer.Secure<RandomRate.Req, RandomRate.Res>(RandomRate.PATH, new RandomRate.Req { productId = packId }, res =>
                 {
                     IsBusy = false;
-                    if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS } || this.IsAbsent())
+                    if (!res.Succeeded() || this.IsAbsent())
                     {
                         return;
                     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Economy;
 using Game.Foundation;
 
@@ -56,7 +57,7 @@ public sealed class NoticeManager : GameBehaviour
     /// <summary>The login's "notice/refresh": its list goes to the holder, which the lobby's notice board then reads.</summary>
     public static void RequestAfterLogin() => Server.HttpGameServer.Client_Secure.Notice.Refresh.Request(res =>
     {
-        if (res is { result: Core.Server.ResResult.RESULT_SUCCESS, notices: { } notices })
+        if (res.Succeeded() && res.notices is { } notices)
         {
             Instance?.DownloadNotice(notices);
         }

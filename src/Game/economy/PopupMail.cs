@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Economy;
 using Game.Foundation;
 using Game.Server;
@@ -93,7 +94,7 @@ public sealed class PopupMail : Popup
         MailInfo.Request(res =>
         {
             done = true;
-            if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+            if (!res.Succeeded())
             {
                 return;
             }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Economy;
 using Game.Foundation;
 using Game.Server;
@@ -161,7 +162,7 @@ public sealed class PopupMailInfo : Popup
         MailApi.Confirm.Request(mailId, res =>
         {
             done = true;
-            if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+            if (!res.Succeeded())
             {
                 return;
             }
@@ -206,7 +207,7 @@ public sealed class PopupMailInfo : Popup
             HttpGameServer.Secure<MailApi.Open.Req, MailApi.Open.Res>(MailApi.Open.PATH, new MailApi.Open.Req { mailId = mail.mailId }, res =>
             {
                 state.isDone = true;
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+                if (!res.Succeeded())
                 {
                     return;
                 }
@@ -300,7 +301,7 @@ public sealed class PopupMailInfo : Popup
             HttpGameServer.Secure<MailApi.Remove.Req, MailApi.Remove.Res>(MailApi.Remove.PATH, new MailApi.Remove.Req { mailId = mailId }, res =>
             {
                 state.isDone = true;
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+                if (!res.Succeeded())
                 {
                     return;
                 }

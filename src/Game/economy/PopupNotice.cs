@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Economy;
 using Game.Foundation;
 using Game.Server;
@@ -58,7 +59,7 @@ public sealed class PopupNotice : Popup
         NoticeRefresh.Request(res =>
         {
             done = true;
-            if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+            if (!res.Succeeded())
             {
                 return;
             }

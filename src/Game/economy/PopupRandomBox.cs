@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Economy;
 using Game.Foundation;
 using Game.Server;
@@ -100,7 +101,7 @@ public sealed class PopupRandomBox : Popup
                 return;
             }
 
-            if (res.result != Core.Server.ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 EconomyDialogs.Box(res.message ?? "", ButtonClose);
             }
@@ -274,7 +275,7 @@ public sealed class PopupRandomBox : Popup
 
     private void OnPicked(Gacha.Pick.Res res)
     {
-        if (res.result == Core.Server.ResResult.RESULT_SUCCESS)
+        if (res.Succeeded())
         {
             if (res.mails is null || res.items is null)
             {

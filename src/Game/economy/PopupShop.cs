@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Game.Core;
+using Game.Core.Server;
 using Game.Core.Economy;
 using Game.Foundation;
 using Game.Server;
@@ -73,7 +74,7 @@ public sealed class PopupShop : Popup
     private IEnumerator CoRequestShopInfo() => HttpGameServer.RequestRoutine(state => ShopInfo.Request(res =>
     {
         state.isDone = true;
-        if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
+        if (!res.Succeeded())
         {
             return;
         }
