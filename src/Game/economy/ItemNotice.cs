@@ -13,6 +13,8 @@ public sealed class ItemNotice : GameBehaviour
     public const string PLACEHOLDER_BANNER = "notice_banner_none";
 
     public Image? imgNotice;
+    /// <summary>The notice's title over a banner of the game's own (built in, or the plain one), whose picture has no words.</summary>
+    public Text? textTitle;
     public Action? actionClick;
     public Data.Notice? data;
 
@@ -22,6 +24,13 @@ public sealed class ItemNotice : GameBehaviour
     public void SetNotice(Data.Notice notice)
     {
         data = notice;
+        var downloaded = NoticeRules.HasDownloadedBanner(notice) && notice.image is not null;
+        if (textTitle is not null)
+        {
+            textTitle.Value = notice.noticeTitle ?? "";
+            textTitle.GameObject.SetActive(!downloaded);
+        }
+
         imgNotice ??= GetComponent<Image>();
         if (imgNotice is null)
         {

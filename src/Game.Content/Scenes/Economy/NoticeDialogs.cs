@@ -36,6 +36,8 @@ public static class NoticeDialogs
         var image = UiBuild.Image(rt, null);
         var row = rt.GameObject.AddComponent<ItemNotice>();
         row.imgNotice = image;
+        row.textTitle = UiBuild.Label("TextTitle", rt, new Vector2(-120, 0), new Vector2(640, 120), 56, Color.White, bold: true)
+            .Aligned(TextAnchor.MiddleLeft);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(row.ButtonClick);
