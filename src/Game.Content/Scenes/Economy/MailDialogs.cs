@@ -28,7 +28,7 @@ public static class MailDialogs
             popup.btnTab[i] = EconomyLook.Button("ButtonTab", holder, Vector2.Zero, new Vector2(300, 84), "tab_off", tabList[i].Text, tabList[i].Click, 34).GameObject;
             var selected = UiBuild.Rect("Selected", holder, Vector2.Zero, new Vector2(300, 84));
             UiBuild.Sliced(selected, "tab_on", Palette.Gold).Decor();
-            EconomyLook.Caption("Text", selected, new Vector2(0, 3), new Vector2(280, 70), 34, Color.White, tabList[i].Text, bold: true);
+            EconomyLook.Caption("Text", selected, new Vector2(0, 3), new Vector2(280, 70), 34, Palette.Dusk, tabList[i].Text, bold: true);
             popup.imgSelectedTab[i] = selected.GameObject;
         }
         var newMark = UiBuild.Rect("NewNFT", tabs, new Vector2(-130 + 110, 30), new Vector2(40, 40));

@@ -38,7 +38,7 @@ public static class ShopCardBuilder
         card.textProductCount = UiBuild.Label("TextCount", counter, Vector2.Zero, new Vector2(190, 44), 30, Color.White, bold: true);
         card.textTimeLimit = UiBuild.Label("TextTime", rt, new Vector2(0, -100), new Vector2(size.X - 40, 44), 28, Palette.Alarm, bold: true);
 
-        var detail = UiBuild.Rect(ItemShopProduct.BUTTON_DETAIL, rt, new Vector2(size.X / 2 - 50, 230), new Vector2(72, 72));
+        var detail = UiBuild.Rect(ItemShopProduct.BUTTON_DETAIL, rt, new Vector2(size.X / 2 - 56, 64), new Vector2(72, 72));
         UiBuild.Image(detail, UiBuild.SpriteOrWhite("icon_plus"));
         detail.GameObject.AddComponent<Button>().OnClick.AddListener(card.ButtonDetail);
         card.objButtonDetail = detail.GameObject;

@@ -52,7 +52,7 @@ public static class ShopDialog
             var on = EconomyLook.Button("ButtonTab", holder, Vector2.Zero, new Vector2(300, 84), "tab_off", TabTexts[k], clicks[k], 34);
             var off = UiBuild.Rect("Selected", holder, Vector2.Zero, new Vector2(300, 84));
             UiBuild.Sliced(off, "tab_on", Palette.Gold).Decor();
-            EconomyLook.Caption("Text", off, new Vector2(0, 3), new Vector2(280, 70), 34, Color.White, TabTexts[k], bold: true);
+            EconomyLook.Caption("Text", off, new Vector2(0, 3), new Vector2(280, 70), 34, Palette.Dusk, TabTexts[k], bold: true);
             menu.objTabMenus[k] = holder.GameObject;
             menu.btnTabOn[k] = on.GameObject;
             menu.imgTabOff[k] = off.GameObject;
