@@ -34,7 +34,7 @@ public static class EconomyLook
     public static Button CloseButton(RectTransform panel, Vector2 size, Action onClick)
     {
         var close = UiBuild.Rect(BUTTON_CLOSE, panel, new Vector2(size.X / 2 - 60, size.Y / 2 - 60), new Vector2(96, 96));
-        UiBuild.Image(close, UiBuild.SpriteOrWhite("button_close"));
+        UiBuild.Image(close, UiBuild.Sprite("button_close"));
         var button = close.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;

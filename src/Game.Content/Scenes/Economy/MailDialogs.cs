@@ -32,7 +32,7 @@ public static class MailDialogs
             popup.imgSelectedTab[i] = selected.GameObject;
         }
         var newMark = UiBuild.Rect("NewNFT", tabs, new Vector2(-130 + 110, 30), new Vector2(40, 40));
-        UiBuild.Image(newMark, UiBuild.SpriteOrWhite("icon_new")).Decor();
+        UiBuild.Image(newMark, UiBuild.Sprite("icon_new")).Decor();
         newMark.GameObject.SetActive(false);
         popup.objNewNFTExist = newMark.GameObject;
 

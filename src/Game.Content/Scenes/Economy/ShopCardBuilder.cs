@@ -39,7 +39,7 @@ public static class ShopCardBuilder
         card.textTimeLimit = UiBuild.Label("TextTime", rt, new Vector2(0, -100), new Vector2(size.X - 40, 44), 28, Palette.Alarm, bold: true);
 
         var detail = UiBuild.Rect(ItemShopProduct.BUTTON_DETAIL, rt, new Vector2(size.X / 2 - 56, 64), new Vector2(72, 72));
-        UiBuild.Image(detail, UiBuild.SpriteOrWhite("icon_plus"));
+        UiBuild.Image(detail, UiBuild.Sprite("icon_plus"));
         detail.GameObject.AddComponent<Button>().OnClick.AddListener(card.ButtonDetail);
         card.objButtonDetail = detail.GameObject;
 

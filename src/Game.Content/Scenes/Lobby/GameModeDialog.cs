@@ -62,7 +62,7 @@ public static class GameModeDialog
     private static GetMoreHint GetMoreBox(RectTransform panel, PopupGameMode popup)
     {
         var rt = UiBuild.Rect("GetMore", panel, new Vector2(380, -10), new Vector2(680, 170));
-        UiBuild.Image(rt, LobbyLook.Sprite("panel_dark"));
+        UiBuild.Image(rt, UiBuild.Sprite("panel_dark"));
         var hint = rt.GameObject.AddComponent<GetMoreHint>();
         hint.owner = popup;
         hint.textHint = UiBuild.Label("TextHint", rt, new Vector2(-100, 0), new Vector2(440, 150), 28, Color.White).Aligned(TextAnchor.MiddleLeft);
