@@ -10,7 +10,8 @@ namespace Game.Economy;
 public sealed class ItemAttendanceEvent : GameBehaviour
 {
     public Text? textDay;
-    public Template? prefabItem;
+    /// <summary>Makes one reward icon under the given parent.</summary>
+    public Func<Transform, ItemRewardIcon>? prefabItem;
     public Transform? content;
     public GameObject? objComplete;
     public GameObject? objLine;
@@ -28,9 +29,15 @@ public sealed class ItemAttendanceEvent : GameBehaviour
             textDay.Value = string.Format(CultureInfo.InvariantCulture, TableText.GetText(ItemAttendance.TEXT_DAY), days);
         }
 
+        foreach (var old in items)
+        {
+            Destroy(old.GameObject);
+        }
+
+        items.Clear();
         foreach (var reward in rewards ?? [])
         {
-            if (prefabItem?.Instantiate(content ?? Transform)?.GetComponent<ItemRewardIcon>() is not { } icon)
+            if (prefabItem?.Invoke(content ?? Transform) is not { } icon)
             {
                 continue;
             }

@@ -27,11 +27,12 @@ public sealed class ItemMail : GameBehaviour
     {
         if (mail is null)
         {
-            Destroy(GameObject);
+            Leave();
             return;
         }
 
         data = mail;
+        GameObject.SetActive(true);
         this.activeLine = activeLine;
         if (textTitle is not null)
         {
@@ -58,7 +59,7 @@ public sealed class ItemMail : GameBehaviour
 
         if (data.remainTime <= 0)
         {
-            Destroy(GameObject);
+            Leave();
             return;
         }
         RefreshTime();
@@ -104,9 +105,16 @@ public sealed class ItemMail : GameBehaviour
         actionDataChanged?.Invoke();
         if (found is null)
         {
-            Destroy(GameObject);
+            Leave();
             return;
         }
         Set(found, activeLine);
+    }
+
+    /// <summary>The row leaves the list; the list keeps it hidden for reuse by its next fill.</summary>
+    private void Leave()
+    {
+        data = null;
+        GameObject.SetActive(false);
     }
 }

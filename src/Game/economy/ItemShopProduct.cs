@@ -44,6 +44,8 @@ public sealed class ItemShopProduct : GameBehaviour
     public Data.Shop? data;
     public Action? actionBuy;
 
+    private Coroutine? nameMove;
+
     /// <summary>A purchase or draw-rate request is on its way.</summary>
     public bool IsBusy { get; private set; }
 
@@ -100,7 +102,14 @@ public sealed class ItemShopProduct : GameBehaviour
 
         RefreshTicket();
         UpdateTime();
-        StartCoroutine(CoTextNameMove());
+        // A reused card starts its name again from the left.
+        StopCoroutine(nameMove);
+        if (textProductName?.Transform is RectTransform label)
+        {
+            label.AnchoredPosition = label.AnchoredPosition with { X = 0 };
+        }
+
+        nameMove = StartCoroutine(CoTextNameMove());
     }
 
     public void SetActionBuy(Action? action) => actionBuy = action;

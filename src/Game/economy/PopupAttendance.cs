@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.UI;
 using Game.Core;
 using Game.Core.Economy;
 using Game.Foundation;
@@ -11,13 +12,11 @@ public sealed class PopupAttendance : Popup
 {
     public const string BUTTON_CLOSE = "ButtonClose";
 
-    public Template? prefabAttendacne;
-    public Transform? parentContents;
+    /// <summary>The day cells, one per day of the board.</summary>
+    public ScrollList<ItemAttendance>? listDays;
     public Transform? parentCheckMark;
 
-    private readonly List<ItemAttendance> cells = [];
-
-    public IReadOnlyList<ItemAttendance> Cells => cells;
+    public IReadOnlyList<ItemAttendance> Cells => listDays?.Rows ?? [];
 
     public override void OnOpen()
     {
@@ -39,21 +38,15 @@ public sealed class PopupAttendance : Popup
         }
 
         var animated = AttendanceRules.AnimatedIndex(data.attendanceDay, board.Count, isReward);
-        for (var i = 0; i < board.Count; i++)
+        listDays?.Show(board.Count, (cell, i) =>
         {
-            if (prefabAttendacne?.Instantiate(parentContents ?? Transform)?.GetComponent<ItemAttendance>() is not { } cell)
-            {
-                continue;
-            }
-
             cell.Set(board[i]);
             cell.SetCheck(AttendanceRules.IsMarked(i, data.attendanceDay));
-            cells.Add(cell);
             if (animated == i)
             {
                 StartCoroutine(CoCheckToday(cell));
             }
-        }
+        });
     }
 
     private IEnumerator CoCheckToday(ItemAttendance cell)

@@ -19,19 +19,20 @@ public sealed class PopupAttendanceEvent : Popup
 
     public Text? textTitle;
     public Text? textPeriod;
-    public Template? prefabItemEvent;
-    public ScrollRect? scrollRect;
+    /// <summary>One row per day of the event.</summary>
+    public ScrollList<ItemAttendanceEvent>? listDays;
     public Transform? parentCheckMark;
     public ItemAttendanceEvent? item;
 
-    private readonly List<ItemAttendanceEvent> rows = [];
+    private ScrollRect? scrollRect => listDays?.Scroll;
 
-    public IReadOnlyList<ItemAttendanceEvent> Rows => rows;
+    public IReadOnlyList<ItemAttendanceEvent> Rows => listDays?.Rows ?? [];
 
     public override void OnCreate()
     {
         if (scrollRect is not null)
         {
+            // Off until today's stamp has started.
             scrollRect.Vertical = false;
         }
 
@@ -68,30 +69,24 @@ public sealed class PopupAttendanceEvent : Popup
                 AttendanceRules.PeriodArguments(data.startDay, data.endDay));
         }
 
-        for (var i = 0; i < board.Count; i++)
+        listDays?.Show(board.Count, (row, i) =>
         {
-            if (prefabItemEvent?.Instantiate(scrollRect?.Content ?? Transform)?.GetComponent<ItemAttendanceEvent>() is not { } row)
-            {
-                continue;
-            }
-
             row.Set(i + 1, board[i].rewards, AttendanceRules.IsMarked(i, data.attendanceDay));
             row.ActivateLine(i > 0);
-            rows.Add(row);
             if (isReward && i + 1 == data.attendanceDay)
             {
                 item = row;
             }
-        }
+        });
         StartCoroutine(CoShowToday(data.attendanceDay));
     }
 
     private IEnumerator CoShowToday(int attendanceDay)
     {
         yield return null;
-        if (scrollRect?.Content is { } content && attendanceDay >= 1)
+        if (attendanceDay >= 1)
         {
-            content.LocalPosition = ExFunction.ScrollVerticalTargetCenter(scrollRect, attendanceDay - 1);
+            listDays?.CentreOn(attendanceDay - 1);
         }
 
         while (!bPopupOpen)

@@ -27,8 +27,8 @@ public sealed class PopupMail : Popup
     public const string TAB_MAIL = "TabMail", TAB_NFT = "TabNFT";
 
     public GameObject? objTextEmpty;
-    public Template? prefabItemMail;
-    public ScrollRect?[] scrollMails = new ScrollRect?[2];
+    /// <summary>The list of each tab, indexed by <c>mailType</c>.</summary>
+    public ScrollList<ItemMail>?[] listMails = new ScrollList<ItemMail>?[2];
     public GameObject? objTab;
     public GameObject?[] imgSelectedTab = new GameObject?[2];
     public GameObject?[] btnTab = new GameObject?[2];
@@ -37,7 +37,7 @@ public sealed class PopupMail : Popup
 
     /// <summary>The rows of each tab, newest first.</summary>
     public IEnumerable<ItemMail> Rows(SortType tab) =>
-        scrollMails[(int)tab]?.Content?.GetComponentsInChildren<ItemMail>() ?? [];
+        listMails[(int)tab]?.Rows.Where(r => r.GameObject.ActiveSelf) ?? [];
 
     public override void OnCreate()
     {
@@ -76,14 +76,11 @@ public sealed class PopupMail : Popup
         for (var i = 0; i < 2; i++)
         {
             var selected = i == (int)currentSortType;
-            scrollMails[i]?.GameObject.SetActive(selected);
+            listMails[i]?.Scroll.GameObject.SetActive(selected);
             imgSelectedTab[i]?.SetActive(selected);
             btnTab[i]?.SetActive(!selected);
         }
-        if (scrollMails[(int)currentSortType] is { } list)
-        {
-            list.VerticalNormalizedPosition = 1;
-        }
+        listMails[(int)currentSortType]?.ScrollToStart();
     }
 
     /// <summary>The list request; the mailbox closes when it ends without success. The back key stays free meanwhile.</summary>
@@ -139,27 +136,19 @@ public sealed class PopupMail : Popup
     /// <summary>Builds the rows again from <see cref="UserData"/>: every mail with time left, in the list of its tab.</summary>
     public void UpdateMail()
     {
-        // Both lists are rebuilt: clearing only the shown one would leave the other tab's rows twice.
-        foreach (var list in scrollMails)
-        {
-            ExFunction.DeleteChild(list?.Content);
-        }
-
         objTextEmpty?.SetActive(UserData.mails.Count == 0);
         var ordered = MailRules.Ordered(UserData.mails);
-        for (var position = 0; position < ordered.Count; position++)
+        // Both lists are filled again: filling only the shown one would leave the other tab's rows stale.
+        for (var tab = 0; tab < listMails.Length; tab++)
         {
-            var mail = ordered[position];
-            if (!MailRules.HasRow(mail) || mail.mailType is < 0 or > 1 || scrollMails[mail.mailType]?.Content is not { } content)
+            var type = tab;
+            var rows = ordered.Select((mail, position) => (Mail: mail, Position: position))
+                .Where(e => e.Mail.mailType == type && MailRules.HasRow(e.Mail)).ToList();
+            listMails[tab]?.Show(rows, (row, e) =>
             {
-                continue;
-            }
-
-            if (prefabItemMail?.Instantiate(content)?.GetComponent<ItemMail>() is { } row)
-            {
-                row.Set(mail, position != 0);
+                row.Set(e.Mail, e.Position != 0);
                 row.SetActionDataChanged(OnMailChanged);
-            }
+            });
         }
     }
 
@@ -179,10 +168,12 @@ public sealed class PopupMail : Popup
     /// <summary>A removed row leaves no empty space at the end of the list.</summary>
     private IEnumerator CoReposition()
     {
-        if (scrollMails[(int)currentSortType] is not { Content: { } content } list)
+        if (listMails[(int)currentSortType] is not { } rows)
         {
             yield break;
         }
+
+        var (list, content) = (rows.Scroll, rows.Content);
 
         if (content.Rect.Height <= list.ViewRect.Rect.Height)
         {

@@ -31,7 +31,8 @@ public sealed class PopupMailInfo : Popup
     public float messageHeightShort = 280;
     public Text? textMessage;
     public Button? btnReceive;
-    public Template? prefabRewardItem;
+    /// <summary>Makes one reward icon under the given parent.</summary>
+    public Func<Transform, ItemRewardIcon>? prefabRewardItem;
     public Transform? content;
     public float cellScaleBig = 0.6f;
     public float cellScaleSmall = 0.48f;
@@ -107,7 +108,7 @@ public sealed class PopupMailInfo : Popup
 
             foreach (var entry in merged)
             {
-                if (prefabRewardItem?.Instantiate(content ?? Transform)?.GetComponent<ItemRewardIcon>() is not { } icon)
+                if (prefabRewardItem?.Invoke(content ?? Transform) is not { } icon)
                 {
                     continue;
                 }

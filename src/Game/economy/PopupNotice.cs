@@ -23,14 +23,12 @@ public sealed class PopupNotice : Popup
     /// <summary>The game's own link page, opened by the board's link button.</summary>
     public static string URL_SOCIAL { get; set; } = Core.Lobby.StaticData.URL_CUSTOMER;
 
-    public Template? prefabItemNotice;
-    public Transform? parentContents;
+    /// <summary>One banner row per notice.</summary>
+    public ScrollList<ItemNotice>? listNotices;
     public GameObject? objNoEvent;
     public Text? textPostCount;
 
-    private readonly List<ItemNotice> rows = [];
-
-    public IReadOnlyList<ItemNotice> Rows => rows;
+    public IReadOnlyList<ItemNotice> Rows => listNotices?.Rows ?? [];
 
     public override void OnCreate()
     {
@@ -111,16 +109,10 @@ public sealed class PopupNotice : Popup
                 : "";
         }
 
-        foreach (var notice in notices)
+        listNotices?.Show(notices, static (row, notice) =>
         {
-            if (prefabItemNotice?.Instantiate(parentContents ?? Transform)?.GetComponent<ItemNotice>() is not { } row)
-            {
-                continue;
-            }
-
             row.SetNotice(notice);
             row.SetActionClick(static () => { });
-            rows.Add(row);
-        }
+        });
     }
 }

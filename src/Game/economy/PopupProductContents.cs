@@ -9,8 +9,7 @@ namespace Game.Economy;
 /// <summary>A package's contents: a grid of its merged rewards with names and counts.</summary>
 public sealed class PopupProductContents : Popup
 {
-    public Template? prefabRewardIcon;
-    public ScrollRect? scrollRect;
+    public ScrollList<ItemRewardIcon>? listIcons;
     public int MAX_COLUMN = 4;
     public List<Data.RewardItem> listItems = [];
 
@@ -29,21 +28,18 @@ public sealed class PopupProductContents : Popup
     public void Set(List<Data.RewardItem>? items)
     {
         listItems = RewardMerge.MergeRewardItems(items);
-        if (scrollRect is null)
+        if (listIcons is null)
         {
             return;
         }
 
-        scrollRect.Vertical = listItems.Count > MAX_COLUMN;
-        if (scrollRect.Content?.GameObject.GetComponent<GridLayoutGroup>() is { } grid)
+        listIcons.Scroll.Vertical = listItems.Count > MAX_COLUMN;
+        if (listIcons.Content.GameObject.GetComponent<GridLayoutGroup>() is { } grid)
         {
             grid.Constraint = GridConstraint.FixedColumnCount;
             grid.ConstraintCount = ShopRules.ContentColumns(listItems.Count, MAX_COLUMN);
         }
 
-        foreach (var entry in listItems)
-        {
-            prefabRewardIcon?.Instantiate(scrollRect.Content)?.GetComponent<ItemRewardIcon>()?.Set(entry, true, true);
-        }
+        listIcons.Show(listItems, static (icon, entry) => icon.Set(entry, true, true));
     }
 }

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Engine;
 using Game.Core;
 using Game.Foundation;
@@ -7,8 +8,7 @@ namespace Game.Economy;
 /// <summary>A friends pack's draw rates, one row per entry with a chance above 0, in the server's order.</summary>
 public sealed class PopupProductPercent : Popup
 {
-    public Template? prefabItemProductPercent;
-    public Transform? parentContents;
+    public ScrollList<ItemProductPercent>? listRows;
 
     public override void OnOpen()
     {
@@ -29,16 +29,8 @@ public sealed class PopupProductPercent : Popup
             return;
         }
 
-        for (var i = 0; i < datas.Count; i++)
-        {
-            var rate = datas[i];
-            if (rate.rate <= 0)
-            {
-                continue;
-            }
-
-            prefabItemProductPercent?.Instantiate(parentContents ?? Transform)?.GetComponent<ItemProductPercent>()
-                ?.Set(rate.itemId, rate.itemType, rate.minCount, rate.maxCount, rate.rate, i != 0);
-        }
+        // The divider follows the entry's place in the whole list, so the first entry's row never shows one.
+        var shown = datas.Select((rate, index) => (Rate: rate, Index: index)).Where(e => e.Rate.rate > 0).ToList();
+        listRows?.Show(shown, static (row, e) => row.Set(e.Rate.itemId, e.Rate.itemType, e.Rate.minCount, e.Rate.maxCount, e.Rate.rate, e.Index != 0));
     }
 }

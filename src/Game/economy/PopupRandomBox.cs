@@ -24,9 +24,8 @@ public sealed class PopupRandomBox : Popup
     public const int TEXT_NO_TICKET = 9720006, TEXT_PICKED = 9710012;
 
     public SkeletonGraphic? spineRandomBox;
-    public ScrollRect? scrollView;
-    public Template? prefabItemRandomBox;
-    public List<ItemRandomBox> listItemRandomBox = [];
+    /// <summary>The prize rows; the rows made for the largest board seen stay and are reused, surplus rows hidden.</summary>
+    public ScrollList<ItemRandomBox>? listItemRandomBox;
     public Button? btnPick;
     public Text? textBtnPick;
     public Data.Item? itemTicket;
@@ -135,35 +134,17 @@ public sealed class PopupRandomBox : Popup
             (seq, gachaId) = (rewards[0].seq, rewards[0].gachaId);
         }
 
-        for (var i = 0; i < rewards.Count; i++)
+        rewardExist = RandomBoxRules.AnyLeft(rewards);
+        listItemRandomBox?.Show(rewards.Count, (item, i) =>
         {
             var row = rewards[i];
-            rewardExist |= row.remainCount > 0;
-            if (listItemRandomBox.Count < i + 1)
-            {
-                if (prefabItemRandomBox?.Instantiate(scrollView?.Content ?? Transform)?.GetComponent<ItemRandomBox>() is not { } made)
-                {
-                    return;
-                }
-
-                listItemRandomBox.Add(made);
-            }
-
-            var item = listItemRandomBox[i];
-            item.GameObject.SetActive(true);
             item.Set(row);
             item.SetLine(i > 0);
             item.SetCover(row.remainCount <= 0);
-        }
-
-        for (var i = rewards.Count; i < listItemRandomBox.Count; i++)
+        });
+        if (listItemRandomBox is not null)
         {
-            listItemRandomBox[i].GameObject.SetActive(false);
-        }
-
-        if (scrollView is not null)
-        {
-            scrollView.Vertical = rewards.Count > RandomBoxRules.SCROLL_ABOVE_ROWS;
+            listItemRandomBox.Scroll.Vertical = rewards.Count > RandomBoxRules.SCROLL_ABOVE_ROWS;
         }
     }
 

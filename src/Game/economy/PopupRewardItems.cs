@@ -32,8 +32,8 @@ public sealed class PopupRewardItems : Popup
     public SkeletonData? skeletonDataAsset;
     public List<SpineStep> listSpineAnimation = [];
     public GameObject? objBoard;
-    public Template? prefabRewardIcon;
-    public ScrollRect? scrollRect;
+    /// <summary>The grid of reward icons; its scroll view is the one the reveal moves row by row.</summary>
+    public ScrollList<ItemRewardIcon>? listIcons;
     public int MAX_COLUMN_COUNT = RevealLayout.MAX_COLUMN_COUNT;
     public float intervalShowItem = 0.2f;
     public float durationNextRow = 0.5f;
@@ -42,10 +42,11 @@ public sealed class PopupRewardItems : Popup
 
     private Coroutine? coShowItems;
     private bool showStarted;
-    private readonly List<ItemRewardIcon> placed = [];
+
+    private ScrollRect? scrollRect => listIcons?.Scroll;
 
     /// <summary>The icons placed so far, in reward order.</summary>
-    public IReadOnlyList<ItemRewardIcon> PlacedIcons => placed;
+    public IReadOnlyList<ItemRewardIcon> PlacedIcons => listIcons?.Rows ?? [];
 
     public override void OnCreate()
     {
@@ -195,6 +196,7 @@ public sealed class PopupRewardItems : Popup
     private IEnumerator CoShowItems()
     {
         SetTouches(false);
+        listIcons?.Show(0, static (_, _) => { });
         if (scrollRect?.Content is { } content && content.GameObject.GetComponent<GridLayoutGroup>() is { } grid)
         {
             grid.Constraint = GridConstraint.FixedColumnCount;
@@ -236,9 +238,9 @@ public sealed class PopupRewardItems : Popup
             coShowItems = null;
         }
 
-        for (var i = progress + 1; i < listItems.Count; i++)
+        if (progress + 1 < listItems.Count)
         {
-            Place(i);
+            Place(listItems.Count - 1);
         }
         SetPosition(0f);
         if (scrollRect is not null)
@@ -250,15 +252,18 @@ public sealed class PopupRewardItems : Popup
         currStep = Step.End;
     }
 
+    /// <summary>Shows the rewards up to <paramref name="index"/>; the icons already placed are kept as they are.</summary>
     private void Place(int index)
     {
         progress = index;
-        var parent = scrollRect?.Content ?? objBoard?.Transform;
-        if (prefabRewardIcon?.Instantiate(parent)?.GetComponent<ItemRewardIcon>() is { } icon)
+        var shown = listIcons?.Count ?? 0;
+        listIcons?.Show(index + 1, (icon, i) =>
         {
-            icon.Set(listItems[index], false, true);
-            placed.Add(icon);
-        }
+            if (i >= shown)
+            {
+                icon.Set(listItems[i], false, true);
+            }
+        });
     }
 
     private float Position => scrollRect?.VerticalNormalizedPosition ?? 1f;

@@ -118,14 +118,7 @@ public sealed class PopupShop : Popup
             return;
         }
 
-        list.InitProducts();
-        foreach (var product in shopList)
-        {
-            if (product.category == tab)
-            {
-                list.AddProduct(product);
-            }
-        }
+        list.SetProducts([.. shopList.Where(p => p.category == tab)]);
     }
 
     private void TabStep()

@@ -8,39 +8,19 @@ namespace Game.Economy;
 /// <summary>One tab's horizontal list of product cards.</summary>
 public sealed class TabShop : GameBehaviour
 {
-    public Template? prefabShopProduct;
-    public ScrollRect? scrollRect;
+    public ScrollList<ItemShopProduct>? listCards;
     public Action? actionBuy;
 
-    private readonly List<ItemShopProduct> cards = [];
+    public IReadOnlyList<ItemShopProduct> Cards => listCards?.Rows ?? [];
 
-    public IReadOnlyList<ItemShopProduct> Cards => cards;
-
-    public void InitProducts()
+    /// <summary>Shows one card per product, reusing the cards already made.</summary>
+    public void SetProducts(IReadOnlyList<Data.Shop> products) => listCards?.Show(products, (card, data) =>
     {
-        cards.Clear();
-        ExFunction.DeleteChild(scrollRect?.Content);
-    }
-
-    public void AddProduct(Data.Shop data)
-    {
-        if (prefabShopProduct?.Instantiate(scrollRect?.Content ?? Transform)?.GetComponent<ItemShopProduct>() is not { } card)
-        {
-            return;
-        }
-
         card.SetProduct(data);
         card.SetActionBuy(actionBuy);
-        cards.Add(card);
-    }
+    });
 
-    public void Reposition()
-    {
-        if (scrollRect is not null)
-        {
-            scrollRect.HorizontalNormalizedPosition = 0;
-        }
-    }
+    public void Reposition() => listCards?.ScrollToStart();
 
     public void SetActionBuy(Action? action) => actionBuy = action;
 }

@@ -19,33 +19,23 @@ public static class AttendanceDialogs
     {
         var size = new Vector2(1500, 800);
         var (popup, panel) = EconomyLook.Dialog<PopupAttendance>(nameof(PopupAttendance), size, 9500016);
-        var board = UiBuild.Rect("Board", panel, new Vector2(0, -30), new Vector2(1380, 620));
-        var grid = board.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CellSize;
-        grid.Spacing = new Vector2(24, 30);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 5;
-        grid.ChildAlignment = TextAnchor.MiddleCenter;
-        popup.parentContents = board;
+        popup.listDays = UiBuild.Grid("Board", panel, new Vector2(0, -40), new Vector2(1380, 640), Cell, CellSize, 5, 26);
         popup.parentCheckMark = UiBuild.Rect("CheckMarks", panel, Vector2.Zero, size);
-        popup.prefabAttendacne = EconomyLook.Row(nameof(ItemAttendance), () => Cell().GameObject);
         return popup.GameObject;
     }
 
-    private static ItemAttendance Cell()
+    private static ItemAttendance Cell(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemAttendance), null, Vector2.Zero, CellSize);
+        var rt = UiBuild.Rect(nameof(ItemAttendance), parent, Vector2.Zero, CellSize);
         UiBuild.Sliced(rt, "frame_card", Palette.Panel).Decor();
         var cell = rt.GameObject.AddComponent<ItemAttendance>();
         cell.textDay = UiBuild.Label("TextDay", rt, new Vector2(0, 108), new Vector2(200, 48), 32, cell.colorTextDay, bold: true);
         cell.imgIcon = UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 6), new Vector2(120, 120)), null).Decor();
         cell.imgIcon.PreserveAspect = true;
         cell.textCount = UiBuild.Label("TextCount", rt, new Vector2(0, -96), new Vector2(200, 48), 34, Palette.Ink, bold: true);
-        var check = UiBuild.Rect("Check", rt, Vector2.Zero, CellSize);
-        UiBuild.Fill(check, new Color(0.05f, 0.03f, 0.12f, 0.35f));
+        var check = EconomyLook.Cover(rt);
         cell.objCheck = check.GameObject;
         cell.imgCheck = UiBuild.Image(UiBuild.Rect("Mark", check, Vector2.Zero, new Vector2(150, 150)), UiBuild.Sprite("stamp_received")).Decor();
-        check.GameObject.SetActive(false);
         return cell;
     }
 
@@ -55,37 +45,22 @@ public static class AttendanceDialogs
         var (popup, panel) = EconomyLook.Dialog<PopupAttendanceEvent>(nameof(PopupAttendanceEvent), size, 9500017);
         popup.textTitle = UiBuild.Label("TextTitle", panel, new Vector2(0, size.Y / 2 - 120), new Vector2(1100, 60), 42, Palette.Dusk, bold: true);
         popup.textPeriod = UiBuild.Label("TextPeriod", panel, new Vector2(0, size.Y / 2 - 176), new Vector2(1100, 44), 30, Palette.Ink);
-        popup.scrollRect = EconomyLook.VerticalList("Scroll", panel, new Vector2(0, -90), new Vector2(1280, 640), 0);
+        popup.listDays = UiBuild.List("Scroll", panel, new Vector2(0, -90), new Vector2(1280, 640), Row, spacing: 0, frame: "panel_inner");
         popup.parentCheckMark = UiBuild.Rect("CheckMarks", panel, Vector2.Zero, size);
-        popup.prefabItemEvent = EconomyLook.Row(nameof(ItemAttendanceEvent), () => Row().GameObject);
         return popup.GameObject;
     }
 
-    private static ItemAttendanceEvent Row()
+    private static ItemAttendanceEvent Row(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemAttendanceEvent), null, Vector2.Zero, new Vector2(1240, 150));
+        var rt = UiBuild.Rect(nameof(ItemAttendanceEvent), parent, Vector2.Zero, new Vector2(1240, 150));
         var row = rt.GameObject.AddComponent<ItemAttendanceEvent>();
-        var line = UiBuild.Rect("Line", rt, new Vector2(0, 75), new Vector2(1200, 3));
-        UiBuild.Fill(line, Palette.PanelEdge.WithAlpha(0.5f));
-        row.objLine = line.GameObject;
+        row.objLine = EconomyLook.Divider(rt);
         row.textDay = UiBuild.Label("TextDay", rt, new Vector2(-500, 0), new Vector2(200, 60), 36, Palette.Dusk, bold: true);
-        var content = UiBuild.Rect("Rewards", rt, new Vector2(60, 0), new Vector2(760, 140));
-        var layout = content.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = -20;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.MiddleLeft;
-        row.content = content;
-        row.prefabItem = EconomyLook.Row(nameof(ItemRewardIcon), () =>
-        {
-            var icon = RewardIconBuilder.Build();
-            icon.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
-            ((RectTransform)icon.Transform).SizeDelta = new Vector2(RewardIconBuilder.SIZE, RewardIconBuilder.SIZE);
-            return icon.GameObject;
-        });
+        row.content = EconomyLook.Row("Rewards", rt, new Vector2(60, 0), new Vector2(760, 140), 16, TextAnchor.MiddleLeft);
+        row.prefabItem = static parent => RewardIconBuilder.Build(parent, 0.78f);
         var complete = UiBuild.Rect("Complete", rt, new Vector2(500, 0), new Vector2(200, 80));
         UiBuild.Sliced(complete, "button_red", Palette.Alarm).Decor();
-        EconomyLook.Caption("Text", complete, new Vector2(0, 3), new Vector2(190, 70), 36, Color.White, 9350011, bold: true);
+        EconomyLook.Caption("Text", complete, new Vector2(0, 3), new Vector2(190, 70), 36, Palette.White, 9350011, bold: true);
         row.objComplete = complete.GameObject;
         complete.GameObject.SetActive(false);
         return row;

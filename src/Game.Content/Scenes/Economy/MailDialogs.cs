@@ -24,41 +24,34 @@ public static class MailDialogs
         (string Name, int Text, Action Click)[] tabList = [(PopupMail.TAB_MAIL, 9350006, popup.ButtonSortMail), (PopupMail.TAB_NFT, 9500006, popup.ButtonSortNFT)];
         for (var i = 0; i < tabList.Length; i++)
         {
-            var holder = UiBuild.Rect(tabList[i].Name, tabs, new Vector2(-410 + i * 320, 0), new Vector2(300, 84));
-            popup.btnTab[i] = EconomyLook.Button("ButtonTab", holder, Vector2.Zero, new Vector2(300, 84), "tab_off", tabList[i].Text, tabList[i].Click, 34).GameObject;
-            var selected = UiBuild.Rect("Selected", holder, Vector2.Zero, new Vector2(300, 84));
-            UiBuild.Sliced(selected, "tab_on", Palette.Gold).Decor();
-            EconomyLook.Caption("Text", selected, new Vector2(0, 3), new Vector2(280, 70), 34, Palette.Dusk, tabList[i].Text, bold: true);
-            popup.imgSelectedTab[i] = selected.GameObject;
+            (popup.btnTab[i], popup.imgSelectedTab[i]) = EconomyLook.Tab(tabList[i].Name, tabs, new Vector2(-410 + i * 320, 0), new Vector2(300, 84),
+                tabList[i].Text, tabList[i].Click);
         }
-        var newMark = UiBuild.Rect("NewNFT", tabs, new Vector2(-130 + 110, 30), new Vector2(40, 40));
+        var newMark = UiBuild.Rect("NewNFT", tabs, new Vector2(20, 30), new Vector2(40, 40));
         UiBuild.Image(newMark, UiBuild.Sprite("icon_new")).Decor();
         newMark.GameObject.SetActive(false);
         popup.objNewNFTExist = newMark.GameObject;
 
         for (var i = 0; i < 2; i++)
         {
-            popup.scrollMails[i] = EconomyLook.VerticalList("List" + i, panel, new Vector2(0, -70), new Vector2(1180, 640), 4);
+            popup.listMails[i] = UiBuild.List("List" + i, panel, new Vector2(0, -70), new Vector2(1180, 640), Row, spacing: 4, frame: "panel_inner");
         }
         popup.objTextEmpty = EconomyLook.Caption("TextEmpty", panel, new Vector2(0, -70), new Vector2(900, 80), 38, Palette.Ink, 9350007).GameObject;
         popup.objTextEmpty.SetActive(false);
-        popup.prefabItemMail = EconomyLook.Row(nameof(ItemMail), () => Row().GameObject);
         return popup.GameObject;
     }
 
-    private static ItemMail Row()
+    private static ItemMail Row(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemMail), null, Vector2.Zero, RowSize);
+        var rt = UiBuild.Rect(nameof(ItemMail), parent, Vector2.Zero, RowSize);
         var back = UiBuild.Sliced(rt, "list_row", Palette.Panel);
         var row = rt.GameObject.AddComponent<ItemMail>();
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = back;
         button.OnClick.AddListener(row.ButtonMailInfo);
-        var line = UiBuild.Rect("Line", rt, new Vector2(0, RowSize.Y / 2 + 2), new Vector2(RowSize.X - 40, 3));
-        UiBuild.Fill(line, Palette.PanelEdge.WithAlpha(0.5f));
-        row.objLine = line.GameObject;
+        row.objLine = EconomyLook.Divider(rt);
         UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(-500, 0), new Vector2(80, 80)), UiBuild.Sprite("icon_mail")).Decor();
-        row.textTitle = UiBuild.Label("TextTitle", rt, new Vector2(-90, 14), new Vector2(720, 56), 36, ItemMail.TitleNormal, bold: true)
+        row.textTitle = UiBuild.Label("TextTitle", rt, new Vector2(-90, 14), new Vector2(720, 56), 36, Palette.Gold, bold: true)
             .Aligned(TextAnchor.MiddleLeft);
         var time = UiBuild.Rect("RemainTime", rt, new Vector2(-90, -30), new Vector2(720, 40));
         row.objRemainTime = time.GameObject;
@@ -75,16 +68,24 @@ public static class MailDialogs
     public static GameObject Info()
     {
         var size = new Vector2(1200, 900);
-        var (popup, panel) = EconomyLook.Dialog<PopupMailInfo>(nameof(PopupMailInfo), size, 0);
-        popup.textTitle = ((Text)panel.Find("TitleBar/Title")!.GameObject.GetComponent<Text>()!);
-        popup.textRemainTime = UiBuild.Label("TextRemainTime", panel, new Vector2(0, size.Y / 2 - 120), new Vector2(800, 44), 28, Palette.Alarm, bold: true);
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupMailInfo), size);
+        var popup = root.GameObject.AddComponent<PopupMailInfo>();
+        popup.objPanel = panel.GameObject;
+        popup.openSound = SoundManager.SE.POPUP_OPEN;
+        popup.textTitle = title;
+        var close = UiBuild.Rect(EconomyLook.BUTTON_CLOSE, panel, new Vector2(size.X / 2 - 60, size.Y / 2 - 60), new Vector2(96, 96));
+        UiBuild.Image(close, UiBuild.Sprite("button_close"));
+        close.GameObject.AddComponent<Button>().OnClick.AddListener(popup.ButtonClose);
+        popup.textRemainTime = UiBuild.Label("TextRemainTime", panel, new Vector2(0, size.Y / 2 - 110), new Vector2(800, 44), 28, Palette.Alarm, bold: true);
 
-        var message = UiBuild.Rect("Message", panel, new Vector2(0, 230), new Vector2(1060, popup.messageHeightShort));
+        var message = UiBuild.Rect("Message", panel, new Vector2(0, 310), new Vector2(1060, popup.messageHeightShort));
         message.Pivot = new Vector2(0.5f, 1);
+        message.AnchoredPosition = new Vector2(0, 310);
         UiBuild.Sliced(message, "panel_inner", Palette.Field);
         message.GameObject.AddComponent<RectMask>();
         var content = UiBuild.Rect("Content", message, Vector2.Zero, new Vector2(1000, 0));
         content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0.5f, 1);
+        content.AnchoredPosition = new Vector2(0, -20);
         popup.textMessage = content.GameObject.AddComponent<Text>();
         popup.textMessage.FontSize = 32;
         popup.textMessage.Color = Palette.Ink;
@@ -97,20 +98,14 @@ public static class MailDialogs
         scroll.MovementType = MovementType.Clamped;
         popup.scrollRectMessage = scroll;
 
-        var rewards = UiBuild.Rect("Rewards", panel, new Vector2(0, -170), new Vector2(1060, 220));
-        var layout = rewards.GameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 30;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.MiddleCenter;
-        popup.content = rewards;
-        popup.prefabRewardItem = RewardIconBuilder.Template;
+        popup.content = EconomyLook.Row("Rewards", panel, new Vector2(0, -160), new Vector2(1060, 230), 30, TextAnchor.MiddleCenter);
+        popup.prefabRewardItem = RewardIconBuilder.Build;
         popup.parentDoneMark = UiBuild.Rect("DoneMarks", panel, Vector2.Zero, size);
 
-        popup.btnReceive = EconomyLook.Button(PopupMailInfo.BUTTON_RECEIVE, panel, new Vector2(220, -size.Y / 2 + 90), new Vector2(380, 110), "button_yellow",
-            9500032, popup.ButtonReceive, 44);
-        EconomyLook.Button(PopupMailInfo.BUTTON_DELETE, panel, new Vector2(-220, -size.Y / 2 + 90), new Vector2(380, 110), "button_grey", 9500033,
-            popup.ButtonDelete, 44);
+        popup.btnReceive = UiBuild.Button(PopupMailInfo.BUTTON_RECEIVE, panel, new Vector2(220, -size.Y / 2 + 90), new Vector2(380, 110), "button_yellow",
+            9500032, popup.ButtonReceive);
+        UiBuild.Button(PopupMailInfo.BUTTON_DELETE, panel, new Vector2(-220, -size.Y / 2 + 90), new Vector2(380, 110), "button_grey", 9500033,
+            popup.ButtonDelete);
         return popup.GameObject;
     }
 }

@@ -18,30 +18,28 @@ public static class NoticeDialogs
     public static GameObject Board()
     {
         var (popup, panel) = EconomyLook.Dialog<PopupNotice>(nameof(PopupNotice), BoardSize, 9500011);
-        var list = EconomyLook.VerticalList("Scroll", panel, new Vector2(0, -10), new Vector2(1080, 700), 20);
-        popup.parentContents = list.Content;
-        popup.prefabItemNotice = EconomyLook.Row(nameof(ItemNotice), Row);
+        popup.listNotices = UiBuild.List("Scroll", panel, new Vector2(0, -10), new Vector2(1080, 700), Row, spacing: 20, frame: "panel_inner");
         popup.objNoEvent = EconomyLook.Caption("TextNoEvent", panel, new Vector2(0, -10), new Vector2(900, 80), 38, Palette.Ink, 9350008).GameObject;
         popup.objNoEvent.SetActive(false);
         popup.textPostCount = UiBuild.Label("TextPostCount", panel, new Vector2(-360, -BoardSize.Y / 2 + 70), new Vector2(400, 60), 32, Palette.Ink, bold: true)
             .Aligned(TextAnchor.MiddleLeft);
-        EconomyLook.Button(PopupNotice.BUTTON_SOCIAL, panel, new Vector2(340, -BoardSize.Y / 2 + 70), new Vector2(360, 96), "button_purple", 9500045,
-            popup.ButtonSocial, 36);
+        UiBuild.Button(PopupNotice.BUTTON_SOCIAL, panel, new Vector2(340, -BoardSize.Y / 2 + 70), new Vector2(360, 96), "button_purple", 9500045,
+            popup.ButtonSocial);
         return popup.GameObject;
     }
 
-    private static GameObject Row()
+    private static ItemNotice Row(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemNotice), null, Vector2.Zero, new Vector2(960, 240));
+        var rt = UiBuild.Rect(nameof(ItemNotice), parent, Vector2.Zero, new Vector2(960, 240));
         var image = UiBuild.Image(rt, null);
         var row = rt.GameObject.AddComponent<ItemNotice>();
         row.imgNotice = image;
-        row.textTitle = UiBuild.Label("TextTitle", rt, new Vector2(-120, 0), new Vector2(640, 120), 56, Color.White, bold: true)
+        row.textTitle = UiBuild.Label("TextTitle", rt, new Vector2(-120, 0), new Vector2(640, 120), 56, Palette.White, bold: true)
             .Aligned(TextAnchor.MiddleLeft);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         button.OnClick.AddListener(row.ButtonClick);
-        return rt.GameObject;
+        return row;
     }
 
     public static GameObject Text()

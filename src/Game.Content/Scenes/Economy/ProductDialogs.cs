@@ -18,9 +18,7 @@ public static class ProductDialogs
     {
         var size = new Vector2(1100, 760);
         var (popup, panel) = EconomyLook.Dialog<PopupProductContents>(nameof(PopupProductContents), size, 9350009);
-        popup.scrollRect = EconomyLook.Grid("Scroll", panel, new Vector2(0, -30), new Vector2(960, 560),
-            new Vector2(RewardIconBuilder.SIZE, RewardIconBuilder.SIZE + 60), new Vector2(60, 20), 4);
-        popup.prefabRewardIcon = RewardIconBuilder.Template;
+        popup.listIcons = UiBuild.Grid("Scroll", panel, new Vector2(0, -40), new Vector2(960, 560), RewardIconBuilder.Build, RewardIconBuilder.Cell, 4, 48);
         return popup.GameObject;
     }
 
@@ -28,19 +26,15 @@ public static class ProductDialogs
     {
         var size = new Vector2(1100, 860);
         var (popup, panel) = EconomyLook.Dialog<PopupProductPercent>(nameof(PopupProductPercent), size, 9500030);
-        var list = EconomyLook.VerticalList("Scroll", panel, new Vector2(0, -30), new Vector2(960, 660), 0);
-        popup.parentContents = list.Content;
-        popup.prefabItemProductPercent = EconomyLook.Row(nameof(ItemProductPercent), () => Row().GameObject);
+        popup.listRows = UiBuild.List("Scroll", panel, new Vector2(0, -30), new Vector2(960, 660), Row, spacing: 0, frame: "panel_inner");
         return popup.GameObject;
     }
 
-    private static ItemProductPercent Row()
+    private static ItemProductPercent Row(Transform parent)
     {
-        var rt = UiBuild.Rect(nameof(ItemProductPercent), null, Vector2.Zero, new Vector2(920, 72));
+        var rt = UiBuild.Rect(nameof(ItemProductPercent), parent, Vector2.Zero, new Vector2(920, 72));
         var row = rt.GameObject.AddComponent<ItemProductPercent>();
-        var line = UiBuild.Rect("Line", rt, new Vector2(0, 36), new Vector2(900, 3));
-        UiBuild.Fill(line, Palette.PanelEdge.WithAlpha(0.6f));
-        row.imgLine = line.GameObject;
+        row.imgLine = EconomyLook.Divider(rt);
         row.textName = UiBuild.Label("TextName", rt, new Vector2(-200, 0), new Vector2(480, 60), 32, Palette.Ink, bold: true).Aligned(TextAnchor.MiddleLeft);
         row.textItemCount = UiBuild.Label("TextCount", rt, new Vector2(170, 0), new Vector2(180, 60), 32, Palette.Ink);
         row.textPercent = UiBuild.Label("TextPercent", rt, new Vector2(360, 0), new Vector2(180, 60), 32, Palette.Dusk, bold: true).Aligned(TextAnchor.MiddleRight);

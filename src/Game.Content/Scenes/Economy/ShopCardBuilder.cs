@@ -10,12 +10,12 @@ namespace Game.Content.Scenes.Economy;
 /// <summary>One product card: ribbon, discount, icon, name, limit, sale time, detail, price and ticket buttons, sold-out cover.</summary>
 public static class ShopCardBuilder
 {
-    public static Template Template { get; } = EconomyLook.Row(nameof(ItemShopProduct), () => Build().GameObject);
+    public static readonly Vector2 Size = new(380, 640);
 
-    public static ItemShopProduct Build()
+    public static ItemShopProduct Build(Transform parent)
     {
-        var size = ShopDialog.CardSize;
-        var rt = UiBuild.Rect(nameof(ItemShopProduct), null, Vector2.Zero, size);
+        var size = Size;
+        var rt = UiBuild.Rect(nameof(ItemShopProduct), parent, Vector2.Zero, size);
         UiBuild.Sliced(rt, "frame_card", Palette.Panel).Decor();
         var card = rt.GameObject.AddComponent<ItemShopProduct>();
 
@@ -25,7 +25,7 @@ public static class ShopCardBuilder
 
         var discount = UiBuild.Rect("Discount", rt, new Vector2(120, size.Y / 2 - 50), new Vector2(110, 70));
         UiBuild.Sliced(discount, "button_red", Palette.Alarm).Decor();
-        card.textDiscount = UiBuild.Label("TextDiscount", discount, new Vector2(0, 2), new Vector2(100, 60), 32, Color.White, bold: true);
+        card.textDiscount = UiBuild.Label("TextDiscount", discount, new Vector2(0, 2), new Vector2(100, 60), 32, Palette.White, bold: true);
         card.objDiscount = discount.GameObject;
 
         var nameSpace = UiBuild.Rect("NameSpace", rt, new Vector2(0, 10), new Vector2(size.X - 40, 60));
@@ -35,7 +35,7 @@ public static class ShopCardBuilder
 
         var counter = UiBuild.Rect("Limit", rt, new Vector2(0, -50), new Vector2(200, 48));
         UiBuild.Sliced(counter, "panel_dark", Palette.Dusk).Decor();
-        card.textProductCount = UiBuild.Label("TextCount", counter, Vector2.Zero, new Vector2(190, 44), 30, Color.White, bold: true);
+        card.textProductCount = UiBuild.Label("TextCount", counter, Vector2.Zero, new Vector2(190, 44), 30, Palette.White, bold: true);
         card.textTimeLimit = UiBuild.Label("TextTime", rt, new Vector2(0, -100), new Vector2(size.X - 40, 44), 28, Palette.Alarm, bold: true);
 
         var detail = UiBuild.Rect(ItemShopProduct.BUTTON_DETAIL, rt, new Vector2(size.X / 2 - 56, 64), new Vector2(72, 72));
@@ -59,11 +59,9 @@ public static class ShopCardBuilder
         count.Transform.LocalPosition = new Vector3(30, 3, 0);
         ticket.GameObject.SetActive(false);
 
-        var cover = UiBuild.Rect("SoldOut", rt, Vector2.Zero, size);
-        UiBuild.Fill(cover, new Color(0.05f, 0.03f, 0.12f, 0.6f), catchesPointer: true);
-        EconomyLook.Caption("Text", cover, Vector2.Zero, new Vector2(size.X, 90), 56, Color.White, 9350010, bold: true);
+        var cover = EconomyLook.Cover(rt, catchesPointer: true);
+        EconomyLook.Caption("Text", cover, Vector2.Zero, new Vector2(size.X, 90), 56, Palette.White, 9350010, bold: true);
         card.objCover = cover.GameObject;
-        cover.GameObject.SetActive(false);
         return card;
     }
 }

@@ -65,7 +65,7 @@ public static class GameModeDialog
         UiBuild.Image(rt, UiBuild.Sprite("panel_dark"));
         var hint = rt.GameObject.AddComponent<GetMoreHint>();
         hint.owner = popup;
-        hint.textHint = UiBuild.Label("TextHint", rt, new Vector2(-100, 0), new Vector2(440, 150), 28, Color.White).Aligned(TextAnchor.MiddleLeft);
+        hint.textHint = UiBuild.Label("TextHint", rt, new Vector2(-100, 0), new Vector2(440, 150), 28, Palette.White).Aligned(TextAnchor.MiddleLeft);
         LobbyLook.WideButton(GetMoreHint.BUTTON_SHOP, rt, new Vector2(230, 0), new Vector2(190, 110), "button_yellow", 9500004, hint.ButtonShop, 36);
         rt.GameObject.SetActive(false);
         return hint;
