@@ -165,7 +165,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         Host.RunFrames(30);
         var toasts = ToastManager.Instance!;
 
-        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonCharacter, lobby.ButtonVIP, lobby.ButtonProfile })
+        foreach (var press in new Action[] { lobby.ButtonRanking, lobby.ButtonSetting, lobby.ButtonCharacter, lobby.ButtonVIP, lobby.ButtonProfile })
         {
             toasts.CancelToast();
             press();

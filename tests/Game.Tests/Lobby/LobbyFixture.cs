@@ -59,6 +59,8 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
                 EnableTestHooks = true,
                 Clock = new FixedClock(Start),
                 Season = 4,
+                // Event boards would join the entry chain on the first login; the tests set up the boards they count.
+                AttendanceEvents = [],
             });
         }
         GameContent.Register();
