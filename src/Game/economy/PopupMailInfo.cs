@@ -232,7 +232,6 @@ public sealed class PopupMailInfo : Popup
                     return;
                 }
 
-                IsBusy = false;
                 Set(res.mails.Find(m => m.mailId == mail.mailId));
                 StartCoroutine(CoStamp());
             }, () => state.isDone = true, true), state =>
