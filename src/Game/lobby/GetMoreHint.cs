@@ -38,7 +38,7 @@ public sealed class GetMoreHint : GameBehaviour
         }
         else
         {
-            LobbyScreens.Open(LobbyScreens.Shop);
+            LobbyScreens.Open(LobbyScreens.Shop.Current);
         }
     }
 }

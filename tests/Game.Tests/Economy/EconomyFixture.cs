@@ -7,7 +7,7 @@ using Game.Tests.Lobby;
 namespace Game.Tests.Economy;
 
 /// <summary>The lobby against the real stand-in, with the economy's dialogs in the dialog layer as start-up loads them.</summary>
-public abstract class EconomyFixture : LobbyFixture
+public abstract class EconomyFixture() : LobbyFixture(standIn: true)
 {
     private static readonly string[] Dialogs =
     [
@@ -16,7 +16,7 @@ public abstract class EconomyFixture : LobbyFixture
         nameof(PopupAttendanceEvent),
     ];
 
-    /// <summary>Signs in, loads the dialogs and enters the lobby, its entry chain done (no notices, boards, or new player).</summary>
+    /// <summary>Signs in (unless done), loads the dialogs and enters the lobby; by default its entry chain opens nothing.</summary>
     protected LobbyMain OpenLobby(bool skipEntryBoards = true, bool logIn = true)
     {
         if (logIn)
@@ -32,15 +32,15 @@ public abstract class EconomyFixture : LobbyFixture
         UserData.isNewUser = 0;
         if (skipEntryBoards)
         {
-            LobbyScreens.NoticesReady = () => false;
-            Core.UserData.attendance.isReward = false;
+            LobbyScreens.NoticesReady.ReplaceForRun(static () => false);
+            UserData.attendance.isReward = false;
         }
 
-        var lobby = EnterLobby();
+        var lobby = LoadLobby();
         if (skipEntryBoards)
         {
             RunUntil(() => Sent("season/refresh").Count == 1 && !Waiting(), "the lobby's season check");
-            Host.RunFrames(5);
+            Driver.Frames(5);
         }
 
         return lobby;

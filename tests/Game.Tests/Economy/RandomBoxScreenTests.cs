@@ -14,13 +14,13 @@ public sealed class RandomBoxScreenTests : EconomyFixture
     public void A_pick_waits_for_the_box_animation_sends_once_and_reveals_the_prize()
     {
         var first = LogIn();
-        Server.Core.Database.Write(tx => { tx.AddItem(first.account!.userId, (int)ITEM_TYPE.ITEM, RandomBoxRules.TICKET_ID, 2); return 0; });
+        StandIn.Core.Database.Write(tx => { tx.AddItem(first.account!.userId, (int)ITEM_TYPE.ITEM, RandomBoxRules.TICKET_ID, 2); return 0; });
         var lobby = OpenLobby();
         lobby.ButtonRandomBox();
         var box = WaitForDialog<PopupRandomBox>("the random box");
         RunUntil(() => box.seq > 0 && !Waiting(), "the board");
         Assert.True(box.rewardExist);
-        Assert.Equal(Server.Core.Options.GachaBoard.Prizes.Count, box.listItemRandomBox!.Count);
+        Assert.Equal(StandIn.Core.Options.GachaBoard.Prizes.Count, box.listItemRandomBox!.Count);
         box.ButtonPick();
         box.ButtonPick();
         box.ButtonClose();
@@ -34,7 +34,7 @@ public sealed class RandomBoxScreenTests : EconomyFixture
         Assert.Equal(PopupRandomBox.REVEAL_SKELETON, reveal.skeletonDataAsset?.Name);
         Assert.Equal(TableText.GetText(PopupRandomBox.TEXT_PICKED), reveal.textMessage!.Value);
         Assert.Equal(1, UserData.GetItem(ITEM_TYPE.ITEM, RandomBoxRules.TICKET_ID)!.itemCount);
-        var total = Server.Core.Options.GachaBoard.Prizes.Sum(p => p.Stock);
+        var total = StandIn.Core.Options.GachaBoard.Prizes.Sum(p => p.Stock);
         Assert.Equal(total - 1, box.listItemRandomBox.Rows.Sum(r => r.Data!.remainCount));
     }
 
@@ -50,7 +50,7 @@ public sealed class RandomBoxScreenTests : EconomyFixture
 
         Assert.Contains(TableText.GetText(PopupRandomBox.TEXT_NO_TICKET), BoxTexts());
         Assert.False(box.bGatchaAnimation);
-        Host.RunFrames(5);
+        Driver.Frames(5);
         Assert.Empty(Sent("gacha/pick"));
     }
 }

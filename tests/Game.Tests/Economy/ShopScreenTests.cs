@@ -28,7 +28,7 @@ public sealed class ShopScreenTests : EconomyFixture
         var lobby = OpenLobby();
         var shop = OpenShop(lobby);
         shop.objTabShop!.ButtonTabItem();
-        Host.RunFrames(2);
+        Driver.Frames(2);
         var gold = ShopRules.Owned(UserData.items, (int)ITEM_TYPE.GOLD);
         var tickets = OwnedOnServer(1000001);
         var card = Card(shop, 401);
@@ -62,9 +62,9 @@ public sealed class ShopScreenTests : EconomyFixture
         Card(shop, 102).ButtonBuy(false);
         Assert.True(Card(shop, 102).objCover!.ActiveSelf);
         shop.objTabShop!.ButtonTabGold();
-        Host.RunFrames(2);
+        Driver.Frames(2);
         Card(shop, 202).ButtonBuy(false);
-        Host.RunFrames(2);
+        Driver.Frames(2);
 
         Assert.Single(Sent(BUY));
         Assert.Contains(BoxTexts(), t => t.Contains(TableText.GetText(TableItem.GetItem(2).ITEM_NAME), StringComparison.Ordinal));
@@ -81,7 +81,7 @@ public sealed class ShopScreenTests : EconomyFixture
         contents.ButtonClose();
 
         shop.objTabShop!.ButtonTabFriendsPack();
-        Host.RunFrames(2);
+        Driver.Frames(2);
         Card(shop, 301).ButtonDetail();
         var rates = WaitForDialog<PopupProductPercent>("the draw rates");
 

@@ -7,13 +7,11 @@ using Game.Lobby;
 namespace Game.Content.Scenes.Economy;
 
 /// <summary>
-/// Registers the economy's dialogs (with the dialog layer's preload label), the notice holder, the skeletons, and the
-/// lobby's openers of the shop, random box, mailbox, notices and check-in boards, installed again for every run.
+/// Registers the economy's dialogs (with the dialog layer's preload label), the notice holder, the skeletons, and installs
+/// the lobby's openers of the shop, random box, mailbox, notices and check-in boards.
 /// </summary>
 public static class EconomyContent
 {
-    public const string RUN_STATE_OWNER = "Game.Content.Scenes.Economy.Openers";
-
     public static void Register()
     {
         Dialog(ShopDialog.TEMPLATE_PATH, ShopDialog.Build);
@@ -38,30 +36,23 @@ public static class EconomyContent
             }
         }
 
-        InstallOpeners();
-        // The lobby's openers are run state: a new host clears them, and this puts the economy's back.
-        RunState.Register(RUN_STATE_OWNER, InstallOpeners);
-    }
-
-    public static void InstallOpeners()
-    {
-        LobbyScreens.Shop = static () => Make<PopupShop>();
-        LobbyScreens.RandomBox = static () => Make<PopupRandomBox>();
-        LobbyScreens.Mail = static () => Make<PopupMail>();
-        LobbyScreens.Notice = static () => Make<PopupNotice>();
-        LobbyScreens.NoticesReady = NoticeManager.HasNoticesReady;
-        LobbyScreens.Attendance = static (attendance, isReward) =>
+        LobbyScreens.Shop.Install(static () => Make<PopupShop>());
+        LobbyScreens.RandomBox.Install(static () => Make<PopupRandomBox>());
+        LobbyScreens.Mail.Install(static () => Make<PopupMail>());
+        LobbyScreens.Notice.Install(static () => Make<PopupNotice>());
+        LobbyScreens.NoticesReady.Install(NoticeManager.HasNoticesReady);
+        LobbyScreens.Attendance.Install(static (attendance, isReward) =>
         {
             var board = Make<PopupAttendance>();
             board?.Set(attendance, isReward);
             return board;
-        };
-        LobbyScreens.AttendanceEvent = static (data, isReward) =>
+        });
+        LobbyScreens.AttendanceEvent.Install(static (data, isReward) =>
         {
             var board = Make<PopupAttendanceEvent>();
             board?.Set(data, isReward);
             return board;
-        };
+        });
     }
 
     private static T? Make<T>() where T : Popup => UIManager.Instance is { } ui && ui.IsPopup(typeof(T).Name) ? ui.MakePopup<T>() : null;
