@@ -22,6 +22,7 @@ public sealed class NoticeManager : GameBehaviour
     public static bool IsInstance => ManagerAccessor<NoticeManager>.IsRegistered;
 
     /// <summary>Turns a downloaded picture into a sprite; none leaves a notice without its picture.</summary>
+    [Registration]
     public static Func<byte[], string, Sprite?>? DecodeImage { get; set; }
 
     public bool bReady;

@@ -21,6 +21,7 @@ public sealed class PopupNotice : Popup
     public const string BUTTON_SOCIAL = "ButtonSocial";
 
     /// <summary>The game's own link page, opened by the board's link button.</summary>
+    [ProcessSetting]
     public static string URL_SOCIAL { get; set; } = Core.Lobby.StaticData.URL_CUSTOMER;
 
     /// <summary>One banner row per notice.</summary>

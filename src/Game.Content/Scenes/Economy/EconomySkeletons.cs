@@ -13,6 +13,7 @@ public static class EconomySkeletons
     public const string PACK = "StarPack";
     public const float TOUCH_SECONDS = 0.9f, SPAWN_SECONDS = 0.8f, OPEN_SECONDS = 0.7f, REVEAL_SECONDS = 1.1f;
 
+    [ProcessCache]
     private static SkeletonData? randomBox, pack, reveal;
 
     public static SkeletonData RandomBox => randomBox ??= new SkeletonData("RandomBox", UiBuild.Sprite("randombox_idle"))
