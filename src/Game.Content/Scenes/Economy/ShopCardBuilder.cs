@@ -59,9 +59,11 @@ public static class ShopCardBuilder
         count.Transform.LocalPosition = new Vector3(30, 3, 0);
         ticket.GameObject.SetActive(false);
 
-        var cover = EconomyLook.Cover(rt, catchesPointer: true);
-        EconomyLook.Caption("Text", cover, Vector2.Zero, new Vector2(size.X, 90), 56, Palette.White, 9350010, bold: true);
+        // A sold-out card's buttons do nothing (the card checks); its contents can still be looked at.
+        var cover = EconomyLook.Cover(rt);
+        EconomyLook.Caption("Text", cover, new Vector2(0, -140), new Vector2(size.X, 90), 56, Palette.White, 9350010, bold: true);
         card.objCover = cover.GameObject;
+        detail.SetAsLastSibling();
         return card;
     }
 }
