@@ -22,6 +22,7 @@ public sealed class ItemMail : GameBehaviour
     public Action? actionDataChanged;
 
     private bool activeLine;
+    private long shownMinutes = long.MinValue;
 
     public void Set(Data.Mail? mail, bool activeLine)
     {
@@ -32,6 +33,7 @@ public sealed class ItemMail : GameBehaviour
         }
 
         data = mail;
+        shownMinutes = long.MinValue;
         GameObject.SetActive(true);
         this.activeLine = activeLine;
         if (textTitle is not null)
@@ -74,8 +76,10 @@ public sealed class ItemMail : GameBehaviour
 
         var shown = !MailRules.IsToken(data) && RemainTimeText.IsMailTimeShown(data.remainTime);
         objRemainTime?.SetActive(shown);
-        if (shown && textRemainTime is not null)
+        // Whole minutes are shown, so the label is written again only when they change.
+        if (shown && textRemainTime is not null && data.remainTime / 60 != shownMinutes)
         {
+            shownMinutes = data.remainTime / 60;
             textRemainTime.Value = RemainTimeText.DaysHoursMinutes(data.remainTime);
         }
     }

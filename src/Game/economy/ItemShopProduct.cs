@@ -45,6 +45,7 @@ public sealed class ItemShopProduct : GameBehaviour
     public Action? actionBuy;
 
     private Coroutine? nameMove;
+    private long shownMinutes = long.MinValue;
 
     /// <summary>A purchase or draw-rate request is on its way.</summary>
     public bool IsBusy { get; private set; }
@@ -55,6 +56,7 @@ public sealed class ItemShopProduct : GameBehaviour
     public void SetProduct(Data.Shop product)
     {
         data = product;
+        shownMinutes = long.MinValue;
         if (textProductName is not null)
         {
             textProductName.Value = TableText.GetText(product.productName);
@@ -149,8 +151,10 @@ public sealed class ItemShopProduct : GameBehaviour
         }
 
         textTimeLimit.GameObject.SetActive(data.remainTime >= 0);
-        if (data.remainTime >= 0)
+        // The label shows whole minutes, so it is written again only when they change.
+        if (data.remainTime >= 0 && data.remainTime / 60 != shownMinutes)
         {
+            shownMinutes = data.remainTime / 60;
             textTimeLimit.Value = RemainTimeText.DaysHoursMinutes(data.remainTime);
         }
     }
