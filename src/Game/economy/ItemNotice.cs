@@ -13,7 +13,7 @@ public sealed class ItemNotice : GameBehaviour
     public const string PLACEHOLDER_BANNER = "notice_banner_none";
 
     public Image? imgNotice;
-    /// <summary>The notice's title over a banner of the game's own (built in, or the plain one), whose picture has no words.</summary>
+    /// <summary>The notice's title over its banner: the pictures carry no words of their own.</summary>
     public Text? textTitle;
     public Action? actionClick;
     public Data.Notice? data;
@@ -24,11 +24,9 @@ public sealed class ItemNotice : GameBehaviour
     public void SetNotice(Data.Notice notice)
     {
         data = notice;
-        var downloaded = NoticeRules.HasDownloadedBanner(notice) && notice.image is not null;
         if (textTitle is not null)
         {
             textTitle.Value = notice.noticeTitle ?? "";
-            textTitle.GameObject.SetActive(!downloaded);
         }
 
         imgNotice ??= GetComponent<Image>();

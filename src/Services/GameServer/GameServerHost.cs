@@ -68,6 +68,7 @@ public sealed class GameServerHost : IAsyncDisposable
         app.MapPost("/api/client-secure/{**path}", frame.HandleSecureAsync);
         LegalPages.Map(app);
         NoticeBoard.MapPages(app);
+        NoticeBanners.Map(app);
         if (options.ContentPacks is { } packs)
         {
             ContentPackRoute.Map(app, packs);

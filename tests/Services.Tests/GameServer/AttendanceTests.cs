@@ -61,4 +61,28 @@ public sealed class AttendanceTests
         Assert.All(login.events, e => Assert.True(e.isReward));
         Assert.All(login.events, e => Assert.Equal(1, e.uiType));
     }
+
+    [Fact]
+    public async Task The_notices_name_pictures_and_a_page_the_stand_in_serves()
+    {
+        await using var server = await StandIn.StartAsync();
+        using var player = server.Player("reader");
+        await player.LoginAsync();
+        using var http = new HttpClient();
+
+        var notices = (await player.SendAsync<Game.Core.Server.ServerApi.Client_Secure.Notice.Refresh.Req, Game.Core.Server.ServerApi.Client_Secure.Notice.Refresh.Res>(
+            Game.Core.Server.ServerApi.Client_Secure.Notice.Refresh.PATH, new())).notices!;
+
+        Assert.Equal([10, 1, 0], notices.Select(n => n.type));
+        var link = notices.Single(n => n.type == 0);
+        Assert.StartsWith(server.Host.BaseAddress.ToString(), link.text, StringComparison.Ordinal);
+        Assert.Contains("<h1>", await http.GetStringAsync(new Uri(link.text!)), StringComparison.Ordinal);
+        foreach (var notice in notices.Where(n => n.type is 0 or 1))
+        {
+            var picture = await http.GetByteArrayAsync(new Uri(notice.imageAddress!));
+            Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47 }, picture[..4]);
+        }
+        using var missing = await http.GetAsync(new Uri(server.Host.BaseAddress, NoticeBanners.FOLDER + "..%2Fgame.db"));
+        Assert.Equal(System.Net.HttpStatusCode.NotFound, missing.StatusCode);
+    }
 }

@@ -7,7 +7,7 @@ namespace Services.GameServer;
 
 /// <summary>
 /// "notice/refresh" and the stand-in's notices: a banner notice with a picture the game carries, a text notice and
-/// a link notice that opens the news page served here. Addresses in a notice may name the server as
+/// a link notice that opens the news page served here, both with a banner picture served here. Addresses in a notice may name the server as
 /// <see cref="SERVER_TOKEN"/>, which each answer replaces with the address the server runs on.
 /// </summary>
 public static class NoticeBoard
@@ -27,13 +27,13 @@ public static class NoticeBoard
         },
         new()
         {
-            noticeTitle = "Random box", type = 1, imageAddress = "", remainTime = THIRTY_DAYS, sortNumber = 2,
+            noticeTitle = "Random box", type = 1, imageAddress = SERVER_TOKEN + NoticeBanners.FOLDER + "randombox.png", remainTime = THIRTY_DAYS, sortNumber = 2,
             text = "The random box is open!\n\nEvery box holds a fixed number of prizes, the top prize among them. "
                 + "Each pick takes one random box ticket; once the time runs out, the box is filled again.",
         },
         new()
         {
-            noticeTitle = "News", type = 0, imageAddress = "", remainTime = THIRTY_DAYS, sortNumber = 3,
+            noticeTitle = "News", type = 0, imageAddress = SERVER_TOKEN + NoticeBanners.FOLDER + "news.png", remainTime = THIRTY_DAYS, sortNumber = 3,
             text = SERVER_TOKEN + NEWS_PAGE,
         },
     ];
