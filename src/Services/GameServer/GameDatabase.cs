@@ -223,6 +223,7 @@ public sealed class GameDatabase
                 refunded INTEGER NOT NULL DEFAULT 0
             );
             """);
+        MetaSchema.Create(tx);
         // Files made before refunds existed lack the column.
         if (tx.Long("SELECT COUNT(*) FROM pragma_table_info('admissions') WHERE name = 'refunded'") == 0)
         {
@@ -233,6 +234,7 @@ public sealed class GameDatabase
         tx.Exec("CREATE INDEX IF NOT EXISTS admissions_by_user ON admissions (user_id, settled, bound)");
         EconomySchema.Create(tx);
 
+        WalletSchema.Create(tx);
         transaction.Commit();
     }
 }

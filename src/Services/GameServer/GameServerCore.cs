@@ -16,6 +16,7 @@ public sealed class GameServerCore
         Options = options;
         Database = new GameDatabase(options.DatabasePath);
         AdmissionRefunds.RefundOrphaned(Database);
+        CouponHandlers.Seed(Database, options.Coupons);
     }
 
     public GameServerOptions Options { get; }
