@@ -131,9 +131,10 @@ public sealed class MatchMemoryTests(ITestOutputHelper output) : IAsyncLifetime
         }
 
         // From the second match on (the first fills the pools and caches a match uses), each match leaves the same
-        // live heap behind as the one before, give or take the lobby's own noise (a kept battle scene is several MB).
+        // live heap behind as the one before, give or take the lobby's own noise. This catches what piles up match
+        // after match; a kept last match (about 2 MB, replaced by the next) is the reachability check's to catch.
         var growth = (heaps[^1] - heaps[1]) / (double)(heaps.Count - 2);
-        Assert.True(growth < 2 * 1024 * 1024, string.Create(CultureInfo.InvariantCulture, $"the live heap grew {growth / 1024:F0} kB a match"));
+        Assert.True(growth < 1024 * 1024, string.Create(CultureInfo.InvariantCulture, $"the live heap grew {growth / 1024:F0} kB a match"));
     }
 
     private static long LiveHeap()
