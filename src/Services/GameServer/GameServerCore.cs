@@ -13,13 +13,17 @@ public sealed class GameServerCore
     {
         Options = options;
         Database = new GameDatabase(options.DatabasePath);
+        Random = options.Random ?? Random.Shared;
     }
 
     public GameServerOptions Options { get; }
     public GameDatabase Database { get; }
 
-    /// <summary>Draws of game content (skills); not used for anything secret.</summary>
-    public Random Random { get; } = Random.Shared;
+    /// <summary>
+    /// Draws of game content (skills, synthesis outcomes); not used for anything secret. Draws happen inside a write
+    /// transaction, so a seeded source given by a test is never used by two requests at once.
+    /// </summary>
+    public Random Random { get; }
 
     public DateTimeOffset Now => Options.Clock.GetUtcNow();
 

@@ -9,7 +9,7 @@ namespace Services.GameServer;
 public static class LoginHandlers
 {
     private const int MAX_SOCIAL_ID = 128;
-    private const long MAIL_LIFETIME_SECONDS = 30L * 86400;
+    public const long MAIL_LIFETIME_SECONDS = 30L * 86400;
 
     public static Login.Res Login(Call call, Login.Req req)
     {

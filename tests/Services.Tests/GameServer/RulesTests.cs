@@ -244,7 +244,7 @@ public sealed class RulesTests
     {
         { S.Shop.Info.PATH, false }, { S.Shop.BuyProduct.PATH, false }, { S.Gacha.Pick.PATH, false },
         { S.Mission.Start.PATH, false }, { S.Ranking.UserList.PATH, false }, { S.Coupon.PATH, false },
-        { S.Item.Compose.Character.PATH, false }, { S.User.Debug.PATH, false },
+        { S.User.Debug.PATH, false },
         { S.NFT.UserRegist.PATH, true }, { S.NFT.BalanceExport.PATH, true },
     };
 
