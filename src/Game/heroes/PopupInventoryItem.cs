@@ -1,0 +1,187 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Game.Core;
+using Game.Core.Lobby;
+using Game.Foundation;
+using Game.Lobby;
+
+namespace Game.Heroes;
+
+/// <summary>
+/// The synthesis materials: the Item tab lists the character pieces, the Token tab the three partner tokens, each
+/// beside its synthesis panel. The lists hold copies of the player's items, so choosing ingredients lowers the
+/// counts shown without touching the player's state; only a synthesis answer changes it, and the list is rebuilt.
+/// </summary>
+public sealed class PopupInventoryItem : Popup
+{
+    public const string BUTTON_ITEM = "ButtonTabItem";
+    public const string BUTTON_TOKEN = "ButtonTabToken";
+
+    public enum Tab
+    {
+        None = -1,
+        Item = 0,
+        Token = 1,
+        Count = 2,
+    }
+
+    public Tab currentTab = Tab.None;
+    public Template? prefabItem;
+    public GameObject? objEffect;
+    public RectTransform? itemContent;
+    public RectTransform? tokenContent;
+    public GameObject?[] objTabSelected = new GameObject?[2];
+    public GameObject?[] objTabButtons = new GameObject?[2];
+    public GameObject?[] tabItems = new GameObject?[2];
+    public GameObject?[] tabSynthesis = new GameObject?[2];
+    public TabInventoryItemSynthesisItem? tabSynthesisItem;
+    public TabInventoryItemSynthesisToken? tabSynthesisToken;
+
+    /// <summary>The cards of the list now shown, in order.</summary>
+    public readonly List<ItemInventoryItem> cards = [];
+
+    public override void OnCreate()
+    {
+        tabSynthesisItem?.SetAction(UpdateInventory);
+        tabSynthesisToken?.SetAction(UpdateInventory);
+        SetTab(Tab.Item);
+        base.OnCreate();
+    }
+
+    public override void OnOpen()
+    {
+        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
+        base.OnOpen();
+    }
+
+    public override void OnRemoved()
+    {
+        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
+        base.OnRemoved();
+    }
+
+    public void ButtonItem() => SetTab(Tab.Item);
+
+    public void ButtonToken() => SetTab(Tab.Token);
+
+    public void SetTab(Tab tab)
+    {
+        if (tab == currentTab)
+        {
+            return;
+        }
+
+        currentTab = tab;
+        if (tab == Tab.Token)
+        {
+            UpdateInventoryToken();
+        }
+        else if (tab == Tab.Item)
+        {
+            UpdateInventoryItem();
+        }
+
+        StartCoroutine(CoSetTab());
+    }
+
+    /// <summary>Shows the current tab's page, panel and selected look one frame later.</summary>
+    public IEnumerator CoSetTab()
+    {
+        yield return null;
+        for (var i = 0; i < (int)Tab.Count; i++)
+        {
+            var current = i == (int)currentTab;
+            HeroScreens.SetActive(objTabSelected[i], current);
+            HeroScreens.SetActive(tabItems[i], current);
+            HeroScreens.SetActive(tabSynthesis[i], current);
+            HeroScreens.SetActive(objTabButtons[i], !current);
+        }
+    }
+
+    /// <summary>Rebuilds the current tab's list; the synthesis panels run it after a synthesis.</summary>
+    public void UpdateInventory()
+    {
+        if (this.IsAbsent())
+        {
+            return;
+        }
+
+        if (currentTab == Tab.Item)
+        {
+            UpdateInventoryItem();
+        }
+        else if (currentTab == Tab.Token)
+        {
+            UpdateInventoryToken();
+        }
+    }
+
+    /// <summary>A new list of copies of every owned item, in their order.</summary>
+    public static List<Data.Item> WorkingCopies() => [.. UserData.items.Select(i => i.DeepCopy())];
+
+    public void UpdateInventoryItem()
+    {
+        HeroScreens.DiscardChildren(itemContent);
+        cards.Clear();
+        var copies = WorkingCopies();
+        foreach (var row in PieceSynthesis.ListedRows())
+        {
+            var copy = copies.Find(c => c.itemType == (int)ITEM_TYPE.ITEM && c.itemId == row.ID);
+            if (copy is not null && MakeCard(itemContent, copy) is { } card)
+            {
+                card.SetAction(() => tabSynthesisItem?.SelectIngredient(copy));
+            }
+        }
+
+        tabSynthesisItem?.Clear();
+    }
+
+    public void UpdateInventoryToken()
+    {
+        HeroScreens.DiscardChildren(tokenContent);
+        cards.Clear();
+        var copies = WorkingCopies();
+        foreach (var id in TokenSynthesis.Tokens)
+        {
+            var copy = copies.Find(c => c.itemType == (int)ITEM_TYPE.ITEM && c.itemId == id);
+            if (copy is null || MakeCard(tokenContent, copy) is not { } card)
+            {
+                continue;
+            }
+
+            card.SetAction(() => tabSynthesisToken?.SelectIngredient(copy));
+            tabSynthesisToken?.SetActionQuickSynthesis(id, () => PlayQuickEffect(card));
+        }
+
+        tabSynthesisToken?.Clear();
+    }
+
+    private ItemInventoryItem? MakeCard(RectTransform? content, Data.Item copy)
+    {
+        if (prefabItem is null || content is null)
+        {
+            return null;
+        }
+
+        var card = prefabItem.Instantiate(content).GetComponent<ItemInventoryItem>()!;
+        card.Set(copy, true);
+        card.SetInteractable(copy.itemCount > 0);
+        cards.Add(card);
+        return card;
+    }
+
+    /// <summary>The quick synthesis's effect over the card of the token it made; a card gone since plays nothing.</summary>
+    private void PlayQuickEffect(ItemInventoryItem card)
+    {
+        if (objEffect is null || card.IsAbsent())
+        {
+            return;
+        }
+
+        objEffect.Transform.Position = card.Transform.Position;
+        objEffect.SetActive(false);
+        objEffect.SetActive(true);
+        SoundManager.TryPlaySE(SoundManager.SE.SYNTHESIS_SUCCESS);
+    }
+}
