@@ -59,9 +59,9 @@ public sealed class TitleScreenTests
         for (var y = (int)logo.Y; y < (int)logo.YMax; y++)
         {
             for (var x = (int)logo.X; x < (int)logo.XMax; x++)
-        {
-            var (r, _, b) = image.Pixel(x, y);
-            if (b > 180 && b - r > 80)
+            {
+                var (r, _, b) = image.Pixel(x, y);
+                if (b > 180 && b - r > 80)
                 {
                     badge++;
                 }

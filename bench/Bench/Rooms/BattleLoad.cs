@@ -109,7 +109,8 @@ public static class BattleLoad
 
                 Thread.Sleep(1);
             }
-        }) { IsBackground = true, Name = "battle-players" };
+        })
+        { IsBackground = true, Name = "battle-players" };
         pump.Start();
 
         WaitUntil(() => players.All(p => p.Client.IsOnMaster), "players on master");

@@ -64,7 +64,10 @@ internal static class RoomsFloodTest
                 ? new Dictionary<byte, object?> { [1] = new byte[eventBytes] }
                 : new Dictionary<byte, object?>
                 {
-                    [1] = new byte[eventBytes / 4], [2] = new byte[eventBytes / 4], [3] = new byte[eventBytes / 4], [4] = new byte[eventBytes / 4],
+                    [1] = new byte[eventBytes / 4],
+                    [2] = new byte[eventBytes / 4],
+                    [3] = new byte[eventBytes / 4],
+                    [4] = new byte[eventBytes / 4],
                 });
         }
 

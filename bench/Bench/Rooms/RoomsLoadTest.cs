@@ -110,7 +110,10 @@ public static class RoomsLoadTest
             };
             managers[i] = new NetManager(listener)
             {
-                UnsyncedEvents = true, AutoRecycle = true, IPv6Enabled = false, UpdateTime = LoadServers.Transport.UpdateTimeMs,
+                UnsyncedEvents = true,
+                AutoRecycle = true,
+                IPv6Enabled = false,
+                UpdateTime = LoadServers.Transport.UpdateTimeMs,
             };
             managers[i].Start();
             managers[i].Connect("127.0.0.1", server.Port, new NetDataWriter());
@@ -237,7 +240,8 @@ public static class RoomsLoadTest
                 drain?.Invoke();
                 Thread.Sleep(1);
             }
-        }) { IsBackground = true, Name = "frame-drain" };
+        })
+        { IsBackground = true, Name = "frame-drain" };
         drainer.Start();
 
         var cpuBefore = server.CpuTime;

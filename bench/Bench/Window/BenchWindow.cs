@@ -21,7 +21,9 @@ public abstract class BenchWindow : Microsoft.Xna.Framework.Game
     {
         _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1920, PreferredBackBufferHeight = 1080, SynchronizeWithVerticalRetrace = false,
+            PreferredBackBufferWidth = 1920,
+            PreferredBackBufferHeight = 1080,
+            SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsFixedTimeStep = false;

@@ -35,17 +35,17 @@ public static class GalleryArt
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
-        {
-            // Signed distance to a rounded square: negative inside.
-            var px = MathF.Abs(x + 0.5f - half) - (half - radius);
-            var py = MathF.Abs(y + 0.5f - half) - (half - radius);
-            var outside = MathF.Sqrt(MathF.Max(px, 0) * MathF.Max(px, 0) + MathF.Max(py, 0) * MathF.Max(py, 0));
-            var d = outside + MathF.Min(MathF.Max(px, py), 0) - radius;
-            var coverage = Math.Clamp(0.5f - d, 0f, 1f);
-            var inOutline = outlineWidth > 0 ? Math.Clamp(d + outlineWidth + 0.5f, 0f, 1f) : 0f;
-            var c = Color.Lerp(fill, outline, inOutline);
-            Put(pixels, (y * size + x) * 4, c, coverage);
-        }
+            {
+                // Signed distance to a rounded square: negative inside.
+                var px = MathF.Abs(x + 0.5f - half) - (half - radius);
+                var py = MathF.Abs(y + 0.5f - half) - (half - radius);
+                var outside = MathF.Sqrt(MathF.Max(px, 0) * MathF.Max(px, 0) + MathF.Max(py, 0) * MathF.Max(py, 0));
+                var d = outside + MathF.Min(MathF.Max(px, py), 0) - radius;
+                var coverage = Math.Clamp(0.5f - d, 0f, 1f);
+                var inOutline = outlineWidth > 0 ? Math.Clamp(d + outlineWidth + 0.5f, 0f, 1f) : 0f;
+                var c = Color.Lerp(fill, outline, inOutline);
+                Put(pixels, (y * size + x) * 4, c, coverage);
+            }
         }
 
         return new Texture(name, size, size, pixels);
@@ -60,10 +60,10 @@ public static class GalleryArt
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
-        {
-            var d = MathF.Min(Segment(x + 0.5f, y + 0.5f, a[0], a[1]), Segment(x + 0.5f, y + 0.5f, b[0], b[1])) - 2.5f * k;
-            Put(pixels, (y * size + x) * 4, Color.White, Math.Clamp(0.5f - d, 0f, 1f));
-        }
+            {
+                var d = MathF.Min(Segment(x + 0.5f, y + 0.5f, a[0], a[1]), Segment(x + 0.5f, y + 0.5f, b[0], b[1])) - 2.5f * k;
+                Put(pixels, (y * size + x) * 4, Color.White, Math.Clamp(0.5f - d, 0f, 1f));
+            }
         }
 
         return new Texture(name, size, size, pixels);

@@ -22,7 +22,8 @@ public static class JitWarmup
         {
             Run(prefixes);
             done.SetResult();
-        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "JIT warm-up" };
+        })
+        { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "JIT warm-up" };
         worker.Start();
         return done.Task;
     }

@@ -111,16 +111,16 @@ public static class InputScript
                 case "wait":
                 {
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1 || count > MaxFrames)
-                        {
-                            throw new ArgumentException($"script step '{step}' wants a frame count from 1 to {MaxFrames}");
-                        }
+                    {
+                        throw new ArgumentException($"script step '{step}' wants a frame count from 1 to {MaxFrames}");
+                    }
 
-                        for (var i = 0; i < count; i++)
-                        {
-                            Add(false);
-                        }
+                    for (var i = 0; i < count; i++)
+                    {
+                        Add(false);
+                    }
 
-                        break;
+                    break;
                 }
                 default:
                     throw new ArgumentException($"unknown script step '{name}' (click, drag, wheel, type, wait)");

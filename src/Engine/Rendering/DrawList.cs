@@ -30,8 +30,14 @@ public sealed class DrawList
         Vector2 bottomLeft, Color color) =>
         commands.Add(new DrawCommand
         {
-            Kind = DrawKind.Quad, Texture = texture, Source = source,
-            P0 = topLeft, P1 = topRight, P2 = bottomRight, P3 = bottomLeft, Color = color,
+            Kind = DrawKind.Quad,
+            Texture = texture,
+            Source = source,
+            P0 = topLeft,
+            P1 = topRight,
+            P2 = bottomRight,
+            P3 = bottomLeft,
+            Color = color,
         });
 
     /// <summary>An axis-aligned quad, the common case.</summary>
@@ -45,8 +51,14 @@ public sealed class DrawList
     public void Text(string text, float size, bool bold, Vector2 position, Color color, float scale = 1f, float rotation = 0f) =>
         commands.Add(new DrawCommand
         {
-            Kind = DrawKind.Text, String = text, FontSize = size, Bold = bold, P0 = position, Color = color,
-            Scale = scale, Rotation = rotation,
+            Kind = DrawKind.Text,
+            String = text,
+            FontSize = size,
+            Bold = bold,
+            P0 = position,
+            Color = color,
+            Scale = scale,
+            Rotation = rotation,
         });
 
     /// <summary>Clips everything until the matching <see cref="PopClip"/> to the rectangle (intersected with any outer clip).</summary>

@@ -32,14 +32,14 @@ public static class ContactSheet
         for (var py = 0; py < height; py++)
         {
             for (var px = 0; px < width; px++)
-        {
-            var v = ((px / 12 + py / 12) & 1) == 0 ? (byte)0x5A : (byte)0x66;
-            var i = (py * width + px) * 4;
-            rgba[i] = (byte)(v - 10);
-            rgba[i + 1] = (byte)(v - 4);
-            rgba[i + 2] = (byte)(v + 24);
-            rgba[i + 3] = 255;
-        }
+            {
+                var v = ((px / 12 + py / 12) & 1) == 0 ? (byte)0x5A : (byte)0x66;
+                var i = (py * width + px) * 4;
+                rgba[i] = (byte)(v - 10);
+                rgba[i + 1] = (byte)(v - 4);
+                rgba[i + 2] = (byte)(v + 24);
+                rgba[i + 3] = 255;
+            }
         }
 
         foreach (var (s, left, top) in places)
@@ -49,16 +49,16 @@ public static class ContactSheet
             for (var row = 0; row < h; row++)
             {
                 for (var col = 0; col < w; col++)
-            {
-                if (left + col >= width)
+                {
+                    if (left + col >= width)
                     {
                         continue;
                     }
 
                     var si = ((sy + row) * t.Width + sx + col) * 4;
-                var di = ((top + row) * width + left + col) * 4;
-                var a = t.Rgba[si + 3] / 255f;
-                for (var k = 0; k < 3; k++)
+                    var di = ((top + row) * width + left + col) * 4;
+                    var a = t.Rgba[si + 3] / 255f;
+                    for (var k = 0; k < 3; k++)
                     {
                         rgba[di + k] = (byte)(t.Rgba[si + k] * a + rgba[di + k] * (1 - a) + 0.5f);
                     }

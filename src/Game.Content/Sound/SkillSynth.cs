@@ -15,8 +15,16 @@ public static class SkillSynth
         var buf = new SoundBuffer(phase == "USE" ? 1.0f : phase == "SHOOT" ? 0.5f : 1.2f, name);
         var root = hero switch
         {
-            "OBEL" => 72, "ROSQUILL" => 74, "TAVU" => 69, "MIRR" => 60, "ZELO" => 76,
-            "GARTI" => 55, "NUBI" => 79, "SOVA" => 71, "QUENDA" => 67, _ => 70,
+            "OBEL" => 72,
+            "ROSQUILL" => 74,
+            "TAVU" => 69,
+            "MIRR" => 60,
+            "ZELO" => 76,
+            "GARTI" => 55,
+            "NUBI" => 79,
+            "SOVA" => 71,
+            "QUENDA" => 67,
+            _ => 70,
         };
         switch (phase)
         {

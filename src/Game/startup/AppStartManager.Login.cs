@@ -178,8 +178,13 @@ public sealed partial class AppStartManager
         }
         UserData.Apply(new UserDataUpdate
         {
-            Items = res.items, Characters = res.characters, Partners = res.partners, Preset = res.preset,
-            Account = res.account, Attendance = res.attendance, AttendanceEvents = res.events,
+            Items = res.items,
+            Characters = res.characters,
+            Partners = res.partners,
+            Preset = res.preset,
+            Account = res.account,
+            Attendance = res.attendance,
+            AttendanceEvents = res.events,
         });
         UserData.isNewUser = res.isNewUser;
         UserData.isEncryption = res.isEncryption;

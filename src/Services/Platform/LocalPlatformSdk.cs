@@ -81,7 +81,9 @@ public sealed partial class LocalPlatformSdk : IPlatformSdk
     /// <summary>The members on this machine (for tools and tests).</summary>
     public IReadOnlyList<string> MemberIds
     {
-        get { lock (gate)
+        get
+        {
+            lock (gate)
             {
                 return document.Members.Select(m => m.MemberId).ToArray();
             }

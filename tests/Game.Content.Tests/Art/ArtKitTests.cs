@@ -108,10 +108,10 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
             for (var i = 0; i < rects.Count; i++)
             {
                 for (var j = i + 1; j < rects.Count; j++)
-            {
-                var overlap = rects[i].Rect.Intersect(rects[j].Rect);
-                Assert.True(overlap.Width * overlap.Height == 0, $"{rects[i].Name} overlaps {rects[j].Name}");
-            }
+                {
+                    var overlap = rects[i].Rect.Intersect(rects[j].Rect);
+                    Assert.True(overlap.Width * overlap.Height == 0, $"{rects[i].Name} overlaps {rects[j].Name}");
+                }
             }
         }
     }
@@ -228,19 +228,19 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
-        {
-            var a = px[(y * w + x) * 4 + 3];
-            if (a > 128)
+            {
+                var a = px[(y * w + x) * 4 + 3];
+                if (a > 128)
                 {
                     opaque++;
                 }
 
                 if (x == 0 || y == 0 || x == w - 1 || y == h - 1)
-            {
-                edge += a / 255f;
-                edgeCount++;
+                {
+                    edge += a / 255f;
+                    edgeCount++;
+                }
             }
-        }
         }
 
         return (opaque, edge / edgeCount);

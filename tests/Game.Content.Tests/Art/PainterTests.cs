@@ -34,10 +34,10 @@ public sealed class PainterTests
         for (var y = 0; y < 64; y++)
         {
             for (var x = 0; x < 64; x++)
-        {
-            var expected = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
-            Assert.True(MathF.Abs(canvas.AlphaAt(x, y) - expected) < 1e-4f, $"{name} at {x},{y}: {canvas.AlphaAt(x, y)} vs {expected}");
-        }
+            {
+                var expected = Math.Clamp(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+                Assert.True(MathF.Abs(canvas.AlphaAt(x, y) - expected) < 1e-4f, $"{name} at {x},{y}: {canvas.AlphaAt(x, y)} vs {expected}");
+            }
         }
     }
 

@@ -132,11 +132,11 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
         foreach (var row in rows)
         {
             foreach (var packName in new[] { row["VOICE_PACK_NAME"], row["VOICE_PACK_NAME_KR"] })
-        {
-            var pack = Kit.VoicePacks.Single(p => p.Name == packName);
-            Assert.Equal(27, pack.Categories.Count);
-            Assert.All(pack.Categories, variants => Assert.NotEmpty(variants));
-        }
+            {
+                var pack = Kit.VoicePacks.Single(p => p.Name == packName);
+                Assert.Equal(27, pack.Categories.Count);
+                Assert.All(pack.Categories, variants => Assert.NotEmpty(variants));
+            }
         }
     }
 

@@ -72,7 +72,13 @@ public class PayloadCodecTests
     {
         var valid = PayloadCodec.EncodeEvent(85, new Dictionary<byte, object?>
         {
-            [0] = 1, [1] = true, [2] = 2.5f, [3] = "uid", [4] = new byte[] { 1, 2 }, [5] = new[] { 9 }, [6] = null,
+            [0] = 1,
+            [1] = true,
+            [2] = 2.5f,
+            [3] = "uid",
+            [4] = new byte[] { 1, 2 },
+            [5] = new[] { 9 },
+            [6] = null,
         });
 
         for (var length = 0; length < valid.Length; length++)

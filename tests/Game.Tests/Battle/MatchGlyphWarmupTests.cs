@@ -26,7 +26,7 @@ public sealed class MatchGlyphWarmupTests
         for (var frame = 0; frame < 2000 && MultiPlayManager.Instance?.GetState() != MultiPlayManager.MULTIGAME_STATE.GAME; frame++)
         {
             f.Host.RunFrame();
-                AddGlyphs(f.Host.LastFrame!, beforePlay);
+            AddGlyphs(f.Host.LastFrame!, beforePlay);
         }
         Assert.Equal(MultiPlayManager.MULTIGAME_STATE.GAME, MultiPlayManager.Instance?.GetState());
         // Nobody serves the queue headless, so it still holds every request made so far.

@@ -184,7 +184,9 @@ public sealed class WidgetTests : IDisposable
         var tex = new Texture("t", 1, 1);
         SpriteChunk Chunk(string name, int frames, bool loop) => new()
         {
-            animationName = name, delayTime = 0.01f, loop = loop,
+            animationName = name,
+            delayTime = 0.01f,
+            loop = loop,
             animationList = Enumerable.Range(0, frames).Select(i => (Sprite?)new Sprite(name + i, tex)).ToList(),
         };
         anim.animationChunkList = [Chunk("long", 8, true), Chunk("short", 3, true)];

@@ -94,7 +94,9 @@ public sealed class GameModeDialogTests : LobbyFixture
             case Answer.Rewards:
                 Server.Hooks.ForceBody("season/refresh", Json(new SeasonRes
                 {
-                    result = 100, season = 4, seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 0, mails = [] },
+                    result = 100,
+                    season = 4,
+                    seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 0, mails = [] },
                 }));
                 break;
         }

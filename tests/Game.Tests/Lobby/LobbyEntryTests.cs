@@ -239,7 +239,9 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
             case Season.ResultAndNewSeason:
                 Fake.Answer(SEASON, new SeasonRes
                 {
-                    result = 100, season = 5, newSeason = true,
+                    result = 100,
+                    season = 5,
+                    newSeason = true,
                     seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 1, ranking = 3, mails = [], tierRewards = [], rankRewards = [] },
                 });
                 break;

@@ -151,11 +151,13 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         Fake.Answer(ServerApi.Client_Secure.Ranking.SeasonRefresh.PATH, new ServerApi.Client_Secure.Ranking.SeasonRefresh.Res { result = 100, season = 4 });
         Fake.Answer(ServerApi.Client_Secure.User.Refresh.PATH, new ServerApi.Client_Secure.User.Refresh.Res
         {
-            result = 100, account = new Data.Account { userId = 7, nickname = "Tester", level = 3, remainTime = 86000 },
+            result = 100,
+            account = new Data.Account { userId = 7, nickname = "Tester", level = 3, remainTime = 86000 },
         });
         Fake.Answer(ServerApi.Client_Secure.Character.Refresh.PATH, new ServerApi.Client_Secure.Character.Refresh.Res
         {
-            result = 100, characters = UserData.characters,
+            result = 100,
+            characters = UserData.characters,
         });
     }
 

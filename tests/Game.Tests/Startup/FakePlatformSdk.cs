@@ -19,7 +19,9 @@ internal sealed class FakePlatformSdk : IPlatformSdk
 
     public void SetDebugMode(bool enabled) { }
     public void Initialize(PlatformConfiguration configuration, Action<LaunchAnswer?, PlatformError> callback) => Later(() => callback(Launch, PlatformError.Success));
-    public void AddEventHandler(Action<PlatformEvent> handler) { if (!Handlers.Contains(handler))
+    public void AddEventHandler(Action<PlatformEvent> handler)
+    {
+        if (!Handlers.Contains(handler))
         {
             Handlers.Add(handler);
         }

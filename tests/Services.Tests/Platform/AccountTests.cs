@@ -128,7 +128,9 @@ public sealed class AccountTests : IDisposable
         var member = fixture.SignIn(first, PlatformProviders.GUEST);
         var sdk = fixture.CreateInitialized(fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, BannedMemberIds = [member.UserId],
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = o.MembersFilePath,
+            BannedMemberIds = [member.UserId],
         }));
 
         Assert.Equal(PlatformErrorCodes.BANNED_MEMBER, fixture.Call<SignInRecord>(cb => sdk.SignIn(PlatformProviders.GUEST, cb)).Error.Code);

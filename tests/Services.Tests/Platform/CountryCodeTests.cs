@@ -42,7 +42,9 @@ public sealed class CountryCodeTests : IDisposable
 
         var sdk = fixture.Create(fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, CountryCode = "jp",
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = o.MembersFilePath,
+            CountryCode = "jp",
         }));
 
         Assert.Equal("JP", sdk.CountryCode());
@@ -56,6 +58,8 @@ public sealed class CountryCodeTests : IDisposable
     public void A_set_country_that_is_not_two_letters_is_refused(string code) =>
         Assert.Throws<ArgumentException>(() => fixture.Create(fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, CountryCode = code,
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = o.MembersFilePath,
+            CountryCode = code,
         })));
 }

@@ -30,7 +30,9 @@ public sealed class LaunchTests : IDisposable
     {
         var sdk = fixture.Create(fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, LaunchStatus = LaunchStatus.MAINTENANCE,
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = o.MembersFilePath,
+            LaunchStatus = LaunchStatus.MAINTENANCE,
         }));
 
         var (answer, error) = fixture.Call<LaunchAnswer>(cb => sdk.Initialize(Client(), cb));
@@ -44,7 +46,9 @@ public sealed class LaunchTests : IDisposable
     {
         var sdk = fixture.Create(fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, RegisteredVersions = ["1.0.0"],
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = o.MembersFilePath,
+            RegisteredVersions = ["1.0.0"],
         }));
 
         var (answer, error) = fixture.Call<LaunchAnswer>(cb => sdk.Initialize(Client("0.9.0"), cb));

@@ -104,7 +104,8 @@ public sealed class MembersFileTests : IDisposable
         File.WriteAllText(blocker, "x");
         var sdk = fixture.CreateInitialized(fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = Path.Combine(blocker, "members.json"),
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = Path.Combine(blocker, "members.json"),
         }));
 
         var (record, error) = fixture.Call<SignInRecord>(cb => sdk.SignIn(PlatformProviders.GUEST, cb));

@@ -12,7 +12,10 @@ public sealed class PagesAndEventsTests : IDisposable
     private LocalPlatformOptions WithNotices(IReadOnlyList<ImageNotice> notices, string? contact = null) =>
         fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, ImageNotices = notices, ContactPageUrl = contact,
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = o.MembersFilePath,
+            ImageNotices = notices,
+            ContactPageUrl = contact,
         });
 
     [Theory]

@@ -24,7 +24,9 @@ public sealed class TermsAndPushTests : IDisposable
     {
         var sdk = fixture.CreateInitialized(fixture.Options(o => new LocalPlatformOptions
         {
-            GameServerAddress = o.GameServerAddress, MembersFilePath = o.MembersFilePath, PrivacyPageUrl = "http://127.0.0.1:5123/privacy-page",
+            GameServerAddress = o.GameServerAddress,
+            MembersFilePath = o.MembersFilePath,
+            PrivacyPageUrl = "http://127.0.0.1:5123/privacy-page",
         }));
 
         var terms = QueryTerms(sdk);

@@ -104,28 +104,28 @@ public sealed class Painter(Canvas canvas)
         for (var ty = b.y0; ty < b.y1; ty += tile)
         {
             for (var tx = b.x0; tx < b.x1; tx += tile)
-        {
-            int x1 = Math.Min(tx + tile, b.x1), y1 = Math.Min(ty + tile, b.y1);
-            var dc = shape.Distance(new Vector2(tx + tile / 2f, ty + tile / 2f));
-            if (dc - reach >= noneAbove)
+            {
+                int x1 = Math.Min(tx + tile, b.x1), y1 = Math.Min(ty + tile, b.y1);
+                var dc = shape.Distance(new Vector2(tx + tile / 2f, ty + tile / 2f));
+                if (dc - reach >= noneAbove)
                 {
                     continue;
                 }
 
                 var full = dc + reach <= fullBelow;
-            for (var y = ty; y < y1; y++)
+                for (var y = ty; y < y1; y++)
                 {
                     for (var x = tx; x < x1; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var c = full ? 1f : coverage(shape.Distance(p));
-                if (c <= 0f)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        var c = full ? 1f : coverage(shape.Distance(p));
+                        if (c <= 0f)
                         {
                             continue;
                         }
 
                         Canvas.Blend(x, y, paint.At(p), c);
-            }
+                    }
                 }
             }
         }

@@ -125,15 +125,15 @@ internal static class MinigameArt
         for (var y = 0; y < sub.Height; y++)
         {
             for (var x = 0; x < sub.Width; x++)
-        {
-            int tx = left + x, ty = top + y;
-            if (tx < 0 || ty < 0 || tx >= p.Width || ty >= p.Height)
+            {
+                int tx = left + x, ty = top + y;
+                if (tx < 0 || ty < 0 || tx >= p.Width || ty >= p.Height)
                 {
                     continue;
                 }
 
                 var c = sub.ColorAt(x, y);
-            if (c.A > 0)
+                if (c.A > 0)
                 {
                     p.Canvas.Blend(tx, ty, c with { A = 1f }, c.A);
                 }

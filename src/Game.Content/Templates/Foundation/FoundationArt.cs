@@ -36,24 +36,24 @@ public static class FoundationArt
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
-        {
-            float best = 0, alpha = 0;
-            for (var k = 0; k < count; k++)
             {
-                var a = k * MathF.Tau / count;
-                var dx = x + 0.5f - (centre + MathF.Cos(a) * ring);
-                var dy = y + 0.5f - (centre + MathF.Sin(a) * ring);
-                var coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                if (coverage <= best)
+                float best = 0, alpha = 0;
+                for (var k = 0; k < count; k++)
+                {
+                    var a = k * MathF.Tau / count;
+                    var dx = x + 0.5f - (centre + MathF.Cos(a) * ring);
+                    var dy = y + 0.5f - (centre + MathF.Sin(a) * ring);
+                    var coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
+                    if (coverage <= best)
                     {
                         continue;
                     }
 
                     best = coverage;
-                alpha = 0.25f + 0.75f * k / (count - 1);
+                    alpha = 0.25f + 0.75f * k / (count - 1);
+                }
+                Put(pixels, (y * size + x) * 4, Color.White, best * alpha);
             }
-            Put(pixels, (y * size + x) * 4, Color.White, best * alpha);
-        }
         }
 
         return new Texture(name, size, size, pixels);

@@ -24,7 +24,10 @@ public sealed class FlowControlTests
     /// <summary>About 240 KB: four of the largest byte arrays a payload may carry.</summary>
     private static Dictionary<byte, object?> Heavy() => new()
     {
-        [1] = new byte[60_000], [2] = new byte[60_000], [3] = new byte[60_000], [4] = new byte[60_000],
+        [1] = new byte[60_000],
+        [2] = new byte[60_000],
+        [3] = new byte[60_000],
+        [4] = new byte[60_000],
     };
 
     [Fact]
