@@ -155,6 +155,29 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     }
 
     [Fact]
+    public void The_lobby_figure_is_the_equipped_characters_skeleton_that_greets_then_idles()
+    {
+        SignInWithoutServer();
+        LobbyScreens.NoticesReady = () => false;
+        var lobby = EnterLobby();
+        Host.RunFrames(2);
+        var figure = lobby.spineCharacter!;
+        var picture = figure.GetComponent<Engine.UI.Image>()!;
+
+        Assert.Equal(TableCharacter.GetCharacterFromID(1020000).MENU_SPINE_NAME, figure.SkeletonDataAsset!.Name);
+        Assert.Equal(LobbyMain.IDLE_GREET, figure.AnimationState!.GetCurrent(0)!.Animation!.Name);
+        Assert.NotNull(picture.Sprite);
+        Assert.Same(figure.CurrentSprite, picture.Sprite);
+        Assert.Equal(1f, picture.Color.A);
+        // The greeting runs its own length once (the figure is ticked once a frame) and the loop follows.
+        var greeting = figure.AnimationState.GetCurrent(0)!.AnimationEnd;
+        Host.RunFrames((int)(greeting * 60) - 6);
+        Assert.Equal(LobbyMain.IDLE_GREET, figure.AnimationState.GetCurrent(0)!.Animation!.Name);
+        Host.RunFrames(12);
+        Assert.Equal(LobbyMain.IDLE_LOOP, figure.AnimationState.GetCurrent(0)!.Animation!.Name);
+    }
+
+    [Fact]
     public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
     {
         SignInWithoutServer();

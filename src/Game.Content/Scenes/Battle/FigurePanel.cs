@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Field;
 using Game.Content.Templates.Foundation;
+using Game.Foundation;
 
 namespace Game.Content.Scenes.Battle;
 
@@ -37,7 +38,7 @@ public static class FigurePanel
         var rt = UiBuild.Rect(name, parent, at, size);
         UiBuild.Image(rt, null, Color.White.WithAlpha(0f)).RaycastTarget = false;
         var skeleton = rt.GameObject.AddComponent<SkeletonGraphic>();
-        rt.GameObject.AddComponent<SkeletonImage>();
+        rt.GameObject.AddComponent<SkeletonImage>().bouncing = [FieldSkeletons.ATTACK, FieldSkeletons.SKILL];
         return skeleton;
     }
 
