@@ -70,6 +70,7 @@ public static class GameContent
         StartupTemplates.Register();
         StartupScenes.Register();
         LobbyContent.Register();
+        Scenes.Heroes.HeroContent.Register();
         Scenes.Battle.BattleMatchContent.Register();
     }
 
