@@ -56,7 +56,7 @@ public static class GameContent
         DataDownloadManager.TableSource ??= DataDownloadManager.EmbeddedResourceSource(typeof(GameContent).Assembly);
         RegisterArt();
         RegisterSounds();
-        FoundationTemplates.Register(name => Sprites.GetValueOrDefault(name));
+        FoundationTemplates.Register();
         // The toggle dialog reaches the dialog layer's registry through the preload label.
         AssetDelivery.Register(FoundationTemplates.POPUP_TOGGLE, () => Engine.Templates.Get(FoundationTemplates.POPUP_TOGGLE)!, UIManager.PRELOAD_LABEL);
         // Voices from the downloaded "default" pack come first; until it is downloaded their loads fail and are
@@ -65,7 +65,7 @@ public static class GameContent
         RegisterVoicePacks();
         Game.Startup.FoundationGameServerUi.Install();
         Scenes.Minigames.MinigameScenes.Register();
-        BattleContent.Register(name => Sprites.GetValueOrDefault(name));
+        BattleContent.Register();
         RealtimeContent.Register();
         StartupTemplates.Register();
         StartupScenes.Register();

@@ -67,6 +67,67 @@ public sealed class BuilderLiteralTests
     }
 
     [Fact]
+    public void The_scene_builders_show_texts_only_through_Localise_take_colours_only_from_the_palette_and_sprites_only_from_the_kit()
+    {
+        var root = FindRepositoryRoot();
+        var found = new List<string>();
+        foreach (var folder in BuilderFolders)
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.cs", SearchOption.AllDirectories))
+            {
+                var lines = File.ReadAllLines(file);
+                var isKit = Path.GetFileName(file) == "UiBuild.cs";
+                for (var i = 0; i < lines.Length; i++)
+                {
+                    var rule = BrokenBuilderRule(lines[i], isKit);
+                    if (rule is not null)
+                    {
+                        found.Add($"{Path.GetRelativePath(root, file)}:{i + 1}: {rule}: {lines[i].Trim()}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(found.Count == 0, "a builder goes round the kit:\n" + string.Join("\n", found));
+    }
+
+    [Theory]
+    [InlineData("""UiBuild.Label("T", p, at, size, 30, Palette.Ink).Localise(TEXT_OK);""", null)]
+    [InlineData("""UiBuild.Label("T", p, at, size, 30, Palette.Ink, TableText.GetText(TEXT_OK));""", "a text read past Localise")]
+    [InlineData("""UiBuild.Image(rt, null, new Color(1f, 0.9f, 0.6f));""", "a raw colour")]
+    [InlineData("""label.Color = Color.White;""", "a raw colour")]
+    [InlineData("""UiBuild.Image(rt, null, Palette.Hex(0x1A1438));""", "a raw colour")]
+    [InlineData("""var shade = Color.Lerp(Palette.White, Palette.Night, 0.5f);""", null)]
+    [InlineData("""private static void Tint(Image image, Color colour) => image.Color = colour;""", null)]
+    [InlineData("""UiBuild.Image(rt, GameContent.Sprites.GetValueOrDefault("fx_glow"));""", "a sprite read past UiBuild.Sprite")]
+    [InlineData("""UiBuild.Label("T", p, at, size, 30, Palette.Ink, "Color.White"); // new Color( in a comment""", null)]
+    public void The_builder_rules_flag_a_text_read_a_raw_colour_and_a_direct_sprite_read(string line, string? rule) =>
+        Assert.Equal(rule, BrokenBuilderRule(line, isKit: false));
+
+    /// <summary>Which kit rule a line of builder code breaks, or null; comments and string literals are left out first.</summary>
+    public static string? BrokenBuilderRule(string line, bool isKit)
+    {
+        var code = System.Text.RegularExpressions.Regex.Replace(line, "\"(?:\\\\.|[^\"\\\\])*\"", "\"\"");
+        var comment = code.IndexOf("//", StringComparison.Ordinal);
+        if (comment >= 0)
+        {
+            code = code[..comment];
+        }
+
+        if (System.Text.RegularExpressions.Regex.IsMatch(code, @"\bGetText\s*\("))
+        {
+            return "a text read past Localise";
+        }
+
+        if (System.Text.RegularExpressions.Regex.IsMatch(code, @"\bnew\s+Color\s*\(|(?<![\w.])Color\.(?!Lerp\b)[A-Z]\w*\b(?!\s*\()|\bPalette\.Hex\s*\("))
+        {
+            return "a raw colour";
+        }
+
+        return !isKit && code.Contains("GameContent.Sprites", StringComparison.Ordinal) ? "a sprite read past UiBuild.Sprite" : null;
+    }
+
+    [Fact]
     public void The_check_finds_a_literal_caption_and_skips_comments_and_names()
     {
         const string line = """UiBuild.Label("Title", panel, at, size, 40, ink, "Sign In"); // "A comment" is fine""";

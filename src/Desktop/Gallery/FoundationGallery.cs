@@ -35,26 +35,38 @@ public sealed class FoundationGallery : GameBehaviour
 
     protected override void Start() => ShowMessageBox();
 
+    /// <summary>The sheet is a kit grid whose cells are as large as lets every sprite fit the area without scrolling.</summary>
     private static void BuildSheet(RectTransform canvas)
     {
         var sprites = GameContent.Sprites.Values.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();
-        var cell = MathF.Floor(MathF.Sqrt(SheetArea.Width * SheetArea.Height / Math.Max(sprites.Count, 1)));
-        var columns = Math.Max(1, (int)(SheetArea.Width / cell));
-        for (var i = 0; i < sprites.Count; i++)
+        var inner = new Vector2(SheetArea.Width, SheetArea.Height) - new Vector2(2 * UiBuild.ListPadding);
+        var cell = MathF.Floor(MathF.Sqrt(inner.X * inner.Y / Math.Max(sprites.Count, 1)));
+        var columns = Math.Max(1, (int)(inner.X / cell));
+        while (Math.Ceiling(sprites.Count / (double)columns) * cell > inner.Y)
         {
-            var column = i % columns;
-            var row = i / columns;
-            var position = new Vector2(SheetArea.X + (column + 0.5f) * cell, SheetArea.YMax - (row + 0.5f) * cell);
-            var size = sprites[i].Size;
-            var fit = (cell - 6) / MathF.Max(size.X, size.Y);
-            var rt = UiBuild.Rect(sprites[i].Name, canvas, position, size * MathF.Min(fit, 1.5f));
-            UiBuild.Image(rt, sprites[i]).RaycastTarget = false;
+            cell--;
+            columns = Math.Max(1, (int)(inner.X / cell));
         }
+
+        var centre = new Vector2(SheetArea.X + SheetArea.Width / 2, SheetArea.Y + SheetArea.Height / 2);
+        var sheet = UiBuild.Grid("Sheet", canvas, centre, new Vector2(SheetArea.Width, SheetArea.Height), SheetCell, new Vector2(cell - 6), columns, spacing: 6);
+        sheet.Show(sprites, static (image, sprite) =>
+        {
+            image.Sprite = sprite;
+            image.GameObject.Name = sprite.Name;
+        });
+    }
+
+    private static Image SheetCell(Transform content)
+    {
+        var image = UiBuild.Image(UiBuild.Rect("Sprite", content, Vector2.Zero, Vector2.Zero), null).Decor();
+        image.PreserveAspect = true;
+        return image;
     }
 
     private static void Button(RectTransform canvas, string caption, Vector2 position, Action onClick)
     {
-        var (button, label) = UiBuild.Button(caption, canvas, position, new Vector2(340, 96), GameContent.Sprites.GetValueOrDefault("button_blue"), caption);
+        var (button, label) = UiBuild.Button(caption, canvas, position, new Vector2(340, 96), "button_blue", Game.Content.Art.Raster.Palette.Azure, caption);
         label.FontSize = 32;
         button.OnClick.AddListener(onClick);
     }

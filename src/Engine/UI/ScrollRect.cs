@@ -35,6 +35,12 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
     public Vector2 Velocity { get; set; }
     public bool IsDragging => dragging;
 
+    /// <summary>
+    /// When set, the player moves the content only along an axis where it is larger than the viewport: a list
+    /// of three rows in a view made for ten neither drags nor rubber-bands.
+    /// </summary>
+    public bool OnlyWhenOverflowing { get; set; }
+
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
     public RectTransform ViewRect => Viewport ?? Transform as RectTransform
@@ -63,6 +69,42 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
     }
 
     public void StopMovement() => Velocity = Vector2.Zero;
+
+    /// <summary>Whether the content is larger than the viewport along <paramref name="axis"/>.</summary>
+    public bool Overflows(Axis axis)
+    {
+        if (Content is null)
+        {
+            return false;
+        }
+
+        var content = ContentBoundsInView(out var view);
+        return axis == Axis.Horizontal ? content.Width > view.Width + 0.001f : content.Height > view.Height + 0.001f;
+    }
+
+    /// <summary>
+    /// Moves the content so that <paramref name="target"/> (a rectangle inside it) sits in the middle of the
+    /// viewport along the scrolling axes, stopping at the content's ends so no empty space shows past them.
+    /// The layout is brought up to date first, so rows added this frame are where they will be drawn.
+    /// </summary>
+    public void CentreOn(RectTransform target)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        LayoutRebuilder.ForceRebuildLayoutImmediate();
+        var view = ViewRect;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        var inv = view.WorldToLocalMatrix;
+        var centre = (Vector3.Transform(corners[0], inv) + Vector3.Transform(corners[2], inv)) / 2;
+        var delta = view.Rect.Center - new Vector2(centre.X, centre.Y);
+        delta += CalculateOffset(delta);
+        StopMovement();
+        SetContentAnchoredPosition(Content.AnchoredPosition + delta);
+    }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = Vector2.Zero;
 
@@ -110,7 +152,7 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
                 position.Y -= UIMath.RubberDelta(offset.Y, view.Height);
             }
         }
-        SetContentAnchoredPosition(position);
+        SetContentAnchoredPosition(HoldFittingAxes(position));
     }
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
@@ -138,7 +180,7 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
             position += CalculateOffset(position - Content.AnchoredPosition);
         }
 
-        SetContentAnchoredPosition(position);
+        SetContentAnchoredPosition(HoldFittingAxes(position));
         eventData.Use();
     }
 
@@ -284,6 +326,28 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
             }
         }
         return offset;
+    }
+
+    /// <summary>The player's move with the axes that do not overflow kept where they are (see <see cref="OnlyWhenOverflowing"/>).</summary>
+    private Vector2 HoldFittingAxes(Vector2 position)
+    {
+        if (!OnlyWhenOverflowing || Content is null)
+        {
+            return position;
+        }
+
+        var current = Content.AnchoredPosition;
+        if (!Overflows(Axis.Horizontal))
+        {
+            position.X = current.X;
+        }
+
+        if (!Overflows(Axis.Vertical))
+        {
+            position.Y = current.Y;
+        }
+
+        return position;
     }
 
     private void SetContentAnchoredPosition(Vector2 position)

@@ -32,7 +32,7 @@ public static class SeasonCheck
             account.tier = record.tier;
             account.score = record.score;
         }
-        if (res.result == ResResult.RESULT_SUCCESS && res.seasonRewards is { } rewards)
+        if (res.Succeeded() && res.seasonRewards is { } rewards)
         {
             return rewards.mails is null ? SeasonOutcome.DataError : SeasonOutcome.SeasonResult;
         }

@@ -5,27 +5,19 @@ using Game.Foundation;
 namespace Game.Lobby;
 
 /// <summary>
-/// The lobby's buttons. Eight open their screen behind a fade, the others open their dialog directly; each close
-/// refreshes what the screen may have changed.
+/// The lobby's buttons. Eight open their screen behind a fade, the others open their dialog directly. What a screen
+/// changes in the player's state reaches the lobby's badges, figure and user panel through <see cref="UserData.Changed"/>,
+/// so a close refreshes only what is not the player's state.
 /// </summary>
 public sealed partial class LobbyMain
 {
-    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character, () =>
-    {
-        UserCharacterUpdate(UserData.GetCurrentPresetCharacter());
-        CheckNewCharacter();
-    });
+    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character, null);
 
-    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner, CheckNewPartner);
+    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner, null);
 
     public void ButtonShop() => OpenBehindFade(LobbyScreens.Shop, () =>
     {
         SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_LOBBY);
-    }, () =>
-    {
-        CheckNewCharacter();
-        CheckNewPartner();
-        userInfo?.UpdateData();
     });
 
     public void ButtonRanking() => OpenBehindFade(LobbyScreens.Ranking, () => StartCoroutine(CoRequestSeasonReward()));
@@ -40,21 +32,11 @@ public sealed partial class LobbyMain
 
     public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory, null);
 
-    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission, () =>
-    {
-        CheckNewMission();
-        CheckNewMail();
-    });
+    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission, CheckNewMission);
 
-    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox, CheckNewMail);
+    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox, null);
 
-    public void ButtonMail() => OpenDirect(LobbyScreens.Mail, () =>
-    {
-        CheckNewMail();
-        CheckNewCharacter();
-        CheckNewPartner();
-        userInfo?.UpdateData();
-    });
+    public void ButtonMail() => OpenDirect(LobbyScreens.Mail, null);
 
     public void ButtonNotice() => OpenDirect(LobbyScreens.Notice, null);
 
@@ -75,7 +57,6 @@ public sealed partial class LobbyMain
             }
 
             objUI?.SetActive(true);
-            CheckNewMail();
         });
     }
 
@@ -86,14 +67,7 @@ public sealed partial class LobbyMain
         OpenDirect(opener is null ? null : () => opener(refresh), refresh);
     }
 
-    /// <summary>The options may leave the scene (a sign-out), so the close refreshes only a lobby that still exists.</summary>
-    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting, () =>
-    {
-        if (!this.IsAbsent())
-        {
-            CheckNewMail();
-        }
-    });
+    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting, null);
 
     public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia, null);
 

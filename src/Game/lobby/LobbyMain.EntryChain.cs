@@ -21,11 +21,7 @@ public sealed partial class LobbyMain
             var rename = OpenRename(true);
             if (rename is not null)
             {
-                rename.SetAction(() =>
-                {
-                    OpenNoticePopup();
-                    userInfo?.UpdateData();
-                });
+                rename.SetAction(OpenNoticePopup);
                 return;
             }
         }
@@ -78,19 +74,14 @@ public sealed partial class LobbyMain
                 HttpGameServer.ShowDataErrorBox();
                 break;
             case SeasonOutcome.SeasonResult:
-                UserData.ReplaceMails(res!.seasonRewards!.mails);
+                UserData.Apply(new UserDataUpdate { Mails = res!.seasonRewards!.mails });
                 var result = OpenSeasonResult(res.seasonRewards);
                 if (result is null)
                 {
-                    CheckNewMail();
                     OpenAttendancePopup(res.season, res.newSeason);
                     break;
                 }
-                result.SetAction(() =>
-                {
-                    CheckNewMail();
-                    OpenAttendancePopup(res.season, res.newSeason);
-                });
+                result.SetAction(() => OpenAttendancePopup(res.season, res.newSeason));
                 break;
             default:
                 OpenAttendancePopup(res!.season, res.newSeason);

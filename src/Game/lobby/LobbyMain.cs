@@ -7,7 +7,6 @@ using Game.Core.Lobby;
 using Game.Foundation;
 using Game.Realtime;
 using Game.Server;
-using Game.Startup;
 
 namespace Game.Lobby;
 
@@ -71,19 +70,12 @@ public sealed partial class LobbyMain : GameBehaviour
     protected override void Awake()
     {
         UserCharacterUpdate(UserData.FindCharacterFromUID(UserData.preset.characterUid));
-        if (AppStartManager.NeedsRatioCover(Screen.Width, Screen.Height) && !SceneManager.IsLoaded(AppStartManager.RATIO_COVER_SCENE)
-            && SceneManager.IsRegistered(AppStartManager.RATIO_COVER_SCENE))
-        {
-            SceneManager.LoadScene(AppStartManager.RATIO_COVER_SCENE, LoadSceneMode.Additive);
-        }
+        RatioCoverScene.LoadIfNeeded();
 
         if (!bNoticeGamebase)
         {
             bNoticeGamebase = true;
-            if (GameBaseManager.IsInstance)
-            {
-                GameBaseManager.Instance?.ShowImageNotices();
-            }
+            FoundationLinks.GameBase()?.ShowImageNotices();
         }
 
         objButtonNFT?.SetActive(!UserData.IsRegionKR());
@@ -94,6 +86,29 @@ public sealed partial class LobbyMain : GameBehaviour
     {
         SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_LOBBY);
         fDurationCharacterIdle = 0;
+        UserData.Changed += OnUserDataChanged;
+    }
+
+    protected override void OnDisable() => UserData.Changed -= OnUserDataChanged;
+
+    /// <summary>The figure, its daily gauge and the badges follow what an answer replaced.</summary>
+    private void OnUserDataChanged(UserDataParts parts)
+    {
+        if ((parts & (UserDataParts.Characters | UserDataParts.Preset)) != UserDataParts.None)
+        {
+            UserCharacterUpdate(UserData.GetCurrentPresetCharacter());
+            CheckNewCharacter();
+        }
+
+        if (parts.HasFlag(UserDataParts.Partners))
+        {
+            CheckNewPartner();
+        }
+
+        if (parts.HasFlag(UserDataParts.Mails))
+        {
+            CheckNewMail();
+        }
     }
 
     protected override void Start()
@@ -283,7 +298,7 @@ public sealed partial class LobbyMain : GameBehaviour
 
     /// <summary>
     /// Counts the daily reset down once a second; the first time it passes, the account and the character list are
-    /// refreshed, once per lobby. The lobby's displays keep what they show.
+    /// refreshed, once per lobby, and the displays follow the answers.
     /// </summary>
     public IEnumerator CoRefreshRemaintime()
     {
@@ -295,30 +310,7 @@ public sealed partial class LobbyMain : GameBehaviour
                 continue;
             }
 
-            HttpGameServer.Client_Secure.User.Refresh.Request(res =>
-            {
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
-                {
-                    return;
-                }
-
-                if (!UserData.ReplaceAccount(res.account))
-                {
-                    HttpGameServer.ShowDataErrorBox();
-                }
-            }, false);
-            HttpGameServer.Client_Secure.Character.Refresh.Request(res =>
-            {
-                if (res is not { result: Core.Server.ResResult.RESULT_SUCCESS })
-                {
-                    return;
-                }
-
-                if (!UserData.ReplaceCharacters(res.characters))
-                {
-                    HttpGameServer.ShowDataErrorBox();
-                }
-            }, false);
+            UserDataRefresh.Request(UserDataParts.Account | UserDataParts.Characters);
         }
     }
 

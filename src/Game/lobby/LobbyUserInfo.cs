@@ -7,7 +7,10 @@ using Game.Foundation;
 
 namespace Game.Lobby;
 
-/// <summary>The lobby's user panel: profile picture with its "new" mark, nickname, level and experience gauge.</summary>
+/// <summary>
+/// The lobby's user panel: profile picture with its "new" mark, nickname, level and experience gauge. It follows
+/// every change of the account or the profiles while it is shown.
+/// </summary>
 public sealed class LobbyUserInfo : GameBehaviour
 {
     public Image? imgProfile;
@@ -17,7 +20,23 @@ public sealed class LobbyUserInfo : GameBehaviour
     public Image? imgGauge;
     public Text? textGauge;
 
-    protected override void Awake() => UpdateData();
+    private const UserDataParts Shown = UserDataParts.Account | UserDataParts.Profiles;
+
+    protected override void OnEnable()
+    {
+        UserData.Changed += OnChanged;
+        UpdateData();
+    }
+
+    protected override void OnDisable() => UserData.Changed -= OnChanged;
+
+    private void OnChanged(UserDataParts parts)
+    {
+        if ((parts & Shown) != UserDataParts.None)
+        {
+            UpdateData();
+        }
+    }
 
     public void UpdateData()
     {

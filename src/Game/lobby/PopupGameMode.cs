@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Core;
 using Game.Core.Lobby;
+using Game.Core.Server;
 using Game.Foundation;
 using Game.Realtime;
 using Game.Server;
@@ -51,7 +52,8 @@ public sealed class PopupGameMode : Popup
             .On(GameModeStartState.ADMISSION, EnterAdmission)
             .On(GameModeStartState.MATCHING, EnterMatching, UpdateMatching)
             .On(GameModeStartState.FAILED, EnterFailed);
-        RefreshCounters();
+        updaterCompetitionTicket?.Set(GameModeRules.COMPETITION_TICKET);
+        updaterMinigameChip?.Set(GameModeRules.MINIGAME_CHIP);
         foreach (var tile in arrayGameModes)
         {
             var t = tile;
@@ -198,12 +200,8 @@ public sealed class PopupGameMode : Popup
         });
     }
 
-    /// <summary>A start that ended without a match may have changed what the player owns.</summary>
-    private void EnterIdle()
-    {
-        RefreshCounters();
-        RefreshButtons();
-    }
+    /// <summary>A start that ended without a match may have changed what the player owns; the counters follow on their own.</summary>
+    private void EnterIdle() => RefreshButtons();
 
     private void EnterSeasonCheck()
     {
@@ -227,7 +225,7 @@ public sealed class PopupGameMode : Popup
         switch (SeasonCheck.Apply(res, UserData.myAccount))
         {
             case SeasonOutcome.SeasonResult:
-                UserData.ReplaceMails(res!.seasonRewards!.mails);
+                UserData.Apply(new UserDataUpdate { Mails = res!.seasonRewards!.mails });
                 var result = LobbyMain.OpenSeasonResult(res.seasonRewards);
                 if (res.newSeason)
                 {
@@ -274,7 +272,7 @@ public sealed class PopupGameMode : Popup
         var useTicket = bUseTicket;
         Admission.Request((int)mode, useTicket, res =>
         {
-            var granted = res is { result: Core.Server.ResResult.RESULT_SUCCESS };
+            var granted = res.Succeeded();
             if (this.IsAbsent() || bStartClose)
             {
                 // Closed while waiting: nothing will use this admission.
@@ -380,19 +378,13 @@ public sealed class PopupGameMode : Popup
     {
         HttpGameServer.Client_Secure.Contents.AdmissionCancel.Request(token, res =>
         {
-            if (res is { result: Core.Server.ResResult.RESULT_SUCCESS, items: { } items })
+            if (res.Succeeded())
             {
-                UserData.ReplaceItems(items);
+                UserData.Apply(new UserDataUpdate { Items = res.items });
             }
 
             done?.Invoke();
         }, false);
-    }
-
-    private void RefreshCounters()
-    {
-        updaterCompetitionTicket?.Set(GameModeRules.COMPETITION_TICKET);
-        updaterMinigameChip?.Set(GameModeRules.MINIGAME_CHIP);
     }
 
     private void RefreshButtons()

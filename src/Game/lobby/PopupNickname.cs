@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Core;
+using Game.Core.Server;
 using Game.Foundation;
 using Game.Server;
 
@@ -60,13 +61,13 @@ public sealed class PopupNickname : Popup
                 return;
             }
 
-            if (res.result != Core.Server.ResResult.RESULT_SUCCESS)
+            if (!res.Succeeded())
             {
                 // The server says why (taken, not allowed); the box stays for another try.
                 ToastManager.Instance?.ShowToast(string.IsNullOrEmpty(res.message) ? TableText.GetText(LobbyTexts.NICKNAME_EMPTY) : res.message);
                 return;
             }
-            UserData.myAccount.nickname = res.nickname;
+            UserData.Amend(UserDataParts.Account, () => UserData.myAccount.nickname = res.nickname);
             UserData.isNewUser = 0;
             ButtonClose();
         }, true);

@@ -216,7 +216,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
 
     protected MinigameUser? PanelOf(int actor) => actor == LocalActor ? myInfo : enemyInfo;
 
-    protected static void Raise(IRoomEventBody body) => PhotonManager.Instance?.RaiseEvent(body.Code, body.ToPayload());
+    protected static void Raise(IRoomEventBody body) => PhotonManager.Instance?.RaiseEvent(body);
 
     protected void RunMoverClock()
     {
@@ -377,59 +377,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
                 break;
         }
 
-        RefreshAfterResult();
-    }
-
-    private static void RefreshAfterResult()
-    {
-        HttpGameServer.Client_Secure.User.Refresh.Request(res =>
-        {
-            if (res is not { result: 100 })
-            {
-                return;
-            }
-
-            if (res.account is null)
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-            else
-            {
-                UserData.ReplaceAccount(res.account);
-            }
-        }, false);
-        HttpGameServer.Client_Secure.Item.Refresh.Request(res =>
-        {
-            if (res is not { result: 100 })
-            {
-                return;
-            }
-
-            if (res.items is null)
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-            else
-            {
-                UserData.ReplaceItems(res.items);
-            }
-        }, false);
-        HttpGameServer.Client_Secure.Mail.Info.Request(res =>
-        {
-            if (res is not { result: 100 })
-            {
-                return;
-            }
-
-            if (res.mailList is null)
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-            else
-            {
-                UserData.ReplaceMails(res.mailList);
-            }
-        }, null, false);
+        UserDataRefresh.Request(UserDataRefresh.AfterMinigame);
     }
 
     private void WatchConnection()

@@ -9,7 +9,7 @@ namespace Game.Startup;
 
 public sealed partial class AppStartManager
 {
-    public const int RESULT_SUCCESS = 100;
+    public const int RESULT_SUCCESS = Core.Server.ResResult.RESULT_SUCCESS;
     public const int RESULT_RESTRICTED = 102;
 
     private void ENTER_LOGIN_LAST()
@@ -185,14 +185,14 @@ public sealed partial class AppStartManager
             Account = res.account,
             Attendance = res.attendance,
             AttendanceEvents = res.events,
+            // Kept as received; a login without profiles simply has none yet.
+            Profiles = res.profiles ?? [],
         });
         UserData.isNewUser = res.isNewUser;
         UserData.isEncryption = res.isEncryption;
         UserData.encryption = res.encryption;
         UserData.patchHost = res.patchHost ?? "";
         UsePatchHost(UserData.patchHost);
-        // Kept as received; a login without profiles simply has none yet.
-        UserData.profiles = res.profiles ?? [];
         if (res.dayChanged)
         {
             Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
@@ -207,18 +207,7 @@ public sealed partial class AppStartManager
             }
         }
 
-        HttpGameServer.Client_Secure.Mail.Info.Request(mail =>
-        {
-            if (mail is not { result: RESULT_SUCCESS })
-            {
-                return;
-            }
-
-            if (!UserData.ReplaceMails(mail.mailList))
-            {
-                HttpGameServer.ShowDataErrorBox();
-            }
-        }, null, false);
+        UserDataRefresh.Request(UserDataParts.Mails);
 
         ChangeState(APPSTART_STATE.BUNDLE_CHECK);
         StartCoroutine(GameBaseManager.Instance!.RegisterPushToken(

@@ -17,8 +17,7 @@ public sealed partial class AppStartManager : GameBehaviour
 {
     public const string SCENE_NAME = "AppStart";
     public const string LOBBY_SCENE = "Lobby";
-    public const string RATIO_COVER_SCENE = "RatioCover";
-    public const float RATIO_COVER_BELOW = 1.7777f;
+    public const string RATIO_COVER_SCENE = RatioCoverScene.NAME;
     public const string BUNDLE_LABEL = "default";
 
     public static AppStartManager? Instance { get; private set; }
@@ -81,10 +80,7 @@ public sealed partial class AppStartManager : GameBehaviour
         Instance = this;
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        if (NeedsRatioCover(Screen.Width, Screen.Height) && !SceneManager.IsLoaded(RATIO_COVER_SCENE) && SceneManager.IsRegistered(RATIO_COVER_SCENE))
-        {
-            SceneManager.LoadScene(RATIO_COVER_SCENE, LoadSceneMode.Additive);
-        }
+        RatioCoverScene.LoadIfNeeded();
 
         if (textVersion is not null)
         {
@@ -135,7 +131,7 @@ public sealed partial class AppStartManager : GameBehaviour
     }
 
     /// <summary>Windows narrower than 16:9 get the cover that frames the 16:9 play area.</summary>
-    public static bool NeedsRatioCover(int width, int height) => height > 0 && (float)width / height < RATIO_COVER_BELOW;
+    public static bool NeedsRatioCover(int width, int height) => RatioCoverScene.IsNeeded(width, height);
 
     /// <summary>The logo's entrance, then its idle loop; their events play the logo's effects.</summary>
     public const string LOGO_APPEAR = "Apear";

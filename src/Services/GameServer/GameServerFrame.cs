@@ -201,18 +201,18 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         }
     }
 
-    private static Task BadRequestAsync(HttpContext context) =>
+    private Task BadRequestAsync(HttpContext context) =>
         WriteErrorAsync(context, StatusCodes.Status400BadRequest, 0, "BAD_REQUEST", "The request could not be read.");
 
-    private static Task RefuseAsync(HttpContext context) =>
+    private Task RefuseAsync(HttpContext context) =>
         WriteErrorAsync(context, StatusCodes.Status401Unauthorized, ResErrorMessage.ACTION_SIGN_OUT, "UNAUTHORIZED",
             "Your session has ended. Please sign in again.");
 
-    private static async Task WriteErrorAsync(HttpContext context, int status, int action, string code, string message)
+    private async Task WriteErrorAsync(HttpContext context, int status, int action, string code, string message)
     {
         var record = new ResErrorMessage
         {
-            timestamp = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
+            timestamp = core.Now.ToUnixTimeMilliseconds(),
             code = code,
             action = action,
             error = ReasonFor(status),

@@ -40,7 +40,7 @@ public interface IPluginRoom
     /// The clock the room's timers run on; read the time from it, never from the system clock, so a test that
     /// drives a fake clock sees the plug-in keep the same time as its timers.
     /// </summary>
-    public TimeProvider Clock => TimeProvider.System;
+    public TimeProvider Clock { get; }
 
     /// <summary>Runs <paramref name="action"/> once on the room's executor after the delay, unless disposed first.</summary>
     public IDisposable Schedule(TimeSpan delay, Action action);

@@ -110,15 +110,36 @@ public sealed class UserDataTests : IDisposable
         var items = new List<Data.Item> { new() { itemId = 2 } };
         var characters = new List<Data.Character> { new() };
 
+        var heard = new List<UserDataParts>();
+        UserData.Changed += heard.Add;
+
         var replaced = UserData.Apply(new UserDataUpdate { Items = items, Characters = characters, AttendanceEvents = [new() { index = 4 }, new() { index = 1 }] });
 
         Assert.Equal(3, replaced);
+        Assert.Equal([UserDataParts.Items | UserDataParts.Characters | UserDataParts.AttendanceEvents], heard);
         Assert.Same(items, UserData.items);
         Assert.Same(characters, UserData.characters);
         Assert.Same(mails, UserData.mails);
         Assert.Equal([1, 4], UserData.attendanceEvents.Select(e => e.index));
         Assert.Equal(0, UserData.Apply(new UserDataUpdate()));
         Assert.Same(items, UserData.items);
+        Assert.Single(heard);                            // an answer that carried nothing is not a change
+    }
+
+    [Fact]
+    public void A_field_changed_in_place_is_heard_once_and_a_new_run_drops_every_listener()
+    {
+        var heard = new List<UserDataParts>();
+        UserData.Changed += heard.Add;
+
+        UserData.Amend(UserDataParts.Account, () => UserData.myAccount.nickname = "Bubbles");
+        UserData.ReplaceMails([]);
+        Assert.Equal([UserDataParts.Account, UserDataParts.Mails], heard);
+        Assert.Equal("Bubbles", UserData.myAccount.nickname);
+
+        UserData.Reset();
+        UserData.ReplaceMails([]);
+        Assert.Equal(2, heard.Count);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Battle.Match;
 using Game.Content.Scenes.Battle;
 using Game.Content.Templates.Foundation;
+using Game.Core.Realtime;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Battle;
@@ -21,7 +22,7 @@ public sealed class FakeMatchRoom : IMatchRoom
 
     public string? GetPlayerNickname(int actor) => "p" + actor.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public void RaiseEvent(byte code, Dictionary<byte, object?>? payload) => Sent.Add((code, payload));
+    public void RaiseEvent(IRoomEventBody body) => Sent.Add((body.Code, body.ToPayload()));
 }
 
 /// <summary>The turn controller as the match sees it, recording what arrives on the local field.</summary>

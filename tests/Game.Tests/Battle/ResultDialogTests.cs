@@ -80,6 +80,48 @@ public sealed class ResultDialogTests : IDisposable
     }
 
     [Theory]
+    [InlineData(12)]   // mid-list: the own row comes to the middle of the view
+    [InlineData(16)]   // the last place: the list stops at its end, the row still in view
+    public void Next_scrolls_the_ranking_so_the_players_own_row_is_in_view(int ranking)
+    {
+        f.Start();
+        f.Join([.. Enumerable.Range(2, 15)]);
+        var popup = Open(ranking);
+        f.Host.RunFrame();
+
+        popup.ButtonNext();
+        f.Host.RunFrames(3);
+
+        var own = (RectTransform)popup.listResult[ranking - 1].Transform;
+        var view = popup.rankingList!.Scroll.ViewRect;
+        var (rowTop, rowBottom) = VerticalExtent(own, view);
+        var (viewTop, viewBottom) = VerticalExtent(view, view);
+        Assert.InRange(rowBottom, viewBottom - 0.5f, viewTop + 0.5f);
+        Assert.InRange(rowTop, viewBottom - 0.5f, viewTop + 0.5f);
+        var content = popup.rankingList.Content;
+        Assert.True(content.Rect.Height > view.Rect.Height, "sixteen rows should overflow the view");
+        if (ranking == 16)
+        {
+            // Scrolled to the end: the content's bottom edge sits on the view's.
+            Assert.Equal(viewBottom, VerticalExtent(content, view).Bottom, 1);
+        }
+        else
+        {
+            Assert.Equal(view.Rect.Center.Y, (rowTop + rowBottom) / 2, 1);
+        }
+    }
+
+    /// <summary>The top and bottom of a rectangle in another's space.</summary>
+    private static (float Top, float Bottom) VerticalExtent(RectTransform rt, RectTransform space)
+    {
+        var corners = rt.GetWorldCorners();
+        var inv = space.WorldToLocalMatrix;
+        var a = System.Numerics.Vector3.Transform(corners[0], inv).Y;
+        var b = System.Numerics.Vector3.Transform(corners[2], inv).Y;
+        return (MathF.Max(a, b), MathF.Min(a, b));
+    }
+
+    [Theory]
     [InlineData(0, false, true)]
     [InlineData(4, true, false)]
     public void A_ticket_match_shows_the_draw_coin_without_diamonds(int blueDia, bool diamondShown, bool coinShown)

@@ -19,6 +19,10 @@ public sealed class PopupBasicTests : IDisposable
         public Action? Success;
         public Action<object?>? Failure;
 
+        public void ShowImageNotices()
+        {
+        }
+
         public void GameBaseLogout(Action actionSuccess, Action<object?> actionFailed)
         {
             Calls++;

@@ -208,7 +208,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     }
 
     [Fact]
-    public void A_screen_behind_a_fade_opens_once_the_lobby_is_covered_and_its_close_refreshes_and_uncovers_the_lobby()
+    public void A_screen_behind_a_fade_opens_once_the_lobby_is_covered_the_badges_follow_its_answers_and_its_close_uncovers_the_lobby()
     {
         SignInWithoutServer();
         LobbyScreens.NoticesReady = () => false;
@@ -224,10 +224,10 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         Assert.True(partnerScreen!.bUseObjTransition);
         Assert.False(lobby.objTransition!.GameObject.ActiveSelf);
 
-        UserData.partners = [new Data.Partner { uid = "p1", partnerId = 1040001, isNew = 1 }];
+        UserData.Apply(new UserDataUpdate { Partners = [new Data.Partner { uid = "p1", partnerId = 1040001, isNew = 1 }] });
+        Assert.True(lobby.objNewPartner!.ActiveSelf);
         partnerScreen.ButtonClose();
         RunUntil(() => partnerScreen.IsAbsent(), "the screen to close through its fade");
-        Assert.True(lobby.objNewPartner!.ActiveSelf);
         RunUntil(() => lobby.objTransition.IsAbsent(), "the lobby's cover to lift");
         Assert.False(AndroidKeyManager.Instance!.bIgnore);
     }

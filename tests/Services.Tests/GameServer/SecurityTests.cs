@@ -44,6 +44,7 @@ public sealed class SecurityTests
         Assert.NotNull(error);
         Assert.Equal(ResErrorMessage.ACTION_SIGN_OUT, error.action);
         Assert.False(string.IsNullOrWhiteSpace(error.message));
+        Assert.Equal(server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), error.timestamp);   // the server's clock, not the wall's
     }
 
     public static TheoryData<string, string, byte[]> MalformedBodies() => new()
@@ -69,6 +70,7 @@ public sealed class SecurityTests
         Assert.NotNull(error);
         Assert.NotEqual(ResErrorMessage.ACTION_SIGN_OUT, error.action);
         Assert.NotEqual(ResErrorMessage.ACTION_QUIT, error.action);
+        Assert.Equal(server.Clock.GetUtcNow().ToUnixTimeMilliseconds(), error.timestamp);
         Assert.Equal(ResResult.RESULT_SUCCESS, (await player.SendAsync<Refresh.Req, Refresh.Res>(Refresh.PATH, new())).result);
     }
 

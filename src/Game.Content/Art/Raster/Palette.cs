@@ -102,4 +102,38 @@ public static class Palette
 
     /// <summary>Invisible, for touch areas that must catch the pointer but draw nothing.</summary>
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+
+    /// <summary>Untinted: an art-kit sprite as drawn, and light text on dark ground.</summary>
+    public static readonly Color White = new(1f, 1f, 1f);
+
+    /// <summary>Plain black: the letterbox bands and the loading screen's ground.</summary>
+    public static readonly Color Black = new(0f, 0f, 0f);
+
+    /// <summary>The buttons' tints: hover brightens less than press darkens; disabled greys out but stays readable.</summary>
+    public static readonly Color ButtonHover = new(0.9f, 0.93f, 1f);
+    public static readonly Color ButtonPressed = new(0.72f, 0.72f, 0.78f);
+    public static readonly Color ButtonDisabled = new(0.62f, 0.62f, 0.66f, 0.8f);
+
+    /// <summary>A clickable caption's hover tint, a little bluer than a button's so the text visibly answers.</summary>
+    public static readonly Color TextHover = new(0.75f, 0.8f, 1f);
+
+    /// <summary>The warm light behind the lobby's hero.</summary>
+    public static readonly Color StageGlow = new(1f, 0.9f, 0.6f, 0.45f);
+
+    /// <summary>The match screens: the field's ground, the dark well inside a board's frame, the backdrop and its glow.</summary>
+    public static readonly Color FieldGround = Hex(0x2B2156);
+    public static readonly Color BoardWell = Hex(0x1C1640, 0.85f);
+    public static readonly Color MatchBack = Hex(0x1A1438);
+    public static readonly Color MatchGlow = Hex(0x3B2F7A, 0.6f);
+
+    /// <summary>The opponents' small boards: their frame, an empty slot, and the red over a knocked-out board.</summary>
+    public static readonly Color OpponentFrame = Hex(0x241A4A, 0.8f);
+    public static readonly Color OpponentEmpty = Hex(0x241A4A, 0.35f);
+    public static readonly Color KnockOut = Hex(0x8A1630, 0.92f);
+
+    /// <summary>The puff of smoke a bursting obstacle leaves.</summary>
+    public static readonly Color SmokePuff = Hex(0x3B2A55, 0.92f);
+
+    /// <summary>A tab that is not the one shown: dimmed so the chosen tab stands out.</summary>
+    public static readonly Color TabIdle = new(0.68f, 0.66f, 0.78f);
 }

@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Field;
 using Game.Content.Art.Effects;
 using Game.Foundation;
+using Game.Content.Templates.Foundation;
 
 namespace Game.Content.Scenes.Battle;
 
@@ -11,10 +12,10 @@ public static class BattleContent
     public const string SPINE_FOLDER = "Assets/ResourcesBundle/Spine/";
     public const string BUBBLE_MANAGER_TEMPLATE = "Prefabs/Manager/BubbleObjectManager";
 
-    public static void Register(Func<string, Sprite?> sprites)
+    public static void Register()
     {
         FieldLayout.RegisterLayers();
-        BubbleObjectManager.SpriteSource = sprites;
+        BubbleObjectManager.SpriteSource = UiBuild.Sprite;
         BubbleObjectManager.TemplateSource = name => Engine.Templates.Get(FieldEffects.OBJECT_FOLDER + name);
         Engine.Templates.Register(BUBBLE_MANAGER_TEMPLATE, static () =>
         {
@@ -22,16 +23,16 @@ public static class BattleContent
             go.AddComponent<BubbleObjectManager>();
             return go;
         });
-        FieldTemplates.Register(sprites);
-        RegisterFigures(sprites);
-        SceneManager.RegisterScene(FieldLayout.SCENE_NAME, _ => BattleScene.Build(sprites));
-        FieldDebugScene.Register(sprites);
+        FieldTemplates.Register();
+        RegisterFigures();
+        SceneManager.RegisterScene(FieldLayout.SCENE_NAME, _ => BattleScene.Build());
+        FieldDebugScene.Register();
     }
 
-    private static void RegisterFigures(Func<string, Sprite?> sprites)
+    private static void RegisterFigures()
     {
         var figures = new Lazy<Dictionary<string, SkeletonData>>(() =>
-            FigureSkeletons.All(sprites).ToDictionary(d => d.Name, StringComparer.Ordinal));
+            FigureSkeletons.All(UiBuild.Sprite).ToDictionary(d => d.Name, StringComparer.Ordinal));
         FieldSkeletons.Source = name => figures.Value.GetValueOrDefault(name);
         foreach (var row in Game.Core.TableCharacter.GetBooks())
         {

@@ -44,20 +44,20 @@ public static class BattleMatchContent
     public static void BuildWithField()
     {
         var rehearsal = new GameObject(nameof(MatchRehearsal)).AddComponent<MatchRehearsal>();
-        BattleScene.Build(static name => GameContent.Sprites.GetValueOrDefault(name), match => rehearsal.Bind(match));
+        BattleScene.Build(match => rehearsal.Bind(match));
     }
 
     private static void Backdrop(RectTransform canvas)
     {
         var back = UiBuild.Stretch("Backdrop", canvas);
-        UiBuild.Image(back, null, Palette.Hex(0x1A1438)).RaycastTarget = false;
+        UiBuild.Image(back, null, Palette.MatchBack).RaycastTarget = false;
         var glow = UiBuild.Rect("Glow", canvas, new Vector2(0, 0), new Vector2(1400, 1200));
-        UiBuild.Image(glow, GameContent.Sprites.GetValueOrDefault("fx_glow"), Palette.Hex(0x3B2F7A, 0.6f)).RaycastTarget = false;
+        UiBuild.Image(glow, UiBuild.Sprite("fx_glow"), Palette.MatchGlow).RaycastTarget = false;
     }
 
     private static void FieldFrame(RectTransform canvas)
     {
         var frame = UiBuild.Rect("FieldFrame", canvas, new Vector2(0, -20), new Vector2(620, 900));
-        UiBuild.Image(frame, GameContent.Sprites.GetValueOrDefault("board_frame"), Color.White).RaycastTarget = false;
+        UiBuild.Image(frame, UiBuild.Sprite("board_frame"), Palette.White).RaycastTarget = false;
     }
 }

@@ -20,11 +20,11 @@ public static class BattleScene
     public const float FIELD_SCALE = 0.9f;
 
     /// <param name="rehearse">Forces the match controller in outside a room and lets the caller bind it first (previews, the benchmark).</param>
-    public static void Build(Func<string, Sprite?> sprites, Action<Game.Battle.Match.MultiPlayManager>? rehearse = null)
+    public static void Build(Action<Game.Battle.Match.MultiPlayManager>? rehearse = null)
     {
         var canvas = UiBuild.Canvas(FieldLayout.MAIN_CANVAS, 0);
         var size = UiBuild.Stretch(SIZE_ROOT, canvas);
-        UiBuild.Image(UiBuild.Stretch("Background", size), null, Art.Raster.Palette.Hex(0x2B2156)).RaycastTarget = false;
+        UiBuild.Image(UiBuild.Stretch("Background", size), null, Art.Raster.Palette.FieldGround).RaycastTarget = false;
         var behind = MatchSceneParts.BuildBehind(size);
         var managers = new GameObject(MANAGERS);
         var positions = managers.AddComponent<PositionManager>();
@@ -33,20 +33,20 @@ public static class BattleScene
         var game = managers.AddComponent<InGameManager>();
         var controls = managers.AddComponent<FieldControls>();
 
-        var field = PlayerFieldPanel.Build(size, sprites, controls);
+        var field = PlayerFieldPanel.Build(size, controls);
         game.objPlayerArea = field.Area.GameObject;
         game.objMapPlayer = field.Map;
         positions.parentParticleFront = field.ParticleFront;
         positions.parentPlayerParticleBack = field.ParticleBack;
-        game.objCatapult = LauncherPanel.Build(field.Area, field.MapRoot, sprites);
-        var figures = FigurePanel.Build(field.Area, sprites);
+        game.objCatapult = LauncherPanel.Build(field.Area, field.MapRoot);
+        var figures = FigurePanel.Build(field.Area);
         player.objCharacter = figures.Character;
         (player.objPartner1, player.objPartner2, player.objPartner3) = (figures.Partners[0], figures.Partners[1], figures.Partners[2]);
         positions.shadowFriendPos = figures.ShadowLine;
-        SkillGaugePanel.Build(field.Area, sprites);
+        SkillGaugePanel.Build(field.Area);
         player.objAttackPoint = AttackPointPanel.Build(field.Area);
-        game.objAddLineBubbleUI = LineGaugePanel.Build(field.Area, sprites);
-        ControlsPanel.Build(size, sprites, controls);
+        game.objAddLineBubbleUI = LineGaugePanel.Build(field.Area);
+        ControlsPanel.Build(size, controls);
         field.ParticleFront.SetAsLastSibling();
 
         // In a room the match controller runs the field; outside one (practice, tests with their own match) the

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Battle.Field;
 using Game.Content.Templates.Foundation;
 using Game.Core;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Battle;
 
@@ -28,28 +29,27 @@ public static class ControlsPanel
         return controller;
     });
 
-    public static void Build(RectTransform size, Func<string, Sprite?> sprites, FieldControls controls)
+    public static void Build(RectTransform size, FieldControls controls)
     {
         var root = UiBuild.Rect(ROOT, size, new Vector2(640, -300), new Vector2(560, 360));
         var left = UiBuild.Rect(BUTTON_LEFT, root, new Vector2(-190, -60), new Vector2(130, 130));
-        UiBuild.Image(left, sprites("ArrowLeft"));
+        UiBuild.Image(left, UiBuild.Sprite("ArrowLeft"));
         controls.buttonLeft = left.GameObject.AddComponent<FieldHoldButton>();
         var right = UiBuild.Rect(BUTTON_RIGHT, root, new Vector2(-40, -60), new Vector2(130, 130));
-        UiBuild.Image(right, sprites("ArrowRight"));
+        UiBuild.Image(right, UiBuild.Sprite("ArrowRight"));
         controls.buttonRight = right.GameObject.AddComponent<FieldHoldButton>();
         var shoot = UiBuild.Rect(BUTTON_SHOOT, root, new Vector2(150, -40), new Vector2(170, 170));
-        UiBuild.Image(shoot, sprites("button_shoot"));
+        UiBuild.Image(shoot, UiBuild.Sprite("button_shoot"));
         shoot.GameObject.AddComponent<Button>().OnClick.AddListener(static () => InGameManager.Instance?.ButtonMobileShoot());
         var swap = UiBuild.Rect(BUTTON_SWAP, root, new Vector2(60, 110), new Vector2(110, 110));
-        UiBuild.Image(swap, sprites("button_swap"));
+        UiBuild.Image(swap, UiBuild.Sprite("button_swap"));
         swap.GameObject.AddComponent<Button>().OnClick.AddListener(static () => InGameManager.Instance?.ButtonChange());
         swap.GameObject.AddComponent<Animator>().Controller = SwapHint.Value;
         swap.GameObject.AddComponent<ObjectChange>();
         var skill = UiBuild.Rect(BUTTON_SKILL, root, new Vector2(200, 120), new Vector2(110, 110));
-        UiBuild.Image(skill, sprites("button_skill"));
+        UiBuild.Image(skill, UiBuild.Sprite("button_skill"));
         skill.GameObject.AddComponent<Button>().OnClick.AddListener(static () => InGameManager.Instance?.ButtonSkill());
-        var hint = UiBuild.Label(KEYS_HINT, size, new Vector2(0, -515), new Vector2(1400, 40), 26, Color.White.WithAlpha(0.85f),
-            TableText.GetText(FieldTexts.CONTROLS_HINT));
+        var hint = UiBuild.Label(KEYS_HINT, size, new Vector2(0, -515), new Vector2(1400, 40), 26, Palette.White.WithAlpha(0.85f)).Localise(FieldTexts.CONTROLS_HINT);
         hint.Alignment = TextAnchor.MiddleCenter;
     }
 }

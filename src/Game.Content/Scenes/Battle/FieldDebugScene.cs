@@ -23,19 +23,19 @@ public static class FieldDebugScene
         ("ButtonEnd", FieldTexts.DEBUG_END),
     ];
 
-    public static void Register(Func<string, Sprite?> sprites) =>
-        SceneManager.RegisterScene(SCENE_NAME, _ => Build(sprites));
+    public static void Register() =>
+        SceneManager.RegisterScene(SCENE_NAME, _ => Build());
 
-    public static void Build(Func<string, Sprite?> sprites)
+    public static void Build()
     {
-        BattleScene.Build(sprites);
+        BattleScene.Build();
         var canvas = UiBuild.Canvas("DebugCanvas", 5);
         var panel = UiBuild.Rect(PANEL, canvas, new Vector2(-760, 0), new Vector2(300, 900));
         var debug = panel.GameObject.AddComponent<FieldDebug>();
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (name, textId) = Buttons[i];
-            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), sprites("button_blue"));
+            var (button, label) = UiBuild.Button(name, panel, new Vector2(0, 400 - 86 * i), new Vector2(280, 74), UiBuild.Sprite("button_blue"));
             label.Localise(textId).FontSize = 30;
             button.OnClick.AddListener(Action(debug, i));
         }

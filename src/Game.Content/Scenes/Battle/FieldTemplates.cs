@@ -17,31 +17,31 @@ public static class FieldTemplates
 {
     public const float BUBBLE_SIZE = 70f;
 
-    public static void Register(Func<string, Sprite?> sprites)
+    public static void Register()
     {
         Object(FieldLayout.BOX_TEMPLATE, Box);
-        Object(BubbleObjectManager.BUBBLE_TEMPLATE, () => Bubble(sprites));
+        Object(BubbleObjectManager.BUBBLE_TEMPLATE, () => Bubble());
         for (var kind = BubbleType.B1030000; kind <= BubbleType.B1030008; kind++)
         {
             var name = kind.ToString();
-            Object(name, () => Overlay(name, sprites(name)));
+            Object(name, () => Overlay(name, UiBuild.Sprite(name)));
         }
-        Object(nameof(BubbleType.B1060204), () => Overlay(nameof(BubbleType.B1060204), sprites(nameof(BubbleType.B1060204))));
-        Object(ObjectGuideLine.DOT_TEMPLATE, () => Dot(sprites));
+        Object(nameof(BubbleType.B1060204), () => Overlay(nameof(BubbleType.B1060204), UiBuild.Sprite(nameof(BubbleType.B1060204))));
+        Object(ObjectGuideLine.DOT_TEMPLATE, () => Dot());
         Object(Game.Battle.Field.Bubble.GAUGE_PARTICLE, GaugeSpark);
-        Object(ObjectAttackPoint.ICON_BIG, () => Icon(ObjectAttackPoint.ICON_BIG, sprites("icon_attack_big"), 64));
-        Object(ObjectAttackPoint.ICON_MEDIUM, () => Icon(ObjectAttackPoint.ICON_MEDIUM, sprites("icon_attack_medium"), 54));
-        Object(ObjectAttackPoint.ICON_SMALL, () => Icon(ObjectAttackPoint.ICON_SMALL, sprites("icon_attack_small"), 44));
+        Object(ObjectAttackPoint.ICON_BIG, () => Icon(ObjectAttackPoint.ICON_BIG, UiBuild.Sprite("icon_attack_big"), 64));
+        Object(ObjectAttackPoint.ICON_MEDIUM, () => Icon(ObjectAttackPoint.ICON_MEDIUM, UiBuild.Sprite("icon_attack_medium"), 54));
+        Object(ObjectAttackPoint.ICON_SMALL, () => Icon(ObjectAttackPoint.ICON_SMALL, UiBuild.Sprite("icon_attack_small"), 44));
         foreach (var name in new[] { "ObjectSpineEffectBomb", "ObjectSpineEffectVertical", "ObjectSpineEffectHorizon" })
         {
             var n = name;
-            Object(n, () => SpineEffect(n, sprites));
+            Object(n, () => SpineEffect(n));
         }
         foreach (var name in BubbleLooks.AllParticleNames())
         {
             var n = name;
             var path = FieldEffects.PARTICLE_FOLDER + n;
-            var template = Engine.Templates.Register(path, () => FieldParticles.Build(n, sprites));
+            var template = Engine.Templates.Register(path, () => FieldParticles.Build(n, UiBuild.Sprite));
             AssetDelivery.Register(path, () => template, ParticleManager.PRELOAD_LABEL);
         }
     }
@@ -62,16 +62,16 @@ public static class FieldTemplates
         return rt.GameObject;
     }
 
-    private static GameObject Bubble(Func<string, Sprite?> sprites)
+    private static GameObject Bubble()
     {
         var rt = UiBuild.Rect(BubbleObjectManager.BUBBLE_TEMPLATE, null, Vector2.Zero, new Vector2(BUBBLE_SIZE, BUBBLE_SIZE));
         var picture = UiBuild.Rect("ImgBubble", rt, Vector2.Zero, new Vector2(BUBBLE_SIZE + 6, BUBBLE_SIZE + 6));
-        var image = UiBuild.Image(picture, sprites(BubbleObjectManager.EMPTY_SPRITE));
+        var image = UiBuild.Image(picture, UiBuild.Sprite(BubbleObjectManager.EMPTY_SPRITE));
         image.RaycastTarget = false;
         rt.GameObject.AddComponent<CircleCollider2D>().Radius = BattleConstants.Default.fBubbleRadius;
         var bubble = rt.GameObject.AddComponent<Game.Battle.Field.Bubble>();
         bubble.imgBubble = image;
-        bubble.sprGameOverBubble = sprites("BubbleGameOver");
+        bubble.sprGameOverBubble = UiBuild.Sprite("BubbleGameOver");
         return rt.GameObject;
     }
 
@@ -82,10 +82,10 @@ public static class FieldTemplates
         return rt.GameObject;
     }
 
-    private static GameObject Dot(Func<string, Sprite?> sprites)
+    private static GameObject Dot()
     {
         var rt = UiBuild.Rect(ObjectGuideLine.DOT_TEMPLATE, null, Vector2.Zero, new Vector2(20, 20));
-        UiBuild.Image(rt, sprites("GuideDot00")).RaycastTarget = false;
+        UiBuild.Image(rt, UiBuild.Sprite("GuideDot00")).RaycastTarget = false;
         rt.GameObject.AddComponent<ObjectGuideLinePointer>();
         return rt.GameObject;
     }
@@ -105,12 +105,12 @@ public static class FieldTemplates
     }
 
     // The spare field shapes' marks: a flash over the cell, a column or a row that fades out.
-    private static GameObject SpineEffect(string name, Func<string, Sprite?> sprites)
+    private static GameObject SpineEffect(string name)
     {
         var size = name.EndsWith("Vertical", StringComparison.Ordinal) ? new Vector2(110, 900)
             : name.EndsWith("Horizon", StringComparison.Ordinal) ? new Vector2(600, 90) : new Vector2(300, 300);
         var rt = UiBuild.Rect(name, null, Vector2.Zero, size);
-        UiBuild.Image(rt, sprites("fx_glow"), Art.Raster.Palette.Gold.WithAlpha(0.8f)).RaycastTarget = false;
+        UiBuild.Image(rt, UiBuild.Sprite("fx_glow"), Art.Raster.Palette.Gold.WithAlpha(0.8f)).RaycastTarget = false;
         rt.GameObject.AddComponent<FadeAndRemove>();
         return rt.GameObject;
     }

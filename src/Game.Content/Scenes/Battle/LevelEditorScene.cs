@@ -16,7 +16,6 @@ public static class LevelEditorScene
     public static readonly string[] LevelButtons = ["ButtonSave", "ButtonLoad", "ButtonClear", "ButtonMapUp", "ButtonMapDown"];
     private const int ROWS = 14, COLUMNS = 8;
 
-    private static Sprite? Art(string name) => GameContent.Sprites.GetValueOrDefault(name);
 
     public static void Register() => SceneManager.RegisterScene(SCENE_NAME, static _ => Build());
 
@@ -31,7 +30,7 @@ public static class LevelEditorScene
         var palette = paletteObject.AddComponent<SelectBubbleManager>();
 
         var grid = UiBuild.Rect("Grid", canvas, new Vector2(-200, 0), new Vector2(640, 900));
-        UiBuild.Image(grid, Art("board_frame"), Color.White).RaycastTarget = false;
+        UiBuild.Image(grid, UiBuild.Sprite("board_frame"), Palette.White).RaycastTarget = false;
         for (var r = 0; r < ROWS; r++)
         {
             var shortRow = r % 2 == 1;
@@ -48,9 +47,9 @@ public static class LevelEditorScene
         }
 
         var tabs = UiBuild.Rect("Palette", canvas, new Vector2(560, 120), new Vector2(520, 560));
-        UiBuild.Image(tabs, Art("panel_dialog"));
-        var (tabBubble, bubbleCaption) = UiBuild.Button(TAB_BUBBLE, tabs, new Vector2(-120, 240), new Vector2(220, 70), Art("tab_on"), "Bubble");
-        var (tabFront, _) = UiBuild.Button(TAB_FRONT, tabs, new Vector2(120, 240), new Vector2(220, 70), Art("tab_off"), "Front");
+        UiBuild.Image(tabs, UiBuild.Sprite("panel_dialog"));
+        var (tabBubble, bubbleCaption) = UiBuild.Button(TAB_BUBBLE, tabs, new Vector2(-120, 240), new Vector2(220, 70), UiBuild.Sprite("tab_on"), "Bubble");
+        var (tabFront, _) = UiBuild.Button(TAB_FRONT, tabs, new Vector2(120, 240), new Vector2(220, 70), UiBuild.Sprite("tab_off"), "Front");
         bubbleCaption.Color = Palette.Ink;
         var bubblePage = UiBuild.Rect("TapBubble", tabs, new Vector2(0, -30), new Vector2(480, 420));
         var frontPage = UiBuild.Rect("TapFront", tabs, new Vector2(0, -30), new Vector2(480, 420));
@@ -67,14 +66,14 @@ public static class LevelEditorScene
         tabFront.OnClick.AddListener(palette.ButtonTapFront);
 
         var levelObject = UiBuild.Rect(nameof(LevelEditor), canvas, new Vector2(560, -330), new Vector2(520, 260));
-        UiBuild.Image(levelObject, Art("panel_inner")).RaycastTarget = false;
+        UiBuild.Image(levelObject, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
         var editor = levelObject.GameObject.AddComponent<LevelEditor>();
         editor.notAvailable = Game.Lobby.LobbyScreens.ShowNotAvailable;
         Action[] actions = [editor.ButtonSave, editor.ButtonLoad, editor.ButtonClear, editor.ButtonMapUp, editor.ButtonMapDown];
         string[] captions = ["Save", "Load", "Clear", "Up", "Down"];
         for (var i = 0; i < LevelButtons.Length; i++)
         {
-            var (b, label) = UiBuild.Button(LevelButtons[i], levelObject, new Vector2(-200 + 100 * i, -60), new Vector2(92, 80), Art("button_blue"), captions[i]);
+            var (b, label) = UiBuild.Button(LevelButtons[i], levelObject, new Vector2(-200 + 100 * i, -60), new Vector2(92, 80), UiBuild.Sprite("button_blue"), captions[i]);
             label.FontSize = 24;
             b.OnClick.AddListener(actions[i]);
         }
@@ -85,9 +84,9 @@ public static class LevelEditorScene
     {
         var box = UiBuild.Rect("SelectBubble" + index.ToString(System.Globalization.CultureInfo.InvariantCulture), page,
             new Vector2(-180 + index % 4 * 120, 120 - index / 4 * 130), new Vector2(104, 104));
-        UiBuild.Image(box, Art("slot_empty"), Color.Black);
+        UiBuild.Image(box, UiBuild.Sprite("slot_empty"), Palette.Black);
         var spriteName = kind == SingleGame.BUBBLE_TYPE.BUBBLE_NONE ? "BubbleEmpty" : "Bubble0" + ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        UiBuild.Image(UiBuild.Rect(SelectBubble.SPRITE_CHILD, box, Vector2.Zero, new Vector2(80, 80)), Art(spriteName)).RaycastTarget = false;
+        UiBuild.Image(UiBuild.Rect(SelectBubble.SPRITE_CHILD, box, Vector2.Zero, new Vector2(80, 80)), UiBuild.Sprite(spriteName)).RaycastTarget = false;
         var entry = box.GameObject.AddComponent<SelectBubble>();
         entry.eBubbleType = kind;
         box.GameObject.AddComponent<Button>().OnClick.AddListener(entry.ButtonSelect);

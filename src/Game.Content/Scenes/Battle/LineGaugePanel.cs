@@ -11,12 +11,12 @@ public static class LineGaugePanel
 {
     public const string ROOT = "AddLineBubbleUI";
 
-    public static ObjectAddLineBubbleUI Build(RectTransform area, Func<string, Sprite?> sprites)
+    public static ObjectAddLineBubbleUI Build(RectTransform area)
     {
         var root = UiBuild.Rect(ROOT, area, new Vector2(0, 50), new Vector2(520, 18));
-        UiBuild.Image(root, sprites("progress_bg")).RaycastTarget = false;
+        UiBuild.Image(root, UiBuild.Sprite("progress_bg")).RaycastTarget = false;
         var fill = UiBuild.Rect("Fill", root, Vector2.Zero, new Vector2(512, 12));
-        var image = UiBuild.Image(fill, sprites("progress_fill"), Art.Raster.Palette.Sky);
+        var image = UiBuild.Image(fill, UiBuild.Sprite("progress_fill"), Art.Raster.Palette.Sky);
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.RaycastTarget = false;

@@ -27,8 +27,6 @@ public static class MatchDialogs
     public const int TEXT_EXP = 9990408;
     public const int TEXT_RANK = 9990409;
 
-    private static Sprite? Art(string name) => GameContent.Sprites.GetValueOrDefault(name);
-
     public static void Register()
     {
         Register(COUNTDOWN_PATH, Countdown);
@@ -54,20 +52,12 @@ public static class MatchDialogs
         return root.GameObject;
     }
 
-    private static Text Text(Transform parent, string name, Vector2 at, Vector2 size, int fontSize, Color colour, string value = "", bool bold = false,
-        TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var t = UiBuild.Label(name, parent, at, size, fontSize, colour, value, bold);
-        t.Alignment = align;
-        return t;
-    }
-
     private static Image Gauge(Transform parent, string name, Vector2 at, Vector2 size, string fill)
     {
         var bg = UiBuild.Rect(name, parent, at, size);
-        UiBuild.Image(bg, Art("gauge_bg")).RaycastTarget = false;
+        UiBuild.Image(bg, UiBuild.Sprite("gauge_bg")).RaycastTarget = false;
         var f = UiBuild.Rect("Fill", bg, Vector2.Zero, size - new Vector2(10, 10));
-        var img = UiBuild.Image(f, Art(fill));
+        var img = UiBuild.Image(f, UiBuild.Sprite(fill));
         img.Type = ImageType.Filled;
         img.FillMethod = FillMethod.Horizontal;
         img.FillOrigin = FillOrigin.Left;
@@ -78,16 +68,11 @@ public static class MatchDialogs
 
     private static GameObject Result()
     {
-        var root = UiBuild.Stretch(nameof(PopupGameResult101), null);
-        UiBuild.Image(root, FoundationArt.White, Palette.Dim);
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupGameResult101), new Vector2(1300, 900));
+        title.Localise(TEXT_RESULT_TITLE);
         var popup = root.GameObject.AddComponent<PopupGameResult101>();
-        popup.spriteOf = Art;
-        var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(1300, 900));
-        UiBuild.Image(panel, Art("panel_dialog"));
+        popup.spriteOf = UiBuild.Sprite;
         popup.objPanel = panel.GameObject;
-        var bar = UiBuild.Rect("TitleBar", panel, new Vector2(0, 430), new Vector2(760, 100));
-        UiBuild.Image(bar, Art("panel_title_bar")).RaycastTarget = false;
-        Text(bar, "Title", new Vector2(0, 4), new Vector2(700, 80), 48, Color.White, TableText.GetText(TEXT_RESULT_TITLE), bold: true);
 
         ScorePage(popup, panel);
         RankingPage(popup, panel);
@@ -100,106 +85,82 @@ public static class MatchDialogs
         popup.objPopupScore = page.GameObject;
 
         var plain = UiBuild.Rect("RankNotUseTicket", page, new Vector2(-380, 230), new Vector2(400, 260));
-        UiBuild.Image(plain, Art("panel_inner")).RaycastTarget = false;
-        Text(plain, "Caption", new Vector2(0, 90), new Vector2(360, 50), 34, Palette.Ink, TableText.GetText(TEXT_RANK), bold: true);
-        popup.textRanking = Text(plain, "TextRanking", new Vector2(0, -20), new Vector2(360, 160), 130, Palette.GoldDeep, bold: true);
+        UiBuild.Image(plain, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
+        UiBuild.Label("Caption", plain, new Vector2(0, 90), new Vector2(360, 50), 34, Palette.Ink, bold: true).Localise(TEXT_RANK);
+        popup.textRanking = UiBuild.Label("TextRanking", plain, new Vector2(0, -20), new Vector2(360, 160), 130, Palette.GoldDeep, bold: true);
         popup.objRankNotUseTicket = plain.GameObject;
 
         var ticket = UiBuild.Rect("RankUseTicket", page, new Vector2(-380, 230), new Vector2(400, 260));
-        UiBuild.Image(ticket, Art("panel_inner")).RaycastTarget = false;
-        Text(ticket, "Caption", new Vector2(0, 90), new Vector2(360, 50), 34, Palette.Ink, TableText.GetText(TEXT_RANK), bold: true);
-        popup.textTotalRanking = Text(ticket, "TextTotalRanking", new Vector2(0, 10), new Vector2(360, 110), 100, Palette.GoldDeep, bold: true);
-        popup.textTicketRanking = Text(ticket, "TextTicketRanking", new Vector2(0, -90), new Vector2(360, 50), 34, Palette.Ink);
+        UiBuild.Image(ticket, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
+        UiBuild.Label("Caption", ticket, new Vector2(0, 90), new Vector2(360, 50), 34, Palette.Ink, bold: true).Localise(TEXT_RANK);
+        popup.textTotalRanking = UiBuild.Label("TextTotalRanking", ticket, new Vector2(0, 10), new Vector2(360, 110), 100, Palette.GoldDeep, bold: true);
+        popup.textTicketRanking = UiBuild.Label("TextTicketRanking", ticket, new Vector2(0, -90), new Vector2(360, 50), 34, Palette.Ink);
         popup.objRankUseTicket = ticket.GameObject;
 
         var rewards = UiBuild.Rect("Rewards", page, new Vector2(250, 230), new Vector2(700, 260));
-        UiBuild.Image(rewards, Art("panel_inner")).RaycastTarget = false;
+        UiBuild.Image(rewards, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
         popup.textGold = Reward(rewards, "Gold", new Vector2(-230, 0), "icon_goods00", Palette.Gold);
         popup.textRuby = Reward(rewards, "Ruby", new Vector2(0, 0), "icon_goods01", Palette.Ruby);
         var diamond = UiBuild.Rect("Diamond", rewards, new Vector2(230, 0), new Vector2(200, 220));
         popup.textDiamond = Reward(diamond, "Amount", Vector2.Zero, "icon_goods02", Palette.Diamond);
         popup.objDiamond = diamond.GameObject;
         var coin = UiBuild.Rect("DrawingLotCoin", rewards, new Vector2(230, 0), new Vector2(200, 220));
-        UiBuild.Image(UiBuild.Rect("Icon", coin, new Vector2(0, 30), new Vector2(120, 120)), Art("Icon_gachacoin")).RaycastTarget = false;
+        UiBuild.Image(UiBuild.Rect("Icon", coin, new Vector2(0, 30), new Vector2(120, 120)), UiBuild.Sprite("Icon_gachacoin")).RaycastTarget = false;
         popup.objDrawingLotCoin = coin.GameObject;
 
         var exp = UiBuild.Rect("Exp", page, new Vector2(0, 0), new Vector2(1160, 150));
-        UiBuild.Image(exp, Art("panel_inner")).RaycastTarget = false;
-        Text(exp, "Caption", new Vector2(-480, 30), new Vector2(180, 50), 32, Palette.Ink, TableText.GetText(TEXT_EXP), bold: true);
-        popup.textLevel = Text(exp, "TextLevel", new Vector2(-480, -30), new Vector2(180, 60), 48, Palette.GoldDeep, bold: true);
+        UiBuild.Image(exp, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
+        UiBuild.Label("Caption", exp, new Vector2(-480, 30), new Vector2(180, 50), 32, Palette.Ink, bold: true).Localise(TEXT_EXP);
+        popup.textLevel = UiBuild.Label("TextLevel", exp, new Vector2(-480, -30), new Vector2(180, 60), 48, Palette.GoldDeep, bold: true);
         // The gauges end short of the numbers at their right, so four-digit values never touch them.
         popup.imgExpGauge = Gauge(exp, "ExpGauge", new Vector2(0, -10), new Vector2(720, 44), "gauge_fill");
-        popup.textAcqExp = Text(exp, "TextAcqExp", new Vector2(60, 40), new Vector2(300, 44), 30, Palette.Grass, bold: true);
+        popup.textAcqExp = UiBuild.Label("TextAcqExp", exp, new Vector2(60, 40), new Vector2(300, 44), 30, Palette.Grass, bold: true);
         var expText = UiBuild.Rect("TextExp", exp, new Vector2(470, -10), new Vector2(200, 60));
-        popup.textCurrExp = Text(expText, "TextCurrExp", new Vector2(-50, 0), new Vector2(100, 50), 28, Palette.Ink, align: TextAnchor.MiddleRight);
-        Text(expText, "Slash", new Vector2(0, 0), new Vector2(20, 50), 28, Palette.Ink, "/");
-        popup.textMaxExp = Text(expText, "TextMaxExp", new Vector2(50, 0), new Vector2(100, 50), 28, Palette.Ink, align: TextAnchor.MiddleLeft);
+        popup.textCurrExp = UiBuild.Label("TextCurrExp", expText, new Vector2(-50, 0), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleRight);
+        UiBuild.Label("Slash", expText, new Vector2(0, 0), new Vector2(20, 50), 28, Palette.Ink, "/");
+        popup.textMaxExp = UiBuild.Label("TextMaxExp", expText, new Vector2(50, 0), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleLeft);
         popup.objTextExp = expText.GameObject;
-        var max = Text(exp, "TextExpMax", new Vector2(470, -10), new Vector2(200, 60), 40, Palette.GoldDeep, "MAX", bold: true);
+        var max = UiBuild.Label("TextExpMax", exp, new Vector2(470, -10), new Vector2(200, 60), 40, Palette.GoldDeep, "MAX", bold: true);
         max.GameObject.SetActive(false);
         popup.objTextExpMax = max.GameObject;
 
         var season = UiBuild.Rect("Rank", page, new Vector2(0, -190), new Vector2(1160, 200));
-        UiBuild.Image(season, Art("panel_inner")).RaycastTarget = false;
-        popup.textRankingSeason = Text(season, "TextRankingSeason", new Vector2(-430, 60), new Vector2(280, 50), 32, Palette.Ink, bold: true);
+        UiBuild.Image(season, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
+        popup.textRankingSeason = UiBuild.Label("TextRankingSeason", season, new Vector2(-430, 60), new Vector2(280, 50), 32, Palette.Ink, bold: true);
         popup.imgTierIcon = UiBuild.Image(UiBuild.Rect("TierIcon", season, new Vector2(-430, -30), new Vector2(110, 110)), null);
         popup.imgTierIconSmall = UiBuild.Image(UiBuild.Rect("TierIconSmall", season, new Vector2(-220, 40), new Vector2(60, 60)), null);
-        popup.textTier = Text(season, "TextTier", new Vector2(-60, 40), new Vector2(240, 50), 34, Palette.GoldDeep, bold: true, align: TextAnchor.MiddleLeft);
-        popup.textAcqRp = Text(season, "TextAcqRp", new Vector2(300, 40), new Vector2(240, 50), 30, Palette.Grass, bold: true);
+        popup.textTier = UiBuild.Label("TextTier", season, new Vector2(-60, 40), new Vector2(240, 50), 34, Palette.GoldDeep, bold: true).Aligned(TextAnchor.MiddleLeft);
+        popup.textAcqRp = UiBuild.Label("TextAcqRp", season, new Vector2(300, 40), new Vector2(240, 50), 30, Palette.Grass, bold: true);
         popup.imgRpGauge = Gauge(season, "RpGauge", new Vector2(0, -35), new Vector2(720, 40), "gauge_fill_skill");
-        popup.textCurrRp = Text(season, "TextCurrRp", new Vector2(420, -35), new Vector2(100, 50), 28, Palette.Ink, align: TextAnchor.MiddleRight);
-        Text(season, "Slash", new Vector2(480, -35), new Vector2(20, 50), 28, Palette.Ink, "/");
-        popup.textMaxRp = Text(season, "TextMaxRp", new Vector2(540, -35), new Vector2(100, 50), 28, Palette.Ink, align: TextAnchor.MiddleLeft);
+        popup.textCurrRp = UiBuild.Label("TextCurrRp", season, new Vector2(420, -35), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleRight);
+        UiBuild.Label("Slash", season, new Vector2(480, -35), new Vector2(20, 50), 28, Palette.Ink, "/");
+        popup.textMaxRp = UiBuild.Label("TextMaxRp", season, new Vector2(540, -35), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleLeft);
         popup.objRank = season.GameObject;
-        var off = Text(page, "TextOffSeason", new Vector2(0, -190), new Vector2(1100, 80), 36, Palette.Grey, TableText.GetText(TEXT_OFF_SEASON), bold: true);
+        var off = UiBuild.Label("TextOffSeason", page, new Vector2(0, -190), new Vector2(1100, 80), 36, Palette.Grey, bold: true).Localise(TEXT_OFF_SEASON);
         popup.objTextOffSeason = off.GameObject;
 
-        var (next, _) = UiBuild.Button(BUTTON_NEXT, page, new Vector2(0, -340), new Vector2(360, 100), Art("button_yellow"), TableText.GetText(TEXT_NEXT));
-        next.OnClick.AddListener(popup.ButtonNext);
+        UiBuild.Button(BUTTON_NEXT, page, new Vector2(0, -340), new Vector2(360, 100), "button_yellow", TEXT_NEXT, popup.ButtonNext);
     }
 
     private static Text Reward(Transform parent, string name, Vector2 at, string icon, Color colour)
     {
         var rt = UiBuild.Rect(name, parent, at, new Vector2(200, 220));
-        UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 30), new Vector2(120, 120)), Art(icon) ?? Art("icon_star")).RaycastTarget = false;
-        return Text(rt, "Text", new Vector2(0, -70), new Vector2(200, 60), 44, colour, "0", bold: true);
+        UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(0, 30), new Vector2(120, 120)), UiBuild.Sprite(icon) ?? UiBuild.Sprite("icon_star")).RaycastTarget = false;
+        return UiBuild.Label("Text", rt, new Vector2(0, -70), new Vector2(200, 60), 44, colour, "0", bold: true);
     }
 
     private static void RankingPage(PopupGameResult101 popup, RectTransform panel)
     {
         var page = UiBuild.Rect("PopupRanking", panel, new Vector2(0, -30), new Vector2(1220, 780));
         popup.objPopupRanking = page.GameObject;
-        var view = UiBuild.Rect("Scroll", page, new Vector2(0, 60), new Vector2(1100, 620));
-        UiBuild.Image(view, Art("panel_inner")).RaycastTarget = true;
-        view.GameObject.AddComponent<RectMask>();
-        var content = UiBuild.Rect("Content", view, Vector2.Zero, new Vector2(1060, 0));
-        content.AnchorMin = new Vector2(0.5f, 1);
-        content.AnchorMax = new Vector2(0.5f, 1);
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = new Vector2(0, -10);
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 8;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Viewport = view;
-        scroll.Horizontal = false;
-        popup.scrollRectRanking = scroll;
-        popup.prefabResultRanking = RankingRow;
+        popup.rankingList = UiBuild.List("Scroll", page, new Vector2(0, 60), new Vector2(1100, 620), RankingRow, frame: "panel_inner");
 
-        var (back, _) = UiBuild.Button(BUTTON_BACK_TO_SCORE, page, new Vector2(-220, -340), new Vector2(360, 100), Art("button_blue"), TableText.GetText(TEXT_RESULT_TITLE));
-        back.OnClick.AddListener(() =>
+        UiBuild.Button(BUTTON_BACK_TO_SCORE, page, new Vector2(-220, -340), new Vector2(360, 100), "button_blue", TEXT_RESULT_TITLE, () =>
         {
             popup.objPopupRanking?.SetActive(false);
             popup.objPopupScore?.SetActive(true);
         });
-        var (exit, _) = UiBuild.Button(BUTTON_EXIT, page, new Vector2(220, -340), new Vector2(360, 100), Art("button_green"), TableText.GetText(TEXT_EXIT));
-        exit.OnClick.AddListener(popup.ButtonExit);
+        UiBuild.Button(BUTTON_EXIT, page, new Vector2(220, -340), new Vector2(360, 100), "button_green", TEXT_EXIT, popup.ButtonExit);
         page.GameObject.SetActive(false);
     }
 
@@ -208,19 +169,19 @@ public static class MatchDialogs
     {
         var row = UiBuild.Rect(nameof(ItemGameResult101Ranking), content, Vector2.Zero, new Vector2(1040, 86));
         var item = row.GameObject.AddComponent<ItemGameResult101Ranking>();
-        item.spriteOf = Art;
-        item.sprMyFrame = Art("result_row_my");
-        item.sprEnemyFrame = Art("result_row_enemy");
+        item.spriteOf = UiBuild.Sprite;
+        item.sprMyFrame = UiBuild.Sprite("result_row_my");
+        item.sprEnemyFrame = UiBuild.Sprite("result_row_enemy");
         item.imgFrame = UiBuild.Image(row, item.sprEnemyFrame);
         item.imgFrame.RaycastTarget = false;
         item.imgRanking = UiBuild.Image(UiBuild.Rect("Crown", row, new Vector2(-450, 0), new Vector2(80, 70)), null);
         item.imgRanking.RaycastTarget = false;
-        item.textRanking = Text(row, "TextRanking", new Vector2(-450, 0), new Vector2(100, 60), 40, Color.White, bold: true);
-        item.textNickname = Text(row, "TextNickname", new Vector2(-120, 0), new Vector2(520, 60), 36, Palette.Ink, bold: true, align: TextAnchor.MiddleLeft);
+        item.textRanking = UiBuild.Label("TextRanking", row, new Vector2(-450, 0), new Vector2(100, 60), 40, Palette.White, bold: true);
+        item.textNickname = UiBuild.Label("TextNickname", row, new Vector2(-120, 0), new Vector2(520, 60), 36, Palette.Ink, bold: true).Aligned(TextAnchor.MiddleLeft);
         var ticket = UiBuild.Rect("Ticket", row, new Vector2(350, 0), new Vector2(300, 70));
-        item.textRankTicket = Text(ticket, "TextRankTicket", new Vector2(-80, 0), new Vector2(140, 60), 32, Palette.Ink, bold: true);
+        item.textRankTicket = UiBuild.Label("TextRankTicket", ticket, new Vector2(-80, 0), new Vector2(140, 60), 32, Palette.Ink, bold: true);
         item.imgRewardTicket = UiBuild.Image(UiBuild.Rect("RewardIcon", ticket, new Vector2(30, 0), new Vector2(56, 56)), null);
-        item.textRewardTicket = Text(ticket, "TextRewardTicket", new Vector2(110, 0), new Vector2(110, 60), 30, Palette.Ink, align: TextAnchor.MiddleLeft);
+        item.textRewardTicket = UiBuild.Label("TextRewardTicket", ticket, new Vector2(110, 0), new Vector2(110, 60), 30, Palette.Ink).Aligned(TextAnchor.MiddleLeft);
         item.objTicket = ticket.GameObject;
         ticket.GameObject.SetActive(false);
         return item;

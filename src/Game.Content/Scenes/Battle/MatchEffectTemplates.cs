@@ -40,14 +40,13 @@ public static class MatchEffectTemplates
         CutIns.Register();
     }
 
-    private static Sprite? Art(string name) => GameContent.Sprites.GetValueOrDefault(name);
 
     private static void Trail(string name, float size, Color colour) => Engine.Templates.Register(MatchEffectNames.PATH + name, () =>
     {
         var root = UiBuild.Rect(name, null, Vector2.Zero, new Vector2(size, size));
-        UiBuild.Image(root, Art("fx_glow"), colour.WithAlpha(0.85f)).RaycastTarget = false;
+        UiBuild.Image(root, UiBuild.Sprite("fx_glow"), colour.WithAlpha(0.85f)).RaycastTarget = false;
         var head = UiBuild.Rect("Head", root, Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f));
-        UiBuild.Image(head, Art("fx_star"), Color.White).RaycastTarget = false;
+        UiBuild.Image(head, UiBuild.Sprite("fx_star"), Palette.White).RaycastTarget = false;
         var attack = root.GameObject.AddComponent<ObjectParticleAttack>();
         attack.objArrivalRemove = [head.GameObject];
         attack.prefabParticleArrival = Engine.Templates.Get(MatchEffectNames.PATH + "ParticleAttackArrival");
@@ -58,7 +57,7 @@ public static class MatchEffectTemplates
     private static void Missile(string name, float size, Color colour) => Engine.Templates.Register(MatchEffectNames.PATH + name, () =>
     {
         var root = UiBuild.Rect(name, null, Vector2.Zero, new Vector2(size * 0.6f, size));
-        UiBuild.Image(root, Art("fx_attack_trail"), colour).RaycastTarget = false;
+        UiBuild.Image(root, UiBuild.Sprite("fx_attack_trail"), colour).RaycastTarget = false;
         var attack = root.GameObject.AddComponent<ObjectParticleAttack>();
         attack.prefabParticleArrival = Engine.Templates.Get(MatchEffectNames.PATH + "ParticleAttackArrival");
         attack.fParticleDestroyTime = 0.6f;
@@ -69,7 +68,7 @@ public static class MatchEffectTemplates
     {
         var root = UiBuild.Rect(name, null, Vector2.Zero, new Vector2(size, size));
         root.GameObject.AddComponent<CanvasGroup>();
-        UiBuild.Image(root, Art("fx_burst_ring"), colour).RaycastTarget = false;
+        UiBuild.Image(root, UiBuild.Sprite("fx_burst_ring"), colour).RaycastTarget = false;
         var motion = root.GameObject.AddComponent<CutInMotion>();
         motion.fGrow = 0.12f;
         motion.fHold = 0.2f;
@@ -81,10 +80,10 @@ public static class MatchEffectTemplates
     {
         var root = UiBuild.Rect(name, null, Vector2.Zero, size);
         root.GameObject.AddComponent<CanvasGroup>();
-        UiBuild.Image(root, Art("fx_smoke_puff"), Palette.Hex(0x3B2A55, 0.92f)).RaycastTarget = false;
+        UiBuild.Image(root, UiBuild.Sprite("fx_smoke_puff"), Palette.SmokePuff).RaycastTarget = false;
         var ps = root.GameObject.AddComponent<ParticleSystem>();
         ps.Loop = false;
-        ps.Sprite = Art("fx_smoke_puff");
+        ps.Sprite = UiBuild.Sprite("fx_smoke_puff");
         ps.ShapeRadius = size.X * 0.4f;
         ps.StartSize = size.X * 0.3f;
         root.GameObject.AddComponent<ObjectParticleGartoScreen>().ps = ps;

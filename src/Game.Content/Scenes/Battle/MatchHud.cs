@@ -27,7 +27,6 @@ public static class MatchHud
     /// <summary>Our own tips, shown in turn during the match.</summary>
     public static readonly int[] Tips = [9990410, 9990411, 9990412, 9990413, 9990414];
 
-    private static Sprite? Art(string name) => GameContent.Sprites.GetValueOrDefault(name);
 
     public static void Build(RectTransform canvas)
     {
@@ -42,11 +41,11 @@ public static class MatchHud
     public static DisplayRanking Ranking(RectTransform canvas)
     {
         var panel = UiBuild.Rect(RANKING_NAME, canvas, new Vector2(0, 505), new Vector2(300, 64));
-        UiBuild.Image(panel, Art("hud_panel"), Color.White).RaycastTarget = false;
+        UiBuild.Image(panel, UiBuild.Sprite("hud_panel"), Palette.White).RaycastTarget = false;
         var current = UiBuild.Label("TextCurrentUser", panel, new Vector2(-60, 0), new Vector2(120, 56), 44, Palette.Gold, "0", bold: true);
         current.Alignment = TextAnchor.MiddleRight;
-        UiBuild.Label("TextSlash", panel, new Vector2(0, 0), new Vector2(30, 56), 36, Color.White, "/");
-        var start = UiBuild.Label("TextStartUser", panel, new Vector2(60, 0), new Vector2(120, 56), 36, Color.White, "0");
+        UiBuild.Label("TextSlash", panel, new Vector2(0, 0), new Vector2(30, 56), 36, Palette.White, "/");
+        var start = UiBuild.Label("TextStartUser", panel, new Vector2(60, 0), new Vector2(120, 56), 36, Palette.White, "0");
         start.Alignment = TextAnchor.MiddleLeft;
         var ranking = panel.GameObject.AddComponent<DisplayRanking>();
         ranking.textCurrentUser = current;
@@ -77,14 +76,14 @@ public static class MatchHud
         combo.imgComboCount2_2 = Part(two, "Count2", new Vector2(-120, 0), new Vector2(90, 110));
         combo.imgComboCount2_1 = Part(two, "Count1", new Vector2(-40, 0), new Vector2(90, 110));
         combo.imgComboString2 = Part(two, "String", new Vector2(90, -10), new Vector2(180, 70));
-        combo.sprComboString1 = Art("ComboString1");
-        combo.sprComboString2 = Art("ComboString2");
-        combo.sprComboString3 = Art("ComboString3");
+        combo.sprComboString1 = UiBuild.Sprite("ComboString1");
+        combo.sprComboString2 = UiBuild.Sprite("ComboString2");
+        combo.sprComboString3 = UiBuild.Sprite("ComboString3");
         for (var d = 0; d < 10; d++)
         {
-            combo.sprComboCount1[d] = Art($"ComboCount1_{d}");
-            combo.sprComboCount2[d] = Art($"ComboCount2_{d}");
-            combo.sprComboCount3[d] = Art($"ComboCount3_{d}");
+            combo.sprComboCount1[d] = UiBuild.Sprite($"ComboCount1_{d}");
+            combo.sprComboCount2[d] = UiBuild.Sprite($"ComboCount2_{d}");
+            combo.sprComboCount3[d] = UiBuild.Sprite($"ComboCount3_{d}");
         }
         return combo;
     }
@@ -96,8 +95,8 @@ public static class MatchHud
         foreach (var (n, colour) in new[] { (70, Palette.Sky), (40, Palette.Gold), (10, Palette.Ruby) })
         {
             var spine = UiBuild.Rect($"spineLeftPeople{n}", panel, new Vector2(-620, 120), new Vector2(260, 260));
-            UiBuild.Image(spine, Art("fx_burst_ring"), colour).RaycastTarget = false;
-            UiBuild.Label("Count", spine, Vector2.Zero, new Vector2(240, 160), 120, Color.White, CountText.Of(n), bold: true);
+            UiBuild.Image(spine, UiBuild.Sprite("fx_burst_ring"), colour).RaycastTarget = false;
+            UiBuild.Label("Count", spine, Vector2.Zero, new Vector2(240, 160), 120, Palette.White, CountText.Of(n), bold: true);
             var graphic = spine.GameObject.AddComponent<SkeletonGraphic>();
             graphic.SkeletonDataAsset = new SkeletonData($"LeftPeople{n}").AddAnimation($"{n}_left", 1.6f);
         }
@@ -109,9 +108,9 @@ public static class MatchHud
 
     private static Button RoundButton(string name, Transform parent, Vector2 at, float size, string sprite, Color fallback)
     {
-        var (button, label) = UiBuild.Button(name, parent, at, new Vector2(size, size), Art(sprite) ?? Art("button_blue"));
+        var (button, label) = UiBuild.Button(name, parent, at, new Vector2(size, size), UiBuild.Sprite(sprite) ?? UiBuild.Sprite("button_blue"));
         label.Value = "";
-        if (Art(sprite) is null)
+        if (UiBuild.Sprite(sprite) is null)
         {
             button.GetComponent<Image>()!.Color = fallback;
         }
@@ -133,13 +132,13 @@ public static class MatchHud
         root.GameObject.SetActive(false);
         var control = root.GameObject.AddComponent<ObjectJoysticMobileTypeA>();
         var touch = UiBuild.Rect(TOUCH_AREA, root, new Vector2(-700, -482), new Vector2(420, 100));
-        UiBuild.Image(touch, null, Color.White.WithAlpha(0.001f));
+        UiBuild.Image(touch, null, Palette.White.WithAlpha(0.001f));
         control.touchArea = touch.GameObject.AddComponent<EventTrigger>();
         var arrow = UiBuild.Rect("Arrow", root, new Vector2(-700, -482), new Vector2(180, 90));
-        control.imgArrow = UiBuild.Image(arrow, Art("ArrowStand"));
+        control.imgArrow = UiBuild.Image(arrow, UiBuild.Sprite("ArrowStand"));
         control.imgArrow.RaycastTarget = false;
         var marker = UiBuild.Rect("LeftArrow", root, Vector2.Zero, new Vector2(90, 90));
-        UiBuild.Image(marker, Art("fx_glow"), Color.White.WithAlpha(0.7f)).RaycastTarget = false;
+        UiBuild.Image(marker, UiBuild.Sprite("fx_glow"), Palette.White.WithAlpha(0.7f)).RaycastTarget = false;
         control.objLeftArrow = marker.GameObject;
         ActionButtons(root, control.JoystickShoot_Click, control.JoystickChange_Click, control.JoystickSkill_Click);
         root.GameObject.SetActive(true);
@@ -153,7 +152,7 @@ public static class MatchHud
         Hold(BUTTON_LEFT, root, new Vector2(-850, -482), "icon_arrow_left", control.JoystickLeft_Down, control.JoystickLeft_Up);
         Hold(BUTTON_RIGHT, root, new Vector2(-730, -482), "icon_arrow_right", control.JoystickRight_Down, control.JoystickRight_Up);
         var arrow = UiBuild.Rect("Arrow", root, new Vector2(-590, -482), new Vector2(150, 76));
-        control.imgArrow = UiBuild.Image(arrow, Art("ArrowStand"));
+        control.imgArrow = UiBuild.Image(arrow, UiBuild.Sprite("ArrowStand"));
         control.imgArrow.RaycastTarget = false;
         ActionButtons(root, control.JoystickShoot_Click, control.JoystickChange_Click, control.JoystickSkill_Click);
         root.GameObject.SetActive(true);
@@ -162,9 +161,9 @@ public static class MatchHud
     private static void Hold(string name, Transform parent, Vector2 at, string sprite, Action down, Action up)
     {
         var rt = UiBuild.Rect(name, parent, at, new Vector2(100, 100));
-        UiBuild.Image(rt, Art("button_blue"));
+        UiBuild.Image(rt, UiBuild.Sprite("button_blue"));
         var icon = UiBuild.Rect("Icon", rt, Vector2.Zero, new Vector2(64, 64));
-        UiBuild.Image(icon, Art(sprite)).RaycastTarget = false;
+        UiBuild.Image(icon, UiBuild.Sprite(sprite)).RaycastTarget = false;
         var trigger = rt.GameObject.AddComponent<EventTrigger>();
         trigger.AddListener(EventTriggerType.PointerDown, _ => down());
         trigger.AddListener(EventTriggerType.PointerUp, _ => up());
@@ -175,10 +174,10 @@ public static class MatchHud
     {
         // The top strip left of the survivor count: the bottom holds the field's key line and the controls.
         var panel = UiBuild.Rect(TOOLTIP_NAME, canvas, new Vector2(-560, 514), new Vector2(720, 50));
-        var image = UiBuild.Image(panel, Art("hud_panel"));
+        var image = UiBuild.Image(panel, UiBuild.Sprite("hud_panel"));
         image.RaycastTarget = false;
-        var title = UiBuild.Label("TextTipTitle", panel, new Vector2(-320, 0), new Vector2(80, 50), 26, Palette.Gold, TableText.GetText(TEXT_TIP_TITLE), bold: true);
-        var text = UiBuild.Label("TextTip", panel, new Vector2(40, 0), new Vector2(600, 60), 24, Color.White);
+        var title = UiBuild.Label("TextTipTitle", panel, new Vector2(-320, 0), new Vector2(80, 50), 26, Palette.Gold, bold: true).Localise(TEXT_TIP_TITLE);
+        var text = UiBuild.Label("TextTip", panel, new Vector2(40, 0), new Vector2(600, 60), 24, Palette.White);
         text.Alignment = TextAnchor.MiddleLeft;
         panel.GameObject.SetActive(false);
         var tip = panel.GameObject.AddComponent<UpdaterTooltip>();

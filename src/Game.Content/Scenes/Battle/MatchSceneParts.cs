@@ -101,10 +101,10 @@ public static class MatchSceneParts
             slots.Add(area.GetChild(i));
         }
 
-        view.Prepare(slots, static name => GameContent.Sprites.GetValueOrDefault(name));
-        view.frameColor = Palette.Hex(0x241A4A, 0.8f);
-        view.emptySlotColor = Palette.Hex(0x241A4A, 0.35f);
-        view.knockOutColor = Palette.Hex(0x8A1630, 0.92f);
+        view.Prepare(slots, UiBuild.Sprite);
+        view.frameColor = Palette.OpponentFrame;
+        view.emptySlotColor = Palette.OpponentEmpty;
+        view.knockOutColor = Palette.KnockOut;
         return area;
     }
 

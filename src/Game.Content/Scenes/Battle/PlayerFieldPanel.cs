@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Field;
 using Game.Content.Templates.Foundation;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Battle;
 
@@ -15,7 +16,7 @@ public static class PlayerFieldPanel
 
     public readonly record struct Handles(RectTransform Area, PlayerMap Map, RectTransform MapRoot, RectTransform ParticleFront, RectTransform ParticleBack);
 
-    public static Handles Build(RectTransform size, Func<string, Sprite?> sprites, FieldControls controls)
+    public static Handles Build(RectTransform size, FieldControls controls)
     {
         var area = UiBuild.Rect(AREA, size, BattleScene.FieldTop, Vector2.Zero);
         area.LocalScale = new Vector3(BattleScene.FIELD_SCALE, BattleScene.FIELD_SCALE, 1);
@@ -23,14 +24,14 @@ public static class PlayerFieldPanel
         var playerCanvas = UiBuild.Rect("PlayerCanvas", area, Vector2.Zero, Vector2.Zero);
 
         var frame = UiBuild.Rect("Frame", playerCanvas, new Vector2(0, -470), new Vector2(640, 1020));
-        UiBuild.Image(frame, sprites("board_frame"), Color.White).RaycastTarget = false;
+        UiBuild.Image(frame, UiBuild.Sprite("board_frame"), Palette.White).RaycastTarget = false;
         var inner = UiBuild.Rect("FieldInside", playerCanvas, new Vector2(0, -430), new Vector2(2 * FieldLayout.WALL_INNER_X, 860));
-        UiBuild.Image(inner, null, Art.Raster.Palette.Hex(0x1C1640, 0.85f)).RaycastTarget = false;
+        UiBuild.Image(inner, null, Art.Raster.Palette.BoardWell).RaycastTarget = false;
         var danger = UiBuild.Rect("DangerLine", playerCanvas, new Vector2(0, -35 - 60 * 11.5f), new Vector2(2 * FieldLayout.WALL_INNER_X, 4));
         UiBuild.Image(danger, null, Art.Raster.Palette.Ruby.WithAlpha(0.6f)).RaycastTarget = false;
 
         var pad = UiBuild.Rect(AIM_PAD, playerCanvas, new Vector2(0, -480), new Vector2(640, 1000));
-        UiBuild.Image(pad, null, Color.White.WithAlpha(0f));
+        UiBuild.Image(pad, null, Palette.White.WithAlpha(0f));
         pad.GameObject.AddComponent<FieldAimPad>().controls = controls;
 
         var mapRoot = UiBuild.Rect("-Map", playerCanvas, Vector2.Zero, Vector2.Zero);

@@ -21,8 +21,6 @@ public static class ResultGalleryScene
     public const string BUTTON_WIN = "ButtonWin";
     public const string BUTTON_EXP = "ButtonExpRise";
 
-    private static Sprite? Art(string name) => GameContent.Sprites.GetValueOrDefault(name);
-
     public static void Register()
     {
         Engine.Templates.Register(PopupWin.TEMPLATE_PATH, WinBanner);
@@ -47,7 +45,7 @@ public static class ResultGalleryScene
 
     private static void Button(RectTransform parent, string name, Vector2 at, string caption, Action click)
     {
-        var (b, label) = UiBuild.Button(name, parent, at, new Vector2(360, 100), Art("button_blue"), caption);
+        var (b, label) = UiBuild.Button(name, parent, at, new Vector2(360, 100), "button_blue", Palette.Azure, caption);
         label.FontSize = 26;
         b.OnClick.AddListener(click);
     }
@@ -76,12 +74,12 @@ public static class ResultGalleryScene
     private static ItemResultSingleEXP ExpBar(RectTransform parent, Vector2 at)
     {
         var root = UiBuild.Rect(nameof(ItemResultSingleEXP), parent, at, new Vector2(900, 120));
-        UiBuild.Image(root, Art("panel_inner")).RaycastTarget = false;
+        UiBuild.Image(root, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
         var bar = root.GameObject.AddComponent<ItemResultSingleEXP>();
         bar.textLevel = UiBuild.Label("TextLevel", root, new Vector2(-380, 0), new Vector2(120, 80), 44, Palette.GoldDeep, bold: true);
         var bg = UiBuild.Rect("Gauge", root, new Vector2(40, 0), new Vector2(600, 40));
-        UiBuild.Image(bg, Art("gauge_bg")).RaycastTarget = false;
-        var fill = UiBuild.Image(UiBuild.Rect("Fill", bg, Vector2.Zero, new Vector2(590, 30)), Art("gauge_fill"));
+        UiBuild.Image(bg, UiBuild.Sprite("gauge_bg")).RaycastTarget = false;
+        var fill = UiBuild.Image(UiBuild.Rect("Fill", bg, Vector2.Zero, new Vector2(590, 30)), UiBuild.Sprite("gauge_fill"));
         fill.Type = ImageType.Filled;
         fill.RaycastTarget = false;
         bar.imgGage = fill;
@@ -92,38 +90,22 @@ public static class ResultGalleryScene
     private static GameObject WinBanner()
     {
         var root = UiBuild.Stretch(nameof(PopupWin), null);
-        var bg = UiBuild.Image(UiBuild.Stretch("FadeBG", root), null, Color.White.WithAlpha(0));
-        bg.Color = Palette.Dim;
-        UiBuild.Image(UiBuild.Rect("Banner", root, Vector2.Zero, new Vector2(900, 400)), Art("result_banner_win")).RaycastTarget = false;
+        var bg = UiBuild.Fill(UiBuild.Stretch("FadeBG", root), Palette.Dim);
+        UiBuild.Image(UiBuild.Rect("Banner", root, Vector2.Zero, new Vector2(900, 400)), UiBuild.Sprite("result_banner_win")).RaycastTarget = false;
         root.GameObject.AddComponent<PopupWin>().imgFadeBG = bg;
         return root.GameObject;
     }
 
     private static GameObject RankingList()
     {
-        var root = UiBuild.Stretch(nameof(PopupResultRankingSingle), null);
-        UiBuild.Image(root, null, Palette.Dim);
-        var panel = UiBuild.Rect("Panel", root, Vector2.Zero, new Vector2(900, 860));
-        UiBuild.Image(panel, Art("panel_dialog"));
+        var (root, panel, title) = UiBuild.Dialog(nameof(PopupResultRankingSingle), new Vector2(900, 860));
+        title.Localise(MatchDialogs.TEXT_RANK);
         var star = UiBuild.Rect("RankingEffect_1st", panel, new Vector2(-330, 330), new Vector2(120, 120));
-        UiBuild.Image(star, Art("icon_star")).RaycastTarget = false;
-        var content = UiBuild.Rect("Content", panel, new Vector2(0, 40), new Vector2(820, 640));
-        var layout = content.GameObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 6;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
+        UiBuild.Image(star, UiBuild.Sprite("icon_star")).Decor();
         var popup = root.GameObject.AddComponent<PopupResultRankingSingle>();
-        var scroll = content.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        popup.scrollRanking = scroll;
-        popup.prefabItem = Row;
-        var (lobby, _) = UiBuild.Button("ButtonLobby", panel, new Vector2(-160, -360), new Vector2(280, 90), Art("button_green"), TableText.GetText(MatchDialogs.TEXT_EXIT));
-        lobby.OnClick.AddListener(popup.ButtonLobby);
-        var (close, _) = UiBuild.Button("ButtonClose", panel, new Vector2(160, -360), new Vector2(280, 90), Art("button_grey"), "X");
+        popup.rankingList = UiBuild.List("Scroll", panel, new Vector2(0, 40), new Vector2(840, 640), Row, spacing: 6, frame: "panel_inner");
+        UiBuild.Button("ButtonLobby", panel, new Vector2(-160, -360), new Vector2(280, 90), "button_green", MatchDialogs.TEXT_EXIT, popup.ButtonLobby);
+        var (close, _) = UiBuild.Button("ButtonClose", panel, new Vector2(160, -360), new Vector2(280, 90), "button_grey", Palette.Grey, "X");
         close.OnClick.AddListener(popup.ButtonClose);
         popup.SetAction(popup.ButtonClose, null);
         return root.GameObject;
@@ -132,7 +114,7 @@ public static class ResultGalleryScene
     private static ItemResultRanking Row(Transform content)
     {
         var row = UiBuild.Rect(nameof(ItemResultRanking), content, Vector2.Zero, new Vector2(800, 70));
-        UiBuild.Image(row, Art("list_row")).RaycastTarget = false;
+        UiBuild.Image(row, UiBuild.Sprite("list_row")).RaycastTarget = false;
         var item = row.GameObject.AddComponent<ItemResultRanking>();
         item.imgRanking = UiBuild.Image(UiBuild.Rect("ImgRanking", row, new Vector2(-340, 0), new Vector2(60, 60)), null);
         item.textRanking = UiBuild.Label("TextRanking", row, new Vector2(-340, 0), new Vector2(100, 60), 34, Palette.Ink, bold: true);

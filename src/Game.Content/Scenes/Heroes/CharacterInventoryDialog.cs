@@ -40,7 +40,7 @@ public static class CharacterInventoryDialog
         popup.textSelectedCharLevel = UiBuild.Label("TextLevel", stage, new Vector2(0, -300), new Vector2(300, 56), 40, Palette.GoldDeep, bold: true);
         popup.textSelectedCharName = UiBuild.Label("TextName", stage, new Vector2(0, -360), new Vector2(540, 64), 46, Palette.Ink, bold: true);
         var lockMark = UiBuild.Rect("Lock", stage, new Vector2(220, 360), new Vector2(70, 70));
-        UiBuild.Image(lockMark, LobbyLook.Sprite("icon_lock")).Decor();
+        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
         lockMark.GameObject.SetActive(false);
         popup.objLock = lockMark.GameObject;
 
@@ -66,7 +66,7 @@ public static class CharacterInventoryDialog
         popup.textSelectedLevel = UiBuild.Label("TextLevel", stage, new Vector2(0, -190), new Vector2(300, 54), 38, Palette.GoldDeep, bold: true);
         popup.textSelectedName = UiBuild.Label("TextName", stage, new Vector2(0, -245), new Vector2(520, 60), 42, Palette.Ink, bold: true);
         var lockMark = UiBuild.Rect("Lock", stage, new Vector2(200, 330), new Vector2(64, 64));
-        UiBuild.Image(lockMark, LobbyLook.Sprite("icon_lock")).Decor();
+        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
         lockMark.GameObject.SetActive(false);
         popup.objLock = lockMark.GameObject;
         popup.effectLevelups = [HeroParts.Effect("EffectLevelup", stage, new Vector2(0, 70), new Vector2(460, 460))];

@@ -70,7 +70,7 @@ public static class CombinationDialog
             box.textName = name;
             var none = UiBuild.Rect("NotOwned", root, Vector2.Zero, new Vector2(180, 200));
             UiBuild.Fill(none, Palette.Shade.WithAlpha(0.7f));
-            UiBuild.Label("Text", none, new Vector2(0, 18), new Vector2(170, 50), 26, Color.White, bold: true).Localise(9524015);
+            UiBuild.Label("Text", none, new Vector2(0, 18), new Vector2(170, 50), 26, Palette.White, bold: true).Localise(9524015);
             none.GameObject.SetActive(false);
             box.objNone = none.GameObject;
         });

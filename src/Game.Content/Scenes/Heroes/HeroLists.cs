@@ -17,7 +17,7 @@ public static class HeroLists
         var rt = UiBuild.Rect(SORT_NAME, parent, at, new Vector2(280, 76));
         var image = UiBuild.Sliced(rt, "input_field", Palette.Field);
         var caption = UiBuild.Label("Caption", rt, new Vector2(-20, 0), new Vector2(220, 64), 30, Palette.Ink, bold: true);
-        UiBuild.Image(UiBuild.Rect("Arrow", rt, new Vector2(112, 0), new Vector2(36, 36)), LobbyLook.Sprite("icon_arrow_right")).Decor()
+        UiBuild.Image(UiBuild.Rect("Arrow", rt, new Vector2(112, 0), new Vector2(36, 36)), UiBuild.Sprite("icon_arrow_right")).Decor()
             .Transform.LocalRotation = -90f;
         return UiBuild.Built<Dropdown>(rt.GameObject, d =>
         {

@@ -47,7 +47,7 @@ public static class HeroParts
         card.textName = nameLabel;
 
         var lockMark = UiBuild.Rect("Lock", root, new Vector2(74, 40), new Vector2(44, 44));
-        UiBuild.Image(lockMark, LobbyLook.Sprite("icon_lock")).Decor();
+        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
         lockMark.GameObject.SetActive(false);
         card.objLock = lockMark.GameObject;
         card.objNew = LobbyLook.Badge(root, 150);
@@ -98,7 +98,7 @@ public static class HeroParts
     public static SkeletonGraphic Figure(string name, Transform parent, Vector2 at, Vector2 size, Action onTouch, params string[] bouncing)
     {
         var glow = UiBuild.Rect(name + "Glow", parent, at, size * 1.3f);
-        UiBuild.Image(glow, LobbyLook.Sprite("fx_glow"), Palette.Glow).Decor();
+        UiBuild.Image(glow, UiBuild.Sprite("fx_glow"), Palette.Glow).Decor();
         var rt = UiBuild.Rect(name, parent, at, size);
         var picture = UiBuild.Image(rt, null, Palette.Clear);
         picture.PreserveAspect = true;
@@ -121,7 +121,7 @@ public static class HeroParts
         {
             line.textPrev = UiBuild.Label("TextPrev", root, new Vector2(width / 2 - 300, 0), new Vector2(180, 60), 32, Palette.Ink, bold: true).OneLine();
             line.imgArrow = UiBuild.Image(UiBuild.Rect("Arrow", root, new Vector2(width / 2 - 190, 0), new Vector2(44, 44)),
-                LobbyLook.Sprite("icon_arrow_right")).Decor();
+                UiBuild.Sprite("icon_arrow_right")).Decor();
             line.textNext = UiBuild.Label("TextNext", root, new Vector2(width / 2 - 90, 0), new Vector2(180, 60), 32, Palette.GoldDeep, bold: true).OneLine();
             line.particlePrev = Effect("EffectPrev", root, new Vector2(width / 2 - 300, 0), new Vector2(160, 80));
             line.particleNext = Effect("EffectNext", root, new Vector2(width / 2 - 90, 0), new Vector2(160, 80));
@@ -142,7 +142,7 @@ public static class HeroParts
             line.textBuff = text;
             line.textPrevBuffLevel = UiBuild.Label("TextPrevLevel", root, new Vector2(width / 2 - 190, 0), new Vector2(70, 60), 30, Palette.Ink, bold: true);
             line.imgArrow = UiBuild.Image(UiBuild.Rect("Arrow", root, new Vector2(width / 2 - 120, 0), new Vector2(40, 40)),
-                LobbyLook.Sprite("icon_arrow_right")).Decor();
+                UiBuild.Sprite("icon_arrow_right")).Decor();
             line.textNextBuffLevel = UiBuild.Label("TextNextLevel", root, new Vector2(width / 2 - 50, 0), new Vector2(70, 60), 30, Palette.GoldDeep, bold: true);
             line.particlePrev = Effect("EffectPrev", root, new Vector2(width / 2 - 190, 0), new Vector2(90, 70));
             line.particleNext = Effect("EffectNext", root, new Vector2(width / 2 - 50, 0), new Vector2(90, 70));
@@ -154,9 +154,9 @@ public static class HeroParts
     {
         var root = UiBuild.Rect(name, parent, at, new Vector2(220, 64));
         UiBuild.Sliced(root, "panel_dark", Palette.DeepPanel).Decor();
-        var image = UiBuild.Image(UiBuild.Rect("Icon", root, new Vector2(-76, 0), new Vector2(54, 54)), LobbyLook.Sprite(icon)).Decor();
+        var image = UiBuild.Image(UiBuild.Rect("Icon", root, new Vector2(-76, 0), new Vector2(54, 54)), UiBuild.Sprite(icon)).Decor();
         image.PreserveAspect = true;
-        var count = UiBuild.Label("TextCount", root, new Vector2(26, 0), new Vector2(140, 56), 30, Color.White, "0", bold: true)
+        var count = UiBuild.Label("TextCount", root, new Vector2(26, 0), new Vector2(140, 56), 30, Palette.White, "0", bold: true)
             .Aligned(TextAnchor.MiddleRight).OneLine();
         return (image, count);
     }
@@ -168,7 +168,7 @@ public static class HeroParts
         UiBuild.Sliced(root, "panel_dark", Palette.DeepPanel).Decor();
         var icon = UiBuild.Image(UiBuild.Rect("Icon", root, new Vector2(-66, 0), new Vector2(54, 54)), null).Decor();
         icon.PreserveAspect = true;
-        var count = UiBuild.Label("TextCount", root, new Vector2(24, 0), new Vector2(120, 56), 30, Color.White, "0", bold: true)
+        var count = UiBuild.Label("TextCount", root, new Vector2(24, 0), new Vector2(120, 56), 30, Palette.White, "0", bold: true)
             .Aligned(TextAnchor.MiddleRight).OneLine();
         return UiBuild.Built<UpdaterItem>(root.GameObject, u =>
         {
@@ -181,7 +181,7 @@ public static class HeroParts
     public static GameObject Effect(string name, Transform parent, Vector2 at, Vector2 size, string sprite = "fx_sparkle")
     {
         var rt = UiBuild.Rect(name, parent, at, size);
-        UiBuild.Image(rt, LobbyLook.Sprite(sprite), Palette.Spark).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite(sprite), Palette.Spark).Decor();
         rt.GameObject.AddComponent<FadeOnEnable>().fDuration = 0.6f;
         rt.GameObject.SetActive(false);
         return rt.GameObject;
@@ -191,7 +191,7 @@ public static class HeroParts
     public static Button CloseButton(RectTransform panel, Popup popup)
     {
         var close = UiBuild.Rect("ButtonClose", panel, new Vector2(panel.SizeDelta.X / 2 - 60, panel.SizeDelta.Y / 2 - 60), new Vector2(96, 96));
-        UiBuild.Image(close, LobbyLook.Sprite("button_close"));
+        UiBuild.Image(close, UiBuild.Sprite("button_close"));
         var button = close.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(popup.ButtonClose);
         return button;

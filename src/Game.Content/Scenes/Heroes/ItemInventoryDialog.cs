@@ -62,11 +62,11 @@ public static class ItemInventoryDialog
         {
             var at = new Vector2(-760 + i * 300, 380);
             var on = UiBuild.Rect("TabSelected" + i, panel, at, new Vector2(280, 90));
-            UiBuild.Image(on, LobbyLook.Sprite("tab_on"));
+            UiBuild.Image(on, UiBuild.Sprite("tab_on"));
             UiBuild.Label("Text", on, new Vector2(0, 2), new Vector2(260, 70), 34, Palette.Ink, bold: true).Localise(tabs[i].Caption);
             selected[i] = on.GameObject;
             var click = tabs[i].Click;
-            var (button, label) = UiBuild.Button(tabs[i].Name, panel, at, new Vector2(280, 90), LobbyLook.Sprite("tab_off"));
+            var (button, label) = UiBuild.Button(tabs[i].Name, panel, at, new Vector2(280, 90), UiBuild.Sprite("tab_off"));
             label.FontSize = 34;
             label.Color = Palette.Ink;
             label.Localise(tabs[i].Caption);
@@ -98,8 +98,8 @@ public static class ItemInventoryDialog
     private static ItemInventoryItem Slot(RectTransform parent, Vector2 at, int index, out GameObject frame)
     {
         var rt = UiBuild.Rect(SLOT_PREFIX + (index + 1) + "Frame", parent, at, HeroParts.ItemCardSize + new Vector2(16, 16));
-        UiBuild.Image(rt, LobbyLook.Sprite("slot_empty"));
-        UiBuild.Image(UiBuild.Rect("Plus", rt, Vector2.Zero, new Vector2(50, 50)), LobbyLook.Sprite("icon_plus"), Palette.Trace).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite("slot_empty"));
+        UiBuild.Image(UiBuild.Rect("Plus", rt, Vector2.Zero, new Vector2(50, 50)), UiBuild.Sprite("icon_plus"), Palette.Trace).Decor();
         frame = rt.GameObject;
         var card = HeroParts.ItemCard(parent, at, SLOT_PREFIX + (index + 1));
         card.GameObject.SetActive(false);
@@ -116,7 +116,7 @@ public static class ItemInventoryDialog
             slots[i] = Slot(side, new Vector2(-120 + i * 240, 110), i, out _);
         }
 
-        UiBuild.Image(UiBuild.Rect("Plus", side, new Vector2(0, 110), new Vector2(50, 50)), LobbyLook.Sprite("icon_plus")).Decor();
+        UiBuild.Image(UiBuild.Rect("Plus", side, new Vector2(0, 110), new Vector2(50, 50)), UiBuild.Sprite("icon_plus")).Decor();
         var hint = UiBuild.Label("TextSelectItem", side, new Vector2(0, -90), new Vector2(560, 110), 28, Palette.Ink).Localise(9524006);
         var ready = UiBuild.Label("TextSelectItemColor", side, new Vector2(0, -90), new Vector2(560, 110), 28, Palette.GoldDeep, bold: true).Localise(9524007);
         TabInventoryItemSynthesisItem? made = null;
@@ -145,11 +145,11 @@ public static class ItemInventoryDialog
         {
             var at = new Vector2(-150 + i * 300, 330);
             var on = UiBuild.Rect(tabs[i].Name + "Selected", side, at, new Vector2(290, 80));
-            UiBuild.Image(on, LobbyLook.Sprite("tab_on"));
+            UiBuild.Image(on, UiBuild.Sprite("tab_on"));
             UiBuild.Label("Text", on, new Vector2(0, 2), new Vector2(270, 64), 28, Palette.Ink, bold: true).Localise(tabs[i].Caption);
             tabSelected[i] = on.GameObject;
             var menu = (TabInventoryItemSynthesisToken.TabMenu)i;
-            var (button, label) = UiBuild.Button(tabs[i].Name, side, at, new Vector2(290, 80), LobbyLook.Sprite("tab_off"));
+            var (button, label) = UiBuild.Button(tabs[i].Name, side, at, new Vector2(290, 80), UiBuild.Sprite("tab_off"));
             label.FontSize = 28;
             label.Color = Palette.Ink;
             label.Localise(tabs[i].Caption);
@@ -181,9 +181,9 @@ public static class ItemInventoryDialog
             var button = HeroParts.Wide(TabInventoryItemSynthesisToken.BUTTON_QUICK_PREFIX + i, quick, new Vector2(0, 200 - i * 170), new Vector2(520, 140),
                 "blue", 9500026, () => made?.ButtonQuickSynthesis(index), 32);
             var icon = UiBuild.Image(UiBuild.Rect("Icon", button.Transform, new Vector2(-190, 0), new Vector2(100, 100)),
-                LobbyLook.Sprite(TableItem.GetItem(ITEM_TYPE.ITEM, token).ITEM_ICON)).Decor();
+                UiBuild.Sprite(TableItem.GetItem(ITEM_TYPE.ITEM, token).ITEM_ICON)).Decor();
             icon.PreserveAspect = true;
-            UiBuild.Label("TextNeed", button.Transform, new Vector2(-110, -34), new Vector2(80, 40), 28, Color.White,
+            UiBuild.Label("TextNeed", button.Transform, new Vector2(-110, -34), new Vector2(80, 40), 28, Palette.White,
                 "x" + TokenSynthesis.GetNeedToQuickSynthesis(token).ToString(CultureInfo.InvariantCulture), bold: true).OneLine();
             button.GetComponentInChildren<Text>()!.Transform.LocalPosition = new Vector3(60, 3, 0);
             quickButtons[i] = button;
@@ -248,7 +248,7 @@ public static class ItemInventoryDialog
     private static GameObject Particle(RectTransform panel, string name, Vector2 at, float size, string sprite)
     {
         var rt = UiBuild.Rect(name, panel, at, new Vector2(size, size));
-        UiBuild.Image(rt, LobbyLook.Sprite(sprite), Palette.Spark).Decor();
+        UiBuild.Image(rt, UiBuild.Sprite(sprite), Palette.Spark).Decor();
         rt.GameObject.SetActive(false);
         return rt.GameObject;
     }

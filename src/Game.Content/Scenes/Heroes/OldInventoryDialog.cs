@@ -71,7 +71,7 @@ public static class OldInventoryDialog
     private static void Arrow(RectTransform panel, string name, Vector2 at, string sprite, Action click)
     {
         var rt = UiBuild.Rect(name, panel, at, new Vector2(110, 110));
-        UiBuild.Image(rt, LobbyLook.Sprite(sprite));
+        UiBuild.Image(rt, UiBuild.Sprite(sprite));
         rt.GameObject.AddComponent<Button>().OnClick.AddListener(click);
     }
 
@@ -102,7 +102,7 @@ public static class OldInventoryDialog
 
     private static ButtonInvenTap Tab(RectTransform panel, string name, Vector2 at, int caption, Action click)
     {
-        var (button, label) = UiBuild.Button(name, panel, at, new Vector2(300, 90), LobbyLook.Sprite("tab_on"));
+        var (button, label) = UiBuild.Button(name, panel, at, new Vector2(300, 90), UiBuild.Sprite("tab_on"));
         label.FontSize = 32;
         label.Color = Palette.Ink;
         label.Localise(caption);

@@ -36,8 +36,8 @@ public static class PartnerInventoryDialog
         {
             var at = new Vector2(-170 + i * 170, 250);
             var empty = UiBuild.Rect(SLOT_PREFIX + (i + 1) + "Empty", side, at, new Vector2(156, 210));
-            UiBuild.Image(empty, LobbyLook.Sprite("slot_empty")).Decor();
-            UiBuild.Image(UiBuild.Rect("Plus", empty, Vector2.Zero, new Vector2(56, 56)), LobbyLook.Sprite("icon_plus"), Palette.Trace).Decor();
+            UiBuild.Image(empty, UiBuild.Sprite("slot_empty")).Decor();
+            UiBuild.Image(UiBuild.Rect("Plus", empty, Vector2.Zero, new Vector2(56, 56)), UiBuild.Sprite("icon_plus"), Palette.Trace).Decor();
             var card = HeroParts.PartnerCard(side, at, SLOT_PREFIX + (i + 1));
             card.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1);
             popup.selectedPartners[i] = card;
@@ -49,7 +49,7 @@ public static class PartnerInventoryDialog
         var none = UiBuild.Label("TextNone", banner, new Vector2(0, -10), new Vector2(460, 120), 30, Palette.Soft).Localise(9524014);
         popup.objEffectActive = none.GameObject;
         var active = UiBuild.Rect("Active", banner, new Vector2(0, -20), new Vector2(470, 190));
-        popup.textEffectName = UiBuild.Label("TextEffectName", active, new Vector2(0, 50), new Vector2(460, 50), 34, Color.White, bold: true);
+        popup.textEffectName = UiBuild.Label("TextEffectName", active, new Vector2(0, 50), new Vector2(460, 50), 34, Palette.White, bold: true);
         var desc = UiBuild.Label("TextEffectDesc", active, new Vector2(0, -30), new Vector2(460, 110), 26, Palette.Soft);
         desc.BestFit = true;
         desc.BestFitMaxSize = 26;
@@ -84,7 +84,7 @@ public static class PartnerInventoryDialog
         popup.textSelectedLevel = UiBuild.Label("TextLevel", stage, new Vector2(0, -40), new Vector2(300, 54), 38, Palette.GoldDeep, bold: true);
         popup.textSelectedName = UiBuild.Label("TextName", stage, new Vector2(0, -95), new Vector2(520, 60), 42, Palette.Ink, bold: true);
         var lockMark = UiBuild.Rect("Lock", stage, new Vector2(200, 340), new Vector2(64, 64));
-        UiBuild.Image(lockMark, LobbyLook.Sprite("icon_lock")).Decor();
+        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
         lockMark.GameObject.SetActive(false);
         popup.objLock = lockMark.GameObject;
         popup.effectLevelups = [HeroParts.Effect("EffectLevelup", stage, new Vector2(0, 150), new Vector2(380, 380))];
@@ -144,7 +144,7 @@ public static class PartnerInventoryDialog
             popup.imgCombinationPartners[k] = icon;
             var cover = UiBuild.Rect("Cover" + (k + 1), group, at, new Vector2(104, 104));
             UiBuild.Fill(cover, Palette.Shade.WithAlpha(0.7f));
-            UiBuild.Image(UiBuild.Rect("Lock", cover, Vector2.Zero, new Vector2(44, 44)), LobbyLook.Sprite("icon_lock")).Decor();
+            UiBuild.Image(UiBuild.Rect("Lock", cover, Vector2.Zero, new Vector2(44, 44)), UiBuild.Sprite("icon_lock")).Decor();
             cover.GameObject.SetActive(false);
             popup.objCombinationPartnerCovers[k] = cover.GameObject;
         }
@@ -162,11 +162,11 @@ public static class PartnerInventoryDialog
             var at = new Vector2(-300 + i * 300, -30);
             var slot = i;
             var empty = UiBuild.Rect(PopupPartnerEquip.SLOT_PREFIX + (i + 1) + "Empty", panel, at, HeroParts.HeroCardSize);
-            var image = UiBuild.Image(empty, LobbyLook.Sprite("slot_empty"));
+            var image = UiBuild.Image(empty, UiBuild.Sprite("slot_empty"));
             var button = empty.GameObject.AddComponent<Button>();
             button.TargetGraphic = image;
             button.OnClick.AddListener(() => popup.SelectSlot(slot));
-            UiBuild.Image(UiBuild.Rect("Plus", empty, Vector2.Zero, new Vector2(70, 70)), LobbyLook.Sprite("icon_plus"), Palette.Trace).Decor();
+            UiBuild.Image(UiBuild.Rect("Plus", empty, Vector2.Zero, new Vector2(70, 70)), UiBuild.Sprite("icon_plus"), Palette.Trace).Decor();
             popup.objBtnNone[i] = empty.GameObject;
             popup.partners[i] = HeroParts.PartnerCard(panel, at, PopupPartnerEquip.SLOT_PREFIX + (i + 1));
         }

@@ -39,9 +39,9 @@ public static class UpgradeDialog
         var panel = parts.Panel;
         var top = UiBuild.Rect("Top", panel, new Vector2(0, 190), new Vector2(1400, 360));
         var target = card(top, new Vector2(-520, 0), "CardTarget");
-        UiBuild.Image(UiBuild.Rect("Plus", top, new Vector2(-370, 0), new Vector2(64, 64)), LobbyLook.Sprite("icon_plus")).Decor();
+        UiBuild.Image(UiBuild.Rect("Plus", top, new Vector2(-370, 0), new Vector2(64, 64)), UiBuild.Sprite("icon_plus")).Decor();
         var materialSlot = UiBuild.Rect("MaterialSlot", top, new Vector2(-220, 0), HeroParts.HeroCardSize);
-        UiBuild.Image(materialSlot, LobbyLook.Sprite("slot_empty")).Decor();
+        UiBuild.Image(materialSlot, UiBuild.Sprite("slot_empty")).Decor();
         var material = card(top, new Vector2(-220, 0), MATERIAL_NAME);
         var rows = UiBuild.Rect("Caps", top, new Vector2(330, 0), new Vector2(700, 300));
         var level = Caps(rows, new Vector2(0, 50), 9524003);
@@ -73,7 +73,7 @@ public static class UpgradeDialog
         UiBuild.Sliced(root, "list_row", Palette.Field).Decor();
         UiBuild.Label("Caption", root, new Vector2(-160, 0), new Vector2(340, 64), 30, Palette.Ink, bold: true).Aligned(TextAnchor.MiddleLeft).Localise(captionId);
         var prev = UiBuild.Label("TextPrev", root, new Vector2(90, 0), new Vector2(140, 64), 34, Palette.Ink, bold: true).OneLine();
-        UiBuild.Image(UiBuild.Rect("Arrow", root, new Vector2(190, 0), new Vector2(44, 44)), LobbyLook.Sprite("icon_arrow_right")).Decor();
+        UiBuild.Image(UiBuild.Rect("Arrow", root, new Vector2(190, 0), new Vector2(44, 44)), UiBuild.Sprite("icon_arrow_right")).Decor();
         var next = UiBuild.Label("TextNext", root, new Vector2(280, 0), new Vector2(140, 64), 34, Palette.GoldDeep, bold: true).OneLine();
         return (prev, next);
     }

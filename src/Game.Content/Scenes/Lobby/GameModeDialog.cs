@@ -38,13 +38,13 @@ public static class GameModeDialog
         popup.openSound = SoundManager.SE.POPUP_OPEN;
 
         var close = UiBuild.Rect(PopupGameMode.BUTTON_CLOSE, panel, new Vector2(720, 380), new Vector2(96, 96));
-        UiBuild.Image(close, LobbyLook.Sprite("button_close"));
+        UiBuild.Image(close, UiBuild.Sprite("button_close"));
         close.GameObject.AddComponent<Button>().OnClick.AddListener(popup.ButtonClose);
 
         popup.arrayGameModes = [.. Tiles.Select((t, i) => Tile(panel, t, new Vector2(-560 + (i % 2) * 380, 140 - (i / 2) * 330), popup))];
 
         var rules = UiBuild.Rect("Rules", panel, new Vector2(380, 120), new Vector2(700, 420));
-        UiBuild.Image(rules, LobbyLook.Sprite("panel_inner")).RaycastTarget = false;
+        UiBuild.Image(rules, UiBuild.Sprite("panel_inner")).RaycastTarget = false;
         var ruleText = UiBuild.Label("TextGameRule", rules, Vector2.Zero, new Vector2(640, 380), 34, Palette.Ink);
         ruleText.Alignment = TextAnchor.MiddleLeft;
         popup.textGameRule = ruleText;
@@ -60,18 +60,18 @@ public static class GameModeDialog
     private static ItemGameMode Tile(RectTransform panel, (string Name, GAME_MODE Mode, int Title, int Rule, string Icon) t, Vector2 at, PopupGameMode popup)
     {
         var rt = UiBuild.Rect(t.Name, panel, at, new Vector2(350, 300));
-        var image = UiBuild.Image(rt, LobbyLook.Sprite("frame_card"));
+        var image = UiBuild.Image(rt, UiBuild.Sprite("frame_card"));
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var highlight = UiBuild.Rect("HighLight", rt, Vector2.Zero, new Vector2(374, 324));
-        UiBuild.Image(highlight, LobbyLook.Sprite("list_row_highlight"), Palette.Gold).RaycastTarget = false;
+        UiBuild.Image(highlight, UiBuild.Sprite("list_row_highlight"), Palette.Gold).RaycastTarget = false;
         highlight.SetAsFirstSibling();
         highlight.GameObject.SetActive(false);
         var icon = UiBuild.Rect("Icon", rt, new Vector2(0, 36), new Vector2(170, 170));
-        var iconImage = UiBuild.Image(icon, LobbyLook.Sprite(t.Icon));
+        var iconImage = UiBuild.Image(icon, UiBuild.Sprite(t.Icon));
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
-        var title = UiBuild.Label("TextTitle", rt, new Vector2(0, -104), new Vector2(320, 60), 36, Palette.Ink, TableText.GetText(t.Title), bold: true);
+        var title = UiBuild.Label("TextTitle", rt, new Vector2(0, -104), new Vector2(320, 60), 36, Palette.Ink, bold: true).Localise(t.Title);
         title.BestFit = true;
         title.BestFitMaxSize = 36;
 
@@ -86,11 +86,11 @@ public static class GameModeDialog
     private static UpdaterItem Counter(string name, RectTransform panel, Vector2 at, int itemId)
     {
         var rt = UiBuild.Rect(name, panel, at, new Vector2(280, 90));
-        UiBuild.Image(rt, LobbyLook.Sprite("panel_dark")).RaycastTarget = false;
+        UiBuild.Image(rt, UiBuild.Sprite("panel_dark")).RaycastTarget = false;
         var icon = UiBuild.Image(UiBuild.Rect("Icon", rt, new Vector2(-95, 0), new Vector2(76, 76)),
-            LobbyLook.Sprite(TableItem.GetItem(ITEM_TYPE.ITEM, itemId).ITEM_ICON ?? ""));
+            UiBuild.Sprite(TableItem.GetItem(ITEM_TYPE.ITEM, itemId).ITEM_ICON ?? ""));
         icon.RaycastTarget = false;
-        var count = UiBuild.Label("TextCount", rt, new Vector2(40, 0), new Vector2(170, 64), 38, Color.White, "0", bold: true);
+        var count = UiBuild.Label("TextCount", rt, new Vector2(40, 0), new Vector2(170, 64), 38, Palette.White, "0", bold: true);
         count.Alignment = TextAnchor.MiddleRight;
         var updater = rt.GameObject.AddComponent<UpdaterItem>();
         updater.imgItem = icon;
@@ -103,7 +103,7 @@ public static class GameModeDialog
         var (button, label) = LobbyLook.WideButton(name, panel, new Vector2(380, -320), new Vector2(560, 150), "button_yellow", textId,
             () => popup.ButtonGameStart(true), 50);
         var icon = UiBuild.Rect("Icon", button.Transform, new Vector2(-210, 0), new Vector2(84, 84));
-        UiBuild.Image(icon, LobbyLook.Sprite(TableItem.GetItem(ITEM_TYPE.ITEM, itemId).ITEM_ICON ?? "")).RaycastTarget = false;
+        UiBuild.Image(icon, UiBuild.Sprite(TableItem.GetItem(ITEM_TYPE.ITEM, itemId).ITEM_ICON ?? "")).RaycastTarget = false;
         label.Transform.LocalPosition = new Vector3(40, 3, 0);
         return button;
     }

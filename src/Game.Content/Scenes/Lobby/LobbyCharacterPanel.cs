@@ -5,6 +5,7 @@ using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
 using Game.Lobby;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Lobby;
 
@@ -17,10 +18,10 @@ public static class LobbyCharacterPanel
     public static void Build(RectTransform root, LobbyMain lobby)
     {
         var glow = UiBuild.Rect("CharacterGlow", root, new Vector2(-60, 10), new Vector2(900, 760));
-        UiBuild.Image(glow, LobbyLook.Sprite("fx_glow"), new Color(1f, 0.9f, 0.6f, 0.45f)).RaycastTarget = false;
+        UiBuild.Image(glow, UiBuild.Sprite("fx_glow"), Palette.StageGlow).RaycastTarget = false;
 
         var figure = UiBuild.Rect("Character", root, new Vector2(-60, 40), new Vector2(560, 560));
-        var picture = UiBuild.Image(figure, null, Color.White.WithAlpha(0f));
+        var picture = UiBuild.Image(figure, null, Palette.Clear);
         picture.PreserveAspect = true;
         lobby.spineCharacter = figure.GameObject.AddComponent<SkeletonGraphic>();
         figure.GameObject.AddComponent<SkeletonImage>().bouncing = [LobbyMain.IDLE_BORED, LobbyMain.IDLE_GREET];
@@ -31,11 +32,11 @@ public static class LobbyCharacterPanel
 
         // The gauge is the daily diamond button.
         var daily = UiBuild.Rect(DAILY_DIA_NAME, root, new Vector2(-60, -300), new Vector2(460, 64));
-        UiBuild.Image(daily, FoundationArt.White, new Color(0, 0, 0, 0));
+        UiBuild.Image(daily, FoundationArt.White, Palette.Clear);
         daily.GameObject.AddComponent<Button>().OnClick.AddListener(lobby.ButtonDia);
         var (fill, label) = LobbyLook.Gauge("GaugeDailyDia", daily, Vector2.Zero, new Vector2(460, 56), "gauge_fill", 28);
         var icon = UiBuild.Rect("Icon", daily, new Vector2(-250, 0), new Vector2(72, 72));
-        UiBuild.Image(icon, LobbyLook.Sprite(TableItem.GetItem((int)ITEM_TYPE.DIAMOND).ITEM_ICON ?? "")).RaycastTarget = false;
+        UiBuild.Image(icon, UiBuild.Sprite(TableItem.GetItem((int)ITEM_TYPE.DIAMOND).ITEM_ICON ?? "")).RaycastTarget = false;
         lobby.slideDaliyDia = fill;
         lobby.textDailyDia = label;
     }

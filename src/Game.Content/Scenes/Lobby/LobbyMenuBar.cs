@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Lobby;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Lobby;
 
@@ -24,7 +25,7 @@ public static class LobbyMenuBar
     {
         var bar = UiBuild.Rect("MenuBar", ui, Vector2.Zero, new Vector2(1420, 180));
         LobbyLook.Corner(bar, new Vector2(0, 0), new Vector2(750, 110));
-        UiBuild.Image(bar, LobbyLook.Sprite("hud_panel")).RaycastTarget = false;
+        UiBuild.Image(bar, UiBuild.Sprite("hud_panel")).RaycastTarget = false;
 
         var character = UserData.GetCurrentPresetCharacter();
         var portrait = TableCharacter.GetCharacterFromID(character?.characterId ?? 0).ICON_INVEN_NAME ?? "icon_heart";
@@ -56,6 +57,6 @@ public static class LobbyMenuBar
 
         var (start, label) = LobbyLook.WideButton(GAME_START_NAME, ui, Vector2.Zero, new Vector2(420, 170), "button_yellow", 9500001, lobby.ButtonGameStart, 64);
         LobbyLook.Corner((RectTransform)start.Transform, new Vector2(1, 0), new Vector2(-250, 115));
-        label.Color = Color.White;
+        label.Color = Palette.White;
     }
 }

@@ -5,6 +5,7 @@ using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Foundation;
 using Game.Lobby;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Lobby;
 
@@ -37,7 +38,7 @@ public static class LobbyTopRight
         LobbyLook.Corner(holder, new Vector2(1, 1), new Vector2(-90, -600));
         var content = UiBuild.Rect("SubMenuContent", holder, Vector2.Zero, new Vector2(140, 440));
         content.Pivot = new Vector2(0.5f, 1);
-        UiBuild.Image(content, LobbyLook.Sprite("panel_dark"));
+        UiBuild.Image(content, UiBuild.Sprite("panel_dark"));
         LobbyLook.IconButton(NOTICE_NAME, content, new Vector2(0, 140), 120, "icon_check", 9500011, lobby.ButtonNotice, "button_purple");
         LobbyLook.IconButton(SETTING_NAME, content, new Vector2(0, 0), 120, "icon_shield", 9500013, lobby.ButtonSetting, "button_purple");
         LobbyLook.IconButton(VIP_NAME, content, new Vector2(0, -140), 120, "icon_vip", 9500015, lobby.ButtonVIP, "button_purple");
@@ -49,10 +50,10 @@ public static class LobbyTopRight
     {
         var chip = UiBuild.Rect(name, parent, Vector2.Zero, new Vector2(230, 76));
         LobbyLook.Corner(chip, new Vector2(1, 1), new Vector2(xFromRight, -85));
-        UiBuild.Image(chip, LobbyLook.Sprite("panel_dark")).RaycastTarget = false;
+        UiBuild.Image(chip, UiBuild.Sprite("panel_dark")).RaycastTarget = false;
         var icon = UiBuild.Rect("Icon", chip, new Vector2(-86, 0), new Vector2(66, 66));
-        UiBuild.Image(icon, LobbyLook.Sprite(TableItem.GetItem((int)type).ITEM_ICON ?? ""), Color.White).RaycastTarget = false;
-        var count = UiBuild.Label("TextCount", chip, new Vector2(24, 0), new Vector2(160, 56), 32, Color.White, "0", bold: true);
+        UiBuild.Image(icon, UiBuild.Sprite(TableItem.GetItem((int)type).ITEM_ICON ?? ""), Palette.White).RaycastTarget = false;
+        var count = UiBuild.Label("TextCount", chip, new Vector2(24, 0), new Vector2(160, 56), 32, Palette.White, "0", bold: true);
         count.Alignment = TextAnchor.MiddleRight;
         chip.GameObject.SetActive(false);
         var updater = chip.GameObject.AddComponent<T>();

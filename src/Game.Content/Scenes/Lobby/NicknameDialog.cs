@@ -23,9 +23,9 @@ public static class NicknameDialog
         popup.textTitle = title;
 
         var field = UiBuild.Rect(PopupNickname.INPUT_NAME, panel, new Vector2(0, 20), new Vector2(720, 110));
-        UiBuild.Image(field, LobbyLook.Sprite("input_field"));
+        UiBuild.Image(field, UiBuild.Sprite("input_field"));
         var text = UiBuild.Label("Text", field, Vector2.Zero, new Vector2(660, 90), 42, Palette.Ink);
-        var hint = UiBuild.Label("Placeholder", field, Vector2.Zero, new Vector2(660, 90), 38, Palette.Grey, TableText.GetText(LobbyTexts.NICKNAME_HINT));
+        var hint = UiBuild.Label("Placeholder", field, Vector2.Zero, new Vector2(660, 90), 38, Palette.Grey).Localise(LobbyTexts.NICKNAME_HINT);
         var input = field.GameObject.AddComponent<InputField>();
         input.TextComponent = text;
         input.Placeholder = hint;

@@ -58,7 +58,7 @@ public static class ConnectFourScene
     private static GameObject BuildCell()
     {
         var cell = UiBuild.Rect("ObjectChip", null, Vector2.Zero, new Vector2(CellSize, CellSize));
-        UiBuild.Image(cell, UiBuild.Sprite("board_cell_four"), UiBuild.Sprite("board_cell_four") is null ? Palette.DeepStripe : Color.White).Decor();
+        UiBuild.Image(cell, UiBuild.Sprite("board_cell_four"), UiBuild.Sprite("board_cell_four") is null ? Palette.DeepStripe : Palette.White).Decor();
         var arrow = UiBuild.Image(UiBuild.Rect("Arrow", cell, Vector2.Zero, new Vector2(44, 44)), UiBuild.Sprite("icon_arrow_right"), Palette.Gold.WithAlpha(0.7f)).Decor();
         arrow.Transform.LocalRotation = -90f;
         var chip = UiBuild.Image(UiBuild.Rect("Chip", cell, Vector2.Zero, new Vector2(94, 94)), UiBuild.Sprite("chip00")).Decor();

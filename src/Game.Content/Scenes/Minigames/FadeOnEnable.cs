@@ -18,7 +18,7 @@ public sealed class FadeOnEnable : GameBehaviour
         if (GetComponent<Image>() is { } image)
         {
             var c = image.Color;
-            image.Color = new Color(c.R, c.G, c.B, Math.Clamp(left / fDuration, 0f, 1f));
+            image.Color = c.WithAlpha(Math.Clamp(left / fDuration, 0f, 1f));
         }
 
         if (left <= 0f)

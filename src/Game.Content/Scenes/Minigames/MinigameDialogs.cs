@@ -62,8 +62,9 @@ public static class MinigameDialogs
             practice[i] = ResultPanel(parts.Panel, "ResultPractice" + i, banners[i], titles[i], ticket: false, ref ruby);
         }
 
-        var (close, _) = UiBuild.Button(PopupMinigameResult.BUTTON_CLOSE, parts.Panel, new Vector2(0, -240), new Vector2(360, 110),
-            "button_yellow", Palette.Gold, TableText.GetText(MinigameTexts.RESULT_CLOSE));
+        var (close, closeLabel) = UiBuild.Button(PopupMinigameResult.BUTTON_CLOSE, parts.Panel, new Vector2(0, -240), new Vector2(360, 110),
+            "button_yellow", Palette.Gold);
+        closeLabel.Localise(MinigameTexts.RESULT_CLOSE);
         var popup = UiBuild.Built<PopupMinigameResult>(parts.Root.GameObject, p =>
         {
             p.objResultsUseTicket = withTicket;
@@ -81,11 +82,11 @@ public static class MinigameDialogs
         if (banner is not null && UiBuild.Sprite(banner) is { } art)
         {
             UiBuild.Image(UiBuild.Rect("Banner", panel, new Vector2(0, 130), new Vector2(640, 200)), art).Decor();
-            UiBuild.Label("TextResult", panel, new Vector2(0, 10), new Vector2(620, 60), 40, Palette.Ink, TableText.GetText(title), bold: true);
+            UiBuild.Label("TextResult", panel, new Vector2(0, 10), new Vector2(620, 60), 40, Palette.Ink, bold: true).Localise(title);
         }
         else
         {
-            UiBuild.Label("TextResult", panel, new Vector2(0, 120), new Vector2(620, 110), 76, Palette.GoldDeep, TableText.GetText(title), bold: true);
+            UiBuild.Label("TextResult", panel, new Vector2(0, 120), new Vector2(620, 110), 76, Palette.GoldDeep, bold: true).Localise(title);
         }
 
         if (ticket)
@@ -102,7 +103,7 @@ public static class MinigameDialogs
         }
         else
         {
-            UiBuild.Label("TextPractice", panel, new Vector2(0, -80), new Vector2(620, 70), 40, Palette.Ink, TableText.GetText(MinigameTexts.RESULT_PRACTICE));
+            UiBuild.Label("TextPractice", panel, new Vector2(0, -80), new Vector2(620, 70), 40, Palette.Ink).Localise(MinigameTexts.RESULT_PRACTICE);
         }
 
         panel.GameObject.SetActive(false);

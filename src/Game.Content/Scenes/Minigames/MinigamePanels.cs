@@ -43,17 +43,17 @@ public static class MinigamePanels
             UiBuild.Sprite(mine ? "chip00" : "chip01")).Decor();
         _ = chip;
 
-        var nickname = UiBuild.Label("TextNickname", frame, new Vector2(0, 10), new Vector2(370, 60), 38, Color.White, bold: true).OneLine();
+        var nickname = UiBuild.Label("TextNickname", frame, new Vector2(0, 10), new Vector2(370, 60), 38, Palette.White, bold: true).OneLine();
         var score = withScore
             ? UiBuild.Label("TextScore", frame, new Vector2(0, -60), new Vector2(370, 70), 54, Palette.Gold, bold: true)
             : null;
 
         var dial = UiBuild.Rect("Dial", frame, new Vector2(-90, -220), new Vector2(130, 130));
-        var dialFill = UiBuild.Image(dial, UiBuild.Sprite("icon_turn_timer"), Color.White).Decor();
+        var dialFill = UiBuild.Image(dial, UiBuild.Sprite("icon_turn_timer"), Palette.White).Decor();
         var hand = UiBuild.Rect("Hand", dial, Vector2.Zero, new Vector2(8, 52));
         hand.Pivot = new Vector2(0.5f, 0f);
         UiBuild.Fill(hand, Palette.Ruby).Decor();
-        var seconds = UiBuild.Label("TextTimerSecond", frame, new Vector2(60, -210), new Vector2(160, 90), 72, Color.White, "120", bold: true)
+        var seconds = UiBuild.Label("TextTimerSecond", frame, new Vector2(60, -210), new Vector2(160, 90), 72, Palette.White, "120", bold: true)
             .Aligned(TextAnchor.MiddleRight);
         var hundredths = UiBuild.Label("TextTimerDecimal", frame, new Vector2(185, -222), new Vector2(70, 60), 40, Palette.Soft, "00")
             .Aligned(TextAnchor.MiddleLeft);
@@ -77,16 +77,16 @@ public static class MinigamePanels
         var frame = UiBuild.Rect(TURN_TIMER, root, new Vector2(0, 470), new Vector2(760, 120));
         UiBuild.Sliced(frame, "hud_panel", Palette.Ink);
         var count = UiBuild.Label("TextTurnCount", frame, new Vector2(0, 30), new Vector2(320, 50), 34, Palette.Gold, bold: true);
-        var seconds = UiBuild.Label("TextTurnSecond", frame, new Vector2(-24, -20), new Vector2(120, 70), 60, Color.White, "10", bold: true)
+        var seconds = UiBuild.Label("TextTurnSecond", frame, new Vector2(-24, -20), new Vector2(120, 70), 60, Palette.White, "10", bold: true)
             .Aligned(TextAnchor.MiddleRight);
         var hundredths = UiBuild.Label("TextTurnSecondDecimal", frame, new Vector2(78, -26), new Vector2(70, 50), 36, Palette.Soft, "00")
             .Aligned(TextAnchor.MiddleLeft);
         var mySide = UiBuild.Rect("MySide", frame, new Vector2(-270, 0), new Vector2(200, 90));
         var myFill = UiBuild.Fill(mySide, Palette.Mine);
-        UiBuild.Label("Text", mySide, Vector2.Zero, new Vector2(190, 80), 30, Color.White, TableText.GetText(MinigameTexts.TURN_MINE), bold: true);
+        UiBuild.Label("Text", mySide, Vector2.Zero, new Vector2(190, 80), 30, Palette.White, bold: true).Localise(MinigameTexts.TURN_MINE);
         var enemySide = UiBuild.Rect("EnemySide", frame, new Vector2(270, 0), new Vector2(200, 90));
         var enemyFill = UiBuild.Fill(enemySide, Palette.Theirs);
-        UiBuild.Label("Text", enemySide, Vector2.Zero, new Vector2(190, 80), 30, Color.White, TableText.GetText(MinigameTexts.TURN_ENEMY), bold: true);
+        UiBuild.Label("Text", enemySide, Vector2.Zero, new Vector2(190, 80), 30, Palette.White, bold: true).Localise(MinigameTexts.TURN_ENEMY);
         var myArrow = UiBuild.Image(UiBuild.Rect("ArrowMyTurn", frame, new Vector2(-420, 0), new Vector2(60, 60)), UiBuild.Sprite("icon_arrow_left")).Decor();
         var enemyArrow = UiBuild.Image(UiBuild.Rect("ArrowEnemyTurn", frame, new Vector2(420, 0), new Vector2(60, 60)), UiBuild.Sprite("icon_arrow_right")).Decor();
         myArrow.GameObject.SetActive(false);

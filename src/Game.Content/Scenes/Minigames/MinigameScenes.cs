@@ -1,5 +1,6 @@
 using Engine;
 using Game.Minigames;
+using Game.Content.Templates.Foundation;
 
 namespace Game.Content.Scenes.Minigames;
 
@@ -8,7 +9,7 @@ public static class MinigameScenes
 {
     public static void Register()
     {
-        MinigameSprites.Lookup = static name => GameContent.Sprites.GetValueOrDefault(name);
+        MinigameSprites.Lookup = UiBuild.Sprite;
         MinigameDialogs.Register();
         OthelloScene.RegisterTemplates();
         SceneManager.RegisterScene(OthelloManager.SCENE_NAME, static _ => OthelloScene.Build());

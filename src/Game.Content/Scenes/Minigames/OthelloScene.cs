@@ -46,7 +46,7 @@ public static class OthelloScene
     private static GameObject BuildChip()
     {
         var cell = UiBuild.Rect("ObjectChip", null, Vector2.Zero, new Vector2(CellSize, CellSize));
-        UiBuild.Image(cell, UiBuild.Sprite("board_cell_disc"), UiBuild.Sprite("board_cell_disc") is null ? Palette.Grass : Color.White);
+        UiBuild.Image(cell, UiBuild.Sprite("board_cell_disc"), UiBuild.Sprite("board_cell_disc") is null ? Palette.Grass : Palette.White);
         var guide = UiBuild.Image(UiBuild.Rect("Guide", cell, Vector2.Zero, new Vector2(96, 96)), UiBuild.Sprite("cursor00")).Decor();
         var disc = UiBuild.Image(UiBuild.Rect("Chip", cell, Vector2.Zero, new Vector2(98, 98)), UiBuild.Sprite("chip00")).Decor();
         var spark = UiBuild.Image(UiBuild.Rect("Particle", cell, Vector2.Zero, new Vector2(118, 118)), UiBuild.Sprite("fx_burst_ring")).Decor();

@@ -49,7 +49,7 @@ public static class RealtimeContent
 
         var matching = UiBuild.Label("TextMatching", panel, new Vector2(0, 250), new Vector2(900, 80), 52, Palette.Gold, bold: true).OneLine();
         var ring = Ring(panel);
-        var userCount = UiBuild.Label("TextUserCount", panel, new Vector2(-90, -120), new Vector2(220, 130), 110, Color.White, bold: true)
+        var userCount = UiBuild.Label("TextUserCount", panel, new Vector2(-90, -120), new Vector2(220, 130), 110, Palette.White, bold: true)
             .Aligned(TextAnchor.MiddleRight).OneLine();
         UiBuild.Label("TextSlash", panel, new Vector2(0, -130), new Vector2(60, 100), 72, Palette.Soft, "/", bold: true).OneLine();
         var maxCount = UiBuild.Label("TextMaxCount", panel, new Vector2(90, -132), new Vector2(220, 100), 64, Palette.Soft, bold: true)

@@ -56,7 +56,7 @@ public static class StartupScenes
         TitleBackdrop.Build(root);
 
         var logoRect = UiBuild.Rect(LOGO, root, new Vector2(0, 170), new Vector2(896, 381));
-        UiBuild.Image(logoRect, UiBuild.SpriteOrWhite("title_logo")).RaycastTarget = false;
+        UiBuild.Image(logoRect, UiBuild.Sprite("title_logo")).RaycastTarget = false;
         logoRect.GameObject.AddComponent<TitleLogoMotion>();
         var spine = logoRect.GameObject.AddComponent<SkeletonGraphic>();
         spine.SkeletonDataAsset = LogoSkeleton.Value;
@@ -163,7 +163,7 @@ public static class StartupScenes
     private static (GameObject Root, Button Google, Button Apple, Button Guest) BuildLoginPanel(RectTransform parent)
     {
         var panel = UiBuild.Rect(LOGIN_PANEL, parent, new Vector2(0, -250), new Vector2(760, 400));
-        UiBuild.Image(panel, UiBuild.SpriteOrWhite("panel_dark"));
+        UiBuild.Image(panel, UiBuild.Sprite("panel_dark"));
         UiBuild.Label("Title", panel, new Vector2(0, 145), new Vector2(700, 70), 40, Palette.Cream, bold: true).Localise(StartupTexts.SIGN_IN_TITLE);
         var (google, googleLabel) = UiBuild.Button("ButtonGoogleLogin", panel, new Vector2(0, 55), new Vector2(600, 90), UiBuild.Sprite("button_blue"));
         googleLabel.Localise(StartupTexts.SIGN_IN_GOOGLE);
@@ -189,12 +189,12 @@ public static class StartupScenes
         top.AnchorMin = new Vector2(0, 1);
         top.AnchorMax = Vector2.One;
         top.Pivot = new Vector2(0.5f, 1);
-        UiBuild.Image(top, FoundationArt.White, Color.Black).RaycastTarget = false;
+        UiBuild.Image(top, FoundationArt.White, Palette.Black).RaycastTarget = false;
         var bottom = UiBuild.Rect("BarBottom", root, Vector2.Zero, Vector2.Zero);
         bottom.AnchorMin = Vector2.Zero;
         bottom.AnchorMax = new Vector2(1, 0);
         bottom.Pivot = new Vector2(0.5f, 0);
-        UiBuild.Image(bottom, FoundationArt.White, Color.Black).RaycastTarget = false;
+        UiBuild.Image(bottom, FoundationArt.White, Palette.Black).RaycastTarget = false;
         var cover = root.GameObject.AddComponent<RatioCover>();
         cover.area = root;
         cover.barTop = top;

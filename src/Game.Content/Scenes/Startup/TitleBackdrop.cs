@@ -33,7 +33,7 @@ public static class TitleBackdrop
         }
 
         var glow = UiBuild.Rect("Glow", root, new Vector2(0, 170), new Vector2(1400, 900));
-        UiBuild.Image(glow, UiBuild.SpriteOrWhite("fx_glow"), Palette.Glow).Decor();
+        UiBuild.Image(glow, UiBuild.Sprite("fx_glow"), Palette.Glow).Decor();
         PlaceBubbles(root);
     }
 
@@ -71,7 +71,7 @@ public static class TitleBackdrop
             // Far bubbles are smaller and slower as well as darker.
             var size = b.Size * (1f - 0.35f * b.Depth);
             var bubble = UiBuild.Rect("Bubble" + b.Index.ToString(CultureInfo.InvariantCulture), root, b.Centre, new Vector2(size, size));
-            var shade = Color.Lerp(Color.White, Palette.Night, 0.15f + b.Depth * 0.5f);
+            var shade = Color.Lerp(Palette.White, Palette.Night, 0.15f + b.Depth * 0.5f);
             UiBuild.Image(bubble, sprite, shade).Decor();
             bubble.GameObject.AddComponent<Game.Startup.FloatingBubble>().fSpeed = b.Speed;
         }

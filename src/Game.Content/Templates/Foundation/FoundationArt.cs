@@ -1,4 +1,5 @@
 using Engine;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Templates.Foundation;
 
@@ -11,7 +12,7 @@ public static class FoundationArt
     public const string WHITE = "ui_white";
     public const string SPINNER = "ui_spinner";
 
-    public static readonly Sprite White = new(WHITE, Solid(WHITE, 8, Color.White));
+    public static readonly Sprite White = new(WHITE, Solid(WHITE, 8, Palette.White));
     public static readonly Sprite Spinner = new(SPINNER, Dots(SPINNER, 128, 10));
 
     public static IEnumerable<Sprite> All => [White, Spinner];
@@ -52,7 +53,7 @@ public static class FoundationArt
                     best = coverage;
                     alpha = 0.25f + 0.75f * k / (count - 1);
                 }
-                Put(pixels, (y * size + x) * 4, Color.White, best * alpha);
+                Put(pixels, (y * size + x) * 4, Palette.White, best * alpha);
             }
         }
 

@@ -37,7 +37,7 @@ public static class FoundationTemplates
     public static string ManagerPath<T>() where T : Component => ManagerAccessor<T>.TemplatePath;
 
     /// <param name="sprite">Finds a generated sprite by name (null when the art kit lacks it).</param>
-    public static void Register(Func<string, Sprite?> sprite)
+    public static void Register()
     {
         Plain<AndroidKeyManager>();
         Plain<VoiceCharacterManager>();
@@ -61,7 +61,7 @@ public static class FoundationTemplates
             root.GameObject.AddComponent<UIManager>();
             return root.GameObject;
         });
-        Engine.Templates.Register(ManagerPath<ToastManager>(), () => Toast(sprite));
+        Engine.Templates.Register(ManagerPath<ToastManager>(), Toast);
         Engine.Templates.Register(ManagerPath<TouchEffectManager>(), static () =>
         {
             var root = UiBuild.Canvas(nameof(TouchEffectManager), TOUCH_CANVAS_ORDER);
@@ -73,17 +73,17 @@ public static class FoundationTemplates
         Engine.Templates.Register(TOUCH_EFFECT, () =>
         {
             var rt = UiBuild.Rect("TouchEffect", null, Vector2.Zero, new Vector2(120, 120));
-            UiBuild.Image(rt, sprite("fx_burst_ring") ?? FoundationArt.White, Palette.Spark.WithAlpha(1f)).RaycastTarget = false;
+            UiBuild.Image(rt, UiBuild.Sprite("fx_burst_ring") ?? FoundationArt.White, Palette.Spark.WithAlpha(1f)).RaycastTarget = false;
             rt.GameObject.AddComponent<TouchRipple>();
             return rt.GameObject;
         });
 
-        Engine.Templates.Register(POPUP_BASIC, () => MessageBox(sprite));
-        Engine.Templates.Register(POPUP_TOGGLE, () => ToggleDialog(sprite));
+        Engine.Templates.Register(POPUP_BASIC, MessageBox);
+        Engine.Templates.Register(POPUP_TOGGLE, ToggleDialog);
         Engine.Templates.Register(POPUP_INDICATOR, static () =>
         {
             var root = UiBuild.Stretch(nameof(PopupIndicator), null);
-            var background = UiBuild.Image(root, FoundationArt.White, Color.Black);
+            var background = UiBuild.Image(root, FoundationArt.White, Palette.Black);
             var spinner = UiBuild.Image(UiBuild.Rect("Indicator", root, Vector2.Zero, new Vector2(128, 128)), FoundationArt.Spinner);
             spinner.RaycastTarget = false;
             var popup = root.GameObject.AddComponent<PopupIndicator>();
@@ -118,20 +118,20 @@ public static class FoundationTemplates
             return go;
         });
 
-    private static GameObject Toast(Func<string, Sprite?> sprite)
+    private static GameObject Toast()
     {
         var root = UiBuild.Canvas(nameof(ToastManager), TOAST_CANVAS_ORDER);
         var band = UiBuild.Rect("Toast", root, new Vector2(0, -400), new Vector2(1100, 110));
-        UiBuild.Image(band, sprite("panel_dark") ?? FoundationArt.White, sprite("panel_dark") is null ? Palette.ToastBand : Color.White)
+        UiBuild.Image(band, UiBuild.Sprite("panel_dark") ?? FoundationArt.White, UiBuild.Sprite("panel_dark") is null ? Palette.ToastBand : Palette.White)
             .RaycastTarget = false;
-        var label = UiBuild.Label("Text", band, Vector2.Zero, new Vector2(1040, 90), 36, Color.White);
+        var label = UiBuild.Label("Text", band, Vector2.Zero, new Vector2(1040, 90), 36, Palette.White);
         var manager = root.GameObject.AddComponent<ToastManager>();
         manager.objToast = band.GameObject;
         manager.textToast = label;
         return root.GameObject;
     }
 
-    private static GameObject MessageBox(Func<string, Sprite?> sprite)
+    private static GameObject MessageBox()
     {
         var (root, panel, title) = UiBuild.Dialog(nameof(PopupBasic), new Vector2(960, 560));
         var popup = root.GameObject.AddComponent<PopupBasic>();
@@ -141,15 +141,15 @@ public static class FoundationTemplates
         popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 20), new Vector2(840, 260), 36, Palette.Ink);
 
         var one = UiBuild.Rect("OneButton", panel, new Vector2(0, -190), new Vector2(860, 110));
-        var (close, closeLabel) = UiBuild.Button("Close", one, Vector2.Zero, new Vector2(340, 104), sprite("button_blue"));
+        var (close, closeLabel) = UiBuild.Button("Close", one, Vector2.Zero, new Vector2(340, 104), UiBuild.Sprite("button_blue"));
         close.OnClick.AddListener(popup.ButtonClose);
         popup.objOneButton = one.GameObject;
         popup.textOneClose = closeLabel;
 
         var two = UiBuild.Rect("TwoButton", panel, new Vector2(0, -190), new Vector2(860, 110));
-        var (twoClose, twoCloseLabel) = UiBuild.Button("Close", two, new Vector2(-190, 0), new Vector2(340, 104), sprite("button_grey"));
+        var (twoClose, twoCloseLabel) = UiBuild.Button("Close", two, new Vector2(-190, 0), new Vector2(340, 104), UiBuild.Sprite("button_grey"));
         twoClose.OnClick.AddListener(popup.ButtonClose);
-        var (ok, okLabel) = UiBuild.Button("OK", two, new Vector2(190, 0), new Vector2(340, 104), sprite("button_blue"));
+        var (ok, okLabel) = UiBuild.Button("OK", two, new Vector2(190, 0), new Vector2(340, 104), UiBuild.Sprite("button_blue"));
         ok.OnClick.AddListener(popup.ButtonOK);
         popup.objTwoButton = two.GameObject;
         popup.textTwoClose = twoCloseLabel;
@@ -158,7 +158,7 @@ public static class FoundationTemplates
         return root.GameObject;
     }
 
-    private static GameObject ToggleDialog(Func<string, Sprite?> sprite)
+    private static GameObject ToggleDialog()
     {
         var (root, panel, title) = UiBuild.Dialog(nameof(PopupToggle), new Vector2(960, 600));
         var popup = root.GameObject.AddComponent<PopupToggle>();
@@ -168,18 +168,18 @@ public static class FoundationTemplates
         popup.textContent = UiBuild.Label("Content", panel, new Vector2(0, 70), new Vector2(840, 200), 36, Palette.Ink);
 
         var box = UiBuild.Rect("Toggle", panel, new Vector2(0, -60), new Vector2(72, 72));
-        UiBuild.Image(box, sprite("checkbox_off") ?? FoundationArt.White);
+        UiBuild.Image(box, UiBuild.Sprite("checkbox_off") ?? FoundationArt.White);
         var check = UiBuild.Rect("Checkmark", box, Vector2.Zero, new Vector2(72, 72));
-        var checkImage = UiBuild.Image(check, sprite("checkbox_on") ?? FoundationArt.White, sprite("checkbox_on") is null ? Palette.Ink : Color.White);
+        var checkImage = UiBuild.Image(check, UiBuild.Sprite("checkbox_on") ?? FoundationArt.White, UiBuild.Sprite("checkbox_on") is null ? Palette.Ink : Palette.White);
         checkImage.RaycastTarget = false;
         var toggle = box.GameObject.AddComponent<Toggle>();
         toggle.Graphic = checkImage;
         toggle.SetIsOnWithoutNotify(false);
         popup.toggle = toggle;
 
-        var (close, closeLabel) = UiBuild.Button("Close", panel, new Vector2(-190, -210), new Vector2(340, 104), sprite("button_grey"));
+        var (close, closeLabel) = UiBuild.Button("Close", panel, new Vector2(-190, -210), new Vector2(340, 104), UiBuild.Sprite("button_grey"));
         close.OnClick.AddListener(popup.ButtonClose);
-        var (ok, okLabel) = UiBuild.Button("OK", panel, new Vector2(190, -210), new Vector2(340, 104), sprite("button_blue"));
+        var (ok, okLabel) = UiBuild.Button("OK", panel, new Vector2(190, -210), new Vector2(340, 104), UiBuild.Sprite("button_blue"));
         ok.OnClick.AddListener(popup.ButtonOK);
         popup.textClose = closeLabel;
         popup.textOK = okLabel;

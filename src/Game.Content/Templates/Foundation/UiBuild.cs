@@ -10,7 +10,7 @@ namespace Game.Content.Templates.Foundation;
 /// The one kit for building interface trees in code. Every screen is built from these pieces at the 1920 x 1080
 /// reference, one small builder per panel, tinted from <see cref="Palette"/>; texts come from the text table.
 /// </summary>
-public static class UiBuild
+public static partial class UiBuild
 {
     /// <summary>The reference area every screen is authored in; the canvas scales it to fit the window.</summary>
     public static readonly Vector2 ReferenceResolution = new(1920, 1080);
@@ -109,7 +109,7 @@ public static class UiBuild
     {
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = colour ?? Color.White;
+        image.Color = colour ?? Palette.White;
         if (sprite is { HasBorder: true })
         {
             image.Type = ImageType.Sliced;
@@ -133,7 +133,7 @@ public static class UiBuild
     public static Image Sliced(RectTransform rt, string sprite, Color fallback)
     {
         var art = Sprite(sprite);
-        var image = Image(rt, art ?? FoundationArt.White, art is null ? fallback : Color.White);
+        var image = Image(rt, art ?? FoundationArt.White, art is null ? fallback : Palette.White);
         if (art is not null)
         {
             image.Type = ImageType.Sliced;
@@ -142,11 +142,12 @@ public static class UiBuild
         return image;
     }
 
-    /// <summary>A generated sprite by name, or null when the art kit lacks it.</summary>
+    /// <summary>
+    /// The one sprite lookup: the art kit's sprite of that name, or null when the kit lacks it (an image without a
+    /// sprite draws its colour flat, so the shape stays readable). The game's components that take a lookup are
+    /// handed this one.
+    /// </summary>
     public static Sprite? Sprite(string name) => GameContent.Sprites.GetValueOrDefault(name);
-
-    /// <summary>A generated sprite, or plain white when the art kit lacks it (the colour then carries the look).</summary>
-    public static Sprite SpriteOrWhite(string name) => Sprite(name) ?? FoundationArt.White;
 
     public static Text Label(string name, Transform parent, Vector2 position, Vector2 size, int fontSize, Color colour,
         string value = "", bool bold = false)
@@ -162,14 +163,16 @@ public static class UiBuild
     }
 
     /// <summary>
-    /// Shows a text-table row on the label, in the interface language, and again whenever the language changes.
-    /// Every player-visible text of a builder comes this way (the content check refuses literal words).
+    /// Shows a text-table row on the label, in the interface language, and again whenever the language changes;
+    /// an <paramref name="argument"/> fills the row's "{0}". Every player-visible text of a builder comes this
+    /// way (the content check refuses literal words and direct text-table reads).
     /// </summary>
-    public static Text Localise(this Text text, int textId)
+    public static Text Localise(this Text text, int textId, object? argument = null)
     {
         var localised = text.GameObject.GetComponent<LocalisedText>() ?? text.GameObject.AddComponent<LocalisedText>();
         localised.text = text;
         localised.nTextId = textId;
+        localised.formatArgument = argument;
         localised.Refresh();
         return text;
     }
@@ -203,7 +206,7 @@ public static class UiBuild
         var button = rt.GameObject.AddComponent<Button>();
         button.Colors = ButtonColours;
         rt.GameObject.AddComponent<HoverLift>();
-        var label = Label("Text", rt, new Vector2(0, 3), size - new Vector2(24, 12), 36, Color.White, caption, bold: true);
+        var label = Label("Text", rt, new Vector2(0, 3), size - new Vector2(24, 12), 36, Palette.White, caption, bold: true);
         return (button, label);
     }
 
@@ -216,7 +219,7 @@ public static class UiBuild
         label.RaycastTarget = true;
         var button = label.GameObject.AddComponent<Button>();
         button.TargetGraphic = label;
-        button.Colors = ButtonColours with { HighlightedColor = new Color(0.75f, 0.8f, 1f) };
+        button.Colors = ButtonColours with { HighlightedColor = Palette.TextHover };
         return button;
     }
 
@@ -242,15 +245,27 @@ public static class UiBuild
     }
 
     /// <summary>
+    /// A button on the art kit's sprite of that name captioned with a text-table row (and following a language
+    /// change), that runs <paramref name="onClick"/> when pressed: the usual dialog button in one call.
+    /// </summary>
+    public static Button Button(string name, Transform parent, Vector2 position, Vector2 size, string sprite, int captionId, Action onClick)
+    {
+        var (button, label) = Button(name, parent, position, size, sprite, Palette.Azure);
+        label.Localise(captionId);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
     /// The buttons' tints: hover brightens less than press darkens, and a disabled button greys out but stays
     /// readable so its caption still says what it would do.
     /// </summary>
     public static readonly ColorBlock ButtonColours = new()
     {
-        HighlightedColor = new Color(0.9f, 0.93f, 1f),
-        PressedColor = new Color(0.72f, 0.72f, 0.78f),
-        SelectedColor = Color.White,
-        DisabledColor = new Color(0.62f, 0.62f, 0.66f, 0.8f),
+        HighlightedColor = Palette.ButtonHover,
+        PressedColor = Palette.ButtonPressed,
+        SelectedColor = Palette.White,
+        DisabledColor = Palette.ButtonDisabled,
         FadeDuration = 0.08f,
     };
 
@@ -266,7 +281,7 @@ public static class UiBuild
         Sliced(panel, "panel_dialog", Palette.Panel);
         var tab = Rect("TitleBar", panel, new Vector2(0, size.Y / 2 - 20), new Vector2(MathF.Min(size.X * 0.62f, 760), 96));
         Sliced(tab, "panel_title_bar", Palette.Dusk).Decor();
-        var caption = Label("Title", tab, new Vector2(0, 4), new Vector2(tab.SizeDelta.X - 40, 80), 44, Color.White, title, bold: true);
+        var caption = Label("Title", tab, new Vector2(0, 4), new Vector2(tab.SizeDelta.X - 40, 80), 44, Palette.White, title, bold: true);
         return new DialogParts(root, panel, caption);
     }
 

@@ -35,17 +35,17 @@ public static class StartupTemplates
     public static LoadingBar LoadingBar(string name, Transform parent, Vector2 position, float width, float height = 40)
     {
         var root = UiBuild.Rect(name, parent, position, new Vector2(width, height));
-        UiBuild.Image(root, UiBuild.SpriteOrWhite("progress_bg"), UiBuild.Sprite("progress_bg") is null ? Palette.Ink : Color.White);
+        UiBuild.Image(root, UiBuild.Sprite("progress_bg"), UiBuild.Sprite("progress_bg") is null ? Palette.Ink : Palette.White);
         var fillRect = UiBuild.Rect("Fill", root, Vector2.Zero, new Vector2(width - 8, height - 8));
-        var fill = UiBuild.Image(fillRect, UiBuild.SpriteOrWhite("progress_fill"), UiBuild.Sprite("progress_fill") is null ? Palette.Gold : Color.White);
+        var fill = UiBuild.Image(fillRect, UiBuild.Sprite("progress_fill"), UiBuild.Sprite("progress_fill") is null ? Palette.Gold : Palette.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
         fill.FillAmount = global::Game.Startup.LoadingBar.START_FILL;
         fill.RaycastTarget = false;
         var marker = UiBuild.Rect("MoveUnit", fillRect, Vector2.Zero, new Vector2(height * 2.2f, height * 2.2f));
-        UiBuild.Image(marker, UiBuild.SpriteOrWhite("fx_glow"), Palette.Spark).RaycastTarget = false;
-        var label = UiBuild.Label("Text", root, new Vector2(0, height + 10), new Vector2(width, 44), 30, Color.White);
+        UiBuild.Image(marker, UiBuild.Sprite("fx_glow"), Palette.Spark).RaycastTarget = false;
+        var label = UiBuild.Label("Text", root, new Vector2(0, height + 10), new Vector2(width, 44), 30, Palette.White);
         var bar = root.GameObject.AddComponent<LoadingBar>();
         bar.imgLoadingBar = fill;
         bar.objMoveUnit = marker;
@@ -63,13 +63,13 @@ public static class StartupTemplates
     private static GameObject TermsRow()
     {
         var row = UiBuild.Rect("ItemTerms", null, Vector2.Zero, new Vector2(1080, 92));
-        UiBuild.Image(row, UiBuild.SpriteOrWhite("list_row")).RaycastTarget = false;
+        UiBuild.Image(row, UiBuild.Sprite("list_row")).RaycastTarget = false;
         var item = row.GameObject.AddComponent<ItemTerms>();
 
         var box = UiBuild.Rect("Toggle", row, new Vector2(-480, 0), new Vector2(64, 64));
-        UiBuild.Image(box, UiBuild.SpriteOrWhite("checkbox_off"));
+        UiBuild.Image(box, UiBuild.Sprite("checkbox_off"));
         var check = UiBuild.Rect("Checkmark", box, Vector2.Zero, new Vector2(64, 64));
-        var checkImage = UiBuild.Image(check, UiBuild.SpriteOrWhite("checkbox_on"));
+        var checkImage = UiBuild.Image(check, UiBuild.Sprite("checkbox_on"));
         checkImage.RaycastTarget = false;
         var toggle = box.GameObject.AddComponent<Toggle>();
         toggle.Graphic = checkImage;

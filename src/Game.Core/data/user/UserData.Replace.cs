@@ -2,38 +2,19 @@ namespace Game.Core;
 
 public static partial class UserData
 {
-    // Each helper stores the answer's list or record as it stands, dropping the old one. An answer that
-    // lacks it (null) changes nothing and gives false, so the caller can show the data-error box.
+    // One member at a time, for tools and tests that set up a player: each is an Apply of that member alone, so
+    // the listeners hear of it too. An answer of the game server goes through Apply with every list it carries.
+    // A null value changes nothing and gives false.
 
-    public static bool ReplaceAccount(Data.Account? value) => Replace(ref myAccount, value);
-    public static bool ReplaceProfiles(List<Data.Profile>? value) => Replace(ref profiles, value);
-    public static bool ReplaceItems(List<Data.Item>? value) => Replace(ref items, value);
-    public static bool ReplaceCharacters(List<Data.Character>? value) => Replace(ref characters, value);
-    public static bool ReplacePartners(List<Data.Partner>? value) => Replace(ref partners, value);
-    public static bool ReplacePreset(Data.Preset? value) => Replace(ref preset, value);
-    public static bool ReplaceMails(List<Data.Mail>? value) => Replace(ref mails, value);
-    public static bool ReplaceAttendance(Data.Attendance? value) => Replace(ref attendance, value);
+    public static bool ReplaceAccount(Data.Account? value) => Apply(new UserDataUpdate { Account = value }) > 0;
+    public static bool ReplaceProfiles(List<Data.Profile>? value) => Apply(new UserDataUpdate { Profiles = value }) > 0;
+    public static bool ReplaceItems(List<Data.Item>? value) => Apply(new UserDataUpdate { Items = value }) > 0;
+    public static bool ReplaceCharacters(List<Data.Character>? value) => Apply(new UserDataUpdate { Characters = value }) > 0;
+    public static bool ReplacePartners(List<Data.Partner>? value) => Apply(new UserDataUpdate { Partners = value }) > 0;
+    public static bool ReplacePreset(Data.Preset? value) => Apply(new UserDataUpdate { Preset = value }) > 0;
+    public static bool ReplaceMails(List<Data.Mail>? value) => Apply(new UserDataUpdate { Mails = value }) > 0;
+    public static bool ReplaceAttendance(Data.Attendance? value) => Apply(new UserDataUpdate { Attendance = value }) > 0;
 
     /// <summary>Stores the event boards in ascending order of their index, as the login does.</summary>
-    public static bool ReplaceAttendanceEvents(List<Data.AttendanceEvent>? value)
-    {
-        if (value is null)
-        {
-            return false;
-        }
-
-        attendanceEvents = [.. value.OrderBy(e => e.index)];
-        return true;
-    }
-
-    private static bool Replace<T>(ref T member, T? value) where T : class
-    {
-        if (value is null)
-        {
-            return false;
-        }
-
-        member = value;
-        return true;
-    }
+    public static bool ReplaceAttendanceEvents(List<Data.AttendanceEvent>? value) => Apply(new UserDataUpdate { AttendanceEvents = value }) > 0;
 }

@@ -3,7 +3,7 @@ namespace Game.Core;
 /// <summary>
 /// The signed-in player's state as the client mirrors it: what the last answers of the game server said.
 /// Process-wide and main-thread only. An answer that carries a list or record replaces that member whole
-/// (the Replace helpers); nothing is merged, and a sign-out clears nothing.
+/// (<see cref="Apply"/>, which then raises <see cref="Changed"/>); nothing is merged, and a sign-out clears nothing.
 /// </summary>
 public static partial class UserData
 {
@@ -72,5 +72,6 @@ public static partial class UserData
         pvpCountdown = 0;
         szGameBaseID = "";
         isNewUser = 0;
+        Changed = null;
     }
 }

@@ -20,7 +20,7 @@ public sealed class RoomFieldEventSink : IFieldEventSink
     {
         if (PhotonManager.IsInstance && PhotonManager.Instance!.IsConnect())
         {
-            PhotonManager.Instance.RaiseEvent(body.Code, body.ToPayload());
+            PhotonManager.Instance.RaiseEvent(body);
         }
     }
 }

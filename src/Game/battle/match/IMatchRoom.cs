@@ -1,3 +1,4 @@
+using Game.Core.Realtime;
 using Game.Realtime;
 
 namespace Game.Battle.Match;
@@ -14,7 +15,8 @@ public interface IMatchRoom
 
     public string? GetPlayerNickname(int actor);
 
-    public void RaiseEvent(byte code, Dictionary<byte, object?>? payload);
+    /// <summary>Sends the typed event to the room; its record says its code and payload.</summary>
+    public void RaiseEvent(IRoomEventBody body);
 }
 
 /// <summary>The room as the persistent room client holds it.</summary>
@@ -45,5 +47,5 @@ public sealed class PhotonMatchRoom : IMatchRoom
 
     public string? GetPlayerNickname(int actor) => Photon?.GetPlayerNickname(actor);
 
-    public void RaiseEvent(byte code, Dictionary<byte, object?>? payload) => Photon?.RaiseEvent(code, payload);
+    public void RaiseEvent(IRoomEventBody body) => Photon?.RaiseEvent(body);
 }

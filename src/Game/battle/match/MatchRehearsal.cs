@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Core.Realtime;
 using Game.Realtime;
 
 namespace Game.Battle.Match;
@@ -39,7 +40,7 @@ public sealed class MatchRehearsal : GameBehaviour, IMatchRoom
 
     public string? GetPlayerNickname(int actor) => (uint)actor < (uint)nicknames.Length ? nicknames[actor] : "Bot" + CountText.Of(actor);
 
-    public void RaiseEvent(byte code, Dictionary<byte, object?>? payload)
+    public void RaiseEvent(IRoomEventBody body)
     {
     }
 

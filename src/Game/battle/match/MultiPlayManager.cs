@@ -31,9 +31,8 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
     }
 
     public const string ENEMY_AREA_NAME = "EnemyArea101";
-    public const string RATIO_COVER_SCENE = "RatioCover";
+    public const string RATIO_COVER_SCENE = RatioCoverScene.NAME;
     public const string LOBBY_SCENE = "Lobby";
-    public const float RATIO_COVER_BELOW = 1.7777f;
     public const int TEXT_DISCONNECT_TITLE = 9190065;
     public const int TEXT_DISCONNECT_CONTENT = 9280007;
     public const int TEXT_DISCONNECT_BUTTON = 9320005;
@@ -114,11 +113,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
         PopupGameResult101.Reset();
         RoomEventTargets.Battle = roomEvents;
         Field.MatchLink.Current = this;
-        if (Screen.Height > 0 && Screen.AspectRatio < RATIO_COVER_BELOW && !SceneManager.IsLoaded(RATIO_COVER_SCENE)
-            && SceneManager.IsRegistered(RATIO_COVER_SCENE))
-        {
-            SceneManager.LoadScene(RATIO_COVER_SCENE, LoadSceneMode.Additive);
-        }
+        RatioCoverScene.LoadIfNeeded();
     }
 
     protected override void Start() => FieldHooks.Attach(this);
@@ -369,8 +364,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
                     registry.AddPartnerSkill(skill, partner.level, partner.partnerId, partner.uid ?? "");
                     continue;
                 }
-                room.RaiseEvent(PHOTON_RANKING.EventCode.OP_SET_PARTNER_SKILL,
-                    new PartnerSkillRequest(room.MyActorNumber, skill, partner.level, partner.partnerId, partner.uid ?? "").ToPayload());
+                room.RaiseEvent(new PartnerSkillRequest(room.MyActorNumber, skill, partner.level, partner.partnerId, partner.uid ?? ""));
             }
         }
     }
@@ -379,8 +373,8 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
     {
         var account = UserData.myAccount;
         var character = UserData.GetCurrentPresetCharacter();
-        room.RaiseEvent(PHOTON_RANKING.EventCode.OP_USER_SETTING, new UserSetting(room.MyActorNumber, account.nickname ?? "",
-            account.userId, account.uuid ?? "", character?.uid ?? "", character?.characterId ?? 0, account.tier, UserData.USE_TICKET).ToPayload());
-        room.RaiseEvent(PHOTON_RANKING.EventCode.OP_SET_PARTNER_GROUP_SKILL, new PartnerGroupSkillRequest(room.MyActorNumber).ToPayload());
+        room.RaiseEvent(new UserSetting(room.MyActorNumber, account.nickname ?? "", account.userId, account.uuid ?? "",
+            character?.uid ?? "", character?.characterId ?? 0, account.tier, UserData.USE_TICKET));
+        room.RaiseEvent(new PartnerGroupSkillRequest(room.MyActorNumber));
     }
 }

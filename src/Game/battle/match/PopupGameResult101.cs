@@ -24,7 +24,8 @@ public sealed partial class PopupGameResult101 : Popup
 
     private static PopupGameResult101? open;
 
-    public Func<Transform, ItemGameResult101Ranking>? prefabResultRanking;
+    /// <summary>The ranking page's rows, one per board of the match; the content builds it.</summary>
+    public ScrollList<ItemGameResult101Ranking>? rankingList;
     public GameObject? objPopupScore;
     public GameObject? objPopupRanking;
     public GameObject? objRankNotUseTicket;
@@ -56,9 +57,10 @@ public sealed partial class PopupGameResult101 : Popup
     public Image? imgRpGauge;
     public float durationExpGauge = 1.5f;
     public float durationRpGauge = 1.5f;
-    public ScrollRect? scrollRectRanking;
     public int ranking;
-    public readonly List<ItemGameResult101Ranking> listResult = new();
+
+    /// <summary>The ranking rows in place order (row 0 is first place).</summary>
+    public IReadOnlyList<ItemGameResult101Ranking> listResult => rankingList?.Rows ?? [];
 
     /// <summary>Sprites by name for the tier icons; the content points it at the sprite cache.</summary>
     public Func<string, Sprite?> spriteOf = static name =>
@@ -89,6 +91,9 @@ public sealed partial class PopupGameResult101 : Popup
         base.OnCreate();
     }
 
+    /// <summary>What a finished battle may have changed; each answer is stored on its own, even after the dialog closed.</summary>
+    public static void RequestRefreshes() => UserDataRefresh.Request(UserDataRefresh.AfterBattle);
+
     public override void OnTick()
     {
         if (!MultiPlayManager.IsInstance && !bStartClose)
@@ -109,41 +114,10 @@ public sealed partial class PopupGameResult101 : Popup
 
     public override void Hide() => GameObject.SetActive(false);
 
-    /// <summary>The four refreshes; each answer is handled on its own, even after the dialog closed.</summary>
-    public static void RequestRefreshes()
-    {
-        HttpGameServer.Client_Secure.User.Refresh.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceAccount(res.account)), false);
-        HttpGameServer.Client_Secure.Character.Refresh.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceCharacters(res.characters)), false);
-        HttpGameServer.Client_Secure.Item.Refresh.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceItems(res.items)), false);
-        HttpGameServer.Client_Secure.Mail.Info.Request(res => Accept(res?.result, res is null ? null : () => UserData.ReplaceMails(res.mailList)), null, false);
-    }
-
-    private static void Accept(int? result, Func<bool>? replace)
-    {
-        if (result != 100 || replace is null)
-        {
-            return;
-        }
-
-        if (!replace())
-        {
-            HttpGameServer.ShowDataErrorBox();
-        }
-    }
-
     public void Set(int nRanking, string szNickname, bool bUseTicket, int nTicketRanking, int nTicketUserCount, int nBlueDia)
     {
         var boards = MultiPlayManager.Instance?.GetEnemyMaps().Count ?? 0;
-        var content = scrollRectRanking?.Content ?? Transform;
-        if (prefabResultRanking is not null)
-        {
-            for (var k = 1; k <= boards + 1; k++)
-            {
-                var row = prefabResultRanking(content);
-                row.Set(k);
-                listResult.Add(row);
-            }
-        }
+        rankingList?.Show(boards + 1, static (row, i) => row.Set(i + 1));
         if (nRanking >= 1 && nRanking <= listResult.Count)
         {
             listResult[nRanking - 1].SetRanking(szNickname, true, bUseTicket, nTicketRanking, nBlueDia);
@@ -239,13 +213,11 @@ public sealed partial class PopupGameResult101 : Popup
         SceneManager.LoadScene(LOBBY_SCENE);
     }
 
+    /// <summary>A frame after the page shows (its rows are laid out only once it is active), the player's own row comes into view.</summary>
     private IEnumerator routineCentreOwnRow()
     {
         yield return null;
-        if (scrollRectRanking is { Content: { } content, Viewport: { } viewport } && content.Rect.Height > viewport.Rect.Height && ranking >= 1)
-        {
-            content.LocalPosition = ExFunction.ScrollVerticalTargetCenter(scrollRectRanking, ranking - 1);
-        }
+        rankingList?.CentreOn(ranking - 1);
     }
 
     private IEnumerator routineExp()

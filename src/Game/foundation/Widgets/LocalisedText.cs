@@ -13,6 +13,9 @@ public sealed class LocalisedText : GameBehaviour
 {
     public int nTextId;
     public Text? text;
+
+    /// <summary>Fills the row's "{0}" (a count, a name) when set.</summary>
+    public object? formatArgument;
     private LanguageType? shownIn;
 
     protected override void Awake()
@@ -37,6 +40,7 @@ public sealed class LocalisedText : GameBehaviour
         }
 
         shownIn = TableText.Language;
-        text.Value = TableText.GetText(nTextId);
+        var row = TableText.GetText(nTextId);
+        text.Value = formatArgument is null ? row : string.Format(System.Globalization.CultureInfo.InvariantCulture, row, formatArgument);
     }
 }

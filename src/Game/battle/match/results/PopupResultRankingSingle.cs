@@ -11,12 +11,14 @@ public sealed class PopupResultRankingSingle : Popup
     public const string TEMPLATE_PATH = "Prefabs/Multi/Popup/PopupResultRankingSingle";
     public const string EFFECT_1ST = "Panel/RankingEffect_1st";
 
-    public Func<Transform, ItemResultRanking>? prefabItem;
-    public ScrollRect? scrollRanking;
+    /// <summary>A row per place; the content builds it.</summary>
+    public ScrollList<ItemResultRanking>? rankingList;
     public Text? textRanking;
     public Action? actionLobby;
     public Action? actionRematch;
-    public readonly List<ItemResultRanking> listItem = new();
+
+    /// <summary>The rows in place order (row 0 is first place).</summary>
+    public IReadOnlyList<ItemResultRanking> listItem => rankingList?.Rows ?? [];
     public PopupLoadingCover? popupLoadingCover;
     public bool bInit;
 
@@ -42,18 +44,7 @@ public sealed class PopupResultRankingSingle : Popup
 
     public void Set(int count)
     {
-        var content = scrollRanking?.Content ?? Transform;
-        for (var k = 1; k <= count && prefabItem is not null; k++)
-        {
-            var row = prefabItem(content);
-            row.InitSingleRanking(k, UserData.GAME_MODE);
-            listItem.Add(row);
-        }
-        if (content is RectTransform rt)
-        {
-            ExFunction.RefreshGUI(rt);
-        }
-
+        rankingList?.Show(count, static (row, i) => row.InitSingleRanking(i + 1, UserData.GAME_MODE));
         bInit = true;
     }
 
