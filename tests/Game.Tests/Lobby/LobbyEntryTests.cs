@@ -168,7 +168,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         Assert.Equal(LobbyMain.IDLE_GREET, figure.AnimationState!.GetCurrent(0)!.Animation!.Name);
         Assert.NotNull(picture.Sprite);
         Assert.Same(figure.CurrentSprite, picture.Sprite);
-        Assert.Equal(1f, picture.Color.A);
+        Assert.Equal(Engine.Color.White, picture.Color); // drawn as painted, not tinted by the builder's clear placeholder
         // The greeting runs its own length once (the figure is ticked once a frame) and the loop follows.
         var greeting = figure.AnimationState.GetCurrent(0)!.AnimationEnd;
         Host.RunFrames((int)(greeting * 60) - 6);

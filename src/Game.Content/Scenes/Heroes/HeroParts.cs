@@ -100,7 +100,7 @@ public static class HeroParts
         var glow = UiBuild.Rect(name + "Glow", parent, at, size * 1.3f);
         UiBuild.Image(glow, UiBuild.Sprite("fx_glow"), Palette.Glow).Decor();
         var rt = UiBuild.Rect(name, parent, at, size);
-        var picture = UiBuild.Image(rt, null, Palette.Clear);
+        var picture = UiBuild.Image(rt, null, Palette.White.WithAlpha(0f));
         picture.PreserveAspect = true;
         var skeleton = rt.GameObject.AddComponent<SkeletonGraphic>();
         rt.GameObject.AddComponent<SkeletonImage>().bouncing = bouncing;

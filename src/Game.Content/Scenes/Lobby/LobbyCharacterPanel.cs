@@ -21,7 +21,7 @@ public static class LobbyCharacterPanel
         UiBuild.Image(glow, UiBuild.Sprite("fx_glow"), Palette.StageGlow).RaycastTarget = false;
 
         var figure = UiBuild.Rect("Character", root, new Vector2(-60, 40), new Vector2(560, 560));
-        var picture = UiBuild.Image(figure, null, Palette.Clear);
+        var picture = UiBuild.Image(figure, null, Palette.White.WithAlpha(0f));
         picture.PreserveAspect = true;
         lobby.spineCharacter = figure.GameObject.AddComponent<SkeletonGraphic>();
         figure.GameObject.AddComponent<SkeletonImage>().bouncing = [LobbyMain.IDLE_BORED, LobbyMain.IDLE_GREET];

@@ -35,7 +35,7 @@ public static class MinigamePanels
         var portraitBack = UiBuild.Rect("PortraitBack", frame, new Vector2(0, 170), new Vector2(250, 250));
         var portraitFill = UiBuild.Sliced(portraitBack, "frame_card", Palette.DeepStripe).Decor();
         var figure = UiBuild.Rect("Portrait", portraitBack, Vector2.Zero, new Vector2(220, 220));
-        var portrait = UiBuild.Image(figure, null, Palette.Clear).Decor();
+        var portrait = UiBuild.Image(figure, null, Palette.White.WithAlpha(0f)).Decor();
         portrait.PreserveAspect = true;
         var skeleton = figure.GameObject.AddComponent<SkeletonGraphic>();
         figure.GameObject.AddComponent<SkeletonImage>().bouncing = [MinigameUser.IDLE_GREET, MinigameUser.WIN_ONCE, MinigameUser.WIN_LOOP];
