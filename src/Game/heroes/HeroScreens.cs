@@ -74,34 +74,6 @@ public static class HeroScreens
         }
     }
 
-    /// <summary>Takes a card out of its list at once (it would otherwise stay laid out until the frame ends) and destroys it.</summary>
-    public static void Discard(Component? card)
-    {
-        if (card is null || card.IsAbsent())
-        {
-            return;
-        }
-
-        card.Transform.SetParent(null, false);
-        EngineObject.Destroy(card.GameObject);
-    }
-
-    /// <summary>Discards every child of a list's content.</summary>
-    public static void DiscardChildren(Transform? content)
-    {
-        if (content is null)
-        {
-            return;
-        }
-
-        for (var i = content.ChildCount - 1; i >= 0; i--)
-        {
-            var child = content.GetChild(i);
-            child.SetParent(null, false);
-            EngineObject.Destroy(child.GameObject);
-        }
-    }
-
     public static void SetActive(GameObject? go, bool active) => go?.SetActive(active);
 
     public static void SetActive(Component? part, bool active) => part?.GameObject.SetActive(active);

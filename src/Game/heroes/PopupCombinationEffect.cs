@@ -8,8 +8,8 @@ namespace Game.Heroes;
 /// <summary>Every partner combination as a row, in table order; a finished Mount rebuilds the whole list.</summary>
 public sealed class PopupCombinationEffect : Popup
 {
-    public Template? itemPrefab;
-    public RectTransform? content;
+    /// <summary>The rows, one per combination.</summary>
+    public ScrollList<ItemCombinationEffect>? content;
 
     public override void OnCreate()
     {
@@ -31,15 +31,8 @@ public sealed class PopupCombinationEffect : Popup
 
     public void Set()
     {
-        HeroScreens.DiscardChildren(content);
-        if (itemPrefab is null || content is null)
+        content?.Show(TableSkillPartnerGroup.GetBookCount(), (row, i) =>
         {
-            return;
-        }
-
-        for (var i = 0; i < TableSkillPartnerGroup.GetBookCount(); i++)
-        {
-            var row = itemPrefab.Instantiate(content).GetComponent<ItemCombinationEffect>()!;
             row.Set(TableSkillPartnerGroup.GetBook(i));
             row.SetAction(() =>
             {
@@ -48,6 +41,6 @@ public sealed class PopupCombinationEffect : Popup
                     Set();
                 }
             });
-        }
+        });
     }
 }

@@ -22,10 +22,8 @@ public sealed class PopupInven : Popup
     public ButtonInvenTap? objButtonFriend;
     public GameObject? objTapCharacter;
     public GameObject? objTapFriend;
-    public RectTransform? parentScrollCharacter;
-    public RectTransform? parentScrollFriend;
-    public Template? prefabItemCharacter;
-    public Template? prefabItemFriend;
+    public ScrollList<ItemInvenCharacter>? parentScrollCharacter;
+    public ScrollList<ItemInvenFriend>? parentScrollFriend;
     public int nCurrentTap;
     public readonly List<TableCharacter.Book> listCharacter = [];
     public readonly List<TablePartner.Book> listPartner = [];
@@ -43,21 +41,8 @@ public sealed class PopupInven : Popup
         ButtonCharacter();
         LoadDataSortCharacter();
         LoadDataSortFriend();
-        if (prefabItemCharacter is not null && parentScrollCharacter is not null)
-        {
-            foreach (var row in listCharacter)
-            {
-                prefabItemCharacter.Instantiate(parentScrollCharacter).GetComponent<ItemInvenCharacter>()?.Set(row);
-            }
-        }
-
-        if (prefabItemFriend is not null && parentScrollFriend is not null)
-        {
-            foreach (var row in listPartner)
-            {
-                prefabItemFriend.Instantiate(parentScrollFriend).GetComponent<ItemInvenFriend>()?.Set(row);
-            }
-        }
+        parentScrollCharacter?.Show(listCharacter, (item, row) => item.Set(row));
+        parentScrollFriend?.Show(listPartner, (item, row) => item.Set(row));
 
         base.OnCreate();
     }

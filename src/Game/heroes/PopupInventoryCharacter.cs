@@ -26,9 +26,12 @@ public sealed class PopupInventoryCharacter : Popup
     public SortBy sortBy = SortBy.Character;
     public readonly SortBy[] sortOrder = [SortBy.Level, SortBy.Grade, SortBy.Character, SortBy.Upgrade];
     public Dropdown? dropDown;
-    public ScrollRect? scrollRect;
-    public Template? prefabItemCharacter;
-    public readonly List<ItemInventoryCharacter> listItemCharacter = [];
+
+    /// <summary>The cards, made by the builder's card template and reused on every refresh.</summary>
+    public ScrollList<ItemInventoryCharacter>? scrollRect;
+
+    /// <summary>The cards now shown, in list order.</summary>
+    public IReadOnlyList<ItemInventoryCharacter> listItemCharacter => scrollRect?.Rows ?? [];
     public SkeletonGraphic? spineCharacter;
     public Image? imgGrade;
     public Text? textSelectedCharLevel;
@@ -95,30 +98,13 @@ public sealed class PopupInventoryCharacter : Popup
         }
     }
 
-    public void UpdateCharacterList()
+    /// <summary>Shows every card again from the owned list in display order.</summary>
+    public void UpdateCharacterList() => scrollRect?.Show(SortToList(), (card, character) =>
     {
-        foreach (var card in listItemCharacter)
-        {
-            HeroScreens.Discard(card);
-        }
-
-        listItemCharacter.Clear();
-        var content = scrollRect?.Content;
-        if (prefabItemCharacter is null || content is null)
-        {
-            return;
-        }
-
-        foreach (var character in SortToList())
-        {
-            var card = prefabItemCharacter.Instantiate(content).GetComponent<ItemInventoryCharacter>()!;
-            card.Set(character);
-            card.UpdateSelected();
-            var shown = character;
-            card.SetAction(() => OpenDetail(shown));
-            listItemCharacter.Add(card);
-        }
-    }
+        card.Set(character);
+        card.UpdateSelected();
+        card.SetAction(() => OpenDetail(character));
+    });
 
     private void OpenDetail(Data.Character character)
     {

@@ -27,19 +27,19 @@ public sealed class PopupInventoryItem : Popup
     }
 
     public Tab currentTab = Tab.None;
-    public Template? prefabItem;
     public GameObject? objEffect;
-    public RectTransform? itemContent;
-    public RectTransform? tokenContent;
+
+    /// <summary>The Item tab's cards, reused on every rebuild.</summary>
+    public ScrollList<ItemInventoryItem>? itemContent;
+
+    /// <summary>The Token tab's cards.</summary>
+    public ScrollList<ItemInventoryItem>? tokenContent;
     public GameObject?[] objTabSelected = new GameObject?[2];
     public GameObject?[] objTabButtons = new GameObject?[2];
     public GameObject?[] tabItems = new GameObject?[2];
     public GameObject?[] tabSynthesis = new GameObject?[2];
     public TabInventoryItemSynthesisItem? tabSynthesisItem;
     public TabInventoryItemSynthesisToken? tabSynthesisToken;
-
-    /// <summary>The cards of the list now shown, in order.</summary>
-    public readonly List<ItemInventoryItem> cards = [];
 
     public override void OnCreate()
     {
@@ -120,61 +120,47 @@ public sealed class PopupInventoryItem : Popup
     /// <summary>A new list of copies of every owned item, in their order.</summary>
     public static List<Data.Item> WorkingCopies() => [.. UserData.items.Select(i => i.DeepCopy())];
 
+    /// <summary>The character pieces, in character-table order from its second row.</summary>
     public void UpdateInventoryItem()
     {
-        HeroScreens.DiscardChildren(itemContent);
-        cards.Clear();
         var copies = WorkingCopies();
-        foreach (var row in PieceSynthesis.ListedRows())
-        {
-            var copy = copies.Find(c => c.itemType == (int)ITEM_TYPE.ITEM && c.itemId == row.ID);
-            if (copy is not null && MakeCard(itemContent, copy) is { } card)
-            {
-                card.SetAction(() => tabSynthesisItem?.SelectIngredient(copy));
-            }
-        }
-
+        var shown = PieceSynthesis.ListedRows()
+            .Select(row => copies.Find(c => c.itemType == (int)ITEM_TYPE.ITEM && c.itemId == row.ID))
+            .OfType<Data.Item>().ToList();
+        itemContent?.Show(shown, (card, copy) => Bind(card, copy, () => tabSynthesisItem?.SelectIngredient(copy)));
         tabSynthesisItem?.Clear();
     }
 
+    /// <summary>The three partner tokens the player holds, R first, each with its quick-synthesis effect.</summary>
     public void UpdateInventoryToken()
     {
-        HeroScreens.DiscardChildren(tokenContent);
-        cards.Clear();
         var copies = WorkingCopies();
-        foreach (var id in TokenSynthesis.Tokens)
+        var shown = TokenSynthesis.Tokens
+            .Select(id => copies.Find(c => c.itemType == (int)ITEM_TYPE.ITEM && c.itemId == id))
+            .OfType<Data.Item>().ToList();
+        tokenContent?.Show(shown, (card, copy) =>
         {
-            var copy = copies.Find(c => c.itemType == (int)ITEM_TYPE.ITEM && c.itemId == id);
-            if (copy is null || MakeCard(tokenContent, copy) is not { } card)
-            {
-                continue;
-            }
-
-            card.SetAction(() => tabSynthesisToken?.SelectIngredient(copy));
-            tabSynthesisToken?.SetActionQuickSynthesis(id, () => PlayQuickEffect(card));
-        }
-
+            Bind(card, copy, () => tabSynthesisToken?.SelectIngredient(copy));
+            var id = copy.itemId;
+            tabSynthesisToken?.SetActionQuickSynthesis(id, () => PlayQuickEffect(card, id));
+        });
         tabSynthesisToken?.Clear();
     }
 
-    private ItemInventoryItem? MakeCard(RectTransform? content, Data.Item copy)
+    private static void Bind(ItemInventoryItem card, Data.Item copy, Action select)
     {
-        if (prefabItem is null || content is null)
-        {
-            return null;
-        }
-
-        var card = prefabItem.Instantiate(content).GetComponent<ItemInventoryItem>()!;
         card.Set(copy, true);
         card.SetInteractable(copy.itemCount > 0);
-        cards.Add(card);
-        return card;
+        card.SetAction(select);
     }
 
-    /// <summary>The quick synthesis's effect over the card of the token it made; a card gone since plays nothing.</summary>
-    private void PlayQuickEffect(ItemInventoryItem card)
+    /// <summary>
+    /// The quick synthesis's effect over the card of the token it made. A card that shows another token since (the
+    /// list reuses its cards), or none at all, plays nothing.
+    /// </summary>
+    private void PlayQuickEffect(ItemInventoryItem card, int tokenId)
     {
-        if (objEffect is null || card.IsAbsent())
+        if (objEffect is null || card.IsAbsent() || !card.GameObject.ActiveSelf || card.GetData()?.itemId != tokenId)
         {
             return;
         }

@@ -31,9 +31,11 @@ public sealed class PopupInventoryPartner : Popup
     public SortBy sortBy = SortBy.Partner;
     public readonly SortBy[] sortOrder = [SortBy.Level, SortBy.Grade, SortBy.Partner, SortBy.Upgrade];
     public Dropdown? dropDown;
-    public ScrollRect? scrollRect;
-    public Template? prefabItemPartner;
-    public readonly List<ItemInventoryPartner> listItemPartner = [];
+
+    /// <summary>The cards, made by the builder's card template and reused on every refresh.</summary>
+    public ScrollList<ItemInventoryPartner>? scrollRect;
+
+    public IReadOnlyList<ItemInventoryPartner> listItemPartner => scrollRect?.Rows ?? [];
     public ItemInventoryPartner?[] selectedPartners = new ItemInventoryPartner?[3];
 
     /// <summary>Shown while no combination is complete (the names are the other way round, as the layout has them).</summary>
@@ -86,29 +88,12 @@ public sealed class PopupInventoryPartner : Popup
         UpdateSelected();
     }
 
-    public void UpdatePartnerList()
+    /// <summary>Shows every card again in display order; the marks follow in <see cref="UpdateSelected"/>.</summary>
+    public void UpdatePartnerList() => scrollRect?.Show(SortToList(), (card, partner) =>
     {
-        foreach (var card in listItemPartner)
-        {
-            HeroScreens.Discard(card);
-        }
-
-        listItemPartner.Clear();
-        var content = scrollRect?.Content;
-        if (prefabItemPartner is null || content is null)
-        {
-            return;
-        }
-
-        foreach (var partner in SortToList())
-        {
-            var card = prefabItemPartner.Instantiate(content).GetComponent<ItemInventoryPartner>()!;
-            card.Set(partner);
-            var shown = partner;
-            card.SetAction(() => OpenDetail(shown));
-            listItemPartner.Add(card);
-        }
-    }
+        card.Set(partner);
+        card.SetAction(() => OpenDetail(partner));
+    });
 
     private void OpenDetail(Data.Partner partner)
     {

@@ -15,15 +15,15 @@ namespace Game.Heroes;
 /// </summary>
 public sealed class PopupSynthesisItem : Popup
 {
-    public Template? prefabItem;
-    public RectTransform? content;
+    /// <summary>The pieces that may be made.</summary>
+    public ScrollList<ItemInventoryItem>? content;
     public Action? actionSynthesis;
 
     private bool composing;
 
     public override void OnCreate()
     {
-        HeroScreens.SetActive(content?.GameObject, false);
+        HeroScreens.SetActive(content?.Scroll.GameObject, false);
         base.OnCreate();
     }
 
@@ -43,25 +43,18 @@ public sealed class PopupSynthesisItem : Popup
 
     public void SetItems(int ingredientId1, int ingredientId2)
     {
-        HeroScreens.DiscardChildren(content);
-        if (prefabItem is not null && content is not null)
+        content?.Show(PieceSynthesis.ResultRows().ToList(), (card, row) =>
         {
-            foreach (var row in PieceSynthesis.ResultRows())
+            card.Set(new Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = row.ID, itemCount = 1 }, false);
+            card.SetInteractable(row.ID != ingredientId1 && row.ID != ingredientId2);
+            card.SetAction(() =>
             {
-                var record = new Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = row.ID, itemCount = 1 };
-                var card = prefabItem.Instantiate(content).GetComponent<ItemInventoryItem>()!;
-                card.Set(record, false);
-                card.SetInteractable(row.ID != ingredientId1 && row.ID != ingredientId2);
-                var result = row.ID;
-                card.SetAction(() =>
+                if (!composing)
                 {
-                    if (!composing)
-                    {
-                        StartCoroutine(CoRequest_ComposeCharacter(ingredientId1, ingredientId2, result));
-                    }
-                });
-            }
-        }
+                    StartCoroutine(CoRequest_ComposeCharacter(ingredientId1, ingredientId2, row.ID));
+                }
+            });
+        });
 
         StartCoroutine(CoActivateContent());
     }
@@ -69,7 +62,7 @@ public sealed class PopupSynthesisItem : Popup
     public IEnumerator CoActivateContent()
     {
         yield return null;
-        HeroScreens.SetActive(content?.GameObject, true);
+        HeroScreens.SetActive(content?.Scroll.GameObject, true);
     }
 
     public IEnumerator CoRequest_ComposeCharacter(int ingredientId1, int ingredientId2, int resultId)

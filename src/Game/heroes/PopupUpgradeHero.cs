@@ -24,8 +24,10 @@ public abstract class PopupUpgradeHero<THero, TCard> : Popup where THero : Data.
     public Text? textPrevMaxLevel;
     public Text? textNextMaxLevel;
     public Button? btnUpgrade;
-    public RectTransform? content;
-    public Template? prefabItemInventory;
+
+    /// <summary>The material cards, built once by <see cref="UpdateData"/>.</summary>
+    public ScrollList<TCard>? content;
+
     public TCard? selectedItem;
 
     protected abstract List<THero> Owned { get; }
@@ -66,18 +68,12 @@ public abstract class PopupUpgradeHero<THero, TCard> : Popup where THero : Data.
 
         HeroScreens.SetText(textPrevMaxLevel, LevelUnlock(_data.upgrade).ToString(CultureInfo.InvariantCulture));
         HeroScreens.SetText(textNextMaxLevel, LevelUnlock(_data.upgrade + 1).ToString(CultureInfo.InvariantCulture));
-        HeroScreens.DiscardChildren(content);
-        if (prefabItemInventory is not null && content is not null)
+        content?.Show(Owned.Where(h => UpgradeRules.IsListedMaterial(h, _data, UserData.IsSelected)).ToList(), (card, hero) =>
         {
-            foreach (var hero in Owned.Where(h => UpgradeRules.IsListedMaterial(h, _data, UserData.IsSelected)))
-            {
-                var card = prefabItemInventory.Instantiate(content).GetComponent<TCard>()!;
-                Fill(card, hero);
-                card.SetSelected(false);
-                var chosen = card;
-                card.SetAction(() => SelectMaterial(chosen));
-            }
-        }
+            Fill(card, hero);
+            card.SetSelected(false);
+            card.SetAction(() => SelectMaterial(card));
+        });
 
         DeselectMaterial();
     }

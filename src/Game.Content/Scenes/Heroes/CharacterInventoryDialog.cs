@@ -45,8 +45,8 @@ public static class CharacterInventoryDialog
         popup.objLock = lockMark.GameObject;
 
         popup.dropDown = HeroLists.SortDropdown(panel, new Vector2(720, 380));
-        popup.scrollRect = HeroParts.Grid(LIST_NAME, panel, new Vector2(300, -60), new Vector2(1140, 800), HeroParts.HeroCardSize, 5);
-        popup.prefabItemCharacter = HeroTemplates.Get(HeroTemplates.CARD_CHARACTER);
+        popup.scrollRect = UiBuild.Grid(LIST_NAME, panel, new Vector2(300, -60), new Vector2(1140, 800), t => HeroParts.CharacterCard(t),
+            HeroParts.HeroCardSize, 5, 14, "panel_inner");
         return parts.Root.GameObject;
     }
 

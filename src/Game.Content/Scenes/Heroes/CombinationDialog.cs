@@ -21,21 +21,20 @@ public static class CombinationDialog
     {
         var parts = UiBuild.Dialog(nameof(PopupCombinationEffect), new Vector2(1560, 960));
         parts.Title.Localise(9500066);
-        var scroll = HeroParts.Grid(LIST_NAME, parts.Panel, new Vector2(0, -40), new Vector2(1460, 800), RowSize, 1);
+        var list = UiBuild.List(LIST_NAME, parts.Panel, new Vector2(0, -40), new Vector2(1460, 800), Row, 10, frame: "panel_inner");
         var popup = UiBuild.Built<PopupCombinationEffect>(parts.Root.GameObject, p =>
         {
             p.objPanel = parts.Panel.GameObject;
             p.openSound = SoundManager.SE.POPUP_OPEN;
-            p.itemPrefab = HeroTemplates.Get(HeroTemplates.ROW_COMBINATION);
-            p.content = scroll.Content;
+            p.content = list;
         });
         HeroParts.CloseButton(parts.Panel, popup);
         return parts.Root.GameObject;
     }
 
-    public static ItemCombinationEffect Row()
+    public static ItemCombinationEffect Row(Transform parent)
     {
-        var root = UiBuild.Rect("ItemCombinationEffect", null, Vector2.Zero, RowSize);
+        var root = UiBuild.Rect("ItemCombinationEffect", parent, Vector2.Zero, RowSize);
         UiBuild.Sliced(root, "list_row", Palette.Field).Decor();
         return UiBuild.Built<ItemCombinationEffect>(root.GameObject, row =>
         {

@@ -28,7 +28,6 @@ public static class HeroContent
 
     public static void Register()
     {
-        HeroTemplates.Register();
         foreach (var (path, build) in Dialogs)
         {
             Engine.Templates.Register(path, build);

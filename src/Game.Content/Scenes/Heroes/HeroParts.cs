@@ -201,33 +201,6 @@ public static class HeroParts
     public static Button Wide(string name, Transform parent, Vector2 at, Vector2 size, string colour, int textId, Action onClick, int fontSize = 36) =>
         LobbyLook.WideButton(name, parent, at, size, "button_" + colour, textId, onClick, fontSize).Button;
 
-    /// <summary>A scrolling grid of cards whose content the screen fills: masked, scrolling down when the cards overflow.</summary>
-    public static ScrollRect Grid(string name, Transform parent, Vector2 at, Vector2 size, Vector2 cell, int columns, float spacing = 14)
-    {
-        var view = UiBuild.Rect(name, parent, at, size);
-        UiBuild.Sliced(view, "panel_inner", Palette.Field);
-        view.GameObject.AddComponent<RectMask>();
-        var content = UiBuild.Stretch("Content", view);
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = Vector2.One;
-        content.Pivot = new Vector2(0.5f, 1);
-        content.OffsetMin = content.OffsetMax = Vector2.Zero;
-        var grid = content.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = cell;
-        grid.Spacing = new Vector2(spacing);
-        grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = columns;
-        grid.ChildAlignment = TextAnchor.UpperCenter;
-        grid.Padding = new RectOffset(16, 16, 16, 16);
-        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Viewport = view;
-        scroll.Content = content;
-        scroll.Horizontal = false;
-        scroll.ScrollSensitivity = 90;
-        return scroll;
-    }
-
     /// <summary>A dialog's common setup: its panel animates, it plays the opening sound.</summary>
     public static T Popup<T>(DialogParts parts) where T : Popup, new()
     {

@@ -35,10 +35,12 @@ public static class ItemInventoryDialog
         var panel = parts.Panel;
         var pages = new GameObject?[2];
         var synthesis = new GameObject?[2];
-        var itemList = HeroParts.Grid(LIST_ITEM, panel, new Vector2(-330, -70), new Vector2(1060, 780), HeroParts.ItemCardSize, 5);
-        var tokenList = HeroParts.Grid(LIST_TOKEN, panel, new Vector2(-330, -70), new Vector2(1060, 780), HeroParts.ItemCardSize, 5);
-        pages[0] = itemList.GameObject;
-        pages[1] = tokenList.GameObject;
+        var itemList = UiBuild.Grid(LIST_ITEM, panel, new Vector2(-330, -70), new Vector2(1060, 780), t => HeroParts.ItemCard(t),
+            HeroParts.ItemCardSize, 5, 14, "panel_inner");
+        var tokenList = UiBuild.Grid(LIST_TOKEN, panel, new Vector2(-330, -70), new Vector2(1060, 780), t => HeroParts.ItemCard(t),
+            HeroParts.ItemCardSize, 5, 14, "panel_inner");
+        pages[0] = itemList.Scroll.GameObject;
+        pages[1] = tokenList.Scroll.GameObject;
         var pieceSide = UiBuild.Rect("SynthesisItem", panel, new Vector2(560, -70), new Vector2(620, 780));
         var tokenSide = UiBuild.Rect("SynthesisToken", panel, new Vector2(560, -70), new Vector2(620, 780));
         synthesis[0] = pieceSide.GameObject;
@@ -47,7 +49,7 @@ public static class ItemInventoryDialog
         var tokenPanel = TokenPanel(tokenSide);
         var effect = HeroParts.Effect("EffectQuickSynthesis", panel, Vector2.Zero, new Vector2(240, 240));
         // The Items tab shows first; the dialog switches the pages a frame after it opens.
-        tokenList.GameObject.SetActive(false);
+        tokenList.Scroll.GameObject.SetActive(false);
         tokenSide.GameObject.SetActive(false);
 
         PopupInventoryItem? made = null;
@@ -80,10 +82,9 @@ public static class ItemInventoryDialog
         {
             p.objPanel = panel.GameObject;
             p.openSound = SoundManager.SE.POPUP_OPEN;
-            p.prefabItem = HeroTemplates.Get(HeroTemplates.CARD_ITEM);
             p.objEffect = effect;
-            p.itemContent = itemList.Content;
-            p.tokenContent = tokenList.Content;
+            p.itemContent = itemList;
+            p.tokenContent = tokenList;
             p.objTabSelected = selected;
             p.objTabButtons = buttons;
             p.tabItems = pages;
@@ -207,13 +208,13 @@ public static class ItemInventoryDialog
     {
         var parts = UiBuild.Dialog(nameof(PopupSynthesisItem), new Vector2(1300, 760));
         parts.Title.Localise(9524008);
-        var list = HeroParts.Grid("ListResult", parts.Panel, new Vector2(0, -40), new Vector2(1180, 600), HeroParts.ItemCardSize, 6);
+        var list = UiBuild.Grid("ListResult", parts.Panel, new Vector2(0, -40), new Vector2(1180, 600), t => HeroParts.ItemCard(t),
+            HeroParts.ItemCardSize, 6, 14, "panel_inner");
         var popup = UiBuild.Built<PopupSynthesisItem>(parts.Root.GameObject, p =>
         {
             p.objPanel = parts.Panel.GameObject;
             p.openSound = SoundManager.SE.POPUP_OPEN;
-            p.prefabItem = HeroTemplates.Get(HeroTemplates.CARD_ITEM);
-            p.content = list.Content;
+            p.content = list;
         });
         HeroParts.CloseButton(parts.Panel, popup);
         return parts.Root.GameObject;

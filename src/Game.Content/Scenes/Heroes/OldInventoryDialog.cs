@@ -79,8 +79,8 @@ public static class OldInventoryDialog
     {
         var parts = UiBuild.Dialog(nameof(PopupInven), new Vector2(1500, 940));
         parts.Title.Localise(9524016);
-        var characters = HeroParts.Grid("ScrollCharacter", parts.Panel, new Vector2(0, -70), new Vector2(1340, 700), RowSize, 2);
-        var friends = HeroParts.Grid("ScrollFriend", parts.Panel, new Vector2(0, -70), new Vector2(1340, 700), RowSize, 2);
+        var characters = UiBuild.Grid("ScrollCharacter", parts.Panel, new Vector2(0, -70), new Vector2(1340, 700), CharacterRow, RowSize, 2, 14, "panel_inner");
+        var friends = UiBuild.Grid("ScrollFriend", parts.Panel, new Vector2(0, -70), new Vector2(1340, 700), FriendRow, RowSize, 2, 14, "panel_inner");
         PopupInven? made = null;
         var characterTab = Tab(parts.Panel, "ButtonTabCharacter", new Vector2(-160, 340), 9500002, () => made?.ButtonCharacter());
         var friendTab = Tab(parts.Panel, "ButtonTabFriend", new Vector2(160, 340), 9500003, () => made?.ButtonFriend());
@@ -89,12 +89,10 @@ public static class OldInventoryDialog
             p.objPanel = parts.Panel.GameObject;
             p.objButtonCharacter = characterTab;
             p.objButtonFriend = friendTab;
-            p.objTapCharacter = characters.GameObject;
-            p.objTapFriend = friends.GameObject;
-            p.parentScrollCharacter = characters.Content;
-            p.parentScrollFriend = friends.Content;
-            p.prefabItemCharacter = HeroTemplates.Get(HeroTemplates.ROW_INVEN_CHARACTER);
-            p.prefabItemFriend = HeroTemplates.Get(HeroTemplates.ROW_INVEN_FRIEND);
+            p.objTapCharacter = characters.Scroll.GameObject;
+            p.objTapFriend = friends.Scroll.GameObject;
+            p.parentScrollCharacter = characters;
+            p.parentScrollFriend = friends;
         });
         HeroParts.CloseButton(parts.Panel, made);
         return parts.Root.GameObject;
@@ -114,13 +112,13 @@ public static class OldInventoryDialog
         });
     }
 
-    public static ItemInvenCharacter CharacterRow() => Row<ItemInvenCharacter>("ItemInvenCharacter");
+    public static ItemInvenCharacter CharacterRow(Transform parent) => Row<ItemInvenCharacter>("ItemInvenCharacter", parent);
 
-    public static ItemInvenFriend FriendRow() => Row<ItemInvenFriend>("ItemInvenFriend");
+    public static ItemInvenFriend FriendRow(Transform parent) => Row<ItemInvenFriend>("ItemInvenFriend", parent);
 
-    private static T Row<T>(string name) where T : ItemInvenHero, new()
+    private static T Row<T>(string name, Transform parent) where T : ItemInvenHero, new()
     {
-        var root = UiBuild.Rect(name, null, Vector2.Zero, RowSize);
+        var root = UiBuild.Rect(name, parent, Vector2.Zero, RowSize);
         UiBuild.Sliced(root, "list_row", Palette.Field).Decor();
         return UiBuild.Built<T>(root.GameObject, row =>
         {

@@ -63,8 +63,8 @@ public static class PartnerInventoryDialog
             popup.ButtonResetSlot, 32);
 
         popup.dropDown = HeroLists.SortDropdown(panel, new Vector2(720, 380));
-        popup.scrollRect = HeroParts.Grid(LIST_NAME, panel, new Vector2(290, -60), new Vector2(1160, 800), HeroParts.HeroCardSize, 5);
-        popup.prefabItemPartner = HeroTemplates.Get(HeroTemplates.CARD_PARTNER);
+        popup.scrollRect = UiBuild.Grid(LIST_NAME, panel, new Vector2(290, -60), new Vector2(1160, 800), t => HeroParts.PartnerCard(t),
+            HeroParts.HeroCardSize, 5, 14, "panel_inner");
         return parts.Root.GameObject;
     }
 

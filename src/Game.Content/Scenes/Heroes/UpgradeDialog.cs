@@ -19,7 +19,7 @@ public static class UpgradeDialog
     public const string MATERIAL_NAME = "CardMaterial";
 
     public static GameObject BuildCharacter() => Build<PopupUpgradeCharacter, Game.Core.Data.Character, ItemInventoryCharacter>(
-        nameof(PopupUpgradeCharacter), (parent, at, name) => HeroParts.CharacterCard(parent, at, name), HeroTemplates.CARD_CHARACTER,
+        nameof(PopupUpgradeCharacter), (parent, at, name) => HeroParts.CharacterCard(parent, at, name),
         (popup, rows) =>
         {
             var line = Caps(rows, new Vector2(0, -50), 9524004);
@@ -28,10 +28,9 @@ public static class UpgradeDialog
         });
 
     public static GameObject BuildPartner() => Build<PopupUpgradePartner, Game.Core.Data.Partner, ItemInventoryPartner>(
-        nameof(PopupUpgradePartner), (parent, at, name) => HeroParts.PartnerCard(parent, at, name), HeroTemplates.CARD_PARTNER, null);
+        nameof(PopupUpgradePartner), (parent, at, name) => HeroParts.PartnerCard(parent, at, name), null);
 
-    private static GameObject Build<TPopup, THero, TCard>(string name, Func<Transform, Vector2, string, TCard> card, string cardPath,
-        Action<TPopup, RectTransform>? extra)
+    private static GameObject Build<TPopup, THero, TCard>(string name, Func<Transform, Vector2, string, TCard> card, Action<TPopup, RectTransform>? extra)
         where TPopup : PopupUpgradeHero<THero, TCard>, new() where THero : Game.Core.Data.Hero where TCard : ItemInventoryHero
     {
         var parts = UiBuild.Dialog(name, new Vector2(1500, 960));
@@ -45,7 +44,8 @@ public static class UpgradeDialog
         var material = card(top, new Vector2(-220, 0), MATERIAL_NAME);
         var rows = UiBuild.Rect("Caps", top, new Vector2(330, 0), new Vector2(700, 300));
         var level = Caps(rows, new Vector2(0, 50), 9524003);
-        var list = HeroParts.Grid(LIST_NAME, panel, new Vector2(-120, -250), new Vector2(1180, 340), HeroParts.HeroCardSize, 5);
+        var list = UiBuild.Grid(LIST_NAME, panel, new Vector2(-120, -250), new Vector2(1180, 340), t => card(t, Vector2.Zero, "CardMaterial"),
+            HeroParts.HeroCardSize, 5, 14, "panel_inner");
         UiBuild.Label("Hint", panel, new Vector2(-120, -60), new Vector2(1100, 44), 28, Palette.Ink).Localise(9524009);
         TPopup? made = null;
         made = UiBuild.Built<TPopup>(parts.Root.GameObject, p =>
@@ -56,8 +56,7 @@ public static class UpgradeDialog
             p.itemMaterial = material;
             p.textPrevMaxLevel = level.Prev;
             p.textNextMaxLevel = level.Next;
-            p.content = list.Content;
-            p.prefabItemInventory = HeroTemplates.Get(cardPath);
+            p.content = list;
             p.btnUpgrade = HeroParts.Wide(PopupUpgradeHero<THero, TCard>.BUTTON_UPGRADE, panel, new Vector2(600, -250), new Vector2(220, 120), "green",
                 9500019, () => made?.ButtonUpgrade(), 36);
             extra?.Invoke(p, rows);
