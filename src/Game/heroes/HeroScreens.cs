@@ -108,7 +108,7 @@ public static class HeroScreens
     /// </summary>
     public static bool Accept(ResResult? answer, params object?[] required)
     {
-        if (answer is null || answer.result != ResResult.RESULT_SUCCESS)
+        if (!answer.Succeeded())
         {
             return false;
         }
