@@ -93,6 +93,12 @@ public static class GameContent
     private static readonly Lazy<SoundKit> Sounds = new(() => Catalogue.Value.Sounds, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
+    /// A clip of the game's one sound kit by address. The title takes its music from here too, so the lobby's
+    /// request for the same tune finds the clip already playing instead of restarting it from its first bar.
+    /// </summary>
+    internal static AudioClip LoadSound(string address) => Sounds.Value.Load(address);
+
+    /// <summary>
     /// Synthesises every clip on worker threads, so the title screen's sound preload later finds them made instead
     /// of making each one on the main thread. Starting it again does nothing new.
     /// </summary>

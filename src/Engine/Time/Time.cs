@@ -19,6 +19,12 @@ public static class Time
 
     public static float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>
+    /// Real seconds since the last frame, unclamped: for what must keep pace with a clock elsewhere (a room's turn
+    /// clock) even when slow frames hold game time back.
+    /// </summary>
+    public static float RealDeltaTime { get; private set; }
+
     /// <summary>0 pauses game time; routines waiting for real time go on.</summary>
     public static float TimeScale
     {
@@ -69,7 +75,7 @@ public static class Time
         clock = newClock;
         clockOrigin = lastClock = newClock.Seconds;
         timeSinceStart = unscaledTimeSinceStart = 0;
-        DeltaTime = UnscaledDeltaTime = 0;
+        DeltaTime = UnscaledDeltaTime = RealDeltaTime = 0;
         timeScale = 1f;
         maximumDeltaTime = 0.1f;
         FrameCount = 0;
@@ -80,6 +86,7 @@ public static class Time
         var now = clock.Seconds;
         var raw = Math.Max(0, now - lastClock);
         lastClock = now;
+        RealDeltaTime = (float)raw;
         UnscaledDeltaTime = (float)Math.Min(raw, maximumDeltaTime);
         DeltaTime = UnscaledDeltaTime * timeScale;
         unscaledTimeSinceStart += UnscaledDeltaTime;

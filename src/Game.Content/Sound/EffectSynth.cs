@@ -10,7 +10,7 @@ public static class EffectSynth
     {
         var buf = new SoundBuffer(Length(name), name);
         Draw(buf, name);
-        buf.Normalize(0.8f);
+        buf.Level(MixLevels.Effect.Loudness, MixLevels.Effect.Ceiling);
         return buf.ToClip(name);
     }
 

@@ -82,7 +82,7 @@ public static class MusicSynth
                 buf.Bell(end, bar * 0.95f, Notes.Hz(root + iv), 0.08f);
             }
         }
-        buf.Normalize(0.7f);
+        buf.Level(MixLevels.Music.Loudness, MixLevels.Music.Ceiling);
         return buf.ToClip(name);
     }
 

@@ -41,7 +41,7 @@ public static class SkillSynth
                 Blast(buf, hero, root);
                 break;
         }
-        buf.Normalize(0.85f);
+        buf.Level(MixLevels.Skill.Loudness, MixLevels.Skill.Ceiling);
         return buf.ToClip(name);
     }
 

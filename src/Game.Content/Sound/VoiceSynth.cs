@@ -73,7 +73,7 @@ public static class VoiceSynth
                 samples[n0 + i] += v * env;
             }
         }
-        buf.Normalize(0.75f);
+        buf.Level(MixLevels.Voice.Loudness, MixLevels.Voice.Ceiling);
         return buf.ToClip(clipName);
     }
 

@@ -33,16 +33,18 @@ public static class PanelClock
         }
     }
 
-    /// <summary>Whole seconds, cut toward zero, at least two digits.</summary>
-    public static string Seconds(float value) => ((int)value).ToString("00", CultureInfo.InvariantCulture);
+    /// <summary>Whole seconds of the clock, at least two digits.</summary>
+    public static string Seconds(float value) => (WholeHundredths(value) / 100).ToString("00", CultureInfo.InvariantCulture);
 
-    /// <summary>Hundredths, cut toward zero, never negative, two digits.</summary>
-    public static string Hundredths(float value)
-    {
-        var whole = (int)value;
-        var hundredths = (int)((value - whole) * 100f);
-        return Math.Max(0, hundredths).ToString("00", CultureInfo.InvariantCulture);
-    }
+    /// <summary>The hundredths past the whole seconds, two digits.</summary>
+    public static string Hundredths(float value) => (WholeHundredths(value) % 100).ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The clock in whole hundredths, cut toward zero and never negative. Cut on the value's decimal form: cut on
+    /// the float itself, 1.15 s (1.14999998 as a float) showed "01 14".
+    /// </summary>
+    public static int WholeHundredths(float value) =>
+        value <= 0f || float.IsNaN(value) ? 0 : (int)Math.Min(int.MaxValue, decimal.Truncate((decimal)value * 100m));
 
     /// <summary>The bank dial's hand: one full turn as the bank runs from full to empty, ending at 90 degrees.</summary>
     public static float HandAngle(float timeOver, float full = TIME_OVER) => 90f - (360f * timeOver / full);

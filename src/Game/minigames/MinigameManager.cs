@@ -158,6 +158,14 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
         this.nRanking = nRanking;
         this.nDia = nDia;
         this.eInfo = (GameEndInfo)eInfo;
+        if (this.eInfo == GameEndInfo.TIMEOVER)
+        {
+            // The room's clock ran the loser's bank out; the panel's own count may trail it by a few frames.
+            var loser = nRanking == 1 ? enemyInfo : nRanking == 2 ? myInfo : null;
+            loser?.SetTimeTurn(0f);
+            loser?.SetTimeOver(0f);
+        }
+
         // The opponent left or a bank ran out: no move is awaited, so the result opens now, unless the start is
         // still playing, which reaches the result by itself through the first stand-by.
         if (eInfo != (int)GameEndInfo.SCORE && eCurrState is not (MinigameState.MATCHING_COMPLETE or MinigameState.START or MinigameState.TOSS))

@@ -122,7 +122,11 @@ public class MinigameUser : GameBehaviour
         }
     }
 
-    public void UpdateTime() => PanelClock.Step(ref fTimeTurn, ref fTimeOver, Time.DeltaTime);
+    /// <summary>
+    /// Runs the mover's clocks by real time: the room runs them on its own clock, and game time, held back on slow
+    /// frames, let the panel trail the room on a loaded machine.
+    /// </summary>
+    public void UpdateTime() => PanelClock.Step(ref fTimeTurn, ref fTimeOver, Time.RealDeltaTime);
 
     public void Win()
     {

@@ -235,7 +235,8 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     {
         if (code == RoomErrorCodes.NoMatchFound)
         {
-            Log.Error("OnJoinRandomFailed : no room to join, creating one");
+            // The first player of a queue always gets here: an ordinary step, not a fault.
+            Log.Info("OnJoinRandomFailed : no room to join, creating one");
             CreateRoom();
             return;
         }

@@ -71,6 +71,7 @@ public sealed class HostTests
         Assert.Equal(Time.MaximumDeltaTime, Time.UnscaledDeltaTime);
         Assert.Equal(0.1f, Time.TimeSinceStart, 4);
         Assert.Equal(5f + 1f / 60, Time.RealtimeSinceStartup, 4);
+        Assert.Equal(5f + 1f / 60, Time.RealDeltaTime, 4);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = -1);
         Assert.Throws<ArgumentOutOfRangeException>(() => Time.TimeScale = float.NaN);
     }

@@ -50,6 +50,19 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
     }
 
     [Theory]
+    [MemberData(nameof(EveryMember))]
+    public void Every_clip_leaves_the_mix_headroom_and_an_effect_ends_in_silence(string enumeration, int value)
+    {
+        var samples = Kit.Load(AddressOf(enumeration, value)).ToFloatSamples();
+        // The loudest ceiling of a kind, plus one step of 16-bit rounding.
+        Assert.InRange(samples.Max(MathF.Abs), 0f, 0.32f + 1f / 32767);
+        if (enumeration != "BGM")
+        {
+            Assert.InRange(MathF.Abs(samples[^1]), 0f, 0.001f);
+        }
+    }
+
+    [Theory]
     [InlineData("BGM", 0, "Assets/ResourcesBundle/Sound/BGM/BGM_LOBBY.ogg")]
     [InlineData("BGM", 9, "Assets/ResourcesBundle/Sound/BGM/BGM_RESULT_LOSE.ogg")]
     [InlineData("SE", 0, "Assets/ResourcesBundle/Sound/FX/Effect/BUTTON_COMMON.wav")]

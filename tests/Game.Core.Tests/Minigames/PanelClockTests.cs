@@ -10,6 +10,9 @@ public sealed class PanelClockTests
     [InlineData(-0.01f, "00", "00")]
     [InlineData(120f, "120", "00")]
     [InlineData(9.999f, "09", "99")]
+    [InlineData(1.15f, "01", "15")]
+    [InlineData(0.29f, "00", "29")]
+    [InlineData(-1.5f, "00", "00")]
     public void Labels_cut_toward_zero_and_never_show_a_negative(float value, string seconds, string hundredths)
     {
         Assert.Equal(seconds, PanelClock.Seconds(value));

@@ -22,7 +22,7 @@ public sealed class ButtonSoundTests : IDisposable
         f.Host.ThrowStepExceptions = true;
         var canvas = UiBuild.Canvas("Canvas", 0);
         var (button, _) = UiBuild.Button("Button", canvas, Vector2.Zero, new Vector2(300, 100), FoundationArt.White);
-        button.GameObject.AddComponent<ButtonSound>().se = se;
+        button.Sounding(se);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         f.Host.RunFrame();
@@ -31,6 +31,34 @@ public sealed class ButtonSoundTests : IDisposable
         f.Host.RunFrames(3);
 
         Assert.Equal(1, clicks);
+    }
+
+    [Theory]
+    [InlineData(null, new[] { "BUTTON_COMMON" })]
+    [InlineData(SoundManager.SE.BUTTON_LOCK, new[] { "BUTTON_LOCK", "BUTTON_COMMON" })]
+    [InlineData(SoundManager.SE.NONE, new[] { "BUTTON_COMMON" })]
+    public void A_kit_button_clicks_with_the_common_sound_unless_given_its_own(SoundManager.SE? own, string[] heard)
+    {
+        var sound = SoundManager.Instance!;
+        var load = new GameObject("loader").AddComponent<RoutineHost>().StartCoroutine(sound.routineLoadSound());
+        f.Host.RunUntil(() => load.IsDone, 30f);
+        var canvas = UiBuild.Canvas("Canvas", 0);
+        var (button, _) = UiBuild.Button("Button", canvas, Vector2.Zero, new Vector2(300, 100), FoundationArt.White);
+        if (own is { } effect)
+        {
+            button.Sounding(effect);
+        }
+
+        // The screen's own handler asks for the common click too: in the same frame it does not double.
+        button.OnClick.AddListener(() => SoundManager.TryPlaySE(SoundManager.SE.BUTTON_COMMON));
+        f.Host.RunFrame();
+        var before = sound.Transform.ChildCount;
+
+        f.Host.Input.Click(UIUtility.WorldToScreen(canvas.GameObject.GetComponent<Canvas>()!, Vector3.Zero));
+        f.Host.RunFrames(3);
+
+        var played = Enumerable.Range(before, sound.Transform.ChildCount - before).Select(i => sound.Transform.GetChild(i).GameObject.Name).ToList();
+        Assert.Equal(heard, played);
     }
 }
 

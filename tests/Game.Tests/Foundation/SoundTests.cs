@@ -77,6 +77,21 @@ public sealed class SoundTests : IDisposable
     }
 
     [Fact]
+    public void An_effect_started_twice_in_one_frame_plays_once_and_other_effects_and_later_frames_still_play()
+    {
+        var sound = LoadedSound();
+        var flipBack = sound.GetSE(SoundManager.SE.CARDMATCH_CARD_FLIP_OFF);
+        sound.PlaySE(flipBack);
+        sound.PlayStereoSE(flipBack, 0.5f, 1f);
+        sound.PlaySE(SoundManager.SE.BUTTON_COMMON);
+        Assert.Equal(2, Effects(sound));
+
+        f.Host.RunFrame();
+        sound.PlaySE(flipBack);
+        Assert.Equal(3, Effects(sound));
+    }
+
+    [Fact]
     public void Music_changes_only_when_the_member_changes()
     {
         var sound = LoadedSound();
@@ -164,10 +179,9 @@ public sealed class SoundTests : IDisposable
     {
         var sound = LoadedSound();
         sound.PlayBGM(SoundManager.BGM.BGM_LOBBY);
-        for (var i = 0; i < 3; i++)
-        {
-            sound.PlaySE(SoundManager.SE.GAME_COMBO_GOOD);
-        }
+        sound.PlaySE(SoundManager.SE.GAME_COMBO_GOOD);
+        sound.PlaySE(SoundManager.SE.GAME_COMBO_GREAT);
+        sound.PlaySE(SoundManager.SE.GAME_COMBO_COOL);
 
         ConfigSetting.SetConfigBGM(false);
         ConfigSetting.SetConfigFX(false);

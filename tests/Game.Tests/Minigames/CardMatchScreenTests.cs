@@ -107,6 +107,34 @@ public sealed class CardMatchScreenTests : IDisposable
         Assert.Equal(MinigameState.GAMERESULT, Manager.GetState());
         Assert.Equal(new[] { 2 }, room.Of(123).Single().Payload[1]);
     }
+
+    [Fact]
+    public void The_movers_bank_runs_by_real_time_when_slow_frames_hold_game_time_back()
+    {
+        StartToMyTurn();
+        var mover = Manager.myInfo!;
+        mover.SetTimeTurn(0f);
+        mover.SetTimeOver(60f);
+        // Two frames of half a second each: game time moves 0.1 s a frame, the room's clock a full second.
+        screen.Host.ManualClock.Advance(0.5 - 1.0 / 60);
+        screen.Driver.Frames(1);
+        screen.Host.ManualClock.Advance(0.5 - 1.0 / 60);
+        screen.Driver.Frames(1);
+        Assert.InRange(mover.GetTimeOver(), 58.9f, 59.1f);
+    }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(1, false)]
+    public void A_game_lost_on_time_shows_the_losers_bank_empty_whatever_its_panel_had_counted(int ranking, bool localLost)
+    {
+        StartToMyTurn();
+        var loser = localLost ? Manager.myInfo! : Manager.enemyInfo!;
+        loser.SetTimeOver(0.09f);
+        screen.FromRoom(new GameOver(screen.Local, ranking, 0, GameEndInfo.TIMEOVER));
+        screen.Driver.Frames(2);
+        Assert.Equal(("00", "00"), (loser.textTimerSecond!.Value, loser.textTimerDecimal!.Value));
+    }
 }
 
 [Collection(RealtimeCollection.Name)]

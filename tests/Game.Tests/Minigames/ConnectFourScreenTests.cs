@@ -112,7 +112,7 @@ public sealed class ConnectFourScreenTests : IDisposable
             return !cell.GetDropping();
         }, "the chip landed", 5);
         Assert.True(wentBelow && cameBack, "the chip passes the centre, bounces back above it, then lands");
-        Assert.Equal(0f, cell.imgChip!.Transform.LocalPosition.Y);
+        Assert.True(System.Numerics.Vector3.Distance(cell.Transform.Position, cell.imgChip!.Transform.Position) < 0.01f, "the chip snaps into its cell");
 
         var marked = new List<int>();
         screen.Driver.RunUntil(() =>
@@ -129,6 +129,17 @@ public sealed class ConnectFourScreenTests : IDisposable
         }, "the line marked", 5);
         Assert.Equal([2, 9, 16, 23], marked);
         Assert.True(Board.Cell(1, 2)!.imgChip!.GameObject.ActiveSelf);
+
+        // The line's chips are drawn above every cell of the grid, where their cells are.
+        var grid = Board.Cell(0, 0)!.Transform.Parent!;
+        foreach (var i in marked)
+        {
+            var line = Board.Cell(i / 7, i % 7)!;
+            var layer = line.imgChip!.Transform.Parent!;
+            Assert.Same(grid.Parent, layer.Parent);
+            Assert.True(layer.GetSiblingIndex() > grid.GetSiblingIndex(), "the line's layer is drawn after the grid");
+            Assert.True(System.Numerics.Vector3.Distance(line.Transform.Position, line.imgChip.Transform.Position) < 0.01f);
+        }
     }
 }
 

@@ -49,6 +49,8 @@ internal sealed class MinigameScreen : IDisposable
 
     public TestDriver Driver { get; }
 
+    public HeadlessHost Host => scene.Host;
+
     public PhotonManager Photon => scene.Photon;
 
     public MemoryLogSink LogLines => scene.LogLines;

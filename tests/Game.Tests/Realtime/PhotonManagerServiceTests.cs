@@ -121,6 +121,26 @@ public sealed class PhotonManagerServiceTests : IDisposable
         Assert.All(othello.OnMainThread, Assert.True);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_minigame_queues_start_button_shows_only_to_a_developer(bool debug)
+    {
+        Game.Foundation.DebugOverlay.IsShown = debug;
+        try
+        {
+            OtherPlayer(GAME_MODE.OTHELLO);
+            QuickMatchInto(GAME_MODE.OTHELLO);
+            scene.FramesUntil(() => MatchingRoomManager.Instance is not null, "the matching room");
+            scene.Frames(2);
+            Assert.Equal(debug, MatchingRoomManager.Instance!.objDebugStartButton!.ActiveSelf);
+        }
+        finally
+        {
+            Game.Foundation.DebugOverlay.IsShown = false;
+        }
+    }
+
     [Fact]
     public void Events_for_a_mode_whose_controller_is_not_there_are_ignored()
     {

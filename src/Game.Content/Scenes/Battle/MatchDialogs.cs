@@ -116,9 +116,11 @@ public static class MatchDialogs
         popup.imgExpGauge = Gauge(exp, "ExpGauge", new Vector2(0, -10), new Vector2(720, 44), "gauge_fill");
         popup.textAcqExp = UiBuild.Label("TextAcqExp", exp, new Vector2(60, 40), new Vector2(300, 44), 30, Palette.Grass, bold: true);
         var expText = UiBuild.Rect("TextExp", exp, new Vector2(470, -10), new Vector2(200, 60));
-        popup.textCurrExp = UiBuild.Label("TextCurrExp", expText, new Vector2(-50, 0), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleRight);
-        UiBuild.Label("Slash", expText, new Vector2(0, 0), new Vector2(20, 50), 28, Palette.Ink, "/");
-        popup.textMaxExp = UiBuild.Label("TextMaxExp", expText, new Vector2(50, 0), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleLeft);
+        popup.textCurrExp = UiBuild.Label("TextCurrExp", expText, new Vector2(FractionLayout.LeftCentre(0, 28, 90), 0), new Vector2(90, 50), 28, Palette.Ink)
+            .Aligned(TextAnchor.MiddleRight);
+        UiBuild.Label("Slash", expText, new Vector2(0, 0), new Vector2(FractionLayout.SlashWidth(28), 50), 28, Palette.Ink, "/");
+        popup.textMaxExp = UiBuild.Label("TextMaxExp", expText, new Vector2(FractionLayout.RightCentre(0, 28, 90), 0), new Vector2(90, 50), 28, Palette.Ink)
+            .Aligned(TextAnchor.MiddleLeft);
         popup.objTextExp = expText.GameObject;
         var max = UiBuild.Label("TextExpMax", exp, new Vector2(470, -10), new Vector2(200, 60), 40, Palette.GoldDeep, "MAX", bold: true);
         max.GameObject.SetActive(false);
@@ -132,9 +134,11 @@ public static class MatchDialogs
         popup.textTier = UiBuild.Label("TextTier", season, new Vector2(-60, 40), new Vector2(240, 50), 34, Palette.GoldDeep, bold: true).Aligned(TextAnchor.MiddleLeft);
         popup.textAcqRp = UiBuild.Label("TextAcqRp", season, new Vector2(300, 40), new Vector2(240, 50), 30, Palette.Grass, bold: true);
         popup.imgRpGauge = Gauge(season, "RpGauge", new Vector2(0, -35), new Vector2(720, 40), "gauge_fill_skill");
-        popup.textCurrRp = UiBuild.Label("TextCurrRp", season, new Vector2(420, -35), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleRight);
-        UiBuild.Label("Slash", season, new Vector2(480, -35), new Vector2(20, 50), 28, Palette.Ink, "/");
-        popup.textMaxRp = UiBuild.Label("TextMaxRp", season, new Vector2(540, -35), new Vector2(100, 50), 28, Palette.Ink).Aligned(TextAnchor.MiddleLeft);
+        popup.textCurrRp = UiBuild.Label("TextCurrRp", season, new Vector2(FractionLayout.LeftCentre(480, 28, 100), -35), new Vector2(100, 50), 28, Palette.Ink)
+            .Aligned(TextAnchor.MiddleRight);
+        UiBuild.Label("Slash", season, new Vector2(480, -35), new Vector2(FractionLayout.SlashWidth(28), 50), 28, Palette.Ink, "/");
+        popup.textMaxRp = UiBuild.Label("TextMaxRp", season, new Vector2(FractionLayout.RightCentre(480, 28, 100), -35), new Vector2(100, 50), 28, Palette.Ink)
+            .Aligned(TextAnchor.MiddleLeft);
         popup.objRank = season.GameObject;
         var off = UiBuild.Label("TextOffSeason", page, new Vector2(0, -190), new Vector2(1100, 80), 36, Palette.Grey, bold: true).Localise(TEXT_OFF_SEASON);
         popup.objTextOffSeason = off.GameObject;

@@ -42,10 +42,13 @@ public static class MatchHud
     {
         var panel = UiBuild.Rect(RANKING_NAME, canvas, new Vector2(0, 505), new Vector2(300, 64));
         UiBuild.Image(panel, UiBuild.Sprite("hud_panel"), Palette.White).RaycastTarget = false;
-        var current = UiBuild.Label("TextCurrentUser", panel, new Vector2(-60, 0), new Vector2(120, 56), 44, Palette.Gold, "0", bold: true);
+        const int slashSize = 36;
+        var current = UiBuild.Label("TextCurrentUser", panel, new Vector2(FractionLayout.LeftCentre(0, slashSize, 120), 0),
+            new Vector2(120, 56), 44, Palette.Gold, "0", bold: true);
         current.Alignment = TextAnchor.MiddleRight;
-        UiBuild.Label("TextSlash", panel, new Vector2(0, 0), new Vector2(30, 56), 36, Palette.White, "/");
-        var start = UiBuild.Label("TextStartUser", panel, new Vector2(60, 0), new Vector2(120, 56), 36, Palette.White, "0");
+        UiBuild.Label("TextSlash", panel, new Vector2(0, 0), new Vector2(FractionLayout.SlashWidth(slashSize), 56), slashSize, Palette.White, "/");
+        var start = UiBuild.Label("TextStartUser", panel, new Vector2(FractionLayout.RightCentre(0, slashSize, 120), 0),
+            new Vector2(120, 56), 36, Palette.White, "0");
         start.Alignment = TextAnchor.MiddleLeft;
         var ranking = panel.GameObject.AddComponent<DisplayRanking>();
         ranking.textCurrentUser = current;

@@ -49,11 +49,13 @@ public static class RealtimeContent
 
         var matching = UiBuild.Label("TextMatching", panel, new Vector2(0, 250), new Vector2(900, 80), 52, Palette.Gold, bold: true).OneLine();
         var ring = Ring(panel);
-        var userCount = UiBuild.Label("TextUserCount", panel, new Vector2(-90, -120), new Vector2(220, 130), 110, Palette.White, bold: true)
-            .Aligned(TextAnchor.MiddleRight).OneLine();
-        UiBuild.Label("TextSlash", panel, new Vector2(0, -130), new Vector2(60, 100), 72, Palette.Soft, "/", bold: true).OneLine();
-        var maxCount = UiBuild.Label("TextMaxCount", panel, new Vector2(90, -132), new Vector2(220, 100), 64, Palette.Soft, bold: true)
-            .Aligned(TextAnchor.MiddleLeft).OneLine();
+        const int slashSize = 72;
+        var userCount = UiBuild.Label("TextUserCount", panel, new Vector2(FractionLayout.LeftCentre(0, slashSize, 220), -120),
+            new Vector2(220, 130), 110, Palette.White, bold: true).Aligned(TextAnchor.MiddleRight).OneLine();
+        UiBuild.Label("TextSlash", panel, new Vector2(0, -130), new Vector2(FractionLayout.SlashWidth(slashSize), 100), slashSize,
+            Palette.Soft, "/", bold: true).OneLine();
+        var maxCount = UiBuild.Label("TextMaxCount", panel, new Vector2(FractionLayout.RightCentre(0, slashSize, 220), -132),
+            new Vector2(220, 100), 64, Palette.Soft, bold: true).Aligned(TextAnchor.MiddleLeft).OneLine();
 
         var (back, backLabel) = UiBuild.Button("ButtonBack", root, new Vector2(-700, -420), new Vector2(340, 110), "button_red", Palette.Alarm);
         backLabel.Localise(TEXT_LEAVE);

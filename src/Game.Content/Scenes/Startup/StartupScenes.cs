@@ -131,9 +131,9 @@ public static class StartupScenes
         titleSoundsMaking = Task.Run(static () =>
         {
             var made = new TitleSounds(
-                MusicSynth.Render(SoundManager.BGM.BGM_LOBBY.ToString()),
-                EffectSynth.Render(SoundManager.SE.BUTTON_COMMON.ToString()),
-                LogoEffects.Select(static name => (AudioClip?)EffectSynth.Render(name)).ToArray());
+                GameContent.LoadSound(SoundNames.BgmAddress(nameof(SoundManager.BGM.BGM_LOBBY))),
+                GameContent.LoadSound(SoundNames.EffectAddress(nameof(SoundManager.SE.BUTTON_COMMON))),
+                LogoEffects.Select(static name => (AudioClip?)GameContent.LoadSound(SoundNames.EffectAddress(name))).ToArray());
             MainThread.Post(() =>
             {
                 titleSounds = made;

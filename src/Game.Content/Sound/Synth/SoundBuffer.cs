@@ -114,8 +114,32 @@ public sealed class SoundBuffer
         Tone(start, duration * 0.4f, hz * 3.02f, hz * 3.02f, Wave.Sine, amp * 0.15f, 0.002f, duration * 0.3f, 12f / duration);
     }
 
-    /// <summary>Scales so the loudest sample reaches <paramref name="peak"/>; silence stays silence.</summary>
-    public void Normalize(float peak = 0.85f)
+    /// <summary>Seconds of the window the loudness is read over: about one syllable or one short effect.</summary>
+    public const float LoudnessWindow = 0.05f;
+
+    /// <summary>
+    /// Scales so the clip's loudest stretch (the RMS over <see cref="LoudnessWindow"/>) reaches
+    /// <paramref name="loudness"/>, then lowers it further if a sample would pass <paramref name="ceiling"/>.
+    /// Levelled by loudness, a click and a fanfare sound about as loud; levelled by peak, a thin click came out
+    /// quiet and a dense chord loud. The ceiling leaves the mix the headroom for a few sounds at once.
+    /// </summary>
+    public void Level(float loudness, float ceiling)
+    {
+        var rms = LoudestWindowRms();
+        var peak = Peak();
+        if (rms < 1e-6f || peak < 1e-6f)
+        {
+            return;
+        }
+
+        var g = MathF.Min(loudness / rms, ceiling / peak);
+        for (var i = 0; i < Samples.Length; i++)
+        {
+            Samples[i] *= g;
+        }
+    }
+
+    public float Peak()
     {
         float max = 0;
         foreach (var s in Samples)
@@ -123,20 +147,43 @@ public sealed class SoundBuffer
             max = MathF.Max(max, MathF.Abs(s));
         }
 
-        if (max < 1e-6f)
+        return max;
+    }
+
+    /// <summary>The RMS of the loudest <see cref="LoudnessWindow"/> of the clip (all of it when shorter).</summary>
+    public float LoudestWindowRms()
+    {
+        var window = Math.Clamp((int)(LoudnessWindow * SampleRate), 1, Samples.Length);
+        double sum = 0;
+        for (var i = 0; i < window; i++)
         {
-            return;
+            sum += Samples[i] * (double)Samples[i];
         }
 
-        var g = peak / max;
-        for (var i = 0; i < Samples.Length; i++)
+        var best = sum;
+        for (var i = window; i < Samples.Length; i++)
         {
-            Samples[i] *= g;
+            sum += Samples[i] * (double)Samples[i] - Samples[i - window] * (double)Samples[i - window];
+            best = Math.Max(best, sum);
         }
+
+        return (float)Math.Sqrt(Math.Max(0, best) / window);
     }
+
+    /// <summary>Seconds a clip that does not loop fades out over at its end, so a note cut by the end makes no tick.</summary>
+    public const float EndFade = 0.03f;
 
     public AudioClip ToClip(string name)
     {
+        if (!Loop)
+        {
+            var fade = Math.Min(Samples.Length, (int)(EndFade * SampleRate));
+            for (var i = 0; i < fade; i++)
+            {
+                Samples[Samples.Length - 1 - i] *= i / (float)fade;
+            }
+        }
+
         // a last guard: whatever was mixed, the clip stays in -1..1
         for (var i = 0; i < Samples.Length; i++)
         {

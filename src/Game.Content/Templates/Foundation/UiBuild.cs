@@ -206,6 +206,7 @@ public static partial class UiBuild
         var button = rt.GameObject.AddComponent<Button>();
         button.Colors = ButtonColours;
         rt.GameObject.AddComponent<HoverLift>();
+        rt.GameObject.AddComponent<ButtonSound>().se = SoundManager.SE.BUTTON_COMMON;
         var label = Label("Text", rt, new Vector2(0, 3), size - new Vector2(24, 12), 36, Palette.White, caption, bold: true);
         return (button, label);
     }
@@ -220,6 +221,13 @@ public static partial class UiBuild
         var button = label.GameObject.AddComponent<Button>();
         button.TargetGraphic = label;
         button.Colors = ButtonColours with { HighlightedColor = Palette.TextHover };
+        return button;
+    }
+
+    /// <summary>The effect the button plays when clicked (every kit button clicks with BUTTON_COMMON); NONE for silence.</summary>
+    public static Button Sounding(this Button button, SoundManager.SE effect)
+    {
+        (button.GameObject.GetComponent<ButtonSound>() ?? button.GameObject.AddComponent<ButtonSound>()).se = effect;
         return button;
     }
 

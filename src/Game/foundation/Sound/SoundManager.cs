@@ -35,6 +35,9 @@ public sealed partial class SoundManager : GameBehaviour
     private readonly List<AudioSource> idleEffects = new();
     private readonly List<(AudioSource Source, double Until)> playingEffects = new();
 
+    private readonly HashSet<AudioClip> startedThisFrame = new(ReferenceEqualityComparer.Instance);
+    private int startedFrame = -1;
+
     protected override void Awake()
     {
         ManagerAccessor<SoundManager>.Register(this);
@@ -200,7 +203,7 @@ public sealed partial class SoundManager : GameBehaviour
     /// <summary>A one-shot effect on its own child, removed after <paramref name="fTime"/> or the clip's length.</summary>
     public void PlaySE(AudioClip? clip, float fTime = 0)
     {
-        if (clip is null)
+        if (clip is null || !FirstStartThisFrame(clip))
         {
             return;
         }
@@ -216,7 +219,7 @@ public sealed partial class SoundManager : GameBehaviour
 
     public void PlayStereoSE(AudioClip? clip, float fStereoPan, float fVolume)
     {
-        if (clip is null)
+        if (clip is null || !FirstStartThisFrame(clip))
         {
             return;
         }
@@ -252,6 +255,22 @@ public sealed partial class SoundManager : GameBehaviour
                 source.Volume = on ? fSEVolume : 0f;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the clip has not been started yet in this frame. One effect started twice in one frame (two gauge
+    /// particles landing together, both cards of a pair flipping back) doubles in the mix and clips; played once it
+    /// sounds the same, as the pops and arrivals already do.
+    /// </summary>
+    private bool FirstStartThisFrame(AudioClip clip)
+    {
+        if (startedFrame != Time.FrameCount)
+        {
+            startedFrame = Time.FrameCount;
+            startedThisFrame.Clear();
+        }
+
+        return startedThisFrame.Add(clip);
     }
 
     private AudioSource NewEffect(string name)

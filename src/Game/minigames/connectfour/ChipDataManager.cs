@@ -39,6 +39,20 @@ public sealed class ChipDataManager : GameBehaviour
     public ObjectChip? Cell(int row, int column) =>
         arrayChips is not null && row is >= 0 and < StaticData.RowCount && column is >= 0 and < StaticData.ColumnCount ? arrayChips[row, column] : null;
 
+    /// <summary>A layer drawn just after the grid, for the chips of a winning line.</summary>
+    private Transform WinningLineLayer()
+    {
+        var group = parentChipGroup ?? Transform;
+        var layer = GameObject.Create<Engine.UI.RectTransform>("WinningLine");
+        layer.Transform.SetParent(group.Parent ?? group, worldPositionStays: false);
+        if (group.Parent is not null)
+        {
+            layer.Transform.SetSiblingIndex(group.GetSiblingIndex() + 1);
+        }
+
+        return layer.Transform;
+    }
+
     /// <summary>Creates the grid on first use and draws the room's board; any length but 42 is ignored.</summary>
     public void SetChips(byte[]? board)
     {
@@ -67,6 +81,11 @@ public sealed class ChipDataManager : GameBehaviour
             }
 
             arrayChips = grid;
+            var overlay = WinningLineLayer();
+            foreach (var chip in grid)
+            {
+                chip.overlay = overlay;
+            }
         }
 
         var local = MinigameManager.LocalActor;

@@ -57,12 +57,30 @@ public sealed class ObjectChip : GameBehaviour
 
     public void PlaceChip() => StartCoroutine(CoPlaceChip());
 
+    /// <summary>Where a winning cell's chip and mark are drawn while they play: above the whole grid.</summary>
+    public Transform? overlay;
+
     public void ConnectedEffect()
     {
         if (!bConnectedEffect)
         {
             StartCoroutine(CoConnectedEffect());
         }
+    }
+
+    /// <summary>
+    /// The grid draws its cells in sibling order (which is also their place in the layout), so a growing chip of the
+    /// line went under the cells after it. Its chip and mark move, where they stand, to the layer above the grid.
+    /// </summary>
+    private void LiftAboveNeighbours()
+    {
+        if (overlay is null)
+        {
+            return;
+        }
+
+        imgChip?.Transform.SetParent(overlay, worldPositionStays: true);
+        imgConnectedEffect?.Transform.SetParent(overlay, worldPositionStays: true);
     }
 
     /// <summary>The fall: constant acceleration, one bounce at half speed at the first pass of the centre, a snap at the second.</summary>
@@ -109,6 +127,13 @@ public sealed class ObjectChip : GameBehaviour
     private IEnumerator CoConnectedEffect()
     {
         bConnectedEffect = true;
+        // The last chip of the line may still be falling in its cell's space; it moves up once it has landed.
+        while (bDropping)
+        {
+            yield return null;
+        }
+
+        LiftAboveNeighbours();
         if (imgChip is not null)
         {
             var start = imgChip.Transform.LocalScale;

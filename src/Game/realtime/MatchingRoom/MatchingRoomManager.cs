@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.UI;
+using Game.Foundation;
 using Game.Core;
 using Game.Core.Realtime;
 
@@ -85,7 +86,8 @@ public sealed class MatchingRoomManager : GameBehaviour
     protected override void Update()
     {
         var photon = PhotonManager.IsInstance ? PhotonManager.Instance : null;
-        if (photon is not null && photon.GetGameMode() == GAME_MODE.RANKING)
+        // The start button is a developer's: players never see it, and it does nothing in a ranked room.
+        if (!DebugOverlay.IsShown || (photon is not null && photon.GetGameMode() == GAME_MODE.RANKING))
         {
             objDebugStartButton?.SetActive(false);
         }
