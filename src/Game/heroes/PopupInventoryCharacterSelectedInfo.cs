@@ -55,6 +55,9 @@ public sealed class PopupInventoryCharacterSelectedInfo : Popup
 
     private HeroFigure? figure;
 
+    /// <summary>A level-up is under way: a second tap before its answer sends nothing.</summary>
+    private bool levelling;
+
     private HeroFigure Figure => figure ??= new HeroFigure(spineCharacter, HeroFigure.IDLE_LOOP);
 
     public float fDurationCharacterIdle => Figure.fDurationIdle;
@@ -208,6 +211,11 @@ public sealed class PopupInventoryCharacterSelectedInfo : Popup
             return;
         }
 
+        if (levelling)
+        {
+            return;
+        }
+
         var check = HeroLevelRules.ButtonLevelup(data, UserData.items);
         switch (check.Verdict)
         {
@@ -218,6 +226,7 @@ public sealed class PopupInventoryCharacterSelectedInfo : Popup
                 HeroScreens.Box(HeroTexts.TITLE, HeroTexts.CANNOT_LEVEL_UP, HeroTexts.CLOSE);
                 break;
             case LevelupVerdict.Request:
+                levelling = true;
                 StartCoroutine(CoRequest_CharacterLevelUp());
                 break;
             case LevelupVerdict.ShortOfItem:
@@ -261,6 +270,7 @@ public sealed class PopupInventoryCharacterSelectedInfo : Popup
         },
         stored =>
         {
+            levelling = false;
             if (!stored || this.IsAbsent())
             {
                 return;

@@ -51,6 +51,9 @@ public sealed class PopupInventoryPartnerSelectedInfo : Popup
 
     private HeroFigure? figure;
 
+    /// <summary>A level-up is under way: a second tap before its answer sends nothing.</summary>
+    private bool levelling;
+
     private HeroFigure Figure => figure ??= new HeroFigure(spinePartner, HeroFigure.PARTNER_IDLE);
 
     public float fDurationPartnerIdle => Figure.fDurationIdle;
@@ -194,6 +197,11 @@ public sealed class PopupInventoryPartnerSelectedInfo : Popup
             return;
         }
 
+        if (levelling)
+        {
+            return;
+        }
+
         var check = HeroLevelRules.ButtonLevelup(data, UserData.items);
         switch (check.Verdict)
         {
@@ -204,6 +212,7 @@ public sealed class PopupInventoryPartnerSelectedInfo : Popup
                 HeroScreens.Box(HeroTexts.TITLE, HeroTexts.CANNOT_LEVEL_UP, HeroTexts.CLOSE);
                 break;
             case LevelupVerdict.Request:
+                levelling = true;
                 StartCoroutine(CoRequest_PartnerLevelUp());
                 break;
             case LevelupVerdict.ShortOfItem:
@@ -239,6 +248,7 @@ public sealed class PopupInventoryPartnerSelectedInfo : Popup
         res => Store(res, res?.partners, res?.items),
         stored =>
         {
+            levelling = false;
             if (!stored || this.IsAbsent())
             {
                 return;
