@@ -51,7 +51,6 @@ public static class Program
             return StartupGuard.Fail(DefaultTitle, "The game window cannot open: " + noDisplay + ".", StartupGuard.EXIT_NO_WINDOW);
         }
 
-        Game.Foundation.DebugOverlay.IsShown = launch.Debug;
         GameContent.Register();
         GalleryScene.Register();
         FoundationGallery.Register();
@@ -108,6 +107,8 @@ public static class Program
         {
             window = new DesktopHost(options, _ =>
             {
+                // A new host starts a clean run, so the run's settings go in here, after it.
+                Game.Foundation.DebugOverlay.IsShown = launch.Debug;
                 wire?.Invoke();
                 SceneManager.LoadScene(scene);
             });

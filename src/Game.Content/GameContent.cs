@@ -114,6 +114,7 @@ public static class GameContent
         return making;
     }
 
+    [ProcessCache]
     private static Task? soundsMade;
 
     /// <summary>Every music, effect, skill-effect and voice clip at its address; each is synthesized on its first load.</summary>

@@ -297,19 +297,7 @@ public sealed partial class ContentCheckTests : IDisposable
             return false;
         }
 
-        var before = TableText.Language;
-        try
-        {
-            TableText.Language = LanguageType.Korean;
-            var korean = TableText.GetText(id);
-            TableText.Language = LanguageType.English;
-            var english = TableText.GetText(id);
-            return korean.Length > 0 && english.Length > 0;
-        }
-        finally
-        {
-            TableText.Language = before;
-        }
+        return TableText.GetText(id, LanguageType.Korean).Length > 0 && TableText.GetText(id, LanguageType.English).Length > 0;
     }
 
     private static List<(string File, int Id)> TextIdsNamedInCode()

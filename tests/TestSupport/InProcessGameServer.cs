@@ -12,21 +12,18 @@ namespace TestSupport;
 /// gives, at the start of the next frame, with the session's cipher when the session has it on. No sockets, no
 /// threads, so a screen test runs on simulated frames. A path with no handler answers 404 and is noted in
 /// <see cref="Unanswered"/>; <see cref="Hold"/> keeps a path's answers back until <see cref="Release"/>. While it is
-/// installed the request routine's own deadline runs on the host's simulated clock.
+/// installed the request routine's own deadline runs on the host's simulated clock. It serves the run it was made
+/// in: the next host puts the real transport back.
 /// </summary>
-public sealed class InProcessGameServer : IGameServerTransport, IDisposable
+public sealed class InProcessGameServer : IGameServerTransport
 {
-    private readonly IGameServerTransport previous;
-    private readonly Func<double> previousClock;
     private readonly Dictionary<string, Func<GameServerPost, string, GameServerReply>> handlers = new(StringComparer.Ordinal);
     private readonly HashSet<string> held = new(StringComparer.Ordinal);
     private readonly List<Action> heldReplies = [];
 
-    /// <summary>Installs itself as the client's transport; <see cref="Dispose"/> puts the previous one back.</summary>
+    /// <summary>Installs itself as the client's transport for this run.</summary>
     public InProcessGameServer()
     {
-        previous = HttpGameServer.Transport;
-        previousClock = HttpGameServer.DeadlineClock;
         HttpGameServer.Transport = this;
         // Answers come in frames, so the request routine's own deadline counts the host's simulated seconds.
         HttpGameServer.DeadlineClock = static () => Time.RealtimeSinceStartupAsDouble;
@@ -125,15 +122,6 @@ public sealed class InProcessGameServer : IGameServerTransport, IDisposable
         else
         {
             MainThread.Post(Reply);
-        }
-    }
-
-    public void Dispose()
-    {
-        if (ReferenceEquals(HttpGameServer.Transport, this))
-        {
-            HttpGameServer.Transport = previous;
-            HttpGameServer.DeadlineClock = previousClock;
         }
     }
 

@@ -75,8 +75,8 @@ public sealed class WindowBenchmark : BenchWindow
     /// <summary>The same picture as toolkit objects: each board a canvas of images under one scaled root.</summary>
     private void BuildCanvas()
     {
-        FontMetrics.Current = new FontStashMetrics(Fonts);
         host = new HeadlessHost(screenWidth: 1920, screenHeight: 1080);
+        FontMetrics.Current = new FontStashMetrics(Fonts);
         var rootGo = GameObject.Create<RectTransform>("Battle Canvas");
         rootGo.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var root = rootGo.AddComponent<Canvas>().RectTransform;

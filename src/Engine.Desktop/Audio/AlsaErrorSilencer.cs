@@ -11,6 +11,7 @@ internal static class AlsaErrorSilencer
 {
     // Kept in a static field: ALSA holds the pointer for the life of the process.
     private static readonly ErrorHandler Ignore = static (_, _, _, _, _) => { };
+    [ProcessSetting]
     private static bool installed;
 
     // Declared variadic in C; a handler that reads only the fixed arguments is safe to call that way.

@@ -106,11 +106,6 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     protected override void LoadContent()
     {
         fonts = LoadFonts();
-        if (fonts is not null)
-        {
-            FontMetrics.Current = new FontStashMetrics(fonts);
-        }
-
         renderer = new DrawListRenderer(GraphicsDevice, fonts);
         presentBatch = new SpriteBatch(GraphicsDevice);
         CreateFrameTarget();
@@ -130,6 +125,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         // The host polls DesktopInput into Input.State each frame; the toolkit's passes are registered before the
         // first scene so a scene without a canvas yet still gets them in the right order.
         engine = new EngineHost(clock, input, audio, this, w, h);
+        // A new host measures with the approximation, so the real font's metrics go in once it exists.
+        if (fonts is not null)
+        {
+            FontMetrics.Current = new FontStashMetrics(fonts);
+        }
+
         global::Engine.UI.UI.Install(engine);
         start(engine);
         // The platform and service stand-ins answer on this thread too, so their code is compiled with the game's.

@@ -6,6 +6,7 @@ namespace Engine.Desktop;
 internal static class SdlLibrary
 {
     public const string Name = "SDL2";
+    [ProcessSetting]
     private static int installed;
 
     /// <summary>Installs the assembly's import resolver once, whichever SDL user comes first.</summary>

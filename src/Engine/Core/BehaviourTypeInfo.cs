@@ -6,6 +6,7 @@ namespace Engine;
 /// <summary>Whether a behaviour type overrides the per-frame steps, worked out once per type.</summary>
 internal sealed class BehaviourTypeInfo
 {
+    [ProcessCache]
     private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
 
     public bool HasUpdate { get; }

@@ -19,11 +19,8 @@ public class EngineHost
     private ExceptionDispatchInfo? firstFailure;
     private readonly Action<Exception> stepFailed;
 
-    /// <summary>The live host: the last one created.</summary>
+    /// <summary>The live host: the last one created (each new host sets it, with the rest of the host's own statics below).</summary>
     public static EngineHost? Current { get; private set; }
-
-    /// <summary>Raised for every new host, so toolkits can register their render passes again.</summary>
-    public static event Action<EngineHost>? Created;
 
     public EngineHost(IClock clock, IInputSource inputSource, IAudioDevice audio, IPresenter presenter,
         int screenWidth = Screen.DefaultWidth, int screenHeight = Screen.DefaultHeight)
@@ -38,13 +35,11 @@ public class EngineHost
         RunState.ResetAll();
         EngineRuntime.Reset();
         EngineRuntime.Instance.ExceptionHandler = stepFailed;
-        SceneManager.ClearSubscriptions();
         Time.Reset(clock);
         MainThread.Reset();
         Screen.Reset(screenWidth, screenHeight);
         Engine.Input.Input.State = InputState;
         Current = this;
-        Created?.Invoke(this);
     }
 
     public IClock Clock { get; }

@@ -55,35 +55,4 @@ public sealed class HeadlessHost : EngineHost
 
     /// <summary>Runs frames for that many seconds of unscaled game time.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)Math.Ceiling(seconds / FixedStep - 1e-4));
-
-    /// <summary>
-    /// Runs frames until the condition holds (checked before each frame) and returns true; after
-    /// <paramref name="timeoutSeconds"/> of simulated time (unscaled, so a paused game still times out) it throws a
-    /// <see cref="TimeoutException"/>, or returns false when <paramref name="throwOnTimeout"/> is off.
-    /// </summary>
-    public bool RunUntil(Func<bool> condition, float timeoutSeconds, bool throwOnTimeout = true)
-    {
-        ArgumentNullException.ThrowIfNull(condition);
-        var maxFrames = (int)Math.Ceiling(timeoutSeconds / FixedStep);
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            RunFrame();
-        }
-        if (condition())
-        {
-            return true;
-        }
-
-        if (throwOnTimeout)
-        {
-            throw new TimeoutException($"The condition did not hold within {timeoutSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)} s ({maxFrames} frames).");
-        }
-
-        return false;
-    }
 }

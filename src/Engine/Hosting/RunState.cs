@@ -1,31 +1,39 @@
 namespace Engine;
 
 /// <summary>
-/// The one owner of a run's mutable statics. Each static store registers, once, how it goes back to the state of
-/// a fresh start; every new <see cref="EngineHost"/> runs them all first, so a new host is a clean game and no
-/// test saves or restores a static by hand. Registrations (scenes, templates, tables, sprites) are not run state
-/// and are not reset here. Whatever a run sets up (its preference store, its services' address) it sets after
-/// creating its host.
+/// The one owner of a run's mutable statics. Each static store registers, once and under its own type, how it goes
+/// back to the state of a fresh start; every new <see cref="EngineHost"/> runs them all first, so a new host is a
+/// clean game and no test saves or restores a static by hand. Registrations (scenes, templates, tables, sprites,
+/// installed <see cref="Hook{T}"/>s) are not run state and survive here; only a hook's stand-in for one run is
+/// dropped. Whatever a run sets up (its preference store, its services' address) it sets after creating its host.
 /// </summary>
+[Registration]
 public static class RunState
 {
     private static readonly Lock Gate = new();
-    private static readonly List<(string Owner, Action Reset)> Resets = [];
+    private static readonly List<(Type Owner, Action Reset)> Resets = [];
+    private static readonly List<IRunReplaceable> Hooks = [];
 
     static RunState()
     {
-        Register("Engine.NetworkReachability", static () => NetworkReachability.Override = null);
-        Register("Engine.Prefs", Prefs.ResetStore);
-        Register("Engine.AssetDelivery", AssetDelivery.ResetRun);
-        Register("Engine.Log", Log.ResetSink);
-        Register("Engine.RandomSource", RandomSource.ResetShared);
-        Register("Engine.Rendering.GlyphWarmup", Rendering.GlyphWarmup.Clear);
+        Register(typeof(NetworkReachability), static () => NetworkReachability.Override = null);
+        Register(typeof(Prefs), Prefs.ResetStore);
+        Register(typeof(AssetDelivery), AssetDelivery.ResetRun);
+        Register(typeof(Log), Log.ResetSink);
+        Register(typeof(RandomSource), RandomSource.ResetShared);
+        Register(typeof(Rendering.GlyphWarmup), Rendering.GlyphWarmup.Clear);
+        Register(typeof(UI.FontMetrics), UI.FontMetrics.ResetRun);
+        Register(typeof(SystemInfo), SystemInfo.Reset);
+        Register(typeof(Application), Application.ResetRun);
+        Register(typeof(Physics2D), Physics2D.ResetRun);
+        Register(typeof(SceneManager), SceneManager.ClearSubscriptions);
+        Register(typeof(UI.UIRuntime), UI.UIRuntime.ResetRun);
     }
 
-    /// <summary>Adds a store's reset; registering the same owner again replaces its reset.</summary>
-    public static void Register(string owner, Action reset)
+    /// <summary>Adds the reset of the store that <paramref name="owner"/> holds; registering the same owner again replaces it.</summary>
+    public static void Register(Type owner, Action reset)
     {
-        ArgumentException.ThrowIfNullOrEmpty(owner);
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(reset);
         lock (Gate)
         {
@@ -41,8 +49,8 @@ public static class RunState
         }
     }
 
-    /// <summary>The stores registered so far, in registration order.</summary>
-    public static IReadOnlyList<string> Owners
+    /// <summary>The types whose stores are registered so far, in registration order.</summary>
+    public static IReadOnlyList<Type> Owners
     {
         get
         {
@@ -53,18 +61,39 @@ public static class RunState
         }
     }
 
-    /// <summary>Runs every registered reset in registration order.</summary>
+    /// <summary>Runs every registered reset in registration order, then drops every hook's stand-in for the run.</summary>
     public static void ResetAll()
     {
-        (string Owner, Action Reset)[] all;
+        (Type Owner, Action Reset)[] all;
+        IRunReplaceable[] hooks;
         lock (Gate)
         {
             all = [.. Resets];
+            hooks = [.. Hooks];
         }
 
         foreach (var (_, reset) in all)
         {
             reset();
         }
+
+        foreach (var hook in hooks)
+        {
+            hook.EndRun();
+        }
     }
+
+    internal static void Track(IRunReplaceable hook)
+    {
+        lock (Gate)
+        {
+            Hooks.Add(hook);
+        }
+    }
+}
+
+/// <summary>Something a run may replace for itself; the next host ends the replacement.</summary>
+internal interface IRunReplaceable
+{
+    public void EndRun();
 }

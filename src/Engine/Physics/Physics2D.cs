@@ -12,6 +12,13 @@ public static class Physics2D
     private static readonly List<RaycastHit2D> Scratch = new();
     private static Scene? run;
 
+    internal static void ResetRun()
+    {
+        Colliders.Clear();
+        Scratch.Clear();
+        run = null;
+    }
+
     internal static void Add(Collider2D c)
     {
         CheckRun();

@@ -7,6 +7,7 @@ namespace Engine;
 /// </summary>
 public static class Application
 {
+    [ProcessSetting]
     private static string version = typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>The game's version text ("1.2.3"); the executable sets it at start-up.</summary>
@@ -19,12 +20,22 @@ public static class Application
     /// <summary>Frames per second the backend aims for; -1 leaves it to the platform.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    [ProcessSetting]
     public static IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
-    /// <summary>Opens an absolute http or https address (the system browser on the desktop).</summary>
-    public static Action<Uri> UrlOpener { get; set; } = uri => Log.Info($"Open URL: {uri}");
+    /// <summary>Opens an absolute http or https address (the system browser on the desktop); a new host goes back to logging.</summary>
+    public static Action<Uri> UrlOpener { get; set; } = LogUrl;
+
+    private static void LogUrl(Uri uri) => Log.Info($"Open URL: {uri}");
+
+    internal static void ResetRun()
+    {
+        TargetFrameRate = -1;
+        UrlOpener = LogUrl;
+    }
 
     /// <summary>Raised when the game asks to quit; the host sets its flag and the backend closes.</summary>
+    [Registration]
     public static event Action? QuitRequested;
 
     public static void Quit()

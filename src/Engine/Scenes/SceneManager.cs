@@ -7,6 +7,7 @@ namespace Engine;
 /// </summary>
 public static class SceneManager
 {
+    [Registration]
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
     private static readonly Lock BuildersLock = new();
 

@@ -5,7 +5,9 @@ public static class AppPaths
 {
     public const string DefaultFolderName = "BubbleBattle";
 
+    [ProcessSetting]
     private static string? persistentDataPath;
+    [ProcessSetting]
     private static string dataPath = AppContext.BaseDirectory;
 
     /// <summary>The folder of the game's own files (beside the executable unless set).</summary>

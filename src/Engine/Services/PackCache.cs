@@ -11,6 +11,7 @@ internal static class PackCache
 {
     public const string PartialSuffix = ".partial";
 
+    [ProcessCache]
     private static readonly Dictionary<string, (long Length, DateTime Written)> Verified = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
 

@@ -6,6 +6,7 @@ namespace Engine;
 /// </summary>
 public static class Resources
 {
+    [Registration]
     private static readonly Dictionary<string, object> ByPath = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 

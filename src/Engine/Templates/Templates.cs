@@ -3,6 +3,7 @@ namespace Engine;
 /// <summary>Object templates by path ("Prefabs/Manager/UIManager"). Registrations outlive a host.</summary>
 public static class Templates
 {
+    [Registration]
     private static readonly Dictionary<string, Template> ByPath = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 

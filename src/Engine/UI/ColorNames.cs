@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// <summary>Colour names and hex forms accepted in rich-text colour tags.</summary>
 public static class ColorNames
 {
-    private static readonly Dictionary<string, uint> Named = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly IReadOnlyDictionary<string, uint> Named = new Dictionary<string, uint>(StringComparer.OrdinalIgnoreCase)
     {
         ["aqua"] = 0x00FFFFFF,
         ["black"] = 0x000000FF,

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>A sprite (or plain colour) over the rectangle: stretched, 9-sliced, or filled along one direction.</summary>
 public class Image : Graphic
 {
-    [ThreadStatic] private static List<UIQuad>? scratch;
+    [ThreadStatic, ProcessCache] private static List<UIQuad>? scratch;
 
     private float fillAmount = 1f;
 

@@ -8,8 +8,8 @@ public static class LayoutRebuilder
 {
     private static readonly Comparison<(int Depth, ILayoutController Controller)> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
-    [ThreadStatic] private static List<ILayoutController>? active;
-    [ThreadStatic] private static List<(int Depth, ILayoutController Controller)>? ordered;
+    [ThreadStatic, ProcessCache] private static List<ILayoutController>? active;
+    [ThreadStatic, ProcessCache] private static List<(int Depth, ILayoutController Controller)>? ordered;
 
     public static void ForceRebuildLayoutImmediate(RectTransform? _ = null) => Canvas.ForceUpdateCanvases();
 

@@ -11,6 +11,9 @@ internal sealed class UIRuntime
     private static readonly ConditionalWeakTable<EngineHost, UIRuntime> PerHost = new();
     private static UIRuntime? detached;
 
+    /// <summary>Objects built before the last host are gone with it; so is the state they used.</summary>
+    internal static void ResetRun() => detached = null;
+
     public readonly List<Canvas> Canvases = new();
     public readonly List<ILayoutController> LayoutControllers = new();
     public readonly List<SpriteRenderer> SpriteRenderers = new();

@@ -19,7 +19,7 @@ public static class StaticData
     public const int SYNTHESIS_NEED_R = 5;
     public const int SYNTHESIS_NEED_SR = 5;
     public const int SYNTHESIS_NEED_SSR = 2;
-    public static string URL_CUSTOMER = "http://127.0.0.1/community.html";
+    public const string URL_CUSTOMER = "http://127.0.0.1/community.html";
 
     /// <summary>Stored integer: 1 shows the daily-limit notice before a ranked game.</summary>
     public const string PREF_ANNOUNCE_RUBYLIMIT = "PREF_ANNOUNCE_RUBYLIMIT";

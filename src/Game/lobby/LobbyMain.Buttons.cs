@@ -11,18 +11,18 @@ namespace Game.Lobby;
 /// </summary>
 public sealed partial class LobbyMain
 {
-    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character, null);
+    public void ButtonCharacter() => OpenBehindFade(LobbyScreens.Character.Current, null);
 
-    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner, null);
+    public void ButtonPartner() => OpenBehindFade(LobbyScreens.Partner.Current, null);
 
-    public void ButtonShop() => OpenBehindFade(LobbyScreens.Shop, () =>
+    public void ButtonShop() => OpenBehindFade(LobbyScreens.Shop.Current, () =>
     {
         SoundManager.Instance?.PlayBGM(SoundManager.BGM.BGM_LOBBY);
     });
 
-    public void ButtonRanking() => OpenBehindFade(LobbyScreens.Ranking, () => StartCoroutine(CoRequestSeasonReward()));
+    public void ButtonRanking() => OpenBehindFade(LobbyScreens.Ranking.Current, () => StartCoroutine(CoRequestSeasonReward()));
 
-    public void ButtonNFT() => OpenBehindFade(LobbyScreens.NFT, () =>
+    public void ButtonNFT() => OpenBehindFade(LobbyScreens.NFT.Current, () =>
     {
         if (UserData.GetCurrentPresetCharacter() is { } preset)
         {
@@ -30,15 +30,15 @@ public sealed partial class LobbyMain
         }
     });
 
-    public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory, null);
+    public void ButtonInventory() => OpenBehindFade(LobbyScreens.Inventory.Current, null);
 
-    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission, CheckNewMission);
+    public void ButtonMission() => OpenBehindFade(LobbyScreens.Mission.Current, CheckNewMission);
 
-    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox, null);
+    public void ButtonRandomBox() => OpenBehindFade(LobbyScreens.RandomBox.Current, null);
 
-    public void ButtonMail() => OpenDirect(LobbyScreens.Mail, null);
+    public void ButtonMail() => OpenDirect(LobbyScreens.Mail.Current, null);
 
-    public void ButtonNotice() => OpenDirect(LobbyScreens.Notice, null);
+    public void ButtonNotice() => OpenDirect(LobbyScreens.Notice.Current, null);
 
     public void ButtonGameStart()
     {
@@ -63,19 +63,19 @@ public sealed partial class LobbyMain
     public void ButtonProfile()
     {
         Action refresh = () => userInfo?.UpdateData();
-        var opener = LobbyScreens.Profile;
+        var opener = LobbyScreens.Profile.Current;
         OpenDirect(opener is null ? null : () => opener(refresh), refresh);
     }
 
-    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting, null);
+    public void ButtonSetting() => OpenDirect(LobbyScreens.Setting.Current, null);
 
-    public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia, null);
+    public void ButtonDia() => OpenDirect(LobbyScreens.DailyDia.Current, null);
 
-    public void ButtonVIP() => OpenDirect(LobbyScreens.VIP, null);
+    public void ButtonVIP() => OpenDirect(LobbyScreens.VIP.Current, null);
 
     public void ButtonAttendance()
     {
-        var opener = LobbyScreens.Attendance;
+        var opener = LobbyScreens.Attendance.Current;
         OpenDirect(opener is null ? null : () => opener(UserData.attendance, false), null);
     }
 

@@ -30,11 +30,11 @@ public sealed partial class LobbyMain
 
     public void OpenNoticePopup()
     {
-        var ready = LobbyScreens.NoticesReady?.Invoke() ?? false;
+        var ready = LobbyScreens.NoticesReady.Current?.Invoke() ?? false;
         if (ready && !bNoticePopup)
         {
             bNoticePopup = true;
-            var board = LobbyScreens.Open(LobbyScreens.Notice);
+            var board = LobbyScreens.Open(LobbyScreens.Notice.Current);
             if (board is not null)
             {
                 board.SetAction(() => StartCoroutine(CoRequestSeasonReward()));
@@ -143,7 +143,7 @@ public sealed partial class LobbyMain
             return null;
         }
 
-        if (LobbyScreens.AttendanceEvent is { } open)
+        if (LobbyScreens.AttendanceEvent.Current is { } open)
         {
             return open(data, isReward);
         }
@@ -154,7 +154,7 @@ public sealed partial class LobbyMain
 
     private static Popup? OpenAttendance(Data.Attendance attendance, bool isReward)
     {
-        if (LobbyScreens.Attendance is { } open)
+        if (LobbyScreens.Attendance.Current is { } open)
         {
             return open(attendance, isReward);
         }
@@ -165,7 +165,7 @@ public sealed partial class LobbyMain
 
     private static Popup? OpenRename(bool createMode)
     {
-        if (LobbyScreens.Rename is { } open)
+        if (LobbyScreens.Rename.Current is { } open)
         {
             return open(createMode);
         }
@@ -176,7 +176,7 @@ public sealed partial class LobbyMain
     /// <summary>The season result of a finished season, as the lobby and the game-mode choice show it.</summary>
     public static Popup? OpenSeasonResult(Data.SeasonReward rewards)
     {
-        if (LobbyScreens.SeasonResult is not { } open)
+        if (LobbyScreens.SeasonResult.Current is not { } open)
         {
             LobbyScreens.ShowNotAvailable();
             return null;

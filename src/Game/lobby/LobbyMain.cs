@@ -278,7 +278,7 @@ public sealed partial class LobbyMain : GameBehaviour
 
     public void CheckNewPartner() => objNewPartner?.SetActive(LobbyBadges.HasNewHero(UserData.partners));
 
-    public void CheckNewMission() => objNewMission?.SetActive(LobbyScreens.MissionRedDot?.Invoke() ?? false);
+    public void CheckNewMission() => objNewMission?.SetActive(LobbyScreens.MissionRedDot.Current?.Invoke() ?? false);
 
     /// <summary>The entry fade: uncover the screen, and in the first frame after the cover is gone start the entry chain.</summary>
     public IEnumerator CoObjTransition()

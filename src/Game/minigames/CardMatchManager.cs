@@ -15,7 +15,7 @@ public sealed class CardMatchManager : MinigameManager, ICardMatchRoomEvents
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static CardMatchManager() => Engine.RunState.Register("Game.Minigames.CardMatchManager", static () => instance = null);
+    static CardMatchManager() => Engine.RunState.Register(typeof(CardMatchManager), static () => instance = null);
 
     public bool bFlipResult;
     public int nFlipActor;

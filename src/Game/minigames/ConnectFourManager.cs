@@ -13,7 +13,7 @@ public sealed class ConnectFourManager : MinigameManager, IConnectFourRoomEvents
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static ConnectFourManager() => Engine.RunState.Register("Game.Minigames.ConnectFourManager", static () => instance = null);
+    static ConnectFourManager() => Engine.RunState.Register(typeof(ConnectFourManager), static () => instance = null);
 
     public bool bDropFail;
     public bool bDropResult;

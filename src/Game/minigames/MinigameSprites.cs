@@ -9,6 +9,7 @@ namespace Game.Minigames;
 /// </summary>
 public static class MinigameSprites
 {
+    [Registration]
     public static Func<string, Sprite?>? Lookup { get; set; }
 
     public static Sprite? Find(string name)

@@ -15,7 +15,7 @@ public sealed class OthelloManager : MinigameManager, IOthelloRoomEvents
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static OthelloManager() => Engine.RunState.Register("Game.Minigames.OthelloManager", static () => instance = null);
+    static OthelloManager() => Engine.RunState.Register(typeof(OthelloManager), static () => instance = null);
 
     public bool bPutTurn;
     public int nPutActor;

@@ -9,8 +9,9 @@ namespace Game.Realtime;
 public static class RealtimeSettings
 {
     /// <summary>Empty unless set, matching the local room service's default.</summary>
-    public static string ApplicationId { get; set; } =
-        Environment.GetEnvironmentVariable("GAME_ROOM_APPLICATION_ID") ?? string.Empty;
+    public static string ApplicationId { get; set; } = DefaultApplicationId;
+
+    private static string DefaultApplicationId => Environment.GetEnvironmentVariable("GAME_ROOM_APPLICATION_ID") ?? string.Empty;
 
     /// <summary>Only a fallback until the login answer names the master server.</summary>
     public static string FallbackServerIP { get; set; } = "127.0.0.1";
@@ -23,6 +24,7 @@ public static class RealtimeSettings
     /// <summary>Back to a fresh start: real connections to the fallback address.</summary>
     public static void ResetRun()
     {
+        ApplicationId = DefaultApplicationId;
         FallbackServerIP = "127.0.0.1";
         TransportFactory = static () => new LiteNetClientTransport();
     }

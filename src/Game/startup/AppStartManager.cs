@@ -22,6 +22,9 @@ public sealed partial class AppStartManager : GameBehaviour
 
     public static AppStartManager? Instance { get; private set; }
 
+    // A new host is a new run: the title screen of the old one is gone without its destroy step.
+    static AppStartManager() => RunState.Register(typeof(AppStartManager), static () => Instance = null);
+
     public static bool IsInstance => Instance.IsPresent();
 
     /// <summary>The start-up loading counter; the sound preloader advances it by one per clip.</summary>

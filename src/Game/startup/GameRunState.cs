@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Battle.Field;
 using Game.Battle.Match;
 using Game.Core;
 using Game.Foundation;
@@ -13,7 +14,8 @@ namespace Game.Startup;
 /// <summary>
 /// The game's mutable statics in the engine's one reset registry: the player's state, the settings, the links
 /// between subsystems and the client seams. Registered as the game's code loads, so every new host starts a clean
-/// game whichever entry point or test made it.
+/// game whichever entry point or test made it. What the content registers (screen openers are
+/// <see cref="Hook{T}"/>s, templates, scenes) is not here: it survives a new host.
 /// </summary>
 public static class GameRunState
 {
@@ -21,20 +23,33 @@ public static class GameRunState
     [SuppressMessage("Usage", "CA2255", Justification = "The game's own assembly: its run state must be registered before any host exists.")]
     internal static void RegisterAll()
     {
-        RunState.Register("Game.Core.UserData", UserData.Reset);
-        RunState.Register("Game.Foundation.ConfigSetting", ConfigSetting.ResetFields);
-        RunState.Register("Game.Foundation.FoundationLinks", FoundationLinks.Reset);
-        RunState.Register("Game.Foundation.LoadingProgress", static () =>
+        RunState.Register(typeof(UserData), UserData.Reset);
+        RunState.Register(typeof(TableText), static () => TableText.Language = LanguageType.English);
+        RunState.Register(typeof(ConfigSetting), ConfigSetting.ResetFields);
+        RunState.Register(typeof(FoundationLinks), FoundationLinks.Reset);
+        RunState.Register(typeof(LoadingProgress), static () =>
         {
             LoadingProgress.LOADING_CURRENT = 0;
             LoadingProgress.LOADING_PROGRESS_MAX = LoadingProgress.DEFAULT_PROGRESS_MAX;
         });
-        RunState.Register("Game.Server.HttpGameServer", HttpGameServer.ResetRun);
-        RunState.Register("Game.Realtime.RoomEventTargets", RoomEventTargets.Reset);
-        RunState.Register("Game.Realtime.RealtimeSettings", RealtimeSettings.ResetRun);
-        RunState.Register("Game.Startup.StartupSettings", static () => StartupSettings.PlatformSdk = null);
-        RunState.Register("Game.Lobby.LobbyScreens", LobbyScreens.Reset);
-        RunState.Register("Game.Lobby.LobbyMain", LobbyMain.ResetRun);
-        RunState.Register("Game.Battle.Match.PopupGameResult101", PopupGameResult101.ResetRun);
+        RunState.Register(typeof(DebugOverlay), static () => DebugOverlay.IsShown = false);
+        RunState.Register(typeof(HttpGameServer), HttpGameServer.ResetRun);
+        RunState.Register(typeof(RoomEventTargets), RoomEventTargets.Reset);
+        RunState.Register(typeof(RealtimeSettings), RealtimeSettings.ResetRun);
+        RunState.Register(typeof(StartupSettings), static () => StartupSettings.PlatformSdk = null);
+        RunState.Register(typeof(LobbyMain), LobbyMain.ResetRun);
+        RunState.Register(typeof(MatchLink), static () => MatchLink.Current = null);
+        RunState.Register(typeof(PopupGameResult101), PopupGameResult101.ResetRun);
+        RunState.Register(typeof(FieldHooks), FieldHooks.ResetRun);
+        RunState.Register(typeof(MatchTurnLink), static () => MatchTurnLink.Turn = null);
+        RunState.Register(typeof(LauncherInputLink), static () => LauncherInputLink.Input = null);
+        RunState.Register(typeof(StartupLinks), StartupLinks.ResetRun);
+        RunState.Register(typeof(GameJson), static () => GameJson.ErrorLog = null);
+        RunState.Register(typeof(BotManager), static () => BotManager.req = BotManager.res = "");
+        RunState.Register(typeof(DebugText), static () =>
+        {
+            DebugText.dicLog.Clear();
+            DebugText.dicNotDestroyLog.Clear();
+        });
     }
 }

@@ -15,18 +15,12 @@ public sealed class ApplicationTests
     [InlineData(null, false)]
     public void Only_absolute_web_addresses_are_opened(string? url, bool opened)
     {
-        var previous = Application.UrlOpener;
+        _ = new HeadlessHost();
         var seen = new List<Uri>();
         Application.UrlOpener = seen.Add;
-        try
-        {
-            Assert.Equal(opened, Application.OpenUrl(url));
-            Assert.Equal(opened ? 1 : 0, seen.Count);
-        }
-        finally
-        {
-            Application.UrlOpener = previous;
-        }
+
+        Assert.Equal(opened, Application.OpenUrl(url));
+        Assert.Equal(opened ? 1 : 0, seen.Count);
     }
 
     [Fact]

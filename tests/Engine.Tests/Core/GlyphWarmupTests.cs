@@ -7,7 +7,7 @@ public sealed class GlyphWarmupTests
     [Fact]
     public void Requests_are_served_oldest_first_and_a_peeked_one_stays_until_done()
     {
-        GlyphWarmup.Clear();
+        _ = new HeadlessHost();
         GlyphWarmup.Request("70 players left!", 84, true);
         GlyphWarmup.Request(GlyphWarmup.Digits, 44, true);
 
@@ -30,7 +30,7 @@ public sealed class GlyphWarmupTests
     [InlineData("abc", float.NaN)]
     public void Nothing_to_make_is_not_queued(string? text, float size)
     {
-        GlyphWarmup.Clear();
+        _ = new HeadlessHost();
         GlyphWarmup.Request(text, size, false);
 
         Assert.Equal(0, GlyphWarmup.Pending);
@@ -39,7 +39,7 @@ public sealed class GlyphWarmupTests
     [Fact]
     public void A_queue_nobody_serves_stops_growing_and_a_new_run_starts_empty()
     {
-        GlyphWarmup.Clear();
+        _ = new HeadlessHost();
         for (var i = 0; i < GlyphWarmup.MaxPending + 50; i++)
         {
             GlyphWarmup.Request("t" + i, 20, false);
@@ -47,7 +47,7 @@ public sealed class GlyphWarmupTests
 
         Assert.Equal(GlyphWarmup.MaxPending, GlyphWarmup.Pending);
 
-        RunState.ResetAll();
+        _ = new HeadlessHost();
         Assert.Equal(0, GlyphWarmup.Pending);
     }
 }

@@ -77,15 +77,15 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void RunUntil_returns_when_the_condition_holds_and_times_out_clearly_otherwise()
+    public void A_wait_returns_when_the_condition_holds_and_times_out_clearly_on_a_paused_game()
     {
-        Assert.True(host.RunUntil(() => Time.FrameCount >= 10, 1));
+        var driver = new TestSupport.TestDriver(host);
+        driver.RunUntil(() => Time.FrameCount >= 10, "ten frames", 1f);
         Assert.Equal(10, Time.FrameCount);
 
         Time.TimeScale = 0; // a paused game must still time out
-        var error = Assert.Throws<TimeoutException>(() => host.RunUntil(() => false, 0.5f));
+        var error = Assert.Throws<TimeoutException>(() => driver.RunUntil(() => false, "nothing", 0.5f));
         Assert.Contains("0.5 s", error.Message);
-        Assert.False(host.RunUntil(() => false, 0.1f, throwOnTimeout: false));
     }
 
     [Fact]
@@ -153,46 +153,32 @@ public sealed class HostTests
     public void A_failing_step_is_logged_and_the_frame_goes_on_when_the_host_does_not_throw()
     {
         var sink = new MemoryLogSink();
-        var previous = Log.Sink;
         Log.Sink = sink;
-        try
-        {
-            host.ThrowStepExceptions = false;
-            var faulty = new GameObject("f").AddComponent<Faulty>();
-            var after = new GameObject("after").AddComponent<Recorder>();
-            Recorder.Calls.Clear();
+        host.ThrowStepExceptions = false;
+        var faulty = new GameObject("f").AddComponent<Faulty>();
+        var after = new GameObject("after").AddComponent<Recorder>();
+        Recorder.Calls.Clear();
 
-            host.RunFrames(2);
+        host.RunFrames(2);
 
-            Assert.Equal(2, faulty.Updates);
-            Assert.Equal(2, Recorder.Calls.Count(c => c == "after.Update"));
-            Assert.True(sink.Contains("faulty step", LogLevel.Error));
-        }
-        finally
-        {
-            Log.Sink = previous;
-        }
+        Assert.Equal(2, faulty.Updates);
+        Assert.Equal(2, Recorder.Calls.Count(c => c == "after.Update"));
+        Assert.True(sink.Contains("faulty step", LogLevel.Error));
     }
 
     [Fact]
     public void Log_drops_lines_below_the_minimum_level()
     {
         var sink = new MemoryLogSink();
-        var previous = Log.Sink;
-        var previousLevel = Log.MinimumLevel;
         Log.Sink = sink;
-        try
-        {
-            Log.MinimumLevel = LogLevel.Warning;
-            Log.Info("quiet");
-            Log.Warning("Load Failed // Path : x");
-            Log.Error("loud");
-            Assert.Equal([(LogLevel.Warning, "Load Failed // Path : x"), (LogLevel.Error, "loud")], sink.Entries);
-        }
-        finally
-        {
-            Log.Sink = previous;
-            Log.MinimumLevel = previousLevel;
-        }
+        Log.MinimumLevel = LogLevel.Warning;
+
+        Log.Info("quiet");
+        Log.Warning("Load Failed // Path : x");
+        Log.Error("loud");
+
+        Assert.Equal([(LogLevel.Warning, "Load Failed // Path : x"), (LogLevel.Error, "loud")], sink.Entries);
+        _ = new HeadlessHost();
+        Assert.Equal(LogLevel.Debug, Log.MinimumLevel);
     }
 }

@@ -76,7 +76,7 @@ public sealed class AssetDeliveryTests : IDisposable
             "too few bytes" => pack[..4000],
             _ => pack,
         };
-        using var log = new LogCapture();
+        var log = new LogCapture();
         using var server = new LoopbackHttpServer(_ => fault == "error status"
             ? new Reply(404, []) { Reason = "Not Found" }
             : new Reply(200, served) { OmitLength = true, ChunkSize = 1000 });
@@ -219,7 +219,7 @@ public sealed class AssetDeliveryTests : IDisposable
         AssetDelivery.Register<string>("Sprites/Broken", () => throw new InvalidOperationException("oops"), "PreLoadSprite");
         var each = new List<string>();
 
-        using var log = new LogCapture();
+        var log = new LogCapture();
         var op = AssetDelivery.LoadAssets<string>("PreLoadSprite", each.Add);
         Assert.Empty(each);
         Await(op);

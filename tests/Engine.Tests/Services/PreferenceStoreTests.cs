@@ -69,7 +69,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void A_file_saved_with_a_byte_order_mark_keeps_its_settings()
     {
-        using var log = new LogCapture();
+        var log = new LogCapture();
         var path = Path.Combine(folder.Path, PreferenceStore.DefaultFileName);
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"PREF_SOUND_BGM\": 0, \"PREF_LANGUAGE\": 1}")]);
 
@@ -89,7 +89,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"a\": 99999999999}")]
     public void Corrupt_file_starts_empty_warns_and_is_replaced_on_next_save(string content)
     {
-        using var log = new LogCapture();
+        var log = new LogCapture();
         var path = Path.Combine(folder.Path, PreferenceStore.DefaultFileName);
         File.WriteAllText(path, content);
 

@@ -1,8 +1,9 @@
 namespace Engine.Tests.Services;
 
-public sealed class SystemInfoTests : IDisposable
+public sealed class SystemInfoTests
 {
-    public void Dispose() => SystemInfo.Reset();
+    /// <summary>Each test a fresh run: the language a test sets is gone at the next host.</summary>
+    public SystemInfoTests() => _ = new HeadlessHost();
 
     [Theory]
     [InlineData("ko_KR.UTF-8", "ko", "KR")]

@@ -1,13 +1,15 @@
 namespace Engine.Tests.Services;
 
-public sealed class UrlOpenerTests : IDisposable
+public sealed class UrlOpenerTests
 {
-    private readonly Action<Uri> previous = Application.UrlOpener;
     private readonly List<Uri> opened = new();
 
-    public UrlOpenerTests() => Application.UrlOpener = opened.Add;
-
-    public void Dispose() => Application.UrlOpener = previous;
+    /// <summary>Each test a fresh run, so the opener it installs is gone at the next host.</summary>
+    public UrlOpenerTests()
+    {
+        _ = new HeadlessHost();
+        Application.UrlOpener = opened.Add;
+    }
 
     [Theory]
     [InlineData("javascript:alert(1)")]
@@ -24,7 +26,7 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData(null)]
     public void Refuses_everything_but_absolute_web_addresses_and_logs_it(string? url)
     {
-        using var log = new LogCapture();
+        var log = new LogCapture();
 
         Assert.False(UrlOpener.Open(url));
 
@@ -46,7 +48,7 @@ public sealed class UrlOpenerTests : IDisposable
     [Fact]
     public void Refusal_log_does_not_repeat_the_refused_text()
     {
-        using var log = new LogCapture();
+        var log = new LogCapture();
         UrlOpener.Open("javascript:steal('token-abc123')");
         Assert.DoesNotContain(log.Lines, l => l.Contains("token-abc123", StringComparison.Ordinal));
     }
@@ -54,7 +56,7 @@ public sealed class UrlOpenerTests : IDisposable
     [Fact]
     public void A_failing_launcher_is_reported_not_thrown()
     {
-        using var log = new LogCapture();
+        var log = new LogCapture();
         Application.UrlOpener = _ => throw new InvalidOperationException("no browser");
 
         Assert.False(UrlOpener.Open("https://ok.example/"));

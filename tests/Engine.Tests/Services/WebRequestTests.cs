@@ -43,9 +43,8 @@ public sealed class WebRequestTests
         using var server = new LoopbackHttpServer(_ => Reply.Ok("x"));
         var request = WebRequest.Post(server.BaseUrl, "{}").Send();
 
-        // Let the exchange finish on the worker without giving the main thread its turn.
-        SpinWait.SpinUntil(() => server.Received.Count == 1, TimeSpan.FromSeconds(10));
-        Thread.Sleep(100);
+        // The exchange finishes on the worker, which hands its result to the main thread's queue; the main thread has not had its turn.
+        Assert.True(SpinWait.SpinUntil(() => MainThread.PendingCount > 0, TimeSpan.FromSeconds(10)), "the worker never handed the result over");
         Assert.False(request.IsDone);
 
         Pump.Until(host, () => request.IsDone);

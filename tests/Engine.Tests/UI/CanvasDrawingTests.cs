@@ -164,14 +164,8 @@ public class CanvasDrawingTests
         Assert.NotSame(first, label.Layout);
         var second = label.Layout;
         FontMetrics.Current = new WideMetrics();
-        try
-        {
-            Assert.NotSame(second, label.Layout);
-        }
-        finally
-        {
-            FontMetrics.Current = ApproximateFontMetrics.Instance;
-        }
+
+        Assert.NotSame(second, label.Layout);
     }
 
     private sealed class WideMetrics : IFontMetrics

@@ -51,7 +51,7 @@ public sealed class BattleFrameAllocationTests
         SceneManager.FindFirstObjectByType<UpdaterTooltip>()!.fChangeTime = float.PositiveInfinity;
         // A real match starts with every sound loaded by the start-up; here the scene opens directly.
         var loading = rehearsal.StartCoroutine(SoundManager.Instance!.routineLoadSound());
-        f.Host.RunUntil(() => loading.IsDone, 30f);
+        f.Driver.RunUntil(() => loading.IsDone, "loading to finish", 30f);
         FillPools();
         f.Host.RunFrames(240);
         var match = MultiPlayManager.Instance!;

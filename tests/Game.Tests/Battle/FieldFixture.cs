@@ -4,6 +4,7 @@ using Game.Content;
 using Game.Core.Battle;
 using Game.Core.Realtime;
 using Game.Foundation;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -40,14 +41,15 @@ public sealed class RecordingSink : IFieldEventSink
 /// The "MultiplayGame" scene on the headless host with the real field components, a fixed 1/60 s clock, a
 /// seeded turn, a hand-driven match and a recorder for what the field sends.
 /// </summary>
-public sealed class FieldFixture : IDisposable
+public sealed class FieldFixture
 {
     public FieldFixture(int seed = 5)
     {
         GameContent.Register();
-        ConfigSetting.ResetFields();
-        RandomSource.SeedShared(99);
         Host = new HeadlessHost();
+        Driver = new TestDriver(Host);
+        // Seeded after the host: a new host starts the shared random source afresh.
+        RandomSource.SeedShared(99);
         MatchLink.Current = Match;
         SceneManager.LoadScene(FieldLayout.SCENE_NAME);
         Game = InGameManager.Instance ?? throw new InvalidOperationException("the scene has no turn controller");
@@ -58,6 +60,8 @@ public sealed class FieldFixture : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public TestDriver Driver { get; }
     public TestMatch Match { get; } = new();
     public RecordingSink Sink { get; } = new();
     public InGameManager Game { get; }
@@ -69,7 +73,7 @@ public sealed class FieldFixture : IDisposable
     {
         Match.IsReady = true;
         Match.IsGame = true;
-        Host.RunUntil(() => Game.GetState() == INGAME_STATE.AIM, 5f);
+        Driver.RunUntil(() => Game.GetState() == INGAME_STATE.AIM, "the field to aim", 5f);
         Host.RunFrame();
     }
 
@@ -92,19 +96,13 @@ public sealed class FieldFixture : IDisposable
     }
 
     /// <summary>Runs frames until the turn controller is in the state.</summary>
-    public void RunUntilState(INGAME_STATE state, float seconds = 10f) => Host.RunUntil(() => Game.GetState() == state, seconds);
+    public void RunUntilState(INGAME_STATE state, float seconds = 10f) => Driver.RunUntil(() => Game.GetState() == state, "the field in " + state, seconds);
 
     /// <summary>Fires and runs the turn until the next aiming frame.</summary>
     public void ShootAndFinishTurn()
     {
         Game.ButtonShoot();
-        Host.RunUntil(() => Game.GetState() != INGAME_STATE.AIM, 1f);
+        Driver.RunUntil(() => Game.GetState() != INGAME_STATE.AIM, "the shot to leave the aim", 1f);
         RunUntilState(INGAME_STATE.AIM);
-    }
-
-    public void Dispose()
-    {
-        MatchLink.Clear(Match);
-        ConfigSetting.ResetFields();
     }
 }

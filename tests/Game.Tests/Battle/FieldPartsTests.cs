@@ -12,7 +12,7 @@ public sealed class FieldPartsTests
     [Fact]
     public void The_bags_are_made_again_once_the_last_partner_answer_is_in()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         var partners = PartnerSkillManager.Instance!;
         partners.Sink = f.Sink;
         partners.AddPartnerSkill(PartnerSkillIds.ColorGaugeFirst, 1, 11, "p1");
@@ -32,7 +32,7 @@ public sealed class FieldPartsTests
     [Fact]
     public void A_kind_without_a_sprite_of_its_own_draws_as_the_empty_bubble()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.Host.RunFrame();
         var manager = BubbleObjectManager.Instance!;
         var empty = manager.GetSpriteBubble(BubbleType.BUBBLE_NONE);
@@ -46,7 +46,7 @@ public sealed class FieldPartsTests
     [Fact]
     public void A_countdown_dialog_that_never_reports_back_still_lets_the_field_start()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         var opened = 0;
         f.Game.OpenCountdown = _ => opened++; // lost: its callback never comes
         f.Game.CountdownSeconds = InGameManager.DEFAULT_COUNTDOWN_SECONDS;
@@ -62,7 +62,7 @@ public sealed class FieldPartsTests
     [Fact]
     public void A_countdown_dialog_that_reports_back_starts_the_field_at_once()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         Action? done = null;
         f.Game.OpenCountdown = d => done = d;
         f.Match.IsReady = f.Match.IsGame = true;
@@ -76,7 +76,7 @@ public sealed class FieldPartsTests
     [Fact]
     public void The_keys_turn_the_launcher_swap_and_fire()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         var catapult = f.Game.objCatapult!;
         var before = f.Game.fCatapultDegree;
@@ -102,7 +102,7 @@ public sealed class FieldPartsTests
     [Fact]
     public void Every_effect_object_and_figure_the_field_names_is_there()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         foreach (var name in BubbleLooks.AllParticleNames())
         {
             Assert.True(FieldEffects.ParticleTemplate(name) is not null, name);
@@ -127,7 +127,7 @@ public sealed class FieldPartsTests
     [Fact]
     public void The_spare_shapes_of_the_debug_field_pop_with_their_marks()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         f.Fill("12345612", " 2345612", "12345612", " 2345612");
         var debug = new GameObject("Debug").AddComponent<FieldDebug>();

@@ -12,7 +12,7 @@ public sealed class FieldSceneTests
     [Fact]
     public void The_field_waits_for_the_match_then_counts_down_into_aiming_with_both_layouts_built()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.Host.RunFrames(3);
         Assert.Equal(INGAME_STATE.INIT, f.Game.GetState());
         Assert.Equal(105, f.Map.parentMapOdd!.ChildCount);
@@ -42,7 +42,7 @@ public sealed class FieldSceneTests
     [Fact]
     public void A_shot_along_a_double_rebound_lands_in_the_cell_the_aim_predicted()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         f.Fill("2......3");
 
@@ -67,7 +67,7 @@ public sealed class FieldSceneTests
     [Fact]
     public void A_group_pops_outward_in_tenths_of_a_second_and_the_cut_off_cluster_after_it()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         f.Fill("111.....", " 2......");
         var shot = f.Game.objCatapult!.GetShootBubble()!;
@@ -96,7 +96,7 @@ public sealed class FieldSceneTests
     [Fact]
     public void Five_bubbles_at_combo_three_send_450_to_each_of_three_targets()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         f.Fill("1111....");
         f.Game.objCatapult!.GetShootBubble()!.SetBubbleType(BubbleType.BUBBLE_BASE_01);
@@ -125,7 +125,7 @@ public sealed class FieldSceneTests
     [Fact]
     public void A_received_600_lands_as_six_attack_bubbles_with_the_next_line_and_shows_them_when_their_flight_arrives()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         var placed = new List<Bubble>();
         f.Game.AttackBubblePlaced += placed.Add;
@@ -154,7 +154,7 @@ public sealed class FieldSceneTests
     [Fact]
     public void A_full_field_ends_in_game_over_and_waits_for_its_own_end_and_the_result()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         var rows = Enumerable.Range(0, 13).Select(r => r % 2 == 0 ? "12345612" : " 6543216").ToArray();
         f.Fill(rows);
@@ -178,7 +178,7 @@ public sealed class FieldSceneTests
     [Fact]
     public void The_guide_shows_six_dots_and_the_super_guide_more_along_the_same_path()
     {
-        using var f = new FieldFixture();
+        var f = new FieldFixture();
         f.StartToAim();
         f.Host.RunFrames(2);
         var guide = f.Game.objCatapult!.objGuideLine!;

@@ -6,6 +6,7 @@ using Game.Content.Scenes.Battle;
 using Game.Content.Templates.Foundation;
 using Game.Core.Realtime;
 using Game.Tests.Foundation;
+using TestSupport;
 
 namespace Game.Tests.Battle;
 
@@ -61,11 +62,12 @@ public sealed class MatchFixture : IDisposable
         MatchTurnLink.Turn = Turn;
         LauncherInputLink.Input = Turn;
         PopupGameResult101.requestRefreshes = () => Refreshes++;
-        PopupGameResult101.Reset();
     }
 
     public FoundationFixture Foundation { get; }
     public HeadlessHost Host => Foundation.Host;
+
+    public TestDriver Driver => Foundation.Driver;
     public FakeMatchRoom Room { get; } = new();
     public FakeTurn Turn { get; } = new();
     public int Refreshes { get; private set; }
@@ -90,7 +92,7 @@ public sealed class MatchFixture : IDisposable
         Match.SetMatchingComplete();
         Host.RunFrames(2);
         Match.GameStart(players);
-        Host.RunUntil(() => Match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME, 5f);
+        Driver.RunUntil(() => Match.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME, "the match to start", 5f);
     }
 
     public void Join(params int[] actors)

@@ -58,7 +58,7 @@ public sealed class MatchFlowTests : IDisposable
         Assert.Equal(MULTIGAME_STATE.READY, match.ePrevIngame);
         Assert.Equal([4, 5, 6], match.GetEnemyMaps().Keys.Order());
         Assert.Equal((101, 101), (match.nStartUserCount, match.nCurrentUserCount));
-        Assert.True(f.Host.RunUntil(() => match.GetState() == MULTIGAME_STATE.GAME, 5f));
+        f.Driver.RunUntil(() => match.GetState() == MULTIGAME_STATE.GAME, "the match to start", 5f);
         Assert.Equal(1f, match.enemyAreaGroup!.Alpha);
     }
 

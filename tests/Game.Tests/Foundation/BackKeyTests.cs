@@ -14,7 +14,7 @@ public sealed class BackKeyTests : IDisposable
     {
         var older = f.Open<PopupBasic>();
         var newer = f.Open<PopupBasic>();
-        f.Host.RunUntil(() => older.IsPopupOpen() && newer.IsPopupOpen(), 1f);
+        f.Driver.RunUntil(() => older.IsPopupOpen() && newer.IsPopupOpen(), "both boxes to open", 1f);
         Assert.Equal(2, AndroidKeyManager.GetKeyEventCount());
 
         f.PressBack();
@@ -30,7 +30,7 @@ public sealed class BackKeyTests : IDisposable
     public void While_ignoring_a_press_does_nothing_and_is_dropped_not_queued()
     {
         var box = f.Open<PopupBasic>();
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
         f.Keys.bIgnore = true;
 
         f.PressBack();

@@ -41,7 +41,7 @@ public sealed class ButtonSoundTests : IDisposable
     {
         var sound = SoundManager.Instance!;
         var load = new GameObject("loader").AddComponent<RoutineHost>().StartCoroutine(sound.routineLoadSound());
-        f.Host.RunUntil(() => load.IsDone, 30f);
+        f.Driver.RunUntil(() => load.IsDone, "the sounds to load", 30f);
         var canvas = UiBuild.Canvas("Canvas", 0);
         var (button, _) = UiBuild.Button("Button", canvas, Vector2.Zero, new Vector2(300, 100), FoundationArt.White);
         if (own is { } effect)

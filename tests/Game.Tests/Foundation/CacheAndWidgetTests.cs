@@ -16,7 +16,7 @@ public sealed class CacheTests : IDisposable
     private void Run(IEnumerator routine)
     {
         var done = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(routine);
-        f.Host.RunUntil(() => done.IsDone, 10f);
+        f.Driver.RunUntil(() => done.IsDone, "done to finish", 10f);
     }
 
     [Fact]

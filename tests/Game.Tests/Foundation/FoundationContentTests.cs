@@ -124,7 +124,7 @@ public sealed class FoundationContentTests : IDisposable
             File.WriteAllBytes(Path.Combine(cache, DefaultContentPack.FILE_NAME), DefaultContentPack.Build());
             var voices = VoiceCharacterManager.Instance!;
             var run = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(voices.routineVoiceCharacterData());
-            f.Host.RunUntil(() => run.IsDone, 10f);
+            f.Driver.RunUntil(() => run.IsDone, "run to finish", 10f);
             var name = TableCharacter.GetCharacterFromID(1020000).VOICE_PACK_NAME;
             var pack = voices.GetVoiceCharacterData(name);
 
@@ -149,7 +149,7 @@ public sealed class FoundationContentTests : IDisposable
     {
         var voices = VoiceCharacterManager.Instance!;
         var run = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(voices.routineVoiceCharacterData());
-        f.Host.RunUntil(() => run.IsDone, 10f);
+        f.Driver.RunUntil(() => run.IsDone, "run to finish", 10f);
         var name = TableCharacter.GetCharacterFromID(1020000).VOICE_PACK_NAME;
         var pack = voices.GetVoiceCharacterData(name);
 

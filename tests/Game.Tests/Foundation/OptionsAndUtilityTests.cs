@@ -10,11 +10,7 @@ public sealed class OptionsTests : IDisposable
 {
     private readonly FoundationFixture f = new();
 
-    public void Dispose()
-    {
-        SystemInfo.Reset();
-        f.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 
     [Fact]
     public void Before_the_first_read_the_fields_hold_their_own_defaults()
@@ -51,8 +47,8 @@ public sealed class OptionsTests : IDisposable
         Assert.False(ConfigSetting.GetConfigBGM());
         Assert.Equal(LanguageType.Korean, ConfigSetting.GetConfigLanguage());
 
-        // A new process: the file is all that is left.
-        ConfigSetting.ResetFields();
+        // A new run: the file is all that is left.
+        _ = new HeadlessHost();
         Prefs.Store = new PreferenceStore(f.PrefsFolder);
         ConfigSetting.ExecuteInit();
 
@@ -154,18 +150,12 @@ public sealed class UtilityTests
     [InlineData(null, false)]
     public void Only_absolute_web_addresses_are_opened(string? url, bool opened)
     {
+        _ = new HeadlessHost();
         var handed = new List<Uri>();
-        var previous = Application.UrlOpener;
         Application.UrlOpener = handed.Add;
-        try
-        {
-            Assert.Equal(opened, ExFunction.OpenURL(url));
-            Assert.Equal(opened ? 1 : 0, handed.Count);
-        }
-        finally
-        {
-            Application.UrlOpener = previous;
-        }
+
+        Assert.Equal(opened, ExFunction.OpenURL(url));
+        Assert.Equal(opened ? 1 : 0, handed.Count);
     }
 
     [Fact]

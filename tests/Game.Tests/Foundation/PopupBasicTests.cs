@@ -42,7 +42,7 @@ public sealed class PopupBasicTests : IDisposable
         var box = f.Open<PopupBasic>();
         box.Set("title", "message", "close");
         box.SetErrorAction(PopupBasic.ERROR_ACTION_SIGN_OUT);
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
         box.ButtonClose();
         f.RunUntilDestroyed(box);
         return (box, gameBase, () => disconnects);
@@ -88,7 +88,7 @@ public sealed class PopupBasicTests : IDisposable
         var closed = false;
         box.SetAction(null, () => closed = true);
         box.SetErrorAction(code);
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
 
         box.ButtonClose();
         f.RunUntilDestroyed(box);
@@ -107,7 +107,7 @@ public sealed class PopupBasicTests : IDisposable
         int oks = 0, closes = 0;
         box.SetAction(() => oks++, () => closes++);
         box.SetErrorAction(PopupBasic.ERROR_ACTION_QUIT);
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
 
         box.ButtonOK();
         f.Host.RunFrame();
@@ -131,7 +131,7 @@ public sealed class PopupBasicTests : IDisposable
         Assert.True(box.objOneButton!.ActiveSelf);
         Assert.False(box.objTwoButton!.ActiveSelf);
 
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
         f.PressBack();
         f.RunUntilDestroyed(box);
         Assert.True(f.Host.QuitRequested);
@@ -145,7 +145,7 @@ public sealed class PopupBasicTests : IDisposable
         Assert.Equal(TableText.GetText(9190036), dialog.textClose!.Value);
         var seen = new List<bool>();
         dialog.SetAction(seen.Add, null);
-        f.Host.RunUntil(dialog.IsPopupOpen, 1f);
+        f.Driver.RunUntil(dialog.IsPopupOpen, "dialog to open", 1f);
 
         dialog.ButtonOK();
         dialog.toggle!.IsOn = true;
@@ -177,7 +177,7 @@ public sealed class PopupBasicTests : IDisposable
         f.Host.RunFrame();
         Assert.False(ui.BackKeyIgnore);
 
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
         f.PressBack();
         f.RunUntilDestroyed(box);
         Assert.Equal(1, closes);

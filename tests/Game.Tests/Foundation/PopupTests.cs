@@ -32,11 +32,11 @@ public sealed class PopupTests : IDisposable
         Assert.True(box.objPanel.ActiveSelf);
 
         var peak = 0f;
-        f.Host.RunUntil(() =>
+        f.Driver.RunUntil(() =>
         {
             peak = MathF.Max(peak, ScaleOf(box));
             return box.IsPopupOpen();
-        }, 1f);
+        }, "the box to open", 1f);
         Assert.Equal(1.1f, peak, 4);
         Assert.Equal(1f, ScaleOf(box), 5);
     }
@@ -49,7 +49,7 @@ public sealed class PopupTests : IDisposable
         var box = f.Open<PopupBasic>();
         var closes = 0;
         box.SetAction(() => closes++);
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
 
         box.ButtonClose();
         f.Host.RunFrame();
@@ -59,7 +59,7 @@ public sealed class PopupTests : IDisposable
 
         // The close overshoots back to 1.1 before shrinking to nothing.
         var peak = 0f;
-        f.Host.RunUntil(() =>
+        f.Driver.RunUntil(() =>
         {
             if (!box.IsDestroyed)
             {
@@ -67,7 +67,7 @@ public sealed class PopupTests : IDisposable
             }
 
             return box.IsDestroyed;
-        }, 2f);
+        }, "the box to be destroyed", 2f);
         Assert.Equal(1, closes);
         Assert.Equal(1.1f, peak, 4);
         f.Host.RunFrames(30);
@@ -108,11 +108,11 @@ public sealed class PopupTests : IDisposable
             var name = "box" + i;
             boxes[i].SetAction(() => order.Add(name));
         }
-        f.Host.RunUntil(() => boxes.All(b => b.IsPopupOpen()), 1f);
+        f.Driver.RunUntil(() => boxes.All(b => b.IsPopupOpen()), "every box to open", 1f);
 
         f.UI.CloseAllPopup();
         Assert.All(boxes, b => Assert.True(b.bStartClose));
-        f.Host.RunUntil(() => boxes.All(b => b.IsDestroyed), 2f);
+        f.Driver.RunUntil(() => boxes.All(b => b.IsDestroyed), "every box to be destroyed", 2f);
 
         Assert.Equal(["box2", "box1", "box0"], order);
     }
@@ -144,7 +144,7 @@ public sealed class PopupTests : IDisposable
         box.UseObjTransition();
         var closes = 0;
         box.SetAction(() => closes++);
-        f.Host.RunUntil(box.IsPopupOpen, 1f);
+        f.Driver.RunUntil(box.IsPopupOpen, "box to open", 1f);
 
         box.ButtonClose();
         var fade = box.GetComponentsInChildren<ObjectTransition>().Last();
@@ -156,9 +156,9 @@ public sealed class PopupTests : IDisposable
         Assert.False(box.bStartClose);
         Assert.Equal(0, closes);
 
-        f.Host.RunUntil(() => box.bStartClose, 1f);
+        f.Driver.RunUntil(() => box.bStartClose, "box to start closing", 1f);
         Assert.Equal(0, closes);
-        f.Host.RunUntil(() => box.IsDestroyed, 1f);
+        f.Driver.RunUntil(() => box.IsDestroyed, "box to be destroyed", 1f);
         Assert.Equal(1, closes);
     }
 
@@ -184,7 +184,7 @@ public sealed class PopupTests : IDisposable
         var routine = f.UI.routineLoadPopup();
         var runner = new GameObject("runner").AddComponent<RoutineHost>();
         var done = runner.StartCoroutine(routine);
-        f.Host.RunUntil(() => done.IsDone, 2f);
+        f.Driver.RunUntil(() => done.IsDone, "done to finish", 2f);
 
         Assert.False(f.UI.IsPopup("PopupTerms"));
         Assert.True(f.UI.IsPopup("PopupBasic"));

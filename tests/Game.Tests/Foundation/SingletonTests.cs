@@ -66,18 +66,11 @@ public sealed class SingletonTests : IDisposable
     public void The_update_panel_opens_only_web_addresses(string url, string? opened)
     {
         var seen = new List<string>();
-        var previous = Application.UrlOpener;
         Application.UrlOpener = uri => seen.Add(uri.AbsoluteUri);
-        try
-        {
-            var panel = new GameObject("Update").AddComponent<PopupUpdateURL>();
-            panel.Set(url);
-            panel.ButtonUpdate();
-        }
-        finally
-        {
-            Application.UrlOpener = previous;
-        }
+
+        var panel = new GameObject("Update").AddComponent<PopupUpdateURL>();
+        panel.Set(url);
+        panel.ButtonUpdate();
 
         Assert.Equal(opened is null ? [] : [opened], seen);
     }

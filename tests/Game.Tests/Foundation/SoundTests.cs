@@ -14,7 +14,7 @@ public sealed class SoundTests : IDisposable
     private void Run(IEnumerator routine)
     {
         var done = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(routine);
-        f.Host.RunUntil(() => done.IsDone, 30f);
+        f.Driver.RunUntil(() => done.IsDone, "done to finish", 30f);
     }
 
     private SoundManager LoadedSound()

@@ -100,7 +100,7 @@ public sealed class VoiceTests : IDisposable
     public void The_pack_follows_the_interface_language_and_a_pack_never_loaded_is_a_lookup_error()
     {
         var run = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(voices.routineVoiceCharacterData());
-        f.Host.RunUntil(() => run.IsDone, 5f);
+        f.Driver.RunUntil(() => run.IsDone, "run to finish", 5f);
         var row = TableCharacter.GetCharacterFromID(1020000);
 
         voices.InitializeVoicePack(1020000);

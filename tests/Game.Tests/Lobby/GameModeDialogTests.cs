@@ -7,35 +7,23 @@ using SeasonRes = Game.Core.Server.ServerApi.Client_Secure.Ranking.SeasonRefresh
 
 namespace Game.Tests.Lobby;
 
+/// <summary>The game-mode choice on the in-process server: the tiles, the season check before a start, the warnings.</summary>
 [Collection(LobbyCollection.NAME)]
 public sealed class GameModeDialogTests : LobbyFixture
 {
     private const string ADMISSION = "contents/admission";
-    private const string REFUND = "contents/admission-cancel";
+    private const string SEASON = "season/refresh";
 
     private LobbyMain OpenLobby()
     {
-        LogIn();
         RecordScreens();
-        LobbyScreens.NoticesReady = () => false;
-        UserData.isNewUser = 0;
-        UserData.attendance.isReward = false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         var lobby = EnterLobby();
-        RunUntil(() => Sent("season/refresh").Count == 1 && !Waiting(), "the lobby's season check");
-        Host.RunFrames(5);
-        Server.Hooks.Clear();
+        Server.Requests.Clear();
+        // What a start asks for is looked at, not answered: no room service runs here.
+        Server.Hold(ADMISSION);
         return lobby;
     }
-
-    private PopupGameMode OpenDialog(LobbyMain lobby)
-    {
-        lobby.ButtonGameStart();
-        var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
-        RunUntil(dialog.IsPopupOpen, "the dialog to open");
-        return dialog;
-    }
-
-    private static void Select(PopupGameMode dialog, GAME_MODE mode) => dialog.arrayGameModes.Single(t => t.gameMode == mode).ButtonClick();
 
     [Fact]
     public void Opening_selects_the_first_tile_and_a_start_button_needs_the_modes_own_item()
@@ -86,24 +74,24 @@ public sealed class GameModeDialogTests : LobbyFixture
         switch (answer)
         {
             case Answer.Result101Unchanged:
-                Server.Hooks.ForceBody("season/refresh", Json(new SeasonRes { result = 101, season = 4 }));
+                Server.Answer(SEASON, new SeasonRes { result = 101, season = 4 });
                 break;
             case Answer.Result101NewSeason:
-                Server.Hooks.ForceBody("season/refresh", Json(new SeasonRes { result = 101, season = 5, newSeason = true }));
+                Server.Answer(SEASON, new SeasonRes { result = 101, season = 5, newSeason = true });
                 break;
             case Answer.Rewards:
-                Server.Hooks.ForceBody("season/refresh", Json(new SeasonRes
+                Server.Answer(SEASON, new SeasonRes
                 {
                     result = 100,
                     season = 4,
                     seasonRewards = new Data.SeasonReward { rewardSeason = 4, tier = 0, mails = [] },
-                }));
+                });
                 break;
         }
 
         dialog.ButtonGameStart(true);
         RunUntil(() => Sent("season/refresh").Count == 1 && !Waiting(), "the season check");
-        Host.RunFrames(3);
+        Driver.Frames(3);
 
         if (contentsId is { } id)
         {
@@ -124,57 +112,6 @@ public sealed class GameModeDialogTests : LobbyFixture
         {
             Assert.Equal([shown!], Opened);
         }
-    }
-
-    [Fact]
-    public void A_double_press_sends_one_admission_and_a_start_that_cannot_reach_a_room_gives_the_ticket_back()
-    {
-        var lobby = OpenLobby();
-        var tickets = OwnedOnServer(GameModeRules.COMPETITION_TICKET);
-        var dialog = OpenDialog(lobby);
-
-        Server.Hooks.ForceDelay(ADMISSION, TimeSpan.FromMilliseconds(400));
-
-        Press(dialog, PopupGameMode.BUTTON_USE_TICKET);
-        Press(dialog, PopupGameMode.BUTTON_USE_TICKET);
-        RunUntil(() => dialog.State == GameModeStartState.SEASON_CHECK, "the season check");
-        Press(dialog, PopupGameMode.BUTTON_USE_TICKET);
-        RunUntil(() => dialog.State == GameModeStartState.ADMISSION, "the admission under way");
-        Press(dialog, PopupGameMode.BUTTON_USE_TICKET);
-        Host.RunFrames(2);
-        Press(dialog, PopupGameMode.BUTTON_USE_TICKET);
-
-        // No room service is connected here, so the granted start cannot match: the dialog closes with a box.
-        RunUntil(() => dialog.IsAbsent(), "the failed start to close the dialog");
-        RunUntil(() => Sent(REFUND).Count == 1 && UserData.GetItem(ITEM_TYPE.ITEM, GameModeRules.COMPETITION_TICKET)!.itemCount == tickets, "the refund");
-
-        Assert.Single(Sent(ADMISSION));
-        Assert.Equal(tickets, OwnedOnServer(GameModeRules.COMPETITION_TICKET));
-        Assert.Contains(TableText.GetText(LobbyTexts.START_FAILED), BoxTexts());
-        Assert.False(AndroidKeyManager.Instance!.bIgnore);
-        Assert.True(lobby.objUI!.ActiveSelf);
-    }
-
-    [Fact]
-    public void A_refused_admission_spends_nothing_and_leaves_the_dialog_ready_for_another_press()
-    {
-        var lobby = OpenLobby();
-        var chips = OwnedOnServer(GameModeRules.MINIGAME_CHIP);
-        var dialog = OpenDialog(lobby);
-        Select(dialog, GAME_MODE.CONNECT_FOUR);
-        Server.Hooks.ForceResult(ADMISSION, 104);
-
-        Press(dialog, PopupGameMode.BUTTON_USE_CHIP);
-        RunUntil(() => Sent(ADMISSION).Count == 1 && dialog.State == GameModeStartState.IDLE, "the refusal");
-        Host.RunFrames(10);
-
-        Assert.False(dialog.IsAbsent());
-        Assert.Empty(Sent(REFUND));
-        Assert.Equal(chips, OwnedOnServer(GameModeRules.MINIGAME_CHIP));
-        Assert.Equal(chips, UserData.GetItem(ITEM_TYPE.ITEM, GameModeRules.MINIGAME_CHIP)!.itemCount);
-
-        Press(dialog, PopupGameMode.BUTTON_USE_CHIP);
-        RunUntil(() => Sent(ADMISSION).Count == 2, "a second admission");
     }
 
     [Fact]

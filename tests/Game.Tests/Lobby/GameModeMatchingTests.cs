@@ -13,12 +13,11 @@ namespace Game.Tests.Lobby;
 
 /// <summary>The game-mode choice against the real room service: the admission's token reaches the room, or the ticket comes back.</summary>
 [Collection(LobbyCollection.NAME)]
-public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
+public sealed class GameModeMatchingTests() : LobbyFixture(standIn: true)
 {
     private const string AppId = "lobby-tests";
     private static readonly RoomTransportSettings Quick = new() { PingIntervalMs = 100, DisconnectTimeoutMs = 1000 };
 
-    private readonly string previousAppId = RealtimeSettings.ApplicationId;
     private readonly ConcurrentQueue<AdmissionClaim?> claims = new();
     private RoomServiceHost? rooms;
 
@@ -32,7 +31,7 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
     private PhotonManager StartRooms()
     {
         var plugins = new RoomPluginRegistry();
-        plugins.Register(RoomOptionSet.PluginName(GAME_MODE.OTHELLO)!, () => new BindingPlugin(() => new MatchAccounts(Server.Core), claims));
+        plugins.Register(RoomOptionSet.PluginName(GAME_MODE.OTHELLO)!, () => new BindingPlugin(() => new MatchAccounts(StandIn.Core), claims));
         rooms = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = AppId, Transport = Quick });
         rooms.Start(0);
         RealtimeSettings.ApplicationId = AppId;
@@ -42,31 +41,29 @@ public sealed class GameModeMatchingTests : LobbyFixture, IDisposable
         return photon;
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
+        base.Dispose();
         if (PhotonManager.IsInstance)
         {
             PhotonManager.Instance?.Disconnect();
         }
 
         rooms?.Stop();
-        RealtimeSettings.ApplicationId = previousAppId;
     }
 
     private PopupGameMode OpenDialogConnected(PhotonManager photon, GAME_MODE mode)
     {
         LogIn();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.attendance.isReward = false;
-        var lobby = EnterLobby();
+        var lobby = LoadLobby();
         // The lobby itself brings the room client to the master server.
         RunUntil(() => photon.IsConnectMasterServer() && Sent("season/refresh").Count == 1 && !Waiting(), "the lobby on the master server");
-        Server.Hooks.Clear();
-        lobby.ButtonGameStart();
-        var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
-        RunUntil(dialog.IsPopupOpen, "the dialog to open");
-        dialog.arrayGameModes.Single(t => t.gameMode == mode).ButtonClick();
+        StandIn.Hooks.Clear();
+        var dialog = OpenDialog(lobby);
+        Select(dialog, mode);
         return dialog;
     }
 

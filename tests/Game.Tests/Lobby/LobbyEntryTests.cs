@@ -9,7 +9,7 @@ using SeasonRes = Game.Core.Server.ServerApi.Client_Secure.Ranking.SeasonRefresh
 namespace Game.Tests.Lobby;
 
 [Collection(LobbyCollection.NAME)]
-public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
+public sealed class LobbyEntryTests : LobbyFixture
 {
     private const string SEASON = "season/refresh";
 
@@ -32,9 +32,8 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     public void The_entry_chain_opens_its_dialogs_in_order_each_from_the_previous_ones_close(
         bool newUser, bool notices, Season season, bool attendance, int[] eventLayouts, string[] expected)
     {
-        SignInWithoutServer();
         RecordScreens();
-        LobbyScreens.NoticesReady = () => notices;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => notices);
         UserData.isNewUser = (sbyte)(newUser ? 1 : 0);
         UserData.attendance.isReward = attendance;
         UserData.attendanceEvents = [.. eventLayouts.Select((layout, i) => new Data.AttendanceEvent { index = i, uiType = (sbyte)layout, isReward = true })];
@@ -45,13 +44,13 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
 
         ForceSeason(season);
 
-        EnterLobby();
+        LoadLobby();
         var seen = new List<string>();
         for (var guard = 0; guard < 12; guard++)
         {
             // Each step opens the next at once, except the season check, which waits behind its indicator.
             RunUntil(() => OpenDialogs().Count > 0 || (Sent(SEASON).Count == 1 && !Waiting()), "the next step");
-            Host.RunFrames(5);
+            Driver.Frames(5);
             var open = OpenDialogs();
             if (open.Count == 0)
             {
@@ -71,14 +70,13 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     [Fact]
     public void A_season_check_that_never_answers_shows_the_network_box_and_the_chain_goes_on()
     {
-        SignInWithoutServer();
         RecordScreens();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.attendance.isReward = true;
-        Fake.Drop(SEASON, WebRequestResult.Timeout);
+        Server.Drop(SEASON, WebRequestResult.Timeout);
 
-        EnterLobby();
+        LoadLobby();
         RunUntil(() => Opened.Contains("Attendance"), "the attendance board after the time-out");
 
         Assert.Contains(BoxTexts(), t => t == TableText.GetText(9300022));
@@ -87,20 +85,19 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     [Fact]
     public void The_daily_countdown_refreshes_the_account_and_characters_once_on_the_first_negative_time()
     {
-        SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.myAccount.remainTime = 3;
-        var lobby = EnterLobby();
+        var lobby = LoadLobby();
 
-        Host.RunSeconds(3.5f);
+        Driver.RunSeconds(3.5f);
         Assert.Empty(Sent("user/refresh"));
         Assert.Equal(0, UserData.myAccount.remainTime);
 
-        Host.RunSeconds(1f);
+        Driver.RunSeconds(1f);
         Assert.True(lobby.bGetData);
         RunUntil(() => Sent("user/refresh").Count == 1 && Sent("character/refresh").Count == 1, "the daily refresh");
-        Host.RunSeconds(4f);
+        Driver.RunSeconds(4f);
 
         Assert.Single(Sent("user/refresh"));
         Assert.Single(Sent("character/refresh"));
@@ -111,12 +108,11 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     [Fact]
     public void A_new_player_names_themselves_in_the_nickname_box_and_the_user_panel_shows_the_name()
     {
-        SignInWithoutServer();
         UserData.isNewUser = 1;
         UserData.myAccount.nickname = "";
-        Fake.Answer<ChangeNickname.Req, ChangeNickname.Res>(ChangeNickname.PATH, req => new ChangeNickname.Res { result = 100, nickname = req.nickname });
-        LobbyScreens.NoticesReady = () => false;
-        var lobby = EnterLobby();
+        Server.Answer<ChangeNickname.Req, ChangeNickname.Res>(ChangeNickname.PATH, req => new ChangeNickname.Res { result = 100, nickname = req.nickname });
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        var lobby = LoadLobby();
         RunUntil(() => OpenDialogs().OfType<PopupNickname>().Any(), "the nickname box");
         var box = OpenDialogs().OfType<PopupNickname>().Single();
         RunUntil(box.IsPopupOpen, "the box to open");
@@ -136,13 +132,12 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     [Fact]
     public void The_lobby_shows_the_account_and_lights_the_badges_of_an_unread_mail_and_the_new_character()
     {
-        SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
         UserData.mails = [new Data.Mail { state = 1, mailType = 0, remainTime = 600 }, new Data.Mail { state = 2, mailType = 1 }];
         UserData.myAccount.maxExp = -1;
-        var lobby = EnterLobby();
-        Host.RunFrames(2);
+        var lobby = LoadLobby();
+        Driver.Frames(2);
 
         Assert.True(lobby.objNewMail!.ActiveSelf);
         Assert.True(lobby.objNewCharacter!.ActiveSelf);
@@ -180,12 +175,11 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     [Fact]
     public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
     {
-        SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         UserData.isNewUser = 0;
-        var lobby = EnterLobby();
+        var lobby = LoadLobby();
         RunUntil(() => Sent(SEASON).Count == 1, "the season check");
-        Host.RunFrames(30);
+        Driver.Frames(30);
         var toasts = ToastManager.Instance!;
 
         foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonCharacter, lobby.ButtonVIP, lobby.ButtonProfile })
@@ -201,7 +195,7 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         for (var round = 0; round < 2; round++)
         {
             Host.Input.PressKey(Engine.Input.Key.Escape);
-            Host.RunFrames(2);
+            Driver.Frames(2);
             Assert.Contains(TableText.GetText(LobbyTexts.QUIT_TEXT), BoxTexts());
             CloseNewest();
         }
@@ -210,13 +204,12 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     [Fact]
     public void A_screen_behind_a_fade_opens_once_the_lobby_is_covered_the_badges_follow_its_answers_and_its_close_uncovers_the_lobby()
     {
-        SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
-        var lobby = EnterLobby();
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        var lobby = LoadLobby();
         RunUntil(() => Sent(SEASON).Count == 1 && !Waiting(), "the season check");
-        Host.RunFrames(30);
+        Driver.Frames(30);
         Popup? partnerScreen = null;
-        LobbyScreens.Partner = () => partnerScreen = Record("Partners");
+        LobbyScreens.Partner.ReplaceForRun(() => partnerScreen = Record("Partners"));
 
         lobby.ButtonPartner();
         Assert.Empty(Opened);
@@ -235,10 +228,9 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
     [Fact]
     public void The_sub_menu_opens_below_its_toggle_and_the_toggle_turns_while_it_is_open()
     {
-        SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
-        var lobby = EnterLobby();
-        Host.RunFrames(2);
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        var lobby = LoadLobby();
+        Driver.Frames(2);
         var content = (Engine.UI.RectTransform)lobby.contentSubMenu!.Transform;
         content.AnchoredPosition = new System.Numerics.Vector2(300, -50);
 
@@ -257,10 +249,10 @@ public sealed class LobbyEntryTests() : LobbyFixture(standIn: false)
         switch (season)
         {
             case Season.NewSeason:
-                Fake.Answer(SEASON, new SeasonRes { result = 101, season = 5, newSeason = true });
+                Server.Answer(SEASON, new SeasonRes { result = 101, season = 5, newSeason = true });
                 break;
             case Season.ResultAndNewSeason:
-                Fake.Answer(SEASON, new SeasonRes
+                Server.Answer(SEASON, new SeasonRes
                 {
                     result = 100,
                     season = 5,

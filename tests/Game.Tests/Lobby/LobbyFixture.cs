@@ -1,14 +1,10 @@
-using System.Diagnostics;
 using System.Text;
 using Engine;
 using Engine.UI;
-using Game.Content;
-using Game.Content.Templates.Foundation;
 using Game.Core;
 using Game.Core.Server;
 using Game.Foundation;
 using Game.Lobby;
-using Game.Realtime;
 using Game.Server;
 using Services.GameServer;
 using TestSupport;
@@ -24,144 +20,53 @@ public sealed class LobbyCollection
 }
 
 /// <summary>
-/// The game's content on a headless engine with the client signed in to a game server, and the screens of other
-/// parts replaced by openers that record what the lobby opened. The server is the real stand-in on loopback where a
-/// test is about what the server keeps (tickets spent and given back), else an in-process one answering by path
-/// on simulated frames.
+/// The lobby on the screen-test base, with the screens of other parts replaced by openers that record what the
+/// lobby opened. The server is the in-process one unless a test is about what the server keeps (tickets spent and
+/// given back): then the real stand-in runs on loopback, and its waits are on the wall clock.
 /// </summary>
-public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
+public abstract class LobbyFixture(bool standIn = false) : ScreenTest(inProcessServer: !standIn), IAsyncLifetime
 {
     private static readonly DateTimeOffset Start = new(2025, 3, 10, 9, 0, 0, TimeSpan.Zero);
 
-    private string folder = "";
-
-    protected HeadlessHost Host { get; private set; } = null!;
+    private readonly string serverFolder = Path.Combine(Path.GetTempPath(), "lobby-server-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>The real stand-in; only for fixtures made with it.</summary>
-    protected GameServerHost Server { get; private set; } = null!;
-
-    /// <summary>The in-process server; only for fixtures made without the stand-in.</summary>
-    protected InProcessGameServer Fake { get; private set; } = null!;
+    protected GameServerHost StandIn { get; private set; } = null!;
 
     /// <summary>The screens of other parts the lobby opened, in order.</summary>
     protected List<string> Opened { get; } = [];
 
-    protected UIManager UI => UIManager.Instance ?? throw new InvalidOperationException("no dialog layer");
-
     public async Task InitializeAsync()
     {
-        folder = Path.Combine(Path.GetTempPath(), "lobby-tests-" + Guid.NewGuid().ToString("N"));
-        if (standIn)
-        {
-            Server = await GameServerHost.StartAsync(new GameServerOptions
-            {
-                DatabasePath = Path.Combine(folder, "game.db"),
-                EnableTestHooks = true,
-                Clock = new FixedClock(Start),
-                Season = 4,
-            });
-        }
-        GameContent.Register();
-        // A new host is a fresh run (it resets the run's statics), so the run is set up after it.
-        Host = new HeadlessHost();
         if (!standIn)
         {
-            Fake = new InProcessGameServer();
+            return;
         }
 
-        Prefs.Store = new PreferenceStore(Path.Combine(folder, "prefs"));
-        NetworkReachability.Override = true;
-        HttpGameServer.SetUrl(standIn ? Server.BaseAddress.ToString() : "http://game.test/api/", false);
-        foreach (var (name, path) in new[]
-                 {
-                     (nameof(PopupBasic), FoundationTemplates.POPUP_BASIC), (nameof(PopupIndicator), FoundationTemplates.POPUP_INDICATOR),
-                     (nameof(PopupToggle), FoundationTemplates.POPUP_TOGGLE), (nameof(PopupGameMode), UIManager.POPUP_FOLDER + nameof(PopupGameMode)),
-                     (nameof(PopupNickname), UIManager.POPUP_FOLDER + nameof(PopupNickname)),
-                 })
+        StandIn = await GameServerHost.StartAsync(new GameServerOptions
         {
-            UI.AddPopup(name, path);
-        }
-        // The caches the title screen fills before the lobby.
-        Drain(SpriteManager.Instance!.routineLoadSprite());
-        Drain(SpineManager.Instance!.routineLoadSpine());
-    }
-
-    private void Drain(System.Collections.IEnumerator routine)
-    {
-        var clock = Stopwatch.StartNew();
-        while (routine.MoveNext())
-        {
-            if (clock.Elapsed.TotalSeconds > 20)
-            {
-                throw new TimeoutException("a preload did not finish");
-            }
-
-            Host.RunFrame();
-        }
+            DatabasePath = Path.Combine(serverFolder, "game.db"),
+            EnableTestHooks = true,
+            Clock = new FixedClock(Start),
+            Season = 4,
+        });
+        HttpGameServer.SetUrl(StandIn.BaseAddress.ToString(), false);
     }
 
     public async Task DisposeAsync()
     {
-        Fake?.Dispose();
-        if (Server is not null)
+        if (StandIn is null)
         {
-            await Server.StopAsync();
+            return;
         }
 
+        await StandIn.StopAsync();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        try { Directory.Delete(folder, recursive: true); }
+        try { Directory.Delete(serverFolder, recursive: true); }
         catch (IOException) { }
     }
 
-    /// <summary>Runs frames until the condition holds; the network works in real time, so the limit is real time too.</summary>
-    protected void RunUntil(Func<bool> condition, string what, double seconds = 10)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed.TotalSeconds > seconds)
-            {
-                throw new TimeoutException("Waited in vain for " + what + ".");
-            }
-
-            Host.RunFrame();
-            if (standIn)
-            {
-                Thread.Sleep(1);
-            }
-        }
-    }
-
-    /// <summary>
-    /// A returning player as a login would leave them, without a server: one new character in the preset, the
-    /// welcome mail, a few tickets and chips, and the in-process server answering the lobby's refreshes.
-    /// </summary>
-    protected void SignInWithoutServer()
-    {
-        UserData.myAccount = new Data.Account { userId = 7, nickname = "Tester", level = 3, exp = 40, maxExp = 100, remainTime = 5000, region = "US" };
-        UserData.isEncryption = false;
-        UserData.characters = [new Data.Character { uid = "c1", characterId = 1020000, grade = EXCLUSIVE_GRADE.R, level = 1, isNew = 1 }];
-        UserData.preset = new Data.Preset { characterUid = "c1" };
-        UserData.items =
-        [
-            new Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = 1000001, itemCount = 3 },
-            new Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = 1000008, itemCount = 3 },
-        ];
-        UserData.isNewUser = 0;
-        Fake.Answer(ServerApi.Client_Secure.Ranking.SeasonRefresh.PATH, new ServerApi.Client_Secure.Ranking.SeasonRefresh.Res { result = 100, season = 4 });
-        Fake.Answer(ServerApi.Client_Secure.User.Refresh.PATH, new ServerApi.Client_Secure.User.Refresh.Res
-        {
-            result = 100,
-            account = new Data.Account { userId = 7, nickname = "Tester", level = 3, remainTime = 86000 },
-        });
-        Fake.Answer(ServerApi.Client_Secure.Character.Refresh.PATH, new ServerApi.Client_Secure.Character.Refresh.Res
-        {
-            result = 100,
-            characters = UserData.characters,
-        });
-    }
-
-    /// <summary>Logs in and stores the answer as start-up does.</summary>
+    /// <summary>Logs in to the real stand-in and stores the answer as start-up does.</summary>
     protected Login.Res LogIn(string socialId = "player-1")
     {
         Login.Res? answer = null;
@@ -178,19 +83,19 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         UserData.ReplaceAttendanceEvents(answer.events);
         UserData.profiles = answer.profiles ?? [];
         UserData.isNewUser = answer.isNewUser;
-        Server.Hooks.Clear();
+        StandIn.Hooks.Clear();
         return answer;
     }
 
     /// <summary>Every screen of another part opens a plain box named after it and records that it opened.</summary>
     protected void RecordScreens()
     {
-        LobbyScreens.Rename = _ => Record("Rename");
-        LobbyScreens.Notice = () => Record("Notice");
-        LobbyScreens.NoticesReady = () => true;
-        LobbyScreens.Attendance = (_, reward) => Record(reward ? "Attendance" : "AttendanceBoard");
-        LobbyScreens.AttendanceEvent = (e, _) => Record("Event" + e.index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        LobbyScreens.SeasonResult = view => Record("SeasonResult " + view.SeasonName);
+        LobbyScreens.Rename.ReplaceForRun(_ => Record("Rename"));
+        LobbyScreens.Notice.ReplaceForRun(() => Record("Notice"));
+        LobbyScreens.NoticesReady.ReplaceForRun(() => true);
+        LobbyScreens.Attendance.ReplaceForRun((_, reward) => Record(reward ? "Attendance" : "AttendanceBoard"));
+        LobbyScreens.AttendanceEvent.ReplaceForRun((e, _) => Record("Event" + e.index.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        LobbyScreens.SeasonResult.ReplaceForRun(view => Record("SeasonResult " + view.SeasonName));
     }
 
     protected Popup Record(string what)
@@ -201,52 +106,23 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
         return box;
     }
 
-    protected LobbyMain EnterLobby()
+    /// <summary>Loads the lobby without waiting for its entry chain (the chain's own dialogs are what these tests look at).</summary>
+    protected static LobbyMain LoadLobby()
     {
         SceneManager.LoadScene(LobbyMain.SCENE_NAME);
         return SceneManager.FindFirstObjectByType<LobbyMain>() ?? throw new InvalidOperationException("no lobby");
     }
 
-    /// <summary>The open dialogs, newest last.</summary>
-    protected List<Popup> OpenDialogs()
+    /// <summary>Opens the game-mode dialog from the lobby's start button and waits until it is open.</summary>
+    protected PopupGameMode OpenDialog(LobbyMain lobby)
     {
-        var list = new List<Popup>();
-        var parent = UI.parentUI!;
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).GameObject.GetComponent<Popup>() is { IsDestroyed: false, bStartClose: false } p and not PopupIndicator)
-            {
-                list.Add(p);
-            }
-        }
-        return list;
+        lobby.ButtonGameStart();
+        var dialog = OpenDialogs().OfType<PopupGameMode>().Single();
+        RunUntil(dialog.IsPopupOpen, "the dialog to open");
+        return dialog;
     }
 
-    /// <summary>A request with the wait indicator is under way.</summary>
-    protected bool Waiting()
-    {
-        var parent = UI.parentUI!;
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).GameObject.GetComponent<PopupIndicator>() is { IsDestroyed: false })
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>The texts of the message boxes open now, for the boxes the lobby makes itself.</summary>
-    protected List<string> BoxTexts() =>
-        [.. OpenDialogs().OfType<PopupBasic>().Select(b => b.textContent?.Value ?? "")];
-
-    /// <summary>Closes the newest dialog and waits until it is gone.</summary>
-    protected void CloseNewest()
-    {
-        var top = OpenDialogs()[^1];
-        top.ButtonClose();
-        RunUntil(() => top.IsAbsent(), "the dialog to close");
-    }
+    protected static void Select(PopupGameMode dialog, GAME_MODE mode) => dialog.arrayGameModes.Single(t => t.gameMode == mode).ButtonClick();
 
     /// <summary>Presses a named button the way the template wires it.</summary>
     protected static void Press(Component under, string name)
@@ -264,11 +140,11 @@ public abstract class LobbyFixture(bool standIn = true) : IAsyncLifetime
 
     /// <summary>The requests of a path that reached the server, as plain JSON.</summary>
     protected List<string> Sent(string path) => standIn
-        ? [.. Server.Hooks.Requests.Where(r => r.Path == path).Select(r => Encoding.UTF8.GetString(Crypto.Decrypt(r.Body, UserData.encryption)))]
-        : [.. Fake.Requests.Where(r => r.Post.Path == path).Select(r => r.Json)];
+        ? [.. StandIn.Hooks.Requests.Where(r => r.Path == path).Select(r => Encoding.UTF8.GetString(Crypto.Decrypt(r.Body, UserData.encryption)))]
+        : [.. Server.Requests.Where(r => r.Post.Path == path).Select(r => r.Json)];
 
     protected long OwnedOnServer(int itemId) =>
-        Server.Core.Database.Read(tx => tx.ItemCount(UserData.myAccount.userId, (int)ITEM_TYPE.ITEM, itemId));
+        StandIn.Core.Database.Read(tx => tx.ItemCount(UserData.myAccount.userId, (int)ITEM_TYPE.ITEM, itemId));
 
     protected static string Json<T>(T record) => GameJson.Write(record);
 

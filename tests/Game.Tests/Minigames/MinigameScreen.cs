@@ -63,7 +63,6 @@ internal sealed class MinigameScreen : IDisposable
 
     public void Dispose()
     {
-        Server.Dispose();
         scene.Dispose();
         Rooms.Dispose();
     }

@@ -167,11 +167,12 @@ public sealed class PhotonManagerMatchmakingTests : IDisposable
     public void Room_events_are_held_until_the_next_frame_and_then_arrive_in_order_on_the_main_thread()
     {
         var battle = new RecordingBattle();
-        RoomEventTargets.Battle = battle;
         Photon.SetRoomOption(GAME_MODE.RANKING, false);
         Photon.QuickMatch();
         service.Answer(Joined(GAME_MODE.RANKING, created: true, maxPlayers: 101));
         scene.Frames();
+        // The joined room's field scene made its match controller the target; the recorder stands in for it.
+        RoomEventTargets.Battle = battle;
 
         var delivered = new Thread(() =>
         {

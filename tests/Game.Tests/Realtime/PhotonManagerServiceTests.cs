@@ -27,7 +27,6 @@ public sealed class PhotonManagerServiceTests : IDisposable
 
     private readonly RoomServiceHost service;
     private readonly RoomClientScene scene;
-    private readonly string previousAppId = RealtimeSettings.ApplicationId;
     private readonly List<RoomClient> others = [];
 
     public PhotonManagerServiceTests()
@@ -37,8 +36,8 @@ public sealed class PhotonManagerServiceTests : IDisposable
         plugins.Register(RoomOptionSet.PluginName(GAME_MODE.OTHELLO)!, () => new RelayingPlugin(asRoom: true));
         service = new RoomServiceHost(plugins, new RoomServiceOptions { ApplicationId = AppId, Transport = Quick });
         service.Start(0);
-        RealtimeSettings.ApplicationId = AppId;
         scene = new RoomClientScene(() => new LiteNetClientTransport(Quick));
+        RealtimeSettings.ApplicationId = AppId;
         scene.Photon.Set("127.0.0.1", service.Port);
         scene.Photon.Init();
         scene.FramesUntil(scene.Photon.IsConnectMasterServer, "the master server");
@@ -53,7 +52,6 @@ public sealed class PhotonManagerServiceTests : IDisposable
 
         scene.Dispose();
         service.Stop();
-        RealtimeSettings.ApplicationId = previousAppId;
     }
 
     private PhotonManager Photon => scene.Photon;
@@ -148,6 +146,8 @@ public sealed class PhotonManagerServiceTests : IDisposable
         var lateOthello = new RecordingOthello();
         RoomEventTargets.Othello = lateOthello;
         QuickMatchInto(GAME_MODE.RANKING);
+        // The joined room's field scene made its match controller the target; here it has gone again.
+        RoomEventTargets.Battle = null;
 
         other.RaiseEvent(new Game.Core.Realtime.Events.Ranking.MapData(other.LocalActorNumber, new byte[8], false));
         scene.FramesUntil(() => scene.LogLines.Entries.Any(e => e.Level == LogLevel.Debug && e.Message.Contains("120", StringComparison.Ordinal)), "the dropped event");

@@ -11,7 +11,7 @@ using RK = Game.Core.Realtime.Events.Ranking;
 namespace Game.Tests.Realtime;
 
 [Collection(RealtimeCollection.Name)]
-public sealed class RoomEventHandlerTests : IDisposable
+public sealed class RoomEventHandlerTests
 {
     private const int Me = 7;
     private const int Other = 9;
@@ -22,21 +22,16 @@ public sealed class RoomEventHandlerTests : IDisposable
     private readonly RecordingCardMatch cardMatch = new();
     private readonly RecordingContext context = new(Me);
     private readonly MemoryLogSink log = new();
-    private readonly ILogSink previousSink = Log.Sink;
 
+    /// <summary>Each test a fresh run: the targets and the log sink it sets are gone at the next host.</summary>
     public RoomEventHandlerTests()
     {
+        _ = new HeadlessHost();
         RoomEventTargets.Battle = battle;
         RoomEventTargets.Othello = othello;
         RoomEventTargets.ConnectFour = connectFour;
         RoomEventTargets.CardMatch = cardMatch;
         Log.Sink = log;
-    }
-
-    public void Dispose()
-    {
-        RoomEventTargets.Reset();
-        Log.Sink = previousSink;
     }
 
     private static ReceivedEvent From(IRoomEventBody body, int sender = 0) => new(body.Code, sender, body.ToPayload());

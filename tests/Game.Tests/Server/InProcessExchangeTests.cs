@@ -13,7 +13,7 @@ namespace Game.Tests.Server;
 /// socket, no thread, no sleep.
 /// </summary>
 [Collection(GameServerClientCollection.NAME)]
-public sealed class InProcessExchangeTests : IDisposable
+public sealed class InProcessExchangeTests
 {
     private const string KEY_A = "0123456789abcdef";
     private const string KEY_B = "fedcba9876543210";
@@ -29,8 +29,6 @@ public sealed class InProcessExchangeTests : IDisposable
         HttpGameServer.Ui = ui;
         server = new InProcessGameServer();
     }
-
-    public void Dispose() => server.Dispose();
 
     private static void SignIn(int userId, string key)
     {

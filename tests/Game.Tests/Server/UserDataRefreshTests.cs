@@ -20,7 +20,7 @@ namespace Game.Tests.Server;
 /// rule, and the views that follow the change signal instead of being refreshed by hand.
 /// </summary>
 [Collection(GameServerClientCollection.NAME)]
-public sealed class UserDataRefreshTests : IDisposable
+public sealed class UserDataRefreshTests
 {
     private const int OK = ResResult.RESULT_SUCCESS;
 
@@ -40,8 +40,6 @@ public sealed class UserDataRefreshTests : IDisposable
         UserData.isEncryption = true;
         UserData.Changed += heard.Add;
     }
-
-    public void Dispose() => server.Dispose();
 
     private static Data.Item Ticket(int count) => new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameModeRules.COMPETITION_TICKET, itemCount = count };
 

@@ -16,19 +16,14 @@ public sealed class RatioCoverSceneTests
         using var fixture = new FoundationFixture(width, height);
         StartupScenes.Register();
         StartupSettings.PlatformSdk = new FakePlatformSdk();
-        try
-        {
-            SceneManager.LoadScene(AppStartManager.SCENE_NAME);
-            fixture.Host.RunFrames(2);
-            // Coming back to the title (as a sign-out does) must not stack a second cover.
-            SceneManager.LoadScene(AppStartManager.SCENE_NAME);
-            fixture.Host.RunFrames(2);
-            Assert.Equal(covers, SceneManager.LoadedScenes.Count(s => s.Name == AppStartManager.RATIO_COVER_SCENE));
-            Assert.True(SceneManager.IsLoaded(AppStartManager.SCENE_NAME));
-        }
-        finally
-        {
-            StartupSettings.PlatformSdk = null;
-        }
+
+        SceneManager.LoadScene(AppStartManager.SCENE_NAME);
+        fixture.Host.RunFrames(2);
+        // Coming back to the title (as a sign-out does) must not stack a second cover.
+        SceneManager.LoadScene(AppStartManager.SCENE_NAME);
+        fixture.Host.RunFrames(2);
+
+        Assert.Equal(covers, SceneManager.LoadedScenes.Count(s => s.Name == AppStartManager.RATIO_COVER_SCENE));
+        Assert.True(SceneManager.IsLoaded(AppStartManager.SCENE_NAME));
     }
 }

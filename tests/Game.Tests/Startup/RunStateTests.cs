@@ -26,7 +26,7 @@ public sealed class RunStateTests
         HttpGameServer.Ui = new LoggingGameServerUi();
         HttpGameServer.TimeoutSeconds = 1f;
         HttpGameServer.SetUrl("http://10.0.0.1/api/", false);
-        using var inProcess = new InProcessGameServer();
+        _ = new InProcessGameServer();
         RoomEventTargets.Battle = null;
         StartupSettings.PlatformSdk = new FakePlatformSdk();
         NetworkReachability.Override = false;
@@ -64,13 +64,37 @@ public sealed class RunStateTests
     }
 
     [Fact]
+    public void A_screen_installed_at_start_up_survives_a_new_host()
+    {
+        // Shaped like the lobby's openers (LobbyScreens); a hook of the test's own leaves them as the content installed them.
+        var screen = new Hook<Func<Popup?>>();
+        Func<Popup?> installed = static () => null;
+        Func<Popup?> standIn = static () => null;
+        screen.Install(installed);
+        _ = new HeadlessHost();
+        Assert.Same(installed, screen.Current);
+
+        // A run may stand something else in; the next host puts the installed screen back.
+        screen.ReplaceForRun(standIn);
+        Assert.Same(standIn, screen.Current);
+        _ = new HeadlessHost();
+        Assert.Same(installed, screen.Current);
+
+        // Standing in "nothing installed" is a replacement too.
+        screen.ReplaceForRun(null);
+        Assert.Null(screen.Current);
+        _ = new HeadlessHost();
+        Assert.Same(installed, screen.Current);
+    }
+
+    [Fact]
     public void Every_store_registers_once_under_its_own_name()
     {
         _ = new HeadlessHost();
         var owners = RunState.Owners;
 
         Assert.Equal(owners.Count, owners.Distinct().Count());
-        Assert.Contains("Game.Core.UserData", owners);
-        Assert.Contains("Engine.Prefs", owners);
+        Assert.Contains(typeof(UserData), owners);
+        Assert.Contains(typeof(Prefs), owners);
     }
 }

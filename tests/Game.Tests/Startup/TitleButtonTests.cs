@@ -48,14 +48,14 @@ public sealed class TitleButtonTests : IDisposable
         var reads = 0;
         AssetDelivery.Register("Test/downloaded-voice", () => { reads++; return new object(); }, "TestDownloaded");
         var first = AssetDelivery.LoadAsset<object>("Test/downloaded-voice");
-        f.Host.RunUntil(() => first.IsDone, 1f);
+        f.Driver.RunUntil(() => first.IsDone, "first to finish", 1f);
         Assert.Equal(1, AssetDelivery.ReferenceCount("Test/downloaded-voice"));
 
         Title(_ => { }).ButtonAssetDelete();
 
         Assert.Equal(0, AssetDelivery.ReferenceCount("Test/downloaded-voice"));
         var again = AssetDelivery.LoadAsset<object>("Test/downloaded-voice");
-        f.Host.RunUntil(() => again.IsDone, 1f);
+        f.Driver.RunUntil(() => again.IsDone, "again to finish", 1f);
         Assert.Equal(2, reads);
     }
 }

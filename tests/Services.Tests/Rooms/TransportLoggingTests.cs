@@ -55,14 +55,30 @@ public sealed class TransportLoggingTests
             junk.Send(datagram, datagram.Length, "127.0.0.1", port);
         }
 
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (log.Count == 0 && DateTime.UtcNow < deadline)
+        // A connection attempt after the junk: its answer comes only once the service has read every datagram before it.
+        var listener = new EventBasedNetListener();
+        using var answered = new ManualResetEventSlim();
+        listener.PeerConnectedEvent += _ => answered.Set();
+        listener.PeerDisconnectedEvent += (_, _) => answered.Set();
+        var probe = new NetManager(listener) { UnsyncedEvents = true };
+        probe.Start();
+        try
         {
-            Thread.Sleep(10);
+            probe.Connect("127.0.0.1", port, "not-the-key");
+            Assert.True(answered.Wait(TimeSpan.FromSeconds(30)), "the service never answered the probe");
+        }
+        finally
+        {
+            probe.Stop();
         }
 
-        Thread.Sleep(200);
-        Assert.InRange(log.Count, 1, RateLimitedNetLogger.MaxPerWindow);
+        int transportLines;
+        lock (log.Lines)
+        {
+            transportLines = log.Lines.Count(l => l.StartsWith("Room transport:", StringComparison.Ordinal));
+        }
+
+        Assert.InRange(transportLines, 1, RateLimitedNetLogger.MaxPerWindow);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public static class StrokeFont
     private const float Spacing = 1.9f;
     private const float StrokeHalfWidth = 0.62f;
 
-    private static readonly Dictionary<char, float[][]> Glyphs = new()
+    private static readonly IReadOnlyDictionary<char, float[][]> Glyphs = new Dictionary<char, float[][]>
     {
         ['A'] = [[0, 6, 2, 0, 4, 6], [0.7f, 4, 3.3f, 4]],
         ['B'] = [[0, 3, 0, 6, 3, 6, 4, 5, 4, 4, 3, 3, 0, 3], [0, 3, 0, 0, 2.8f, 0, 3.7f, 0.8f, 3.7f, 2.2f, 2.8f, 3]],

@@ -28,7 +28,9 @@ public static class StartupScenes
     private static readonly string[] LogoEffects = ["POPUP_OPEN", "BUTTON_UNLOCK", "BUTTON_UNLOCK", "MENU_FADE_IN"];
 
     // Synthesised once per run on a worker and shared by every visit of the title scene; a frame never waits for them.
+    [ProcessCache]
     private static TitleSounds? titleSounds;
+    [ProcessCache]
     private static Task? titleSoundsMaking;
 
     private sealed record TitleSounds(AudioClip Music, AudioClip LoginButton, AudioClip?[] Logo);

@@ -15,9 +15,14 @@ public static class DownloadedVoicePacks
     public const string AddressPrefix = "Prefabs/VoicePack/";
 
     private static readonly object Gate = new();
+    // The pack file read last, kept until the file changes.
+    [ProcessCache]
     private static string? cachedPath;
+    [ProcessCache]
     private static DateTime cachedStamp;
+    [ProcessCache]
     private static IReadOnlyDictionary<string, PackedSound>? cachedSounds;
+    [Registration]
     private static Func<string, int, IEnumerable<AudioClip>> builtInClips = static (_, _) => [];
 
     // Synthesising every voice takes a moment; the catalogue entry only needs the size and digest, once per run.

@@ -15,6 +15,7 @@ public static class GameJson
     public const string PARSE_ERROR = "Serialization Parse Error";
 
     private static readonly Lock gate = new();
+    [Registration]
     private static volatile JsonSerializerOptions[] chain = [GameJsonOptions.Create(DataJsonContext.Default)];
 
     /// <summary>Receives <see cref="PARSE_ERROR"/> with the failing member's path (never the body).</summary>

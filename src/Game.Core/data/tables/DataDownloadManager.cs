@@ -12,6 +12,7 @@ public static class DataDownloadManager
     /// Gives the text at a resource path such as "DataTable/character", or null when there is none.
     /// Null restores the default (files next to the executable).
     /// </summary>
+    [ProcessSetting]
     public static Func<string, string?>? TableSource { get; set; }
 
     /// <summary>The text at <paramref name="filename"/>, or the empty string when no text exists there.</summary>

@@ -12,6 +12,7 @@ public interface IResettableTable
 public static class TableRegistry
 {
     private static readonly Lock gate = new();
+    [Registration]
     private static readonly List<IResettableTable> tables = [];
 
     internal static void Add(IResettableTable table)

@@ -15,6 +15,7 @@ public static class TableText
     private static readonly TableStore<Book> store = new(FILE_NAME);
     internal static IResettableTable Store => store;
 
+    [ProcessCache]
     private static volatile IdIndex? index;
 
     /// <summary>
@@ -50,11 +51,14 @@ public static class TableText
     public static Book GetBook(int idx) => store.Get(idx);
 
     /// <summary>The text of the first row with this id in the configured language; "EmptyString" when none has it.</summary>
-    public static string GetText(int nID)
+    public static string GetText(int nID) => GetText(nID, Language);
+
+    /// <summary>The text of the first row with this id in the given language; "EmptyString" when none has it.</summary>
+    public static string GetText(int nID, LanguageType language)
     {
         var idx = GetIndex();
         return idx.FirstRowOfId.TryGetValue(nID, out var row)
-            ? FindLanguageText(idx.Rows[row], Language)
+            ? FindLanguageText(idx.Rows[row], language)
             : EMPTY_STRING;
     }
 

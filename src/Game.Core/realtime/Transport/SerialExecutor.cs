@@ -10,7 +10,8 @@ namespace Game.Core.Realtime;
 /// </summary>
 public sealed class SerialExecutor
 {
-    [ThreadStatic]
+    // The executor running on this thread now: set and cleared around each piece of work it runs.
+    [ThreadStatic, ProcessCache]
     private static SerialExecutor? currentExecutor;
 
     private readonly ConcurrentQueue<Action> queue = new();

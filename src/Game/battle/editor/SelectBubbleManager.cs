@@ -8,7 +8,7 @@ public sealed class SelectBubbleManager : GameBehaviour
     private static SelectBubbleManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static SelectBubbleManager() => Engine.RunState.Register("Game.Battle.Editor.SelectBubbleManager", static () => instance = null);
+    static SelectBubbleManager() => Engine.RunState.Register(typeof(SelectBubbleManager), static () => instance = null);
 
     public readonly List<SelectBubble> listSelectBubble = new();
     public readonly List<SelectBubble> listSelectFront = new();

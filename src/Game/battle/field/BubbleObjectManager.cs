@@ -15,9 +15,11 @@ public sealed class BubbleObjectManager : GameBehaviour
     public const string EMPTY_SPRITE = "BubbleEmpty";
 
     /// <summary>Where sprites come from when the sprite cache has not been filled (set by the content).</summary>
+    [Registration]
     public static Func<string, Sprite?>? SpriteSource { get; set; }
 
     /// <summary>Where object templates come from when the object cache lacks them (set by the content).</summary>
+    [Registration]
     public static Func<string, Template?>? TemplateSource { get; set; }
 
     public static BubbleObjectManager? Instance => ManagerAccessor<BubbleObjectManager>.Get();

@@ -9,7 +9,7 @@ public sealed class GizmoDraw : GameBehaviour
     private static GizmoDraw? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static GizmoDraw() => Engine.RunState.Register("Game.Battle.Field.GizmoDraw", static () => instance = null);
+    static GizmoDraw() => Engine.RunState.Register(typeof(GizmoDraw), static () => instance = null);
 
     public readonly List<Vector3> listVector = [];
     public Vector3 vLastObjectBox;

@@ -24,7 +24,7 @@ public sealed partial class InGameManager : GameBehaviour
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static InGameManager() => Engine.RunState.Register("Game.Battle.Field.InGameManager", static () => instance = null);
+    static InGameManager() => Engine.RunState.Register(typeof(InGameManager), static () => instance = null);
 
     public PlayerMap? objMapPlayer;
     public ObjectCatapult? objCatapult;

@@ -46,6 +46,7 @@ public static class FieldSkeletons
     public const string SKILL = "Skill";
 
     /// <summary>Where skeleton data comes from when the cache has not been filled (set by the content).</summary>
+    [Registration]
     public static Func<string, SkeletonData?>? Source { get; set; }
 
     public static SkeletonData? Find(string name)

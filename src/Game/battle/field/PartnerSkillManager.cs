@@ -14,7 +14,7 @@ public sealed class PartnerSkillManager : GameBehaviour
     private static PartnerSkillManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static PartnerSkillManager() => Engine.RunState.Register("Game.Battle.Field.PartnerSkillManager", static () => instance = null);
+    static PartnerSkillManager() => Engine.RunState.Register(typeof(PartnerSkillManager), static () => instance = null);
     private int pendingAnswers;
 
     public static PartnerSkillManager? Instance => instance.IsPresent() ? instance : null;

@@ -14,7 +14,7 @@ public sealed class PlayerManager : GameBehaviour
     private static PlayerManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static PlayerManager() => Engine.RunState.Register("Game.Battle.Field.PlayerManager", static () => instance = null);
+    static PlayerManager() => Engine.RunState.Register(typeof(PlayerManager), static () => instance = null);
 
     public ObjectCharacter? objCharacter;
     public ObjectPartner? objPartner1;

@@ -11,7 +11,7 @@ public sealed class PositionManager : GameBehaviour
     private static PositionManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static PositionManager() => Engine.RunState.Register("Game.Battle.Field.PositionManager", static () => instance = null);
+    static PositionManager() => Engine.RunState.Register(typeof(PositionManager), static () => instance = null);
 
     public Transform? parentParticleFront;
     public Transform? parentParticleBack;

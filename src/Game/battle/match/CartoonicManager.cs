@@ -27,7 +27,7 @@ public sealed class CartoonicManager : GameBehaviour
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static CartoonicManager() => Engine.RunState.Register("Game.Battle.Match.CartoonicManager", static () =>
+    static CartoonicManager() => Engine.RunState.Register(typeof(CartoonicManager), static () =>
     {
         instance = null;
         Banners.Clear();

@@ -13,6 +13,9 @@ public static class FieldHooks
 {
     private static InGameManager? hooked;
 
+    /// <summary>The field of the last host is gone with it; there is nothing left to unhook.</summary>
+    public static void ResetRun() => hooked = null;
+
     public static void Attach(MultiPlayManager match)
     {
         Detach();

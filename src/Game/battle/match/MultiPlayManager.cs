@@ -44,7 +44,7 @@ public sealed partial class MultiPlayManager : GameBehaviour, Field.IMatchProgre
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
 
-    static MultiPlayManager() => Engine.RunState.Register("Game.Battle.Match.MultiPlayManager", static () =>
+    static MultiPlayManager() => Engine.RunState.Register(typeof(MultiPlayManager), static () =>
     {
         instance = null;
         FallbackEffects.Clear();

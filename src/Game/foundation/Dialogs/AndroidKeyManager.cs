@@ -17,7 +17,7 @@ public sealed class AndroidKeyManager : GameBehaviour
     public static readonly List<Action?> mBackKeyCallback = new();
 
     // A new host is a new run; callbacks of the old one point at torn-down dialogs.
-    static AndroidKeyManager() => EngineHost.Created += _ => mBackKeyCallback.Clear();
+    static AndroidKeyManager() => RunState.Register(typeof(AndroidKeyManager), mBackKeyCallback.Clear);
 
     /// <summary>While true the back key does nothing.</summary>
     public bool bIgnore;

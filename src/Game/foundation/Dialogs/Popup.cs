@@ -16,6 +16,7 @@ public class Popup : GameBehaviour
     public Action? actionClose;
 
     /// <summary>Templates of the older way of opening a dialog (<see cref="MakePopup{T}"/>), by dialog class.</summary>
+    [Registration]
     public static readonly Dictionary<Type, Template?> dictPopup = new();
 
     public SoundManager.SE openSound = SoundManager.SE.NONE;

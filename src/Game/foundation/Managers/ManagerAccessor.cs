@@ -13,7 +13,7 @@ public static class ManagerAccessor<T> where T : Component
     public const string TemplateFolder = "Prefabs/Manager/";
 
     // A new host is a new run: a registration left from the previous one points into a torn-down scene graph.
-    static ManagerAccessor() => EngineHost.Created += _ => s_Instance = null;
+    static ManagerAccessor() => RunState.Register(typeof(ManagerAccessor<T>), static () => s_Instance = null);
 
     /// <summary>The registered instance (may be destroyed when the manager has no destroy hook).</summary>
     public static T? s_Instance;

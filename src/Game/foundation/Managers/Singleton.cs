@@ -16,11 +16,11 @@ public class Singleton<T> : GameBehaviour where T : Singleton<T>, new()
     // A new host is a new run: the old instance lives in a torn-down scene graph and nothing is quitting.
     static Singleton()
     {
-        EngineHost.Created += _ =>
+        RunState.Register(typeof(Singleton<T>), static () =>
         {
             mInst = null;
             mIsQuit = false;
-        };
+        });
         Application.QuitRequested += () => mIsQuit = true;
     }
 

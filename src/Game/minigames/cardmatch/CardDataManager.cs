@@ -9,7 +9,7 @@ public sealed class CardDataManager : GameBehaviour
     private static CardDataManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static CardDataManager() => Engine.RunState.Register("Game.Minigames.CardMatch.CardDataManager", static () => instance = null);
+    static CardDataManager() => Engine.RunState.Register(typeof(CardDataManager), static () => instance = null);
 
     public Transform? parentCardGroup;
     public string prefabCard = CardData.TEMPLATE_PATH;

@@ -12,7 +12,7 @@ public sealed class ChipDataManager : GameBehaviour
     private static ChipDataManager? instance;
 
     // A new host starts without the last run's instance (a replaced host never destroys its objects).
-    static ChipDataManager() => Engine.RunState.Register("Game.Minigames.ConnectFour.ChipDataManager", static () => instance = null);
+    static ChipDataManager() => Engine.RunState.Register(typeof(ChipDataManager), static () => instance = null);
 
     public Transform? parentChipGroup;
     public string prefabChip = ObjectChip.TEMPLATE_PATH;

@@ -23,7 +23,7 @@ public sealed class MatchingRoomManager : GameBehaviour
     public static MatchingRoomManager? Instance { get; private set; }
 
     // A new host is a new run: a waiting room of the old one is gone without its destroy step.
-    static MatchingRoomManager() => EngineHost.Created += _ => Instance = null;
+    static MatchingRoomManager() => RunState.Register(typeof(MatchingRoomManager), static () => Instance = null);
 
     public Transform? parentMainCanvas;
     public Text? textUserCount;

@@ -8,11 +8,11 @@ namespace Services.Rooms.Plugins.Ranking;
 /// <summary>The match itself: the clock, the lines, the relays and the eliminations.</summary>
 public sealed partial class TwkPlugin
 {
-    private static readonly HashSet<int> AttackSkills =
-    [
+    private static readonly IReadOnlySet<int> AttackSkills = new HashSet<int>
+    {
         PartnerSkillIds.PopCountLines, PartnerSkillIds.PopCountCheese, PartnerSkillIds.PopCountCover,
         PartnerSkillIds.GroupLines, PartnerSkillIds.GroupCheese, PartnerSkillIds.GroupCover,
-    ];
+    };
 
     private void Tick()
     {
