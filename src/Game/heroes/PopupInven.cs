@@ -28,7 +28,7 @@ public sealed class PopupInven : Popup
     public readonly List<TableCharacter.Book> listCharacter = [];
     public readonly List<TablePartner.Book> listPartner = [];
 
-    static PopupInven() => RunState.Register("Game.Heroes.PopupInven", static () =>
+    static PopupInven() => RunState.Register(typeof(PopupInven), static () =>
     {
         dictCharacterIconSprite.Clear();
         dictFriendIconSprite.Clear();

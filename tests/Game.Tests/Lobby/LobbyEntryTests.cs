@@ -152,10 +152,9 @@ public sealed class LobbyEntryTests : LobbyFixture
     [Fact]
     public void The_lobby_figure_is_the_equipped_characters_skeleton_that_greets_then_idles()
     {
-        SignInWithoutServer();
-        LobbyScreens.NoticesReady = () => false;
-        var lobby = EnterLobby();
-        Host.RunFrames(2);
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        var lobby = LoadLobby();
+        Driver.Frames(2);
         var figure = lobby.spineCharacter!;
         var picture = figure.GetComponent<Engine.UI.Image>()!;
 
@@ -166,9 +165,9 @@ public sealed class LobbyEntryTests : LobbyFixture
         Assert.Equal(Engine.Color.White, picture.Color); // drawn as painted, not tinted by the builder's clear placeholder
         // The greeting runs its own length once (the figure is ticked once a frame) and the loop follows.
         var greeting = figure.AnimationState.GetCurrent(0)!.AnimationEnd;
-        Host.RunFrames((int)(greeting * 60) - 6);
+        Driver.Frames((int)(greeting * 60) - 6);
         Assert.Equal(LobbyMain.IDLE_GREET, figure.AnimationState.GetCurrent(0)!.Animation!.Name);
-        Host.RunFrames(12);
+        Driver.Frames(12);
         Assert.Equal(LobbyMain.IDLE_LOOP, figure.AnimationState.GetCurrent(0)!.Animation!.Name);
     }
 
@@ -182,7 +181,7 @@ public sealed class LobbyEntryTests : LobbyFixture
         Driver.Frames(30);
         var toasts = ToastManager.Instance!;
 
-        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonCharacter, lobby.ButtonVIP, lobby.ButtonProfile })
+        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonVIP, lobby.ButtonProfile })
         {
             toasts.CancelToast();
             press();

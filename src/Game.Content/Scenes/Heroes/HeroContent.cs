@@ -42,8 +42,8 @@ public static class HeroContent
     /// <summary>The lobby's Characters, Partners and Inventory buttons.</summary>
     public static void InstallHooks()
     {
-        LobbyScreens.Character = static () => UIManager.Instance?.MakePopup<PopupInventoryCharacter>();
-        LobbyScreens.Partner = static () => UIManager.Instance?.MakePopup<PopupInventoryPartner>();
-        LobbyScreens.Inventory = static () => UIManager.Instance?.MakePopup<PopupInventoryItem>();
+        LobbyScreens.Character.Install(static () => UIManager.Instance?.MakePopup<PopupInventoryCharacter>());
+        LobbyScreens.Partner.Install(static () => UIManager.Instance?.MakePopup<PopupInventoryPartner>());
+        LobbyScreens.Inventory.Install(static () => UIManager.Instance?.MakePopup<PopupInventoryItem>());
     }
 }
