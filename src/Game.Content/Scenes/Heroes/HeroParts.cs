@@ -33,20 +33,20 @@ public static class HeroParts
         selected.SetAsFirstSibling();
         selected.GameObject.SetActive(false);
 
-        var picture = UiBuild.Image(UiBuild.Rect("Profile", root, new Vector2(0, pictureTop), new Vector2(164, 164)), null).Decor();
+        var picture = UiBuild.Image(UiBuild.Rect("Profile", root, new Vector2(0, pictureTop), new Vector2(150, 150)), null).Decor();
         picture.PreserveAspect = true;
         card.imgProfile = picture;
-        card.imgGrade = UiBuild.Image(UiBuild.Rect("Grade", root, new Vector2(-68, 104), new Vector2(60, 60)), null).Decor();
-        card.textLevel = UiBuild.Label("TextLevel", root, new Vector2(30, 110), new Vector2(120, 40), 26, Palette.Ink, bold: true)
-            .Aligned(TextAnchor.MiddleRight).OneLine();
-        card.textLevel.RichText = true;
-        var nameLabel = UiBuild.Label("TextName", root, new Vector2(0, pictureTop - 104), new Vector2(184, 40), 26, Palette.Ink, bold: true);
+        card.imgGrade = UiBuild.Image(UiBuild.Rect("Grade", root, new Vector2(-70, 106), new Vector2(52, 52)), null).Decor();
+        var level = UiBuild.Label("TextLevel", root, new Vector2(0, pictureTop - 96), new Vector2(180, 34), 26, Palette.Ink, bold: true).OneLine();
+        level.RichText = true;
+        card.textLevel = level;
+        var nameLabel = UiBuild.Label("TextName", root, new Vector2(0, pictureTop - 130), new Vector2(184, 36), 26, Palette.Ink, bold: true);
         nameLabel.BestFit = true;
         nameLabel.BestFitMaxSize = 26;
         nameLabel.BestFitMinSize = 16;
         card.textName = nameLabel;
 
-        var lockMark = UiBuild.Rect("Lock", root, new Vector2(74, 40), new Vector2(44, 44));
+        var lockMark = UiBuild.Rect("Lock", root, new Vector2(72, 52), new Vector2(44, 44));
         UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
         lockMark.GameObject.SetActive(false);
         card.objLock = lockMark.GameObject;
@@ -60,12 +60,12 @@ public static class HeroParts
         var root = UiBuild.Rect(name, parent, at, HeroCardSize);
         return UiBuild.Built<ItemInventoryCharacter>(root.GameObject, card =>
         {
-            HeroFace("Face", root, Vector2.Zero, card, 22);
-            var (fill, label) = LobbyLook.Gauge("Gauge", root, new Vector2(0, -112), new Vector2(180, 34), "gauge_fill", 20);
+            HeroFace("Face", root, Vector2.Zero, card, 44);
+            var (fill, label) = LobbyLook.Gauge("Gauge", root, new Vector2(0, -116), new Vector2(184, 30), "gauge_fill", 18);
             card.imgGauge = fill;
             card.textGauge = label;
             label.BestFit = true;
-            label.BestFitMaxSize = 20;
+            label.BestFitMaxSize = 18;
             label.BestFitMinSize = 12;
         });
     }
@@ -73,7 +73,7 @@ public static class HeroParts
     public static ItemInventoryPartner PartnerCard(Transform? parent, Vector2 at = default, string name = "CardPartner")
     {
         var root = UiBuild.Rect(name, parent, at, HeroCardSize);
-        return UiBuild.Built<ItemInventoryPartner>(root.GameObject, card => HeroFace("Face", root, Vector2.Zero, card, 10));
+        return UiBuild.Built<ItemInventoryPartner>(root.GameObject, card => HeroFace("Face", root, Vector2.Zero, card, 30));
     }
 
     public static ItemInventoryItem ItemCard(Transform? parent, Vector2 at = default, string name = "CardItem")
