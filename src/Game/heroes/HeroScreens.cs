@@ -104,12 +104,18 @@ public static class HeroScreens
 
     /// <summary>
     /// Whether an answer may be stored: it arrived, says success and carries every list the screen needs. A success
-    /// that lacks one opens the data-error box (whose close quits) and stores nothing.
+    /// that lacks one opens the data-error box (whose close quits) and stores nothing. A refusal that says why (not
+    /// enough gold, a locked material) shows its message, so a refused spend never passes in silence.
     /// </summary>
     public static bool Accept(ResResult? answer, params object?[] required)
     {
         if (!answer.Succeeded())
         {
+            if (answer is { message.Length: > 0 })
+            {
+                Box(HeroTexts.TITLE, answer.message, HeroTexts.OK);
+            }
+
             return false;
         }
 

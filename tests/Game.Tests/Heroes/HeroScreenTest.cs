@@ -16,17 +16,22 @@ public abstract class HeroScreenTest : ScreenTest
 {
     protected HeroScreenTest(bool inProcessServer = true) : base(inProcessServer)
     {
-        foreach (var (path, _) in HeroContent.Dialogs)
-        {
-            UI.AddPopup(path[(path.LastIndexOf('/') + 1)..], path);
-        }
-
+        RegisterDialogs(UI);
         if (inProcessServer)
         {
             Server.Answer<S.Character.Confirm.Req, S.Character.Confirm.Res>(S.Character.Confirm.PATH,
                     _ => new S.Character.Confirm.Res { result = 100, characters = UserData.characters })
                 .Answer<S.Partner.Confirm.Req, S.Partner.Confirm.Res>(S.Partner.Confirm.PATH,
                     _ => new S.Partner.Confirm.Res { result = 100, partners = UserData.partners });
+        }
+    }
+
+    /// <summary>The hero and item dialogs by name, as the dialog layer's preload registers them.</summary>
+    public static void RegisterDialogs(UIManager ui)
+    {
+        foreach (var (path, _) in HeroContent.Dialogs)
+        {
+            ui.AddPopup(path[(path.LastIndexOf('/') + 1)..], path);
         }
     }
 
