@@ -111,6 +111,10 @@ public static class Program
                 Game.Foundation.DebugOverlay.IsShown = launch.Debug;
                 wire?.Invoke();
                 SceneManager.LoadScene(scene);
+                if (wire is not null && scene != AppStartManager.SCENE_NAME)
+                {
+                    LoadSoundsForDirectScene();
+                }
             });
             using (StartupGuard.WatchWindow(window))
             {
@@ -149,6 +153,19 @@ public static class Program
     }
 
     /// <summary>The platform stand-in answering on the main thread, its launch answer naming the game server.</summary>
+    /// <summary>
+    /// A scene opened straight from the command line (the practice field, the match preview) skips the title's
+    /// loading, which is where the sounds are loaded: it loads them itself, or it would play in silence.
+    /// </summary>
+    private static void LoadSoundsForDirectScene()
+    {
+        GameContent.StartMakingSounds();
+        if (Game.Foundation.SoundManager.Instance is { } sound)
+        {
+            sound.StartCoroutine(sound.routineLoadSound());
+        }
+    }
+
     private static void Wire(Uri gameServer, string? membersFile)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";

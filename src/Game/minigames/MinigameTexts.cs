@@ -23,4 +23,12 @@ public static class MinigameTexts
     public const int TOSS_SECOND = 9990606;
     public const int TURN_MINE = 9990610;
     public const int TURN_ENEMY = 9990611;
+
+    /// <summary>The coin toss's title tab.</summary>
+    public const int TOSS_TITLE = 9990614;
+
+    /// <summary>Why a game ended, under the result's banner.</summary>
+    public const int END_TIME_OVER = 9990615;
+    public const int END_OPPONENT_LEFT = 9990616;
+    public const int END_SCORE = 9990617;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Core.Realtime.Events.Minigame;
 using Game.Foundation;
 
 namespace Game.Minigames;
@@ -21,6 +22,9 @@ public sealed class PopupMinigameResult : Popup
     public GameObject?[] objResultsUseTicket = new GameObject?[3];
     public GameObject?[] objResultsNotUseTicket = new GameObject?[3];
     public Text? textRubyCount;
+
+    /// <summary>Why the game ended (time over, the opponent left, the board decided).</summary>
+    public LocalisedText? textEnding;
 
     private Action? backKey;
 
@@ -65,5 +69,28 @@ public sealed class PopupMinigameResult : Popup
         {
             textRubyCount.Value = "x" + nDiaCount.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    /// <summary>Says why the game ended; an ending the room did not name leaves the line empty.</summary>
+    public void SetEnding(GameEndInfo info)
+    {
+        if (textEnding is null)
+        {
+            return;
+        }
+
+        textEnding.nTextId = info switch
+        {
+            GameEndInfo.TIMEOVER => MinigameTexts.END_TIME_OVER,
+            GameEndInfo.DISSCONNECT => MinigameTexts.END_OPPONENT_LEFT,
+            GameEndInfo.SCORE => MinigameTexts.END_SCORE,
+            _ => 0,
+        };
+        if (textEnding.nTextId == 0 && textEnding.text is not null)
+        {
+            textEnding.text.Value = string.Empty;
+        }
+
+        textEnding.Refresh();
     }
 }

@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Battle.Match;
 using Game.Content.Scenes.Battle;
 using Game.Core;
+using Game.Foundation;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Battle;
@@ -46,6 +47,39 @@ public sealed class ResultDialogTests : IDisposable
         f.Host.RunSeconds(2f);
         Assert.Null(popup.RpRun);
         Assert.Equal((3, 60), (popup.ExpRun!.Level, popup.ExpRun.CurrExp));
+    }
+
+    [Theory]
+    [InlineData(50, "BGM_RESULT_WIN", "RESULT_WIN")]
+    [InlineData(0, "BGM_RESULT_LOSE", "RESULT_LOSE")]
+    public void In_a_season_the_result_plays_its_jingle_and_two_seconds_later_the_characters_voice(int acqRp, string jingle, string voice)
+    {
+        f.Start();
+        var sounds = SoundManager.Instance!;
+        var voices = VoiceCharacterManager.Instance!;
+        Run(sounds.routineLoadSound());
+        Run(voices.routineVoiceCharacterData());
+        voices.InitializeVoicePack(1020000);
+        PopupGameResult101.SetResult(0, 0, 10, 0, 10, 10, 1, false, 1, 0, acqRp, acqRp, 0, false, 0, 1);
+
+        Open(3);
+        Assert.Equal(jingle, sounds.bgmaudio!.Clip!.Name);
+        f.Host.RunSeconds(1.5f);
+        Assert.Empty(voices.GetComponentsInChildren<AudioSource>());
+        f.Host.RunSeconds(1f);
+        Assert.Contains(voices.GetComponentsInChildren<AudioSource>(), s => s.IsPlaying && s.Clip!.Name.Contains("_" + voice + "_", StringComparison.Ordinal));
+        var effects = sounds.GetComponentsInChildren<AudioSource>(includeInactive: true).Where(s => s != sounds.bgmaudio).Select(s => s.Clip!.Name);
+        Assert.Equal(["RESULT_RANKING", "RESULT_REWARD"], effects);
+
+        // The jingle plays once; when it has ended the lobby's music comes back rather than silence.
+        f.Driver.RunUntil(() => sounds.eBGM == SoundManager.BGM.BGM_LOBBY, "the lobby music after the jingle", 30f);
+        Assert.True(sounds.IsPlayBgm());
+    }
+
+    private void Run(System.Collections.IEnumerator routine)
+    {
+        var done = new GameObject("runner").AddComponent<RoutineHost>().StartCoroutine(routine);
+        f.Driver.RunUntil(() => done.IsDone, "the routine", 30f);
     }
 
     [Fact]

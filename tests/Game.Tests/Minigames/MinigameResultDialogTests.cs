@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Scenes.Minigames;
 using Game.Core;
+using Game.Core.Realtime.Events.Minigame;
 using Game.Minigames;
 using Game.Tests.Foundation;
 
@@ -28,7 +29,19 @@ public sealed class MinigameResultDialogTests : IDisposable
             // A painted "WIN" or "LOSE" under the translated word read as two words on top of each other, and a
             // draw showed the winner's ribbon.
             Assert.Equal(ribbon, banner.Sprite?.Name);
-            Assert.Equal(TableText.GetText(word), panel.Transform.Find("TextResult")!.GameObject.GetComponent<Text>()!.Value);
+            Assert.Equal(TableText.GetText(word), panel.Transform.Find("Banner/TextResult")!.GameObject.GetComponent<Text>()!.Value);
         }
+    }
+
+    [Theory]
+    [InlineData(GameEndInfo.TIMEOVER, MinigameTexts.END_TIME_OVER)]
+    [InlineData(GameEndInfo.DISSCONNECT, MinigameTexts.END_OPPONENT_LEFT)]
+    [InlineData(GameEndInfo.SCORE, MinigameTexts.END_SCORE)]
+    [InlineData(GameEndInfo.NONE, 0)]
+    public void The_result_says_why_the_game_ended(GameEndInfo ending, int said)
+    {
+        var popup = MinigameDialogs.BuildResult().GetComponent<PopupMinigameResult>()!;
+        popup.SetEnding(ending);
+        Assert.Equal(said == 0 ? "" : TableText.GetText(said), popup.textEnding!.text!.Value);
     }
 }

@@ -211,13 +211,14 @@ public sealed class RulesTests
     [InlineData("\u1112\u1161\u11AB")] // conjoining letters of the syllable 한
     [InlineData("\u212Bngstrom")] // the Angstrom sign, another spelling of Å
     [InlineData("No\u00A0va")] // a no-break space
+    [InlineData("Ab가나다라마")] // Latin and Hangul in one name
+    [InlineData("\u0410lice")] // a Cyrillic A that looks like a Latin one
     public void Nicknames_outside_the_rules_are_refused(string nickname) =>
         Assert.False(UserHandlers.IsValidNickname(nickname.Replace(" ", "", StringComparison.Ordinal)));
 
     [Theory]
     [InlineData("TwelveLetter")]
     [InlineData("가나다라마바")]
-    [InlineData("Ab가나다라마")]
     [InlineData("Café")]
     [InlineData("한글")]
     public void Nicknames_within_the_width_are_accepted(string nickname) => Assert.True(UserHandlers.IsValidNickname(nickname));
@@ -233,8 +234,8 @@ public sealed class RulesTests
         var req = new S.User.ChangeNickname.Req { nickname = "Twin", isNewUser = 1 };
         Assert.Equal(100, (await a.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, req)).result);
         Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, req)).result);
-        // The same name in other letter cases is the same name.
-        foreach (var other in new[] { "TWIN", "twin", "tWiN" })
+        // The same name in other letter cases or compatibility forms is the same name.
+        foreach (var other in new[] { "TWIN", "twin", "tWiN", "ＴＷＩＮ" })
         {
             Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, new() { nickname = other, isNewUser = 1 })).result);
         }

@@ -31,6 +31,7 @@ public static class MinigameDialogs
     public static GameObject BuildCoinToss()
     {
         var parts = UiBuild.Dialog("PopupCoinToss", new Vector2(760, 560));
+        parts.Title.Localise(MinigameTexts.TOSS_TITLE);
         var coin = UiBuild.Image(UiBuild.Rect("Coin", parts.Panel, new Vector2(0, 30), new Vector2(260, 260)), UiBuild.Sprite("coin_front")).Decor();
         var caption = UiBuild.Label("TextCaption", parts.Panel, new Vector2(0, -190), new Vector2(700, 70), 42, Palette.Ink, bold: true);
         var start = UiBuild.Rect("Start", parts.Panel, new Vector2(0, 30), new Vector2(400, 300));
@@ -62,6 +63,7 @@ public static class MinigameDialogs
             practice[i] = ResultPanel(parts.Panel, "ResultPractice" + i, banners[i], titles[i], ticket: false, ref ruby);
         }
 
+        var ending = UiBuild.Label("TextEnding", parts.Panel, new Vector2(0, -125), new Vector2(800, 50), 34, Palette.Ink).Localise(MinigameTexts.END_SCORE);
         var (close, closeLabel) = UiBuild.Button(PopupMinigameResult.BUTTON_CLOSE, parts.Panel, new Vector2(0, -240), new Vector2(360, 110),
             "button_yellow", Palette.Gold);
         closeLabel.Localise(MinigameTexts.RESULT_CLOSE);
@@ -70,6 +72,7 @@ public static class MinigameDialogs
             p.objResultsUseTicket = withTicket;
             p.objResultsNotUseTicket = practice;
             p.textRubyCount = ruby;
+            p.textEnding = ending.GetComponent<LocalisedText>();
         });
         close.OnClick.AddListener(popup.ButtonClose);
         return popup.GameObject;
@@ -81,8 +84,10 @@ public static class MinigameDialogs
         // The win and lose banners carry their word; the draw has none, so its word stands in the banner's place.
         if (banner is not null && UiBuild.Sprite(banner) is { } art)
         {
-            UiBuild.Image(UiBuild.Rect("Banner", panel, new Vector2(0, 130), new Vector2(640, 200)), art).Decor();
-            UiBuild.Label("TextResult", panel, new Vector2(0, 10), new Vector2(620, 60), 40, Palette.Ink, bold: true).Localise(title);
+            // The ribbon is painted without a word: the result is written across it, in the player's language.
+            var ribbon = UiBuild.Rect("Banner", panel, new Vector2(0, 130), new Vector2(640, 200));
+            UiBuild.Image(ribbon, art).Decor();
+            UiBuild.Label("TextResult", ribbon, new Vector2(0, 10), new Vector2(440, 90), 64, Palette.White, bold: true).OneLine().Localise(title);
         }
         else
         {

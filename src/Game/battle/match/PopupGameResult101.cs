@@ -22,6 +22,9 @@ public sealed partial class PopupGameResult101 : Popup
     public const int TEXT_SEASON = 9240004;
     public const float RESULT_VOICE_DELAY = 2f;
 
+    /// <summary>Seconds after the page opens that the rewards' effect plays.</summary>
+    public const float RESULT_REWARD_DELAY = 0.6f;
+
     private static PopupGameResult101? open;
 
     /// <summary>The ranking page's rows, one per board of the match; the content builds it.</summary>
@@ -304,11 +307,33 @@ public sealed partial class PopupGameResult101 : Popup
     private IEnumerator routineResultSound()
     {
         var win = DataResult.acqRp > 0;
-        SoundManager.Instance?.PlayBGM(win ? SoundManager.BGM.BGM_RESULT_WIN : SoundManager.BGM.BGM_RESULT_LOSE, false);
-        yield return new WaitForSeconds(RESULT_VOICE_DELAY);
+        var jingle = win ? SoundManager.BGM.BGM_RESULT_WIN : SoundManager.BGM.BGM_RESULT_LOSE;
+        var sound = SoundManager.Instance;
+        sound?.PlayBGM(jingle, false);
+        // The page's moments have their effects: the place as it opens, then the rewards.
+        SoundManager.TryPlaySE(SoundManager.SE.RESULT_RANKING);
+        yield return new WaitForSeconds(RESULT_REWARD_DELAY);
+        SoundManager.TryPlaySE(SoundManager.SE.RESULT_REWARD);
+        yield return new WaitForSeconds(RESULT_VOICE_DELAY - RESULT_REWARD_DELAY);
         if (VoiceCharacterManager.IsInstance)
         {
             VoiceCharacterManager.Instance?.PlayVoice(win ? VoicePack.CATEGORY.RESULT_WIN : VoicePack.CATEGORY.RESULT_LOSE, 0);
+        }
+
+        if (DataResult.isLevelup || DataResult.isTierChange)
+        {
+            SoundManager.TryPlaySE(SoundManager.SE.RESULT_LABEL);
+        }
+
+        // Once the jingle has played out the lobby's music comes back, instead of silence until the player leaves.
+        while (sound.IsPresent() && sound.eBGM == jingle && sound.IsPlayBgm())
+        {
+            yield return null;
+        }
+
+        if (sound.IsPresent() && sound.eBGM == jingle)
+        {
+            sound.PlayBGM(SoundManager.BGM.BGM_LOBBY);
         }
     }
 
