@@ -167,9 +167,9 @@ public static class ItemInventoryDialog
             frames[i] = frame;
         }
 
-        UiBuild.Label("CaptionChance", manual, new Vector2(-90, -160), new Vector2(260, 50), 28, Palette.Ink, bold: true)
+        UiBuild.Label("CaptionChance", manual, new Vector2(-110, -160), new Vector2(300, 50), 28, Palette.Ink, bold: true)
             .Aligned(TextAnchor.MiddleRight).Localise(9524010);
-        var chance = UiBuild.Label("TextProbability", manual, new Vector2(110, -160), new Vector2(160, 60), 44, Palette.GoldDeep, "0%", bold: true)
+        var chance = UiBuild.Label("TextProbability", manual, new Vector2(140, -160), new Vector2(160, 60), 44, Palette.GoldDeep, "0%", bold: true)
             .Aligned(TextAnchor.MiddleLeft);
         var synthesise = HeroParts.Wide(TabInventoryItemSynthesisToken.BUTTON_SYNTHESIS, manual, new Vector2(0, -260), new Vector2(380, 110), "yellow", 9500025,
             () => made?.ButtonSynthesis(), 38);
