@@ -103,6 +103,50 @@ public static class HeroScreens
     }
 
     /// <summary>
+    /// What a level-up tap that sends nothing shows: away on a mission, no further level, a gold shortfall (one
+    /// box) or an item shortfall (a box whose OK runs <paramref name="openInventory"/>).
+    /// </summary>
+    public static void ShowLevelupRefusal(LevelupCheck check, Action openInventory)
+    {
+        switch (check.Verdict)
+        {
+            case LevelupVerdict.Away:
+                Box(HeroTexts.TITLE, HeroTexts.AWAY_ON_MISSION, HeroTexts.CLOSE);
+                break;
+            case LevelupVerdict.CannotLevel:
+                Box(HeroTexts.TITLE, HeroTexts.CANNOT_LEVEL_UP, HeroTexts.CLOSE);
+                break;
+            case LevelupVerdict.ShortOfItem:
+                Confirm(HeroTexts.TITLE, Format(HeroTexts.SHORT_OF_ITEM, TableText.GetText(check.NameTextId)), HeroTexts.CANCEL, HeroTexts.OK, openInventory);
+                break;
+            case LevelupVerdict.ShortOfOther:
+                Box(HeroTexts.TITLE, Format(HeroTexts.SHORT_OF, TableText.GetText(check.NameTextId)), HeroTexts.OK);
+                break;
+        }
+    }
+
+    /// <summary>Keeps a button from being pressed for a moment (after a level-up, against repeated taps).</summary>
+    public static IEnumerator RestButton(Button? button, float seconds)
+    {
+        if (button is null)
+        {
+            yield break;
+        }
+
+        button.Interactable = false;
+        while (seconds > 0)
+        {
+            seconds -= Time.DeltaTime;
+            yield return null;
+        }
+
+        if (!button.IsAbsent())
+        {
+            button.Interactable = true;
+        }
+    }
+
+    /// <summary>
     /// Whether an answer may be stored: it arrived, says success and carries every list the screen needs. A success
     /// that lacks one opens the data-error box (whose close quits) and stores nothing. A refusal that says why (not
     /// enough gold, a locked material) shows its message, so a refused spend never passes in silence.

@@ -6,7 +6,7 @@ using Game.Foundation;
 namespace Game.Heroes;
 
 /// <summary>Every partner combination as a row, in table order; a finished Mount rebuilds the whole list.</summary>
-public sealed class PopupCombinationEffect : Popup
+public sealed class PopupCombinationEffect : HeroPopup
 {
     /// <summary>The rows, one per combination.</summary>
     public ScrollList<ItemCombinationEffect>? content;
@@ -15,18 +15,6 @@ public sealed class PopupCombinationEffect : Popup
     {
         Set();
         base.OnCreate();
-    }
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
     }
 
     public void Set()

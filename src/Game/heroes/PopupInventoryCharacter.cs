@@ -12,7 +12,7 @@ namespace Game.Heroes;
 /// first, and the equipped character's skeleton with its idle animations and voices. A card opens the detail panel,
 /// whose close refreshes the preview and rebuilds the cards.
 /// </summary>
-public sealed class PopupInventoryCharacter : Popup
+public sealed class PopupInventoryCharacter : HeroPopup
 {
     public enum SortBy
     {
@@ -59,18 +59,6 @@ public sealed class PopupInventoryCharacter : Popup
         UpdateCharacterList();
         UpdateSelectedCharacter();
         base.OnCreate();
-    }
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
     }
 
     public override void OnTick() => Figure.Tick(Time.DeltaTime, bored: true);

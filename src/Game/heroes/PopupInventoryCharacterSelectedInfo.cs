@@ -17,7 +17,7 @@ namespace Game.Heroes;
 /// skill-gauge rows, and the actions level-up, upgrade, lock (token characters), equip and the first-view mark.
 /// The panel validates nothing the server must check; it only chooses what to offer.
 /// </summary>
-public sealed class PopupInventoryCharacterSelectedInfo : Popup
+public sealed class PopupInventoryCharacterSelectedInfo : HeroPopup
 {
     public const string BUTTON_LEVELUP = "ButtonLevelup";
     public const string BUTTON_UPGRADE = "ButtonUpgrade";
@@ -61,18 +61,6 @@ public sealed class PopupInventoryCharacterSelectedInfo : Popup
     private HeroFigure Figure => figure ??= new HeroFigure(spineCharacter, HeroFigure.IDLE_LOOP);
 
     public float fDurationCharacterIdle => Figure.fDurationIdle;
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public override void OnTick() => Figure.Tick(Time.DeltaTime, bored: true);
 
@@ -217,26 +205,14 @@ public sealed class PopupInventoryCharacterSelectedInfo : Popup
         }
 
         var check = HeroLevelRules.ButtonLevelup(data, UserData.items);
-        switch (check.Verdict)
+        if (check.Verdict != LevelupVerdict.Request)
         {
-            case LevelupVerdict.Away:
-                HeroScreens.Box(HeroTexts.TITLE, HeroTexts.AWAY_ON_MISSION, HeroTexts.CLOSE);
-                break;
-            case LevelupVerdict.CannotLevel:
-                HeroScreens.Box(HeroTexts.TITLE, HeroTexts.CANNOT_LEVEL_UP, HeroTexts.CLOSE);
-                break;
-            case LevelupVerdict.Request:
-                levelling = true;
-                StartCoroutine(CoRequest_CharacterLevelUp());
-                break;
-            case LevelupVerdict.ShortOfItem:
-                HeroScreens.Confirm(HeroTexts.TITLE, HeroScreens.Format(HeroTexts.SHORT_OF_ITEM, TableText.GetText(check.NameTextId)),
-                    HeroTexts.CANCEL, HeroTexts.OK, OpenItemInventory);
-                break;
-            default:
-                HeroScreens.Box(HeroTexts.TITLE, HeroScreens.Format(HeroTexts.SHORT_OF, TableText.GetText(check.NameTextId)), HeroTexts.OK);
-                break;
+            HeroScreens.ShowLevelupRefusal(check, OpenItemInventory);
+            return;
         }
+
+        levelling = true;
+        StartCoroutine(CoRequest_CharacterLevelUp());
     }
 
     private void OpenItemInventory()
@@ -290,26 +266,7 @@ public sealed class PopupInventoryCharacterSelectedInfo : Popup
         });
 
     /// <summary>The level-up button rests a moment after a level-up, against repeated taps.</summary>
-    public IEnumerator CoActivateLevelupButton()
-    {
-        if (btnLevelup is null)
-        {
-            yield break;
-        }
-
-        btnLevelup.Interactable = false;
-        var left = timeDeactivateBtnLevelup;
-        while (left > 0)
-        {
-            left -= Time.DeltaTime;
-            yield return null;
-        }
-
-        if (!btnLevelup.IsAbsent())
-        {
-            btnLevelup.Interactable = true;
-        }
-    }
+    public IEnumerator CoActivateLevelupButton() => HeroScreens.RestButton(btnLevelup, timeDeactivateBtnLevelup);
 
     public void SpineLevelup() => Figure.PlayOnce(HeroFigure.WIN);
 

@@ -13,7 +13,7 @@ namespace Game.Heroes;
 /// beside its synthesis panel. The lists hold copies of the player's items, so choosing ingredients lowers the
 /// counts shown without touching the player's state; only a synthesis answer changes it, and the list is rebuilt.
 /// </summary>
-public sealed class PopupInventoryItem : Popup
+public sealed class PopupInventoryItem : HeroPopup
 {
     public const string BUTTON_ITEM = "ButtonTabItem";
     public const string BUTTON_TOKEN = "ButtonTabToken";
@@ -47,18 +47,6 @@ public sealed class PopupInventoryItem : Popup
         tabSynthesisToken?.SetAction(UpdateInventory);
         SetTab(Tab.Item);
         base.OnCreate();
-    }
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
     }
 
     public void ButtonItem() => SetTab(Tab.Item);

@@ -14,7 +14,7 @@ namespace Game.Heroes;
 /// in slot order), the three slot cards of the preset and the banner of the combination they complete. A tap on a
 /// slot card empties that slot at once.
 /// </summary>
-public sealed class PopupInventoryPartner : Popup
+public sealed class PopupInventoryPartner : HeroPopup
 {
     public const string BUTTON_RESET_SLOT = "ButtonResetSlot";
     public const string BUTTON_COMBINATION = "ButtonCombination";
@@ -65,18 +65,6 @@ public sealed class PopupInventoryPartner : Popup
         }
 
         base.OnCreate();
-    }
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
     }
 
     public List<Data.Partner> SortToList() => HeroOrder.Partners(UserData.partners, UserData.preset, (HeroSortKey)sortBy);

@@ -14,7 +14,7 @@ namespace Game.Heroes;
 /// One partner's detail: its three skill lines, the next level's costs, the skill re-roll for ruby, upgrade, lock,
 /// equip into a slot, and the partners of its combination group.
 /// </summary>
-public sealed class PopupInventoryPartnerSelectedInfo : Popup
+public sealed class PopupInventoryPartnerSelectedInfo : HeroPopup
 {
     public const string BUTTON_LEVELUP = "ButtonLevelup";
     public const string BUTTON_UPGRADE = "ButtonUpgrade";
@@ -57,18 +57,6 @@ public sealed class PopupInventoryPartnerSelectedInfo : Popup
     private HeroFigure Figure => figure ??= new HeroFigure(spinePartner, HeroFigure.PARTNER_IDLE);
 
     public float fDurationPartnerIdle => Figure.fDurationIdle;
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     public override void OnTick() => Figure.Tick(Time.DeltaTime, bored: false);
 
@@ -203,26 +191,14 @@ public sealed class PopupInventoryPartnerSelectedInfo : Popup
         }
 
         var check = HeroLevelRules.ButtonLevelup(data, UserData.items);
-        switch (check.Verdict)
+        if (check.Verdict != LevelupVerdict.Request)
         {
-            case LevelupVerdict.Away:
-                HeroScreens.Box(HeroTexts.TITLE, HeroTexts.AWAY_ON_MISSION, HeroTexts.CLOSE);
-                break;
-            case LevelupVerdict.CannotLevel:
-                HeroScreens.Box(HeroTexts.TITLE, HeroTexts.CANNOT_LEVEL_UP, HeroTexts.CLOSE);
-                break;
-            case LevelupVerdict.Request:
-                levelling = true;
-                StartCoroutine(CoRequest_PartnerLevelUp());
-                break;
-            case LevelupVerdict.ShortOfItem:
-                HeroScreens.Confirm(HeroTexts.TITLE, HeroScreens.Format(HeroTexts.SHORT_OF_ITEM, TableText.GetText(check.NameTextId)),
-                    HeroTexts.CANCEL, HeroTexts.OK, OpenTokenInventory);
-                break;
-            default:
-                HeroScreens.Box(HeroTexts.TITLE, HeroScreens.Format(HeroTexts.SHORT_OF, TableText.GetText(check.NameTextId)), HeroTexts.OK);
-                break;
+            HeroScreens.ShowLevelupRefusal(check, OpenTokenInventory);
+            return;
         }
+
+        levelling = true;
+        StartCoroutine(CoRequest_PartnerLevelUp());
     }
 
     private void OpenTokenInventory()
@@ -266,26 +242,7 @@ public sealed class PopupInventoryPartnerSelectedInfo : Popup
             StartCoroutine(CoActivateLevelupButton());
         });
 
-    public IEnumerator CoActivateLevelupButton()
-    {
-        if (btnLevelup is null)
-        {
-            yield break;
-        }
-
-        btnLevelup.Interactable = false;
-        var left = timeDeactivateBtnLevelup;
-        while (left > 0)
-        {
-            left -= Time.DeltaTime;
-            yield return null;
-        }
-
-        if (!btnLevelup.IsAbsent())
-        {
-            btnLevelup.Interactable = true;
-        }
-    }
+    public IEnumerator CoActivateLevelupButton() => HeroScreens.RestButton(btnLevelup, timeDeactivateBtnLevelup);
 
     /// <summary>The re-roll: a confirmation with enough ruby, the shortfall box without.</summary>
     public void ButtonChangeOption()

@@ -12,7 +12,7 @@ namespace Game.Heroes;
 /// Puts a partner into one of the three slots. A partner that holds another slot swaps with the target slot's
 /// occupant. The dialog closes after a stored answer and stays open after a refusal.
 /// </summary>
-public sealed class PopupPartnerEquip : Popup
+public sealed class PopupPartnerEquip : HeroPopup
 {
     public const string SLOT_PREFIX = "Slot";
 
@@ -42,18 +42,6 @@ public sealed class PopupPartnerEquip : Popup
         }
 
         base.OnCreate();
-    }
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
     }
 
     public void Set(Data.Partner _data) => data = _data;

@@ -13,7 +13,7 @@ namespace Game.Heroes;
 /// The chooser of the piece two pieces make: every exportable character's piece, those of the two ingredients
 /// shown but not pressable. It closes once the server has answered, whatever the answer.
 /// </summary>
-public sealed class PopupSynthesisItem : Popup
+public sealed class PopupSynthesisItem : HeroPopup
 {
     /// <summary>The pieces that may be made.</summary>
     public ScrollList<ItemInventoryItem>? content;
@@ -25,18 +25,6 @@ public sealed class PopupSynthesisItem : Popup
     {
         HeroScreens.SetActive(content?.Scroll.GameObject, false);
         base.OnCreate();
-    }
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
     }
 
     public void SetActionSynthesis(Action? action) => actionSynthesis = action;

@@ -7,7 +7,7 @@ using Game.Lobby;
 namespace Game.Heroes;
 
 /// <summary>What a synthesis made: the item's icon, and for tokens whether the synthesis succeeded.</summary>
-public sealed class PopupSynthesisResult : Popup
+public sealed class PopupSynthesisResult : HeroPopup
 {
     public enum ItemType
     {
@@ -19,18 +19,6 @@ public sealed class PopupSynthesisResult : Popup
     public Text? textAnnounce;
     public GameObject?[] objParticleSuccess = [];
     public GameObject? objParticleFailure;
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
-    }
 
     /// <summary>
     /// Opens the dialog for one thing made. A reward that names its own icon (a partner, which the item table does

@@ -14,7 +14,7 @@ namespace Game.Heroes;
 /// material. One chosen material and a confirmation send the upgrade; the server's answer replaces the hero list
 /// and the dialog closes, so the opener shows the new state.
 /// </summary>
-public abstract class PopupUpgradeHero<THero, TCard> : Popup where THero : Data.Hero where TCard : ItemInventoryHero
+public abstract class PopupUpgradeHero<THero, TCard> : HeroPopup where THero : Data.Hero where TCard : ItemInventoryHero
 {
     public const string BUTTON_UPGRADE = "ButtonUpgrade";
 
@@ -44,18 +44,6 @@ public abstract class PopupUpgradeHero<THero, TCard> : Popup where THero : Data.
     {
         itemMaterial?.SetAction(DeselectMaterial);
         base.OnCreate();
-    }
-
-    public override void OnOpen()
-    {
-        AndroidKeyManager.AddBackKeyEvent(ButtonClose);
-        base.OnOpen();
-    }
-
-    public override void OnRemoved()
-    {
-        AndroidKeyManager.RemoveBackKeyEvent(ButtonClose);
-        base.OnRemoved();
     }
 
     public virtual void UpdateData(THero _data)
