@@ -61,12 +61,12 @@ public static class HeroParts
         return UiBuild.Built<ItemInventoryCharacter>(root.GameObject, card =>
         {
             HeroFace("Face", root, Vector2.Zero, card, 44);
-            var (fill, label) = LobbyLook.Gauge("Gauge", root, new Vector2(0, -116), new Vector2(184, 30), "gauge_fill", 18);
+            var (fill, label) = LobbyLook.Gauge("Gauge", root, new Vector2(0, -114), new Vector2(188, 34), "gauge_fill", 20);
             card.imgGauge = fill;
             card.textGauge = label;
             label.BestFit = true;
-            label.BestFitMaxSize = 18;
-            label.BestFitMinSize = 12;
+            label.BestFitMaxSize = 20;
+            label.BestFitMinSize = 15;
         });
     }
 
