@@ -71,6 +71,8 @@ public static class GameContent
         StartupScenes.Register();
         LobbyContent.Register();
         Scenes.Heroes.HeroContent.Register();
+        Scenes.Missions.MissionsContent.Register();
+        Scenes.Options.OptionsContent.Register();
         Scenes.Battle.BattleMatchContent.Register();
     }
 

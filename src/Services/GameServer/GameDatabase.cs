@@ -223,6 +223,7 @@ public sealed class GameDatabase
                 refunded INTEGER NOT NULL DEFAULT 0
             );
             """);
+        MetaSchema.Create(tx);
         // Files made before refunds existed lack the column.
         if (tx.Long("SELECT COUNT(*) FROM pragma_table_info('admissions') WHERE name = 'refunded'") == 0)
         {
@@ -232,6 +233,7 @@ public sealed class GameDatabase
         // Every admission looks up the player's own stale entries for refunds.
         tx.Exec("CREATE INDEX IF NOT EXISTS admissions_by_user ON admissions (user_id, settled, bound)");
 
+        WalletSchema.Create(tx);
         transaction.Commit();
     }
 }

@@ -15,6 +15,7 @@ public sealed class GameServerCore
         Database = new GameDatabase(options.DatabasePath);
         Random = options.Random ?? Random.Shared;
         AdmissionRefunds.RefundOrphaned(Database);
+        CouponHandlers.Seed(Database, options.Coupons);
     }
 
     public GameServerOptions Options { get; }

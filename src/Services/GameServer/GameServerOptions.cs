@@ -36,8 +36,14 @@ public sealed class GameServerOptions
 
     public TimeSpan NicknameCooldown { get; set; } = TimeSpan.FromHours(24);
 
-    /// <summary>Number of the ranking season running now.</summary>
+    /// <summary>Number of the first ranking season, the one that starts with the server's first day.</summary>
     public int Season { get; set; } = 1;
+
+    /// <summary>
+    /// How long a ranking season runs; when one ends its tier and rank rewards go out by mail and the next begins.
+    /// Zero or less: the first season never ends.
+    /// </summary>
+    public TimeSpan SeasonLength { get; set; } = TimeSpan.FromDays(14);
 
     /// <summary>Ruby price of a partner skill re-roll.</summary>
     public int SkillRerollRuby { get; set; } = 50;
@@ -90,6 +96,29 @@ public sealed class GameServerOptions
         new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 20 },
         new() { itemType = (sbyte)ITEM_TYPE.DIAMOND, itemId = 2, itemCount = 10 },
     ];
+
+    /// <summary>
+    /// The coupons players can type, stored at every start. A few of ours: goods, a token character to try the
+    /// export with, and one that has run out.
+    /// </summary>
+    public List<CouponOffer> Coupons { get; set; } =
+    [
+        new("BUBBLE2026", "Coupon gift", [
+            new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 3000 },
+            new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 50 },
+            new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 3 },
+        ], new DateTimeOffset(2099, 12, 31, 0, 0, 0, TimeSpan.Zero)),
+        new("TOKENHERO", "Coupon gift", [
+            new() { itemType = (sbyte)ITEM_TYPE.CHARACTER, itemId = 1020001, itemCount = 1, grade = 1, level = 1 },
+        ], new DateTimeOffset(2099, 12, 31, 0, 0, 0, TimeSpan.Zero)),
+        new("SPRING2020", "Coupon gift", [
+            new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 500 },
+        ], new DateTimeOffset(2020, 6, 1, 0, 0, 0, TimeSpan.Zero)),
+    ];
+
+    /// <summary>The wallet's daily diamond allowance and the least a withdrawal needs owned.</summary>
+    public int DiamondExportAllowance { get; set; } = 2000;
+    public int DiamondExportMinimum { get; set; } = 1000;
 
     public List<Data.Notice> Notices { get; set; } =
     [

@@ -14,11 +14,12 @@ public sealed class BattleAccounts : IDisposable
     private int next;
 
     /// <param name="season">The ranking season the game server runs; 0 for none.</param>
-    public BattleAccounts(int season = 1)
+    /// <param name="clock">The game server's clock; the system's when not given.</param>
+    public BattleAccounts(int season = 1, TimeProvider? clock = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "battle-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Core = new GameServerCore(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db"), Season = season });
+        Core = new GameServerCore(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db"), Season = season, Clock = clock ?? TimeProvider.System });
         Accounts = new MatchAccounts(Core);
     }
 

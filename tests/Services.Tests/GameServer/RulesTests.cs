@@ -241,33 +241,21 @@ public sealed class RulesTests
         }
     }
 
-    public static TheoryData<string, bool> UnservedPaths() => new()
-    {
-        { S.Shop.Info.PATH, false }, { S.Shop.BuyProduct.PATH, false }, { S.Gacha.Pick.PATH, false },
-        { S.Mission.Start.PATH, false }, { S.Ranking.UserList.PATH, false }, { S.Coupon.PATH, false },
-        { S.User.Debug.PATH, false },
-        { S.NFT.UserRegist.PATH, true }, { S.NFT.BalanceExport.PATH, true },
-    };
+    public static TheoryData<string> UnservedPaths() =>
+    [
+        S.Shop.Info.PATH, S.Shop.BuyProduct.PATH, S.Gacha.Pick.PATH, S.User.Debug.PATH,
+    ];
 
     [Theory]
     [MemberData(nameof(UnservedPaths))]
-    public async Task Unserved_endpoints_refuse_with_a_readable_message(string path, bool booleanResult)
+    public async Task Unserved_endpoints_refuse_with_a_readable_message(string path)
     {
         await using var server = await StandIn.StartAsync();
         using var player = server.Player("early");
         var before = await player.LoginAsync();
-        if (booleanResult)
-        {
-            var answer = await player.SendJsonAsync<ResFlag>(path, "{}");
-            Assert.False(answer.result);
-            Assert.False(string.IsNullOrWhiteSpace(answer.message));
-        }
-        else
-        {
-            var answer = await player.SendJsonAsync<ResResult>(path, "{}");
-            Assert.Equal(GameServerIds.RESULT_NOT_AVAILABLE, answer.result);
-            Assert.False(string.IsNullOrWhiteSpace(answer.message));
-        }
+        var answer = await player.SendJsonAsync<ResResult>(path, "{}");
+        Assert.Equal(GameServerIds.RESULT_NOT_AVAILABLE, answer.result);
+        Assert.False(string.IsNullOrWhiteSpace(answer.message));
         var items = await player.SendAsync<S.Item.Refresh.Req, S.Item.Refresh.Res>(S.Item.Refresh.PATH, new());
         Assert.Equal(GameJson.Write(before.items), GameJson.Write(items.items));
     }

@@ -12,7 +12,6 @@ public static class LobbyContent
     {
         SceneManager.RegisterScene(LobbyMain.SCENE_NAME, static _ => LobbyScene.Build());
         Dialog(GameModeDialog.TEMPLATE_PATH, GameModeDialog.Build);
-        Dialog(NicknameDialog.TEMPLATE_PATH, NicknameDialog.Build);
     }
 
     private static void Dialog(string path, Func<GameObject> build)
