@@ -71,6 +71,7 @@ public static class GameContent
         StartupScenes.Register();
         LobbyContent.Register();
         Scenes.Heroes.HeroContent.Register();
+        Scenes.Economy.EconomyContent.Register();
         Scenes.Missions.MissionsContent.Register();
         Scenes.Options.OptionsContent.Register();
         Scenes.Battle.BattleMatchContent.Register();

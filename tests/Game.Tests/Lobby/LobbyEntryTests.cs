@@ -177,13 +177,17 @@ public sealed class LobbyEntryTests : LobbyFixture
     public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
     {
         LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        // Every screen has landed: these stand for screens whose opener is not installed.
+        LobbyScreens.Character.ReplaceForRun(null);
+        LobbyScreens.Partner.ReplaceForRun(null);
+        LobbyScreens.Inventory.ReplaceForRun(null);
         UserData.isNewUser = 0;
         var lobby = LoadLobby();
         RunUntil(() => Sent(SEASON).Count == 1, "the season check");
         Driver.Frames(30);
         var toasts = ToastManager.Instance!;
 
-        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail })
+        foreach (var press in new Action[] { lobby.ButtonCharacter, lobby.ButtonPartner, lobby.ButtonInventory })
         {
             toasts.CancelToast();
             press();

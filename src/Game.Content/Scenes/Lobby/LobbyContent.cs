@@ -8,6 +8,9 @@ namespace Game.Content.Scenes.Lobby;
 /// <summary>Registers the lobby scene and its dialogs (with the dialog layer's preload label). The figures' skeletons are the battle's.</summary>
 public static class LobbyContent
 {
+    /// <summary>Where the skeleton cache's preload finds skeletons by name.</summary>
+    public const string SPINE_FOLDER = "Assets/ResourcesBundle/Spine/";
+
     public static void Register()
     {
         SceneManager.RegisterScene(LobbyMain.SCENE_NAME, static _ => LobbyScene.Build());
