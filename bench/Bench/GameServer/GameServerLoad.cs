@@ -27,7 +27,7 @@ public static class GameServerLoad
 
     private enum Mode { Game, Bare }
 
-    private sealed record RunResult(Mode Mode, int Clients, double PerSecond, double P50, double P99, bool TotalsAddUp);
+    private sealed record RunResult(Mode Mode, int Clients, double PerSecond, double P50, double P99, bool TotalsAddUp, double CpuMicros = 0);
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -62,7 +62,7 @@ public static class GameServerLoad
                     var result = mode == Mode.Game ? await RunGameAsync(clients, requests) : await RunBareAsync(clients, requests);
                     results.Add(result);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{mode.ToString().ToLowerInvariant(),-4} {clients,3} clients run {run + 1}: {result.PerSecond,7:0} requests/s, p50 {result.P50,6:0.0} ms, p99 {result.P99,6:0.0} ms, totals {(result.TotalsAddUp ? "add up" : "DO NOT ADD UP")}, load average {LoadAverage()}"));
+                        $"{mode.ToString().ToLowerInvariant(),-4} {clients,3} clients run {run + 1}: {result.PerSecond,7:0} requests/s, p50 {result.P50,6:0.0} ms, p99 {result.P99,6:0.0} ms, CPU {result.CpuMicros,5:0} us a request (clients and server), totals {(result.TotalsAddUp ? "add up" : "DO NOT ADD UP")}, load average {LoadAverage()}"));
                 }
             }
         }
@@ -114,7 +114,7 @@ public static class GameServerLoad
         try
         {
             var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(i => LoginAsync(http, i)));
-            var (perSecond, latencies) = await TimeAsync(players, p => PlayAsync(http, p, requests, Mode.Game));
+            var (perSecond, latencies, cpu) = await TimeAsync(players, p => PlayAsync(http, p, requests, Mode.Game));
 
             var faults = 0;
             foreach (var p in players)
@@ -130,7 +130,7 @@ public static class GameServerLoad
                 }
             }
 
-            return new RunResult(Mode.Game, clients, perSecond, Percentile(latencies, 0.50), Percentile(latencies, 0.99), faults == 0);
+            return new RunResult(Mode.Game, clients, perSecond, Percentile(latencies, 0.50), Percentile(latencies, 0.99), faults == 0, cpu);
         }
         finally
         {
@@ -153,10 +153,10 @@ public static class GameServerLoad
                 bare.Add(p.UserId, p.Key);
             }
 
-            var (perSecond, latencies) = await TimeAsync(players, p => PlayAsync(http, p, requests, Mode.Bare));
+            var (perSecond, latencies, cpu) = await TimeAsync(players, p => PlayAsync(http, p, requests, Mode.Bare));
             // Every answered request made exactly one update.
             var ok = players.All(p => p.Failures == 0) && bare.Total() == (long)clients * requests;
-            return new RunResult(Mode.Bare, clients, perSecond, Percentile(latencies, 0.50), Percentile(latencies, 0.99), ok);
+            return new RunResult(Mode.Bare, clients, perSecond, Percentile(latencies, 0.50), Percentile(latencies, 0.99), ok, cpu);
         }
         finally
         {
@@ -168,14 +168,20 @@ public static class GameServerLoad
     private static HttpClient NewClient(Uri baseAddress, int clients) =>
         new(new SocketsHttpHandler { MaxConnectionsPerServer = Math.Max(clients, 1) }) { BaseAddress = baseAddress };
 
-    /// <summary>All clients at once, timed from the first request to the last answer; the latencies sorted.</summary>
-    private static async Task<(double PerSecond, double[] Latencies)> TimeAsync(Player[] players, Func<Player, Task> play)
+    /// <summary>
+    /// All clients at once, timed from the first request to the last answer; the latencies sorted, and the
+    /// process's CPU time per request (clients and server share the process, the same in both modes).
+    /// </summary>
+    private static async Task<(double PerSecond, double[] Latencies, double CpuMicros)> TimeAsync(Player[] players, Func<Player, Task> play)
     {
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(players.Select(p => Task.Run(() => play(p))));
         clock.Stop();
+        self.Refresh();
         var latencies = players.SelectMany(p => p.LatenciesMs).Order().ToArray();
-        return (latencies.Length / clock.Elapsed.TotalSeconds, latencies);
+        return (latencies.Length / clock.Elapsed.TotalSeconds, latencies, (self.TotalProcessorTime - cpuBefore).TotalMicroseconds / latencies.Length);
     }
 
     private sealed class Player
