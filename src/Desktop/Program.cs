@@ -63,6 +63,7 @@ public static class Program
 
         // The gallery needs no services; everything else starts at the title screen and talks to them.
         StandInSet? embedded = null;
+        LocalAuthorizationServer? authorization = null;
         Action? wire = null;
         if (scene != GalleryScene.Name && scene != FoundationGallery.SceneName)
         {
@@ -98,7 +99,12 @@ public static class Program
             }
             // Set once the window's host exists: a new host starts the run's statics afresh.
             var membersFile = profileFolder is null ? null : Path.Combine(profileFolder, "platform-members.json");
-            wire = () => Wire(gameServer, membersFile);
+            // The embedded game server removes the account of a member who withdrew; a shared one keeps its own.
+            var database = embedded?.GameServer.Core.Database;
+            Action<string>? withdrawn = database is null ? null : memberId => _ = Task.Run(() => AccountDeletion.DeleteBySocialId(database, memberId));
+            authorization = new LocalAuthorizationServer(DesktopSignInSettings.DEFAULT_CLIENT_ID);
+            var provider = authorization;
+            wire = () => Wire(gameServer, membersFile, provider, withdrawn);
         }
 
         DesktopHost? window = null;
@@ -148,6 +154,7 @@ public static class Program
         finally
         {
             window?.Dispose();
+            authorization?.Dispose();
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
@@ -166,10 +173,17 @@ public static class Program
         }
     }
 
-    private static void Wire(Uri gameServer, string? membersFile)
+    private static void Wire(Uri gameServer, string? membersFile, LocalAuthorizationServer authorization, Action<string>? memberWithdrawn)
     {
         var address = gameServer.AbsoluteUri.EndsWith('/') ? gameServer.AbsoluteUri : gameServer.AbsoluteUri + "/";
-        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions { GameServerAddress = address, MembersFilePath = membersFile, Language = SystemInfo.LanguageCode });
+        StartupSettings.PlatformSdk = new LocalPlatformSdk(MainThread.Post, new LocalPlatformOptions
+        {
+            GameServerAddress = address, MembersFilePath = membersFile, Language = SystemInfo.LanguageCode,
+            Authorization = authorization, MemberWithdrawn = memberWithdrawn,
+        });
+        // The browser sign-in goes to the platform stand-in's own authorization page, and pages open in the system browser.
+        DesktopSignInSettings.AuthorizationEndpoint = authorization.AuthorizationEndpoint;
+        Application.UrlOpener = ShellUrlLauncher.Open;
         // The system's reachability check ignores loopback, so a game whose server runs here would think it is offline.
         if (gameServer.IsLoopback)
         {

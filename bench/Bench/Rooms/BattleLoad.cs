@@ -203,16 +203,25 @@ public static class BattleLoad
             Client.EventReceived += OnEvent;
         }
 
+        private bool joinWanted;
+
         public RoomClient Client { get; }
 
         public bool Started { get; private set; }
 
         public long Received => Interlocked.Read(ref received);
 
-        public void Join() => Client.JoinRandomOrCreate(options);
+        /// <summary>Asks for the quick match; the pump thread sends it, since one thread talks to a client.</summary>
+        public void Join() => Volatile.Write(ref joinWanted, true);
 
         public void Pump()
         {
+            if (Volatile.Read(ref joinWanted))
+            {
+                Volatile.Write(ref joinWanted, false);
+                Client.JoinRandomOrCreate(options);
+            }
+
             Client.DispatchPending();
             if (Started && Stopwatch.GetTimestamp() >= nextFieldAt)
             {

@@ -51,6 +51,21 @@ public static class PlatformErrorCodes
 
     public const int PUSH_NOT_REGISTERED = 4201;
 
+    /// <summary>The browser sign-in ended without a code: the answer carried an error, no code or a foreign state.</summary>
+    public const int BROWSER_SIGN_IN_REFUSED = 4301;
+
+    /// <summary>The browser sign-in got no answer within its time limit.</summary>
+    public const int BROWSER_SIGN_IN_TIMED_OUT = 4302;
+
+    /// <summary>No browser could be opened for the sign-in.</summary>
+    public const int NO_BROWSER = 4303;
+
+    /// <summary>No loopback port could be listened on for the browser's answer.</summary>
+    public const int NO_REDIRECT_LISTENER = 4304;
+
+    /// <summary>The authorization code is not one the provider issued, was used already, ran out or fails its proof key.</summary>
+    public const int AUTHORIZATION_CODE_REFUSED = 4305;
+
     /// <summary>The service could not store its data; nothing was changed.</summary>
     public const int STORAGE_FAILURE = 9001;
 }

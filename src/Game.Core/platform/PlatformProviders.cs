@@ -13,6 +13,12 @@ public static class PlatformProviders
     /// <summary>Key of the credential map carrying the provider's authorization code.</summary>
     public const string CREDENTIAL_AUTHORIZATION_CODE = "authorization_code";
 
+    /// <summary>Key of the credential map carrying the proof-key verifier the code must be redeemed with.</summary>
+    public const string CREDENTIAL_CODE_VERIFIER = "code_verifier";
+
+    /// <summary>Key of the credential map carrying the redirect address the code was issued for.</summary>
+    public const string CREDENTIAL_REDIRECT_URI = "redirect_uri";
+
     public static IReadOnlyList<string> SignInProviders { get; } = [GOOGLE, APPLE_ID, GUEST];
 
     /// <summary>Providers that can be linked to a member; a guest binding belongs to the machine and is never linked.</summary>

@@ -10,6 +10,8 @@ namespace Game.Core.Server;
 /// already be composed (no combining marks, no conjoining Hangul letters, no characters that are another's
 /// canonical spelling), so two names that differ only in normalisation cannot both exist: the processes run with
 /// invariant globalization, without the normalisation tables, so the other spellings are refused, not composed.
+/// The game server's nickname rule (<see cref="NicknameRule"/>) adds one script per name and the comparison for
+/// uniqueness.
 /// </summary>
 public static class NicknameFilter
 {
@@ -35,13 +37,6 @@ public static class NicknameFilter
         }
 
         return width <= MAX_NICKNAME_WIDTH;
-    }
-
-    /// <summary>The form two nicknames are compared in for uniqueness: case does not count.</summary>
-    public static string Key(string nickname)
-    {
-        ArgumentNullException.ThrowIfNull(nickname);
-        return nickname.ToUpperInvariant();
     }
 
     private static bool IsHidden(UnicodeCategory category) => category is UnicodeCategory.Control or UnicodeCategory.Format

@@ -285,8 +285,15 @@ public sealed class PopupGameMode : Popup
             }
             if (!granted)
             {
-                // Refused (for instance nothing left to spend) or unanswered: the player may choose again.
+                // Refused (for instance nothing left to spend) or unanswered: the player may choose again. A refusal
+                // says why, and the counters are brought back to what the server holds, which may be less than shown.
                 steps.Request(GameModeStartState.IDLE);
+                if (res is not null)
+                {
+                    ShowRefusal(res.message);
+                    RefreshOwned();
+                }
+
                 return;
             }
             admissionToken = res!.admissionToken;
@@ -371,6 +378,32 @@ public sealed class PopupGameMode : Popup
             box.Set(TableText.GetText(LobbyTexts.TITLE_NOTICE), TableText.GetText(LobbyTexts.START_FAILED), TableText.GetText(LobbyTexts.OK));
         }
         ButtonClose();
+    }
+
+    private static void ShowRefusal(string? reason)
+    {
+        if (UIManager.Instance is { } ui)
+        {
+            var box = ui.MakePopup<PopupBasic>();
+            var text = string.IsNullOrWhiteSpace(reason) ? TableText.GetText(LobbyTexts.START_FAILED) : reason;
+            box.Set(TableText.GetText(LobbyTexts.TITLE_NOTICE), text, TableText.GetText(LobbyTexts.OK));
+        }
+    }
+
+    private void RefreshOwned()
+    {
+        HttpGameServer.Client_Secure.Item.Refresh.Request(res =>
+        {
+            if (res.Succeeded() && res!.items is not null)
+            {
+                UserData.Apply(new UserDataUpdate { Items = res.items });
+            }
+
+            if (!this.IsAbsent())
+            {
+                RefreshButtons();
+            }
+        }, false);
     }
 
     /// <summary>Asks the game server to give back an admission no room will use; the owned items follow its answer.</summary>

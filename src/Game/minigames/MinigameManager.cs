@@ -30,6 +30,9 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
     public bool bStartTurn;
     public int nCurrentActor;
     public int nCurrentTurn;
+
+    /// <summary>The turn the controller is playing: the one STANDBY last started.</summary>
+    public int nPlayingTurn;
     public bool bPhotonConnect;
     public bool bGameEnd;
     public int nRanking;
@@ -91,7 +94,13 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
             .On(MinigameState.PROCESS_READY, update: UpdateProcessReady)
             .On(MinigameState.PROCESS, EnterProcess, UpdateProcess, () =>
             {
-                bStartTurn = false;
+                // A turn event that came while the move played is the next turn, not this one: it is kept for
+                // STANDBY to start, with the bank the room gave, instead of being lost.
+                if (nCurrentTurn == nPlayingTurn)
+                {
+                    bStartTurn = false;
+                }
+
                 ExitProcess();
             })
             .On(MinigameState.GAMERESULT, EnterGameResult);
@@ -324,6 +333,7 @@ public abstract class MinigameManager : GameBehaviour, IMinigameRoomEvents
             return;
         }
 
+        nPlayingTurn = nCurrentTurn;
         var mine = nCurrentActor == LocalActor;
         if (!mine && enemyInfo is not null)
         {

@@ -129,7 +129,7 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
             return;
         }
 
-        if (!Client.JoinRandom(roomOption.CustomProperties))
+        if (!Client.JoinRandom(roomOption))
         {
             Log.Error("QuickMatch while not on the master server");
             return;
@@ -143,7 +143,7 @@ public sealed class PhotonManager : GameBehaviour, IRoomEventContext
     {
         if (roomOption is not null)
         {
-            Client.JoinRandom(roomOption.CustomProperties);
+            Client.JoinRandom(roomOption);
         }
     }
 

@@ -28,10 +28,56 @@ public sealed partial class AppStartManager
 
     private void ENTER_LOGIN_GAMEBASE() => objLogin?.SetActive(true);
 
+    /// <summary>Whether a browser sign-in is under way; a second press waits for it to end.</summary>
+    public bool IsBrowserSignInRunning { get; private set; }
+
+    /// <summary>On the desktop, Google is signed in through the system browser.</summary>
     public void ButtonGoogleLogin()
     {
         PlayLoginSound();
-        GameBaseLogin(PlatformProviders.GOOGLE);
+        if (IsBrowserSignInRunning || GameBaseManager.Instance is not { } bridge)
+        {
+            return;
+        }
+
+        Trace("ButtonGoogleLogin()");
+        IsBrowserSignInRunning = true;
+        bridge.GameBaseStandaloneLogin(userId =>
+        {
+            IsBrowserSignInRunning = false;
+            objLogin?.SetActive(false);
+            Trace("GOOGLE Login succeeded. userId : " + userId);
+            UserData.szGameBaseID = userId;
+            ChangeState(APPSTART_STATE.LOGIN_GAMESERVER);
+        }, error =>
+        {
+            IsBrowserSignInRunning = false;
+            TraceError("Login failed. error is ", error);
+            ShowBrowserSignInFailure(error);
+        }, () => ToastManager.Instance?.ShowToast(TableText.GetText(StartupTexts.BROWSER_CONTINUE)));
+    }
+
+    /// <summary>The name of the box a failed browser sign-in shows; the sign-in buttons stay for another try.</summary>
+    public const string BROWSER_FAILURE_OBJECT_NAME = "PopupBrowserSignInFailed";
+
+    public static int BrowserFailureText(PlatformError error) => error.Code switch
+    {
+        PlatformErrorCodes.BROWSER_SIGN_IN_TIMED_OUT => StartupTexts.BROWSER_SIGN_IN_TIMED_OUT,
+        PlatformErrorCodes.NO_BROWSER => StartupTexts.BROWSER_NOT_FOUND,
+        PlatformErrorCodes.BROWSER_SIGN_IN_REFUSED or PlatformErrorCodes.NO_REDIRECT_LISTENER => StartupTexts.BROWSER_SIGN_IN_REFUSED,
+        _ => StartupTexts.BROWSER_SIGN_IN_NOT_CONFIRMED,
+    };
+
+    private static void ShowBrowserSignInFailure(PlatformError error)
+    {
+        if (UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+
+        var box = ui.MakePopup<PopupBasic>();
+        box.GameObject.Name = BROWSER_FAILURE_OBJECT_NAME;
+        box.Set(TableText.GetText(StartupTexts.NOTICE_TITLE), TableText.GetText(BrowserFailureText(error)), TableText.GetText(StartupTexts.OK));
     }
 
     public void ButtonAppleIdLogin()

@@ -91,6 +91,52 @@ public sealed class GameBaseManager : GameBehaviour, IGameBaseManager
             _actionSuccess(record.UserId);
         });
 
+    /// <summary>
+    /// The desktop sign-in: a code from the system browser (<see cref="GoogleLoginHelper"/>), then the platform's
+    /// credential sign-in with it and its verifier. Every way it can end runs one of the two actions; an attempt
+    /// without a code fails with the reason rather than ending in silence.
+    /// </summary>
+    /// <param name="browserOpened">Runs once the authorization page was handed to the browser.</param>
+    public void GameBaseStandaloneLogin(Action<string> actionSuccess, Action<PlatformError> actionFailed, Action? browserOpened = null)
+    {
+        var helper = new GoogleLoginHelper(true) { BrowserOpened = browserOpened };
+        StartCoroutine(helper.GetGoogleAuthCode(code =>
+        {
+            if (!code.HasCode)
+            {
+                helper.LogWarning(nameof(GameBaseStandaloneLogin), "GoogleAuthCode is Empty.");
+                actionFailed(PlatformError.Of(StandaloneFailureCode(code.Failure), code.Detail));
+                return;
+            }
+
+            var credentials = new Dictionary<string, string>(StringComparer.Ordinal)
+            {
+                [PlatformProviders.CREDENTIAL_PROVIDER_NAME] = PlatformProviders.GOOGLE,
+                [PlatformProviders.CREDENTIAL_AUTHORIZATION_CODE] = code.Code,
+                [PlatformProviders.CREDENTIAL_CODE_VERIFIER] = code.CodeVerifier,
+                [PlatformProviders.CREDENTIAL_REDIRECT_URI] = code.RedirectUri,
+            };
+            Sdk.SignInWithCredentials(credentials, (record, error) =>
+            {
+                if (!error.IsSuccess || record is null)
+                {
+                    actionFailed(error.IsSuccess ? PlatformError.Of(PlatformErrorCodes.AUTHORIZATION_CODE_REFUSED, "No sign-in record.") : error);
+                    return;
+                }
+                gamebasetoken = record;
+                actionSuccess(record.UserId);
+            });
+        }));
+    }
+
+    private static int StandaloneFailureCode(DesktopSignInFailure failure) => failure switch
+    {
+        DesktopSignInFailure.TimedOut => PlatformErrorCodes.BROWSER_SIGN_IN_TIMED_OUT,
+        DesktopSignInFailure.NoBrowser => PlatformErrorCodes.NO_BROWSER,
+        DesktopSignInFailure.NoListener => PlatformErrorCodes.NO_REDIRECT_LISTENER,
+        _ => PlatformErrorCodes.BROWSER_SIGN_IN_REFUSED,
+    };
+
     public void GameBaseLastLogin(Action<string, string> _actionSuccess, Action<PlatformError> _actionFailed) =>
         Sdk.SignInWithLastProvider((record, error) =>
         {

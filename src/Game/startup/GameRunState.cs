@@ -37,6 +37,7 @@ public static class GameRunState
         RunState.Register(typeof(RoomEventTargets), RoomEventTargets.Reset);
         RunState.Register(typeof(RealtimeSettings), RealtimeSettings.ResetRun);
         RunState.Register(typeof(StartupSettings), static () => StartupSettings.PlatformSdk = null);
+        RunState.Register(typeof(DesktopSignInSettings), DesktopSignInSettings.ResetRun);
         RunState.Register(typeof(LobbyMain), LobbyMain.ResetRun);
         RunState.Register(typeof(MatchLink), static () => MatchLink.Current = null);
         RunState.Register(typeof(PopupGameResult101), PopupGameResult101.ResetRun);

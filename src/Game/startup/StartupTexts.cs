@@ -54,4 +54,12 @@ public static class StartupTexts
 
     /// <summary>Said when no browser could open a page; its one argument is the page's address.</summary>
     public const int PAGE_NOT_OPENED = 9990205;
+
+    /// <summary>The browser sign-in: the page the browser shows, the failures and the hint while it runs.</summary>
+    public const int BROWSER_RETURN = 9992700;
+    public const int BROWSER_SIGN_IN_REFUSED = 9992701;
+    public const int BROWSER_SIGN_IN_TIMED_OUT = 9992702;
+    public const int BROWSER_NOT_FOUND = 9992703;
+    public const int BROWSER_SIGN_IN_NOT_CONFIRMED = 9992704;
+    public const int BROWSER_CONTINUE = 9992705;
 }

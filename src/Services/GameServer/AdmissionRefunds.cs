@@ -49,13 +49,56 @@ public static class AdmissionRefunds
         return stale.Count;
     }
 
-    private static void Refund(DbTx tx, int userId, long admissionId, int usedItemId)
+    /// <summary>A bound entry whose seat left before its match started: given back unless a result settled it.</summary>
+    public static bool RefundBound(DbTx tx, long admissionId, long userId)
     {
-        // Marked settled as well, so neither a room's redeem nor a match result can use it afterwards.
-        tx.Exec("UPDATE admissions SET settled = 1, refunded = 1 WHERE admission_id = $id", ("$id", admissionId));
-        if (usedItemId != 0)
+        ArgumentNullException.ThrowIfNull(tx);
+        var rows = tx.Query(
+            "SELECT used_item_id FROM admissions WHERE admission_id = $id AND user_id = $u AND bound = 1 AND settled = 0",
+            r => r.GetInt32(0), ("$id", admissionId), ("$u", userId));
+        return rows.Count == 1 && Refund(tx, (int)userId, admissionId, rows[0]);
+    }
+
+    /// <summary>
+    /// At start no room exists yet (the rooms live in this process), so every bound entry that no result settled
+    /// belongs to a match that is gone: each is given back, once. Settled rows, which nothing can refund or settle
+    /// any more, are dropped.
+    /// </summary>
+    public static int RefundOrphaned(GameDatabase database)
+    {
+        ArgumentNullException.ThrowIfNull(database);
+        return database.Write(tx =>
+        {
+            var orphans = tx.Query(
+                "SELECT admission_id, user_id, used_item_id FROM admissions WHERE bound = 1 AND settled = 0",
+                r => (Id: r.GetInt64(0), User: r.GetInt32(1), Item: r.GetInt32(2)));
+            foreach (var (id, user, item) in orphans)
+            {
+                Refund(tx, user, id, item);
+            }
+
+            tx.Exec("DELETE FROM admissions WHERE settled = 1");
+            return orphans.Count;
+        });
+    }
+
+    /// <summary>Drops the player's settled entries: nothing can refund or settle them any more.</summary>
+    public static void PruneSettled(DbTx tx, int userId)
+    {
+        ArgumentNullException.ThrowIfNull(tx);
+        tx.Exec("DELETE FROM admissions WHERE user_id = $u AND settled = 1", ("$u", userId));
+    }
+
+    private static bool Refund(DbTx tx, int userId, long admissionId, int usedItemId)
+    {
+        // Marked settled as well, so neither a room's redeem nor a match result can use it afterwards; a row a
+        // result settled meanwhile is left alone, so refund and settlement never both happen.
+        var changed = tx.Exec("UPDATE admissions SET settled = 1, refunded = 1 WHERE admission_id = $id AND settled = 0", ("$id", admissionId));
+        if (changed == 1 && usedItemId != 0)
         {
             tx.AddItem(userId, (int)ITEM_TYPE.ITEM, usedItemId, 1);
         }
+
+        return changed == 1;
     }
 }

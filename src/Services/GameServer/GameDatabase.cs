@@ -339,6 +339,10 @@ public sealed class GameDatabase
             tx.Exec("ALTER TABLE admissions ADD COLUMN refunded INTEGER NOT NULL DEFAULT 0");
         }
 
+        // Every admission looks up the player's own stale entries for refunds.
+        tx.Exec("CREATE INDEX IF NOT EXISTS admissions_by_user ON admissions (user_id, settled, bound)");
+
+        WalletSchema.Create(tx);
         connection.Run("COMMIT");
     }
 }

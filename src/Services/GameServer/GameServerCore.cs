@@ -13,6 +13,8 @@ public sealed class GameServerCore
     {
         Options = options;
         Database = new GameDatabase(options.DatabasePath);
+        AdmissionRefunds.RefundOrphaned(Database);
+        CouponHandlers.Seed(Database, options.Coupons);
     }
 
     public GameServerOptions Options { get; }
@@ -52,7 +54,9 @@ public sealed class GameServerCore
             level = a.Level,
             vip = (sbyte)a.Vip,
             wallet = a.Wallet,
-            exp = a.Exp,
+            // The stored figure is the running total; the client's gauge shows how far into this level it is
+            // against a full level, so it gets the part past the level's start (at level 2, 150 in all is 50 / 140).
+            exp = Math.Max(0, a.Exp - (current.NUMBER == a.Level ? current.VALUE : 0)),
             // Past the last row of the table the level is the top one, told by a negative bound.
             maxExp = next.NUMBER == a.Level + 1 ? next.NEED : -1,
             preLevelMaxExp = current.NUMBER == a.Level ? current.VALUE : 0,

@@ -86,6 +86,29 @@ public sealed class GameServerOptions
         new() { itemType = (sbyte)ITEM_TYPE.DIAMOND, itemId = 2, itemCount = 10 },
     ];
 
+    /// <summary>
+    /// The coupons players can type, stored at every start. A few of ours: goods, a token character to try the
+    /// export with, and one that has run out.
+    /// </summary>
+    public List<CouponOffer> Coupons { get; set; } =
+    [
+        new("BUBBLE2026", "Coupon gift", [
+            new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 3000 },
+            new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 50 },
+            new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 3 },
+        ], new DateTimeOffset(2099, 12, 31, 0, 0, 0, TimeSpan.Zero)),
+        new("TOKENHERO", "Coupon gift", [
+            new() { itemType = (sbyte)ITEM_TYPE.CHARACTER, itemId = 1020001, itemCount = 1, grade = 1, level = 1 },
+        ], new DateTimeOffset(2099, 12, 31, 0, 0, 0, TimeSpan.Zero)),
+        new("SPRING2020", "Coupon gift", [
+            new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 500 },
+        ], new DateTimeOffset(2020, 6, 1, 0, 0, 0, TimeSpan.Zero)),
+    ];
+
+    /// <summary>The wallet's daily diamond allowance and the least a withdrawal needs owned.</summary>
+    public int DiamondExportAllowance { get; set; } = 2000;
+    public int DiamondExportMinimum { get; set; } = 1000;
+
     public List<Data.Notice> Notices { get; set; } =
     [
         new() { noticeTitle = "Welcome", type = 0, text = "Welcome to the game!", imageAddress = "", remainTime = 30L * 86400, sortNumber = 1 },

@@ -41,13 +41,13 @@ public static class GameServerRoutes
             Route.Secure<S.Mail.Open.Req, S.Mail.Open.Res>(S.Mail.Open.PATH, MailHandlers.Open),
             Route.Secure<S.Mail.Remove.Req, S.Mail.Remove.Res>(S.Mail.Remove.PATH, MailHandlers.Remove),
 
-            Route.NotAvailable<S.NFT.UserRegist.Req, S.NFT.UserRegist.Res>(S.NFT.UserRegist.PATH),
-            Route.NotAvailable<S.NFT.UserUnregist.Req, S.NFT.UserUnregist.Res>(S.NFT.UserUnregist.PATH),
-            Route.NotAvailable<S.NFT.CheckNFT.Req, S.NFT.CheckNFT.Res>(S.NFT.CheckNFT.PATH),
-            Route.NotAvailable<S.NFT.CharacterExport.Req, S.NFT.CharacterExport.Res>(S.NFT.CharacterExport.PATH),
-            Route.NotAvailable<S.NFT.PartnerExport.Req, S.NFT.PartnerExport.Res>(S.NFT.PartnerExport.PATH),
-            Route.NotAvailable<S.NFT.ItemExport.Req, S.NFT.ItemExport.Res>(S.NFT.ItemExport.PATH),
-            Route.NotAvailable<S.NFT.BalanceExport.Req, S.NFT.BalanceExport.Res>(S.NFT.BalanceExport.PATH),
+            Route.Secure<S.NFT.UserRegist.Req, S.NFT.UserRegist.Res>(S.NFT.UserRegist.PATH, WalletHandlers.Register),
+            Route.Secure<S.NFT.UserUnregist.Req, S.NFT.UserUnregist.Res>(S.NFT.UserUnregist.PATH, WalletHandlers.Unregister),
+            Route.Secure<S.NFT.CheckNFT.Req, S.NFT.CheckNFT.Res>(S.NFT.CheckNFT.PATH, WalletHandlers.Check),
+            Route.Secure<S.NFT.CharacterExport.Req, S.NFT.CharacterExport.Res>(S.NFT.CharacterExport.PATH, WalletHandlers.ExportCharacter),
+            Route.Secure<S.NFT.PartnerExport.Req, S.NFT.PartnerExport.Res>(S.NFT.PartnerExport.PATH, WalletHandlers.ExportPartner),
+            Route.Secure<S.NFT.ItemExport.Req, S.NFT.ItemExport.Res>(S.NFT.ItemExport.PATH, WalletHandlers.ExportItem),
+            Route.Secure<S.NFT.BalanceExport.Req, S.NFT.BalanceExport.Res>(S.NFT.BalanceExport.PATH, WalletHandlers.ExportDiamonds),
 
             Route.Secure<S.Notice.Refresh.Req, S.Notice.Refresh.Res>(S.Notice.Refresh.PATH, InventoryHandlers.RefreshNotices),
 
@@ -61,7 +61,7 @@ public static class GameServerRoutes
             Route.Secure<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, UserHandlers.ChangeNickname),
             Route.SecureWithoutUserId<S.User.Profile.Req, S.User.Profile.Res>(S.User.Profile.PATH, UserHandlers.Profile),
 
-            Route.NotAvailable<S.Coupon.Req, S.Coupon.Res>(S.Coupon.PATH),
+            Route.Secure<S.Coupon.Req, S.Coupon.Res>(S.Coupon.PATH, CouponHandlers.Use),
 
             Route.NotAvailable<S.Shop.Info.Req, S.Shop.Info.Res>(S.Shop.Info.PATH),
             Route.NotAvailable<S.Shop.RandomRate.Req, S.Shop.RandomRate.Res>(S.Shop.RandomRate.PATH),

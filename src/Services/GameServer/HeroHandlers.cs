@@ -23,8 +23,12 @@ public static class HeroHandlers
         return new Character.Confirm.Res { characters = tx.Characters(call.UserId) };
     });
 
-    public static Character.Refresh.Res RefreshCharacters(Call call, Character.Refresh.Req req) =>
-        new() { characters = call.Core.Database.Read(tx => tx.Characters(call.UserId)) };
+    /// <summary>The lobby asks for this at the daily reset, so the earnings start again here.</summary>
+    public static Character.Refresh.Res RefreshCharacters(Call call, Character.Refresh.Req req) => call.Core.Database.Write(tx =>
+    {
+        tx.RollDailyEarnings(call.UserId, call.Core.DayKey(call.Core.Now));
+        return new Character.Refresh.Res { characters = tx.Characters(call.UserId) };
+    });
 
     public static Character.Lock.Res LockCharacter(Call call, Character.Lock.Req req) => call.Core.Database.Write(tx =>
     {

@@ -33,6 +33,7 @@ public static class InventoryHandlers
         {
             // Refunded before the spend, so a player whose last ticket is stuck in a stale admission can still play.
             AdmissionRefunds.RefundExpired(tx, call.UserId, call.Core.NowSeconds);
+            AdmissionRefunds.PruneSettled(tx, call.UserId);
             if (req.isTicket == 1)
             {
                 tx.Spend(call.UserId, (int)ITEM_TYPE.ITEM, itemId, 1, PlayerRepository.ItemName((int)ITEM_TYPE.ITEM, itemId));

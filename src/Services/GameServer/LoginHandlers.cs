@@ -92,11 +92,10 @@ public static class LoginHandlers
                 var reward = rewards[day - 1];
                 tx.AddItem(account.UserId, reward.itemType, reward.itemId, reward.itemCount);
             }
-            tx.Exec("UPDATE heroes SET dailyearn = 0 WHERE user_id = $u AND hero_type = $t",
-                ("$u", account.UserId), ("$t", (int)ITEM_TYPE.CHARACTER));
             tx.Exec("UPDATE accounts SET day_key = $d, attendance_day = $a WHERE user_id = $u",
                 ("$d", today), ("$a", day), ("$u", account.UserId));
         }
+        tx.RollDailyEarnings(account.UserId, today);
         var board = new Data.Attendance
         {
             attendanceDay = day,

@@ -40,7 +40,7 @@ public sealed partial class MatchAccounts : IBattleRewards
             var season = Math.Max(0, Core.Options.Season);
             var gold = BattleRewardPolicy.Gold(placing);
             var ruby = BattleRewardPolicy.Ruby(placing);
-            var diamonds = claim.UsedTicket ? BattleRewardPolicy.Diamonds(placing) : 0;
+            var diamonds = DailyEarnings.Take(tx, Core, account, claim.UsedTicket ? BattleRewardPolicy.Diamonds(placing) : 0);
             var preExp = account.Exp;
             var totalExp = (int)Math.Min(MAX_STORED, (long)preExp + BattleRewardPolicy.Exp(placing));
             var level = Math.Max(account.Level, BattleRewardPolicy.LevelFor(totalExp));

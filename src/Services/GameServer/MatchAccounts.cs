@@ -42,6 +42,21 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
         }
     }
 
+    public bool Refund(AdmissionClaim claim)
+    {
+        ArgumentNullException.ThrowIfNull(claim);
+        return Core.Database.Write(tx => AdmissionRefunds.RefundBound(tx, claim.AdmissionId, claim.UserId));
+    }
+
+    /// <summary>The partners the account's preset holds now, read as the seat is bound.</summary>
+    private static List<ClaimedPartner> PresetPartners(DbTx tx, long userId) => tx.Query("""
+        SELECT heroes.uid, heroes.hero_id, heroes.level, heroes.skill1, heroes.skill2, heroes.skill3
+        FROM accounts JOIN heroes ON heroes.user_id = accounts.user_id AND heroes.hero_type = $t
+            AND heroes.uid IN (accounts.preset_partner1, accounts.preset_partner2, accounts.preset_partner3)
+        WHERE accounts.user_id = $u
+        """, r => new ClaimedPartner(r.GetString(0), r.GetInt32(1), r.GetInt32(2), [r.GetInt32(3), r.GetInt32(4), r.GetInt32(5)]),
+        ("$u", userId), ("$t", (int)Game.Core.ITEM_TYPE.PARTNER));
+
     public AdmissionClaim? Redeem(string? token, int contentsId)
     {
         if (string.IsNullOrEmpty(token) || token.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)
@@ -63,7 +78,7 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
             }
 
             tx.Exec("UPDATE admissions SET bound = 1 WHERE admission_id = $id", ("$id", rows[0].AdmissionId));
-            return rows[0];
+            return rows[0] with { Partners = PresetPartners(tx, rows[0].UserId) };
         });
     }
 }

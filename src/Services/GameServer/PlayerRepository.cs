@@ -99,6 +99,14 @@ public static class PlayerRepository
     public static List<Data.Partner> Partners(this DbTx tx, int userId) =>
         [.. tx.Heroes(userId, PARTNER).Select(ToPartner)];
 
+    /// <summary>
+    /// Starts the characters' daily diamond earnings again once a new game day has begun: earnings stored for an
+    /// earlier day become 0. Run wherever earnings are shown after the reset or added to.
+    /// </summary>
+    public static void RollDailyEarnings(this DbTx tx, int userId, long today) => tx.Exec(
+        "UPDATE heroes SET dailyearn = 0, dailyearn_day = $d WHERE user_id = $u AND hero_type = $t AND dailyearn_day <> $d",
+        ("$d", today), ("$u", userId), ("$t", CHARACTER));
+
     public static string CreateCharacter(this DbTx tx, int userId, int characterId, int grade, int level, int upgrade)
     {
         var row = TableCharacter.GetCharacterFromID(characterId);

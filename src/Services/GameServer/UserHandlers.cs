@@ -39,7 +39,8 @@ public static class UserHandlers
             return core.Database.Write(tx =>
             {
                 var account = tx.Account(call.UserId);
-                // Unique without regard to case ("Nova" and "NOVA" are one name); checked under the write lock.
+                // Unique after compatibility forms and case ("Nova" and "ＮＯＶＡ", "Straße" and "STRASSE" are one name);
+                // checked under the write lock.
                 var key = NicknameKey(nickname);
                 if (tx.Query("SELECT user_id, nickname FROM accounts WHERE nickname IS NOT NULL", r => (Id: r.GetInt32(0), Name: r.GetString(1)))
                     .Any(other => other.Id != call.UserId && NicknameKey(other.Name) == key))
@@ -74,9 +75,9 @@ public static class UserHandlers
 
     public static User.Profile.Res Profile(Call call, User.Profile.Req req) => new();
 
-    /// <summary>The shared filter; the room service shows only names that pass it too.</summary>
-    public static bool IsValidNickname(string nickname) => Game.Core.Server.NicknameFilter.IsValid(nickname);
+    /// <summary>The nickname rule: the shared character filter, and the letters of one script (Latin or Hangul) with digits.</summary>
+    public static bool IsValidNickname(string nickname) => Game.Core.Server.NicknameRule.IsValid(nickname);
 
-    /// <summary>The form two nicknames are compared in for uniqueness: case does not count.</summary>
-    public static string NicknameKey(string nickname) => Game.Core.Server.NicknameFilter.Key(nickname);
+    /// <summary>The form two nicknames are compared in for uniqueness: compatibility forms and case do not count.</summary>
+    public static string NicknameKey(string nickname) => Game.Core.Server.NicknameRule.Key(nickname);
 }

@@ -39,6 +39,21 @@ public sealed class LocalPlatformOptions
     /// <summary>Members whose sign-ins answer error 7 (banned).</summary>
     public IReadOnlyCollection<string> BannedMemberIds { get; init; } = [];
 
+    /// <summary>
+    /// Told the member id of every member that withdrew, once the withdrawal is stored: the game server removes
+    /// the game account it belongs to. Runs on the caller's thread.
+    /// </summary>
+    public Action<string>? MemberWithdrawn { get; init; }
+
+    /// <summary>
+    /// The provider's side of the browser sign-in. A credential sign-in is accepted only for a code it issued,
+    /// redeemed once with its verifier; without it no credential sign-in is accepted.
+    /// </summary>
+    public LocalAuthorizationServer? Authorization { get; init; }
+
+    /// <summary>The client id the browser sign-in's codes are issued to.</summary>
+    public string DesktopClientId { get; init; } = "bubble-battle-desktop";
+
     public static string DefaultMembersFilePath()
     {
         var folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);

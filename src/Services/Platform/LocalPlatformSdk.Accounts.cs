@@ -16,7 +16,7 @@ public sealed partial class LocalPlatformSdk
         ArgumentNullException.ThrowIfNull(credentials);
         Answer(PlatformOperation.SignInWithCredentials, callback, Work.OnState, () =>
         {
-            // The authorization code stands for an outside account; it is checked for presence only and never logged.
+            // The authorization code stands for an outside account; it is redeemed with the provider and never logged.
             if (!credentials.TryGetValue(PlatformProviders.CREDENTIAL_PROVIDER_NAME, out var provider) || !PlatformProviders.IsLinkable(provider))
             {
                 return Fail<SignInRecord>(PlatformErrorCodes.UNSUPPORTED_PROVIDER, "Credentials must name \"google\" or \"appleid\".");
@@ -25,6 +25,18 @@ public sealed partial class LocalPlatformSdk
             if (!credentials.TryGetValue(PlatformProviders.CREDENTIAL_AUTHORIZATION_CODE, out var code) || string.IsNullOrWhiteSpace(code))
             {
                 return Fail<SignInRecord>(PlatformErrorCodes.INVALID_PARAMETER, "The authorization code is missing.");
+            }
+
+            if (options.Authorization is not { } authorization)
+            {
+                return Fail<SignInRecord>(PlatformErrorCodes.AUTHORIZATION_CODE_REFUSED, "No provider issues codes here.");
+            }
+
+            credentials.TryGetValue(PlatformProviders.CREDENTIAL_CODE_VERIFIER, out var verifier);
+            credentials.TryGetValue(PlatformProviders.CREDENTIAL_REDIRECT_URI, out var redirect);
+            if (!authorization.Redeem(code, verifier, redirect, options.DesktopClientId, out var why))
+            {
+                return Fail<SignInRecord>(PlatformErrorCodes.AUTHORIZATION_CODE_REFUSED, why);
             }
 
             return SignInWith(provider);
@@ -142,6 +154,7 @@ public sealed partial class LocalPlatformSdk
             if (error.IsSuccess)
             {
                 pushByMember.Remove(member.MemberId);
+                options.MemberWithdrawn?.Invoke(member.MemberId);
             }
 
             return error;

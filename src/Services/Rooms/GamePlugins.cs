@@ -9,14 +9,23 @@ namespace Services.Rooms;
 /// </summary>
 public static class GamePlugins
 {
-    public static RoomPluginRegistry Register(IMatchAccounts accounts)
+    /// <summary>Seats of a battle room, whatever the creating client asks for.</summary>
+    public const int BattleSeats = 101;
+
+    /// <summary>Seats of a minigame room.</summary>
+    public const int MinigameSeats = 2;
+
+    public static RoomPluginRegistry Register(IMatchAccounts accounts) => Into(new RoomPluginRegistry(), accounts);
+
+    /// <summary>Registers the game's plug-ins, each with the seat count it fixes, into <paramref name="registry"/>.</summary>
+    public static RoomPluginRegistry Into(RoomPluginRegistry registry, IMatchAccounts accounts)
     {
-        var registry = new RoomPluginRegistry();
-        // One line per plug-in: registry.Register(Name, () => new Plugin(accounts, ...)).
-        registry.Register(Plugins.Ranking.TwkPlugin.Name, () => new Plugins.Ranking.TwkPlugin(accounts, null, new Random(Random.Shared.Next())));
-        registry.Register(Plugins.Othello.OthelloPlugin.Name, () => new Plugins.Othello.OthelloPlugin(accounts));
-        registry.Register(Plugins.ConnectFour.ConnectFourPlugin.Name, () => new Plugins.ConnectFour.ConnectFourPlugin(accounts));
-        registry.Register(Plugins.CardMatch.CardMatchPlugin.Name, () => new Plugins.CardMatch.CardMatchPlugin(accounts));
+        ArgumentNullException.ThrowIfNull(registry);
+        // One line per plug-in: registry.Register(Name, () => new Plugin(accounts, ...), seats).
+        registry.Register(Plugins.Ranking.TwkPlugin.Name, () => new Plugins.Ranking.TwkPlugin(accounts, null, new Random(Random.Shared.Next())), BattleSeats);
+        registry.Register(Plugins.Othello.OthelloPlugin.Name, () => new Plugins.Othello.OthelloPlugin(accounts), MinigameSeats);
+        registry.Register(Plugins.ConnectFour.ConnectFourPlugin.Name, () => new Plugins.ConnectFour.ConnectFourPlugin(accounts), MinigameSeats);
+        registry.Register(Plugins.CardMatch.CardMatchPlugin.Name, () => new Plugins.CardMatch.CardMatchPlugin(accounts), MinigameSeats);
         return registry;
     }
 }

@@ -274,7 +274,8 @@ public sealed class RoomService : IServerTransportHandler
         var actorNumber = 0;
         lock (LobbyGate)
         {
-            chosen = FullestOpenRoom(join.ExpectedProperties, pluginName: null);
+            // Only a room of the plug-in asked for: another plug-in's room dressed in the same properties is no match.
+            chosen = FullestOpenRoom(join.ExpectedProperties, join.PluginName ?? string.Empty);
             if (chosen is not null)
             {
                 actorNumber = chosen.ReserveHumanSeat();
@@ -329,6 +330,8 @@ public sealed class RoomService : IServerTransportHandler
         // Join-or-create is decided here, under the lobby's lock: a create that an open room of the same
         // plug-in could take (its lobby properties match) joins that room, so a burst of quick-matchers who
         // all found nothing a moment ago still fills rooms one after another instead of each opening its own.
+        // The plug-in fixes its own seat count; a client cannot make a 255-seat room of a two-player game.
+        options = options with { MaxPlayers = plugins.SeatsFor(options.PluginName, options.MaxPlayers) };
         var lobbyView = LobbyView(options);
         Room room;
         int actorNumber;
@@ -373,14 +376,14 @@ public sealed class RoomService : IServerTransportHandler
 
     /// <summary>
     /// The fullest open room that matches, so rooms fill up instead of many half-empty ones waiting. Call under
-    /// <see cref="LobbyGate"/>; a non-null <paramref name="pluginName"/> also asks for that plug-in.
+    /// <see cref="LobbyGate"/>; only rooms of <paramref name="pluginName"/> are considered.
     /// </summary>
-    private Room? FullestOpenRoom(IReadOnlyDictionary<string, object?> expected, string? pluginName)
+    private Room? FullestOpenRoom(IReadOnlyDictionary<string, object?> expected, string pluginName)
     {
         Room? chosen = null;
         foreach (var room in rooms)
         {
-            if ((pluginName is null || string.Equals(room.PluginName, pluginName, StringComparison.Ordinal))
+            if (string.Equals(room.PluginName, pluginName, StringComparison.Ordinal)
                 && room.CanSeat(expected)
                 && (chosen is null || room.SeatsTaken > chosen.SeatsTaken))
             {

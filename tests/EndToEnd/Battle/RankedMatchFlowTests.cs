@@ -33,12 +33,13 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "match-e2e-" + Guid.NewGuid().ToString("N"));
     private StandInSet? services;
+    private TwkPlugin? plugin;
 
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(folder);
         services = await StandInSet.StartAsync(new GameServerOptions { Port = 0, DatabasePath = Path.Combine(folder, "server.db") }, 0, null,
-            accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => new TwkPlugin(accounts, BattlePaces.Brisk, new Random(17))));
+            accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => plugin = new TwkPlugin(accounts, BattlePaces.Brisk, new Random(17))));
     }
 
     public async Task DisposeAsync()
@@ -98,6 +99,7 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
 
         run.Pump(() => MultiPlayManager.Instance?.GetState() == MultiPlayManager.MULTIGAME_STATE.GAME, what: "the match to start");
         var match = MultiPlayManager.Instance!;
+        var actor = PhotonManager.Instance!.GetMyActorNumber();
         Assert.Equal(100, match.GetEnemyMaps().Count);
         var cues = new List<int>();
         var fieldEnds = new List<INGAME_STATE>();
@@ -138,8 +140,13 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
 
         run.Pump(() => PopupGameResult101.Open is not null && PopupGameResult101.GetResult(), 20f, "the result dialog");
         var result = PopupGameResult101.Open!;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"lobby to result: {clock.Elapsed.TotalSeconds:F2} s wall, ranking {result.ranking}"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"lobby to result: {clock.Elapsed.TotalSeconds:F2} s wall, ranking {result.ranking}, {plugin!.TurnsOf(actor)} turns checked by the room"));
         Assert.InRange(result.ranking, 1, 101);
+
+        // The battle scene's own turns, as the room checks them, never meet the bound (at this pace a loaded machine
+        // may win before its first turn ends; HonestTurnsTests plays many).
+        Assert.Equal(0, plugin.CutAttacksOf(actor));
 
         // The own field ended with the player's KO, or with its win as the last one standing. The room's word holds:
         // a field that overflowed just after the last bot fell still wins.

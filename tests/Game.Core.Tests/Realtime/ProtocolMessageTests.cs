@@ -15,7 +15,7 @@ public class ProtocolMessageTests
     {
         new ConnectMessage("app-1", "닉"),
         new ConnectMessage(string.Empty, null),
-        new JoinRandomMessage(Options.CustomProperties),
+        new JoinRandomMessage(Options.CustomProperties, PluginName: Options.PluginName),
         new CreateRoomMessage(Options),
         new LeaveRoomMessage(true),
         new RaiseEventMessage(120, new Dictionary<byte, object?> { [0] = 1, [1] = new byte[] { 9 } }, EventTarget.Others),

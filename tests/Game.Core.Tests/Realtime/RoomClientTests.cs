@@ -132,7 +132,7 @@ public sealed class RoomClientTests : IDisposable
     public void Unreadable_server_bytes_are_reported_and_dropped_and_the_client_goes_on()
     {
         ConnectToMaster();
-        client.JoinRandom(Battle.CustomProperties);
+        client.JoinRandom(Battle);
         server.Next<JoinRandomMessage>();
 
         server.SendRaw([106, 1, 0, 0]);
@@ -146,7 +146,7 @@ public sealed class RoomClientTests : IDisposable
     public void Inactive_then_removed_player_updates_the_room_and_is_reported_once()
     {
         ConnectToMaster();
-        client.JoinRandom(Battle.CustomProperties);
+        client.JoinRandom(Battle);
         server.Next<JoinRandomMessage>();
         server.Send(Joined(1, new ActorInfo(1, "Alice", false, false), new ActorInfo(2, "Bob", false, false)));
 
@@ -179,7 +179,7 @@ public sealed class RoomClientTests : IDisposable
         ConnectToMaster();
         Assert.False(client.RaiseEvent(120, null));
 
-        client.JoinRandom(Battle.CustomProperties);
+        client.JoinRandom(Battle);
         server.Next<JoinRandomMessage>();
         server.Send(Joined(4, new ActorInfo(4, "Alice", false, false)));
         Pump(() => client.State == RoomClientState.InRoom);
@@ -197,7 +197,7 @@ public sealed class RoomClientTests : IDisposable
     public void Leaving_returns_to_the_master_and_forgets_the_room()
     {
         ConnectToMaster();
-        client.JoinRandom(Battle.CustomProperties);
+        client.JoinRandom(Battle);
         server.Next<JoinRandomMessage>();
         server.Send(Joined(1, new ActorInfo(1, "Alice", false, false)));
         Pump(() => client.State == RoomClientState.InRoom);
@@ -224,7 +224,7 @@ public sealed class RoomClientTests : IDisposable
         }
         else
         {
-            client.JoinRandom(Battle.CustomProperties);
+            client.JoinRandom(Battle);
             server.Next<JoinRandomMessage>();
         }
 
@@ -242,7 +242,7 @@ public sealed class RoomClientTests : IDisposable
         Pump(() => (answer = server.Poll()) is not null);
         Assert.False(Assert.IsType<LeaveRoomMessage>(answer).BecomeInactive);
         server.Send(new LeftRoomMessage());
-        client.JoinRandom(Battle.CustomProperties);
+        client.JoinRandom(Battle);
         server.Next<JoinRandomMessage>();
         server.Send(Joined(2, new ActorInfo(2, "Alice", false, false)));
         Pump(() => client.State == RoomClientState.InRoom);

@@ -77,4 +77,25 @@ public sealed class GameModeAdmissionTests() : LobbyFixture(standIn: true)
         Press(dialog, PopupGameMode.BUTTON_USE_CHIP);
         RunUntil(() => Sent(ADMISSION).Count == 2, "a second admission");
     }
+
+    [Fact]
+    public void A_refused_admission_says_why_and_brings_the_counters_back_to_what_the_server_holds()
+    {
+        var lobby = OpenLobby();
+        StandIn.Core.Database.Write(tx => tx.Exec(
+            "UPDATE items SET item_count = 0 WHERE user_id = $u AND item_type = $t AND item_id = $i",
+            ("$u", UserData.myAccount.userId), ("$t", (int)ITEM_TYPE.ITEM), ("$i", GameModeRules.MINIGAME_CHIP)));
+        Assert.True(UserData.GetItem(ITEM_TYPE.ITEM, GameModeRules.MINIGAME_CHIP)!.itemCount > 0);
+        var dialog = OpenDialog(lobby);
+        Select(dialog, GAME_MODE.OTHELLO);
+
+        Press(dialog, PopupGameMode.BUTTON_USE_CHIP);
+        RunUntil(() => Sent("item/refresh").Count == 1 && UserData.GetItem(ITEM_TYPE.ITEM, GameModeRules.MINIGAME_CHIP)?.itemCount is null or 0,
+            "the counters refreshed");
+        Driver.Frames(2);
+
+        Assert.Single(BoxTexts(), t => t.Contains("Not enough", StringComparison.Ordinal));
+        Assert.Equal(GameModeStartState.IDLE, dialog.State);
+        Assert.False(dialog.btnUseChip!.Interactable);
+    }
 }

@@ -81,6 +81,26 @@ public sealed class ConnectFourScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_turn_that_comes_while_the_last_move_still_plays_starts_when_the_move_has_played()
+    {
+        StartToMyTurn();
+        screen.Driver.Click(ConnectFourScene.COLUMN_PREFIX + "2");
+        var after = new byte[42];
+        after[37] = (byte)screen.Local;
+        screen.FromRoom(new CF.DropResult(screen.Local, 2, 5, after, 118000, []));
+        screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.PROCESS, "the drop playing");
+
+        // A loaded machine is still playing the drop when the room, done waiting, starts the opponent's turn.
+        Assert.True(Board.IsPlacing());
+        screen.FromRoom(new Turn(Enemy, 2, true, 95000));
+        screen.Driver.RunUntil(() => Manager.GetState() == MinigameState.PROCESS_READY, "the opponent's turn", 10);
+
+        Assert.Equal(Enemy, Manager.GetCurrentActor());
+        Assert.Equal(2, Manager.GetCurrentTurn());
+        Assert.Equal(95f, Manager.enemyInfo!.fTimeOver, 3);
+    }
+
+    [Fact]
     public void The_dropped_chip_bounces_once_then_snaps_and_the_line_is_marked_in_order_without_repeats()
     {
         StartToMyTurn();

@@ -14,11 +14,12 @@ public sealed class BattleAccounts : IDisposable
     private int next;
 
     /// <param name="season">The ranking season the game server runs; 0 for none.</param>
-    public BattleAccounts(int season = 1)
+    /// <param name="clock">The game server's clock; the system's when not given.</param>
+    public BattleAccounts(int season = 1, TimeProvider? clock = null)
     {
         folder = Path.Combine(Path.GetTempPath(), "battle-accounts-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Core = new GameServerCore(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db"), Season = season });
+        Core = new GameServerCore(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.db"), Season = season, Clock = clock ?? TimeProvider.System });
         Accounts = new MatchAccounts(Core);
     }
 
@@ -26,8 +27,13 @@ public sealed class BattleAccounts : IDisposable
 
     public MatchAccounts Accounts { get; }
 
-    /// <summary>A new account with the given standing, admitted to the ranked battle; returns its id and the token.</summary>
-    public (int UserId, string Token) Admit(bool ticket, int level = 1, int exp = 0, int score = 0, int tier = 0)
+    /// <summary>
+    /// A new account with the given standing, admitted to the ranked battle; returns its id and the token. The
+    /// partners (id, level and their three skills) are owned and put in the preset's slots in that order.
+    /// </summary>
+    public (int UserId, string Token) Admit(
+        bool ticket, int level = 1, int exp = 0, int score = 0, int tier = 0, IReadOnlyList<(int Partner, int Level, int[] Skills)>? partners = null,
+        int contentsId = 0)
     {
         var n = ++next;
         var token = MatchAccounts.NewToken();
@@ -38,16 +44,42 @@ public sealed class BattleAccounts : IDisposable
                 ("$s", "social-" + n), ("$u", "uuid-" + n), ("$n", "player" + n), ("$l", level), ("$e", exp), ("$r", score), ("$t", tier));
             var id = (int)tx.Long("SELECT last_insert_rowid()");
             tx.Exec(
-                "INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, 0, $i, $now, $t)",
-                ("$u", id), ("$i", ticket ? GameServerIds.TICKET : 0), ("$now", Core.NowSeconds), ("$t", token));
+                "INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, $c, $i, $now, $t)",
+                ("$u", id), ("$c", contentsId), ("$i", !ticket ? 0 : contentsId == 0 ? GameServerIds.TICKET : GameServerIds.MINIGAME_CHIP),
+                ("$now", Core.NowSeconds), ("$t", token));
+            OwnPresetPartners(tx, id, partners ?? []);
             return id;
         });
         return (userId, token);
     }
 
+    /// <summary>Gives the account these partners (id, level and their three skills) and puts them in the preset's slots in order.</summary>
+    public static void OwnPresetPartners(DbTx tx, int userId, IReadOnlyList<(int Partner, int Level, int[] Skills)> partners)
+    {
+        ArgumentNullException.ThrowIfNull(tx);
+        ArgumentNullException.ThrowIfNull(partners);
+        for (var slot = 1; slot <= Math.Min(3, partners.Count); slot++)
+        {
+            (var partner, var level, var skills) = partners[slot - 1];
+            var uid = "partner-" + userId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            tx.Exec("""
+                INSERT INTO heroes (uid, user_id, hero_type, hero_id, grade, level, upgrade, skill1, skill2, skill3)
+                VALUES ($uid, $u, $t, $id, 1, $l, 0, $s1, $s2, $s3)
+                """, ("$uid", uid), ("$u", userId), ("$t", (int)ITEM_TYPE.PARTNER), ("$id", partner), ("$l", level),
+                ("$s1", skills.ElementAtOrDefault(0)), ("$s2", skills.ElementAtOrDefault(1)), ("$s3", skills.ElementAtOrDefault(2)));
+            tx.Exec($"UPDATE accounts SET preset_partner{slot} = $uid WHERE user_id = $u", ("$uid", uid), ("$u", userId));
+        }
+    }
+
     public AccountRow Account(int userId) => Core.Database.Read(tx => tx.Account(userId));
 
     public long Count(int userId, ITEM_TYPE type) => Core.Database.Read(tx => tx.ItemCount(userId, (int)type, (int)type));
+
+    /// <summary>How many of an item of type ITEM (a ticket, a chip) the account holds.</summary>
+    public long Items(int userId, int itemId) => Core.Database.Read(tx => tx.ItemCount(userId, (int)ITEM_TYPE.ITEM, itemId));
+
+    /// <summary>The admission rows the store still keeps for the account.</summary>
+    public long AdmissionRows(int userId) => Core.Database.Read(tx => tx.Long("SELECT COUNT(*) FROM admissions WHERE user_id = $u", ("$u", userId)));
 
     public void Dispose()
     {

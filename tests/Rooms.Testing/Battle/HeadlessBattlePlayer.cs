@@ -52,6 +52,21 @@ public sealed class HeadlessBattlePlayer
     /// <summary>Shoot every so many milliseconds once the match runs; 0 never shoots.</summary>
     public int ShotEveryMs { get; init; }
 
+    /// <summary>Relayed attacks that name this player land on its field as received points, as on a real client.</summary>
+    public bool TakesAttacks { get; init; }
+
+    /// <summary>
+    /// Reports in the battle scene's order: a turn's field before the received attack it lets land (which shows
+    /// only in the next report), and all waiting lines put in at once, then one field per line.
+    /// </summary>
+    public bool ReportsLikeTheClient { get; init; }
+
+    /// <summary>What the player makes of its turn's attack before sending it; a cheat may inflate it.</summary>
+    public Func<BubbleAttackRequest, BubbleAttackRequest>? AlterAttack { get; init; }
+
+    /// <summary>Runs every frame while the match runs, after the player's own shot (a cheat's extra events).</summary>
+    public Action<HeadlessBattlePlayer>? EveryFrame { get; init; }
+
     /// <summary>False to stay silent at the readiness probe.</summary>
     public bool AnswersReady { get; set; } = true;
 
@@ -77,6 +92,11 @@ public sealed class HeadlessBattlePlayer
         {
             nextShotMs = clockMs() + ShotEveryMs;
             Shoot();
+        }
+
+        if (Started && OwnGameOver is null)
+        {
+            EveryFrame?.Invoke(this);
         }
     }
 
@@ -115,21 +135,42 @@ public sealed class HeadlessBattlePlayer
             case P.EventCode.OP_ADD_LINE:
                 AddLines(AddLine.Read(e.Payload).LineCount);
                 break;
+            case P.EventCode.OP_BUBBLE_ATTACK when TakesAttacks:
+                var relay = BubbleAttackRelay.Read(e.Payload);
+                if (relay.ActorTargetArray.Contains(Actor))
+                {
+                    Field.Received.Add(relay.AttackPower);
+                }
+
+                break;
         }
     }
 
     private void AddLines(int count)
     {
+        if (ReportsLikeTheClient)
+        {
+            Field.nAddLineCount = count;
+            Field.PrepareAim((_, _) => SendField());
+            EndWhenOver();
+            return;
+        }
+
         for (var i = 0; i < count && !sentGameOver; i++)
         {
             Field.nAddLineCount = 1;
             Field.PrepareAim();
             SendField();
-            if (Field.Grid.CheckGameOver())
-            {
-                sentGameOver = true;
-                Raise(new GameOverReport(Actor));
-            }
+            EndWhenOver();
+        }
+    }
+
+    private void EndWhenOver()
+    {
+        if (Field.Grid.CheckGameOver() && !sentGameOver)
+        {
+            sentGameOver = true;
+            Raise(new GameOverReport(Actor));
         }
     }
 
@@ -137,18 +178,38 @@ public sealed class HeadlessBattlePlayer
     {
         var shot = Field.DrawNextShot();
         var cell = BotAim.Choose(Field.Grid, shot.eBubbleType, aimed: true, random);
-        var turn = Field.ResolveShot(cell.nCol, cell.nRow, shot);
-        SendField();
-        if (turn.Attack.Sends)
+        var turn = ReportsLikeTheClient ? PlayInPhases(cell, shot) : Field.ResolveShot(cell.nCol, cell.nRow, shot);
+        if (!ReportsLikeTheClient)
         {
-            Raise(new BubbleAttackRequest(Actor, turn.Attack.TargetCount, turn.Attack.AttackPower, turn.TurnPopCount));
+            SendField();
         }
 
-        if (turn.GameOver && !sentGameOver)
+        if (turn.Attack.Sends)
         {
-            sentGameOver = true;
-            Raise(new GameOverReport(Actor));
+            var attack = new BubbleAttackRequest(Actor, turn.Attack.TargetCount, turn.Attack.AttackPower, turn.TurnPopCount);
+            Raise(AlterAttack?.Invoke(attack) ?? attack);
         }
+
+        if (ReportsLikeTheClient)
+        {
+            Field.CreateAttackBubble(true);
+        }
+
+        EndWhenOver();
+    }
+
+    /// <summary>The turn phase by phase, as the scene's turn controller plays it, reporting the field after the drop.</summary>
+    private TurnResult PlayInPhases(FieldCell cell, BubbleState shot)
+    {
+        Field.Grid.Place(shot, cell.nCol, cell.nRow);
+        Field.StartPopPhase(cell.nCol, cell.nRow);
+        Field.Rules.listPopBubble.AdvanceToEnd();
+        Field.Rules.ApplyScheduledChanges();
+        Field.StartDropPhase();
+        Field.Rules.listPopBubble.AdvanceToEnd();
+        var turn = Field.FinishTurn();
+        SendField();
+        return turn;
     }
 
     private void SendField() => Raise(new MapData(Actor, MapDataCodec.Encode(Field.Grid), Field.Grid.bCurrentOddMap));

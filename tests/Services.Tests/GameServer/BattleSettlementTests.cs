@@ -32,6 +32,18 @@ public sealed class BattleSettlementTests
         Assert.Equal(1050, store.Count(userId, ITEM_TYPE.GOLD));
     }
 
+    [Theory]
+    [InlineData(1, 90, 90, 100)]
+    [InlineData(2, 150, 50, 140)]
+    [InlineData(3, 240, 0, 180)]
+    public void The_account_answers_the_experience_into_its_level_against_a_full_level(int level, int total, int exp, int maxExp)
+    {
+        using var store = new BattleAccounts();
+        (var userId, _) = store.Admit(ticket: false, level: level, exp: total);
+        var account = store.Core.ToAccount(store.Account(userId));
+        Assert.Equal((exp, maxExp), (account.exp, account.maxExp));
+    }
+
     [Fact]
     public void Only_a_bound_ranked_admission_of_its_own_account_settles()
     {

@@ -211,13 +211,14 @@ public sealed class RulesTests
     [InlineData("\u1112\u1161\u11AB")] // conjoining letters of the syllable 한
     [InlineData("\u212Bngstrom")] // the Angstrom sign, another spelling of Å
     [InlineData("No\u00A0va")] // a no-break space
+    [InlineData("Ab가나다라마")] // Latin and Hangul in one name
+    [InlineData("\u0410lice")] // a Cyrillic A that looks like a Latin one
     public void Nicknames_outside_the_rules_are_refused(string nickname) =>
         Assert.False(UserHandlers.IsValidNickname(nickname.Replace(" ", "", StringComparison.Ordinal)));
 
     [Theory]
     [InlineData("TwelveLetter")]
     [InlineData("가나다라마바")]
-    [InlineData("Ab가나다라마")]
     [InlineData("Café")]
     [InlineData("한글")]
     public void Nicknames_within_the_width_are_accepted(string nickname) => Assert.True(UserHandlers.IsValidNickname(nickname));
@@ -233,40 +234,29 @@ public sealed class RulesTests
         var req = new S.User.ChangeNickname.Req { nickname = "Twin", isNewUser = 1 };
         Assert.Equal(100, (await a.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, req)).result);
         Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, req)).result);
-        // The same name in other letter cases is the same name.
-        foreach (var other in new[] { "TWIN", "twin", "tWiN" })
+        // The same name in other letter cases or compatibility forms is the same name.
+        foreach (var other in new[] { "TWIN", "twin", "tWiN", "ＴＷＩＮ" })
         {
             Assert.Equal(GameServerIds.RESULT_REFUSED, (await b.SendAsync<S.User.ChangeNickname.Req, S.User.ChangeNickname.Res>(S.User.ChangeNickname.PATH, new() { nickname = other, isNewUser = 1 })).result);
         }
     }
 
-    public static TheoryData<string, bool> UnservedPaths() => new()
-    {
-        { S.Shop.Info.PATH, false }, { S.Shop.BuyProduct.PATH, false }, { S.Gacha.Pick.PATH, false },
-        { S.Mission.Start.PATH, false }, { S.Ranking.UserList.PATH, false }, { S.Coupon.PATH, false },
-        { S.Item.Compose.Character.PATH, false }, { S.User.Debug.PATH, false },
-        { S.NFT.UserRegist.PATH, true }, { S.NFT.BalanceExport.PATH, true },
-    };
+    public static TheoryData<string> UnservedPaths() =>
+    [
+        S.Shop.Info.PATH, S.Shop.BuyProduct.PATH, S.Gacha.Pick.PATH, S.Mission.Start.PATH, S.Ranking.UserList.PATH,
+        S.Item.Compose.Character.PATH, S.User.Debug.PATH,
+    ];
 
     [Theory]
     [MemberData(nameof(UnservedPaths))]
-    public async Task Unserved_endpoints_refuse_with_a_readable_message(string path, bool booleanResult)
+    public async Task Unserved_endpoints_refuse_with_a_readable_message(string path)
     {
         await using var server = await StandIn.StartAsync();
         using var player = server.Player("early");
         var before = await player.LoginAsync();
-        if (booleanResult)
-        {
-            var answer = await player.SendJsonAsync<ResFlag>(path, "{}");
-            Assert.False(answer.result);
-            Assert.False(string.IsNullOrWhiteSpace(answer.message));
-        }
-        else
-        {
-            var answer = await player.SendJsonAsync<ResResult>(path, "{}");
-            Assert.Equal(GameServerIds.RESULT_NOT_AVAILABLE, answer.result);
-            Assert.False(string.IsNullOrWhiteSpace(answer.message));
-        }
+        var answer = await player.SendJsonAsync<ResResult>(path, "{}");
+        Assert.Equal(GameServerIds.RESULT_NOT_AVAILABLE, answer.result);
+        Assert.False(string.IsNullOrWhiteSpace(answer.message));
         var items = await player.SendAsync<S.Item.Refresh.Req, S.Item.Refresh.Res>(S.Item.Refresh.PATH, new());
         Assert.Equal(GameJson.Write(before.items), GameJson.Write(items.items));
     }

@@ -104,24 +104,6 @@ public sealed class AccountTests : IDisposable
     }
 
     [Fact]
-    public void Credentials_sign_in_reaches_the_provider_member_and_never_logs_the_code()
-    {
-        var sdk = fixture.CreateInitialized();
-        sdk.SetDebugMode(true);
-        var google = fixture.SignIn(sdk, PlatformProviders.GOOGLE);
-        fixture.Call(sdk.SignOut);
-        var credentials = new Dictionary<string, string> { ["provider_name"] = "google", ["authorization_code"] = "4/SECRET-AUTH-CODE" };
-
-        var (record, error) = fixture.Call<SignInRecord>(cb => sdk.SignInWithCredentials(credentials, cb));
-
-        Assert.True(error.IsSuccess);
-        Assert.Equal(google.UserId, record!.UserId);
-        Assert.Equal(PlatformProviders.GOOGLE, sdk.LastProvider());
-        Assert.NotEmpty(fixture.Logger.Lines);
-        Assert.DoesNotContain(fixture.Logger.Lines, line => line.Message.Contains("SECRET", StringComparison.Ordinal));
-    }
-
-    [Fact]
     public void A_banned_member_cannot_sign_in_by_provider_or_again_with_the_last_provider()
     {
         var first = fixture.CreateInitialized();

@@ -49,7 +49,9 @@ public static class ControlsPanel
         var skill = UiBuild.Rect(BUTTON_SKILL, root, new Vector2(200, 120), new Vector2(110, 110));
         UiBuild.Image(skill, UiBuild.Sprite("button_skill"));
         skill.GameObject.AddComponent<Button>().OnClick.AddListener(static () => InGameManager.Instance?.ButtonSkill());
-        var hint = UiBuild.Label(KEYS_HINT, size, new Vector2(0, -515), new Vector2(1400, 40), 26, Palette.White.WithAlpha(0.85f)).Localise(FieldTexts.CONTROLS_HINT);
+        var hint = UiBuild.Label(KEYS_HINT, size, new Vector2(0, -515), new Vector2(1400, 40), 26, Palette.White.WithAlpha(0.85f))
+            .Localise(FieldTexts.ControlsHint(controls.Scheme));
         hint.Alignment = TextAnchor.MiddleCenter;
+        controls.hintLabel = hint;
     }
 }

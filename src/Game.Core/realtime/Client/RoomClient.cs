@@ -100,18 +100,15 @@ public sealed class RoomClient : IDisposable
     /// </summary>
     public string? AdmissionToken { get; set; }
 
-    public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties)
+    /// <summary>Joins an open room of the options' plug-in whose lobby properties equal the options' custom properties.</summary>
+    public bool JoinRandom(RoomOptions options)
     {
-        if (State != RoomClientState.OnMaster)
-        {
-            return false;
-        }
-
-        createOnNoMatch = null;
-        BeginJoin(create: false);
-        Send(new JoinRandomMessage(expectedProperties, AdmissionToken));
-        return true;
+        ArgumentNullException.ThrowIfNull(options);
+        return JoinRandom(options.CustomProperties, options.PluginName);
     }
+
+    public bool JoinRandom(IReadOnlyDictionary<string, object?> expectedProperties, string pluginName) =>
+        SendJoinRandom(expectedProperties, pluginName, createWhenNone: null);
 
     public bool CreateRoom(RoomOptions options)
     {
@@ -131,12 +128,24 @@ public sealed class RoomClient : IDisposable
     /// </summary>
     public bool JoinRandomOrCreate(RoomOptions options)
     {
-        if (!JoinRandom(options.CustomProperties))
+        ArgumentNullException.ThrowIfNull(options);
+        return SendJoinRandom(options.CustomProperties, options.PluginName, options);
+    }
+
+    /// <summary>
+    /// The intent (whether a "no match" answer creates a room) is recorded before the request goes out, so an answer
+    /// dispatched before this call returns, on whatever thread, finds it.
+    /// </summary>
+    private bool SendJoinRandom(IReadOnlyDictionary<string, object?> expectedProperties, string pluginName, RoomOptions? createWhenNone)
+    {
+        if (State != RoomClientState.OnMaster)
         {
             return false;
         }
 
-        createOnNoMatch = options;
+        createOnNoMatch = createWhenNone;
+        BeginJoin(create: false);
+        Send(new JoinRandomMessage(expectedProperties, AdmissionToken, pluginName));
         return true;
     }
 

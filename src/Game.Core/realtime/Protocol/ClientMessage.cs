@@ -82,7 +82,9 @@ public sealed record ConnectMessage(string ApplicationId, string? NickName) : Cl
 /// Join a random matching room. <paramref name="AdmissionToken"/> is the one-time token of the game server's
 /// admission to the mode: the room binds the seat to the account that was admitted, never to a claim in an event.
 /// </summary>
-public sealed record JoinRandomMessage(IReadOnlyDictionary<string, object?> ExpectedProperties, string? AdmissionToken = null) : ClientMessage
+/// <summary>Join any open room of the plug-in whose lobby properties equal the expected ones.</summary>
+public sealed record JoinRandomMessage(IReadOnlyDictionary<string, object?> ExpectedProperties, string? AdmissionToken = null, string? PluginName = null)
+    : ClientMessage
 {
     public override ClientOperation Operation => ClientOperation.JoinRandom;
 
@@ -90,13 +92,15 @@ public sealed record JoinRandomMessage(IReadOnlyDictionary<string, object?> Expe
     {
         PropertyCodec.Write(writer, ExpectedProperties);
         writer.WriteString(AdmissionToken ?? string.Empty, AdmissionTokens.MaxBytes);
+        writer.WriteString(PluginName ?? string.Empty, 128);
     }
 
     internal static JoinRandomMessage ReadBody(ref WireReader reader)
     {
         var expected = PropertyCodec.Read(ref reader);
         var token = reader.ReadString(AdmissionTokens.MaxBytes);
-        return new JoinRandomMessage(expected, token.Length == 0 ? null : token);
+        var plugin = reader.ReadString(128);
+        return new JoinRandomMessage(expected, token.Length == 0 ? null : token, plugin.Length == 0 ? null : plugin);
     }
 }
 

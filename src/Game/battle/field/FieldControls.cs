@@ -21,6 +21,11 @@ public sealed class FieldControls : GameBehaviour
     public FieldHoldButton? buttonRight;
     public GameObject? dragHint;
 
+    /// <summary>The help line; it always describes the scheme in force.</summary>
+    public Text? hintLabel;
+
+    private int shownHintScheme = -1;
+
     /// <summary>The scheme in force: the stored option unless a test sets one.</summary>
     public int? SchemeOverride { get; set; }
 
@@ -33,6 +38,19 @@ public sealed class FieldControls : GameBehaviour
             return;
         }
         var buttons = Scheme == SCHEME_BUTTONS;
+        if (hintLabel is not null && shownHintScheme != Scheme)
+        {
+            shownHintScheme = Scheme;
+            if (hintLabel.GetComponent<LocalisedText>() is { } localised)
+            {
+                localised.nTextId = FieldTexts.ControlsHint(Scheme);
+                localised.Refresh();
+            }
+            else
+            {
+                hintLabel.Value = Game.Core.TableText.GetText(FieldTexts.ControlsHint(Scheme));
+            }
+        }
         buttonLeft?.GameObject.SetActive(buttons);
         buttonRight?.GameObject.SetActive(buttons);
         if (Input.KeyHeld(Key.Left) || (buttons && buttonLeft?.Held == true))

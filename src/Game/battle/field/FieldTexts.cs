@@ -5,6 +5,12 @@ public static class FieldTexts
 {
     /// <summary>The keys and the mouse, said once on the field.</summary>
     public const int CONTROLS_HINT = 9990300;
+
+    /// <summary>The same line for the hold-buttons scheme.</summary>
+    public const int CONTROLS_HINT_BUTTONS = 9992706;
+
+    /// <summary>The help line that describes the scheme in force.</summary>
+    public static int ControlsHint(int scheme) => scheme == FieldControls.SCHEME_BUTTONS ? CONTROLS_HINT_BUTTONS : CONTROLS_HINT;
     public const int PRACTICE = 9990301;
 
     // The debug field's buttons.

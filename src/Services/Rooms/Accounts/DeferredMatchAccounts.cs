@@ -16,4 +16,6 @@ public sealed class DeferredMatchAccounts : IMatchAccounts
     public AdmissionClaim? Redeem(string? token, int contentsId) => inner.Redeem(token, contentsId);
 
     public string? NicknameOf(string? token) => inner.NicknameOf(token);
+
+    public bool Refund(AdmissionClaim claim) => inner.Refund(claim);
 }

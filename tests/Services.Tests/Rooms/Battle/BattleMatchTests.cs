@@ -14,10 +14,11 @@ public sealed class BattleMatchTests
     public void One_player_plays_a_whole_match_against_100_bots_and_is_paid_what_its_result_says()
     {
         using var run = new BattleRun(seed: 7);
-        (var userId, var token) = run.Accounts.Admit(ticket: true, level: 1, exp: 90, score: 280, tier: 0);
+        // The three partners and the character of the group 1070003; one skill at level 3, and an id no row has.
+        (var userId, var token) = run.Accounts.Admit(
+            ticket: true, level: 1, exp: 90, score: 280, tier: 0, partners: [(1040008, 3, [1060004]), (1040014, 1, [1060203]), (1040005, 1, [1069999])]);
         var player = run.Join(token, seed: 1, client => new HeadlessBattlePlayer(client, 1, () => run.NowMs)
         {
-            // The three partners and the character of the group 1070003, one skill at level 3, and an id no row has.
             PartnerSkills = [(1060004, 3, 1040008), (1060203, 1, 1040014), (1069999, 1, 1040005)],
             CharacterId = 1020003,
             ShotEveryMs = 400,

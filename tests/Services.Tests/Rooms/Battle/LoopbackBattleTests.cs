@@ -61,6 +61,12 @@ public sealed class LoopbackBattleTests
             accounts => new RoomPluginRegistry().Register(TwkPlugin.Name, () => new TwkPlugin(accounts, BattlePaces.Brisk, new Random(17))));
         using var web = new TestPlayer(services.GameServer.BaseAddress, "battle-e2e");
         await web.LoginAsync();
+        // The account owns the partners whose skills the player asks for, so the room answers them.
+        services.Accounts.Core.Database.Write(tx =>
+        {
+            BattleAccounts.OwnPresetPartners(tx, web.UserId, [(1040017, 2, [1060101]), (1040011, 1, [1060206]), (1040001, 1, [1060005])]);
+            return 0;
+        });
         var admitted = await web.SendAsync<Admission.Req, Admission.Res>(Admission.PATH, new Admission.Req { contentsId = 0, isTicket = 1 });
         var before = services.Accounts.Core.Database.Read(tx => tx.Account(web.UserId));
         var goldBefore = Gold(services, web.UserId);

@@ -49,7 +49,7 @@ public sealed class MinigameEndingTests
     }
 
     [Fact]
-    public void The_next_turn_waits_for_a_slow_clients_stand_by_however_long_it_takes()
+    public void The_next_turn_waits_for_a_slow_clients_stand_by_only_up_to_the_limit()
     {
         using var rooms = new MinigameRooms();
         (var mover, var other) = FirstTurn(rooms, 11);
@@ -57,13 +57,31 @@ public sealed class MinigameEndingTests
         mover.Send(new CF.Drop(mover.Actor, 3));
         rooms.RunUntil(() => other.FromRoom(123).Any(), "the drop result");
 
-        rooms.Run(TimeSpan.FromMinutes(5));
+        rooms.Run(rooms.Settings.StandbyLimit - TimeSpan.FromMilliseconds(200));
         Assert.Single(other.FromRoom(121));
-        Assert.Null(other.Over);
-
-        other.Send(new Standby(other.Actor));
-        rooms.RunUntil(() => other.FromRoom(121).Count() == 2, "the second turn");
+        rooms.Run(TimeSpan.FromMilliseconds(400));
+        Assert.Equal(2, other.FromRoom(121).Count());
         Assert.Equal(other.Actor, other.FromRoom(121).Last().Payload!.GetInt(121, 0));
+        Assert.Null(other.Over);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void A_player_who_stays_but_never_stands_by_or_moves_loses_on_time(int mode)
+    {
+        using var rooms = new MinigameRooms();
+        var honest = rooms.Join(mode);
+        var staller = rooms.Join(mode);
+        staller.AutoStandby = false;
+        staller.Autoplay = false;
+
+        rooms.RunUntil(() => staller.Over is not null, "the game to end", TimeSpan.FromMinutes(10));
+
+        Assert.Equal(2, staller.Over!.Ranking);
+        Assert.Equal(GameEndInfo.TIMEOVER, staller.Over.Info);
+        Assert.Equal(1, honest.Over!.Ranking);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class SteppedRoomTests
         Assert.True(stays.Client.CurrentRoom!.GetPlayer(gone)!.IsInactive);
 
         var early = rooms.Connect("early");
-        Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice").CustomProperties));
+        Assert.True(early.Client.JoinRandom(Modes.Minigame(12, "Practice")));
         rooms.Step();
         Assert.Equal([RoomErrorCodes.NoMatchFound], early.JoinFailures);
 

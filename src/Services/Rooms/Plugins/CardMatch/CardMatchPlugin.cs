@@ -26,7 +26,7 @@ public sealed class CardMatchPlugin(IMatchAccounts accounts, MinigameSettings? s
 
     public CardTable? Table => table;
 
-    protected override bool IsMoveCode(byte code) => code is P.EventCode.OP_FLIP or P.EventCode.OP_FLIP_PAIR;
+    protected override IReadOnlyList<byte> MoveCodes { get; } = [P.EventCode.OP_FLIP, P.EventCode.OP_FLIP_PAIR];
 
     protected override IRoomEventBody StartGame(int startUserCount, int first, int second)
     {

@@ -23,7 +23,7 @@ public sealed class ConnectFourPlugin(IMatchAccounts accounts, MinigameSettings?
 
     public ChipGrid Grid => grid;
 
-    protected override bool IsMoveCode(byte code) => code == P.EventCode.OP_DROP;
+    protected override IReadOnlyList<byte> MoveCodes { get; } = [P.EventCode.OP_DROP];
 
     protected override IRoomEventBody StartGame(int startUserCount, int first, int second) =>
         new GameStart(startUserCount, first, grid.ToBytes());

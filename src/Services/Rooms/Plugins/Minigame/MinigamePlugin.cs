@@ -20,10 +20,12 @@ public abstract class MinigamePlugin : RoomPluginBase
     private readonly IMatchAccounts accounts;
     private readonly List<MinigameSeat> seats = [];
     private readonly List<IDisposable> moveTimers = [];
+    private PluginEventTable<MinigameSeat>? events;
     private IDisposable? botJoinTimer;
     private IDisposable? probeTimer;
     private bool awaitingStandby;
     private IDisposable? turnTimer;
+    private IDisposable? standbyTimer;
     private long turnStarted;
     private int pendingActor;
     private bool pendingChange;
@@ -58,8 +60,7 @@ public abstract class MinigamePlugin : RoomPluginBase
 
     public override void OnRoomCreated(IPluginRoom room) => Room = room;
 
-    public override bool AcceptsEvent(byte code) => code is P.EventCode.OP_USER_SETTING or P.EventCode.OP_READY_CEHCK
-        or P.EventCode.OP_STANDBY || IsMoveCode(code);
+    public override bool AcceptsEvent(byte code) => Events.Takes(code);
 
     public override void OnActorJoined(IPluginRoom room, RoomActor actor)
     {
@@ -95,37 +96,41 @@ public abstract class MinigamePlugin : RoomPluginBase
             return;
         }
 
-        try
-        {
-            switch (evt.Code)
-            {
-                case P.EventCode.OP_USER_SETTING:
-                    EchoSetting(seat, evt.Payload);
-                    break;
-                case P.EventCode.OP_READY_CEHCK:
-                    Ready(seat);
-                    break;
-                case P.EventCode.OP_STANDBY:
-                    Standby(seat);
-                    break;
-                default:
-                    if (Phase == MinigamePhase.Playing && AwaitingMove && seat.ActorNumber == CurrentActor)
-                    {
-                        Move(seat, evt.Code, evt.Payload);
-                    }
+        // A malformed or refused event from a client is dropped; the room goes on as if it never came.
+        Events.Handle(evt, seat);
+    }
 
-                    break;
-            }
-        }
-        catch (PayloadFormatException)
+    private PluginEventTable<MinigameSeat> Events => events ??= BuildEvents();
+
+    private PluginEventTable<MinigameSeat> BuildEvents()
+    {
+        var table = new PluginEventTable<MinigameSeat>(GetType().Name)
+            .On(P.EventCode.OP_USER_SETTING, (evt, seat) => EchoSetting(seat, evt.Payload))
+            .On(P.EventCode.OP_READY_CEHCK, (_, seat) => Ready(seat))
+            .On(P.EventCode.OP_STANDBY, (_, seat) => Standby(seat));
+        foreach (var code in MoveCodes)
         {
-            // A malformed event from a client is dropped; the room goes on as if it never came.
+            table.On(code, (evt, seat) => ClientMove(seat, evt));
         }
+
+        return table;
+    }
+
+    private bool ClientMove(MinigameSeat seat, PluginEvent evt)
+    {
+        if (Phase != MinigamePhase.Playing || !AwaitingMove || seat.ActorNumber != CurrentActor)
+        {
+            return false;
+        }
+
+        Move(seat, evt.Code, evt.Payload);
+        return true;
     }
 
     // ---- what a game adds ----
 
-    protected abstract bool IsMoveCode(byte code);
+    /// <summary>The event codes of the game's moves, which only the player to move may send.</summary>
+    protected abstract IReadOnlyList<byte> MoveCodes { get; }
 
     /// <summary>Lays out the board for a game whose first mover is <paramref name="first"/>, and returns the start event.</summary>
     protected abstract IRoomEventBody StartGame(int startUserCount, int first, int second);
@@ -172,13 +177,17 @@ public abstract class MinigamePlugin : RoomPluginBase
             seat.Standby = seat.IsBot;
         }
 
-        // A client that played the last result slowly is still listening for this turn only once it says so:
-        // a turn sent earlier would be lost on it, so the turn waits for both however long that takes.
+        // The turn waits for both to have played the last result, but only so long: past the limit it starts and
+        // the mover's clock runs, so a player who never stands by loses on time instead of freezing the game.
         awaitingStandby = true;
         if (seats.TrueForAll(s => s.Standby))
         {
             StartTurn();
+            return;
         }
+
+        standbyTimer?.Dispose();
+        standbyTimer = Room.Schedule(Settings.StandbyLimit, StartTurn);
     }
 
     /// <summary>The board decided the game; 0 is a draw.</summary>
@@ -294,7 +303,7 @@ public abstract class MinigamePlugin : RoomPluginBase
         }
     }
 
-    private void EchoSetting(MinigameSeat seat, IReadOnlyDictionary<byte, object?> payload)
+    private bool EchoSetting(MinigameSeat seat, IReadOnlyDictionary<byte, object?> payload)
     {
         // The user id and device id stay in the room: the opponent learns only what the panels show.
         var echo = new Dictionary<byte, object?>
@@ -312,13 +321,15 @@ public abstract class MinigamePlugin : RoomPluginBase
         {
             Room.SendEvent(P.EventCode.OP_USER_SETTING, new Dictionary<byte, object?>(bot.Setting!), EventTarget.ToActors(seat.ActorNumber));
         }
+
+        return true;
     }
 
-    private void Ready(MinigameSeat seat)
+    private bool Ready(MinigameSeat seat)
     {
         if (Phase != MinigamePhase.Matching || seat.Ready)
         {
-            return;
+            return false;
         }
 
         seat.Ready = true;
@@ -331,6 +342,8 @@ public abstract class MinigamePlugin : RoomPluginBase
         {
             Start();
         }
+
+        return true;
     }
 
     private void Start()
@@ -345,11 +358,11 @@ public abstract class MinigamePlugin : RoomPluginBase
         NextTurn(first, turnChange: true);
     }
 
-    private void Standby(MinigameSeat seat)
+    private bool Standby(MinigameSeat seat)
     {
         if (Phase != MinigamePhase.Playing || AwaitingMove || !awaitingStandby)
         {
-            return;
+            return false;
         }
 
         seat.Standby = true;
@@ -357,16 +370,20 @@ public abstract class MinigamePlugin : RoomPluginBase
         {
             StartTurn();
         }
+
+        return true;
     }
 
     private void StartTurn()
     {
-        if (Phase != MinigamePhase.Playing || AwaitingMove)
+        if (Phase != MinigamePhase.Playing || AwaitingMove || !awaitingStandby)
         {
             return;
         }
 
         awaitingStandby = false;
+        standbyTimer?.Dispose();
+        standbyTimer = null;
         var mover = SeatOf(pendingActor)!;
         TurnCount++;
         CurrentActor = mover.ActorNumber;
@@ -406,9 +423,10 @@ public abstract class MinigamePlugin : RoomPluginBase
             return;
         }
 
-        // Before the start the leaver is forgotten and the room looks for another opponent.
+        // Before the start the leaver is forgotten, its chip goes back, and the room looks for another opponent.
         var wasMatching = Phase == MinigamePhase.Matching;
         seats.Remove(seat);
+        accounts.GiveBack(seat.Claim);
         probeTimer?.Dispose();
         probeTimer = null;
         Phase = MinigamePhase.Waiting;
@@ -481,7 +499,8 @@ public abstract class MinigamePlugin : RoomPluginBase
         botJoinTimer?.Dispose();
         probeTimer?.Dispose();
         turnTimer?.Dispose();
-        botJoinTimer = probeTimer = turnTimer = null;
+        standbyTimer?.Dispose();
+        botJoinTimer = probeTimer = turnTimer = standbyTimer = null;
         awaitingStandby = false;
         CancelBotMoves();
     }

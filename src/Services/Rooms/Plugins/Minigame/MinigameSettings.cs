@@ -22,6 +22,13 @@ public sealed record MinigameSettings
     /// <summary>Repeat of the match-complete and ready-check events to a client that has not answered.</summary>
     public TimeSpan ReadyProbe { get; init; } = TimeSpan.FromMilliseconds(400);
 
+    /// <summary>
+    /// How long the next turn waits for both players' stand-by after a move. Past it the turn starts anyway and
+    /// the mover's clock runs, so a player who never stands by cannot stop the game; a client still playing
+    /// the last move keeps the turn and starts it when its animation ends.
+    /// </summary>
+    public TimeSpan StandbyLimit { get; init; } = TimeSpan.FromSeconds(3);
+
     /// <summary>Diamonds for a win in a room entered with a chip.</summary>
     public int WinDiamonds { get; init; } = 30;
 

@@ -22,7 +22,7 @@ public sealed class OthelloPlugin(IMatchAccounts accounts, MinigameSettings? set
 
     public DiscBoard? Board => board;
 
-    protected override bool IsMoveCode(byte code) => code == P.EventCode.OP_PUT;
+    protected override IReadOnlyList<byte> MoveCodes { get; } = [P.EventCode.OP_PUT];
 
     protected override IRoomEventBody StartGame(int startUserCount, int first, int second)
     {

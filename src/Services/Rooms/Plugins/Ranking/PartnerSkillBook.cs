@@ -25,6 +25,13 @@ public static class PartnerSkillBook
             }
         }
 
+        return NotInUse(request);
+    }
+
+    /// <summary>The answer for a skill the seat may not use: no values, not in use.</summary>
+    public static PartnerSkillAnswer NotInUse(PartnerSkillRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
         return new PartnerSkillAnswer(request.ID, request.Level, request.PartnerID, request.PartnerUID, 0f, 0f, 0f, Use: false);
     }
 

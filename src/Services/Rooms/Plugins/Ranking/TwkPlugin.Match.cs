@@ -41,6 +41,7 @@ public sealed partial class TwkPlugin
                 var lines = settings.Lines.LinesFor(nowMs - seat.LastTurnMs);
                 var next = settings.Lines.PeriodAt(nowMs);
                 seat.NextLineMs = nowMs + next;
+                seat.Audit.LinesOrdered(lines);
                 Room.SendEvent(new AddLine(lines, next), EventTarget.ToActors(seat.ActorNumber));
             }
         }
@@ -103,25 +104,25 @@ public sealed partial class TwkPlugin
         return true;
     }
 
-    private bool OnMap(TwkSeat seat, MapData map)
+    private bool OnMap(MapData map, TwkSeat seat)
     {
         if (Phase != TwkPhase.Playing || seat.State != SeatState.Playing || !MapDataCheck.IsValid(map.Map, map.Odd))
         {
             return false;
         }
 
-        // A field sent after a line has the other layout; one with the same layout ends a turn.
-        if (seat.LastOdd == map.Odd)
+        // Only a field that shows a turn counts as playing: lines come faster to a player who stopped, and neither
+        // a repeated field nor an attack claim can keep them off.
+        if (seat.Audit.Field(map.Map, map.Odd))
         {
             seat.LastTurnMs = nowMs;
         }
 
-        seat.LastOdd = map.Odd;
         Relay(new MapData(seat.ActorNumber, map.Map, map.Odd), EventTarget.Others, seat.ActorNumber);
         return true;
     }
 
-    private bool OnBubbleAttack(TwkSeat seat, BubbleAttackRequest request)
+    private bool OnBubbleAttack(BubbleAttackRequest request, TwkSeat seat)
     {
         if (Phase != TwkPhase.Playing || seat.State != SeatState.Playing
             || request.TargetCount is < 1 or > AttackTargets.MaxTargets
@@ -130,18 +131,29 @@ public sealed partial class TwkPlugin
             return false;
         }
 
-        seat.LastTurnMs = nowMs;
-        Attack(seat, request.TargetCount, request.AttackPower);
+        // The claim is cut to what the turn behind it could make; an attack with no turn behind it goes nowhere.
+        var bound = seat.Audit.Attack(request.TargetCount, request.AttackPower);
+        if (bound is { } allowed)
+        {
+            Attack(seat, allowed.Targets, allowed.Power);
+        }
+
+        LeaveWhenCheating(seat);
         return true;
     }
 
-    private bool OnSkillAttack(TwkSeat seat, SkillAttackRequest request)
+    private bool OnSkillAttack(SkillAttackRequest request, TwkSeat seat)
     {
         if (Phase != TwkPhase.Playing || seat.State != SeatState.Playing
             || request.TargetCount is < 1 or > AttackTargets.MaxTargets || !AttackSkills.Contains(request.SkillType)
             || request.Value1 is < 0 or > MaxSkillValue || request.Value2 is < 0 or > MaxSkillValue)
         {
             return false;
+        }
+
+        if (!seat.Audit.Skill(request, seat.CharacterId, seat.GroupSkillId))
+        {
+            return true;
         }
 
         var targets = ChooseTargets(seat, request.TargetCount);
@@ -157,6 +169,10 @@ public sealed partial class TwkPlugin
         foreach (var target in targets)
         {
             seats[target].Bot?.ReceiveSkill(request.SkillType, request.Value1);
+            if (request.SkillType is PartnerSkillIds.PopCountLines or PartnerSkillIds.GroupLines)
+            {
+                seats[target].Audit.LinesOrdered(request.Value1);
+            }
         }
 
         return true;
@@ -190,6 +206,16 @@ public sealed partial class TwkPlugin
         foreach (var target in targets)
         {
             seats[target].Bot?.ReceiveAttack(power);
+            seats[target].Audit.Hit(power);
+        }
+    }
+
+    /// <summary>A player who keeps claiming more than its turns made is out of the match, as a leaver.</summary>
+    private void LeaveWhenCheating(TwkSeat seat)
+    {
+        if (seat.Audit.Cuts > CutsBeforeLeaving && seat.State == SeatState.Playing)
+        {
+            Eliminate(seat);
         }
     }
 
@@ -223,9 +249,10 @@ public sealed partial class TwkPlugin
         {
             case TwkPhase.Filling:
             case TwkPhase.Readying:
-                // Gone before the start: no place in the match.
+                // Gone before the start: no place in the match, and the ticket goes back.
                 seats.Remove(actor.ActorNumber);
                 humans.Remove(seat);
+                accounts.GiveBack(seat.Claim);
                 if (!AnyHumanLeft())
                 {
                     // Nobody to play for: newcomers get a fresh room rather than this one.

@@ -20,6 +20,12 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     public const int MaxAttackPower = 100_000;
     public const int MaxSkillValue = 100;
 
+    /// <summary>
+    /// Attacks a player may have cut to the bound of their turn; one more and it is out, as if it had left. An
+    /// attack or skill dropped outright reaches nobody and costs nothing, so it does not count here.
+    /// </summary>
+    public const int CutsBeforeLeaving = 5;
+
     private static readonly Lazy<BattleConstants> Constants = new(() => BattleConstants.Default);
 
     private readonly IMatchAccounts accounts;
@@ -29,6 +35,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     private readonly List<TwkSeat> humans = [];
     private readonly List<int> living = [];
     private readonly List<IDisposable> timers = [];
+    private readonly PluginEventTable<TwkSeat> events;
     private int[] tickOrder = [];
     private IPluginRoom? room;
     private IDisposable? ticker;
@@ -42,6 +49,16 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         this.accounts = accounts ?? throw new ArgumentNullException(nameof(accounts));
         this.settings = settings ?? TwkSettings.Default;
         this.random = random ?? throw new ArgumentNullException(nameof(random));
+        events = new PluginEventTable<TwkSeat>(Name)
+            .On<PartnerSkillRequest>(OnPartnerSkill)
+            .On<UserSetting>(OnUserSetting)
+            .On(P.EventCode.OP_SET_PARTNER_GROUP_SKILL, (_, seat) => OnPartnerGroup(seat))
+            .On(P.EventCode.OP_READY_CEHCK, (_, seat) => OnReady(seat))
+            .On(P.EventCode.OP_ADD_LINE_START, (_, seat) => OnLineStart(seat))
+            .On<MapData>(OnMap)
+            .On<BubbleAttackRequest>(OnBubbleAttack)
+            .On<SkillAttackRequest>(OnSkillAttack)
+            .On(P.EventCode.OP_GAME_OVER, (_, seat) => OnOwnGameOver(seat));
     }
 
     public TwkPhase Phase { get; private set; }
@@ -50,6 +67,12 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
 
     /// <summary>Client events dropped because they did not check out.</summary>
     public int RefusedEvents { get; private set; }
+
+    /// <summary>Attacks and skills of that player cut to what its turns could make, or dropped.</summary>
+    public int CutAttacksOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Cuts + seat.Audit.Drops : 0;
+
+    /// <summary>Turns of that player the room has checked from its reported fields.</summary>
+    public int TurnsOf(int actorNumber) => seats.TryGetValue(actorNumber, out var seat) ? seat.Audit.Turns : 0;
 
     /// <summary>The match clock in milliseconds since the start.</summary>
     public long MatchMs => nowMs;
@@ -62,9 +85,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         timers.Add(room.Schedule(settings.FillWait, BeginBots));
     }
 
-    public override bool AcceptsEvent(byte code) => code is P.EventCode.OP_USER_SETTING or P.EventCode.OP_SET_PARTNER_SKILL
-        or P.EventCode.OP_SET_PARTNER_GROUP_SKILL or P.EventCode.OP_READY_CEHCK or P.EventCode.OP_GAME_OVER
-        or P.EventCode.OP_MAP_DATA or P.EventCode.OP_BUBBLE_ATTACK or P.EventCode.OP_SKILL_ATTACK or P.EventCode.OP_ADD_LINE_START;
+    public override bool AcceptsEvent(byte code) => events.Takes(code);
 
     public override void OnActorJoined(IPluginRoom room, RoomActor actor)
     {
@@ -114,19 +135,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         }
 
         // Every event of this room names its sender in key 0; one that names somebody else is forged or broken.
-        var accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && evt.Code switch
-        {
-            P.EventCode.OP_SET_PARTNER_SKILL => evt.ReadAs<PartnerSkillRequest>() is { } request && OnPartnerSkill(seat, request),
-            P.EventCode.OP_USER_SETTING => evt.ReadAs<UserSetting>() is { } setting && OnUserSetting(seat, setting),
-            P.EventCode.OP_SET_PARTNER_GROUP_SKILL => OnPartnerGroup(seat),
-            P.EventCode.OP_READY_CEHCK => OnReady(seat),
-            P.EventCode.OP_ADD_LINE_START => OnLineStart(seat),
-            P.EventCode.OP_MAP_DATA => evt.ReadAs<MapData>() is { } map && OnMap(seat, map),
-            P.EventCode.OP_BUBBLE_ATTACK => evt.ReadAs<BubbleAttackRequest>() is { } attack && OnBubbleAttack(seat, attack),
-            P.EventCode.OP_SKILL_ATTACK => evt.ReadAs<SkillAttackRequest>() is { } skill && OnSkillAttack(seat, skill),
-            P.EventCode.OP_GAME_OVER => OnOwnGameOver(seat),
-            _ => false,
-        };
+        var accepted = (evt.ClaimedSender is null || evt.ClaimedSender == seat.ActorNumber) && events.Handle(evt, seat);
         if (!accepted)
         {
             RefusedEvents++;
@@ -253,7 +262,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
 
     // ---- joining answers ----
 
-    private bool OnPartnerSkill(TwkSeat seat, PartnerSkillRequest request)
+    private bool OnPartnerSkill(PartnerSkillRequest request, TwkSeat seat)
     {
         if (seat.PartnerSkillRequests >= MaxPartnerSkills || request.Level is < 1 or > PartnerSkillBook.MaxLevel)
         {
@@ -261,12 +270,47 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         }
 
         seat.PartnerSkillRequests++;
-        seat.PartnerIds.Add(request.PartnerID);
-        Room.SendEvent(PartnerSkillBook.Answer(request), EventTarget.ToActors(seat.ActorNumber));
+        var answer = OwnedSkill(seat, request) is { } level
+            ? PartnerSkillBook.Answer(request with { Level = level })
+            : PartnerSkillBook.NotInUse(request);
+        if (seat.Claim is null)
+        {
+            // A seat that plays for nobody has no preset the room knows: its group is the partners it names.
+            seat.PartnerIds.Add(request.PartnerID);
+        }
+
+        if (answer.Use)
+        {
+            seat.Skills.AddPartnerSkill(answer.ID, answer.Level, answer.PartnerID, answer.PartnerUID, true, answer.Value1, answer.Value2, answer.Value3);
+        }
+
+        Room.SendEvent(answer, EventTarget.ToActors(seat.ActorNumber));
         return true;
     }
 
-    private bool OnUserSetting(TwkSeat seat, UserSetting setting)
+    /// <summary>
+    /// The level a skill is answered at: a bound seat's own partner's level when that partner of its preset has
+    /// the skill (null otherwise); a seat that plays for nobody gets the lowest level, whatever it claims.
+    /// </summary>
+    private static int? OwnedSkill(TwkSeat seat, PartnerSkillRequest request)
+    {
+        if (seat.Claim is not { } claim)
+        {
+            return 1;
+        }
+
+        foreach (var partner in claim.Partners)
+        {
+            if (partner.PartnerId == request.PartnerID && partner.Skills.Contains(request.ID))
+            {
+                return Math.Clamp(partner.Level, 1, PartnerSkillBook.MaxLevel);
+            }
+        }
+
+        return null;
+    }
+
+    private bool OnUserSetting(UserSetting setting, TwkSeat seat)
     {
         if (seat.CharacterId is not null)
         {
@@ -302,6 +346,8 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         seat.GroupAnswered = true;
         if (PartnerSkillBook.Group(seat.PartnerIds, character) is { } answer)
         {
+            seat.GroupSkillId = answer.ID;
+            seat.Skills.AddPartnerGroupSkill(answer.ID, answer.ListPartnerID, answer.CharacterID);
             Room.SendEvent(answer, EventTarget.ToActors(seat.ActorNumber));
         }
     }

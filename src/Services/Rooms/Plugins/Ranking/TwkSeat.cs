@@ -1,3 +1,4 @@
+using Game.Core.Battle;
 using Services.Rooms.Accounts;
 
 namespace Services.Rooms.Plugins.Ranking;
@@ -25,6 +26,11 @@ internal sealed class TwkSeat
         Actor = actor;
         Claim = claim;
         Bot = bot;
+        Audit = new TurnAudit(Skills, BattleConstants.Default);
+        foreach (var partner in claim?.Partners ?? [])
+        {
+            PartnerIds.Add(partner.PartnerId);
+        }
     }
 
     public RoomActor Actor { get; }
@@ -45,7 +51,16 @@ internal sealed class TwkSeat
 
     public int Ranking { get; set; }
 
+    /// <summary>The partners the group skill is looked up by: the bound account's preset, else those the seat named.</summary>
     public HashSet<int> PartnerIds { get; } = [];
+
+    /// <summary>The partner skills and the group skill the room answered the seat: what its turns play with.</summary>
+    public PartnerSkillRegistry Skills { get; } = new();
+
+    public int GroupSkillId { get; set; }
+
+    /// <summary>What the seat's reported fields say its turns could have produced.</summary>
+    public TurnAudit Audit { get; }
 
     public int PartnerSkillRequests { get; set; }
 
@@ -62,9 +77,6 @@ internal sealed class TwkSeat
 
     /// <summary>When the seat last finished a turn, on the match clock; lines come faster to a player who stopped.</summary>
     public long LastTurnMs { get; set; }
-
-    /// <summary>The layout of the last field the player sent; a field sent after a line has the other one.</summary>
-    public bool? LastOdd { get; set; }
 
     public int LastShots { get; set; }
 
