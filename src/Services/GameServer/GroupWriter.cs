@@ -49,7 +49,8 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
         }
 
         // No time-out: the write may still commit after one, so its caller could not be told what happened.
-        pending.Done.Wait(Timeout.InfiniteTimeSpan);
+        // A blocking wait on a task tells the thread pool, which then adds threads while its own ones wait here.
+        pending.Done.Task.Wait(Timeout.InfiniteTimeSpan);
         if (pending.Refused)
         {
             return false;
@@ -134,7 +135,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
                 foreach (var pending in group)
                 {
-                    pending.Done.Set();
+                    pending.Done.TrySetResult();
                 }
 
                 group.Clear();
@@ -262,7 +263,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
     private interface IPending
     {
-        public ManualResetEventSlim Done { get; }
+        public TaskCompletionSource Done { get; }
         public void Refuse();
         public void Execute(DbTx tx);
         public void Fail(Exception e);
@@ -270,8 +271,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
     private sealed class Pending<T>(Func<DbTx, T> work) : IPending
     {
-        // No spinning before the wait: on a busy machine a spinning caller only takes the writer's core.
-        public ManualResetEventSlim Done { get; } = new(false, spinCount: 0);
+        public TaskCompletionSource Done { get; } = new();
         public T Value { get; private set; } = default!;
         public ExceptionDispatchInfo? Error { get; private set; }
         public bool Refused { get; private set; }
@@ -279,7 +279,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
         public void Refuse()
         {
             Refused = true;
-            Done.Set();
+            Done.TrySetResult();
         }
 
         public void Execute(DbTx tx) => Value = work(tx);
