@@ -62,7 +62,7 @@ public static class GameServerLoad
                     var result = mode == Mode.Game ? await RunGameAsync(clients, requests) : await RunBareAsync(clients, requests);
                     results.Add(result);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{mode.ToString().ToLowerInvariant(),-4} {clients,3} clients run {run + 1}: {result.PerSecond,7:0} requests/s, p50 {result.P50,6:0.0} ms, p99 {result.P99,6:0.0} ms, CPU {result.CpuMicros,5:0} us a request (clients and server), totals {(result.TotalsAddUp ? "add up" : "DO NOT ADD UP")}, load average {LoadAverage()}"));
+                        $"{mode.ToString().ToLowerInvariant(),-4} {clients,3} clients run {run + 1}: {result.PerSecond,7:0} requests/s, p50 {result.P50,6:0.0} ms, p99 {result.P99,6:0.0} ms, CPU {result.CpuMicros,5:0} us a request (clients and server), totals {(result.TotalsAddUp ? "add up" : "DO NOT ADD UP")}, GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, load average {LoadAverage()}"));
                 }
             }
         }

@@ -19,7 +19,7 @@ namespace Bench.Rooms;
 /// CPU per room, the bots still standing, the delay of the players' fields relayed to each other (p50, p99), and
 /// the room count at which that p99 passes 20 ms.
 /// Run: dotnet run -c Release --project bench/Bench -- battle-load [--seconds 60] [--rooms 20,40,60,80,100,120]
-///      [--sweep-seconds 20] [--drivers 4]
+///      [--sweep-seconds 20] [--drivers 4] [--service-gc server|workstation]
 /// </summary>
 public static class BattleLoad
 {
@@ -42,6 +42,7 @@ public static class BattleLoad
                 var seconds = Option(args, "--seconds", 60);
                 var sweepSeconds = Option(args, "--sweep-seconds", 20);
                 var drivers = Option(args, "--drivers", 4);
+                ChildServer.ServerCollector = args.Contains("--service-gc") ? OptionText(args, "--service-gc", "server") : null;
                 int[] sweep = [.. OptionText(args, "--rooms", "20,40,60,80,100,120").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
                 Console.WriteLine($"battle-load: rooms of {101 - PlayersPerRoom} bots and {PlayersPerRoom} players, driven from {drivers} child processes; transport update {LoadServers.Transport.UpdateTimeMs} ms");
                 Console.WriteLine(Run(0, Math.Min(seconds, 10), 1).Line);
@@ -93,6 +94,14 @@ public static class BattleLoad
                 // Bots standing, summed over the rooms (a read across threads, near enough for a report).
                 var bots = made.Sum(p => Math.Max(0, p.LivingCount - PlayersPerRoom));
                 Console.Out.WriteLine("BOTS " + bots.ToString(CultureInfo.InvariantCulture));
+                Console.Out.Flush();
+            }
+            else if (line == "GCMEM")
+            {
+                // What the collector keeps committed against what is live, in kB, without forcing a collection.
+                var info = GC.GetGCMemoryInfo();
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"GCMEM {info.TotalCommittedBytes / 1024} {info.HeapSizeBytes / 1024} {Environment.WorkingSet / 1024} {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}"));
                 Console.Out.Flush();
             }
         }
@@ -158,12 +167,15 @@ public static class BattleLoad
             }
 
             var bots = server.Ask("BOTS");
+            var memory = server.ReadAnswer("GCMEM").Split(' ');
+            var gc = string.Create(CultureInfo.InvariantCulture,
+                $"service GC {memory[3]}: committed {long.Parse(memory[0], CultureInfo.InvariantCulture) / 1024.0:F1} MB, heap {long.Parse(memory[1], CultureInfo.InvariantCulture) / 1024.0:F1} MB, working set {long.Parse(memory[2], CultureInfo.InvariantCulture) / 1024.0:F1} MB");
             double[] sorted = [.. delays.Order()];
             var load = GameServer.GameServerLoad.LoadAverage();
             if (rooms == 0)
             {
                 return new RunResult(string.Create(CultureInfo.InvariantCulture,
-                    $"  0 rooms   {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core (the idle service, to subtract); load average {load}"), 0);
+                    $"  0 rooms   {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core (the idle service, to subtract); {gc}; load average {load}"), 0);
             }
 
             var p99 = Percentile(sorted, 0.99);
@@ -171,7 +183,7 @@ public static class BattleLoad
                 $"{rooms,3} room(s) {elapsed,5:F0} s: server CPU {100 * cpu / elapsed,6:F2} % of a core ({100 * cpu / elapsed / rooms:F3} % per room), " +
                 $"drivers' CPU {100 * driverCpu / elapsed,6:F2} % ({drivers.Count} processes), " +
                 $"bots standing {bots / (double)rooms,5:F1} per room, events to players {events / elapsed / rooms,6:F0}/s per room, " +
-                $"player field relay p50 {Percentile(sorted, 0.5),6:F2} ms p99 {p99,6:F2} ms ({sorted.Length} relays); load average {load}"), p99);
+                $"player field relay p50 {Percentile(sorted, 0.5),6:F2} ms p99 {p99,6:F2} ms ({sorted.Length} relays); {gc}; load average {load}"), p99);
         }
         finally
         {

@@ -25,9 +25,15 @@ internal sealed class ChildServer : IDisposable
         }
     }
 
+    /// <summary>
+    /// The collector the server children run with ("server" or "workstation"; null: this executable's own), so a
+    /// run can compare them on the service alone.
+    /// </summary>
+    public static string? ServerCollector { get; set; }
+
     public static ChildServer Start(string mode, params string[] args)
     {
-        var process = Launch(mode, args);
+        var process = Launch(mode, args, ServerCollector);
         string? line;
         while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith("PORT ", StringComparison.Ordinal))
         {
@@ -42,7 +48,14 @@ internal sealed class ChildServer : IDisposable
     }
 
     /// <summary>A child that serves no port (a load driver): talk to it with <see cref="Send"/> and <see cref="ReadLine"/>.</summary>
-    public static ChildServer StartWorker(string mode, params string[] args) => new(Launch(mode, args), 0);
+    public static ChildServer StartWorker(string mode, params string[] args) => new(Launch(mode, args, null), 0);
+
+    /// <summary>Asks the child a one-word question and returns the rest of its answer line ("WORD ...").</summary>
+    public string ReadAnswer(string word)
+    {
+        Send(word);
+        return ReadLine(word);
+    }
 
     public void Send(string line)
     {
@@ -61,7 +74,7 @@ internal sealed class ChildServer : IDisposable
         return line?[(word.Length + 1)..] ?? throw new InvalidOperationException($"The child ended before answering {word}.");
     }
 
-    private static Process Launch(string mode, string[] args)
+    private static Process Launch(string mode, string[] args, string? collector)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
         var info = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -73,6 +86,11 @@ internal sealed class ChildServer : IDisposable
         else
         {
             info.FileName = self;
+        }
+
+        if (collector is not null)
+        {
+            info.Environment["DOTNET_gcServer"] = collector == "server" ? "1" : "0";
         }
 
         info.ArgumentList.Add(mode);
