@@ -28,6 +28,11 @@ public static class Program
             return 0;
         }
 
+        if (Battle.BattleBalance.TryRun(args))
+        {
+            return 0;
+        }
+
         if (Rooms.BattleLoad.TryRun(args))
         {
             return 0;

@@ -30,7 +30,7 @@ public abstract class ScreenTest : IDisposable
     [
         (nameof(PopupBasic), FoundationTemplates.POPUP_BASIC), (nameof(PopupIndicator), FoundationTemplates.POPUP_INDICATOR),
         (nameof(PopupToggle), FoundationTemplates.POPUP_TOGGLE), (nameof(PopupGameMode), UIManager.POPUP_FOLDER + nameof(PopupGameMode)),
-        (nameof(PopupNickname), UIManager.POPUP_FOLDER + nameof(PopupNickname)),
+        .. Game.Content.Scenes.Missions.MissionsContent.DialogPaths.Select(p => (p[(p.LastIndexOf('/') + 1)..], p)),
     ];
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "screen-tests-" + Guid.NewGuid().ToString("N"));

@@ -94,6 +94,22 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
             return;
         }
 
+        var position = CentredPosition(target);
+        StopMovement();
+        SetContentAnchoredPosition(position);
+    }
+
+    /// <summary>
+    /// Where <see cref="CentreOn"/> would put the content (its anchored position), without moving it: for a screen
+    /// that glides there over a few frames.
+    /// </summary>
+    public Vector2 CentredPosition(RectTransform target)
+    {
+        if (Content is null)
+        {
+            return Vector2.Zero;
+        }
+
         LayoutRebuilder.ForceRebuildLayoutImmediate();
         var view = ViewRect;
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -102,8 +118,7 @@ public sealed class ScrollRect : GameBehaviour, IInitializePotentialDragHandler,
         var centre = (Vector3.Transform(corners[0], inv) + Vector3.Transform(corners[2], inv)) / 2;
         var delta = view.Rect.Center - new Vector2(centre.X, centre.Y);
         delta += CalculateOffset(delta);
-        StopMovement();
-        SetContentAnchoredPosition(Content.AnchoredPosition + delta);
+        return Content.AnchoredPosition + delta;
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = Vector2.Zero;

@@ -163,15 +163,7 @@ public sealed partial class LobbyMain
         return null;
     }
 
-    private static Popup? OpenRename(bool createMode)
-    {
-        if (LobbyScreens.Rename.Current is { } open)
-        {
-            return open(createMode);
-        }
-
-        return UIManager.Instance is { } ui && ui.IsPopup(nameof(PopupNickname)) ? ui.MakePopup<PopupNickname>() : null;
-    }
+    private static Popup? OpenRename(bool createMode) => LobbyScreens.Rename.Current?.Invoke(createMode);
 
     /// <summary>The season result of a finished season, as the lobby and the game-mode choice show it.</summary>
     public static Popup? OpenSeasonResult(Data.SeasonReward rewards)

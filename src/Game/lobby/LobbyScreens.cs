@@ -45,7 +45,7 @@ public static class LobbyScreens
 
     public static readonly Hook<Func<SeasonResultView, Popup?>> SeasonResult = new();
 
-    /// <summary>The nickname dialog; true opens it in create mode. Until the player card lands the plain box stands in.</summary>
+    /// <summary>The nickname dialog; true opens it in create mode.</summary>
     public static readonly Hook<Func<bool, Popup?>> Rename = new();
 
     /// <summary>Whether the notice holder is ready and holds a notice.</summary>

@@ -131,11 +131,63 @@ public sealed class PopupNFTPartnerExport : PopupHeroExport
 
     protected override Data.Hero? Hero => data;
 
+    /// <summary>The partner's three skills at its level, without the level arrow.</summary>
+    public InfoPartnerBuff?[] infoBuffs = new InfoPartnerBuff?[3];
+
+    /// <summary>The combination the partner belongs to: its name and its three partners, each covered while not owned.</summary>
+    public Text? textCombinationEffectName;
+    public Engine.UI.Image?[] imgCombinationPartners = new Engine.UI.Image?[3];
+    public Engine.GameObject?[] objCombinationPartnerCovers = new Engine.GameObject?[3];
+
     public void Set(Data.Partner partner)
     {
         data = partner;
         var row = TablePartner.GetPartnerFromID(partner.partnerId);
-        ShowHero(partner, row.ICON_INVEN_NAME, row.ID_TEXT_NAME, TableText.GetText(row.ID_TEXT_INFO));
+        ShowHero(partner, row.ICON_INVEN_NAME, row.ID_TEXT_NAME, string.Empty);
+        if (partner.partnerId < 0)
+        {
+            return;
+        }
+
+        int[] skills = [partner.skill1, partner.skill2, partner.skill3];
+        for (var i = 0; i < infoBuffs.Length && i < skills.Length; i++)
+        {
+            infoBuffs[i]?.SetBuffInfo(partner, skills[i], false);
+        }
+
+        ShowCombination(partner.partnerId);
+    }
+
+    /// <summary>Every combination that lists the partner fills the row in turn, so the last one in the table shows.</summary>
+    private void ShowCombination(int partnerId)
+    {
+        var name = string.Empty;
+        for (var index = 0; index < TableSkillPartnerGroup.GetBookCount(); index++)
+        {
+            var ids = TableSkillPartnerGroup.GetPartnersIdArrayFromIndex(index);
+            if (!ids.Contains(partnerId))
+            {
+                continue;
+            }
+
+            for (var k = 0; k < ids.Length && k < imgCombinationPartners.Length; k++)
+            {
+                if (imgCombinationPartners[k] is { } image)
+                {
+                    image.Sprite = LobbySprites.Find(TablePartner.GetPartnerFromID(ids[k]).ICON_INVEN_NAME);
+                }
+
+                var owned = UserData.partners.Any(p => p.partnerId == ids[k]);
+                objCombinationPartnerCovers[k]?.SetActive(!owned);
+            }
+
+            name = TableText.GetText(TableSkillPartnerGroup.GetBook(index).ID_TEXT_NAME);
+        }
+
+        if (textCombinationEffectName is not null)
+        {
+            textCombinationEffectName.Value = name;
+        }
     }
 
     protected override void Send(string? uid, Action<ExportAnswer?> answered) =>

@@ -16,6 +16,22 @@ public sealed class PopupLobbyDailyDia : OptionsDialog
 
     public TokenCard? selectedItem;
 
+    /// <summary>Where the strip glides to, and whether it is gliding; a touch anywhere ends the glide.</summary>
+    public System.Numerics.Vector2 nextPos;
+    public bool isMoving;
+
+    /// <summary>Half of the strip's width past the view (0 when it fits), and whether it overflows at all.</summary>
+    public float limitX;
+    public bool isScrollable;
+    public float moveSpeed = 3f;
+
+    /// <summary>The arrows and the fading edges that say there is more of the strip to one side.</summary>
+    public GameObject? objLeftArrow, objRightArrow;
+    public Image? imgLeftGradation, imgRightGradation;
+
+    // The strip's anchored x when its middle is on the view's middle: where the arrows and edges measure from.
+    private float centreX;
+
     private readonly List<(TokenCard Card, Data.Character Data)> cards = [];
 
     public IReadOnlyList<TokenCard> Cards => cards.ConvertAll(c => c.Card);
@@ -55,8 +71,22 @@ public sealed class PopupLobbyDailyDia : OptionsDialog
         var preset = cards.FindIndex(c => c.Data.uid == UserData.preset.characterUid);
         if (preset >= 0)
         {
-            SelectCharacter(cards[preset].Card);
+            StartCoroutine(CoInitialSelect(cards[preset].Card));
         }
+    }
+
+    /// <summary>A frame after the cards are laid out, the equipped character is picked and the strip put there at once.</summary>
+    public System.Collections.IEnumerator CoInitialSelect(TokenCard card)
+    {
+        yield return null;
+        SelectCharacter(card);
+        if (scrollView?.Content is { } content)
+        {
+            content.AnchoredPosition = nextPos;
+        }
+
+        isMoving = false;
+        UpdateEdges();
     }
 
     public Data.Character? Selected => cards.Find(c => c.Card == selectedItem).Data;
@@ -71,7 +101,7 @@ public sealed class PopupLobbyDailyDia : OptionsDialog
         selectedItem?.objSelected?.SetActive(false);
         selectedItem = card;
         card.objSelected?.SetActive(true);
-        scrollView?.CentreOn(cards.FindIndex(c => c.Card == card));
+        AimAt(card);
         var data = cards.Find(c => c.Card == card).Data;
         if (data is null)
         {
@@ -99,7 +129,89 @@ public sealed class PopupLobbyDailyDia : OptionsDialog
     /// <summary>Half the limit, rounded up: 999 gives 500.</summary>
     public static int HalfMark(int limit) => (int)Math.Ceiling(limit * 0.5);
 
-    public override void OnTick() => UpdateRemainTime();
+    /// <summary>Sets the glide towards the card and works out whether the strip overflows the view and by how much.</summary>
+    private void AimAt(TokenCard card)
+    {
+        if (scrollView is null || card.Transform is not RectTransform row || scrollView.Count == 0)
+        {
+            return;
+        }
+
+        var scroll = scrollView.Scroll;
+        // The strip's two ends: centring on the first and on the last card stops at them.
+        var start = scroll.CentredPosition((RectTransform)scrollView[0].Transform).X;
+        var end = scroll.CentredPosition((RectTransform)scrollView[scrollView.Count - 1].Transform).X;
+        centreX = (start + end) / 2;
+        limitX = MathF.Abs(start - end) / 2;
+        isScrollable = limitX > 0.5f;
+        if (!isScrollable)
+        {
+            limitX = 0;
+        }
+
+        scroll.Horizontal = isScrollable;
+        objLeftArrow?.SetActive(isScrollable);
+        objRightArrow?.SetActive(isScrollable);
+        nextPos = scroll.CentredPosition(row);
+        scroll.StopMovement();
+        isMoving = true;
+    }
+
+    public override void OnTick()
+    {
+        UpdateRemainTime();
+        if (Engine.Input.Input.State.PointerHeld || Engine.Input.Input.State.PointerPressed)
+        {
+            // The player's drag wins over the glide.
+            isMoving = false;
+        }
+
+        if (!isScrollable || scrollView?.Content is not { } content)
+        {
+            return;
+        }
+
+        if (isMoving)
+        {
+            var p = content.AnchoredPosition;
+            if (MathF.Abs(p.X - nextPos.X) < 5f)
+            {
+                content.AnchoredPosition = nextPos;
+                isMoving = false;
+            }
+            else
+            {
+                content.AnchoredPosition = System.Numerics.Vector2.Lerp(p, nextPos, Math.Clamp(Time.DeltaTime * moveSpeed, 0f, 1f));
+            }
+        }
+
+        UpdateEdges();
+    }
+
+    /// <summary>An arrow and a fading edge on each side that still has cards past the view.</summary>
+    private void UpdateEdges()
+    {
+        if (!isScrollable || scrollView?.Content is not { } content)
+        {
+            return;
+        }
+
+        // Measured from the centred strip: limitX at its start (nothing hidden on the left), -limitX at its end.
+        var x = content.AnchoredPosition.X - centreX;
+        objLeftArrow?.SetActive(x < limitX);
+        objRightArrow?.SetActive(x > -limitX);
+        SetAlpha(imgLeftGradation, x < limitX ? MathF.Max(0, 1 - (x / limitX)) : 0);
+        SetAlpha(imgRightGradation, x > -limitX ? MathF.Max(0, (x / limitX) + 1) : 0);
+    }
+
+    private static void SetAlpha(Image? image, float alpha)
+    {
+        if (image is not null)
+        {
+            // The edge keeps its own tint; at most half-covering, so the card under it still shows.
+            image.Color = image.Color.WithAlpha(Math.Clamp(alpha, 0f, 1f) * 0.5f);
+        }
+    }
 
     public void UpdateRemainTime() => Set(textRemainTime, FormatRemain(UserData.myAccount.remainTime));
 

@@ -244,6 +244,7 @@ public sealed partial class AppStartManager
             Prefs.SetInt(StartupLinks.PREF_ANNOUNCE_RUBYLIMIT, 1);
         }
 
+        StartupSettings.MissionsReceived.Current?.Invoke(res.missions!);
         if (PhotonManager.Instance is { } realtime)
         {
             realtime.Set(res.masterServerIp ?? RealtimeSettings.FallbackServerIP, res.masterServerPort);

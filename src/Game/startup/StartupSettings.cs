@@ -20,4 +20,7 @@ public static class StartupSettings
     /// moving) rather than making the rest on the main thread, where each would stall a frame.
     /// </summary>
     public static Func<bool> SoundsReady { get; set; } = static () => true;
+
+    /// <summary>Where the login's dispatch missions go: the mission holder, which the content installs.</summary>
+    public static readonly Engine.Hook<Action<List<Core.Server.MissionData>>> MissionsReceived = new();
 }

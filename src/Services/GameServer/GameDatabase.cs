@@ -333,6 +333,7 @@ public sealed class GameDatabase
                 refunded INTEGER NOT NULL DEFAULT 0
             );
             """);
+        MetaSchema.Create(tx);
         // Files made before refunds existed lack the column.
         if (tx.Long("SELECT COUNT(*) FROM pragma_table_info('admissions') WHERE name = 'refunded'") == 0)
         {

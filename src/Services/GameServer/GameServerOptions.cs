@@ -36,8 +36,14 @@ public sealed class GameServerOptions
 
     public TimeSpan NicknameCooldown { get; set; } = TimeSpan.FromHours(24);
 
-    /// <summary>Number of the ranking season running now.</summary>
+    /// <summary>Number of the first ranking season, the one that starts with the server's first day.</summary>
     public int Season { get; set; } = 1;
+
+    /// <summary>
+    /// How long a ranking season runs; when one ends its tier and rank rewards go out by mail and the next begins.
+    /// Zero or less: the first season never ends.
+    /// </summary>
+    public TimeSpan SeasonLength { get; set; } = TimeSpan.FromDays(14);
 
     /// <summary>Ruby price of a partner skill re-roll.</summary>
     public int SkillRerollRuby { get; set; } = 50;

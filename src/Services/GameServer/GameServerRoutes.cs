@@ -52,7 +52,7 @@ public static class GameServerRoutes
             Route.Secure<S.Notice.Refresh.Req, S.Notice.Refresh.Res>(S.Notice.Refresh.PATH, InventoryHandlers.RefreshNotices),
 
             Route.Secure<S.Ranking.SeasonRefresh.Req, S.Ranking.SeasonRefresh.Res>(S.Ranking.SeasonRefresh.PATH, SeasonHandlers.Refresh),
-            Route.NotAvailable<S.Ranking.UserList.Req, S.Ranking.UserList.Res>(S.Ranking.UserList.PATH),
+            Route.Secure<S.Ranking.UserList.Req, S.Ranking.UserList.Res>(S.Ranking.UserList.PATH, SeasonHandlers.UserList),
 
             Route.Secure<S.User.Refresh.Req, S.User.Refresh.Res>(S.User.Refresh.PATH, UserHandlers.Refresh),
             Route.Secure<S.User.ChangeLanguage.Req, S.User.ChangeLanguage.Res>(S.User.ChangeLanguage.PATH, UserHandlers.ChangeLanguage),
@@ -67,9 +67,9 @@ public static class GameServerRoutes
             Route.NotAvailable<S.Shop.RandomRate.Req, S.Shop.RandomRate.Res>(S.Shop.RandomRate.PATH),
             Route.NotAvailable<S.Shop.BuyProduct.Req, S.Shop.BuyProduct.Res>(S.Shop.BuyProduct.PATH),
 
-            Route.NotAvailable<S.Mission.Start.Req, S.Mission.Start.Res>(S.Mission.Start.PATH),
-            Route.NotAvailable<S.Mission.Reward.Req, S.Mission.Reward.Res>(S.Mission.Reward.PATH),
-            Route.NotAvailable<S.Mission.Info.Req, S.Mission.Info.Res>(S.Mission.Info.PATH),
+            Route.Secure<S.Mission.Start.Req, S.Mission.Start.Res>(S.Mission.Start.PATH, MissionHandlers.Start),
+            Route.Secure<S.Mission.Reward.Req, S.Mission.Reward.Res>(S.Mission.Reward.PATH, MissionHandlers.Reward),
+            Route.Secure<S.Mission.Info.Req, S.Mission.Info.Res>(S.Mission.Info.PATH, MissionHandlers.Info),
 
             Route.NotAvailable<S.Gacha.Info.Req, S.Gacha.Info.Res>(S.Gacha.Info.PATH),
             Route.NotAvailable<S.Gacha.Pick.Req, S.Gacha.Pick.Res>(S.Gacha.Pick.PATH),

@@ -9,7 +9,7 @@ namespace Services.GameServer;
 public static class LoginHandlers
 {
     private const int MAX_SOCIAL_ID = 128;
-    private const long MAIL_LIFETIME_SECONDS = 30L * 86400;
+    public const long MAIL_LIFETIME_SECONDS = 30L * 86400;
 
     public static Login.Res Login(Call call, Login.Req req)
     {
@@ -49,7 +49,7 @@ public static class LoginHandlers
                 isNewUser = (sbyte)account.IsNewUser,
                 masterServerIp = core.Options.MasterServerIp,
                 masterServerPort = core.Options.MasterServerPort,
-                missions = MissionCatalogue.Missions(),
+                missions = tx.Missions(account.UserId, core.NowSeconds),
                 profiles = tx.Profiles(account.UserId),
             };
         });

@@ -37,7 +37,7 @@ public sealed partial class MatchAccounts : IBattleRewards
             }
 
             // The season "season/refresh" answers; rank points count only while one runs.
-            var season = Math.Max(0, Core.Options.Season);
+            var season = tx.CurrentSeason(Core).Number;
             var gold = BattleRewardPolicy.Gold(placing);
             var ruby = BattleRewardPolicy.Ruby(placing);
             var diamonds = DailyEarnings.Take(tx, Core, account, claim.UsedTicket ? BattleRewardPolicy.Diamonds(placing) : 0);

@@ -68,9 +68,14 @@ public sealed partial class MatchAccounts(GameServerCore core) : IMatchAccounts
         return Core.Database.Write(tx =>
         {
             var rows = tx.Query("""
-                SELECT admission_id, user_id, contents_id, used_item_id FROM admissions
+                SELECT admission_id, user_id, contents_id, used_item_id,
+                    (SELECT score FROM accounts WHERE accounts.user_id = admissions.user_id)
+                FROM admissions
                 WHERE token = $t AND bound = 0 AND settled = 0 AND admitted_at >= $oldest
-                """, r => new AdmissionClaim(r.GetInt64(0), r.GetInt64(1), r.GetInt32(2), r.GetInt32(3) != 0),
+                """, r => new AdmissionClaim(r.GetInt64(0), r.GetInt64(1), r.GetInt32(2), r.GetInt32(3) != 0)
+                {
+                    RankPoints = r.IsDBNull(4) ? 0 : r.GetInt32(4),
+                },
                 ("$t", token), ("$oldest", oldest));
             if (rows.Count != 1 || rows[0].ContentsId != contentsId)
             {

@@ -127,7 +127,9 @@ public sealed class StartupFlowTests(ITestOutputHelper output) : IAsyncLifetime
         Assert.Equal(UserData.myAccount.nickname ?? "", lobby.userInfo!.textUserName!.Value);
         Assert.Equal(UserData.myAccount.level.ToString(System.Globalization.CultureInfo.InvariantCulture), lobby.userInfo.textUserLevel!.Value);
         Assert.Equal(1, UserData.isNewUser);
-        first.Pump(() => SceneManager.FindFirstObjectByType<PopupNickname>() is not null, what: "the nickname box");
+        first.Pump(() => SceneManager.FindFirstObjectByType<Game.Missions.PopupRename>() is { isCreateNickname: true }, what: "the nickname dialog");
+        // The login's dispatch missions reached their holder.
+        Assert.Equal(Services.GameServer.MissionCatalogue.Missions().Count, Game.Missions.MissionManager.Instance!.GetMissionCount());
         Assert.True(elapsed < TimeSpan.FromSeconds(10), $"touch to lobby took {elapsed}");
 
         var userId = UserData.myAccount.userId;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Templates.Foundation;
 using Game.Core;
+using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Tests.Foundation;
 
@@ -104,6 +105,11 @@ public sealed class UiKitTests : IDisposable
         }
 
         Assert.Equal([true, false], tabs.Pages.Select(p => p.GameObject.ActiveSelf));
+        // The tab that is up looks raised and the other flat and dimmed, from the start; captions read on the paper.
+        var looks = Enumerable.Range(0, 2).Select(i => (Image)tabs.Bar.Tab(i).TargetGraphic!).ToList();
+        Assert.Equal(["tab_on", "tab_off"], looks.Select(l => l.Sprite!.Name));
+        Assert.NotEqual(looks[0].Color, looks[1].Color);
+        Assert.Equal(Palette.Ink, caption.Color);
     }
 
     [Theory]

@@ -23,9 +23,16 @@ public sealed class DebugScenesTests : IDisposable
         driver.Frames(10);
         driver.Click(ResultGalleryScene.BUTTON_WIN);
         var win = driver.WaitForDialog<PopupWin>();
+        AssertFigureShown(win);
         driver.RunSeconds(5.5f);
         Assert.False(win.IsDestroyed);
         driver.RunUntilGone(win, 1f);
+
+        driver.Click(ResultGalleryScene.BUTTON_RANKING);
+        var list = driver.WaitForDialog<PopupResultRankingSingle>();
+        AssertFigureShown(list);
+        list.ButtonClose();
+        driver.RunUntilGone(list, 2f);
 
         driver.Click(ResultGalleryScene.BUTTON_RESULT);
         var result = driver.WaitForDialog<PopupGameResult101>();
@@ -33,6 +40,26 @@ public sealed class DebugScenesTests : IDisposable
         Assert.True(result.ExpRun!.Done);
         Assert.Equal(3, result.ExpRun.Level);
         Assert.Equal(1, result.RpRun!.Current.RANKING_TIER);
+        result.ButtonClose();
+        driver.RunUntilGone(result, 2f);
+
+        // The personal result of third place: the plain idle and the sample's figures; its close leaves the match.
+        driver.Click(ResultGalleryScene.BUTTON_SINGLE);
+        // It opens without the dialog base's opening step, so it is waited for as an object.
+        PopupResultSingle? single = null;
+        driver.RunUntil(() => (single = SceneManager.FindFirstObjectByType<PopupResultSingle>()) is not null, "the personal result");
+        AssertFigureShown(single!, ItemResultCharacter.IDLE);
+        Assert.Equal(("3", "500"), (single!.textRanking!.Value, single.textGold!.Value));
+        Assert.False(single.objTierResult!.ActiveSelf);
+    }
+
+    /// <summary>The dialog opened with the player's figure: set, shown, and looping the best player's idle.</summary>
+    private static void AssertFigureShown(Game.Foundation.Popup popup, string idle = ItemResultCharacter.IDLE_MVP)
+    {
+        var figure = popup.GetComponentInChildren<ItemResultCharacter>(true)!;
+        Assert.True(figure.bInit);
+        Assert.True(figure.GameObject.ActiveInHierarchy);
+        Assert.Equal(idle, figure.spineCharacter!.AnimationState!.GetCurrent(0)!.Animation!.Name);
     }
 
     [Fact]

@@ -197,6 +197,31 @@ public sealed class FieldSceneTests
     public void The_launcher_angle_is_clamped_in_its_order(float asked, float expected) =>
         Assert.Equal(expected, InGameManager.ClampAngle(asked));
 
+    [Theory]
+    [InlineData(BubbleType.BUBBLE_BASE_02, false)]
+    [InlineData(BubbleType.B1030000, false)]
+    [InlineData(BubbleType.B1030001, true)]
+    public void A_shot_plays_its_skills_own_sound_and_every_other_bubble_the_plain_shot(BubbleType kind, bool ownSound)
+    {
+        var f = new FieldFixture();
+        var sound = Game.Foundation.SoundManager.Instance!;
+        var loading = new GameObject("loader").AddComponent<Game.Tests.Foundation.RoutineHost>().StartCoroutine(sound.routineLoadSound());
+        f.Driver.RunUntil(() => loading.IsDone, "the sounds to load", 30f);
+        f.StartToAim();
+        f.Fill("1111....");
+        f.Game.objCatapult!.GetShootBubble()!.SetBubbleType(kind);
+        AimAt(f, 1, 3);
+
+        f.Game.ButtonShoot();
+        f.Driver.RunUntil(() => f.Game.GetState() != INGAME_STATE.AIM, "the shot", 1f);
+
+        var played = sound.GetComponentsInChildren<AudioSource>().Where(s => !ReferenceEquals(s, sound.bgmaudio)).Select(s => s.Clip).ToList();
+        var plain = sound.dictSE[Game.Foundation.SoundManager.SE.GAME_BUBBLE_SHOOT];
+        var skill = sound.dictSkill[Game.Foundation.SoundManager.SE_SKILL.SKILL_ROSQUILL_SHOOT];
+        Assert.Equal(ownSound, played.Contains(skill));
+        Assert.Equal(!ownSound, played.Contains(plain));
+    }
+
     private static void AimAt(FieldFixture f, int row, int column)
     {
         var from = f.Game.objCatapult!.GetPosition();

@@ -115,6 +115,10 @@ public sealed class HudTests : IDisposable
         var ranking = Find<DisplayRanking>();
         Assert.Equal(("2", "3"), (ranking.textCurrentUser!.Value, ranking.textStartUser!.Value));
 
+        // The layout's mode and count panel stays empty: nothing writes into it.
+        var users = Find<DisplayUserCount>();
+        Assert.Equal(("", ""), (users.textMode!.Value, users.textUserCount!.Value));
+
         var cut = CartoonicManager.Instance!;
         var before = Shown(cut.Transform);
         foreach (var n in new[] { 3, 4, 5, 6, 7, 8, 9, 10 })

@@ -101,6 +101,31 @@ public sealed class MatchFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_winners_board_keeps_drawing_without_a_place_tile_and_the_result_list_still_names_it()
+    {
+        var match = f.Start();
+        f.Join(2, 3);
+        f.Play(3);
+        match.DrawEnemyMap(2, Field(3), true);
+        match.DrawEnemyMap(3, Field(3), true);
+        match.UserGameOver(3, "second", 2, false, 0, 0, 0);
+        match.UserGameOver(2, "winner", 1, true, 1, 1, 30);
+        match.DrawEnemyMap(2, Field(5), false);
+        match.DrawEnemyMap(3, Field(5), false);
+
+        var winner = match.FindEnemyMap(2)!;
+        Assert.False(winner.GetGameOver());
+        Assert.Equal("", winner.textRanking);
+        Assert.Equal((1, 1, 30, "winner"), (winner.GetRanking(), winner.GetTicketRanking(), winner.GetBlueDia(), winner.GetNickName()));
+        Assert.Equal(Game.Core.Battle.BubbleType.BUBBLE_BASE_05, winner.State.Get(0, 0, false));
+
+        var second = match.FindEnemyMap(3)!;
+        Assert.True(second.GetGameOver());
+        Assert.Equal("2", second.textRanking);
+        Assert.True(second.State.ShownOdd);
+    }
+
+    [Fact]
     public void The_local_players_elimination_reaches_the_turn_controller_and_the_survivor_cues_respect_its_end()
     {
         var match = f.Start();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Battle.Match;
@@ -93,7 +94,8 @@ public sealed class ResultDialogTests : IDisposable
         Assert.Equal(5, popup.listResult.Count);
         Assert.Equal("five", popup.listResult[4].textNickname!.Value);
         Assert.True(popup.listResult[4].objTicket!.ActiveSelf);
-        Assert.Equal("11" + TableText.GetText(9720010), popup.listResult[4].textRankTicket!.Value);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, TableText.GetText(ItemGameResult101Ranking.TEXT_TICKET_PLACE), "11" + TableText.GetText(9720010)),
+            popup.listResult[4].textRankTicket!.Value);
 
         match.UserGameOver(3, "three", 2, false, 0, 0, 0);
         Assert.Equal("three", popup.listResult[1].textNickname!.Value);
@@ -165,7 +167,8 @@ public sealed class ResultDialogTests : IDisposable
         PopupGameResult101.SetResult(0, blueDia, 0, 0, 0, 0, 1, false, 1, 0, 0, 0, 0, false, 0, 0);
         var popup = Open(7, true, 3, 12, blueDia);
         Assert.True(popup.objRankUseTicket!.ActiveSelf);
-        Assert.Equal("3/12", popup.textTicketRanking!.Value);
+        // The ticket place says what it ranks.
+        Assert.Equal(TableText.GetText(PopupGameResult101.TEXT_TICKET_RANK) + " 3/12", popup.textTicketRanking!.Value);
         Assert.Equal((diamondShown, coinShown), (popup.objDiamond!.ActiveSelf, popup.objDrawingLotCoin!.ActiveSelf));
     }
 

@@ -113,13 +113,15 @@ public sealed class LobbyEntryTests : LobbyFixture
         Server.Answer<ChangeNickname.Req, ChangeNickname.Res>(ChangeNickname.PATH, req => new ChangeNickname.Res { result = 100, nickname = req.nickname });
         LobbyScreens.NoticesReady.ReplaceForRun(() => false);
         var lobby = LoadLobby();
-        RunUntil(() => OpenDialogs().OfType<PopupNickname>().Any(), "the nickname box");
-        var box = OpenDialogs().OfType<PopupNickname>().Single();
-        RunUntil(box.IsPopupOpen, "the box to open");
-        Assert.True(AndroidKeyManager.Instance!.bIgnore, "the box cannot be dismissed with the back key");
+        RunUntil(() => OpenDialogs().OfType<Game.Missions.PopupRename>().Any(), "the nickname dialog");
+        var box = OpenDialogs().OfType<Game.Missions.PopupRename>().Single();
+        RunUntil(box.IsPopupOpen, "the dialog to open");
+        Assert.True(AndroidKeyManager.Instance!.bIgnore, "the dialog cannot be dismissed with the back key");
+        Assert.False(box.objButtonClose!.ActiveSelf, "nor closed: a new player leaves it only with a nickname");
 
         box.inputNickname!.Text = "Bubbles";
-        Press(box, PopupNickname.BUTTON_OK_NAME);
+        RunUntil(() => box.btnRename!.Interactable, "the send button, once something is typed");
+        Press(box, Game.Missions.PopupRename.BUTTON_RENAME);
         RunUntil(() => box.IsAbsent(), "the box to close");
 
         Assert.Equal("Bubbles", UserData.myAccount.nickname);
@@ -159,7 +161,7 @@ public sealed class LobbyEntryTests : LobbyFixture
         Driver.Frames(30);
         var toasts = ToastManager.Instance!;
 
-        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonCharacter, lobby.ButtonVIP, lobby.ButtonProfile })
+        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonCharacter })
         {
             toasts.CancelToast();
             press();

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Content.Scenes.Lobby;
 using Game.Core;
+using Game.Core.Server;
 using Game.Options;
 using Game.Tests.Screens;
 using TestSupport;
@@ -58,5 +59,44 @@ public sealed class OptionsFromLobbyTests : ScreenTest
         Assert.Same(card, board.selectedItem);
         Assert.Equal(UserData.preset.characterUid, board.Selected!.uid);
         Assert.StartsWith(TableText.GetText(OptionsTexts.RESETS_IN), board.textRemainTime!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_strip_wider_than_its_view_starts_on_the_equipped_character_glides_to_a_pick_and_stops_for_a_touch()
+    {
+        var many = Enumerable.Range(0, 14).Select(i => new Data.Character
+        {
+            uid = "c" + i, characterId = 1020000 + (i % 9), grade = EXCLUSIVE_GRADE.R, level = 1,
+        }).ToList();
+        UserData.characters = many;
+        UserData.preset.characterUid = "c7";
+        Server.Answer(ServerApi.Client_Secure.Character.Refresh.PATH, new ServerApi.Client_Secure.Character.Refresh.Res { result = 100, characters = many });
+        EnterLobby();
+
+        var board = OpenFromLobby<PopupLobbyDailyDia>(LobbyCharacterPanel.DAILY_DIA_NAME);
+        Driver.Frames(2);
+        var content = board.scrollView!.Content;
+        Assert.True(board.isScrollable);
+        Assert.Equal("c7", board.Selected!.uid);
+        // Put there at once, not glided to; with cards on both sides, both arrows show.
+        Assert.False(board.isMoving);
+        Assert.Equal(board.nextPos.X, content.AnchoredPosition.X, 1);
+        Assert.True(board.objLeftArrow!.ActiveSelf && board.objRightArrow!.ActiveSelf);
+
+        board.SelectCharacter(board.Cards[0]);
+        var from = content.AnchoredPosition.X;
+        Driver.Frames(1);
+        Assert.True(board.isMoving);
+        Assert.InRange(content.AnchoredPosition.X, MathF.Min(from, board.nextPos.X), MathF.Max(from, board.nextPos.X));
+        Driver.RunUntil(() => !board.isMoving, "the glide to the first card");
+        Assert.Equal(board.nextPos.X, content.AnchoredPosition.X, 1);
+        // At the strip's start nothing lies to the left.
+        Assert.False(board.objLeftArrow.ActiveSelf);
+        Assert.True(board.objRightArrow.ActiveSelf);
+
+        board.SelectCharacter(board.Cards[13]);
+        Host.Input.PointerDown(new System.Numerics.Vector2(5, 5));
+        Driver.Frames(2);
+        Assert.False(board.isMoving);
     }
 }

@@ -176,4 +176,25 @@ public sealed class OptionsScreenTests() : LobbyFixture(standIn: true)
         Host.RunFrame();
         Assert.Single(page.Cards);
     }
+
+    [Fact]
+    public void The_partner_export_shows_the_three_skills_at_its_level_and_its_combination_with_the_partners_not_owned_covered()
+    {
+        SignedIn();
+        // The last combination in the table that lists the partner is the one shown.
+        var group = Enumerable.Range(0, TableSkillPartnerGroup.GetBookCount()).Last(i => TableSkillPartnerGroup.GetPartnersIdArrayFromIndex(i).Length == 3);
+        var ids = TableSkillPartnerGroup.GetPartnersIdArrayFromIndex(group);
+        var shown = Enumerable.Range(0, TableSkillPartnerGroup.GetBookCount()).Last(i => TableSkillPartnerGroup.GetPartnersIdArrayFromIndex(i).Contains(ids[0]));
+        var skills = TableSkillPartner.GetBooks().Where(b => b.ID > 0).Take(3).Select(b => b.ID).ToArray();
+        var partner = new Data.Partner { uid = "p1", partnerId = ids[0], level = 4, grade = EXCLUSIVE_GRADE.R, skill1 = skills[0], skill2 = skills[1], skill3 = skills[2] };
+        UserData.Apply(new UserDataUpdate { Partners = [partner] });
+
+        var export = Open<PopupNFTPartnerExport>();
+        export.Set(partner);
+
+        Assert.Equal(skills.Select(id => Game.Lobby.InfoPartnerBuff.SkillText(TableSkillPartner.GetBookFromID(id), 4)), export.infoBuffs.Select(b => b!.textBuff!.Value));
+        Assert.Equal(TableText.GetText(TableSkillPartnerGroup.GetBook(shown).ID_TEXT_NAME), export.textCombinationEffectName!.Value);
+        var shownIds = TableSkillPartnerGroup.GetPartnersIdArrayFromIndex(shown);
+        Assert.Equal(shownIds.Select(id => id != ids[0]), export.objCombinationPartnerCovers.Select(c => c!.ActiveSelf));
+    }
 }

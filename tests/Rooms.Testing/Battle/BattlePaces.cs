@@ -18,5 +18,7 @@ public static class BattlePaces
         SlowestShotMs = 140,
         WeakestBot = 0.1,
         StrongestBot = 0.5,
+        OpeningMs = 200,
+        FallWindowMs = 70,
     };
 }

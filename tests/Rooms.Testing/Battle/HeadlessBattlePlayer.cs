@@ -76,8 +76,8 @@ public sealed class HeadlessBattlePlayer
 
     public GameOver? OwnGameOver => GameOvers.FirstOrDefault(g => g.ActorNumber == Actor);
 
-    /// <summary>The last 113 names the winner: nobody is left standing.</summary>
-    public bool SawMatchEnd => GameOvers.Any(g => g.SuviveUserCount == 0);
+    /// <summary>The last 113 gives the winner its place.</summary>
+    public bool SawMatchEnd => GameOvers.Any(g => g.Ranking == 1);
 
     public UserGameResult? Result => Of(P.EventCode.OP_USER_GAME_RESULT).Select(e => UserGameResult.Read(e.Payload)).FirstOrDefault();
 

@@ -243,8 +243,7 @@ public sealed class RulesTests
 
     public static TheoryData<string> UnservedPaths() =>
     [
-        S.Shop.Info.PATH, S.Shop.BuyProduct.PATH, S.Gacha.Pick.PATH, S.Mission.Start.PATH, S.Ranking.UserList.PATH,
-        S.Item.Compose.Character.PATH, S.User.Debug.PATH,
+        S.Shop.Info.PATH, S.Shop.BuyProduct.PATH, S.Gacha.Pick.PATH, S.Item.Compose.Character.PATH, S.User.Debug.PATH,
     ];
 
     [Theory]

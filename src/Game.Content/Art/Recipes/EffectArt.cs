@@ -27,7 +27,7 @@ internal static class EffectArt
         yield return new SpriteRecipe("ArrowStand", 240, 104, p => ControlArrows(p, 0));
         yield return new SpriteRecipe("ArrowLeft", 240, 104, p => ControlArrows(p, -1));
         yield return new SpriteRecipe("ArrowRight", 240, 104, p => ControlArrows(p, 1));
-        yield return new SpriteRecipe("button_shoot", 128, 128, p => RoundButton(p, Palette.Hex(0xFF8A1F), s => Shapes.Arrow(s, 56, 44, -MathF.PI / 2f)));
+        yield return new SpriteRecipe("button_shoot", 128, 128, p => RoundButton(p, Palette.Hex(0xFF8A1F), ShotMark));
         yield return new SpriteRecipe("button_swap", 104, 104, p => RoundButton(p, Palette.Hex(0x3D9BF5), s => Shape.Union(Shapes.Arrow(s + new Vector2(0, -11), 44, 20), Shapes.Arrow(s + new Vector2(0, 11), 44, 20, MathF.PI))));
         yield return new SpriteRecipe("button_skill", 128, 128, p => RoundButton(p, Palette.Hex(0x9B62F0), s => Shapes.Star(s, 32, 14)));
         for (var set = 1; set <= 3; set++)
@@ -47,6 +47,18 @@ internal static class EffectArt
         yield return new SpriteRecipe("result_ribbon_lose", 480, 140, p => Banner(p, "", Palette.Hex(0x7E8CB8)));
         yield return new SpriteRecipe("result_ribbon_draw", 480, 140, p => Banner(p, "", Palette.Hex(0x5FB8E8)));
         yield return new SpriteRecipe("title_logo", 640, 272, Logo);
+    }
+
+    /// <summary>
+    /// The fire button's mark: a bubble flying off up and to the right with three speed streaks behind it (a bare
+    /// up arrow read as "home").
+    /// </summary>
+    private static Shape ShotMark(Vector2 s)
+    {
+        var across = new Vector2(0.7071f, 0.7071f);
+        Shape Streak(float offset, float length) =>
+            Shapes.Line(s + new Vector2(-7, 7) + (across * offset), s + new Vector2(-7 - length, 7 + length) + (across * offset), 5);
+        return Shape.Union(Shapes.Circle(s + new Vector2(9, -9), 17), Streak(-10, 14), Streak(0, 22), Streak(10, 14));
     }
 
     private static void Sparkle(Painter p)

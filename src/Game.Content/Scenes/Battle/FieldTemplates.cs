@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Battle.Field;
+using Game.Battle.Match;
 using Game.Content.Art.Effects;
 using Game.Content.Templates.Foundation;
 using Game.Core.Battle;
@@ -16,6 +17,7 @@ namespace Game.Content.Scenes.Battle;
 public static class FieldTemplates
 {
     public const float BUBBLE_SIZE = 70f;
+    public const string POP_PARTICLE_PREFIX = "ParticleBubblePop";
 
     public static void Register()
     {
@@ -41,7 +43,7 @@ public static class FieldTemplates
         {
             var n = name;
             var path = FieldEffects.PARTICLE_FOLDER + n;
-            var template = Engine.Templates.Register(path, () => FieldParticles.Build(n, UiBuild.Sprite));
+            var template = Engine.Templates.Register(path, () => Particle(n));
             AssetDelivery.Register(path, () => template, ParticleManager.PRELOAD_LABEL);
         }
     }
@@ -97,11 +99,29 @@ public static class FieldTemplates
         return rt.GameObject;
     }
 
+    /// <summary>An incoming-attack icon: its picture, and a skeleton that plays the spawn once and then idles.</summary>
     private static GameObject Icon(string name, Sprite? sprite, float size)
     {
         var rt = UiBuild.Rect(name, null, Vector2.Zero, new Vector2(size, size));
         UiBuild.Image(rt, sprite).RaycastTarget = false;
+        var graphic = rt.GameObject.AddComponent<SkeletonGraphic>();
+        var attack = rt.GameObject.AddComponent<ObjectAttack>();
+        attack.skeletonDataAsset = new SkeletonData(name, sprite).AddAnimation(attack.animationSpawn, 0.3f).AddAnimation(attack.animationIdle, 1f);
+        graphic.SkeletonDataAsset = attack.skeletonDataAsset;
+        attack.mySkeletonGraphic = graphic;
         return rt.GameObject;
+    }
+
+    /// <summary>A named particle; the bubble pops' carry the component that removes them 2 s after they start.</summary>
+    private static GameObject Particle(string name)
+    {
+        var go = FieldParticles.Build(name, UiBuild.Sprite);
+        if (name.StartsWith(POP_PARTICLE_PREFIX, StringComparison.Ordinal))
+        {
+            go.AddComponent<ObjectParticleBubblePop>();
+        }
+
+        return go;
     }
 
     // The spare field shapes' marks: a flash over the cell, a column or a row that fades out.

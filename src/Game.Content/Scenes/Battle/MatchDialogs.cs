@@ -183,9 +183,10 @@ public static class MatchDialogs
         item.textRanking = UiBuild.Label("TextRanking", row, new Vector2(-450, 0), new Vector2(100, 60), 40, Palette.White, bold: true);
         item.textNickname = UiBuild.Label("TextNickname", row, new Vector2(-120, 0), new Vector2(520, 60), 36, Palette.Ink, bold: true).Aligned(TextAnchor.MiddleLeft);
         var ticket = UiBuild.Rect("Ticket", row, new Vector2(350, 0), new Vector2(300, 70));
-        item.textRankTicket = UiBuild.Label("TextRankTicket", ticket, new Vector2(-80, 0), new Vector2(140, 60), 32, Palette.Ink, bold: true);
-        item.imgRewardTicket = UiBuild.Image(UiBuild.Rect("RewardIcon", ticket, new Vector2(30, 0), new Vector2(56, 56)), null);
-        item.textRewardTicket = UiBuild.Label("TextRewardTicket", ticket, new Vector2(110, 0), new Vector2(110, 60), 30, Palette.Ink).Aligned(TextAnchor.MiddleLeft);
+        // Wide enough for "Ticket 11th": the label says what its place ranks.
+        item.textRankTicket = UiBuild.Label("TextRankTicket", ticket, new Vector2(-70, 0), new Vector2(180, 60), 28, Palette.Ink, bold: true);
+        item.imgRewardTicket = UiBuild.Image(UiBuild.Rect("RewardIcon", ticket, new Vector2(50, 0), new Vector2(56, 56)), null);
+        item.textRewardTicket = UiBuild.Label("TextRewardTicket", ticket, new Vector2(125, 0), new Vector2(90, 60), 30, Palette.Ink).Aligned(TextAnchor.MiddleLeft);
         item.objTicket = ticket.GameObject;
         ticket.GameObject.SetActive(false);
         return item;

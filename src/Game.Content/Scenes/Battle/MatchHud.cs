@@ -12,6 +12,7 @@ namespace Game.Content.Scenes.Battle;
 public static class MatchHud
 {
     public const string RANKING_NAME = "DisplayRanking";
+    public const string USER_COUNT_NAME = "DisplayUserCount";
     public const string COMBO_NAME = "ObjectCombo";
     public const string CONTROL_A_NAME = "JoystickTypeA";
     public const string CONTROL_B_NAME = "JoystickTypeB";
@@ -31,6 +32,7 @@ public static class MatchHud
     public static void Build(RectTransform canvas)
     {
         Ranking(canvas);
+        UserCount(canvas);
         Combo(canvas);
         Cartoonic(canvas);
         ControlA(canvas);
@@ -54,6 +56,18 @@ public static class MatchHud
         ranking.textCurrentUser = current;
         ranking.textStartUser = start;
         return ranking;
+    }
+
+    /// <summary>The mode and player-count panel of the layout: two empty texts that nothing fills.</summary>
+    public static DisplayUserCount UserCount(RectTransform canvas)
+    {
+        var panel = UiBuild.Rect(USER_COUNT_NAME, canvas, new Vector2(0, 460), new Vector2(300, 30));
+        var display = panel.GameObject.AddComponent<DisplayUserCount>();
+        display.textMode = UiBuild.Label("TextMode", panel, new Vector2(-75, 0), new Vector2(150, 30), 22, Palette.White, "");
+        display.textMode.RaycastTarget = false;
+        display.textUserCount = UiBuild.Label("TextUserCount", panel, new Vector2(75, 0), new Vector2(150, 30), 22, Palette.White, "");
+        display.textUserCount.RaycastTarget = false;
+        return display;
     }
 
     public static ObjectCombo Combo(RectTransform canvas)

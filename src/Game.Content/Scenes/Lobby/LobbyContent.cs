@@ -17,7 +17,6 @@ public static class LobbyContent
     {
         SceneManager.RegisterScene(LobbyMain.SCENE_NAME, static _ => LobbyScene.Build());
         Dialog(GameModeDialog.TEMPLATE_PATH, GameModeDialog.Build);
-        Dialog(NicknameDialog.TEMPLATE_PATH, NicknameDialog.Build);
 
         foreach (var row in TableCharacter.GetBooks())
         {

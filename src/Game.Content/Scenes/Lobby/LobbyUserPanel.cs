@@ -12,12 +12,17 @@ namespace Game.Content.Scenes.Lobby;
 public static class LobbyUserPanel
 {
     public const string PROFILE_NAME = "ButtonProfile";
+    public const string PLATE_NAME = "UserInfo";
 
     public static void Build(RectTransform ui, LobbyMain lobby)
     {
-        var panel = UiBuild.Rect("UserInfo", ui, Vector2.Zero, new Vector2(600, 150));
+        var panel = UiBuild.Rect(PLATE_NAME, ui, Vector2.Zero, new Vector2(600, 150));
         LobbyLook.Corner(panel, new Vector2(0, 1), new Vector2(330, -95));
-        UiBuild.Image(panel, UiBuild.Sprite("hud_panel")).RaycastTarget = false;
+        // The whole plate opens the player card, as its picture does.
+        var plate = UiBuild.Image(panel, UiBuild.Sprite("hud_panel"));
+        var plateButton = panel.GameObject.AddComponent<Button>();
+        plateButton.TargetGraphic = plate;
+        plateButton.OnClick.AddListener(lobby.ButtonProfile);
 
         var profile = UiBuild.Rect(PROFILE_NAME, panel, new Vector2(-220, 0), new Vector2(124, 124));
         UiBuild.Image(profile, UiBuild.Sprite("frame_card"));

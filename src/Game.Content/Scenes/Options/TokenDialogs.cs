@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Content.Art.Raster;
 using Game.Content.Scenes.Lobby;
 using Game.Content.Templates.Foundation;
+using Game.Lobby;
 using Game.Options;
 
 namespace Game.Content.Scenes.Options;
@@ -65,7 +66,6 @@ public static class TokenDialogs
         p.textWalletAddress = OptionsLook.Value("TextWalletAddress", panel, new Vector2(240, 330), new Vector2(940, 60), 28).Aligned(TextAnchor.MiddleLeft);
         var tabs = UiBuild.Tabs("Tabs", panel, new Vector2(0, -70), new Vector2(1580, 680),
             OptionsTexts.TAB_CHARACTERS, OptionsTexts.TAB_PARTNERS, OptionsTexts.TAB_ITEMS, OptionsTexts.TAB_DIAMONDS);
-        ReadableTabs(tabs.Bar);
         p.objTabNFT = UiBuild.Built<TabNFT>(tabs.Bar.GameObject, bar => bar.bar = tabs.Bar);
         p.tabNFTCharacter = Page<TabNFTCharacter>(tabs.Pages[0]);
         p.tabNFTPartner = Page<TabNFTPartner>(tabs.Pages[1]);
@@ -73,26 +73,6 @@ public static class TokenDialogs
         var goods = BuildGoods(tabs.Pages[3]);
         p.objTabInventory = [tabs.Pages[0].GameObject, tabs.Pages[1].GameObject, tabs.Pages[2].GameObject, goods.GameObject];
     }).GameObject;
-
-    /// <summary>
-    /// On the light panel the tabs' captions are dark, and the tab bar tints and swaps the tab's own image, so the
-    /// tab that is up stands out.
-    /// </summary>
-    private static void ReadableTabs(TabBar bar)
-    {
-        for (var i = 0; i < bar.Count; i++)
-        {
-            var tab = bar.Tab(i);
-            tab.TargetGraphic ??= tab.GameObject.GetComponent<Image>();
-            if (tab.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
-            {
-                caption.Color = Palette.Ink;
-            }
-        }
-
-        bar.Select(bar.Count - 1);
-        bar.Select(0);
-    }
 
     private static TabNFTGoods BuildGoods(RectTransform page)
     {
@@ -116,7 +96,30 @@ public static class TokenDialogs
 
     public static GameObject BuildCharacterExport() => BuildExport<PopupNFTCharacterExport>();
 
-    public static GameObject BuildPartnerExport() => BuildExport<PopupNFTPartnerExport>();
+    public static GameObject BuildPartnerExport()
+    {
+        var root = BuildExport<PopupNFTPartnerExport>();
+        var p = root.GetComponent<PopupNFTPartnerExport>()!;
+        var panel = p.textInfo!.Transform.Parent!;
+        for (var i = 0; i < p.infoBuffs.Length; i++)
+        {
+            var line = OptionsLook.Value("TextBuff" + i, panel, new Vector2(80, 10 - (i * 44)), new Vector2(520, 44), 26).Aligned(TextAnchor.MiddleLeft);
+            var buff = line.GameObject.AddComponent<InfoPartnerBuff>();
+            buff.textBuff = line;
+            p.infoBuffs[i] = buff;
+        }
+
+        p.textCombinationEffectName = OptionsLook.Value("TextCombination", panel, new Vector2(-280, -90), new Vector2(300, 44), 28);
+        for (var i = 0; i < p.imgCombinationPartners.Length; i++)
+        {
+            var slot = UiBuild.Rect("CombinationPartner" + i, panel, new Vector2(-380 + (i * 100), -150), new Vector2(88, 88));
+            p.imgCombinationPartners[i] = UiBuild.Image(slot, null).Decor();
+            var cover = UiBuild.Image(UiBuild.Rect("Cover", slot, Vector2.Zero, new Vector2(88, 88)), FoundationArt.White, Palette.Dim).Decor();
+            p.objCombinationPartnerCovers[i] = cover.GameObject;
+        }
+
+        return root;
+    }
 
     private static GameObject BuildExport<T>() where T : PopupHeroExport, new() =>
         OptionsLook.Dialog<T>(new Vector2(1000, 700), OptionsTexts.EXPORT, (p, panel) =>
@@ -132,6 +135,13 @@ public static class TokenDialogs
     public static GameObject BuildDailyDia() => OptionsLook.Dialog<PopupLobbyDailyDia>(new Vector2(1600, 820), OptionsTexts.DAILY_TITLE, (p, panel) =>
     {
         p.scrollView = UiBuild.List("Strip", panel, new Vector2(0, 140), new Vector2(1480, 250), Card, spacing: 20, horizontal: true, frame: "panel_inner");
+        // The strip's edges fade and show an arrow while more cards lie past them.
+        p.imgLeftGradation = UiBuild.Image(UiBuild.Rect("LeftGradation", panel, new Vector2(-700, 140), new Vector2(80, 250)), FoundationArt.White, Palette.Shade).Decor();
+        p.imgRightGradation = UiBuild.Image(UiBuild.Rect("RightGradation", panel, new Vector2(700, 140), new Vector2(80, 250)), FoundationArt.White, Palette.Shade).Decor();
+        p.objLeftArrow = UiBuild.Image(UiBuild.Rect("LeftArrow", panel, new Vector2(-775, 140), new Vector2(56, 80)), UiBuild.Sprite("icon_arrow_left")).Decor().GameObject;
+        p.objRightArrow = UiBuild.Image(UiBuild.Rect("RightArrow", panel, new Vector2(775, 140), new Vector2(56, 80)), UiBuild.Sprite("icon_arrow_right")).Decor().GameObject;
+        p.objLeftArrow.SetActive(false);
+        p.objRightArrow.SetActive(false);
 
         OptionsLook.Value("TextEarned", panel, new Vector2(0, -50), new Vector2(900, 60), 34).Localise(OptionsTexts.EARNED_TODAY);
         var (fill, label) = LobbyLook.Gauge("Gauge", panel, new Vector2(0, -130), new Vector2(1100, 70), "gauge_fill", 34);

@@ -48,13 +48,19 @@ public static partial class UiBuild
         {
             var at = new Vector2((i - (captions.Length - 1) / 2f) * width, 0);
             var (tab, label) = Button("Tab" + i, strip, at, new Vector2(width - 8, TabHeight), "tab_on", Palette.Azure);
+            // The bar tints and swaps the tab's own picture, and the tab's light paper wants a dark caption.
+            tab.TargetGraphic = tab.GameObject.GetComponent<Image>();
             label.FontSize = 32;
+            label.Color = Palette.Ink;
             label.Localise(captions[i]);
             var page = Inset("Page" + i, root, 0, TabHeight + 12, 0, 0);
             pages.Add(page);
             bar.Add(tab, page.GameObject);
         }
 
+        // The first tab was chosen before the others existed; choosing again gives every tab its look.
+        bar.Select(captions.Length - 1);
+        bar.Select(0);
         return new TabParts(bar, pages);
     }
 

@@ -97,6 +97,16 @@ public sealed class EnemyBoardState
         Version++;
     }
 
+    /// <summary>Gives the winner its place: the board is no knock-out and goes on drawing its field.</summary>
+    public void SetWinner(int ranking, bool useTicket, int ticketRanking, int blueDia)
+    {
+        nRanking = ranking;
+        bUseTicket = useTicket;
+        nTicketRanking = ticketRanking;
+        nBlueDia = blueDia;
+        Version++;
+    }
+
     public void MarkTicket(bool used)
     {
         bUseTicket = used;

@@ -193,9 +193,10 @@ public sealed partial class InGameManager
     {
         if (objCatapult?.GetShootBubble() is { } shot)
         {
-            if (shot.IsSkillBubble())
+            // A skill bubble of a kind without its own sound shoots like any other bubble.
+            if (shot.IsSkillBubble() && ShotSkillSound(shot.eBubbleType) is { } skill)
             {
-                FieldSounds.Play(ShotSkillSound(shot.eBubbleType));
+                FieldSounds.Play(skill);
             }
             else
             {
@@ -206,7 +207,8 @@ public sealed partial class InGameManager
         PlayerManager.Instance?.PlayerCharacterAnimation(CharacterAnimation.SHOOT);
     }
 
-    private static SoundManager.SE_SKILL ShotSkillSound(BubbleType kind) => kind switch
+    /// <summary>The skill bubble's own shot sound; null for a kind that has none.</summary>
+    public static SoundManager.SE_SKILL? ShotSkillSound(BubbleType kind) => kind switch
     {
         BubbleType.B1030001 => SoundManager.SE_SKILL.SKILL_ROSQUILL_SHOOT,
         BubbleType.B1030002 => SoundManager.SE_SKILL.SKILL_TAVU_SHOOT,
@@ -216,7 +218,7 @@ public sealed partial class InGameManager
         BubbleType.B1030006 => SoundManager.SE_SKILL.SKILL_ZELO_EXPLOSION,
         BubbleType.B1030007 => SoundManager.SE_SKILL.SKILL_GARTI_EXPLOSION,
         BubbleType.B1030008 => SoundManager.SE_SKILL.SKILL_NUBI_EXPLOSION,
-        _ => SoundManager.SE_SKILL.SKILL_OBEL_SHOOT,
+        _ => null,
     };
 
     private void UPDATE_SHOOT()

@@ -10,6 +10,9 @@ public sealed class ItemGameResult101Ranking : GameBehaviour
 {
     public static readonly Color OrangeRank = new(1f, 0.7f, 0f, 1f);
 
+    /// <summary>"Ticket {0}": what the ticket block's place ranks.</summary>
+    public const int TEXT_TICKET_PLACE = 9990415;
+
     public Sprite? sprMyFrame;
     public Sprite? sprEnemyFrame;
     public Image? imgFrame;
@@ -71,7 +74,8 @@ public sealed class ItemGameResult101Ranking : GameBehaviour
         objTicket?.SetActive(true);
         if (textRankTicket is not null)
         {
-            textRankTicket.Value = nTicketRanking.ToString(CultureInfo.InvariantCulture) + TableText.GetText(OrdinalText(nTicketRanking));
+            // The place among the ticket players, named as such: beside the overall place a bare "1st" read as a win.
+            textRankTicket.Value = TicketPlace(nTicketRanking);
         }
 
         if (diamonds >= 1)
@@ -99,6 +103,11 @@ public sealed class ItemGameResult101Ranking : GameBehaviour
             }
         }
     }
+
+    /// <summary>"Ticket 1st": the ticket rank with its ordinal, inside the ticket label's text.</summary>
+    public static string TicketPlace(int ticketRanking) => string.Format(
+        CultureInfo.InvariantCulture, TableText.GetText(TEXT_TICKET_PLACE),
+        ticketRanking.ToString(CultureInfo.InvariantCulture) + TableText.GetText(OrdinalText(ticketRanking)));
 
     public static int OrdinalText(int rank) => rank switch
     {

@@ -64,7 +64,7 @@ public sealed partial class MultiPlayManager
         Destroy(board.GameObject);
     }
 
-    /// <summary>113 after the survivor count was stored: the local player's own end, or an opponent's board knocked out.</summary>
+    /// <summary>113 after the survivor count was stored: the local player's own end, or an opponent's board knocked out (the winner's stays).</summary>
     public void UserGameOver(int actor, string nickname, int ranking, bool useTicket, int ticketRanking, int ticketUserCount, int blueDia)
     {
         if (actor == room.MyActorNumber)
@@ -73,7 +73,16 @@ public sealed partial class MultiPlayManager
         }
         else if (dictEnemyMap.TryGetValue(actor, out var board))
         {
-            board.SetGameOver(ranking, useTicket, ticketRanking, blueDia);
+            // The winner's place comes with the match's end: its board stays standing, without a place tile.
+            if (ranking == 1)
+            {
+                board.State.SetWinner(ranking, useTicket, ticketRanking, blueDia);
+            }
+            else
+            {
+                board.SetGameOver(ranking, useTicket, ticketRanking, blueDia);
+            }
+
             board.szUserNickname = nickname;
         }
         PopupGameResult101.Open?.UpdateRanking();

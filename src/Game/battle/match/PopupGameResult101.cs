@@ -20,6 +20,9 @@ public sealed partial class PopupGameResult101 : Popup
 {
     public const string LOBBY_SCENE = "Lobby";
     public const int TEXT_SEASON = 9240004;
+
+    /// <summary>"Ticket rank", before the place among the ticket players.</summary>
+    public const int TEXT_TICKET_RANK = 9990407;
     public const float RESULT_VOICE_DELAY = 2f;
 
     /// <summary>Seconds after the page opens that the rewards' effect plays.</summary>
@@ -157,7 +160,8 @@ public sealed partial class PopupGameResult101 : Popup
             objRankUseTicket?.SetActive(true);
             objRankNotUseTicket?.SetActive(false);
             SetText(textTotalRanking, Num(nRanking));
-            SetText(textTicketRanking, Num(nTicketRanking) + "/" + Num(nTicketUserCount));
+            // Named, so "1/1" reads as the place among the ticket players and not as a second overall rank.
+            SetText(textTicketRanking, TableText.GetText(TEXT_TICKET_RANK) + " " + Num(nTicketRanking) + "/" + Num(nTicketUserCount));
             objDiamond?.SetActive(DataResult.blueDia > 0);
             objDrawingLotCoin?.SetActive(DataResult.blueDia <= 0);
         }

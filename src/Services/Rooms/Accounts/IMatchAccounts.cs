@@ -4,6 +4,9 @@ namespace Services.Rooms.Accounts;
 /// <param name="UsedTicket">A ticket (ranked) or chip (minigames) was spent for this entry.</param>
 public sealed record AdmissionClaim(long AdmissionId, long UserId, int ContentsId, bool UsedTicket)
 {
+    /// <summary>The account's ranking points when the seat was bound; the battle weighs its bots by them.</summary>
+    public int RankPoints { get; init; }
+
     /// <summary>The partners in the account's preset when the seat was bound, with their levels and skills.</summary>
     public IReadOnlyList<ClaimedPartner> Partners { get; init; } = [];
 }

@@ -63,11 +63,13 @@ public sealed class BattleMatchTests
         });
         Assert.Contains(player.Of(P.EventCode.OP_MAP_DATA), e => e.Sender != player.Actor);
 
-        // Every player ranked once, 1 to 101; the survivor count falls by one each time.
+        // Every player ranked once, 1 to 101; the survivor count falls by one each time, and the winner's place
+        // leaves it at 1: the winner still stands.
         GameOver[] outs = [.. player.GameOvers];
         Assert.Equal(Enumerable.Range(1, 101).Reverse(), outs.Select(o => o.Ranking));
         Assert.Equal(101, outs.Select(o => o.ActorNumber).Distinct().Count());
-        Assert.All(outs, o => Assert.Equal(o.Ranking - 1, o.SuviveUserCount));
+        Assert.All(outs.SkipLast(1), o => Assert.Equal(o.Ranking - 1, o.SuviveUserCount));
+        Assert.Equal(1, outs[^1].SuviveUserCount);
 
         // The result is what the store now holds.
         var own = Assert.Single(outs, o => o.ActorNumber == player.Actor);

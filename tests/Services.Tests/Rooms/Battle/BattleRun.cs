@@ -24,6 +24,8 @@ internal sealed class BattleRun : IDisposable
         SlowestShotMs = 700,
         WeakestBot = 0.1,
         StrongestBot = 0.5,
+        OpeningMs = 700,
+        FallWindowMs = 330,
     };
 
     /// <param name="accounts">The accounts the room binds through; the real store's by default.</param>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Battle.Field;
 using Game.Core;
 using Game.Foundation;
 
@@ -16,8 +17,11 @@ public sealed class PopupResultSingle : Popup
     public const float TIER_PAGE_AFTER = 4f;
     public const int TEXT_RANKING_RESULT = 9150012;
 
+    public const float FIGURE_CHEER_AFTER = 1f;
+
     public ItemResultSingleEXP? itemResultExp;
     public ItemResultSingleTier? itemResultTier;
+    public SkeletonGraphic? spineCharacter, spinePartner1, spinePartner2, spinePartner3;
     public Text? textUserName, textUserLevel, textRanking, textGold, textStar, textBP;
     public GameObject? objRanking, objResult, objTierResult;
     public Text? textCurrentRankPoint, textRankingResultName, textResultPoint, textBonusPoint, textTotalPoint, textWorldRanking;
@@ -63,8 +67,53 @@ public sealed class PopupResultSingle : Popup
         _ => VoicePack.CATEGORY.TOP101_OTHERRANK,
     };
 
+    /// <summary>The preset character's figure, which cheers by the place a second later, and the owned partners' figures.</summary>
     public void SetCharacter(int rank)
     {
+        if (spineCharacter is not null && UserData.GetCurrentPresetCharacter() is { } character
+            && FieldSkeletons.Find(TableCharacter.GetCharacterFromID(character.characterId).MENU_SPINE_NAME) is { } skeleton)
+        {
+            spineCharacter.StartingAnimation = ItemResultCharacter.IDLE;
+            spineCharacter.StartingLoop = true;
+            spineCharacter.SkeletonDataAsset = skeleton;
+            StartCoroutine(routineCheer(spineCharacter, rank));
+        }
+
+        SkeletonGraphic?[] slots = [spinePartner1, spinePartner2, spinePartner3];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] is not { } slot)
+            {
+                continue;
+            }
+
+            var partner = UserData.GetCurrentPresetPartner(i + 1);
+            var data = partner is null ? null : FieldSkeletons.Find(TablePartner.GetPartnerFromID(partner.partnerId).SPINE_NAME);
+            slot.GameObject.SetActive(data is not null);
+            if (data is not null)
+            {
+                slot.SkeletonDataAsset = data;
+            }
+        }
+    }
+
+    /// <summary>The cheer and the loop after it: a win for first place, a proud idle up to 30th, a loss below.</summary>
+    public static (string Once, string Loop) CheerFor(int rank) => rank switch
+    {
+        1 => ("Win_1", "Win_2"),
+        >= 2 and <= 30 => (ItemResultCharacter.IDLE_MVP, ItemResultCharacter.IDLE),
+        _ => ("Lose_1", "Lose_2"),
+    };
+
+    private static IEnumerator routineCheer(SkeletonGraphic figure, int rank)
+    {
+        yield return new WaitForSeconds(FIGURE_CHEER_AFTER);
+        if (figure.AnimationState is { } state)
+        {
+            var (once, loop) = CheerFor(rank);
+            state.SetAnimation(0, once, false);
+            state.AddAnimation(0, loop, true, 0);
+        }
     }
 
     public void SetReward(int rank, int gold, int star, int points)

@@ -34,7 +34,11 @@ public sealed class BattleBot
     public int ActorNumber { get; }
 
     /// <summary>0 to 1: how often a shot goes where it was aimed, and how quickly the next one follows.</summary>
-    public double Skill { get; }
+    public double Skill
+    {
+        get;
+        set => field = Math.Clamp(value, 0.0, 1.0);
+    }
 
     public TurnResolver Field { get; }
 
@@ -46,6 +50,12 @@ public sealed class BattleBot
     public int Shots { get; private set; }
 
     public void Start(long nowMs) => nextShotMs = nowMs + ShotInterval();
+
+    /// <summary>
+    /// Starts with the fire held until <paramref name="holdUntilMs"/>; the first shot then comes at a random point of
+    /// the bot's first interval, so a room's bots do not all open fire in the same tick.
+    /// </summary>
+    public void StartHeld(long holdUntilMs) => nextShotMs = holdUntilMs + (long)(random.NextDouble() * ShotInterval());
 
     public void AddLines(int count)
     {

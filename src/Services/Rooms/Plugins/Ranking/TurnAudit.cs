@@ -92,7 +92,7 @@ internal sealed class TurnAudit
             return false;
         }
 
-        if (shift == 0 && vanished == 0 && unexplained == 0 && !skills.UsePartnerGroupSkill())
+        if (shift == 0 && unexplained == 0 && Unchanged(before, now) && !skills.UsePartnerGroupSkill())
         {
             // The same field again: a shot always lands or pops (only a group skill's lone skill bubble pops
             // itself and leaves the field as it was), so this is no turn.
@@ -321,6 +321,32 @@ internal sealed class TurnAudit
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// Every cell as it was. Not the count of vanished bubbles: that counts only the bubbles the room can account
+    /// for, and an honest turn that pops only bubbles it could not (an attack step it saw no chance for) would read
+    /// as the same field again and lose its attack.
+    /// </summary>
+    private static bool Unchanged(MiniatureField before, MiniatureField now)
+    {
+        if (before.bOdd != now.bOdd)
+        {
+            return false;
+        }
+
+        for (var r = 0; r < Rows; r++)
+        {
+            for (var col = 0; col < now.RowLength(r); col++)
+            {
+                if (before.Get(r, col) != now.Get(r, col))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     private static bool RowsFull(MiniatureField now, int rows)

@@ -45,6 +45,18 @@ public sealed partial class TwkPlugin
                 Room.SendEvent(new AddLine(lines, next), EventTarget.ToActors(seat.ActorNumber));
             }
         }
+
+        ReleaseFalls();
+    }
+
+    /// <summary>Bots whose fields are full fall in the order they filled, as fast as the fall pace lets them.</summary>
+    private void ReleaseFalls()
+    {
+        while (falling.Count > 0 && Phase == TwkPhase.Playing
+            && fallPace.Allows(nowMs, living.Count, humans.Any(h => h.State == SeatState.Playing)))
+        {
+            Eliminate(falling[0]);
+        }
     }
 
     private void TickBot(TwkSeat seat, BattleBot bot)
@@ -62,9 +74,9 @@ public sealed partial class TwkPlugin
             seat.LastTurnMs = nowMs;
         }
 
-        if (bot.IsOver)
+        if (bot.IsOver && !falling.Contains(seat))
         {
-            Eliminate(seat);
+            falling.Add(seat);
         }
     }
 
@@ -282,6 +294,8 @@ public sealed partial class TwkPlugin
 
         var ranking = living.Count;
         living.Remove(seat.ActorNumber);
+        falling.Remove(seat);
+        fallPace.Fell(nowMs, ranking);
         seat.State = SeatState.Finished;
         seat.Ranking = ranking;
         var ticketRanking = 0;
@@ -292,7 +306,7 @@ public sealed partial class TwkPlugin
 
         var result = seat.IsBot ? BattleSettlement.Nothing : Settle(seat, ranking, ticketRanking);
         Room.SendEvent(
-            new GameOver(seat.ActorNumber, ranking, living.Count, seat.Actor.NickName, seat.UsesTicket, ticketRanking, ticketPlayers, result.Diamonds),
+            new GameOver(seat.ActorNumber, ranking, SurvivorsAfter(ranking), seat.Actor.NickName, seat.UsesTicket, ticketRanking, ticketPlayers, result.Diamonds),
             EventTarget.All);
         if (!seat.IsBot)
         {
@@ -310,11 +324,15 @@ public sealed partial class TwkPlugin
         }
         else if (living.Count == 0)
         {
+            RecordBots();
             Phase = TwkPhase.Over;
             ticker?.Dispose();
             ticker = null;
         }
     }
+
+    /// <summary>The survivor count an end announces: those still in, and the winner still stands when its place is given.</summary>
+    private int SurvivorsAfter(int ranking) => ranking == 1 ? 1 : living.Count;
 
     private BattleSettlement Settle(TwkSeat seat, int ranking, int ticketRanking)
     {
@@ -333,6 +351,28 @@ public sealed partial class TwkPlugin
             return BattleSettlement.Nothing;
         }
     }
+
+    /// <summary>The bots' places go to the leaderboard once the match is over, for matches a player was bound to.</summary>
+    private void RecordBots()
+    {
+        if (BotStandings is not { } standings || !seats.Values.Any(s => s.Claim is not null))
+        {
+            return;
+        }
+
+        var bots = seats.Values.Where(s => s.IsBot && s.Ranking > 0)
+            .Select(s => new BotPlacing(s.Actor.NickName, new BattlePlacing(s.Ranking, StartUserCount, 0, ticketPlayers))).ToList();
+        try
+        {
+            standings.RecordBots(bots);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The leaderboard misses one match's bots; the players' results stand.
+        }
+    }
+
+    private IBotStandings? BotStandings => accounts as IBotStandings ?? (accounts as DeferredMatchAccounts)?.Inner as IBotStandings;
 
     private IBattleRewards? Rewards => accounts as IBattleRewards ?? (accounts as DeferredMatchAccounts)?.Inner as IBattleRewards;
 

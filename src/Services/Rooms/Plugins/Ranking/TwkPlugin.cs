@@ -35,6 +35,8 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
     private readonly List<TwkSeat> humans = [];
     private readonly List<int> living = [];
     private readonly List<IDisposable> timers = [];
+    private readonly List<TwkSeat> falling = [];
+    private readonly FallPace fallPace;
     private readonly PluginEventTable<TwkSeat> events;
     private int[] tickOrder = [];
     private IPluginRoom? room;
@@ -49,6 +51,7 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         this.accounts = accounts ?? throw new ArgumentNullException(nameof(accounts));
         this.settings = settings ?? TwkSettings.Default;
         this.random = random ?? throw new ArgumentNullException(nameof(random));
+        fallPace = new FallPace(this.settings.FallWindowMs, this.settings.FallShare, this.settings.LastPlayers);
         events = new PluginEventTable<TwkSeat>(Name)
             .On<PartnerSkillRequest>(OnPartnerSkill)
             .On<UserSetting>(OnUserSetting)
@@ -173,8 +176,8 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
                 return;
             }
 
-            var skill = settings.WeakestBot + random.NextDouble() * (settings.StrongestBot - settings.WeakestBot);
-            var bot = new BattleBot(actor.ActorNumber, skill, new Random(random.Next()), settings, Constants.Value);
+            // The skill is dealt at the start, once the humans it is weighed against are all in.
+            var bot = new BattleBot(actor.ActorNumber, settings.WeakestBot, new Random(random.Next()), settings, Constants.Value);
             seats[actor.ActorNumber] = new TwkSeat(actor, claim: null, bot);
         }
 
@@ -237,6 +240,9 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
         probe?.Dispose();
         probe = null;
         Phase = TwkPhase.Playing;
+        var strength = BotField.Strength(humans.Select(h => h.Claim?.RankPoints ?? 0), BotField.TopRankPoints());
+        var skills = BotField.Skills(seats.Values.Count(s => s.IsBot), strength, settings, random);
+        var dealt = 0;
         foreach (var seat in seats.Values)
         {
             seat.State = SeatState.Playing;
@@ -244,8 +250,15 @@ public sealed partial class TwkPlugin : RoomPluginBase, IBotOutlet
             living.Add(seat.ActorNumber);
             if (seat.Bot is { } bot)
             {
-                bot.Start(0);
-                seat.NextLineMs = settings.Lines.PeriodAt(0);
+                bot.Skill = skills[dealt++];
+                bot.StartHeld(settings.OpeningMs);
+
+                // Holding fire through the opening is no idling: the faster lines for a stopped player wait until it ends.
+                seat.LastTurnMs = settings.OpeningMs;
+
+                // Each bot's line timer runs at its own phase, so the lines (and the falls they cause) do not come in waves.
+                var period = settings.Lines.PeriodAt(0);
+                seat.NextLineMs = (period / 2) + (long)(random.NextDouble() * period);
             }
         }
 

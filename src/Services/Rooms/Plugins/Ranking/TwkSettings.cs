@@ -29,6 +29,27 @@ public sealed record TwkSettings
 
     public double StrongestBot { get; init; } = 0.9;
 
+    /// <summary>
+    /// How the room's bots crowd within the skill range (see <see cref="BotField"/>): above 1 towards the weakest,
+    /// below 1 towards the strongest; for humans new to the ranking and for humans at the top tier.
+    /// </summary>
+    public double NewPlayerLean { get; init; } = 1.8;
+
+    public double SeasonedLean { get; init; } = 0.15;
+
+    /// <summary>
+    /// Bots hold their fire this long after the start: the start countdown and a few seconds more, so a newcomer
+    /// finds the launcher before the first attack arrives. Their first shots then spread over a shot interval.
+    /// </summary>
+    public int OpeningMs { get; init; } = 10_000;
+
+    /// <summary>While more than <see cref="LastPlayers"/> stand, at most <see cref="FallShare"/> of them fall in any <see cref="FallWindowMs"/>.</summary>
+    public int FallWindowMs { get; init; } = 5000;
+
+    public double FallShare { get; init; } = 0.1;
+
+    public int LastPlayers { get; init; } = 10;
+
     /// <summary>Whoever hit a player within this window is that player's likely target when it strikes back.</summary>
     public int RecentAttackMs { get; init; } = 10_000;
 
