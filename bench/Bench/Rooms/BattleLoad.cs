@@ -42,9 +42,10 @@ public static class BattleLoad
                 var seconds = Option(args, "--seconds", 60);
                 var sweepSeconds = Option(args, "--sweep-seconds", 20);
                 var drivers = Option(args, "--drivers", 4);
-                ChildServer.ServerCollector = args.Contains("--service-gc") ? OptionText(args, "--service-gc", "server") : null;
+                // The stand-alone service runs the server collector; so does its stand-in here unless told otherwise.
+                ChildServer.ServerCollector = OptionText(args, "--service-gc", "server");
                 int[] sweep = [.. OptionText(args, "--rooms", "20,40,60,80,100,120").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
-                Console.WriteLine($"battle-load: rooms of {101 - PlayersPerRoom} bots and {PlayersPerRoom} players, driven from {drivers} child processes; transport update {LoadServers.Transport.UpdateTimeMs} ms");
+                Console.WriteLine($"battle-load: rooms of {101 - PlayersPerRoom} bots and {PlayersPerRoom} players, driven from {drivers} child processes; service GC {ChildServer.ServerCollector}; transport update {LoadServers.Transport.UpdateTimeMs} ms");
                 Console.WriteLine(Run(0, Math.Min(seconds, 10), 1).Line);
                 Console.WriteLine(Run(1, seconds, 1).Line);
                 int? lastUnder = null, firstOver = null;
