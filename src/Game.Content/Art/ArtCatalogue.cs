@@ -13,6 +13,7 @@ public static class ArtCatalogue
         list.AddRange(IconArt.Fixed());
         list.AddRange(MinigameArt.Fixed());
         list.AddRange(EffectArt.All());
+        list.AddRange(EconomyArt.All());
 
         foreach (var c in roster.Characters)
         {

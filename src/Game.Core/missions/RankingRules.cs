@@ -46,29 +46,6 @@ public static class RankingRules
     public static List<Data.RankReward>? RankRewardOrder(List<Data.RankReward>? rewards) =>
         rewards is null ? null : [.. rewards.OrderBy(r => r.from)];
 
-    /// <summary>
-    /// The shown form of a reward list: a new list of copies in which equal goods (type and id) are one entry with
-    /// the summed count; heroes stay one entry each. An absent list gives an empty one.
-    /// </summary>
-    public static List<Data.RewardItem> MergeRewards(IEnumerable<Data.RewardItem>? rewards)
-    {
-        var merged = new List<Data.RewardItem>();
-        foreach (var reward in rewards ?? [])
-        {
-            var hero = reward.itemType is (sbyte)ITEM_TYPE.CHARACTER or (sbyte)ITEM_TYPE.PARTNER;
-            var same = hero ? null : merged.Find(m => m.itemType == reward.itemType && m.itemId == reward.itemId);
-            if (same is null)
-            {
-                merged.Add(reward.DeepCopy());
-            }
-            else
-            {
-                same.itemCount = (int)Math.Clamp((long)same.itemCount + reward.itemCount, int.MinValue, int.MaxValue);
-            }
-        }
-        return merged;
-    }
-
     /// <summary>Whether a list entry is the player's own: the 64-bit id against the account's 32-bit id.</summary>
     public static bool IsMine(Data.Rank entry) => entry.userId == UserData.myAccount.userId;
 }

@@ -29,6 +29,7 @@ public sealed class PopupGameMode : Popup
     public UpdaterItem? updaterMinigameChip;
     public Button? btnUseTicket;
     public Button? btnUseChip;
+    public GetMoreHint? getMoreHint;
     public GAME_MODE gameModeSelected = GAME_MODE.NONE;
 
     private readonly StateSteps<GameModeStartState> steps = new(GameModeStartState.IDLE);
@@ -431,5 +432,6 @@ public sealed class PopupGameMode : Popup
 
         btnUseTicket?.GameObject.SetActive(ranking);
         btnUseChip?.GameObject.SetActive(!ranking);
+        getMoreHint?.Refresh(gameModeSelected, GameModeRules.CanStart(gameModeSelected, UserData.items));
     }
 }

@@ -55,7 +55,7 @@ public sealed class PopupRankingSeasonEnd : BackKeyPopup
     public static string GetRankText(int nRanking) => RankingRules.GetRankText(nRanking);
 
     public void ShowRewards(List<Data.RewardItem>? rewards) =>
-        RankingRewardIcons.Show(prefabItemReward, rewardContent, RankingRules.MergeRewards(rewards), clear: true);
+        RankingRewardIcons.Show(prefabItemReward, rewardContent, Game.Core.Economy.RewardMerge.MergeRewardItems(rewards), clear: true);
 
     public void TouchScreen()
     {

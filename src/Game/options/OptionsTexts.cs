@@ -74,4 +74,5 @@ public static class OptionsTexts
     public const int EARNED_TODAY = 9992747;
     public const int EMPTY_LIST = 9992748;
     public const int LINK_NOT_OPENED = 9992749;
+    public const int DEBUG = 9992750;
 }

@@ -29,6 +29,7 @@ public sealed class PopupOption : OptionsDialog
     public const string BUTTON_COUPON = "ButtonCoupon";
     public const string BUTTON_ACCOUNT = "ButtonLinkedAccount";
     public const string BUTTON_WITHDRAW = "ButtonWithdraw";
+    public const string BUTTON_DEBUG = "ButtonDebug";
     public const string BUTTON_CLOSE = "ButtonClose";
 
     public GameObject? objBGM_off, objBGM_on, objSE_off, objSE_on, objVoice_Off, objVoice_On;
@@ -166,7 +167,10 @@ public sealed class PopupOption : OptionsDialog
     public void ButtonWithdraw() =>
         OptionsBoxes.Ask(OptionsTexts.WITHDRAW, TableText.GetText(OptionsTexts.WITHDRAW_QUESTION), PopupDeleteAccount.DeleteAccount);
 
+    /// <summary>Opens the developer's dialog; closing it refreshes the lobby's badges, whatever it changed.</summary>
     public void ButtonDebug()
     {
+        var debug = UIManager.Instance?.MakePopup<PopupDebug>();
+        debug?.SetAction(static () => Engine.SceneManager.FindFirstObjectByType<Game.Lobby.LobbyMain>()?.CheckNewAll());
     }
 }

@@ -255,6 +255,7 @@ public sealed partial class AppStartManager
         }
 
         UserDataRefresh.Request(UserDataParts.Mails);
+        Economy.NoticeManager.RequestAfterLogin();
 
         ChangeState(APPSTART_STATE.BUNDLE_CHECK);
         StartCoroutine(GameBaseManager.Instance!.RegisterPushToken(

@@ -199,6 +199,7 @@ public sealed partial class AppStartManager : GameBehaviour
         _ = TouchEffectManager.Instance;
         AndroidKeyManager.ExecuteInit();
         ToastManager.Instance?.ExecuteInit();
+        Economy.NoticeManager.Instance?.ExecuteInit();
         BotManager.Instance?.ExecuteInit();
     }
 

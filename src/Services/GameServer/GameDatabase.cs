@@ -342,6 +342,7 @@ public sealed class GameDatabase
 
         // Every admission looks up the player's own stale entries for refunds.
         tx.Exec("CREATE INDEX IF NOT EXISTS admissions_by_user ON admissions (user_id, settled, bound)");
+        EconomySchema.Create(tx);
 
         WalletSchema.Create(tx);
         connection.Run("COMMIT");

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using Game.Core;
 using Game.Core.Server;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 
 namespace Services.GameServer;
 
@@ -18,6 +20,12 @@ public sealed class GameServerCore
     }
 
     public GameServerOptions Options { get; }
+
+    /// <summary>The address the server answers on (ends in "/api/"), once the host has started.</summary>
+    public Uri? BaseAddress { get; set; }
+
+    /// <summary>Where handlers report stored data they could not use (never bodies or keys).</summary>
+    public ILogger Logger { get; set; } = NullLogger.Instance;
     public GameDatabase Database { get; }
 
     /// <summary>Draws of game content (skills); not used for anything secret.</summary>
@@ -29,6 +37,9 @@ public sealed class GameServerCore
 
     /// <summary>Number of the game day, which starts at the daily reset.</summary>
     public long DayKey(DateTimeOffset at) => (long)Math.Floor((at - Options.DailyResetOffset).ToUnixTimeSeconds() / 86400.0);
+
+    /// <summary>The Unix second at which game day <paramref name="dayKey"/> starts.</summary>
+    public long DayStart(long dayKey) => dayKey * 86400 + (long)Options.DailyResetOffset.TotalSeconds;
 
     public long SecondsToReset(DateTimeOffset at)
     {

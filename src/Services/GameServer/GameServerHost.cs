@@ -57,6 +57,7 @@ public sealed class GameServerHost : IAsyncDisposable
 
         var app = builder.Build();
         var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("GameServer");
+        core.Logger = logger;
         if (core.Database.SetAsidePath is { } aside)
         {
             logger.LogWarning("The game-server database was damaged and is kept as {Aside}; starting with a fresh one.", aside);
@@ -66,6 +67,8 @@ public sealed class GameServerHost : IAsyncDisposable
         app.MapPost("/api/client/{**path}", frame.HandlePlainAsync);
         app.MapPost("/api/client-secure/{**path}", frame.HandleSecureAsync);
         LegalPages.Map(app);
+        NoticeBoard.MapPages(app);
+        NoticeBanners.Map(app);
         if (options.ContentPacks is { } packs)
         {
             ContentPackRoute.Map(app, packs);
@@ -75,7 +78,8 @@ public sealed class GameServerHost : IAsyncDisposable
 
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
             ?? throw new InvalidOperationException("The game server did not report its address.");
-        return new GameServerHost(app, core, hooks, new Uri(address.TrimEnd('/') + "/api/"));
+        core.BaseAddress = new Uri(address.TrimEnd('/') + "/api/");
+        return new GameServerHost(app, core, hooks, core.BaseAddress);
     }
 
     public async Task StopAsync()

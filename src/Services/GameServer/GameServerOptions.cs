@@ -81,15 +81,16 @@ public sealed class GameServerOptions
     ];
 
     /// <summary>Daily attendance board, one reward per day, in day order.</summary>
+    /// <remarks>Every day but one pays tickets or chips, the daily allowance that keeps a player in the modes.</remarks>
     public List<Data.Item> AttendanceRewards { get; set; } =
     [
-        new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 1000 },
-        new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 10 },
-        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 1 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 2 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.MINIGAME_CHIP, itemCount = 2 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 2 },
         new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 2000 },
-        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.MINIGAME_CHIP, itemCount = 1 },
-        new() { itemType = (sbyte)ITEM_TYPE.RUBY, itemId = 1, itemCount = 20 },
-        new() { itemType = (sbyte)ITEM_TYPE.DIAMOND, itemId = 2, itemCount = 10 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.MINIGAME_CHIP, itemCount = 3 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = ShopCatalogue.RANDOM_BOX_TICKET, itemCount = 1 },
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 3 },
     ];
 
     /// <summary>
@@ -115,10 +116,17 @@ public sealed class GameServerOptions
     public int DiamondExportAllowance { get; set; } = 2000;
     public int DiamondExportMinimum { get; set; } = 1000;
 
-    public List<Data.Notice> Notices { get; set; } =
-    [
-        new() { noticeTitle = "Welcome", type = 0, text = "Welcome to the game!", imageAddress = "", remainTime = 30L * 86400, sortNumber = 1 },
-    ];
+    public List<Data.Notice> Notices { get; set; } = NoticeBoard.Notices();
+
+    // ---- the economy: shop, random box, event boards ----
+
+    public List<ShopProduct> ShopProducts { get; set; } = ShopCatalogue.Products();
+    public List<ShopPack> ShopPacks { get; set; } = ShopCatalogue.Packs();
+    public GachaBoardDefinition GachaBoard { get; set; } = GachaCatalogue.Board();
+    public List<AttendanceEventDefinition> AttendanceEvents { get; set; } = AttendanceEventCatalogue.Events();
+
+    /// <summary>A purchase or pick repeated within this time is the first one again (a double tap), not a new one.</summary>
+    public TimeSpan RepeatWindow { get; set; } = TimeSpan.FromSeconds(2);
 
     public static string DefaultDatabasePath()
     {

@@ -49,7 +49,7 @@ public static class GameServerRoutes
             Route.Secure<S.NFT.ItemExport.Req, S.NFT.ItemExport.Res>(S.NFT.ItemExport.PATH, WalletHandlers.ExportItem),
             Route.Secure<S.NFT.BalanceExport.Req, S.NFT.BalanceExport.Res>(S.NFT.BalanceExport.PATH, WalletHandlers.ExportDiamonds),
 
-            Route.Secure<S.Notice.Refresh.Req, S.Notice.Refresh.Res>(S.Notice.Refresh.PATH, InventoryHandlers.RefreshNotices),
+            Route.Secure<S.Notice.Refresh.Req, S.Notice.Refresh.Res>(S.Notice.Refresh.PATH, NoticeBoard.Refresh),
 
             Route.Secure<S.Ranking.SeasonRefresh.Req, S.Ranking.SeasonRefresh.Res>(S.Ranking.SeasonRefresh.PATH, SeasonHandlers.Refresh),
             Route.Secure<S.Ranking.UserList.Req, S.Ranking.UserList.Res>(S.Ranking.UserList.PATH, SeasonHandlers.UserList),
@@ -63,16 +63,16 @@ public static class GameServerRoutes
 
             Route.Secure<S.Coupon.Req, S.Coupon.Res>(S.Coupon.PATH, CouponHandlers.Use),
 
-            Route.NotAvailable<S.Shop.Info.Req, S.Shop.Info.Res>(S.Shop.Info.PATH),
-            Route.NotAvailable<S.Shop.RandomRate.Req, S.Shop.RandomRate.Res>(S.Shop.RandomRate.PATH),
-            Route.NotAvailable<S.Shop.BuyProduct.Req, S.Shop.BuyProduct.Res>(S.Shop.BuyProduct.PATH),
+            Route.Secure<S.Shop.Info.Req, S.Shop.Info.Res>(S.Shop.Info.PATH, ShopHandlers.Info),
+            Route.Secure<S.Shop.RandomRate.Req, S.Shop.RandomRate.Res>(S.Shop.RandomRate.PATH, ShopHandlers.RandomRate),
+            Route.Secure<S.Shop.BuyProduct.Req, S.Shop.BuyProduct.Res>(S.Shop.BuyProduct.PATH, ShopHandlers.Buy),
 
             Route.Secure<S.Mission.Start.Req, S.Mission.Start.Res>(S.Mission.Start.PATH, MissionHandlers.Start),
             Route.Secure<S.Mission.Reward.Req, S.Mission.Reward.Res>(S.Mission.Reward.PATH, MissionHandlers.Reward),
             Route.Secure<S.Mission.Info.Req, S.Mission.Info.Res>(S.Mission.Info.PATH, MissionHandlers.Info),
 
-            Route.NotAvailable<S.Gacha.Info.Req, S.Gacha.Info.Res>(S.Gacha.Info.PATH),
-            Route.NotAvailable<S.Gacha.Pick.Req, S.Gacha.Pick.Res>(S.Gacha.Pick.PATH),
+            Route.Secure<S.Gacha.Info.Req, S.Gacha.Info.Res>(S.Gacha.Info.PATH, GachaHandlers.Info),
+            Route.Secure<S.Gacha.Pick.Req, S.Gacha.Pick.Res>(S.Gacha.Pick.PATH, GachaHandlers.Pick),
 
             Route.Secure<S.Profile.Info.Req, S.Profile.Info.Res>(S.Profile.Info.PATH, ProfileHandlers.Info),
             Route.Secure<S.Profile.Confirm.Req, S.Profile.Confirm.Res>(S.Profile.Confirm.PATH, ProfileHandlers.Confirm),

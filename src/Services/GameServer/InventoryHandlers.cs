@@ -1,11 +1,10 @@
 using Game.Core;
 using Admission = Game.Core.Server.ServerApi.Client_Secure.Contents.Admission;
 using Item = Game.Core.Server.ServerApi.Client_Secure.Item;
-using Notice = Game.Core.Server.ServerApi.Client_Secure.Notice;
 
 namespace Services.GameServer;
 
-/// <summary>"item/refresh", "contents/admission" and "notice/refresh".</summary>
+/// <summary>"item/refresh" and "contents/admission".</summary>
 public static class InventoryHandlers
 {
     public static Item.Refresh.Res RefreshItems(Call call, Item.Refresh.Req req) =>
@@ -45,17 +44,4 @@ public static class InventoryHandlers
         });
         return new() { admissionToken = token };
     }
-
-    public static Notice.Refresh.Res RefreshNotices(Call call, Notice.Refresh.Req req) => new()
-    {
-        notices = [.. call.Core.Options.Notices.Select(n => new Data.Notice
-        {
-            noticeTitle = n.noticeTitle,
-            type = n.type,
-            text = n.text,
-            imageAddress = n.imageAddress,
-            remainTime = n.remainTime,
-            sortNumber = n.sortNumber,
-        })],
-    };
 }

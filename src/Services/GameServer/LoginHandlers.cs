@@ -32,6 +32,7 @@ public static class LoginHandlers
                 WHERE user_id = $id
                 """, ("$k", key), ("$now", core.NowSeconds), ("$lang", language), ("$region", region), ("$id", account.UserId));
             var (dayChanged, attendance) = RollDay(tx, core, account);
+            var events = AttendanceEvents.Roll(tx, core, account.UserId);
             account = tx.Account(account.UserId);
             return new Login.Res
             {
@@ -45,7 +46,7 @@ public static class LoginHandlers
                 dayChanged = dayChanged,
                 isEncryption = true,
                 attendance = attendance,
-                events = [],
+                events = events,
                 isNewUser = (sbyte)account.IsNewUser,
                 masterServerIp = core.Options.MasterServerIp,
                 masterServerPort = core.Options.MasterServerPort,
@@ -106,7 +107,7 @@ public static class LoginHandlers
                 nextIndex = i + 1 < rewards.Count ? i + 1 : 0,
                 itemId = r.itemId,
                 itemType = r.itemType,
-                itemIcon = "",
+                itemIcon = AttendanceEvents.IconOf(r.itemType, r.itemId),
                 itemCount = r.itemCount,
             })],
         };

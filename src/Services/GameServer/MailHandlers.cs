@@ -1,4 +1,5 @@
 using Game.Core;
+using Microsoft.Extensions.Logging;
 using Mail = Game.Core.Server.ServerApi.Client_Secure.Mail;
 
 namespace Services.GameServer;
@@ -24,6 +25,11 @@ public static class MailHandlers
         return new Mail.Confirm.Res { mailList = tx.Mails(call.UserId, call.Core.NowSeconds) };
     });
 
+    /// <summary>
+    /// Grants a mail's rewards once, in the transaction that marks it received, so a second request (a double tap)
+    /// finds it received. Heroes are made from the reward's grade, level, upgrade and skills. A mail whose stored
+    /// rewards no longer read is refused and stays unreceived, so nothing is lost to a damaged row.
+    /// </summary>
     public static Mail.Open.Res Open(Call call, Mail.Open.Req req) => call.Core.Database.Write(tx =>
     {
         var mail = Owned(tx, call, req.mailId);
@@ -32,7 +38,14 @@ public static class MailHandlers
             throw Refusal.Rule("The items of this mail were already received.");
         }
 
-        var rewards = mail.mailItem ?? [];
+        var stored = tx.Query("SELECT rewards FROM mails WHERE mail_id = $m", r => r.GetString(0), ("$m", mail.mailId)).Single();
+        if (!GameJson.TryParse<List<Data.RewardItem>>(stored, out var rewards))
+        {
+            call.Core.Logger.LogError("Mail {MailId} of player {UserId} holds rewards that do not read; it stays unreceived.",
+                mail.mailId, call.UserId);
+            throw Refusal.Rule("This mail cannot be received right now. Please contact support.");
+        }
+
         foreach (var reward in rewards)
         {
             tx.Grant(call.UserId, reward, call.Core.Random);
@@ -49,9 +62,15 @@ public static class MailHandlers
         };
     });
 
+    /// <summary>Deletes a mail; one that still holds rewards not yet received is refused, so no reward is thrown away.</summary>
     public static Mail.Remove.Res Remove(Call call, Mail.Remove.Req req) => call.Core.Database.Write(tx =>
     {
         var mail = Owned(tx, call, req.mailId);
+        if (mail.state != RECEIVED && mail.mailItem is { Count: > 0 })
+        {
+            throw Refusal.Rule("This mail still holds rewards. Receive them before deleting it.");
+        }
+
         tx.Exec("DELETE FROM mails WHERE mail_id = $m AND user_id = $u", ("$m", mail.mailId), ("$u", call.UserId));
         return new Mail.Remove.Res { mailList = tx.Mails(call.UserId, call.Core.NowSeconds) };
     });

@@ -125,7 +125,8 @@ public static class PlayerRepository
         return uid;
     }
 
-    public static string CreatePartner(this DbTx tx, int userId, int partnerId, int grade, int level, int upgrade, Random random)
+    /// <param name="skills">The partner's three skills when a reward names them; drawn when null.</param>
+    public static string CreatePartner(this DbTx tx, int userId, int partnerId, int grade, int level, int upgrade, Random random, int[]? skills = null)
     {
         var row = TablePartner.GetPartnerFromID(partnerId);
         if (row.ID != partnerId)
@@ -133,7 +134,7 @@ public static class PlayerRepository
             throw Refusal.Rule("Unknown partner.");
         }
 
-        var skills = DrawPartnerSkills(random);
+        skills ??= DrawPartnerSkills(random);
         var uid = NewUid();
         tx.Exec("""
             INSERT INTO heroes (uid, user_id, hero_type, hero_id, grade, level, upgrade, is_nft, skill1, skill2, skill3)
@@ -214,7 +215,7 @@ public static class PlayerRepository
             case ITEM_TYPE.PARTNER:
                 for (var i = 0; i < reward.itemCount; i++)
                 {
-                    tx.CreatePartner(userId, reward.itemId, reward.grade, reward.level, reward.upgrade, random);
+                    tx.CreatePartner(userId, reward.itemId, reward.grade, reward.level, reward.upgrade, random, NamedSkills(reward));
                 }
 
                 break;
@@ -224,6 +225,14 @@ public static class PlayerRepository
                 tx.AddItem(userId, reward.itemType, reward.itemId, reward.itemCount);
                 break;
         }
+    }
+
+    /// <summary>The three partner skills a reward names, when all three are skills of the table; else null (drawn).</summary>
+    private static int[]? NamedSkills(Data.RewardItem reward)
+    {
+        int[] skills = [reward.skill1, reward.skill2, reward.skill3];
+        var known = TableSkillPartner.GetBooks().Select(b => b.ID).ToHashSet();
+        return skills.All(known.Contains) && skills.Distinct().Count() == 3 ? skills : null;
     }
 
     // ---- preset ----

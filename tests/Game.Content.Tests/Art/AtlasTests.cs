@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Game.Content.Art;
+using Game.Core;
 using Game.Content.Art.Atlas;
 using Game.Content.Art.Raster;
 

@@ -161,7 +161,7 @@ public sealed class LobbyEntryTests : LobbyFixture
         Driver.Frames(30);
         var toasts = ToastManager.Instance!;
 
-        foreach (var press in new Action[] { lobby.ButtonShop, lobby.ButtonMail, lobby.ButtonCharacter })
+        foreach (var press in new Action[] { lobby.ButtonCharacter, lobby.ButtonPartner, lobby.ButtonInventory })
         {
             toasts.CancelToast();
             press();

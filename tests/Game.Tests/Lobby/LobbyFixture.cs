@@ -49,6 +49,8 @@ public abstract class LobbyFixture(bool standIn = false) : ScreenTest(inProcessS
             EnableTestHooks = true,
             Clock = new FixedClock(Start),
             Season = 4,
+            // Event boards would join the entry chain on the first login; the tests set up the boards they count.
+            AttendanceEvents = [],
         });
         HttpGameServer.SetUrl(StandIn.BaseAddress.ToString(), false);
     }

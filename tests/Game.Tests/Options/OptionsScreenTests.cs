@@ -21,7 +21,7 @@ public sealed class OptionsScreenTests() : LobbyFixture(standIn: true)
         foreach (var name in new[]
                  {
                      nameof(PopupOption), nameof(PopupCoupon), nameof(PopupLinkedAccount), nameof(PopupDeleteAccount), nameof(PopupNFT),
-                     nameof(PopupWallet), nameof(PopupNFTCharacterExport), nameof(PopupNFTPartnerExport), nameof(PopupLobbyDailyDia),
+                     nameof(PopupWallet), nameof(PopupNFTCharacterExport), nameof(PopupNFTPartnerExport), nameof(PopupLobbyDailyDia), nameof(PopupDebug),
                  })
         {
             UI.AddPopup(name, UIManager.POPUP_FOLDER + name);
@@ -196,5 +196,20 @@ public sealed class OptionsScreenTests() : LobbyFixture(standIn: true)
         Assert.Equal(TableText.GetText(TableSkillPartnerGroup.GetBook(shown).ID_TEXT_NAME), export.textCombinationEffectName!.Value);
         var shownIds = TableSkillPartnerGroup.GetPartnersIdArrayFromIndex(shown);
         Assert.Equal(shownIds.Select(id => id != ids[0]), export.objCombinationPartnerCovers.Select(c => c!.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_debug_button_is_hidden_and_its_dialog_opens_and_closes()
+    {
+        SignedIn();
+        var options = Open<PopupOption>();
+        Assert.False(options.objBtnDebug!.ActiveSelf);
+
+        options.ButtonDebug();
+        var debug = OpenDialogs().OfType<PopupDebug>().Single();
+        RunUntil(debug.IsPopupOpen, "the debug dialog");
+        debug.ButtonClose();
+        RunUntil(() => debug.IsAbsent(), "the debug dialog to close");
+        Assert.False(options.IsAbsent());
     }
 }

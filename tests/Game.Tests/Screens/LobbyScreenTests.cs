@@ -36,8 +36,8 @@ public sealed class LobbyScreenTests : ScreenTest
     }
 
     [Theory]
-    [InlineData(LobbyMenuBar.SHOP_NAME)]
-    [InlineData(LobbyTopRight.MAIL_NAME)]
+    [InlineData(LobbyMenuBar.CHARACTER_NAME)]
+    [InlineData(LobbyMenuBar.PARTNER_NAME)]
     public void A_screen_not_in_the_game_yet_says_so_and_opens_nothing(string button)
     {
         EnterLobby();

@@ -243,7 +243,7 @@ public sealed class RulesTests
 
     public static TheoryData<string> UnservedPaths() =>
     [
-        S.Shop.Info.PATH, S.Shop.BuyProduct.PATH, S.Gacha.Pick.PATH, S.Item.Compose.Character.PATH, S.User.Debug.PATH,
+        S.Item.Compose.Character.PATH, S.User.Debug.PATH,
     ];
 
     [Theory]

@@ -29,6 +29,8 @@ public sealed class StandIn : IAsyncDisposable
             DatabasePath = Path.Combine(folder, "game.db"),
             Clock = new ManualTimeProvider(Start),
             EnableTestHooks = true,
+            // Event boards grant on a first login; tests that count goods see only what they set up.
+            AttendanceEvents = [],
         };
         configure?.Invoke(options);
         return new StandIn(await GameServerHost.StartAsync(options), options, folder);

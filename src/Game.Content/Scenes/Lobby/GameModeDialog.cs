@@ -54,7 +54,21 @@ public static class GameModeDialog
 
         popup.btnUseTicket = StartButton(PopupGameMode.BUTTON_USE_TICKET, panel, LobbyTexts.USE_TICKET, GameModeRules.COMPETITION_TICKET, popup);
         popup.btnUseChip = StartButton(PopupGameMode.BUTTON_USE_CHIP, panel, LobbyTexts.USE_CHIP, GameModeRules.MINIGAME_CHIP, popup);
+        popup.getMoreHint = GetMoreBox(panel, popup);
         return root.GameObject;
+    }
+
+    /// <summary>Over the rules' lower part while the mode's counter is 0: where more come from, and the way to the shop.</summary>
+    private static GetMoreHint GetMoreBox(RectTransform panel, PopupGameMode popup)
+    {
+        var rt = UiBuild.Rect("GetMore", panel, new Vector2(380, -24), new Vector2(690, 126));
+        UiBuild.Image(rt, UiBuild.Sprite("panel_dark"));
+        var hint = rt.GameObject.AddComponent<GetMoreHint>();
+        hint.owner = popup;
+        hint.textHint = UiBuild.Label("TextHint", rt, new Vector2(-100, 0), new Vector2(450, 116), 26, Palette.White).Aligned(TextAnchor.MiddleLeft);
+        LobbyLook.WideButton(GetMoreHint.BUTTON_SHOP, rt, new Vector2(236, 0), new Vector2(190, 96), "button_yellow", 9500004, hint.ButtonShop, 36);
+        rt.GameObject.SetActive(false);
+        return hint;
     }
 
     private static ItemGameMode Tile(RectTransform panel, (string Name, GAME_MODE Mode, int Title, int Rule, string Icon) t, Vector2 at, PopupGameMode popup)

@@ -14,6 +14,7 @@ public static class OptionsContent
         Dialog<PopupCoupon>(OptionsDialogs.BuildCoupon);
         Dialog<PopupLinkedAccount>(OptionsDialogs.BuildLinkedAccount);
         Dialog<PopupDeleteAccount>(OptionsDialogs.BuildDeleteAccount);
+        Dialog<PopupDebug>(OptionsDialogs.BuildDebug);
         Dialog<PopupNFT>(TokenDialogs.BuildTokens);
         Dialog<PopupWallet>(TokenDialogs.BuildWallet);
         Dialog<PopupNFTCharacterExport>(TokenDialogs.BuildCharacterExport);

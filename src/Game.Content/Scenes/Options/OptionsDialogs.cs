@@ -39,6 +39,8 @@ public static class OptionsDialogs
         p.objCoupon = OptionsLook.Button(PopupOption.BUTTON_COUPON, panel, new Vector2(-390, y), link, "button_blue", OptionsTexts.COUPON_TITLE, p.ButtonCoupon).GameObject;
         p.objLinkedAccount = OptionsLook.Button(PopupOption.BUTTON_ACCOUNT, panel, new Vector2(0, y), link, "button_blue", OptionsTexts.ACCOUNT, p.ButtonLinkedAccount).GameObject;
         OptionsLook.Button(PopupOption.BUTTON_WITHDRAW, panel, new Vector2(390, y), link, "button_red", OptionsTexts.WITHDRAW, p.ButtonWithdraw);
+        // The developer's button; the dialog hides it as it is made.
+        p.objBtnDebug = OptionsLook.Button(PopupOption.BUTTON_DEBUG, panel, new Vector2(0, -330), new Vector2(240, 60), "button_grey", OptionsTexts.DEBUG, p.ButtonDebug, 24).GameObject;
 
         p.textVersion = OptionsLook.Value("TextVersion", panel, new Vector2(-300, -400), new Vector2(560, 50), 26).Aligned(TextAnchor.MiddleLeft);
         p.textUserId = OptionsLook.Value("TextUserId", panel, new Vector2(300, -400), new Vector2(560, 50), 26).Aligned(TextAnchor.MiddleRight);
@@ -63,6 +65,8 @@ public static class OptionsDialogs
             .Localise(secondId);
         return (first.GameObject, second.GameObject);
     }
+
+    public static GameObject BuildDebug() => OptionsLook.Dialog<PopupDebug>(new Vector2(900, 500), OptionsTexts.DEBUG, static (_, _) => { }).GameObject;
 
     public static GameObject BuildCoupon() => OptionsLook.Dialog<PopupCoupon>(new Vector2(1000, 520), OptionsTexts.COUPON_TITLE, (p, panel) =>
     {

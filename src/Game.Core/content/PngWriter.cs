@@ -2,9 +2,9 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Game.Content.Art;
+namespace Game.Core;
 
-/// <summary>A minimal PNG encoder (8-bit RGBA, no filtering) for looking at generated art outside the game.</summary>
+/// <summary>A minimal PNG encoder (8-bit RGBA, no filtering): generated art to look at, and the pictures the stand-ins serve.</summary>
 public static class PngWriter
 {
     public static byte[] Encode(int width, int height, byte[] rgba)
