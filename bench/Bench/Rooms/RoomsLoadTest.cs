@@ -15,7 +15,7 @@ namespace Bench.Rooms;
 /// same traffic through bare LiteNetLib fan-out is measured in the same run for comparison. Stops by itself.
 /// Each is run at the game's load and at four times it, and reports what was offered against what arrived,
 /// so a ratio that only shows the offered load is seen for what it is.
-/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101] [--loads 1,4] [--runs 3]
+/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101] [--loads 1,4] [--runs 3] [--service-gc server|workstation]
 /// </summary>
 public static class RoomsLoadTest
 {
@@ -48,6 +48,8 @@ public static class RoomsLoadTest
                 LoadServers.RunBareEcho();
                 return true;
             case "rooms-load":
+                // The service and the bare fan-out alike run the collector the stand-alone service ships with.
+                ChildServer.ServerCollector = args.Contains("--service-gc") ? OptionText(args, "--service-gc") : "server";
                 var at = Array.IndexOf(args, "--loads");
                 var loads = at >= 0 && at + 1 < args.Length ? args[at + 1] : "1,4";
                 foreach (var load in loads.Split(','))
@@ -59,6 +61,12 @@ public static class RoomsLoadTest
             default:
                 return false;
         }
+    }
+
+    private static string OptionText(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : "";
     }
 
     private static int Option(string[] args, string name, int fallback)
