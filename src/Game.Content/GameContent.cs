@@ -70,6 +70,7 @@ public static class GameContent
         StartupTemplates.Register();
         StartupScenes.Register();
         LobbyContent.Register();
+        Scenes.Heroes.HeroContent.Register();
         Scenes.Economy.EconomyContent.Register();
         Scenes.Missions.MissionsContent.Register();
         Scenes.Options.OptionsContent.Register();

@@ -27,9 +27,8 @@ public sealed partial class LobbyMain : GameBehaviour
     public static float TimeCharacterAnimationMax = 10f;
 
     public GameObject? objUI;
+    /// <summary>The equipped character's figure; a <see cref="SkeletonImage"/> beside it draws its picture.</summary>
     public SkeletonGraphic? spineCharacter;
-    /// <summary>The figure's picture; the skeleton stand-in only keeps time, this is what is drawn.</summary>
-    public Image? imgCharacter;
     public float fDurationCharacterIdle;
     public float fTimerCharacterAnimation;
     public LobbyUserInfo? userInfo;
@@ -157,7 +156,6 @@ public sealed partial class LobbyMain : GameBehaviour
             }
         }
 
-        spineCharacter?.Tick(delta);
         KeepConnected(delta);
     }
 
@@ -217,7 +215,7 @@ public sealed partial class LobbyMain : GameBehaviour
 
     public void UserCharacterUpdate(Data.Character? data)
     {
-        var figure = imgCharacter?.GameObject ?? spineCharacter?.GameObject;
+        var figure = spineCharacter?.GameObject;
         if (data is null || data.characterId < 0)
         {
             figure?.SetActive(false);
@@ -230,11 +228,10 @@ public sealed partial class LobbyMain : GameBehaviour
         {
             spineCharacter.SkeletonDataAsset = skeleton;
             spineCharacter.Initialize(true);
-        }
-
-        if (imgCharacter is not null)
-        {
-            imgCharacter.Sprite = LobbySprites.Find(row.ICON_INVEN_NAME) ?? imgCharacter.Sprite;
+            if (skeleton.FindAnimation(IDLE_LOOP) is not null)
+            {
+                spineCharacter.AnimationState?.SetAnimation(0, IDLE_LOOP, true);
+            }
         }
 
         var gauge = HeroCardText.Daily(data, UserData.IsRegionKR());

@@ -7,7 +7,7 @@ using Game.Foundation;
 namespace Game.Minigames;
 
 /// <summary>
-/// One player's panel: portrait, nickname, score and the two clocks. It decides nothing; the controller writes
+/// One player's panel: the character's figure, nickname, score and the two clocks. It decides nothing; the controller writes
 /// the clocks (the room's bank on every turn and result) and this panel shows them each frame.
 /// </summary>
 public class MinigameUser : GameBehaviour
@@ -15,7 +15,17 @@ public class MinigameUser : GameBehaviour
     private static readonly Color Lit = new(1f, 1f, 1f, 1f);
     private static readonly Color Dim = new(0.5f, 0.5f, 0.5f, 1f);
 
-    /// <summary>The player's character; the portrait of its table row stands in for the animated figure.</summary>
+    public const string IDLE_LOOP = "Idle_1";
+    public const string IDLE_GREET = "Idle_3";
+    public const string WIN_ONCE = "Win_1";
+    public const string WIN_LOOP = "Win_2";
+    public const string LOSE_ONCE = "Lose_1";
+    public const string LOSE_LOOP = "Lose_2";
+
+    /// <summary>The player's character figure: its menu skeleton.</summary>
+    public SkeletonGraphic? spineCharacter;
+
+    /// <summary>The image the figure's picture is drawn into; dimmed with the panel and after a loss.</summary>
     public Image? imgCharacter;
     public Text? textNickname;
     public Text? textScore;
@@ -34,8 +44,6 @@ public class MinigameUser : GameBehaviour
 
     /// <summary>The pose the result left the figure in: 1 win, 2 lose, 0 none.</summary>
     public int nPose;
-
-    private float poseTime;
 
     protected override void Awake() => fTimeOver = PanelClock.TIME_OVER;
 
@@ -60,13 +68,30 @@ public class MinigameUser : GameBehaviour
         var row = TableCharacter.GetCharacterFromID(characterId);
         if (imgCharacter is not null)
         {
-            var sprite = MinigameSprites.Find(row.ICON_INVEN_NAME ?? string.Empty);
-            if (sprite is not null)
-            {
-                imgCharacter.Sprite = sprite;
-            }
-
             imgCharacter.Color = Color.White;
+        }
+
+        if (spineCharacter is not null && SpineManager.IsInstance
+            && SpineManager.Instance!.dictSprite.TryGetValue(row.MENU_SPINE_NAME ?? string.Empty, out var skeleton))
+        {
+            spineCharacter.SkeletonDataAsset = skeleton;
+            spineCharacter.Initialize(true);
+            Play(IDLE_GREET, IDLE_LOOP);
+        }
+    }
+
+    /// <summary>One animation once on track 0, then another looping after it.</summary>
+    private void Play(string once, string loop)
+    {
+        if (spineCharacter?.AnimationState is not { } state || state.Data.FindAnimation(once) is null)
+        {
+            return;
+        }
+
+        state.SetAnimation(0, once, false);
+        if (state.Data.FindAnimation(loop) is not null)
+        {
+            state.AddAnimation(0, loop, true, 0);
         }
     }
 
@@ -106,13 +131,13 @@ public class MinigameUser : GameBehaviour
     public void Win()
     {
         nPose = 1;
-        poseTime = 0f;
+        Play(WIN_ONCE, WIN_LOOP);
     }
 
     public void Lose()
     {
         nPose = 2;
-        poseTime = 0f;
+        Play(LOSE_ONCE, LOSE_LOOP);
         if (imgCharacter is not null)
         {
             imgCharacter.Color = Dim;
@@ -143,13 +168,6 @@ public class MinigameUser : GameBehaviour
 
         DebugText.SetLog(nActorNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "fTimeTurn", fTimeTurn.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
         DebugText.SetLog(nActorNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + "fTimeOver", fTimeOver.ToString(System.Globalization.CultureInfo.InvariantCulture), false);
-        if (nPose == 1 && imgCharacter is not null)
-        {
-            // A small victory hop in place of the figure's win animation.
-            poseTime += Time.DeltaTime;
-            var hop = 1f + (0.08f * MathF.Abs(MathF.Sin(poseTime * 5f)));
-            imgCharacter.Transform.LocalScale = new System.Numerics.Vector3(hop, hop, 1f);
-        }
     }
 
     private static void Set(Text? label, string value)

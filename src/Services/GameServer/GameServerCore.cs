@@ -15,6 +15,7 @@ public sealed class GameServerCore
     {
         Options = options;
         Database = new GameDatabase(options.DatabasePath);
+        Random = options.Random ?? Random.Shared;
         AdmissionRefunds.RefundOrphaned(Database);
         CouponHandlers.Seed(Database, options.Coupons);
     }
@@ -28,8 +29,11 @@ public sealed class GameServerCore
     public ILogger Logger { get; set; } = NullLogger.Instance;
     public GameDatabase Database { get; }
 
-    /// <summary>Draws of game content (skills); not used for anything secret.</summary>
-    public Random Random { get; } = Random.Shared;
+    /// <summary>
+    /// Draws of game content (skills, synthesis outcomes); not used for anything secret. Draws happen inside a write
+    /// transaction, so a seeded source given by a test is never used by two requests at once.
+    /// </summary>
+    public Random Random { get; }
 
     public DateTimeOffset Now => Options.Clock.GetUtcNow();
 

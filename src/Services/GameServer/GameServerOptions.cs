@@ -48,6 +48,9 @@ public sealed class GameServerOptions
     /// <summary>Ruby price of a partner skill re-roll.</summary>
     public int SkillRerollRuby { get; set; } = 50;
 
+    /// <summary>The source of game-content draws; null uses the shared one. Tests give a seeded source.</summary>
+    public Random? Random { get; set; }
+
     /// <summary>Request bodies above this are refused unread.</summary>
     public int MaxBodyBytes { get; set; } = 64 * 1024;
 
@@ -78,6 +81,8 @@ public sealed class GameServerOptions
         new() { itemType = (sbyte)ITEM_TYPE.GOLD, itemId = 0, itemCount = 1000 },
         new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = 1 },
         new() { itemType = (sbyte)ITEM_TYPE.PARTNER, itemId = 1040001, itemCount = 1, grade = 1, level = 1 },
+        // Enough R tokens for a first synthesis.
+        new() { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = (int)ITEM_ID.EXCLUSIVE_GARDE_R, itemCount = 5 },
     ];
 
     /// <summary>Daily attendance board, one reward per day, in day order.</summary>

@@ -33,8 +33,8 @@ public static class GameServerRoutes
             Route.Secure<S.Preset.Req, S.Preset.Equip.Res>(S.Preset.Equip.PATH, HeroHandlers.Equip),
 
             Route.Secure<S.Item.Refresh.Req, S.Item.Refresh.Res>(S.Item.Refresh.PATH, InventoryHandlers.RefreshItems),
-            Route.NotAvailable<S.Item.Compose.Character.Req, S.Item.Compose.Character.Res>(S.Item.Compose.Character.PATH),
-            Route.NotAvailable<S.Item.Compose.Partner.Req, S.Item.Compose.Partner.Res>(S.Item.Compose.Partner.PATH),
+            Route.Secure<S.Item.Compose.Character.Req, S.Item.Compose.Character.Res>(S.Item.Compose.Character.PATH, ComposeHandlers.ComposeCharacter),
+            Route.Secure<S.Item.Compose.Partner.Req, S.Item.Compose.Partner.Res>(S.Item.Compose.Partner.PATH, ComposeHandlers.ComposePartner),
 
             Route.Secure<S.Mail.Req, S.Mail.Info.Res>(S.Mail.Info.PATH, MailHandlers.Info),
             Route.Secure<S.Mail.Confirm.Req, S.Mail.Confirm.Res>(S.Mail.Confirm.PATH, MailHandlers.Confirm),

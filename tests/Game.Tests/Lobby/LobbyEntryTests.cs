@@ -152,9 +152,35 @@ public sealed class LobbyEntryTests : LobbyFixture
     }
 
     [Fact]
+    public void The_lobby_figure_is_the_equipped_characters_skeleton_that_greets_then_idles()
+    {
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        var lobby = LoadLobby();
+        Driver.Frames(2);
+        var figure = lobby.spineCharacter!;
+        var picture = figure.GetComponent<Engine.UI.Image>()!;
+
+        Assert.Equal(TableCharacter.GetCharacterFromID(1020000).MENU_SPINE_NAME, figure.SkeletonDataAsset!.Name);
+        Assert.Equal(LobbyMain.IDLE_GREET, figure.AnimationState!.GetCurrent(0)!.Animation!.Name);
+        Assert.NotNull(picture.Sprite);
+        Assert.Same(figure.CurrentSprite, picture.Sprite);
+        Assert.Equal(Engine.Color.White, picture.Color); // drawn as painted, not tinted by the builder's clear placeholder
+        // The greeting runs its own length once (the figure is ticked once a frame) and the loop follows.
+        var greeting = figure.AnimationState.GetCurrent(0)!.AnimationEnd;
+        Driver.Frames((int)(greeting * 60) - 6);
+        Assert.Equal(LobbyMain.IDLE_GREET, figure.AnimationState.GetCurrent(0)!.Animation!.Name);
+        Driver.Frames(12);
+        Assert.Equal(LobbyMain.IDLE_LOOP, figure.AnimationState.GetCurrent(0)!.Animation!.Name);
+    }
+
+    [Fact]
     public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
     {
         LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        // Every screen has landed: these stand for screens whose opener is not installed.
+        LobbyScreens.Character.ReplaceForRun(null);
+        LobbyScreens.Partner.ReplaceForRun(null);
+        LobbyScreens.Inventory.ReplaceForRun(null);
         UserData.isNewUser = 0;
         var lobby = LoadLobby();
         RunUntil(() => Sent(SEASON).Count == 1, "the season check");

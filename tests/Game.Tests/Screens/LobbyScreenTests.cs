@@ -40,6 +40,9 @@ public sealed class LobbyScreenTests : ScreenTest
     [InlineData(LobbyMenuBar.PARTNER_NAME)]
     public void A_screen_not_in_the_game_yet_says_so_and_opens_nothing(string button)
     {
+        // Every screen has landed: these stand for screens whose opener is not installed.
+        LobbyScreens.Character.ReplaceForRun(null);
+        LobbyScreens.Partner.ReplaceForRun(null);
         EnterLobby();
 
         Click(button);

@@ -243,7 +243,7 @@ public sealed class RulesTests
 
     public static TheoryData<string> UnservedPaths() =>
     [
-        S.Item.Compose.Character.PATH, S.User.Debug.PATH,
+        S.User.Debug.PATH,
     ];
 
     [Theory]

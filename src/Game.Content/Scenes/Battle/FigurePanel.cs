@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Field;
 using Game.Content.Templates.Foundation;
+using Game.Foundation;
 using Palette = Game.Content.Art.Raster.Palette;
 
 namespace Game.Content.Scenes.Battle;
@@ -38,7 +39,7 @@ public static class FigurePanel
         var rt = UiBuild.Rect(name, parent, at, size);
         UiBuild.Image(rt, null, Palette.White.WithAlpha(0f)).RaycastTarget = false;
         var skeleton = rt.GameObject.AddComponent<SkeletonGraphic>();
-        rt.GameObject.AddComponent<SkeletonImage>();
+        rt.GameObject.AddComponent<SkeletonImage>().bouncing = [FieldSkeletons.ATTACK, FieldSkeletons.SKILL];
         return skeleton;
     }
 

@@ -104,7 +104,7 @@ public static class ResultGalleryScene
         var spine = UiBuild.Rect("Spine", root, new Vector2(0, 20), new Vector2(200, 200));
         UiBuild.Image(spine, null, Palette.White.WithAlpha(0f)).RaycastTarget = false;
         var graphic = spine.GameObject.AddComponent<SkeletonGraphic>();
-        spine.GameObject.AddComponent<Game.Battle.Field.SkeletonImage>();
+        spine.GameObject.AddComponent<Game.Foundation.SkeletonImage>().bouncing = [Game.Battle.Field.FieldSkeletons.ATTACK, Game.Battle.Field.FieldSkeletons.SKILL];
         // The name sits on a dark plate: its colours (yellow for the player) must read on light banners too.
         var plate = UiBuild.Rect("NamePlate", root, new Vector2(0, -110), new Vector2(220, 44));
         UiBuild.Image(plate, UiBuild.Sprite("hud_panel")).RaycastTarget = false;
@@ -144,7 +144,7 @@ public static class ResultGalleryScene
             var slot = UiBuild.Rect("Partner" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), panel, new Vector2(-570 + (100 * i), -190), new Vector2(90, 90));
             UiBuild.Image(slot, null, Palette.White.WithAlpha(0f)).RaycastTarget = false;
             partners[i] = slot.GameObject.AddComponent<SkeletonGraphic>();
-            slot.GameObject.AddComponent<Game.Battle.Field.SkeletonImage>();
+            slot.GameObject.AddComponent<Game.Foundation.SkeletonImage>().bouncing = [Game.Battle.Field.FieldSkeletons.ATTACK, Game.Battle.Field.FieldSkeletons.SKILL];
             slot.GameObject.SetActive(false);
         }
 

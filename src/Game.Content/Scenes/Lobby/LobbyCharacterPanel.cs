@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Templates.Foundation;
 using Game.Core;
+using Game.Foundation;
 using Game.Lobby;
 using Palette = Game.Content.Art.Raster.Palette;
 
@@ -20,10 +21,10 @@ public static class LobbyCharacterPanel
         UiBuild.Image(glow, UiBuild.Sprite("fx_glow"), Palette.StageGlow).RaycastTarget = false;
 
         var figure = UiBuild.Rect("Character", root, new Vector2(-60, 40), new Vector2(560, 560));
-        var picture = UiBuild.Image(figure, UiBuild.Sprite("slot_empty"));
+        var picture = UiBuild.Image(figure, null, Palette.White.WithAlpha(0f));
         picture.PreserveAspect = true;
-        lobby.imgCharacter = picture;
         lobby.spineCharacter = figure.GameObject.AddComponent<SkeletonGraphic>();
+        figure.GameObject.AddComponent<SkeletonImage>().bouncing = [LobbyMain.IDLE_BORED, LobbyMain.IDLE_GREET];
         var touch = figure.GameObject.AddComponent<Button>();
         touch.GameObject.Name = TOUCH_NAME;
         touch.Transition = Transition.None;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Templates.Foundation;
 using Game.Core;
+using Game.Foundation;
 using Game.Minigames;
 using Palette = Game.Content.Art.Raster.Palette;
 
@@ -33,7 +34,11 @@ public static class MinigamePanels
 
         var portraitBack = UiBuild.Rect("PortraitBack", frame, new Vector2(0, 170), new Vector2(250, 250));
         var portraitFill = UiBuild.Sliced(portraitBack, "frame_card", Palette.DeepStripe).Decor();
-        var portrait = UiBuild.Image(UiBuild.Rect("Portrait", portraitBack, Vector2.Zero, new Vector2(220, 220)), null).Decor();
+        var figure = UiBuild.Rect("Portrait", portraitBack, Vector2.Zero, new Vector2(220, 220));
+        var portrait = UiBuild.Image(figure, null, Palette.White.WithAlpha(0f)).Decor();
+        portrait.PreserveAspect = true;
+        var skeleton = figure.GameObject.AddComponent<SkeletonGraphic>();
+        figure.GameObject.AddComponent<SkeletonImage>().bouncing = [MinigameUser.IDLE_GREET, MinigameUser.WIN_ONCE, MinigameUser.WIN_LOOP];
         var chip = UiBuild.Image(UiBuild.Rect("Side", frame, new Vector2(side * -150, 290), new Vector2(64, 64)),
             UiBuild.Sprite(mine ? "chip00" : "chip01")).Decor();
         _ = chip;
@@ -56,6 +61,7 @@ public static class MinigamePanels
         return UiBuild.Built<T>(frame.GameObject, panel =>
         {
             panel.imgCharacter = portrait;
+            panel.spineCharacter = skeleton;
             panel.textNickname = nickname;
             panel.textScore = score;
             panel.textTimerSecond = seconds;
