@@ -109,6 +109,8 @@ public static class GameServerLoad
                 new Game.Core.Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = START_TICKETS },
             ],
             AttendanceRewards = [],
+            // The event boards grant at the first login of a day; the totals count only what the requests spend.
+            AttendanceEvents = [],
         });
         using var http = NewClient(host.BaseAddress, clients);
         try
