@@ -19,14 +19,17 @@ namespace Bench.Match;
 /// A battle frame as the game draws it: the own field in the middle, 100 miniature boards around it receiving
 /// fields every frame, relays flying between boards and cut-ins, through the whole engine frame and the window's
 /// renderer; timed against a bare SpriteBatch drawing the very same sprites (same device textures and regions,
-/// and the frame's texts through the same glyph atlas) in the same window, and against the quads alone. Also the
-/// frames over 8 ms with where their time went, the draw calls of the miniatures alone, the cost of one board's
-/// 120, and the bytes the engine frame allocates with only fields arriving. As in the game, the code is compiled
+/// and the frame's texts through the same glyph atlas) in the same window, and against the quads alone. Each frame
+/// times the engine's update (update, layout, the walk into the draw list) on its own, then the replay, the bare
+/// batch and the quads alone in an order that turns every frame; six runs, each with its load average, and the
+/// medians of the six: the replay against the bare batch, and the whole frame (update and replay) against it.
+/// Also the frames over 8 ms and whether the update took most of them, the draw calls of the miniatures alone,
+/// the cost of one board's 120, and the bytes the engine frame allocates. As in the game, the code is compiled
 /// and the sounds are made on workers before the match starts. Run with --match-bench under a display.
 /// </summary>
 public sealed class MatchWindowBenchmark : Window.BenchWindow
 {
-    private const int Warmup = 120, Measured = 600;
+    private const int Warmup = 120, Measured = 600, Runs = 6;
 
     private HeadlessHost? host;
 
@@ -56,19 +59,21 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
     }
 
 
-    private readonly List<double> walks = new();
-    private double lastReplay;
-
-    private double TimeGame(out RenderStats stats)
+    /// <summary>The engine's frame alone: update, layout and the walk into the draw list.</summary>
+    private double TimeUpdate()
     {
         var sw = Stopwatch.StartNew();
         host!.RunFrame();
-        var walk = sw.Elapsed.TotalMilliseconds;
-        walks.Add(walk);
-        Renderer.Render(host.LastFrame!);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The window renderer replaying the frame's draw list on the card.</summary>
+    private double TimeReplay(DrawList frame, out RenderStats stats)
+    {
+        var sw = Stopwatch.StartNew();
+        Renderer.Render(frame);
         Sync();
         stats = Renderer.LastStats;
-        lastReplay = sw.Elapsed.TotalMilliseconds - walk;
         return sw.Elapsed.TotalMilliseconds;
     }
 
@@ -182,69 +187,130 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
 
     private static double At(List<double> xs, double q) => xs.Order().ElementAt((int)Math.Min(xs.Count - 1, Math.Floor(xs.Count * q)));
 
-    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    /// <summary>One run's figures, each a median or p99 over its measured frames.</summary>
+    private readonly record struct RunFigures(
+        double Update, double Replay, double Frame, double Bare, double Quads,
+        double ReplayP99, double FrameP99, double BareP99, int Slow, int SlowInUpdate, string Load)
     {
-        var game = new List<double>();
+        public double ReplayRatio => Replay / Bare;
+        public double FrameRatio => Frame / Bare;
+        public double FrameP99Ratio => FrameP99 / BareP99;
+    }
+
+    /// <summary>
+    /// One run: each frame runs the engine's update first, then the replay, the bare batch and the quads alone in
+    /// an order that turns every frame, so none of the three always follows the update or always goes first on a
+    /// freshly cleared card.
+    /// </summary>
+    private RunFigures MeasureRun(int warmup, EnemyAreaView view, ref RenderStats stats, ref long bareCalls, ref int miniCalls)
+    {
+        var update = new List<double>();
+        var replay = new List<double>();
+        var whole = new List<double>();
         var plain = new List<double>();
         var quadsOnly = new List<double>();
-        var slow = new List<string>();
-        RenderStats stats = default;
-        long bareCalls = 0;
-        var view = SceneManager.FindFirstObjectByType<EnemyAreaView>()!;
-        var miniCalls = 0;
-        var quads = 0;
-        var commands = 0;
-        for (var frame = 0; frame < Warmup + Measured; frame++)
+        var slow = 0;
+        var slowInUpdate = 0;
+        var load = LoadAverage();
+        for (var frame = 0; frame < warmup + Measured; frame++)
         {
-            GraphicsDevice.Clear(XnaColor.Black);
-            var collections = GC.CollectionCount(0);
-            var a = TimeGame(out stats);
-            collections = GC.CollectionCount(0) - collections;
+            var u = TimeUpdate();
             var last = host!.LastFrame!;
-            GraphicsDevice.Clear(XnaColor.Black);
-            var b = TimeBare(last, withText: true, out bareCalls);
-            GraphicsDevice.Clear(XnaColor.Black);
-            var q = TimeBare(last, withText: false, out _);
-            if (frame < Warmup)
+            double r = 0, b = 0, q = 0;
+            for (var k = 0; k < 3; k++)
+            {
+                GraphicsDevice.Clear(XnaColor.Black);
+                switch ((frame + k) % 3)
+                {
+                    case 0:
+                        r = TimeReplay(last, out stats);
+                        break;
+                    case 1:
+                        b = TimeBare(last, withText: true, out bareCalls);
+                        break;
+                    default:
+                        q = TimeBare(last, withText: false, out _);
+                        break;
+                }
+            }
+            if (frame < warmup)
             {
                 continue;
             }
 
-            game.Add(a);
+            update.Add(u);
+            replay.Add(r);
+            whole.Add(u + r);
             plain.Add(b);
             quadsOnly.Add(q);
-            if (a > 8)
+            if (u + r > 8)
             {
-                slow.Add(string.Create(CultureInfo.InvariantCulture, $"{a:F1} ms (engine {walks[^1]:F1}, replay {lastReplay:F1}{(collections > 0 ? ", collected" : "")})"));
+                slow++;
+                slowInUpdate += u > r ? 1 : 0;
             }
 
             miniCalls = Math.Max(miniCalls, MiniatureDrawCalls(last, view));
-            quads = last.Commands.Count(c => c.Kind == DrawKind.Quad);
-            commands = last.Commands.Count;
         }
 
-        var walkMedian = At(walks.Skip(Warmup).ToList(), 0.5);
-        // Allocation of the engine frame with only fields arriving (relays and eliminations off).
+        return new RunFigures(At(update, 0.5), At(replay, 0.5), At(whole, 0.5), At(plain, 0.5), At(quadsOnly, 0.5),
+            At(replay, 0.99), At(whole, 0.99), At(plain, 0.99), slow, slowInUpdate, load);
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "n/a";
+        }
+    }
+
+    private static double Median(IEnumerable<double> xs) => At(xs.ToList(), 0.5);
+
+    protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
+    {
+        RenderStats stats = default;
+        long bareCalls = 0;
+        var view = SceneManager.FindFirstObjectByType<EnemyAreaView>()!;
+        var miniCalls = 0;
+        var runs = new List<RunFigures>();
+        var lines = new List<string>();
+        for (var run = 0; run < Runs; run++)
+        {
+            var f = MeasureRun(run == 0 ? Warmup : Warmup / 4, view, ref stats, ref bareCalls, ref miniCalls);
+            runs.Add(f);
+            lines.Add(string.Create(CultureInfo.InvariantCulture,
+                $"run {run + 1} (load {f.Load}): update {f.Update:F3}, replay {f.Replay:F3}, frame {f.Frame:F3}, bare {f.Bare:F3}, quads only {f.Quads:F3} ms; " +
+                $"replay/bare {f.ReplayRatio:F2}, frame/bare {f.FrameRatio:F2}; p99 replay {f.ReplayP99:F2}, frame {f.FrameP99:F2}, bare {f.BareP99:F2} ms " +
+                $"(frame/bare {f.FrameP99Ratio:F2}); frames over 8 ms {f.Slow} ({f.SlowInUpdate} in the update)"));
+        }
+
+        var last = host!.LastFrame!;
+        var quads = last.Commands.Count(c => c.Kind == DrawKind.Quad);
+        var commands = last.Commands.Count;
         // Allocation with everything running (relays, cut-ins, eliminations), counted frame by frame.
         var (busyBytes, busyFrames) = AllocationOver(300);
+        // Allocation of the engine frame with only fields arriving (relays and eliminations off).
         var rehearsal = SceneManager.FindFirstObjectByType<MatchRehearsal>()!;
         rehearsal.relayEvery = float.PositiveInfinity;
         rehearsal.dropEvery = float.PositiveInfinity;
-        host!.RunFrames(120);
+        host.RunFrames(120);
         var allocBefore = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(300);
         var allocPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocBefore) / 300.0;
 
-        var mg = At(game, 0.5);
-        var mb = At(plain, 0.5);
         using var self = Process.GetCurrentProcess();
         Report = string.Create(CultureInfo.InvariantCulture,
-            $"battle frame: {commands} commands, {quads} quads, {view.LastQuadCount} miniature quads, frames {Measured}\n" +
-            $"game (engine frame + replay): median {mg:F3} ms, p99 {At(game, 0.99):F3} ms, draw calls {stats.DrawCalls}; engine frame alone median {walkMedian:F3} ms\n" +
-            $"bare SpriteBatch (same quads and texts, same textures): median {mb:F3} ms, p99 {At(plain, 0.99):F3} ms, draw calls {bareCalls}\n" +
-            $"bare SpriteBatch, quads only: median {At(quadsOnly, 0.5):F3} ms, p99 {At(quadsOnly, 0.99):F3} ms\n" +
-            $"ratio game/bare (median): {mg / mb:F2}; against the quads only {mg / At(quadsOnly, 0.5):F2}\n" +
-            $"frames over 8 ms: {slow.Count} of {Measured}{(slow.Count > 0 ? ": " + string.Join(", ", slow) : "")}\n" +
+            $"battle frame: {commands} commands, {quads} quads, {view.LastQuadCount} miniature quads, {Runs} runs of {Measured} frames; " +
+            $"draw calls {stats.DrawCalls} (bare {bareCalls})\n") +
+            string.Join('\n', lines) + "\n" +
+            string.Create(CultureInfo.InvariantCulture, $"medians of {Runs} runs: update {Median(runs.Select(r => r.Update)):F3} ms beside replay {Median(runs.Select(r => r.Replay)):F3} ms; " +
+            $"replay/bare {Median(runs.Select(r => r.ReplayRatio)):F2}, frame (update + replay)/bare {Median(runs.Select(r => r.FrameRatio)):F2}, " +
+            $"p99 frame/bare {Median(runs.Select(r => r.FrameP99Ratio)):F2}, " +
+            $"replay/quads only {Median(runs.Select(r => r.Replay / r.Quads)):F2}\n" +
             $"miniatures: draw calls for all 100 boards {miniCalls}\n" +
             $"one board's 120 (decode into the board): {OneFieldMicroseconds():F3} us\n" +
             $"engine frame allocation with relays, cut-ins and eliminations: {busyBytes / 300.0:F0} bytes/frame on average, {busyFrames} of 300 frames allocated\n" +

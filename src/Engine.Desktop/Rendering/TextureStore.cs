@@ -133,12 +133,14 @@ public sealed class TextureStore : IDisposable
         {
             var picture = PixelPreparation.Premultiply(texture.Rgba);
             target.SetData(0, new XnaRectangle(0, 0, texture.Width, texture.Height), picture, 0, picture.Length);
+            texture.PixelsUploaded();
             return;
         }
 
         var pixels = PixelPreparation.PremultiplyWithExtrudedBorder(texture.Rgba, texture.Width, texture.Height, Padding);
         var area = new XnaRectangle(region.X - Padding, region.Y - Padding, region.Width + 2 * Padding, region.Height + 2 * Padding);
         target.SetData(0, area, pixels, 0, pixels.Length);
+        texture.PixelsUploaded();
     }
 
     private void AddWhiteSpot(Texture2D target, int x, int y)

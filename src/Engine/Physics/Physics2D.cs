@@ -61,6 +61,9 @@ public static class Physics2D
         }
 
         var hits = Scratch.ToArray();
+        // The scratch list outlives the query: left filled, it would keep the last hits' colliders, and through
+        // them their whole scenes, alive after those scenes are gone.
+        Scratch.Clear();
         // A stable sort keeps equal distances in a predictable order.
         var keys = hits.Select(h => h.Distance).ToArray();
         var order = Enumerable.Range(0, hits.Length).OrderBy(i => keys[i]).ToArray();

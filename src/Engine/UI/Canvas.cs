@@ -94,7 +94,7 @@ public sealed class Canvas : GameBehaviour
         var rt = UIRuntime.Current;
         EnableSequence = rt.CanvasOrderCounter++;
         rt.Canvases.Add(this);
-        rt.RaycastVersion++;
+        rt.BumpRaycastVersion();
         if (IsRootCanvas)
         {
             UpdateRootRect(ScaleFactor);
@@ -107,7 +107,7 @@ public sealed class Canvas : GameBehaviour
     {
         var rt = UIRuntime.Current;
         rt.Canvases.Remove(this);
-        rt.RaycastVersion++;
+        rt.BumpRaycastVersion();
     }
 
     protected override void OnDestroy()

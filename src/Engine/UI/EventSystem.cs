@@ -93,6 +93,13 @@ public sealed class EventSystem : GameBehaviour
 
     protected override void Update()
     {
+        // This object outlives every scene: a selection destroyed with its scene (the button that left it, say)
+        // would keep that whole scene alive until something else is selected.
+        if (CurrentSelectedGameObject is { IsDestroyed: true })
+        {
+            CurrentSelectedGameObject = null;
+        }
+
         if (!ReferenceEquals(Current, this))
         {
             return;

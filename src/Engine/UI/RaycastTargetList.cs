@@ -22,7 +22,15 @@ internal sealed class RaycastTargetList
         var root = layer.RectTransform;
         Collect(root, layer);
         builtVersion = runtime.RaycastVersion;
+        runtime.NoteBuilt(this);
         return targets;
+    }
+
+    /// <summary>Lets go of the members of a list that is out of date; the next hit test builds it again.</summary>
+    public void Release()
+    {
+        targets.Clear();
+        builtVersion = -1;
     }
 
     private void Collect(RectTransform node, Canvas layer)

@@ -24,17 +24,31 @@ internal sealed class UIRuntime
     public bool LayoutOrderDirty = true;
 
     /// <summary>Bumped by every change that could add a raycast target to a layer or reorder its targets.</summary>
-    public int RaycastVersion;
+    public int RaycastVersion { get; private set; }
+
+    // The target lists built since the last bump. A stale list is emptied at once rather than at its next hit
+    // test, which may never come: a layer the pointer no longer visits would keep destroyed dialogs alive.
+    private readonly List<RaycastTargetList> builtTargetLists = new();
+
+    public void BumpRaycastVersion()
+    {
+        RaycastVersion++;
+        foreach (var list in builtTargetLists)
+        {
+            list.Release();
+        }
+
+        builtTargetLists.Clear();
+    }
+
+    internal void NoteBuilt(RaycastTargetList list) => builtTargetLists.Add(list);
 
     public static void InvalidateRaycastTargets()
     {
         var host = EngineHost.Current;
         // Without a host (objects built for a test before one exists) the detached state is the one in use.
         var rt = host is null ? detached : PerHost.TryGetValue(host, out var found) ? found : null;
-        if (rt is not null)
-        {
-            rt.RaycastVersion++;
-        }
+        rt?.BumpRaycastVersion();
     }
 
     public static UIRuntime Current

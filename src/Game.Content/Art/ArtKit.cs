@@ -49,7 +49,11 @@ public static class ArtKit
         var pages = new Texture[heights.Length];
         for (var i = 0; i < pages.Length; i++)
         {
-            pages[i] = new Texture("atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pageSize, RoundUp(heights[i], 4));
+            // Built once and never changed: the window lets go of the pixels once they are on the card.
+            pages[i] = new Texture("atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pageSize, RoundUp(heights[i], 4))
+            {
+                ReleaseAfterUpload = true,
+            };
         }
 
         // Each sprite draws into its own canvas and then into its own region: independent work, so it runs in
