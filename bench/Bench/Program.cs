@@ -40,7 +40,7 @@ public static class Program
 
         if (args is ["gameserver-load", ..])
         {
-            return GameServer.GameServerLoad.RunAsync().GetAwaiter().GetResult();
+            return GameServer.GameServerLoad.RunAsync(args).GetAwaiter().GetResult();
         }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

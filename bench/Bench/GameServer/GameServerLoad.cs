@@ -11,20 +11,94 @@ using S = Game.Core.Server.ServerApi.Client_Secure;
 namespace Bench.GameServer;
 
 /// <summary>
-/// Load run of the game-server stand-in: 101 players log in at once and each sends 200 mixed secure requests
-/// over loopback. Prints requests per second and latency percentiles, then checks that every player's gold
-/// and tickets add up to what the accepted spends took (no lost or doubled change). Exit code 1 when not.
+/// Load run of the game-server stand-in beside the bare endpoint (<see cref="BareEndpoint"/>): at each client
+/// count the two are run one after the other, in alternating order, each against a fresh file. Every client sends
+/// the game's mix of secure requests over loopback (after logging in, untimed). Prints requests per second and
+/// latency percentiles of each run with the load average, checks that every player's gold and tickets add up to
+/// what the accepted spends took (no lost or doubled change), and ends with one line of ratios and p99s.
+/// Exit code 1 when a total does not add up.
+/// Run: dotnet run -c Release --project bench/Bench -- gameserver-load [--mode both|game|bare]
+///      [--clients 32,101,128] [--runs 3] [--requests 200]
 /// </summary>
 public static class GameServerLoad
 {
-    private const int PLAYERS = 101;
-    private const int REQUESTS_PER_PLAYER = 200;
     private const int START_GOLD = 100_000;
     private const int START_TICKETS = 30;
 
-    public static async Task<int> RunAsync()
+    private enum Mode { Game, Bare }
+
+    private sealed record RunResult(Mode Mode, int Clients, double PerSecond, double P50, double P99, bool TotalsAddUp, double CpuMicros = 0);
+
+    public static async Task<int> RunAsync(string[] args)
     {
         ServerJson.EnsureRegistered();
+        var modeText = Text(args, "--mode", "both");
+        Mode[] modes = modeText switch
+        {
+            "game" => [Mode.Game],
+            "bare" => [Mode.Bare],
+            "both" => [Mode.Bare, Mode.Game],
+            _ => throw new ArgumentException("--mode takes both, game or bare"),
+        };
+        int[] clientCounts = [.. Text(args, "--clients", "32,101,128").Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture))];
+        var runs = int.Parse(Text(args, "--runs", "3"), CultureInfo.InvariantCulture);
+        var requests = int.Parse(Text(args, "--requests", "200"), CultureInfo.InvariantCulture);
+        Console.WriteLine($"gameserver-load: {requests} requests per client, the game's mix (40 % writes), {runs} run(s) per mode, GC {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}");
+
+        // One short untimed round of each first, so neither's first run pays for the start-up compiles.
+        foreach (var mode in modes)
+        {
+            _ = mode == Mode.Game ? await RunGameAsync(8, 50) : await RunBareAsync(8, 50);
+        }
+
+        var results = new List<RunResult>();
+        foreach (var clients in clientCounts)
+        {
+            for (var run = 0; run < runs; run++)
+            {
+                // Alternate which goes first, so neither always gets the warmer or the quieter half of the machine.
+                foreach (var mode in run % 2 == 0 ? modes : [.. modes.Reverse()])
+                {
+                    var result = mode == Mode.Game ? await RunGameAsync(clients, requests) : await RunBareAsync(clients, requests);
+                    results.Add(result);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{mode.ToString().ToLowerInvariant(),-4} {clients,3} clients run {run + 1}: {result.PerSecond,7:0} requests/s, p50 {result.P50,6:0.0} ms, p99 {result.P99,6:0.0} ms, CPU {result.CpuMicros,5:0} us a request (clients and server), totals {(result.TotalsAddUp ? "add up" : "DO NOT ADD UP")}, GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0} MB, load average {LoadAverage()}"));
+                }
+            }
+        }
+
+        Console.WriteLine(Summary(results, clientCounts));
+        return results.All(r => r.TotalsAddUp) ? 0 : 1;
+    }
+
+    /// <summary>Medians over the runs: the ratio game/bare and both p99s per client count, and whether the game's throughput only rose with clients.</summary>
+    private static string Summary(List<RunResult> results, int[] clientCounts)
+    {
+        var parts = new List<string>();
+        var gameRates = new List<double>();
+        foreach (var clients in clientCounts)
+        {
+            var game = results.Where(r => r.Mode == Mode.Game && r.Clients == clients).ToList();
+            var bare = results.Where(r => r.Mode == Mode.Bare && r.Clients == clients).ToList();
+            if (game.Count > 0)
+            {
+                gameRates.Add(Median(game.Select(r => r.PerSecond)));
+            }
+
+            parts.Add(game.Count > 0 && bare.Count > 0
+                ? string.Create(CultureInfo.InvariantCulture,
+                    $"{clients} clients {Median(game.Select(r => r.PerSecond)) / Median(bare.Select(r => r.PerSecond)):0.00}x bare (p99 game {Median(game.Select(r => r.P99)):0.0} ms, bare {Median(bare.Select(r => r.P99)):0.0} ms, {Median(game.Select(r => r.P99)) / Median(bare.Select(r => r.P99)):0.00}x)")
+                : string.Create(CultureInfo.InvariantCulture,
+                    $"{clients} clients {Median((game.Count > 0 ? game : bare).Select(r => r.PerSecond)):0}/s (p99 {Median((game.Count > 0 ? game : bare).Select(r => r.P99)):0.0} ms)"));
+        }
+
+        var rising = gameRates.Zip(gameRates.Skip(1)).All(pair => pair.Second >= pair.First);
+        var totals = results.All(r => r.TotalsAddUp) ? "totals add up in every run" : "TOTALS DO NOT ADD UP";
+        return $"gameserver-load medians: {string.Join("; ", parts)}; game throughput {(rising ? "never falls" : "FALLS")} as clients rise; {totals}; load average {LoadAverage()}";
+    }
+
+    private static async Task<RunResult> RunGameAsync(int clients, int requests)
+    {
         var folder = Path.Combine(Path.GetTempPath(), "gs-load-" + Guid.NewGuid().ToString("N"));
         var host = await GameServerHost.StartAsync(new GameServerOptions
         {
@@ -35,21 +109,14 @@ public static class GameServerLoad
                 new Game.Core.Data.Item { itemType = (sbyte)ITEM_TYPE.ITEM, itemId = GameServerIds.TICKET, itemCount = START_TICKETS },
             ],
             AttendanceRewards = [],
+            // The event boards grant at the first login of a day; the totals count only what the requests spend.
+            AttendanceEvents = [],
         });
-        Console.WriteLine($"Game server on {host.BaseAddress}");
-        using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { BaseAddress = host.BaseAddress };
+        using var http = NewClient(host.BaseAddress, clients);
         try
         {
-            var clock = Stopwatch.StartNew();
-            var players = await Task.WhenAll(Enumerable.Range(0, PLAYERS).Select(i => Task.Run(() => PlayAsync(http, i))));
-            clock.Stop();
-
-            var latencies = players.SelectMany(p => p.LatenciesMs).Order().ToArray();
-            var total = latencies.Length;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{PLAYERS} players, {total} requests in {clock.Elapsed.TotalSeconds:0.00} s: {total / clock.Elapsed.TotalSeconds:0} requests/s"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"latency ms: p50 {Percentile(latencies, 0.50):0.0}, p95 {Percentile(latencies, 0.95):0.0}, p99 {Percentile(latencies, 0.99):0.0}, max {latencies[^1]:0.0}"));
+            var players = await Task.WhenAll(Enumerable.Range(0, clients).Select(i => LoginAsync(http, i)));
+            var (perSecond, latencies, cpu) = await TimeAsync(players, p => PlayAsync(http, p, requests, Mode.Game));
 
             var faults = 0;
             foreach (var p in players)
@@ -64,19 +131,59 @@ public static class GameServerLoad
                     Console.WriteLine($"player {p.UserId}: gold {gold} (expected {START_GOLD - p.GoldSpent}), tickets {tickets} (expected {START_TICKETS - p.TicketsSpent}), admissions {admissions}, failed exchanges {p.Failures}");
                 }
             }
-            var spent = players.Sum(p => p.TicketsSpent);
-            var refused = players.Sum(p => p.Refusals);
-            Console.WriteLine($"tickets spent {spent}, gold spent {players.Sum(p => (long)p.GoldSpent)}, business refusals {refused}");
-            Console.WriteLine(faults == 0 ? "totals add up: no lost or doubled change" : $"{faults} players' totals do not add up");
-            return faults == 0 ? 0 : 1;
+
+            return new RunResult(Mode.Game, clients, perSecond, Percentile(latencies, 0.50), Percentile(latencies, 0.99), faults == 0, cpu);
         }
         finally
         {
             await host.StopAsync();
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            try { Directory.Delete(folder, recursive: true); }
-            catch (IOException) { }
+            DeleteQuietly(folder);
         }
+    }
+
+    private static async Task<RunResult> RunBareAsync(int clients, int requests)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gs-bare-" + Guid.NewGuid().ToString("N"));
+        var bare = await BareEndpoint.StartAsync(Path.Combine(folder, "bare.db"));
+        using var http = NewClient(bare.BaseAddress, clients);
+        try
+        {
+            var players = Enumerable.Range(1, clients).Select(i => new Player { UserId = i, Key = GameServerCore.NewCipherKey() }).ToArray();
+            foreach (var p in players)
+            {
+                bare.Add(p.UserId, p.Key);
+            }
+
+            var (perSecond, latencies, cpu) = await TimeAsync(players, p => PlayAsync(http, p, requests, Mode.Bare));
+            // Every answered request made exactly one update.
+            var ok = players.All(p => p.Failures == 0) && bare.Total() == (long)clients * requests;
+            return new RunResult(Mode.Bare, clients, perSecond, Percentile(latencies, 0.50), Percentile(latencies, 0.99), ok, cpu);
+        }
+        finally
+        {
+            await bare.DisposeAsync();
+            DeleteQuietly(folder);
+        }
+    }
+
+    private static HttpClient NewClient(Uri baseAddress, int clients) =>
+        new(new SocketsHttpHandler { MaxConnectionsPerServer = Math.Max(clients, 1) }) { BaseAddress = baseAddress };
+
+    /// <summary>
+    /// All clients at once, timed from the first request to the last answer; the latencies sorted, and the
+    /// process's CPU time per request (clients and server share the process, the same in both modes).
+    /// </summary>
+    private static async Task<(double PerSecond, double[] Latencies, double CpuMicros)> TimeAsync(Player[] players, Func<Player, Task> play)
+    {
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(players.Select(p => Task.Run(() => play(p))));
+        clock.Stop();
+        self.Refresh();
+        var latencies = players.SelectMany(p => p.LatenciesMs).Order().ToArray();
+        return (latencies.Length / clock.Elapsed.TotalSeconds, latencies, (self.TotalProcessorTime - cpuBefore).TotalMicroseconds / latencies.Length);
     }
 
     private sealed class Player
@@ -86,27 +193,23 @@ public static class GameServerLoad
         public string CharacterUid = "";
         public int GoldSpent;
         public int TicketsSpent;
-        public int Refusals;
         public int Failures;
-        public readonly List<double> LatenciesMs = new(REQUESTS_PER_PLAYER + 1);
+        public readonly List<double> LatenciesMs = new(256);
     }
 
-    private static async Task<Player> PlayAsync(HttpClient http, int index)
+    private static async Task<Player> LoginAsync(HttpClient http, int index)
     {
-        var player = new Player();
         var login = GameJson.Write(new Login.Req { language = "English", socialId = $"load-{index}", isGuest = 1, region = "US", version = "1.0.0" });
-        var clock = Stopwatch.StartNew();
-        using (var response = await http.PostAsync("client/" + Login.PATH, new StringContent(login, Encoding.UTF8, "application/json")))
-        {
-            var answer = GameJson.Parse<Login.Res>(await response.Content.ReadAsStringAsync())
-                ?? throw new InvalidOperationException("login did not read");
-            player.LatenciesMs.Add(clock.Elapsed.TotalMilliseconds);
-            player.UserId = answer.account!.userId;
-            player.Key = answer.encryption!;
-            player.CharacterUid = answer.characters![0].uid!;
-        }
+        using var response = await http.PostAsync("client/" + Login.PATH, new StringContent(login, Encoding.UTF8, "application/json"));
+        var answer = GameJson.Parse<Login.Res>(await response.Content.ReadAsStringAsync())
+            ?? throw new InvalidOperationException("login did not read");
+        return new Player { UserId = answer.account!.userId, Key = answer.encryption!, CharacterUid = answer.characters![0].uid! };
+    }
 
-        for (var i = 0; i < REQUESTS_PER_PLAYER; i++)
+    private static async Task PlayAsync(HttpClient http, Player player, int requests, Mode mode)
+    {
+        var game = mode == Mode.Game;
+        for (var i = 0; i < requests; i++)
         {
             switch (i % 5)
             {
@@ -118,7 +221,7 @@ public static class GameServerLoad
                     break;
                 case 2:
                     var levelup = await Measure(player, SendAsync<S.Character.Levelup.Req, S.Character.Levelup.Res>(http, player, S.Character.Levelup.PATH, new() { characterUid = player.CharacterUid }));
-                    if (levelup?.result == ResResult.RESULT_SUCCESS)
+                    if (game && levelup?.result == ResResult.RESULT_SUCCESS)
                     {
                         var hero = levelup.characters!.Single(c => c.uid == player.CharacterUid);
                         player.GoldSpent += TableCharacterLevel.GetBookFromLevel(hero.level - 1, hero.grade, hero.isNft).ITEM_COUNT_0;
@@ -137,7 +240,6 @@ public static class GameServerLoad
                     break;
             }
         }
-        return player;
     }
 
     private static async Task<TRes?> Measure<TRes>(Player player, Task<(TRes Answer, double Ms)> exchange) where TRes : ResResult
@@ -146,11 +248,6 @@ public static class GameServerLoad
         {
             var (answer, ms) = await exchange;
             player.LatenciesMs.Add(ms);
-            if (answer.result != ResResult.RESULT_SUCCESS)
-            {
-                player.Refusals++;
-            }
-
             return answer;
         }
         catch (Exception e) when (e is HttpRequestException or InvalidOperationException)
@@ -186,4 +283,31 @@ public static class GameServerLoad
 
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    /// <summary>The 1-minute load average; on this shared machine a figure means little without it.</summary>
+    internal static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "n/a";
+
+    private static string Text(string[] args, string name, string fallback)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : fallback;
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

@@ -25,7 +25,56 @@ internal sealed class ChildServer : IDisposable
         }
     }
 
-    public static ChildServer Start(string mode)
+    /// <summary>
+    /// The collector the server children run with ("server" or "workstation"; null: this executable's own), so a
+    /// run can compare them on the service alone.
+    /// </summary>
+    public static string? ServerCollector { get; set; }
+
+    public static ChildServer Start(string mode, params string[] args)
+    {
+        var process = Launch(mode, args, ServerCollector);
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith("PORT ", StringComparison.Ordinal))
+        {
+        }
+
+        if (line is null)
+        {
+            throw new InvalidOperationException(mode + " ended before reporting its port.");
+        }
+
+        return new ChildServer(process, int.Parse(line.AsSpan(5), CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A child that serves no port (a load driver): talk to it with <see cref="Send"/> and <see cref="ReadLine"/>.</summary>
+    public static ChildServer StartWorker(string mode, params string[] args) => new(Launch(mode, args, null), 0);
+
+    /// <summary>Asks the child a one-word question and returns the rest of its answer line ("WORD ...").</summary>
+    public string ReadAnswer(string word)
+    {
+        Send(word);
+        return ReadLine(word);
+    }
+
+    public void Send(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
+
+    /// <summary>The rest of the child's next line that starts with "<paramref name="word"/> ".</summary>
+    public string ReadLine(string word)
+    {
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith(word + " ", StringComparison.Ordinal))
+        {
+        }
+
+        return line?[(word.Length + 1)..] ?? throw new InvalidOperationException($"The child ended before answering {word}.");
+    }
+
+    private static Process Launch(string mode, string[] args, string? collector)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("No process path.");
         var info = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -39,19 +88,18 @@ internal sealed class ChildServer : IDisposable
             info.FileName = self;
         }
 
+        if (collector is not null)
+        {
+            info.Environment["DOTNET_gcServer"] = collector == "server" ? "1" : "0";
+        }
+
         info.ArgumentList.Add(mode);
-        var process = Process.Start(info) ?? throw new InvalidOperationException("Could not start " + mode);
-        string? line;
-        while ((line = process.StandardOutput.ReadLine()) is not null && !line.StartsWith("PORT ", StringComparison.Ordinal))
+        foreach (var arg in args)
         {
+            info.ArgumentList.Add(arg);
         }
 
-        if (line is null)
-        {
-            throw new InvalidOperationException(mode + " ended before reporting its port.");
-        }
-
-        return new ChildServer(process, int.Parse(line.AsSpan(5), CultureInfo.InvariantCulture));
+        return Process.Start(info) ?? throw new InvalidOperationException("Could not start " + mode);
     }
 
     /// <summary>The server's working set right now, without a collection.</summary>

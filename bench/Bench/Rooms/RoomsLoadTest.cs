@@ -15,7 +15,7 @@ namespace Bench.Rooms;
 /// same traffic through bare LiteNetLib fan-out is measured in the same run for comparison. Stops by itself.
 /// Each is run at the game's load and at four times it, and reports what was offered against what arrived,
 /// so a ratio that only shows the offered load is seen for what it is.
-/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101] [--loads 1,4]
+/// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101] [--loads 1,4] [--runs 3] [--service-gc server|workstation]
 /// </summary>
 public static class RoomsLoadTest
 {
@@ -48,11 +48,13 @@ public static class RoomsLoadTest
                 LoadServers.RunBareEcho();
                 return true;
             case "rooms-load":
+                // The service and the bare fan-out alike run the collector the stand-alone service ships with.
+                ChildServer.ServerCollector = args.Contains("--service-gc") ? OptionText(args, "--service-gc") : "server";
                 var at = Array.IndexOf(args, "--loads");
                 var loads = at >= 0 && at + 1 < args.Length ? args[at + 1] : "1,4";
                 foreach (var load in loads.Split(','))
                 {
-                    Run(Option(args, "--seconds", 20), Option(args, "--clients", 101), int.Parse(load, CultureInfo.InvariantCulture));
+                    Run(Option(args, "--seconds", 20), Option(args, "--clients", 101), int.Parse(load, CultureInfo.InvariantCulture), Option(args, "--runs", 3));
                 }
 
                 return true;
@@ -61,29 +63,56 @@ public static class RoomsLoadTest
         }
     }
 
+    private static string OptionText(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : "";
+    }
+
     private static int Option(string[] args, string name, int fallback)
     {
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
-    private static void Run(int seconds, int clients, int load)
+    /// <summary>
+    /// The bare fan-out, the battle plug-in and the bare relay plug-in, <paramref name="runs"/> times in alternating
+    /// order (a run forwards, the next backwards), each ratio taken within its own run; the medians close.
+    /// </summary>
+    private static void Run(int seconds, int clients, int load, int runs)
     {
         var rate = SendsPerSecond * load;
         Console.WriteLine(
-            $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, transport update {LoadServers.Transport.UpdateTimeMs} ms");
-        var bare = RunBare(seconds, clients, rate);
-        Console.WriteLine(bare);
-        var battle = RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name);
-        Console.WriteLine(battle);
-        var relay = RunRelay(seconds, clients, rate, LoadRelayPlugin.Name);
-        Console.WriteLine(relay);
-        foreach (var r in new[] { relay, battle })
+            $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, {runs} run(s), transport update {LoadServers.Transport.UpdateTimeMs} ms");
+        var ratios = new Dictionary<string, List<double>>();
+        for (var run = 0; run < runs; run++)
         {
-            Console.WriteLine(string.Create(
-                CultureInfo.InvariantCulture,
-                $"{r.Name}/bare: delivered {r.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {r.CpuMicrosPerEvent / bare.CpuMicrosPerEvent:F2} x"));
+            string[] order = run % 2 == 0 ? ["bare", "battle", "relay"] : ["relay", "battle", "bare"];
+            var results = new Dictionary<string, LoadResult>();
+            foreach (var name in order)
+            {
+                results[name] = name switch
+                {
+                    "bare" => RunBare(seconds, clients, rate),
+                    "battle" => RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name),
+                    _ => RunRelay(seconds, clients, rate, LoadRelayPlugin.Name),
+                };
+                Console.WriteLine($"{results[name]}  (run {run + 1}, load average {GameServer.GameServerLoad.LoadAverage()})");
+            }
+
+            var bare = results["bare"];
+            foreach (var r in new[] { results["relay"], results["battle"] })
+            {
+                var cpuRatio = r.CpuMicrosPerEvent / bare.CpuMicrosPerEvent;
+                (ratios.TryGetValue(r.Name, out var list) ? list : ratios[r.Name] = []).Add(cpuRatio);
+                Console.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"{r.Name}/bare: delivered {r.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {cpuRatio:F2} x"));
+            }
         }
+
+        Console.WriteLine("rooms-load medians over " + runs + " run(s): " + string.Join(", ", ratios.Select(pair =>
+            string.Create(CultureInfo.InvariantCulture, $"{pair.Key}/bare CPU per delivered event {pair.Value.Order().ElementAt(pair.Value.Count / 2):F2} x ({string.Join(", ", pair.Value.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)))})"))));
     }
 
     private static LoadResult RunBare(int seconds, int count, int rate)

@@ -1,15 +1,26 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace Services.GameServer;
 
 /// <summary>
-/// The stand-in's SQLite file. Every change runs in one write transaction opened with BEGIN IMMEDIATE, so two
-/// requests that spend the same goods take the write lock one after the other and the second sees the first's result.
+/// The stand-in's SQLite file. Writes go to one writer (<see cref="GroupWriter"/>) that runs them one after the
+/// other, each in a savepoint of its own, and commits the queued ones together; a write returns once its group is
+/// committed. Reads run on connections of their own under WAL, so they never wait for the writer. Every connection
+/// keeps its prepared statements.
 /// </summary>
 public sealed class GameDatabase
 {
+    private const int KEPT_READERS = 32;
+
     private readonly string connectionString;
-    private readonly Lock writeGate = new();
+    private readonly GroupWriter writer;
+    private readonly ConcurrentStack<DbConnection> readers = new();
+    private int keptReaders;
+    private readonly Lock closeGate = new();
+    private long lastCheckpoint = Environment.TickCount64;
+    private Task checkpoint = Task.CompletedTask;
+    private bool closed;
 
     private const int SQLITE_CORRUPT = 11;
     private const int SQLITE_NOTADB = 26;
@@ -23,11 +34,12 @@ public sealed class GameDatabase
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         DatabasePath = path;
+        // Our own connections are kept open by this class; the driver's pool would only keep a second set.
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = true,
+            Pooling = false,
             DefaultTimeout = 30,
         }.ToString();
         try
@@ -61,6 +73,8 @@ public sealed class GameDatabase
             SqliteConnection.ClearAllPools();
             throw new StartFailure(path, e is SqliteException s ? s.Message : e.Message, e);
         }
+
+        writer = new GroupWriter(() => DbConnection.Open(connectionString, ownCheckpoints: true), AfterCommit);
     }
 
     public string DatabasePath { get; }
@@ -68,80 +82,176 @@ public sealed class GameDatabase
     /// <summary>Where a damaged file found at start was moved; null when the file was sound.</summary>
     public string? SetAsidePath { get; }
 
-    /// <summary>Runs <paramref name="work"/> in a write transaction; it commits when the work returns and rolls back when it throws.</summary>
+    /// <summary>
+    /// Runs <paramref name="work"/> in a write transaction of its own: it commits when the work returns and rolls
+    /// back when it throws (the exception reaches the caller). Writes are serialised: each sees every write that
+    /// returned before it started. A write cannot start inside another.
+    /// </summary>
     public T Write<T>(Func<DbTx, T> work)
     {
-        // Writers in this process queue here instead of spinning on SQLite's busy lock; BEGIN IMMEDIATE still
-        // guards against any other process that opens the same file.
-        lock (writeGate)
+        ArgumentNullException.ThrowIfNull(work);
+        return !Volatile.Read(ref closed) && writer.TryRun(work, out var value) ? value : OneShot(work, write: true);
+    }
+
+    /// <summary>A consistent read: a deferred transaction on a reader connection, so readers never wait for the writer.</summary>
+    public T Read<T>(Func<DbTx, T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (Volatile.Read(ref closed))
         {
-            return WriteLocked(work);
+            return OneShot(work, write: false);
+        }
+
+        var connection = TakeReader() ?? DbConnection.Open(connectionString, ownCheckpoints: false);
+        var keep = true;
+        try
+        {
+            connection.Run("BEGIN DEFERRED");
+            try
+            {
+                var value = work(new DbTx(connection));
+                connection.Run("COMMIT");
+                return value;
+            }
+            catch
+            {
+                keep = connection.TryRollback();
+                throw;
+            }
+        }
+        catch (SqliteException)
+        {
+            keep = false;
+            throw;
+        }
+        finally
+        {
+            if (!keep || !KeepReader(connection))
+            {
+                connection.Dispose();
+            }
         }
     }
 
-    private T WriteLocked<T>(Func<DbTx, T> work)
+    private DbConnection? TakeReader()
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        var tx = new DbTx(connection, transaction);
-        var value = work(tx);
-        transaction.Commit();
-        return value;
+        if (!readers.TryPop(out var kept))
+        {
+            return null;
+        }
+
+        Interlocked.Decrement(ref keptReaders);
+        return kept;
     }
 
-    /// <summary>A consistent read: a deferred transaction, so readers never wait for the write lock.</summary>
-    public T Read<T>(Func<DbTx, T> work)
+    private bool KeepReader(DbConnection connection)
     {
-        using var connection = Open();
-        using var transaction = connection.BeginTransaction(deferred: true);
-        var value = work(new DbTx(connection, transaction));
-        transaction.Commit();
-        return value;
+        if (Volatile.Read(ref closed) || Interlocked.Increment(ref keptReaders) > KEPT_READERS)
+        {
+            Interlocked.Decrement(ref keptReaders);
+            return false;
+        }
+
+        readers.Push(connection);
+        return true;
     }
 
     /// <summary>
-    /// Closes the file for good: folds the write-ahead log into it and drops the pooled connections, so nothing of
-    /// ours holds it open after the server stopped.
+    /// Closes the file for good: lets the queued writes finish, folds the write-ahead log into it and closes every
+    /// connection, so nothing of ours holds it open after the server stopped. Reads and writes still work after,
+    /// each on a connection of its own.
     /// </summary>
     public void Close()
     {
-        lock (writeGate)
+        lock (closeGate)
         {
-            try
+            if (closed)
             {
-                using var connection = Open();
-                using var checkpoint = connection.CreateCommand();
-                checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
-                checkpoint.ExecuteNonQuery();
+                return;
             }
-            catch (SqliteException)
+
+            Volatile.Write(ref closed, true);
+        }
+
+        writer.Stop();
+        while (TakeReader() is { } reader)
+        {
+            reader.Dispose();
+        }
+
+        lock (closeGate)
+        {
+            checkpoint.Wait(TimeSpan.FromSeconds(30));
+        }
+
+        Checkpoint("TRUNCATE");
+    }
+
+    /// <summary>
+    /// At most once a second, folds the log into the file on a thread of the pool: beside the writer, never
+    /// inside one of its commits (a checkpoint waits for the disk).
+    /// </summary>
+    private void AfterCommit()
+    {
+        var now = Environment.TickCount64;
+        if (now - Interlocked.Read(ref lastCheckpoint) < 1000)
+        {
+            return;
+        }
+
+        lock (closeGate)
+        {
+            if (closed || !checkpoint.IsCompleted)
             {
-                // Another process still reading the file keeps the log; closing our side is what matters.
+                return;
             }
-            using var pooled = new SqliteConnection(connectionString);
-            SqliteConnection.ClearPool(pooled);
+
+            Interlocked.Exchange(ref lastCheckpoint, now);
+            checkpoint = Task.Run(() => Checkpoint("PASSIVE"));
         }
     }
 
-    private SqliteConnection Open()
+    private void Checkpoint(string mode)
     {
-        var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA foreign_keys = ON; PRAGMA synchronous = NORMAL;";
-        pragma.ExecuteNonQuery();
-        return connection;
+        try
+        {
+            using var connection = DbConnection.Open(connectionString, ownCheckpoints: false);
+            connection.Run($"PRAGMA wal_checkpoint({mode})");
+        }
+        catch (SqliteException)
+        {
+            // A reader of another process can keep the log; it is folded in next time.
+        }
+    }
+
+    /// <summary>After <see cref="Close"/>: the work on a connection opened for it alone.</summary>
+    private T OneShot<T>(Func<DbTx, T> work, bool write)
+    {
+        lock (closeGate)
+        {
+            using var connection = DbConnection.Open(connectionString, ownCheckpoints: false);
+            connection.Run(write ? "BEGIN IMMEDIATE" : "BEGIN DEFERRED");
+            try
+            {
+                var value = work(new DbTx(connection));
+                connection.Run("COMMIT");
+                return value;
+            }
+            catch
+            {
+                connection.TryRollback();
+                throw;
+            }
+        }
     }
 
     private void CreateSchema()
     {
-        using var connection = Open();
-        using var wal = connection.CreateCommand();
+        using var connection = DbConnection.Open(connectionString, ownCheckpoints: false);
         // Readers then never block the one writer, which matters with a hundred players at once.
-        wal.CommandText = "PRAGMA journal_mode = WAL;";
-        wal.ExecuteNonQuery();
-        using var transaction = connection.BeginTransaction(deferred: false);
-        var tx = new DbTx(connection, transaction);
+        connection.Run("PRAGMA journal_mode = WAL");
+        connection.Run("BEGIN IMMEDIATE");
+        var tx = new DbTx(connection);
         tx.Exec("""
             CREATE TABLE IF NOT EXISTS accounts (
                 user_id INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -235,49 +345,61 @@ public sealed class GameDatabase
         EconomySchema.Create(tx);
 
         WalletSchema.Create(tx);
-        transaction.Commit();
+        connection.Run("COMMIT");
     }
 }
 
 /// <summary>One open transaction; every statement takes its values as parameters, never as text.</summary>
-public sealed class DbTx(SqliteConnection connection, SqliteTransaction transaction)
+public sealed class DbTx
 {
+    private readonly DbConnection connection;
+
+    internal DbTx(DbConnection connection) => this.connection = connection;
+
     public int Exec(string sql, params (string Name, object? Value)[] args)
     {
-        using var command = Command(sql, args);
-        return command.ExecuteNonQuery();
+        var command = connection.Command(sql, args);
+        try
+        {
+            return command.ExecuteNonQuery();
+        }
+        finally
+        {
+            connection.Return(command);
+        }
     }
 
     public long Long(string sql, params (string Name, object? Value)[] args)
     {
-        using var command = Command(sql, args);
-        var value = command.ExecuteScalar();
-        return value is null or DBNull ? 0 : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
+        var command = connection.Command(sql, args);
+        try
+        {
+            var value = command.ExecuteScalar();
+            return value is null or DBNull ? 0 : Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        finally
+        {
+            connection.Return(command);
+        }
     }
 
     public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] args)
     {
-        using var command = Command(sql, args);
-        using var reader = command.ExecuteReader();
-        var rows = new List<T>();
-        while (reader.Read())
+        var command = connection.Command(sql, args);
+        try
         {
-            rows.Add(map(reader));
+            using var reader = command.ExecuteReader();
+            var rows = new List<T>();
+            while (reader.Read())
+            {
+                rows.Add(map(reader));
+            }
+
+            return rows;
         }
-
-        return rows;
-    }
-
-    private SqliteCommand Command(string sql, (string Name, object? Value)[] args)
-    {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
-        foreach (var (name, value) in args)
+        finally
         {
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            connection.Return(command);
         }
-
-        return command;
     }
 }

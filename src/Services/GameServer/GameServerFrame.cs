@@ -139,13 +139,16 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         }
 
         var id = userId;
-        var account = core.Database.Read(tx => tx.FindAccount(id));
-        if (account?.SessionKey is not { } sessionKey)
+        // Only the login's two columns: this runs before every secure request.
+        var session = core.Database.Read(tx => tx.Query(
+            "SELECT session_key, session_started FROM accounts WHERE user_id = $id",
+            r => (Key: r.IsDBNull(0) ? null : r.GetString(0), Started: r.GetInt64(1)), ("$id", id))).FirstOrDefault();
+        if (session.Key is not { } sessionKey)
         {
             return false;
         }
 
-        var age = core.NowSeconds - account.SessionStarted;
+        var age = core.NowSeconds - session.Started;
         if (age < 0 || age > (long)core.Options.SessionLifetime.TotalSeconds)
         {
             return false;
