@@ -80,12 +80,7 @@ public sealed class ItemAttendance : GameBehaviour
             return;
         }
 
-        imgCheck.Transform.LocalScale = initImgCheckScale;
-        if (objCheck is not null)
-        {
-            imgCheck.Transform.SetParent(objCheck.Transform, false);
-            imgCheck.Transform.LocalPosition = Vector3.Zero;
-        }
+        MarkStamp.PutBack(imgCheck.Transform, initImgCheckScale, objCheck?.Transform);
     }
 
     private IEnumerator CoCheck(Transform? newParent)
@@ -102,13 +97,7 @@ public sealed class ItemAttendance : GameBehaviour
         }
 
         initImgCheckScale = imgCheck.Transform.LocalScale;
-        var s = 3f;
-        while (s > 1f)
-        {
-            s -= effectSpeed * Time.DeltaTime;
-            imgCheck.Transform.LocalScale = initImgCheckScale * Math.Max(1f, s);
-            yield return null;
-        }
+        yield return MarkStamp.Shrink(imgCheck.Transform, initImgCheckScale, effectSpeed);
         coCheck = null;
         RestoreMark();
     }

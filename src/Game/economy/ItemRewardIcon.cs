@@ -149,12 +149,7 @@ public sealed class ItemRewardIcon : GameBehaviour
             return;
         }
 
-        imgDone.Transform.LocalScale = initImgDoneScale;
-        if (objCover is not null)
-        {
-            imgDone.Transform.SetParent(objCover.Transform, false);
-            imgDone.Transform.LocalPosition = Vector3.Zero;
-        }
+        MarkStamp.PutBack(imgDone.Transform, initImgDoneScale, objCover?.Transform);
     }
 
     private IEnumerator CoAcquireEffect(Transform? newParent)
@@ -172,13 +167,7 @@ public sealed class ItemRewardIcon : GameBehaviour
         }
 
         initImgDoneScale = imgDone.Transform.LocalScale;
-        var factor = 3f;
-        while (factor > 1f)
-        {
-            factor -= Time.DeltaTime * effectSpeed;
-            imgDone.Transform.LocalScale = initImgDoneScale * Math.Max(1f, factor);
-            yield return null;
-        }
+        yield return MarkStamp.Shrink(imgDone.Transform, initImgDoneScale, effectSpeed);
         coAcquireEffect = null;
         RestoreMark();
     }
