@@ -27,7 +27,9 @@ fi
 trap '[ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; rm -rf "$test_data"' EXIT
 
 log=$(mktemp)
-dotnet test Game.slnx --nologo -v q "$@" 2>&1 | tee "$log"
+# One test project at a time: the end-to-end, window and room tests run real services on real clocks, and sharing the
+# machine's cores with the other projects made their waits run out now and then (about 40 s in parallel, under 3 min so).
+dotnet test Game.slnx --nologo -v q -m:1 "$@" 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
 
 # Each test project prints one summary line: "Passed!  - Failed: 0, Passed: 12, Skipped: 0, Total: 12 ..."
