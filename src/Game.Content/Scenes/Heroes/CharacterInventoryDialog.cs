@@ -39,10 +39,7 @@ public static class CharacterInventoryDialog
         popup.imgGrade = UiBuild.Image(UiBuild.Rect("Grade", stage, new Vector2(-220, 360), new Vector2(90, 90)), null).Decor();
         popup.textSelectedCharLevel = UiBuild.Label("TextLevel", stage, new Vector2(0, -300), new Vector2(300, 56), 40, Palette.GoldDeep, bold: true);
         popup.textSelectedCharName = UiBuild.Label("TextName", stage, new Vector2(0, -360), new Vector2(540, 64), 46, Palette.Ink, bold: true);
-        var lockMark = UiBuild.Rect("Lock", stage, new Vector2(220, 360), new Vector2(70, 70));
-        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
-        lockMark.GameObject.SetActive(false);
-        popup.objLock = lockMark.GameObject;
+        popup.objLock = HeroParts.LockMark(stage, new Vector2(220, 360), new Vector2(70, 70));
 
         popup.dropDown = HeroLists.SortDropdown(panel, new Vector2(720, 380));
         popup.scrollRect = UiBuild.Grid(LIST_NAME, panel, new Vector2(300, -60), new Vector2(1140, 800), t => HeroParts.CharacterCard(t),
@@ -65,10 +62,7 @@ public static class CharacterInventoryDialog
         popup.imgGrade = UiBuild.Image(UiBuild.Rect("Grade", stage, new Vector2(-200, 330), new Vector2(84, 84)), null).Decor();
         popup.textSelectedLevel = UiBuild.Label("TextLevel", stage, new Vector2(0, -190), new Vector2(300, 54), 38, Palette.GoldDeep, bold: true);
         popup.textSelectedName = UiBuild.Label("TextName", stage, new Vector2(0, -245), new Vector2(520, 60), 42, Palette.Ink, bold: true);
-        var lockMark = UiBuild.Rect("Lock", stage, new Vector2(200, 330), new Vector2(64, 64));
-        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
-        lockMark.GameObject.SetActive(false);
-        popup.objLock = lockMark.GameObject;
+        popup.objLock = HeroParts.LockMark(stage, new Vector2(200, 330), new Vector2(64, 64));
         popup.effectLevelups = [HeroParts.Effect("EffectLevelup", stage, new Vector2(0, 70), new Vector2(460, 460))];
         popup.effectUpgrades = [HeroParts.Effect("EffectUpgrade", stage, new Vector2(0, 70), new Vector2(520, 520), "fx_burst_ring")];
 

@@ -46,10 +46,7 @@ public static class HeroParts
         nameLabel.BestFitMinSize = 16;
         card.textName = nameLabel;
 
-        var lockMark = UiBuild.Rect("Lock", root, new Vector2(72, 52), new Vector2(44, 44));
-        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
-        lockMark.GameObject.SetActive(false);
-        card.objLock = lockMark.GameObject;
+        card.objLock = LockMark(root, new Vector2(72, 52), new Vector2(44, 44));
         card.objNew = LobbyLook.Badge(root, 150);
         card.objNew.Transform.LocalPosition = new Vector3(78, 112, 0);
         return root;
@@ -202,6 +199,15 @@ public static class HeroParts
         LobbyLook.WideButton(name, parent, at, size, "button_" + colour, textId, onClick, fontSize).Button;
 
     /// <summary>A dialog's common setup: its panel animates, it plays the opening sound.</summary>
+    /// <summary>The padlock a locked hero shows, hidden until the screen says the hero is locked.</summary>
+    public static GameObject LockMark(Transform parent, Vector2 position, Vector2 size)
+    {
+        var mark = UiBuild.Rect("Lock", parent, position, size);
+        UiBuild.Image(mark, UiBuild.Sprite("icon_lock")).Decor();
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
+    }
+
     public static T Popup<T>(DialogParts parts) where T : Popup, new()
     {
         var popup = parts.Root.GameObject.AddComponent<T>();

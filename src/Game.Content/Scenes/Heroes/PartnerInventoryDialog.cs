@@ -83,10 +83,7 @@ public static class PartnerInventoryDialog
         popup.imgGrade = UiBuild.Image(UiBuild.Rect("Grade", stage, new Vector2(-200, 340), new Vector2(84, 84)), null).Decor();
         popup.textSelectedLevel = UiBuild.Label("TextLevel", stage, new Vector2(0, -40), new Vector2(300, 54), 38, Palette.GoldDeep, bold: true);
         popup.textSelectedName = UiBuild.Label("TextName", stage, new Vector2(0, -95), new Vector2(520, 60), 42, Palette.Ink, bold: true);
-        var lockMark = UiBuild.Rect("Lock", stage, new Vector2(200, 340), new Vector2(64, 64));
-        UiBuild.Image(lockMark, UiBuild.Sprite("icon_lock")).Decor();
-        lockMark.GameObject.SetActive(false);
-        popup.objLock = lockMark.GameObject;
+        popup.objLock = HeroParts.LockMark(stage, new Vector2(200, 340), new Vector2(64, 64));
         popup.effectLevelups = [HeroParts.Effect("EffectLevelup", stage, new Vector2(0, 150), new Vector2(380, 380))];
         popup.effectUpgrades = [HeroParts.Effect("EffectUpgrade", stage, new Vector2(0, 150), new Vector2(440, 440), "fx_burst_ring")];
         Combination(stage, popup);
