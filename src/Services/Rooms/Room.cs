@@ -12,7 +12,7 @@ internal sealed class Room : IPluginRoom
 {
     private readonly RoomService service;
     private readonly IRoomPlugin plugin;
-    private readonly SerialExecutor executor;
+    private readonly RoomExecutor executor;
     private readonly SortedDictionary<int, RoomActor> actors = [];
     private readonly ConcurrentDictionary<RoomTimer, byte> timers = new();
     private readonly ILogger log;
@@ -36,7 +36,7 @@ internal sealed class Room : IPluginRoom
         properties = new Dictionary<string, object?>(options.CustomProperties, StringComparer.Ordinal);
         this.plugin = plugin;
         this.log = log;
-        executor = new SerialExecutor(
+        executor = new RoomExecutor(
             e => log.LogError(e, "Room {RoomId} ({Plugin}) callback failed", RoomId, PluginName),
             service.Options.InlineRooms,
             service.Options.Flow.MaxRoomQueue);
@@ -79,8 +79,11 @@ internal sealed class Room : IPluginRoom
 
     public void Post(Action work) => executor.Post(work);
 
-    /// <summary>Queues a client's work unless the room is already that far behind; false means it was refused.</summary>
-    public bool TryPost(Action work) => executor.TryPost(work);
+    /// <summary>
+    /// A client's work: run at once on the calling thread when the room is idle, else queued unless the room is
+    /// already that far behind; false means it was refused.
+    /// </summary>
+    public bool TryRun(Action work) => executor.TryRun(work);
 
     public RoomActor? GetActor(int actorNumber) => actors.GetValueOrDefault(actorNumber);
 

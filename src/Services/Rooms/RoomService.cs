@@ -201,7 +201,7 @@ public sealed class RoomService : IServerTransportHandler
                 break;
             case RaiseEventMessage raise:
                 if (InRoom(session, message.Operation, out var room, out var actor)
-                    && !room.TryPost(() => room.HandleClientEvent(actor, raise)))
+                    && !room.TryRun(() => room.HandleClientEvent(actor, raise)))
                 {
                     Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
@@ -209,7 +209,7 @@ public sealed class RoomService : IServerTransportHandler
                 break;
             case SetPropertiesMessage set:
                 if (InRoom(session, message.Operation, out var target, out var setter)
-                    && !target.TryPost(() => target.HandleClientProperties(setter, set.Properties)))
+                    && !target.TryRun(() => target.HandleClientProperties(setter, set.Properties)))
                 {
                     Fail(session, message.Operation, RoomErrorCodes.RateLimited, "The room is busy.");
                 }
