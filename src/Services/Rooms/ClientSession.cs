@@ -16,6 +16,9 @@ internal enum SessionState
 internal sealed class ClientSession
 {
     private readonly IRoomServerTransport transport;
+
+    // The connection's own sender where the transport hands one out, so a fan-out skips the lookup by id.
+    private readonly IConnectionSender? sender;
     private readonly long maxQueuedBytes;
     private readonly Action<ClientSession> fellBehind;
     private int behind;
@@ -29,6 +32,7 @@ internal sealed class ClientSession
     {
         ConnectionId = connectionId;
         this.transport = transport;
+        sender = (transport as IConnectionSenders)?.SenderOf(connectionId);
         this.fellBehind = fellBehind;
         maxQueuedBytes = limits.MaxQueuedBytesPerPeer;
         Messages = new TokenBucket(clock, limits.MessagesPerSecond, limits.MessageBurst);
@@ -86,7 +90,14 @@ internal sealed class ClientSession
             return;
         }
 
-        transport.Send(ConnectionId, message);
+        if (sender is not null)
+        {
+            sender.Send(message);
+        }
+        else
+        {
+            transport.Send(ConnectionId, message);
+        }
     }
 
     /// <summary>Whether the peer's backlog leaves room for another message; counts it in when it does.</summary>
@@ -99,7 +110,7 @@ internal sealed class ClientSession
 
         // Near the limit every send reads the queue again, as closely as a read per send would judge. A message
         // another thread hands over during the read may go uncounted until the next one: a few bytes in megabytes.
-        var queued = transport.GetQueuedBytes(ConnectionId);
+        var queued = sender?.QueuedBytes ?? transport.GetQueuedBytes(ConnectionId);
         if (queued + length > maxQueuedBytes)
         {
             return false;

@@ -11,7 +11,7 @@ namespace Services.Rooms;
 /// The service's LiteNetLib listener: reliable ordered on one channel, LiteNetLib's threads doing the receiving,
 /// the keep-alive pings and the time-out of silent peers.
 /// </summary>
-public sealed class LiteNetServerTransport : IRoomServerTransport
+public sealed class LiteNetServerTransport : IRoomServerTransport, IConnectionSenders
 {
     private readonly RoomTransportSettings settings;
     private readonly IPAddress bindAddress;
@@ -66,8 +66,9 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         };
         listener.PeerDisconnectedEvent += (peer, info) =>
         {
-            if (peer.Tag is long id && peers.TryRemove(id, out _))
+            if (peer.Tag is long id && peers.TryRemove(id, out var link))
             {
+                link.Close();
                 handler.OnDisconnected(id, LiteNetClientTransport.MapReason(info.Reason));
             }
         };
@@ -101,6 +102,8 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     /// <summary>Reliable packets waiting in the peer's queue, each counted at the size packets to it have had lately.</summary>
     public long GetQueuedBytes(long connectionId) => peers.TryGetValue(connectionId, out var link) ? link.QueuedBytes : 0;
 
+    IConnectionSender? IConnectionSenders.SenderOf(long connectionId) => peers.GetValueOrDefault(connectionId);
+
     public void Disconnect(long connectionId, byte[]? farewell = null)
     {
         if (peers.TryGetValue(connectionId, out var link))
@@ -122,6 +125,11 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
         var running = manager;
         manager = null;
         running?.Stop(sendDisconnectMessages: true);
+        foreach (var link in peers.Values)
+        {
+            link.Close();
+        }
+
         peers.Clear();
     }
 
@@ -132,16 +140,25 @@ public sealed class LiteNetServerTransport : IRoomServerTransport
     /// bytes, and a battle sends many small ones, so counting each as a full datagram would call a peer behind
     /// that is not.
     /// </summary>
-    private sealed class PeerLink(NetPeer peer)
+    private sealed class PeerLink(NetPeer peer) : IConnectionSender
     {
         private double averagePacketBytes = 64;
+        private volatile bool closed;
 
         public NetPeer Peer { get; } = peer;
 
-        public long QueuedBytes => (long)(Peer.GetPacketsCountInReliableQueue(0, ordered: true) * averagePacketBytes);
+        public long QueuedBytes => closed ? 0 : (long)(Peer.GetPacketsCountInReliableQueue(0, ordered: true) * averagePacketBytes);
+
+        /// <summary>The connection is gone: a session still holding this link sends nothing more.</summary>
+        public void Close() => closed = true;
 
         public void Send(byte[] message)
         {
+            if (closed)
+            {
+                return;
+            }
+
             // A message larger than a datagram leaves as full fragments.
             double packet = Math.Min(message.Length, Peer.Mtu);
             averagePacketBytes += (packet - averagePacketBytes) * 0.05;

@@ -17,6 +17,10 @@ internal sealed class Room : IPluginRoom
     private readonly ConcurrentDictionary<RoomTimer, byte> timers = new();
     private readonly ILogger log;
 
+    // Every seat in actor-number order, built anew whenever one is added or removed: a fan-out walks this array
+    // instead of the tree, and plug-ins get it as their snapshot of the seats.
+    private RoomActor[] seated = [];
+
     // Matchmaking view, guarded by the service's lobby gate.
     private IReadOnlyDictionary<string, object?> properties;
     private int seats;
@@ -75,7 +79,7 @@ internal sealed class Room : IPluginRoom
 
     public IReadOnlyDictionary<string, object?> Properties => Volatile.Read(ref properties);
 
-    public IReadOnlyList<RoomActor> Actors => [.. actors.Values];
+    public IReadOnlyList<RoomActor> Actors => seated;
 
     public void Post(Action work) => executor.Post(work);
 
@@ -134,6 +138,7 @@ internal sealed class Room : IPluginRoom
         }
 
         actors[actorNumber] = actor;
+        Reseat();
         lock (session.Gate)
         {
             if (session.State == SessionState.InRoom && session.Room == this)
@@ -295,6 +300,7 @@ internal sealed class Room : IPluginRoom
 
         var bot = new RoomActor(actorNumber, service.NickNames.ChooseForBot(nickName), isBot: true, session: null);
         actors[actorNumber] = bot;
+        Reseat();
         Broadcast(new ActorJoinedMessage(bot.ToInfo()), except: 0);
         return bot;
     }
@@ -307,6 +313,7 @@ internal sealed class Room : IPluginRoom
         }
 
         actors.Remove(actorNumber);
+        Reseat();
         lock (service.LobbyGate)
         {
             seats--;
@@ -378,6 +385,7 @@ internal sealed class Room : IPluginRoom
             return;
         }
 
+        Reseat();
         actor.TimeToLive?.Dispose();
         actor.TimeToLive = null;
         Broadcast(new ActorLeftMessage(actor.ActorNumber, BecameInactive: false), except: actor.ActorNumber);
@@ -491,9 +499,11 @@ internal sealed class Room : IPluginRoom
         }
     }
 
+    private void Reseat() => seated = [.. actors.Values];
+
     private void SendToReachable(byte[] bytes, int except)
     {
-        foreach (var actor in actors.Values)
+        foreach (var actor in seated)
         {
             if (actor.ActorNumber != except && actor.IsReachable)
             {
