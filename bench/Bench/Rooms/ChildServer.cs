@@ -26,6 +26,40 @@ internal sealed class ChildServer : IDisposable
     }
 
     /// <summary>
+    /// CPU seconds of the server's threads by name (the pool's workers summed under one), read from /proc; empty
+    /// where there is none. A thread that ended since an earlier reading is missing from this one.
+    /// </summary>
+    public Dictionary<string, double> ThreadCpu()
+    {
+        var byName = new Dictionary<string, double>(StringComparer.Ordinal);
+        var tasks = $"/proc/{process.Id}/task";
+        if (!Directory.Exists(tasks))
+        {
+            return byName;
+        }
+
+        foreach (var task in Directory.EnumerateDirectories(tasks))
+        {
+            try
+            {
+                var name = File.ReadAllText(Path.Combine(task, "comm")).Trim();
+                // "ReceiveThread(5000" and the like: the library names its threads after the port.
+                name = name.Split('(')[0];
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+                byName[name] = byName.GetValueOrDefault(name) + ticks / 100.0;
+            }
+            catch (IOException)
+            {
+                // the thread ended while it was read
+            }
+        }
+
+        return byName;
+    }
+
+    /// <summary>
     /// The collector the server children run with ("server" or "workstation"; null: this executable's own), so a
     /// run can compare them on the service alone.
     /// </summary>

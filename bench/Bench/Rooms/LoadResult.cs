@@ -4,6 +4,9 @@ namespace Bench.Rooms;
 
 internal sealed record LoadResult(string Name, long Delivered, long Expected, double Seconds, double P50Ms, double P99Ms, double ServerCpuSeconds)
 {
+    /// <summary>The server's CPU seconds in the window by thread, largest first, where the system tells them.</summary>
+    public IReadOnlyList<(string Thread, double Seconds)> ThreadCpu { get; init; } = [];
+
     public double DeliveredPerSecond => Delivered / Seconds;
 
     public double OfferedPerSecond => Expected / Seconds;
@@ -13,7 +16,9 @@ internal sealed record LoadResult(string Name, long Delivered, long Expected, do
 
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"{Name,-12} offered {OfferedPerSecond,8:F0}/s delivered {DeliveredPerSecond,8:F0}/s ({100.0 * Delivered / Math.Max(1, Expected),5:F1} %)  p50 {P50Ms,7:F2} ms  p99 {P99Ms,7:F2} ms  server CPU {ServerCpuSeconds,6:F2} s = {CpuMicrosPerEvent,5:F2} us/event");
+        $"{Name,-12} offered {OfferedPerSecond,8:F0}/s delivered {DeliveredPerSecond,8:F0}/s ({100.0 * Delivered / Math.Max(1, Expected),5:F1} %)  p50 {P50Ms,7:F2} ms  p99 {P99Ms,7:F2} ms  server CPU {ServerCpuSeconds,6:F2} s = {CpuMicrosPerEvent,5:F2} us/event")
+        + (ThreadCpu.Count == 0 ? "" : string.Create(
+            CultureInfo.InvariantCulture, $"\n{"",-12} server threads: {string.Join(", ", ThreadCpu.Select(t => $"{t.Thread} {t.Seconds:F2} s"))}"));
 
     public static double Percentile(List<long> sortedTicks, double fraction)
     {

@@ -23,6 +23,10 @@ public static class RoomsLoadTest
     private const int MapBytes = 102;
     private const int SendsPerSecond = 5;
 
+    // The traffic runs this long before the window opens, so the server's first compilations of its relay path
+    // (the room service has more of it than the bare fan-out) are not counted as relaying.
+    private const int WarmUpSeconds = 3;
+
     public static bool TryRun(string[] args)
     {
         if (args.Length == 0)
@@ -83,7 +87,7 @@ public static class RoomsLoadTest
     {
         var rate = SendsPerSecond * load;
         Console.WriteLine(
-            $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run, {runs} run(s), transport update {LoadServers.Transport.UpdateTimeMs} ms");
+            $"rooms-load at {load}x the game's load: {clients} clients, {rate}/s each, {MapBytes}-byte maps, {seconds} s per run after {WarmUpSeconds} s of warm-up, {runs} run(s), transport update {LoadServers.Transport.UpdateTimeMs} ms");
         var ratios = new Dictionary<string, List<double>>();
         for (var run = 0; run < runs; run++)
         {
@@ -121,7 +125,7 @@ public static class RoomsLoadTest
         var latencies = new List<long>[count];
         var managers = new NetManager[count];
         long delivered = 0;
-        var measuring = false;
+        var window = new CountingWindow();
         var connected = 0;
         for (var i = 0; i < count; i++)
         {
@@ -131,7 +135,7 @@ public static class RoomsLoadTest
             listener.NetworkReceiveEvent += (_, reader, _, _) =>
             {
                 var sent = BinaryPrimitives.ReadInt64LittleEndian(reader.GetRemainingBytesSpan());
-                if (Volatile.Read(ref measuring))
+                if (window.Counts(sent))
                 {
                     mine.Add(Stopwatch.GetTimestamp() - sent);
                     Interlocked.Increment(ref delivered);
@@ -150,8 +154,7 @@ public static class RoomsLoadTest
 
         WaitUntil(() => Volatile.Read(ref connected) == count, "bare clients connected");
         byte[][] packets = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        var result = Measure("bare", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
-            on => Volatile.Write(ref measuring, on),
+        var result = Measure("bare", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered), window,
             i =>
             {
                 BinaryPrimitives.WriteInt64LittleEndian(packets[i], Stopwatch.GetTimestamp());
@@ -181,7 +184,7 @@ public static class RoomsLoadTest
         var latencies = new List<long>[count];
         var clients = new RoomClient[count];
         long delivered = 0;
-        var measuring = false;
+        var window = new CountingWindow();
         for (var i = 0; i < count; i++)
         {
             var mine = latencies[i] = new List<long>(200_000);
@@ -198,9 +201,14 @@ public static class RoomsLoadTest
                         Interlocked.Increment(ref started);
                         break;
                     case P.EventCode.OP_MAP_DATA when e.Payload is { } payload && payload.TryGetValue(P.MAP_DATA.MapData, out var value)
-                        && value is byte[] map && Volatile.Read(ref measuring):
-                        mine.Add(Stopwatch.GetTimestamp() - (battle ? StampInCells.Read(map) : BinaryPrimitives.ReadInt64LittleEndian(map)));
-                        Interlocked.Increment(ref delivered);
+                        && value is byte[] map:
+                        var sent = battle ? StampInCells.Read(map) : BinaryPrimitives.ReadInt64LittleEndian(map);
+                        if (window.Counts(sent))
+                        {
+                            mine.Add(Stopwatch.GetTimestamp() - sent);
+                            Interlocked.Increment(ref delivered);
+                        }
+
                         break;
                 }
             };
@@ -230,8 +238,7 @@ public static class RoomsLoadTest
         }
 
         byte[][] maps = [.. Enumerable.Range(0, count).Select(_ => battle ? MapDataCodec.Encode(new FieldGrid()) : new byte[MapBytes])];
-        var result = Measure(battle ? "battle relay" : "room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered),
-            on => Volatile.Write(ref measuring, on),
+        var result = Measure(battle ? "battle relay" : "room relay", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered), window,
             i =>
             {
                 // A fresh array per send: the payload is encoded at once, but the game would not reuse it either.
@@ -256,10 +263,13 @@ public static class RoomsLoadTest
         return result;
     }
 
-    /// <summary>Sends on an even schedule for the window, then waits briefly for stragglers and reports.</summary>
+    /// <summary>
+    /// Sends on an even schedule through the warm-up and then the window, waits briefly for stragglers and reports
+    /// what was sent in the window: its events, their delay, and the server's CPU (by thread too) from its start.
+    /// </summary>
     private static LoadResult Measure(
         string name, int seconds, int count, int rate, ChildServer server, List<long>[] latencies, Func<long> delivered,
-        Action<bool> setMeasuring, Action<int> send, Action? drain)
+        CountingWindow window, Action<int> send, Action? drain)
     {
         var running = true;
         var drainer = new Thread(() =>
@@ -273,27 +283,41 @@ public static class RoomsLoadTest
         { IsBackground = true, Name = "frame-drain" };
         drainer.Start();
 
-        var cpuBefore = server.CpuTime;
-        setMeasuring(true);
-        var start = Stopwatch.GetTimestamp();
+        var warmUpStart = Stopwatch.GetTimestamp();
+        var start = warmUpStart + Stopwatch.Frequency * WarmUpSeconds;
         var period = Stopwatch.Frequency / rate;
         var end = start + Stopwatch.Frequency * seconds;
         var next = new long[count];
         for (var i = 0; i < count; i++)
         {
-            next[i] = start + period * i / count;
+            next[i] = warmUpStart + period * i / count;
         }
 
+        var cpuBefore = TimeSpan.Zero;
+        var threadsBefore = new Dictionary<string, double>();
+        var windowOpen = false;
         long sent = 0;
         while (Stopwatch.GetTimestamp() < end)
         {
             var now = Stopwatch.GetTimestamp();
+            if (!windowOpen && now >= start)
+            {
+                windowOpen = true;
+                cpuBefore = server.CpuTime;
+                threadsBefore = server.ThreadCpu();
+                window.Open(Stopwatch.GetTimestamp());
+            }
+
             for (var i = 0; i < count; i++)
             {
                 if (now >= next[i])
                 {
                     send(i);
-                    sent++;
+                    if (windowOpen)
+                    {
+                        sent++;
+                    }
+
                     next[i] += period;
                 }
             }
@@ -302,9 +326,14 @@ public static class RoomsLoadTest
         }
 
         Thread.Sleep(500);
-        setMeasuring(false);
+        window.Close();
         var elapsed = (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
         var cpu = server.CpuTime - cpuBefore;
+        var threadCpu = server.ThreadCpu()
+            .Select(pair => (pair.Key, pair.Value - threadsBefore.GetValueOrDefault(pair.Key)))
+            .Where(t => t.Item2 >= 0.01)
+            .OrderByDescending(t => t.Item2)
+            .ToList();
         Volatile.Write(ref running, false);
         if (!drainer.Join(TimeSpan.FromMinutes(5)))
         {
@@ -314,7 +343,28 @@ public static class RoomsLoadTest
         var all = latencies.SelectMany(l => l).ToList();
         all.Sort();
         return new LoadResult(name, delivered(), sent * (count - 1), elapsed, LoadResult.Percentile(all, 0.5),
-            LoadResult.Percentile(all, 0.99), cpu.TotalSeconds);
+            LoadResult.Percentile(all, 0.99), cpu.TotalSeconds)
+        { ThreadCpu = threadCpu };
+    }
+
+    /// <summary>
+    /// Which arrivals count: those sent from the window's opening on, while it is open. Events of the warm-up
+    /// that land after the opening are handled in the window's CPU but not counted: a few milliseconds' worth.
+    /// </summary>
+    private sealed class CountingWindow
+    {
+        private long from = long.MaxValue;
+        private bool open;
+
+        public void Open(long timestamp)
+        {
+            Volatile.Write(ref from, timestamp);
+            Volatile.Write(ref open, true);
+        }
+
+        public void Close() => Volatile.Write(ref open, false);
+
+        public bool Counts(long sentTimestamp) => Volatile.Read(ref open) && sentTimestamp >= Volatile.Read(ref from);
     }
 
     internal static void WaitUntil(Func<bool> condition, string what)
