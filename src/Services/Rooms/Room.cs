@@ -17,9 +17,13 @@ internal sealed class Room : IPluginRoom
     private readonly ConcurrentDictionary<RoomTimer, byte> timers = new();
     private readonly ILogger log;
 
-    // Every seat in actor-number order, built anew whenever one is added or removed: a fan-out walks this array
-    // instead of the tree, and plug-ins get it as their snapshot of the seats.
+    // Every seat in actor-number order, built anew whenever one is added or removed: plug-ins get it as their
+    // snapshot of the seats.
     private RoomActor[] seated = [];
+
+    // The reachable seats' sessions in the same order, built anew with it and whenever a seat's player leaves: a
+    // fan-out reads only these and the sessions, not the tree and not every seat.
+    private (int ActorNumber, ClientSession Session)[] recipients = [];
 
     // Matchmaking view, guarded by the service's lobby gate.
     private IReadOnlyDictionary<string, object?> properties;
@@ -138,7 +142,6 @@ internal sealed class Room : IPluginRoom
         }
 
         actors[actorNumber] = actor;
-        Reseat();
         lock (session.Gate)
         {
             if (session.State == SessionState.InRoom && session.Room == this)
@@ -151,6 +154,7 @@ internal sealed class Room : IPluginRoom
             }
         }
 
+        Reseat();
         actor.Session?.Send(answer);
         Broadcast(new ActorJoinedMessage(actor.ToInfo()), except: actorNumber);
         Invoke(() => plugin.OnActorJoined(this, actor));
@@ -182,6 +186,7 @@ internal sealed class Room : IPluginRoom
         }
 
         actor.Session = null;
+        Reseat();
         if (actor.IsInactive)
         {
             return;
@@ -499,15 +504,20 @@ internal sealed class Room : IPluginRoom
         }
     }
 
-    private void Reseat() => seated = [.. actors.Values];
+    /// <summary>Call after every change of the seats or of whether a seat is reachable.</summary>
+    private void Reseat()
+    {
+        seated = [.. actors.Values];
+        recipients = [.. seated.Where(a => a.IsReachable).Select(a => (a.ActorNumber, a.Session!))];
+    }
 
     private void SendToReachable(byte[] bytes, int except)
     {
-        foreach (var actor in seated)
+        foreach ((var actorNumber, var session) in recipients)
         {
-            if (actor.ActorNumber != except && actor.IsReachable)
+            if (actorNumber != except)
             {
-                actor.Session!.Send(bytes);
+                session.Send(bytes);
             }
         }
     }

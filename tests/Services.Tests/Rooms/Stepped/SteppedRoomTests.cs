@@ -41,6 +41,36 @@ public sealed class SteppedRoomTests
         Assert.NotEqual(first, other);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_who_left_for_another_room_hears_none_of_the_first_ones_events(bool becomeInactive)
+    {
+        using var rooms = new SteppedRooms(p => p
+            .Register(RelayPlugin.Name, () => new RelayPlugin())
+            .Register(SilentPlugin.Name, () => new SilentPlugin()));
+        var players = rooms.Connect(3);
+        foreach (var player in players)
+        {
+            player.JoinOrCreate(Modes.Battle(3, 3000, RelayPlugin.Name));
+        }
+
+        Assert.All(players, p => Assert.Equal(3, p.Client.CurrentRoom!.PlayerCount));
+        players[0].Client.RaiseEvent(120, null, EventTarget.All);
+        rooms.Step();
+        players[2].Client.LeaveRoom(becomeInactive);
+        rooms.Step();
+        players[2].JoinOrCreate(Modes.Battle(3, 3000, SilentPlugin.Name));
+        players[0].Client.RaiseEvent(121, null, EventTarget.All);
+        players[1].Client.RaiseEvent(122, null, EventTarget.Others);
+        rooms.Step();
+
+        Assert.Equal(SilentPlugin.Name, players[2].Client.CurrentRoom!.PluginName);
+        Assert.Equal(
+            [[120, 121, 122], [120, 121], [120]],
+            players.Select(p => p.Events.Select(e => (int)e.Code).ToArray()).ToArray());
+    }
+
     [Fact]
     public void A_player_who_leaves_and_then_times_out_is_announced_as_left_once()
     {
