@@ -12,7 +12,8 @@ namespace Bench.Rooms;
 
 /// <summary>
 /// 101 players in one room, each sending a 102-byte map event 5 times a second, relayed to the 100 others; the
-/// same traffic through bare LiteNetLib fan-out is measured in the same run for comparison. Stops by itself.
+/// same traffic through bare LiteNetLib fan-out is measured in the same run for comparison, once with the map alone
+/// (the goal's baseline) and once with packets as large as the service's event messages. Stops by itself.
 /// Each is run at the game's load and at four times it, and reports what was offered against what arrived,
 /// so a ratio that only shows the offered load is seen for what it is.
 /// Run: dotnet run -c Release --project bench/Bench -- rooms-load [--seconds 20] [--clients 101] [--loads 1,4] [--runs 3] [--service-gc server|workstation]
@@ -26,6 +27,10 @@ public static class RoomsLoadTest
     // The traffic runs this long before the window opens, so the server's first compilations of its relay path
     // (the room service has more of it than the bare fan-out) are not counted as relaying.
     private const int WarmUpSeconds = 3;
+
+    /// <summary>What the service sends each player for one relayed map: the event message around the map.</summary>
+    private static readonly int ServiceMessageBytes =
+        new EventMessage(1, MapData.EventCode, new MapData(1, new byte[MapBytes], Odd: true).ToPayload()).Encode().Length;
 
     public static bool TryRun(string[] args)
     {
@@ -91,35 +96,43 @@ public static class RoomsLoadTest
         var ratios = new Dictionary<string, List<double>>();
         for (var run = 0; run < runs; run++)
         {
-            string[] order = run % 2 == 0 ? ["bare", "battle", "relay"] : ["relay", "battle", "bare"];
+            string[] order = run % 2 == 0 ? ["bare", "sized", "battle", "relay"] : ["relay", "battle", "sized", "bare"];
             var results = new Dictionary<string, LoadResult>();
             foreach (var name in order)
             {
                 results[name] = name switch
                 {
-                    "bare" => RunBare(seconds, clients, rate),
+                    "bare" => RunBare(seconds, clients, rate, MapBytes, "bare"),
+                    "sized" => RunBare(seconds, clients, rate, ServiceMessageBytes, "bare sized"),
                     "battle" => RunRelay(seconds, clients, rate, Services.Rooms.Plugins.Ranking.TwkPlugin.Name),
                     _ => RunRelay(seconds, clients, rate, LoadRelayPlugin.Name),
                 };
                 Console.WriteLine($"{results[name]}  (run {run + 1}, load average {GameServer.GameServerLoad.LoadAverage()})");
             }
 
-            var bare = results["bare"];
-            foreach (var r in new[] { results["relay"], results["battle"] })
+            // The goal's ratio is against the bare fan-out of the map alone; the one against the bare fan-out of
+            // messages as large as the service's tells how much of it is the protocol's framing.
+            foreach ((var r, var bare) in new[]
+            {
+                (results["relay"], results["bare"]), (results["battle"], results["bare"]),
+                (results["relay"], results["sized"]), (results["battle"], results["sized"]),
+            })
             {
                 var cpuRatio = r.CpuMicrosPerEvent / bare.CpuMicrosPerEvent;
-                (ratios.TryGetValue(r.Name, out var list) ? list : ratios[r.Name] = []).Add(cpuRatio);
+                var label = $"{r.Name}/{bare.Name}";
+                (ratios.TryGetValue(label, out var list) ? list : ratios[label] = []).Add(cpuRatio);
                 Console.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"{r.Name}/bare: delivered {r.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {cpuRatio:F2} x"));
+                    $"{label}: delivered {r.DeliveredPerSecond / bare.DeliveredPerSecond:F3} x, CPU per delivered event {cpuRatio:F2} x"));
             }
         }
 
-        Console.WriteLine("rooms-load medians over " + runs + " run(s): " + string.Join(", ", ratios.Select(pair =>
-            string.Create(CultureInfo.InvariantCulture, $"{pair.Key}/bare CPU per delivered event {pair.Value.Order().ElementAt(pair.Value.Count / 2):F2} x ({string.Join(", ", pair.Value.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)))})"))));
+        Console.WriteLine($"rooms-load medians over {runs} run(s) (bare sized: {ServiceMessageBytes}-byte messages, as large as the service's): " + string.Join(", ", ratios.Select(pair =>
+            string.Create(CultureInfo.InvariantCulture, $"{pair.Key} CPU per delivered event {pair.Value.Order().ElementAt(pair.Value.Count / 2):F2} x ({string.Join(", ", pair.Value.Select(v => v.ToString("F2", CultureInfo.InvariantCulture)))})"))));
     }
 
-    private static LoadResult RunBare(int seconds, int count, int rate)
+    /// <summary>The bare fan-out of <paramref name="bytes"/>-byte packets, the send time in their first 8 bytes.</summary>
+    private static LoadResult RunBare(int seconds, int count, int rate, int bytes, string name)
     {
         using var server = ChildServer.Start("rooms-echo-server");
         var latencies = new List<long>[count];
@@ -153,8 +166,8 @@ public static class RoomsLoadTest
         }
 
         WaitUntil(() => Volatile.Read(ref connected) == count, "bare clients connected");
-        byte[][] packets = [.. Enumerable.Range(0, count).Select(_ => new byte[MapBytes])];
-        var result = Measure("bare", seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered), window,
+        byte[][] packets = [.. Enumerable.Range(0, count).Select(_ => new byte[bytes])];
+        var result = Measure(name, seconds, count, rate, server, latencies, () => Interlocked.Read(ref delivered), window,
             i =>
             {
                 BinaryPrimitives.WriteInt64LittleEndian(packets[i], Stopwatch.GetTimestamp());
