@@ -79,6 +79,9 @@ public sealed class GameDatabase
 
     public string DatabasePath { get; }
 
+    /// <summary>The live logins' keys; a login and an account's removal keep it current.</summary>
+    public SessionKeys Sessions { get; } = new();
+
     /// <summary>Where a damaged file found at start was moved; null when the file was sound.</summary>
     public string? SetAsidePath { get; }
 
@@ -90,7 +93,43 @@ public sealed class GameDatabase
     public T Write<T>(Func<DbTx, T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        return !Volatile.Read(ref closed) && writer.TryRun(work, out var value) ? value : OneShot(work, write: true);
+        if (Volatile.Read(ref closed))
+        {
+            return OneShot(work, write: true);
+        }
+
+        var queued = writer.Queue(work);
+        try
+        {
+            // A blocking wait on a task tells the thread pool, which then adds threads while its own ones wait here.
+            return queued.GetAwaiter().GetResult();
+        }
+        catch (WriterStoppedException)
+        {
+            return OneShot(work, write: true);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Write{T}"/> for callers that can wait without holding a thread: a request handler awaits its write
+    /// while the writer commits it with the others queued meanwhile.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<DbTx, T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (Volatile.Read(ref closed))
+        {
+            return OneShot(work, write: true);
+        }
+
+        try
+        {
+            return await writer.Queue(work).ConfigureAwait(false);
+        }
+        catch (WriterStoppedException)
+        {
+            return OneShot(work, write: true);
+        }
     }
 
     /// <summary>A consistent read: a deferred transaction on a reader connection, so readers never wait for the writer.</summary>

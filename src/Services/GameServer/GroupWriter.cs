@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.ExceptionServices;
 
 namespace Services.GameServer;
 
@@ -23,18 +22,21 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
     private int asleep;
     private volatile bool stopped;
 
-    /// <summary>Runs the work as one transaction; false (nothing run) once <see cref="Stop"/> was called.</summary>
-    public bool TryRun<T>(Func<DbTx, T> work, out T value)
+    /// <summary>
+    /// Queues the work to run as one transaction. The task completes once the group holding it is committed, with
+    /// the work's value or its exception; it faults with <see cref="WriterStoppedException"/> (nothing run) once
+    /// <see cref="Stop"/> was called. Its continuations never run on the writer's thread.
+    /// </summary>
+    public Task<T> Queue<T>(Func<DbTx, T> work)
     {
         if (Thread.CurrentThread == Volatile.Read(ref thread))
         {
             throw new InvalidOperationException("A write cannot start inside another write.");
         }
 
-        value = default!;
         if (stopped)
         {
-            return false;
+            return Task.FromException<T>(new WriterStoppedException());
         }
 
         var pending = new Pending<T>(work);
@@ -49,16 +51,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
         }
 
         // No time-out: the write may still commit after one, so its caller could not be told what happened.
-        // A blocking wait on a task tells the thread pool, which then adds threads while its own ones wait here.
-        pending.Done.Task.Wait(Timeout.InfiniteTimeSpan);
-        if (pending.Refused)
-        {
-            return false;
-        }
-
-        pending.Error?.Throw();
-        value = pending.Value;
-        return true;
+        return pending.Task;
     }
 
     /// <summary>Lets the queued writes finish and ends the thread; later writes are refused.</summary>
@@ -135,7 +128,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
                 foreach (var pending in group)
                 {
-                    pending.Done.TrySetResult();
+                    pending.Complete();
                 }
 
                 group.Clear();
@@ -263,31 +256,44 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
     private interface IPending
     {
-        public TaskCompletionSource Done { get; }
         public void Refuse();
         public void Execute(DbTx tx);
         public void Fail(Exception e);
+        public void Complete();
     }
 
-    private sealed class Pending<T>(Func<DbTx, T> work) : IPending
+    /// <summary>
+    /// One queued write. Its task is completed on the writer's thread after the commit, so its continuations are
+    /// sent to the thread pool: the writer goes on with the next group instead of running the callers' answers.
+    /// </summary>
+    private sealed class Pending<T>(Func<DbTx, T> work) : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IPending
     {
-        public TaskCompletionSource Done { get; } = new();
-        public T Value { get; private set; } = default!;
-        public ExceptionDispatchInfo? Error { get; private set; }
-        public bool Refused { get; private set; }
+        private T value = default!;
+        private Exception? error;
 
-        public void Refuse()
-        {
-            Refused = true;
-            Done.TrySetResult();
-        }
+        public void Refuse() => TrySetException(new WriterStoppedException());
 
-        public void Execute(DbTx tx) => Value = work(tx);
+        public void Execute(DbTx tx) => value = work(tx);
 
         public void Fail(Exception e)
         {
-            Value = default!;
-            Error = ExceptionDispatchInfo.Capture(e);
+            value = default!;
+            error = e;
+        }
+
+        public void Complete()
+        {
+            if (error is null)
+            {
+                TrySetResult(value);
+            }
+            else
+            {
+                TrySetException(error);
+            }
         }
     }
 }
+
+/// <summary>The writer has stopped: the write was not run, and its caller runs it on a connection of its own.</summary>
+internal sealed class WriterStoppedException() : InvalidOperationException("The writer has stopped.");

@@ -42,15 +42,26 @@ public static class GameJson
     /// <summary>The metadata of <typeparamref name="T"/> from the first context that knows it.</summary>
     public static JsonTypeInfo<T> TypeInfo<T>()
     {
+        // Kept once found: contexts are only ever added behind the others, so the first that knows a type stays first.
+        if (Found<T>.Info is { } known)
+        {
+            return known;
+        }
+
         foreach (var options in chain)
         {
             if (options.TryGetTypeInfo(typeof(T), out var info))
             {
-                return (JsonTypeInfo<T>)info;
+                return Found<T>.Info = (JsonTypeInfo<T>)info;
             }
         }
         throw new InvalidOperationException(
             $"No JSON context knows {typeof(T).FullName}; register its context with GameJson.Register.");
+    }
+
+    private static class Found<T>
+    {
+        public static volatile JsonTypeInfo<T>? Info;
     }
 
     /// <summary>The record read from <paramref name="json"/>, or null when the text does not read.</summary>
@@ -78,5 +89,30 @@ public static class GameJson
         return value is not null;
     }
 
+    /// <summary><see cref="TryParse{T}(string?, out T?)"/> straight from UTF-8 bytes, as a body arrives.</summary>
+    public static bool TryParse<T>(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out T? value)
+    {
+        value = default;
+        if (utf8.Trim(" \t\r\n"u8).IsEmpty)
+        {
+            ErrorLog?.Invoke(PARSE_ERROR);
+            return false;
+        }
+        var info = TypeInfo<T>();
+        try
+        {
+            value = JsonSerializer.Deserialize(utf8, info);
+        }
+        catch (JsonException e)
+        {
+            ErrorLog?.Invoke(e.Path is { Length: > 0 } path ? $"{PARSE_ERROR} : {path}" : PARSE_ERROR);
+            return false;
+        }
+        return value is not null;
+    }
+
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, TypeInfo<T>());
+
+    /// <summary><see cref="Write{T}"/> as UTF-8 bytes, as a body is sent.</summary>
+    public static byte[] WriteUtf8<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, TypeInfo<T>());
 }
