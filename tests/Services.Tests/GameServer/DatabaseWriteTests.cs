@@ -74,23 +74,26 @@ public sealed class DatabaseWriteTests : IDisposable
         Assert.Equal(1, database.Read(tx => tx.Long("SELECT COUNT(*) FROM t WHERE k = 1000")));
     }
 
-    [Fact]
-    public async Task Concurrent_read_modify_writes_lose_nothing_and_each_sees_the_one_before()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Concurrent_read_modify_writes_lose_nothing_and_each_sees_the_one_before(bool awaited)
     {
         const int threads = 16;
         const int each = 50;
         database.Write(tx => tx.Exec("INSERT INTO t (k, v) VALUES (0, 0)"));
-        var seen = await Task.WhenAll(Enumerable.Range(0, threads).Select(_ => Task.Run(() =>
+        var seen = await Task.WhenAll(Enumerable.Range(0, threads).Select(_ => Task.Run(async () =>
         {
             var mine = new List<long>();
             for (var i = 0; i < each; i++)
             {
-                var next = database.Write(tx =>
+                Func<DbTx, long> increment = tx =>
                 {
                     var v = tx.Long("SELECT v FROM t WHERE k = 0") + 1;
                     tx.Exec("UPDATE t SET v = $v WHERE k = 0", ("$v", v));
                     return v;
-                });
+                };
+                var next = awaited ? await database.WriteAsync(increment) : database.Write(increment);
                 mine.Add(next);
                 // A returned write is committed: a read started after it sees it.
                 Assert.True(database.Read(tx => tx.Long("SELECT v FROM t WHERE k = 0")) >= next);
@@ -118,5 +121,25 @@ public sealed class DatabaseWriteTests : IDisposable
         database.Close();
         database.Write(tx => tx.Exec("INSERT INTO t (k, v) VALUES (3, 3)"));
         Assert.Equal(3, database.Read(tx => tx.Long("SELECT v FROM t WHERE k = 3")));
+    }
+
+    [Fact]
+    public async Task An_awaited_write_goes_on_off_the_writer_so_it_can_write_again_and_fails_with_its_own_exception()
+    {
+        // Were the caller resumed on the writer's thread, its next write would be refused as nested (or wait on itself).
+        await database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (1, 1)"));
+        await database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (2, 2)"));
+
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => database.WriteAsync<int>(tx =>
+        {
+            tx.Exec("INSERT INTO t (k, v) VALUES (3, 3)");
+            throw new InvalidOperationException("refused");
+        }));
+        Assert.Equal("refused", refused.Message);
+        Assert.Equal([1L, 2L], database.Read(tx => tx.Query("SELECT k FROM t ORDER BY k", r => r.GetInt64(0))));
+
+        database.Close();
+        await database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (4, 4)"));
+        Assert.Equal(4, database.Read(tx => tx.Long("SELECT v FROM t WHERE k = 4")));
     }
 }
