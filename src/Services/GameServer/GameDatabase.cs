@@ -74,7 +74,12 @@ public sealed class GameDatabase
             throw new StartFailure(path, e is SqliteException s ? s.Message : e.Message, e);
         }
 
-        writer = new GroupWriter(() => DbConnection.Open(connectionString, ownCheckpoints: true), AfterCommit);
+        writer = new GroupWriter(() => DbConnection.Open(connectionString, ownCheckpoints: true), AfterCommit,
+            alone => OneShot(tx =>
+            {
+                alone(tx);
+                return true;
+            }, write: true));
     }
 
     public string DatabasePath { get; }
@@ -93,42 +98,29 @@ public sealed class GameDatabase
     public T Write<T>(Func<DbTx, T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        if (Volatile.Read(ref closed))
-        {
-            return OneShot(work, write: true);
-        }
-
-        var queued = writer.Queue(work);
-        try
-        {
-            // A blocking wait on a task tells the thread pool, which then adds threads while its own ones wait here.
-            return queued.GetAwaiter().GetResult();
-        }
-        catch (WriterStoppedException)
-        {
-            return OneShot(work, write: true);
-        }
+        // A blocking wait on a task tells the thread pool, which then adds threads while its own ones wait here.
+        return WriteAsync(work).GetAwaiter().GetResult();
     }
 
     /// <summary>
     /// <see cref="Write{T}"/> for callers that can wait without holding a thread: a request handler awaits its write
-    /// while the writer commits it with the others queued meanwhile.
+    /// while the writer commits it with the others queued meanwhile. The task holds the work's exception, if any.
     /// </summary>
-    public async Task<T> WriteAsync<T>(Func<DbTx, T> work)
+    public Task<T> WriteAsync<T>(Func<DbTx, T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        if (Volatile.Read(ref closed))
+        if (!Volatile.Read(ref closed))
         {
-            return OneShot(work, write: true);
+            return writer.Queue(work);
         }
 
         try
         {
-            return await writer.Queue(work).ConfigureAwait(false);
+            return Task.FromResult(OneShot(work, write: true));
         }
-        catch (WriterStoppedException)
+        catch (Exception e)
         {
-            return OneShot(work, write: true);
+            return Task.FromException<T>(e);
         }
     }
 

@@ -6,9 +6,10 @@ namespace Services.GameServer;
 /// The one writer of <see cref="GameDatabase"/>: a thread of its own takes the writes queued meanwhile, runs them
 /// in the order they came, each in a savepoint (a write that throws is rolled back alone and its exception goes
 /// to its caller), and commits them together. Callers wait for their own write only; none returns before the
-/// commit that holds it. The thread ends when idle and starts again with the next write.
+/// commit that holds it. The thread ends when idle and starts again with the next write. Once stopped, a write is
+/// run by <paramref name="alone"/> (in a transaction of its own) instead.
 /// </summary>
-internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
+internal sealed class GroupWriter(Func<DbConnection> open, Action committed, Action<Action<DbTx>> alone)
 {
     private const int MAX_GROUP = 128;
     private static readonly TimeSpan IdleEnd = TimeSpan.FromSeconds(5);
@@ -24,8 +25,8 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
     /// <summary>
     /// Queues the work to run as one transaction. The task completes once the group holding it is committed, with
-    /// the work's value or its exception; it faults with <see cref="WriterStoppedException"/> (nothing run) once
-    /// <see cref="Stop"/> was called. Its continuations never run on the writer's thread.
+    /// the work's value or its exception; once <see cref="Stop"/> was called the work is run alone. Its continuations
+    /// never run on the writer's thread.
     /// </summary>
     public Task<T> Queue<T>(Func<DbTx, T> work)
     {
@@ -34,12 +35,13 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
             throw new InvalidOperationException("A write cannot start inside another write.");
         }
 
+        var pending = new Pending<T>(work);
         if (stopped)
         {
-            return Task.FromException<T>(new WriterStoppedException());
+            pending.RunAlone(alone);
+            return pending.Task;
         }
 
-        var pending = new Pending<T>(work);
         queue.Enqueue(pending);
         if (Volatile.Read(ref thread) is null)
         {
@@ -70,10 +72,10 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
         }
 
         running?.Join(TimeSpan.FromSeconds(30));
-        // A write queued as the writer ended is run by its caller on a connection of its own.
+        // A write queued as the writer ended is run on a connection of its own.
         while (queue.TryDequeue(out var late))
         {
-            late.Refuse();
+            late.RunAlone(alone);
         }
     }
 
@@ -90,7 +92,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
             {
                 while (queue.TryDequeue(out var late))
                 {
-                    late.Refuse();
+                    late.RunAlone(alone);
                 }
             }
         }
@@ -256,7 +258,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
     private interface IPending
     {
-        public void Refuse();
+        public void RunAlone(Action<Action<DbTx>> alone);
         public void Execute(DbTx tx);
         public void Fail(Exception e);
         public void Complete();
@@ -271,7 +273,18 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
         private T value = default!;
         private Exception? error;
 
-        public void Refuse() => TrySetException(new WriterStoppedException());
+        public void RunAlone(Action<Action<DbTx>> alone)
+        {
+            try
+            {
+                alone(tx => value = work(tx));
+                TrySetResult(value);
+            }
+            catch (Exception e)
+            {
+                TrySetException(e);
+            }
+        }
 
         public void Execute(DbTx tx) => value = work(tx);
 
@@ -294,6 +307,3 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
         }
     }
 }
-
-/// <summary>The writer has stopped: the write was not run, and its caller runs it on a connection of its own.</summary>
-internal sealed class WriterStoppedException() : InvalidOperationException("The writer has stopped.");

@@ -82,8 +82,23 @@ public sealed class Route
             TRes answer;
             try
             {
-                answer = await handler(call, request).ConfigureAwait(false);
-                MarkSuccess(answer);
+                var handled = handler(call, request);
+                if (!handled.IsCompleted)
+                {
+                    // A refusal is a common answer (a spend the player cannot afford): it is read off the finished
+                    // task rather than thrown once more by the await.
+                    await ((Task)handled.AsTask()).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                }
+
+                if (handled.IsCompletedSuccessfully)
+                {
+                    answer = handled.Result;
+                    MarkSuccess(answer);
+                }
+                else
+                {
+                    answer = RefusedOrThrow(handled.AsTask());
+                }
             }
             catch (Refusal refusal)
             {
@@ -95,6 +110,18 @@ public sealed class Route
         string Forced(int result) => GameJson.Write(Refused<TRes>(result, "Answer forced by a test."));
 
         return new Route(path, isSecure, Run, Forced);
+    }
+
+    /// <summary>The refused answer of a failed handler, or its exception thrown as it was.</summary>
+    private static TRes RefusedOrThrow<TRes>(Task<TRes> failed) where TRes : ResErrorMessage, new()
+    {
+        if (failed.Exception?.InnerException is Refusal refusal)
+        {
+            return Refused<TRes>(refusal.Result, refusal.Message);
+        }
+
+        // Canceled or failed otherwise: the awaiter throws what the handler threw.
+        return failed.GetAwaiter().GetResult();
     }
 
     private static void MarkSuccess(ResErrorMessage answer)
