@@ -24,6 +24,7 @@ public static class GameServerLoad
 {
     private const int START_GOLD = 100_000;
     private const int START_TICKETS = 30;
+    private const int WARM_UP_ROUNDS = 3;
 
     private enum Mode { Game, Bare }
 
@@ -45,10 +46,15 @@ public static class GameServerLoad
         var requests = int.Parse(Text(args, "--requests", "200"), CultureInfo.InvariantCulture);
         Console.WriteLine($"gameserver-load: {requests} requests per client, the game's mix (40 % writes), {runs} run(s) per mode, GC {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}");
 
-        // One short untimed round of each first, so neither's first run pays for the start-up compiles.
-        foreach (var mode in modes)
+        // Untimed rounds of each first, so neither's first run pays for the start-up compiles: the runtime compiles a
+        // method again, optimised, only after it has run a while, and one short round left the first timed runs
+        // (the smallest client count) spending up to twice the CPU per request of the later ones.
+        for (var round = 0; round < WARM_UP_ROUNDS; round++)
         {
-            _ = mode == Mode.Game ? await RunGameAsync(8, 50) : await RunBareAsync(8, 50);
+            foreach (var mode in modes)
+            {
+                _ = mode == Mode.Game ? await RunGameAsync(32, 100) : await RunBareAsync(32, 100);
+            }
         }
 
         var results = new List<RunResult>();

@@ -124,10 +124,12 @@ public sealed class DatabaseWriteTests : IDisposable
     }
 
     [Fact]
-    public async Task An_awaited_write_goes_on_off_the_writer_so_it_can_write_again_and_fails_with_its_own_exception()
+    public async Task An_awaited_write_with_nobody_else_writing_is_committed_on_return_and_a_failing_one_keeps_its_own_exception()
     {
-        // Were the caller resumed on the writer's thread, its next write would be refused as nested (or wait on itself).
-        await database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (1, 1)"));
+        // The caller runs the group holding its own write: no thread is woken, no wait.
+        var first = database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (1, 1)"));
+        Assert.True(first.IsCompletedSuccessfully);
+        await first;
         await database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (2, 2)"));
 
         var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => database.WriteAsync<int>(tx =>
