@@ -17,7 +17,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed, Act
     private static readonly TimeSpan IdleEnd = TimeSpan.FromSeconds(5);
 
     /// <summary>The writer whose group this thread is running, to refuse a write started inside a write.</summary>
-    [ThreadStatic]
+    [ThreadStatic, ProcessCache]
     private static GroupWriter? runningHere;
 
     // Callers only enqueue, take the lead when it is free, and wake the writer's thread when it sleeps: no lock on the

@@ -61,6 +61,7 @@ public static class GameJson
 
     private static class Found<T>
     {
+        [ProcessCache]
         public static volatile JsonTypeInfo<T>? Info;
     }
 
