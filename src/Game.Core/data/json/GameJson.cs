@@ -69,32 +69,17 @@ public static class GameJson
     public static T? Parse<T>(string? json) where T : class =>
         TryParse<T>(json, out var value) ? value : null;
 
-    public static bool TryParse<T>(string? json, [NotNullWhen(true)] out T? value)
-    {
-        value = default;
-        if (string.IsNullOrWhiteSpace(json))
-        {
-            ErrorLog?.Invoke(PARSE_ERROR);
-            return false;
-        }
-        var info = TypeInfo<T>();
-        try
-        {
-            value = JsonSerializer.Deserialize(json, info);
-        }
-        catch (JsonException e)
-        {
-            ErrorLog?.Invoke(e.Path is { Length: > 0 } path ? $"{PARSE_ERROR} : {path}" : PARSE_ERROR);
-            return false;
-        }
-        return value is not null;
-    }
+    public static bool TryParse<T>(string? json, [NotNullWhen(true)] out T? value) =>
+        TryRead(string.IsNullOrWhiteSpace(json), json!, static (text, info) => JsonSerializer.Deserialize(text, info), out value);
 
     /// <summary><see cref="TryParse{T}(string?, out T?)"/> straight from UTF-8 bytes, as a body arrives.</summary>
-    public static bool TryParse<T>(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out T? value)
+    public static bool TryParse<T>(byte[] utf8, [NotNullWhen(true)] out T? value) =>
+        TryRead(utf8.AsSpan().Trim(" \t\r\n"u8).IsEmpty, utf8, static (bytes, info) => JsonSerializer.Deserialize<T>(bytes, info), out value);
+
+    private static bool TryRead<TInput, T>(bool empty, TInput input, Func<TInput, JsonTypeInfo<T>, T?> read, [NotNullWhen(true)] out T? value)
     {
         value = default;
-        if (utf8.Trim(" \t\r\n"u8).IsEmpty)
+        if (empty)
         {
             ErrorLog?.Invoke(PARSE_ERROR);
             return false;
@@ -102,7 +87,7 @@ public static class GameJson
         var info = TypeInfo<T>();
         try
         {
-            value = JsonSerializer.Deserialize(utf8, info);
+            value = read(input, info);
         }
         catch (JsonException e)
         {
