@@ -124,6 +124,21 @@ public sealed class DatabaseWriteTests : IDisposable
     }
 
     [Fact]
+    public void A_statement_run_again_binds_its_new_values_whatever_their_kind()
+    {
+        database.Write(tx => tx.Exec("CREATE TABLE kinds (k INTEGER PRIMARY KEY, v)"));
+        object?[] values = ["text", 5L, null, 2.5, "again"];
+        for (var k = 0; k < values.Length; k++)
+        {
+            var key = k;
+            database.Write(tx => tx.Exec("INSERT INTO kinds (k, v) VALUES ($k, $v)", ("$k", key), ("$v", values[key])));
+        }
+
+        var stored = database.Read(tx => tx.Query("SELECT typeof(v), quote(v) FROM kinds ORDER BY k", r => $"{r.GetString(0)} {r.GetString(1)}"));
+        Assert.Equal(["text 'text'", "integer 5", "null NULL", "real 2.5", "text 'again'"], stored);
+    }
+
+    [Fact]
     public async Task An_awaited_write_with_nobody_else_writing_is_committed_on_return_and_a_failing_one_keeps_its_own_exception()
     {
         // The caller runs the group holding its own write: no thread is woken, no wait.
