@@ -41,14 +41,14 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         hooks?.Record(new RecordedRequest(path, context.Request.Headers[USER_ID_HEADER].FirstOrDefault(),
             context.Request.ContentType, body));
 
-        string? key = null;
+        Crypto.Kept? cipher = null;
         var userId = 0;
         var plain = body;
         if (secure)
         {
             var known = route.NamesUser
-                ? TryAuthenticate(context.Request, out userId, out key) && TryDecrypt(body, key!, out plain)
-                : TryIdentifyByKey(body, out userId, out key, out plain);
+                ? TryAuthenticate(context.Request, out userId, out cipher) && TryDecrypt(body, cipher, out plain)
+                : TryIdentifyByKey(body, out userId, out cipher, out plain);
             if (!known)
             {
                 await RefuseAsync(context);
@@ -110,22 +110,22 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
                 break;
         }
 
-        if (key is not null)
+        if (cipher is not null)
         {
-            bytes = Crypto.Encrypt(bytes, key);
+            bytes = cipher.Encrypt(bytes);
         }
 
         context.Response.StatusCode = StatusCodes.Status200OK;
-        context.Response.ContentType = key is null ? "application/json" : "application/octet-stream";
+        context.Response.ContentType = cipher is null ? "application/json" : "application/octet-stream";
         context.Response.ContentLength = bytes.Length;
         await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
     }
 
-    /// <summary>The key of the live login named by "userId", when there is one.</summary>
-    private bool TryAuthenticate(HttpRequest request, out int userId, out string? key)
+    /// <summary>The cipher of the live login named by "userId", when there is one.</summary>
+    private bool TryAuthenticate(HttpRequest request, out int userId, out Crypto.Kept? cipher)
     {
         userId = 0;
-        key = null;
+        cipher = null;
         if (!request.Headers.TryGetValue(USER_ID_HEADER, out var values) || values.Count != 1 ||
             !int.TryParse(values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out userId))
         {
@@ -156,15 +156,21 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
             return false;
         }
 
-        key = session.Key;
-        return true;
+        cipher = session.Cipher;
+        return cipher is not null;
     }
 
-    private static bool TryDecrypt(byte[] body, string key, out byte[] plain)
+    private static bool TryDecrypt(byte[] body, Crypto.Kept? cipher, out byte[] plain)
     {
+        if (cipher is null)
+        {
+            plain = [];
+            return false;
+        }
+
         try
         {
-            plain = Crypto.Decrypt(body, key);
+            plain = cipher.Decrypt(body);
             return true;
         }
         catch (CryptographicException)
@@ -178,18 +184,19 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
     /// The live login whose key deciphers the body into a JSON object, for the endpoint sent without "userId".
     /// A wrong key passes the padding check now and then, so the text must also read as an object.
     /// </summary>
-    private bool TryIdentifyByKey(byte[] body, out int userId, out string? key, out byte[] plain)
+    private bool TryIdentifyByKey(byte[] body, out int userId, out Crypto.Kept? cipher, out byte[] plain)
     {
         var since = core.NowSeconds - (long)core.Options.SessionLifetime.TotalSeconds;
         foreach (var (id, sessionKey) in core.Database.Read(tx => tx.LiveSessions(since)))
         {
-            if (TryDecrypt(body, sessionKey, out plain) && IsJsonObject(plain))
+            var candidate = Crypto.IsValidKey(sessionKey) ? new Crypto.Kept(sessionKey) : null;
+            if (TryDecrypt(body, candidate, out plain) && IsJsonObject(plain))
             {
-                (userId, key) = (id, sessionKey);
+                (userId, cipher) = (id, candidate);
                 return true;
             }
         }
-        (userId, key, plain) = (0, null, []);
+        (userId, cipher, plain) = (0, null, []);
         return false;
     }
 

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using Game.Core.Server;
 
 namespace Services.GameServer;
 
@@ -14,12 +16,27 @@ public sealed class SessionKeys
     private readonly Lock gate = new();
     private long version;
 
-    public readonly record struct Session(string Key, long StartedSeconds);
+    /// <summary>A login: its key, when it started, and its cipher, set up once for all its bodies.</summary>
+    public sealed class Session
+    {
+        public Session(string key, long startedSeconds)
+        {
+            Key = key;
+            StartedSeconds = startedSeconds;
+            Cipher = Crypto.IsValidKey(key) ? new Crypto.Kept(key) : null;
+        }
+
+        public string Key { get; }
+        public long StartedSeconds { get; }
+
+        /// <summary>Null for a stored key that cannot serve as one: nothing deciphers under it.</summary>
+        public Crypto.Kept? Cipher { get; }
+    }
 
     /// <summary>Where a fill starts: read it before reading the session from the file.</summary>
     public long Version => Interlocked.Read(ref version);
 
-    public bool TryGet(int userId, out Session session) => entries.TryGetValue(userId, out session);
+    public bool TryGet(int userId, [NotNullWhen(true)] out Session? session) => entries.TryGetValue(userId, out session);
 
     /// <summary>Keeps a session read from the file, unless a login or a removal came since <paramref name="readAt"/>.</summary>
     public void Fill(int userId, Session session, long readAt)

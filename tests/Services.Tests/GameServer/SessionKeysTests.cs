@@ -36,7 +36,7 @@ public sealed class SessionKeysTests
         sessions.Fill(7, new SessionKeys.Session("old-key", 10), sessions.Version);
         sessions.Set(7, new SessionKeys.Session("new-key", 20));
         Assert.True(sessions.TryGet(7, out var kept));
-        Assert.Equal(new SessionKeys.Session("new-key", 20), kept);
+        Assert.Equal(("new-key", 20L), (kept.Key, kept.StartedSeconds));
 
         sessions.Forget(7);
         Assert.False(sessions.TryGet(7, out _));
