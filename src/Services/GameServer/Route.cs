@@ -44,14 +44,14 @@ public sealed class Route
 
     /// <summary>A plain endpoint whose handler awaits its write.</summary>
     public static Route Plain<TReq, TRes>(string path, Func<Call, TReq, Task<TRes>> handler)
-        where TReq : class where TRes : ResErrorMessage, new() => Make<TReq, TRes>(path, false, (call, request) => new ValueTask<TRes>(handler(call, request)));
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, false, Awaited(handler));
 
     public static Route Secure<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
         where TReq : class where TRes : ResErrorMessage, new() => Make(path, true, Synchronous(handler));
 
     /// <summary>A secure endpoint whose handler awaits its write.</summary>
     public static Route Secure<TReq, TRes>(string path, Func<Call, TReq, Task<TRes>> handler)
-        where TReq : class where TRes : ResErrorMessage, new() => Make<TReq, TRes>(path, true, (call, request) => new ValueTask<TRes>(handler(call, request)));
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, true, Awaited(handler));
 
     /// <summary>A secure endpoint sent without the "userId" header.</summary>
     public static Route SecureWithoutUserId<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
@@ -67,6 +67,9 @@ public sealed class Route
         Make<TReq, TRes>(path, true, (_, _) => throw new Refusal(GameServerIds.RESULT_NOT_AVAILABLE, "This feature is not available yet."));
 
     private static Func<Call, TReq, ValueTask<TRes>> Synchronous<TReq, TRes>(Func<Call, TReq, TRes> handler) =>
+        (call, request) => new ValueTask<TRes>(handler(call, request));
+
+    private static Func<Call, TReq, ValueTask<TRes>> Awaited<TReq, TRes>(Func<Call, TReq, Task<TRes>> handler) =>
         (call, request) => new ValueTask<TRes>(handler(call, request));
 
     private static Route Make<TReq, TRes>(string path, bool isSecure, Func<Call, TReq, ValueTask<TRes>> handler)
