@@ -30,7 +30,35 @@ public sealed class LoadingCollector
         // Large pictures and sound buffers live apart from the rest and are moved together only when asked.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
         Collections++;
         return true;
     }
+
+    /// <summary>
+    /// The native side of loading (the graphics driver compiling its shaders, the sound library, image decoding)
+    /// frees into the C library's heap, which keeps the pages; on Linux with glibc they are handed back too.
+    /// </summary>
+    private void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || trimUnavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library (musl) has no such call; its heap stays as it is.
+            trimUnavailable = true;
+        }
+    }
+
+    private bool trimUnavailable;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
 }
