@@ -18,6 +18,11 @@ public static class Program
             return Window.BenchWindow.RunOnce<Match.MatchWindowBenchmark>();
         }
 
+        if (args is ["--bare-window-memory", ..])
+        {
+            return Window.BareWindowMemory.Run(args);
+        }
+
         if (args is ["--frame-profile", ..])
         {
             return Match.FrameProfile.Run();

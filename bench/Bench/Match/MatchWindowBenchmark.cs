@@ -59,12 +59,21 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
     }
 
 
-    /// <summary>The engine's frame alone: update, layout and the walk into the draw list.</summary>
-    private double TimeUpdate()
+    /// <summary>
+    /// The engine's frame alone, as <see cref="HeadlessHost.RunFrame"/> runs it: the clock, then the step (the
+    /// behaviours, routines and layout) and the walk of the canvases into the draw list, each timed.
+    /// </summary>
+    private double TimeUpdate(out double step)
     {
-        var sw = Stopwatch.StartNew();
-        host!.RunFrame();
-        return sw.Elapsed.TotalMilliseconds;
+        var h = host!;
+        var start = Stopwatch.GetTimestamp();
+        h.ManualClock.Advance(h.FixedStep);
+        h.Step();
+        var stepped = Stopwatch.GetTimestamp();
+        h.Render();
+        var end = Stopwatch.GetTimestamp();
+        step = Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds;
+        return Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
     }
 
     /// <summary>The window renderer replaying the frame's draw list on the card.</summary>
@@ -189,7 +198,7 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
 
     /// <summary>One run's figures, each a median or p99 over its measured frames.</summary>
     private readonly record struct RunFigures(
-        double Update, double Replay, double Frame, double Bare, double Quads,
+        double Update, double Step, double Walk, double Replay, double Frame, double Bare, double Quads,
         double ReplayP99, double FrameP99, double BareP99, int Slow, int SlowInUpdate, string Load)
     {
         public double ReplayRatio => Replay / Bare;
@@ -205,6 +214,8 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
     private RunFigures MeasureRun(int warmup, EnemyAreaView view, ref RenderStats stats, ref long bareCalls, ref int miniCalls)
     {
         var update = new List<double>();
+        var steps = new List<double>();
+        var walks = new List<double>();
         var replay = new List<double>();
         var whole = new List<double>();
         var plain = new List<double>();
@@ -214,7 +225,7 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
         var load = LoadAverage();
         for (var frame = 0; frame < warmup + Measured; frame++)
         {
-            var u = TimeUpdate();
+            var u = TimeUpdate(out var st);
             var last = host!.LastFrame!;
             double r = 0, b = 0, q = 0;
             for (var k = 0; k < 3; k++)
@@ -239,6 +250,8 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
             }
 
             update.Add(u);
+            steps.Add(st);
+            walks.Add(u - st);
             replay.Add(r);
             whole.Add(u + r);
             plain.Add(b);
@@ -252,7 +265,7 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
             miniCalls = Math.Max(miniCalls, MiniatureDrawCalls(last, view));
         }
 
-        return new RunFigures(At(update, 0.5), At(replay, 0.5), At(whole, 0.5), At(plain, 0.5), At(quadsOnly, 0.5),
+        return new RunFigures(At(update, 0.5), At(steps, 0.5), At(walks, 0.5), At(replay, 0.5), At(whole, 0.5), At(plain, 0.5), At(quadsOnly, 0.5),
             At(replay, 0.99), At(whole, 0.99), At(plain, 0.99), slow, slowInUpdate, load);
     }
 
@@ -283,7 +296,7 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
             var f = MeasureRun(run == 0 ? Warmup : Warmup / 4, view, ref stats, ref bareCalls, ref miniCalls);
             runs.Add(f);
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"run {run + 1} (load {f.Load}): update {f.Update:F3}, replay {f.Replay:F3}, frame {f.Frame:F3}, bare {f.Bare:F3}, quads only {f.Quads:F3} ms; " +
+                $"run {run + 1} (load {f.Load}): update {f.Update:F3} (step {f.Step:F3}, walk {f.Walk:F3}), replay {f.Replay:F3}, frame {f.Frame:F3}, bare {f.Bare:F3}, quads only {f.Quads:F3} ms; " +
                 $"replay/bare {f.ReplayRatio:F2}, frame/bare {f.FrameRatio:F2}; p99 replay {f.ReplayP99:F2}, frame {f.FrameP99:F2}, bare {f.BareP99:F2} ms " +
                 $"(frame/bare {f.FrameP99Ratio:F2}); frames over 8 ms {f.Slow} ({f.SlowInUpdate} in the update)"));
         }
@@ -307,9 +320,9 @@ public sealed class MatchWindowBenchmark : Window.BenchWindow
             $"battle frame: {commands} commands, {quads} quads, {view.LastQuadCount} miniature quads, {Runs} runs of {Measured} frames; " +
             $"draw calls {stats.DrawCalls} (bare {bareCalls})\n") +
             string.Join('\n', lines) + "\n" +
-            string.Create(CultureInfo.InvariantCulture, $"medians of {Runs} runs: update {Median(runs.Select(r => r.Update)):F3} ms beside replay {Median(runs.Select(r => r.Replay)):F3} ms; " +
+            string.Create(CultureInfo.InvariantCulture, $"medians of {Runs} runs: update {Median(runs.Select(r => r.Update)):F3} ms (step {Median(runs.Select(r => r.Step)):F3}, walk {Median(runs.Select(r => r.Walk)):F3}) beside replay {Median(runs.Select(r => r.Replay)):F3} ms; " +
             $"replay/bare {Median(runs.Select(r => r.ReplayRatio)):F2}, frame (update + replay)/bare {Median(runs.Select(r => r.FrameRatio)):F2}, " +
-            $"p99 frame/bare {Median(runs.Select(r => r.FrameP99Ratio)):F2}, " +
+            $"p99 frame {Median(runs.Select(r => r.FrameP99)):F2} ms beside bare {Median(runs.Select(r => r.BareP99)):F2} ms (frame/bare {Median(runs.Select(r => r.FrameP99Ratio)):F2}), " +
             $"replay/quads only {Median(runs.Select(r => r.Replay / r.Quads)):F2}\n" +
             $"miniatures: draw calls for all 100 boards {miniCalls}\n" +
             $"one board's 120 (decode into the board): {OneFieldMicroseconds():F3} us\n" +

@@ -40,6 +40,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private int collectionsBefore;
     private long compiledBefore;
     private TimeSpan compilingBefore;
+    private readonly LoadingCollector loadingCollector = new();
+    private long pixelsLetGoSeen;
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -132,6 +134,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         }
 
         global::Engine.UI.UI.Install(engine);
+        SceneManager.SceneLoaded += (_, _) => loadingCollector.Request();
         start(engine);
         // The platform and service stand-ins answer on this thread too, so their code is compiled with the game's.
         JitWarmup.Start("Game", "Engine", "Services");
@@ -271,6 +274,14 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
             FirstFrameRehearsal.Run(engine, BeginRehearsedFrame);
         }
 
+        // A scene built or a large picture let go in this frame: the collector gives back what loading left.
+        if (renderer is not null && renderer.Textures.PixelBytesLetGo != pixelsLetGoSeen)
+        {
+            pixelsLetGoSeen = renderer.Textures.PixelBytesLetGo;
+            loadingCollector.Request();
+        }
+
+        loadingCollector.CollectIfRequested();
         renderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
         framesDrawn++;
         TimeFrame();

@@ -39,6 +39,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Render(DrawList list)
     {
         var before = device.Metrics;
+        Textures.BeginFrame();
         replayer.Replay(list, backend);
         var used = device.Metrics - before;
         LastStats = new RenderStats(used.DrawCount, used.PrimitiveCount, used.TextureCount);

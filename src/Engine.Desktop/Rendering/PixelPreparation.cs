@@ -10,6 +10,18 @@ public static class PixelPreparation
     public static byte[] Premultiply(ReadOnlySpan<byte> rgba)
     {
         var result = new byte[rgba.Length];
+        Premultiply(rgba, result);
+        return result;
+    }
+
+    /// <summary>
+    /// The same, over the pixels themselves: for a picture that lets go of its pixels once uploaded (an atlas page
+    /// of 10-16 MB), a premultiplied copy would be as big again only to be thrown away.
+    /// </summary>
+    public static void PremultiplyInPlace(Span<byte> rgba) => Premultiply(rgba, rgba);
+
+    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
+    {
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
@@ -18,8 +30,6 @@ public static class PixelPreparation
             result[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             result[i + 3] = (byte)a;
         }
-
-        return result;
     }
 
     /// <summary>

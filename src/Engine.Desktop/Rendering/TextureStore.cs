@@ -4,8 +4,10 @@ using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 namespace Engine.Desktop.Rendering;
 
 /// <summary>
-/// The graphics-card copies of the engine's textures, by reference. Small textures share 2048 x 2048 atlas pages,
-/// so a frame of many sprites needs few texture switches; larger ones get a texture of their own. A texture is
+/// The graphics-card copies of the engine's textures, by reference. Small textures share atlas pages 2048 wide,
+/// so a frame of many sprites needs few texture switches; larger ones get a texture of their own. A page starts
+/// 256 rows tall and doubles (up to 2048) only when its packer reaches further down: a page of 2048 x 2048 holds
+/// 16 MB on the card, mostly empty for a battle's few small textures. A texture is
 /// uploaded on first use and again when its <see cref="Texture.Version"/> changes. Every card texture also holds a
 /// small white spot, so a plain rectangle drawn between sprites of one texture stays in their draw call.
 /// </summary>
@@ -13,6 +15,7 @@ public sealed class TextureStore : IDisposable
 {
     public const int PageSize = 2048;
     public const int MaxAtlasSide = 256;
+    public const int InitialPageHeight = 256;
     private const int Padding = 2;
     // A white block, sampled at its middle, so linear filtering reads white only; below an own texture's picture it
     // sits past a gap of clear rows, so the picture's bottom edge does not filter into it.
@@ -21,7 +24,9 @@ public sealed class TextureStore : IDisposable
 
     private readonly GraphicsDevice device;
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(Texture2D Texture, ShelfPacker Packer)> pages = new();
+    private readonly List<Page> pages = new();
+    // Pages replaced by a taller copy this frame: quads queued with them may still be drawn, so they go next frame.
+    private readonly List<Texture2D> retired = new();
     private readonly List<Texture2D> ownTextures = new();
     private readonly Dictionary<Texture2D, System.Numerics.Vector2> whiteSpots = new(ReferenceEqualityComparer.Instance);
     private Texture2D? white;
@@ -29,7 +34,16 @@ public sealed class TextureStore : IDisposable
     public TextureStore(GraphicsDevice device) => this.device = device;
 
     public int AtlasPageCount => pages.Count;
+
+    /// <summary>The rows of each atlas page on the card, in the order the pages were opened.</summary>
+    public IEnumerable<int> AtlasPageHeights => pages.Select(p => p.Texture.Height);
     public int Uploads { get; private set; }
+
+    /// <summary>
+    /// The bytes of pixels let go so far (pictures that drop theirs once uploaded, the copy a page grows through), so
+    /// the window can give them back.
+    /// </summary>
+    public long PixelBytesLetGo { get; private set; }
 
     /// <summary>A 1x1 white texture for quads drawn without one (plain colour rectangles).</summary>
     public Texture2D White
@@ -103,21 +117,23 @@ public sealed class TextureStore : IDisposable
     {
         if (texture.Width <= MaxAtlasSide && texture.Height <= MaxAtlasSide)
         {
-            foreach (var (page, packer) in pages)
+            foreach (var page in pages)
             {
-                if (packer.Insert(texture.Width, texture.Height) is { } at)
+                if (page.Packer.Insert(texture.Width, texture.Height) is { } at)
                 {
-                    return new Entry(page, new XnaRectangle(at.X, at.Y, texture.Width, texture.Height), true, texture.Version);
+                    EnsureRows(page, at.Y + texture.Height + Padding);
+                    return new Entry(page.Texture, new XnaRectangle(at.X, at.Y, texture.Width, texture.Height), true, texture.Version);
                 }
             }
 
-            var newPage = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
-            var newPacker = new ShelfPacker(PageSize, Padding);
-            var white = newPacker.Insert(WhiteSide, WhiteSide)!.Value;
-            AddWhiteSpot(newPage, white.X, white.Y);
-            pages.Add((newPage, newPacker));
-            var spot = newPacker.Insert(texture.Width, texture.Height)!.Value;
-            return new Entry(newPage, new XnaRectangle(spot.X, spot.Y, texture.Width, texture.Height), true, texture.Version);
+            var newPage = new Page(new Texture2D(device, PageSize, InitialPageHeight, false, SurfaceFormat.Color), new ShelfPacker(PageSize, Padding));
+            var white = newPage.Packer.Insert(WhiteSide, WhiteSide)!.Value;
+            newPage.White = (white.X, white.Y);
+            AddWhiteSpot(newPage.Texture, white.X, white.Y);
+            pages.Add(newPage);
+            var spot = newPage.Packer.Insert(texture.Width, texture.Height)!.Value;
+            EnsureRows(newPage, spot.Y + texture.Height + Padding);
+            return new Entry(newPage.Texture, new XnaRectangle(spot.X, spot.Y, texture.Width, texture.Height), true, texture.Version);
         }
 
         var own = new Texture2D(device, texture.Width, texture.Height + WhiteGap + WhiteSide, false, SurfaceFormat.Color);
@@ -131,32 +147,106 @@ public sealed class TextureStore : IDisposable
         Uploads++;
         if (!padded)
         {
-            var picture = PixelPreparation.Premultiply(texture.Rgba);
+            byte[] picture;
+            if (texture.ReleaseAfterUpload)
+            {
+                // Its pixels go once the card has them, so they are premultiplied where they are.
+                picture = texture.Rgba;
+                PixelPreparation.PremultiplyInPlace(picture);
+            }
+            else
+            {
+                picture = PixelPreparation.Premultiply(texture.Rgba);
+            }
+
             target.SetData(0, new XnaRectangle(0, 0, texture.Width, texture.Height), picture, 0, picture.Length);
-            texture.PixelsUploaded();
+            Uploaded(texture);
             return;
         }
 
         var pixels = PixelPreparation.PremultiplyWithExtrudedBorder(texture.Rgba, texture.Width, texture.Height, Padding);
         var area = new XnaRectangle(region.X - Padding, region.Y - Padding, region.Width + 2 * Padding, region.Height + 2 * Padding);
         target.SetData(0, area, pixels, 0, pixels.Length);
-        texture.PixelsUploaded();
+        Uploaded(texture);
     }
+
+    private void Uploaded(Texture texture)
+    {
+        texture.PixelsUploaded();
+        if (!texture.HasPixels)
+        {
+            PixelBytesLetGo += (long)texture.Width * texture.Height * 4;
+        }
+    }
+
+    /// <summary>
+    /// Makes the page at least <paramref name="rows"/> tall: a taller texture (the next power of two) takes a copy
+    /// of what the page holds, and every texture on it moves along at the same place.
+    /// </summary>
+    private void EnsureRows(Page page, int rows)
+    {
+        var old = page.Texture;
+        if (rows <= old.Height)
+        {
+            return;
+        }
+
+        var height = old.Height;
+        while (height < rows)
+        {
+            height *= 2;
+        }
+
+        var grown = new Texture2D(device, PageSize, Math.Min(height, PageSize), false, SurfaceFormat.Color);
+        var pixels = new byte[old.Width * old.Height * 4];
+        old.GetData(pixels);
+        grown.SetData(0, new XnaRectangle(0, 0, old.Width, old.Height), pixels, 0, pixels.Length);
+        PixelBytesLetGo += pixels.Length;
+        page.Texture = grown;
+        foreach (var texture in entries.Where(e => ReferenceEquals(e.Value.Target, old)).Select(e => e.Key).ToList())
+        {
+            entries[texture] = entries[texture] with { Target = grown };
+        }
+
+        whiteSpots[grown] = WhiteSpotUv(grown, page.White.X, page.White.Y);
+        if (ReferenceEquals(FirstWithWhiteSpot, old))
+        {
+            FirstWithWhiteSpot = grown;
+        }
+
+        retired.Add(old);
+    }
+
+    /// <summary>Lets go of pages replaced by taller ones before this frame; the frames that used them are drawn.</summary>
+    public void BeginFrame()
+    {
+        foreach (var old in retired)
+        {
+            whiteSpots.Remove(old);
+            old.Dispose();
+        }
+
+        retired.Clear();
+    }
+
+    private static System.Numerics.Vector2 WhiteSpotUv(Texture2D target, int x, int y) =>
+        new((x + WhiteSide / 2f) / target.Width, (y + WhiteSide / 2f) / target.Height);
 
     private void AddWhiteSpot(Texture2D target, int x, int y)
     {
         var white = new byte[WhiteSide * WhiteSide * 4];
         Array.Fill(white, (byte)255);
         target.SetData(0, new XnaRectangle(x, y, WhiteSide, WhiteSide), white, 0, white.Length);
-        whiteSpots[target] = new System.Numerics.Vector2((x + WhiteSide / 2f) / target.Width, (y + WhiteSide / 2f) / target.Height);
+        whiteSpots[target] = WhiteSpotUv(target, x, y);
         FirstWithWhiteSpot ??= target;
     }
 
     public void Dispose()
     {
-        foreach (var (page, _) in pages)
+        BeginFrame();
+        foreach (var page in pages)
         {
-            page.Dispose();
+            page.Texture.Dispose();
         }
 
         foreach (var t in ownTextures)
@@ -173,4 +263,12 @@ public sealed class TextureStore : IDisposable
     }
 
     private readonly record struct Entry(Texture2D Target, XnaRectangle Region, bool Padded, int Version);
+
+    /// <summary>An atlas page: its card texture (replaced when it grows), its packer and where its white spot is.</summary>
+    private sealed class Page(Texture2D texture, ShelfPacker packer)
+    {
+        public Texture2D Texture = texture;
+        public readonly ShelfPacker Packer = packer;
+        public (int X, int Y) White;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Rendering;
 
@@ -9,26 +10,52 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> commands = new(4096);
+    private DrawCommand[] commands = new DrawCommand[4096];
+    private int count;
+    // Slots past count that may still hold the textures and strings of the frame before the last: cleared at the
+    // next Clear, so a list that shrank keeps no old frame's objects alive and a steady frame clears nothing.
+    private int filled;
+    private readonly CommandView view;
 
-    public IReadOnlyList<DrawCommand> Commands => commands;
+    public DrawList() => view = new CommandView(this);
+
+    public IReadOnlyList<DrawCommand> Commands => view;
 
     /// <summary>The commands in place, for the replay that walks thousands of them a frame without copying each.</summary>
-    public ReadOnlySpan<DrawCommand> CommandSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(commands);
+    public ReadOnlySpan<DrawCommand> CommandSpan => new(commands, 0, count);
 
-    public void Clear() => commands.Clear();
+    /// <summary>
+    /// Starts a new frame. The commands are overwritten as the next frame adds its own, not wiped here: a frame
+    /// of thousands of quads would otherwise clear the whole list every frame only to fill it again.
+    /// </summary>
+    public void Clear()
+    {
+        if (filled > count)
+        {
+            Array.Clear(commands, count, filled - count);
+        }
+
+        filled = count;
+        count = 0;
+    }
 
     /// <summary>Commands drawn before and kept by their maker (a view redrawing only what changed), copied in as they are.</summary>
-    public void AddRange(ReadOnlySpan<DrawCommand> kept) => commands.AddRange(kept);
+    public void AddRange(ReadOnlySpan<DrawCommand> kept)
+    {
+        Reserve(kept.Length);
+        kept.CopyTo(commands.AsSpan(count));
+        count += kept.Length;
+        filled = Math.Max(filled, count);
+    }
 
-    public void BeginCanvas(int sortOrder) => commands.Add(new DrawCommand { Kind = DrawKind.BeginCanvas, SortOrder = sortOrder });
+    public void BeginCanvas(int sortOrder) => Add() = new DrawCommand { Kind = DrawKind.BeginCanvas, SortOrder = sortOrder };
 
-    public void EndCanvas() => commands.Add(new DrawCommand { Kind = DrawKind.EndCanvas });
+    public void EndCanvas() => Add() = new DrawCommand { Kind = DrawKind.EndCanvas };
 
     /// <summary>A textured quad. Corners are top-left, top-right, bottom-right, bottom-left after rotation and scale.</summary>
     public void Quad(Texture texture, RectF source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight,
         Vector2 bottomLeft, Color color) =>
-        commands.Add(new DrawCommand
+        Add() = new DrawCommand
         {
             Kind = DrawKind.Quad,
             Texture = texture,
@@ -38,7 +65,7 @@ public sealed class DrawList
             P2 = bottomRight,
             P3 = bottomLeft,
             Color = color,
-        });
+        };
 
     /// <summary>An axis-aligned quad, the common case.</summary>
     public void Quad(Texture texture, RectF source, RectF dest, Color color) =>
@@ -49,7 +76,7 @@ public sealed class DrawList
     /// <paramref name="scale"/> and <paramref name="rotation"/> (radians, clockwise on screen) apply around it.
     /// </summary>
     public void Text(string text, float size, bool bold, Vector2 position, Color color, float scale = 1f, float rotation = 0f) =>
-        commands.Add(new DrawCommand
+        Add() = new DrawCommand
         {
             Kind = DrawKind.Text,
             String = text,
@@ -59,12 +86,51 @@ public sealed class DrawList
             Color = color,
             Scale = scale,
             Rotation = rotation,
-        });
+        };
 
     /// <summary>Clips everything until the matching <see cref="PopClip"/> to the rectangle (intersected with any outer clip).</summary>
-    public void PushClip(RectF rect) => commands.Add(new DrawCommand { Kind = DrawKind.PushClip, Clip = rect });
+    public void PushClip(RectF rect) => Add() = new DrawCommand { Kind = DrawKind.PushClip, Clip = rect };
 
-    public void PopClip() => commands.Add(new DrawCommand { Kind = DrawKind.PopClip });
+    public void PopClip() => Add() = new DrawCommand { Kind = DrawKind.PopClip };
+
+    /// <summary>The next slot, written in place: a frame adds thousands of commands.</summary>
+    private ref DrawCommand Add()
+    {
+        Reserve(1);
+        ref var slot = ref commands[count++];
+        if (count > filled)
+        {
+            filled = count;
+        }
+
+        return ref slot;
+    }
+
+    private void Reserve(int more)
+    {
+        if (count + more > commands.Length)
+        {
+            Array.Resize(ref commands, Math.Max(commands.Length * 2, count + more));
+        }
+    }
+
+    /// <summary>The list's commands as a read-only list, without copying them.</summary>
+    private sealed class CommandView(DrawList list) : IReadOnlyList<DrawCommand>
+    {
+        public DrawCommand this[int index] => (uint)index < (uint)list.count ? list.commands[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public int Count => list.count;
+
+        public IEnumerator<DrawCommand> GetEnumerator()
+        {
+            for (var i = 0; i < list.count; i++)
+            {
+                yield return list.commands[i];
+            }
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }
 
 public enum DrawKind : byte
@@ -77,18 +143,27 @@ public enum DrawKind : byte
     EndCanvas,
 }
 
+/// <summary>
+/// One command of a frame. Commands of different kinds never use each other's fields, so those share storage:
+/// a clip's rectangle lies over a quad's source and a canvas's sort order over a text's size. A frame copies
+/// thousands of these, so every byte saved here is saved thousands of times a frame.
+/// </summary>
+[StructLayout(LayoutKind.Explicit)]
 public struct DrawCommand
 {
-    public DrawKind Kind;
-    public Texture? Texture;
-    public RectF Source;
-    public Vector2 P0, P1, P2, P3;
-    public Color Color;
-    public string? String;
-    public float FontSize;
-    public bool Bold;
-    public float Scale;
-    public float Rotation;
-    public RectF Clip;
-    public int SortOrder;
+    [FieldOffset(0)] public Texture? Texture;
+    [FieldOffset(8)] public string? String;
+    [FieldOffset(16)] public RectF Source;
+    [FieldOffset(16)] public RectF Clip;
+    [FieldOffset(32)] public Vector2 P0;
+    [FieldOffset(40)] public Vector2 P1;
+    [FieldOffset(48)] public Vector2 P2;
+    [FieldOffset(56)] public Vector2 P3;
+    [FieldOffset(64)] public Color Color;
+    [FieldOffset(80)] public float FontSize;
+    [FieldOffset(80)] public int SortOrder;
+    [FieldOffset(84)] public float Scale;
+    [FieldOffset(88)] public float Rotation;
+    [FieldOffset(92)] public DrawKind Kind;
+    [FieldOffset(93)] public bool Bold;
 }

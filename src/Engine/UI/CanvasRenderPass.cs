@@ -46,7 +46,8 @@ public sealed class CanvasRenderPass : IRenderPass
     private static void Walk(DrawList list, RectTransform node, RectTransform? parent, Canvas layer, float alpha, RectF clip,
         in Matrix4x4 worldToWindow)
     {
-        if (!node.GameObject.ActiveSelf)
+        // A subtree without a single graphic draws nothing; its layout is kept up to date as it changes.
+        if (!node.GameObject.ActiveSelf || !node.HoldsGraphics)
         {
             return;
         }
@@ -66,10 +67,11 @@ public sealed class CanvasRenderPass : IRenderPass
             }
         }
 
-        var toWindow = node.LocalToWorldMatrix * worldToWindow;
+        // Most nodes only hold others (slots, anchors, layers): their matrix is worked out only when something
+        // of theirs draws or clips, since children take theirs from the world matrix, not from it.
         if (node.Graphic is { } graphic && graphic.IsActiveAndEnabled)
         {
-            graphic.Draw(list, toWindow, alpha, clip);
+            graphic.Draw(list, node.LocalToWorldMatrix * worldToWindow, alpha, clip);
         }
 
         var count = node.ChildCount;
@@ -81,6 +83,7 @@ public sealed class CanvasRenderPass : IRenderPass
         var masked = node.Mask is { } mask && mask.IsActiveAndEnabled;
         if (masked)
         {
+            var toWindow = node.LocalToWorldMatrix * worldToWindow;
             var r = node.Rect;
             var pad = node.Mask!.Padding;
             var bounds = Graphic.WindowBounds(new RectF(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad), toWindow);

@@ -46,9 +46,23 @@ public abstract class Graphic : GameBehaviour
     }
 
     // Subclasses that override these must call the base: the layers' raycast lists learn of new targets here.
-    protected override void OnEnable() => UIRuntime.InvalidateRaycastTargets();
+    // A graphic that takes no pointer is in no list (switching it on bumps the lists), so effects that come and
+    // go every frame leave the lists alone.
+    protected override void OnEnable()
+    {
+        if (raycastTarget)
+        {
+            UIRuntime.InvalidateRaycastTargets();
+        }
+    }
 
-    protected override void OnDisable() => UIRuntime.InvalidateRaycastTargets();
+    protected override void OnDisable()
+    {
+        if (raycastTarget)
+        {
+            UIRuntime.InvalidateRaycastTargets();
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -57,7 +71,10 @@ public abstract class Graphic : GameBehaviour
             rt.Graphic = null;
         }
 
-        UIRuntime.InvalidateRaycastTargets();
+        if (raycastTarget)
+        {
+            UIRuntime.InvalidateRaycastTargets();
+        }
     }
 
     /// <summary>Fades <see cref="TintColor"/> towards <paramref name="target"/> over real seconds.</summary>

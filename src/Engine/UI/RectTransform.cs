@@ -24,11 +24,59 @@ public class RectTransform : Transform
     private bool writingPosition;
 
     // Components the UI walk needs on every frame, kept here so drawing and raycasting never search for them.
-    internal Graphic? Graphic;
+    private Graphic? graphic;
     internal CanvasGroup? Group;
     internal RectMask? Mask;
     internal Canvas? Canvas;
 
+    // Whether a graphic hangs anywhere below (switched on or not), so the canvas walk passes over the many
+    // subtrees that only hold places (slots, anchors, cells). Worked out on demand; a change of a graphic or of
+    // a child list forgets it up the tree, and a forgotten node's ancestors are always forgotten too.
+    private bool graphicsKnown;
+    private bool holdsGraphics;
+
+    internal Graphic? Graphic
+    {
+        get => graphic;
+        set
+        {
+            graphic = value;
+            ForgetGraphics();
+        }
+    }
+
+    internal bool HoldsGraphics
+    {
+        get
+        {
+            if (graphicsKnown)
+            {
+                return holdsGraphics;
+            }
+
+            // Every child is worked out (no stopping at the first hit), so a known node has known descendants.
+            var holds = graphic is not null;
+            var count = ChildCount;
+            for (var i = 0; i < count; i++)
+            {
+                if (GetChild(i) is RectTransform child && child.HoldsGraphics)
+                {
+                    holds = true;
+                }
+            }
+            holdsGraphics = holds;
+            graphicsKnown = true;
+            return holds;
+        }
+    }
+
+    private void ForgetGraphics()
+    {
+        for (var t = this; t is { graphicsKnown: true }; t = t.Parent as RectTransform)
+        {
+            t.graphicsKnown = false;
+        }
+    }
     public Vector2 AnchorMin { get => anchorMin; set => SetField(ref anchorMin, value); }
     public Vector2 AnchorMax { get => anchorMax; set => SetField(ref anchorMax, value); }
     public Vector2 Pivot { get => pivot; set => SetField(ref pivot, value); }
@@ -193,7 +241,14 @@ public class RectTransform : Transform
     protected override void OnTransformChanged(TransformChange change)
     {
         base.OnTransformChanged(change);
-        if ((change & (TransformChange.Parent | TransformChange.Children | TransformChange.SiblingIndex)) != 0)
+        if ((change & (TransformChange.Parent | TransformChange.Children)) != 0)
+        {
+            ForgetGraphics();
+        }
+
+        // A move changes a layer's targets or their order only when the moved part holds one. The parent's
+        // Children notice needs nothing: the moved child has its own, and a destroyed target its own destroy.
+        if ((change & (TransformChange.Parent | TransformChange.SiblingIndex)) != 0 && HoldsRaycastTarget(this))
         {
             UIRuntime.InvalidateRaycastTargets();
         }
@@ -223,6 +278,25 @@ public class RectTransform : Transform
                 Recompute(p, p?.LayoutVersion ?? 0);
             }
         }
+    }
+
+    /// <summary>Whether the subtree holds a graphic that takes the pointer, switched on or not.</summary>
+    private static bool HoldsRaycastTarget(RectTransform node)
+    {
+        if (node.Graphic is { RaycastTarget: true })
+        {
+            return true;
+        }
+
+        var count = node.ChildCount;
+        for (var i = 0; i < count; i++)
+        {
+            if (node.GetChild(i) is RectTransform child && HoldsRaycastTarget(child))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void SetField(ref Vector2 field, Vector2 value)

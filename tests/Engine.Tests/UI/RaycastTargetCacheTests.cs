@@ -49,6 +49,7 @@ public class RaycastTargetCacheTests
         { "new image added on top", s => UiFixture.With<Image>(UiFixture.Rect("Newcomer", s.Panel)), 0, "Newcomer" },
         { "image added to a new subtree", s => AddUnderNewSubtree(s), 0, "Deep" },
         { "own canvas layer under the root", s => SplitIntoLowerLayer(s), 0, null },
+        { "a panel holding a target deep down sent to the back", s => SendDeepTargetBack(s), 0, "Top" },
     };
 
     [Theory]
@@ -78,7 +79,7 @@ public class RaycastTargetCacheTests
         apply(scene);
         Assert.True(scene.HitAt(Vector2.Zero) != "Top", change);
         // An unrelated edit rebuilds the list while the target is out of it, so the undo alone must bring it back.
-        UiFixture.Rect("Unrelated", scene.Spare);
+        UiFixture.With<Image>(UiFixture.Rect("Unrelated", scene.Spare));
         Assert.True(scene.HitAt(Vector2.Zero) != "Top", change);
         undo(scene);
         Assert.True(scene.HitAt(Vector2.Zero) == "Top", change);
@@ -126,6 +127,15 @@ public class RaycastTargetCacheTests
     {
         var holder = UiFixture.Rect("Holder", s.Panel);
         UiFixture.With<Image>(UiFixture.Rect("Deep", UiFixture.Rect("Middle", holder)));
+    }
+
+    private static void SendDeepTargetBack(Scene s)
+    {
+        // The spare panel, drawn after the squares, holds a target over them two levels down; the list is built
+        // with it on top, then the panel (no graphic of its own) moves behind the squares.
+        UiFixture.With<Image>(UiFixture.Rect("Deep", UiFixture.Rect("Middle", s.Spare), position: new Vector2(-600, 0)));
+        Assert.Equal("Deep", s.HitAt(Vector2.Zero));
+        s.Spare.SetAsFirstSibling();
     }
 
     private static void SplitIntoLowerLayer(Scene s)

@@ -1,0 +1,109 @@
+using Engine.Desktop.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineTexture = Engine.Texture;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The card copies of small textures share atlas pages that start short and grow as textures arrive; a texture
+/// placed before the page grew must still read its own pixels from the page it is on now. Needs a real device,
+/// so it runs in a window like the other window tests.
+/// </summary>
+public class TextureStoreTests
+{
+    /// <summary>A window that runs one body in its first draw and closes.</summary>
+    private sealed class OneFrame : Microsoft.Xna.Framework.Game
+    {
+        private readonly Action<GraphicsDevice> body;
+
+        public OneFrame(Action<GraphicsDevice> body)
+        {
+            this.body = body;
+            _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 320, PreferredBackBufferHeight = 240 };
+        }
+
+        public Exception? Failure { get; private set; }
+
+        public bool Ran { get; private set; }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            try
+            {
+                body(GraphicsDevice);
+            }
+            catch (Exception e)
+            {
+                Failure = e;
+            }
+
+            Ran = true;
+            Exit();
+        }
+    }
+
+    private static EngineTexture Solid(int index, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            rgba[i] = (byte)(index * 4);
+            rgba[i + 1] = (byte)(255 - index * 4);
+            rgba[i + 2] = (byte)(index * 7 % 256);
+            rgba[i + 3] = 255;
+        }
+
+        return new EngineTexture("solid" + index, width, height, rgba);
+    }
+
+    private static Color PixelAt(Texture2D page, Rectangle region)
+    {
+        var pixel = new Color[1];
+        page.GetData(0, new Rectangle(region.X + region.Width / 2, region.Y + region.Height / 2, 1, 1), pixel, 0, 1);
+        return pixel[0];
+    }
+
+    [Fact]
+    public void A_page_grows_as_small_textures_arrive_and_every_texture_keeps_its_pixels_on_it()
+    {
+        var heights = new List<int>();
+        var wrong = new List<string>();
+        Texture2D? onePage = null;
+        var pagesUsed = new HashSet<Texture2D>();
+        using var game = new OneFrame(device =>
+        {
+            using var store = new TextureStore(device);
+            // Ten to a shelf of 124 rows: 60 textures need six shelves, so the page grows from 256 rows twice.
+            var textures = Enumerable.Range(0, 60).Select(i => Solid(i, 200, 120)).ToList();
+            foreach (var texture in textures)
+            {
+                store.Get(texture);
+                heights.Add(store.AtlasPageHeights.Single());
+            }
+
+            store.BeginFrame();
+            foreach (var (texture, i) in textures.Select((t, i) => (t, i)))
+            {
+                var (page, region) = store.Get(texture);
+                pagesUsed.Add(page);
+                onePage = page;
+                var expected = new Color(texture.Rgba[0], texture.Rgba[1], texture.Rgba[2], texture.Rgba[3]);
+                if (PixelAt(page, region) != expected)
+                {
+                    wrong.Add($"{texture.Name}: {PixelAt(page, region)} instead of {expected}");
+                }
+            }
+        });
+        game.Run();
+
+        Assert.True(game.Ran, "the window did not draw");
+        Assert.Null(game.Failure);
+        Assert.Equal(TextureStore.InitialPageHeight, heights[0]);
+        Assert.Equal(1024, heights[^1]);
+        Assert.True(heights.Zip(heights.Skip(1)).All(p => p.First <= p.Second), string.Join(' ', heights));
+        Assert.Single(pagesUsed);
+        Assert.Equal(1024, onePage!.Height);
+        Assert.Empty(wrong);
+    }
+}
