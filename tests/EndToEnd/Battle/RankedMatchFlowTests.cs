@@ -101,7 +101,6 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         var match = MultiPlayManager.Instance!;
         var actor = PhotonManager.Instance!.GetMyActorNumber();
         Assert.Equal(100, match.GetEnemyMaps().Count);
-        var cues = new List<int>();
         var fieldEnds = new List<INGAME_STATE>();
         int[] thresholds = [70, 40, 10];
         // For each survivor threshold, whether its cue is due: yes when its place was given while the player's own
@@ -111,11 +110,6 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         var frame = 0;
         run.Driver.AfterFrame += () =>
         {
-            if (match.LastCue >= 0 && (cues.Count == 0 || cues[^1] != match.LastCue))
-            {
-                cues.Add(match.LastCue);
-            }
-
             if (InGameManager.Instance?.GetState() is INGAME_STATE.GAMEOVER or INGAME_STATE.WIN && fieldEnds.Count == 0)
             {
                 fieldEnds.Add(InGameManager.Instance.GetState());
@@ -160,8 +154,9 @@ public sealed class RankedMatchFlowTests(ITestOutputHelper output) : IAsyncLifet
         var fallen = match.GetEnemyMaps().Values.Where(b => b.GetRanking() > result.ranking).ToList();
         Assert.All(fallen, b => Assert.True(b.GetGameOver()));
         Assert.Equal(Enumerable.Range(result.ranking + 1, 101 - result.ranking), fallen.Select(b => b.GetRanking()).Order());
-        // The survivor cues at 70, 40 and 10 came in order, each only while the player was still in.
-        Assert.Equal(cues.Order(), cues);
+        // The survivor cues at 70, 40 and 10 came in order, each once and only while the player was still in.
+        var cues = match.CuesPlayed;
+        Assert.Equal(cues.Distinct().Order(), cues);
         for (var i = 0; i < thresholds.Length; i++)
         {
             if (due.GetValueOrDefault(thresholds[i], false) is bool expected)

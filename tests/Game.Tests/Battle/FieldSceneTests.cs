@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Game.Battle.Field;
 using Game.Core.Battle;
 using Game.Core.Realtime.Events.Ranking;
@@ -173,6 +174,24 @@ public sealed class FieldSceneTests
         f.Host.RunFrames(2);
         Assert.Equal(INGAME_STATE.ENDGAME, f.Game.GetState());
         Assert.Single(f.Sink.Of<GameOverReport>());
+    }
+
+    [Fact]
+    public void A_line_that_ends_the_field_ends_it_even_when_fire_is_pressed_in_that_frame()
+    {
+        var f = new FieldFixture();
+        f.StartToAim();
+        // Twelve rows: the next line pushes the lowest into the game-over row.
+        f.Fill([.. Enumerable.Range(0, 12).Select(r => r % 2 == 0 ? "12345612" : " 6543216")]);
+        var states = new List<INGAME_STATE>();
+        f.Driver.AfterFrame += () => states.Add(f.Game.GetState());
+
+        f.Game.AddLine(1);
+        f.Host.Input.PressKey(Key.Space);
+        f.RunUntilState(INGAME_STATE.GAMEOVER, 1f);
+
+        Assert.DoesNotContain(INGAME_STATE.SHOOT, states);
+        Assert.Empty(f.Sink.Of<BubbleAttackRequest>());
     }
 
     [Fact]

@@ -133,14 +133,14 @@ public sealed class MatchFlowTests : IDisposable
         f.Play(4);
 
         match.UserGameOver(3, "c", 70, false, 0, 0, 0);
-        Assert.Equal(SurvivorCues.People70, match.LastCue);
+        Assert.Equal([SurvivorCues.People70], match.CuesPlayed);
         Assert.True(match.GetComponentInScene<CartoonicManager>()!.spineLeft70!.GameObject.ActiveSelf);
 
         match.UserGameOver(1, "me", 40, true, 2, 9, 5);
         Assert.Equal((40, true, 2, 9, 5), f.Turn.MyGameOver);
         f.Turn.IsFinished = true;
         match.UserGameOver(4, "d", 10, false, 0, 0, 0);
-        Assert.Equal(SurvivorCues.People40, match.LastCue);
+        Assert.Equal([SurvivorCues.People70, SurvivorCues.People40], match.CuesPlayed);
     }
 
     [Fact]

@@ -49,7 +49,7 @@ public sealed class MatchGlyphWarmupTests
             AddGlyphs(f.Host.LastFrame!, drawnInPlay);
         }
 
-        Assert.Equal(2, MultiPlayManager.Instance!.LastCue);
+        Assert.Equal([0, 1, 2], MultiPlayManager.Instance!.CuesPlayed);
         drawnInPlay.ExceptWith(made);
         Assert.True(drawnInPlay.Count == 0, "first made during play: " + string.Join(", ", drawnInPlay.Take(20).Select(g => $"'{g.Item1}' {g.Item2}{(g.Item3 ? " bold" : "")}")));
     }

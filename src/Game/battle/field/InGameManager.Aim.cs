@@ -177,7 +177,9 @@ public sealed partial class InGameManager
     /// <summary>Fires the launcher's bubble along the current path to the landing cell.</summary>
     public void ButtonShoot()
     {
-        if (bShootBubbleMove || !steps.Is(INGAME_STATE.AIM))
+        // Not once the aim is being left: a line that ended the field asks for the game over in the same
+        // frame, and a shot requested after it would replace that request and fly on a field that is over.
+        if (bShootBubbleMove || !steps.IsSteady(INGAME_STATE.AIM))
         {
             return;
         }

@@ -135,11 +135,13 @@ public sealed partial class MultiPlayManager
             SurvivorCues.People40 => (SoundManager.BGM.BGM_MULTIPLAY_40, SoundManager.SE.GAME_LAST_40),
             _ => (SoundManager.BGM.BGM_MULTIPLAY_10, SoundManager.SE.GAME_LAST_10),
         };
-        LastCue = cue;
+        cuesPlayed.Add(cue);
         SoundManager.Instance?.PlayBGM(music);
         SoundManager.TryPlaySE(effect);
     }
 
-    /// <summary>The last survivor cue played (-1 for none yet), for the screen's own checks.</summary>
-    public int LastCue { get; private set; } = -1;
+    private readonly List<int> cuesPlayed = [];
+
+    /// <summary>The survivor cues played so far in this match, in order: a slow frame can give out two places at once.</summary>
+    public IReadOnlyList<int> CuesPlayed => cuesPlayed;
 }

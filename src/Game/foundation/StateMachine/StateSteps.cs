@@ -52,6 +52,9 @@ public sealed class StateSteps<TState> where TState : struct, Enum
 
     public bool Is(TState state) => EqualityComparer<TState>.Default.Equals(Current, state);
 
+    /// <summary>Whether the state is current and stays so: no other state has been asked for this frame.</summary>
+    public bool IsSteady(TState state) => Is(state) && EqualityComparer<TState>.Default.Equals(Next, state) && !reenter;
+
     /// <summary>One frame: leave and enter when a change is pending, then run the current state's UPDATE.</summary>
     public void Tick()
     {

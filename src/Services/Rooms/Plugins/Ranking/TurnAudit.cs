@@ -300,7 +300,7 @@ internal sealed class TurnAudit
         var upMost = skills.UsePartnerGroupSkill() ? MostLinesRemovedBySkill : 0;
         for (var shift = -upMost; shift <= Math.Min(lineCredit, Rows); shift++)
         {
-            if (((shift & 1) != 0) != flipped || (shift > 0 && !RowsFull(now, shift)))
+            if (((shift & 1) != 0) != flipped || (shift > 0 && !(RowsFull(now, shift) && Carries(before, now, shift))))
             {
                 continue;
             }
@@ -340,6 +340,28 @@ internal sealed class TurnAudit
             for (var col = 0; col < now.RowLength(r); col++)
             {
                 if (before.Get(r, col) != now.Get(r, col))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether every bubble of the last field is still there once moved down by the lines: lines only push the
+    /// field down (and received attack only adds to it), they never take a bubble away. Without this a turn
+    /// under a full top could read as lines, its new bubble "explained" by bubbles that left with the shift.
+    /// Every bubble counts here, accounted for or not: the question is how the field moved, not what it is worth.
+    /// </summary>
+    private static bool Carries(MiniatureField before, MiniatureField now, int shift)
+    {
+        for (var r = 0; r + shift < Rows; r++)
+        {
+            for (var col = 0; col < before.RowLength(r); col++)
+            {
+                if (before.Get(r, col) != BubbleType.BUBBLE_NONE && now.Get(r + shift, col) == BubbleType.BUBBLE_NONE)
                 {
                     return false;
                 }
