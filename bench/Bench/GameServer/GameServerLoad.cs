@@ -24,6 +24,10 @@ public static class GameServerLoad
 {
     private const int START_GOLD = 100_000;
     private const int START_TICKETS = 30;
+    private const int WARM_UP_ROUNDS_MIN = 3;
+    private const int WARM_UP_ROUNDS_MAX = 12;
+    // What a warm round still compiles: each run starts a fresh host, whose own few new methods are not warm-up.
+    private const int WARM_ROUND_NEW_METHODS = 40;
 
     private enum Mode { Game, Bare }
 
@@ -45,11 +49,25 @@ public static class GameServerLoad
         var requests = int.Parse(Text(args, "--requests", "200"), CultureInfo.InvariantCulture);
         Console.WriteLine($"gameserver-load: {requests} requests per client, the game's mix (40 % writes), {runs} run(s) per mode, GC {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")}");
 
-        // One short untimed round of each first, so neither's first run pays for the start-up compiles.
-        foreach (var mode in modes)
+        // Untimed rounds of each first, so neither's first run pays for the start-up compiles: the runtime compiles a
+        // method again, optimised, only after it has run a while (and puts that off while new methods keep coming),
+        // and one short round left the first timed runs spending up to twice the CPU per request of the later ones.
+        // The rounds go on until a round of both compiles next to nothing new.
+        var rounds = 0;
+        long compiled;
+        do
         {
-            _ = mode == Mode.Game ? await RunGameAsync(8, 50) : await RunBareAsync(8, 50);
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            foreach (var mode in modes)
+            {
+                _ = mode == Mode.Game ? await RunGameAsync(32, 100) : await RunBareAsync(32, 100);
+            }
+
+            rounds++;
         }
+        while (rounds < WARM_UP_ROUNDS_MAX && (rounds < WARM_UP_ROUNDS_MIN || System.Runtime.JitInfo.GetCompiledMethodCount() - compiled > WARM_ROUND_NEW_METHODS));
+
+        Console.WriteLine($"warm-up: {rounds} untimed rounds, {System.Runtime.JitInfo.GetCompiledMethodCount() - compiled} methods compiled in the last");
 
         var results = new List<RunResult>();
         foreach (var clients in clientCounts)

@@ -36,6 +36,41 @@ public static class Crypto
         return aes.DecryptCbc(cipher, aes.IV, PaddingMode.PKCS7);
     }
 
+    /// <summary>The cipher of one login, set up once for all its bodies (a server keeps one per live session).</summary>
+    public sealed class Kept
+    {
+        private readonly Aes aes;
+        private readonly byte[] iv;
+        private readonly Lock gate = new();
+
+        /// <summary>Throws <see cref="CryptographicException"/> for a key that cannot serve (<see cref="IsValidKey"/>).</summary>
+        public Kept(string key)
+        {
+            aes = Create(key);
+            iv = aes.IV;
+        }
+
+        public byte[] Encrypt(byte[] plain)
+        {
+            ArgumentNullException.ThrowIfNull(plain);
+            // One cipher object serves one body at a time; a login's requests seldom overlap, and then only for this.
+            lock (gate)
+            {
+                return aes.EncryptCbc(plain, iv, PaddingMode.PKCS7);
+            }
+        }
+
+        /// <summary>Throws <see cref="CryptographicException"/> when the bytes are not a cipher text of this key.</summary>
+        public byte[] Decrypt(byte[] cipher)
+        {
+            ArgumentNullException.ThrowIfNull(cipher);
+            lock (gate)
+            {
+                return aes.DecryptCbc(cipher, iv, PaddingMode.PKCS7);
+            }
+        }
+    }
+
     /// <summary>Whether the text can serve as a cipher key: exactly 16 bytes in UTF-8.</summary>
     public static bool IsValidKey(string? key) => key is not null && Encoding.UTF8.GetByteCount(key) == KEY_BYTES;
 

@@ -15,11 +15,11 @@ public static class AccountDeletion
             return false;
         }
 
-        return database.Write(tx =>
+        var removed = database.Write(tx =>
         {
             if (tx.FindAccountBySocialId(socialId) is not { } account)
             {
-                return false;
+                return 0;
             }
 
             // Rows that point at each other go in any order; the keys are checked once, at the commit.
@@ -35,7 +35,15 @@ public static class AccountDeletion
                 tx.Exec($"DELETE FROM \"{table.Replace("\"", "\"\"", StringComparison.Ordinal)}\" WHERE user_id = $u", ("$u", account.UserId));
             }
 
-            return tx.Exec("DELETE FROM accounts WHERE user_id = $u", ("$u", account.UserId)) == 1;
+            return tx.Exec("DELETE FROM accounts WHERE user_id = $u", ("$u", account.UserId)) == 1 ? account.UserId : 0;
         });
+        if (removed == 0)
+        {
+            return false;
+        }
+
+        // Its login no longer passes once the removal is committed.
+        database.Sessions.Forget(removed);
+        return true;
     }
 }

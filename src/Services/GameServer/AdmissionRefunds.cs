@@ -10,14 +10,14 @@ namespace Services.GameServer;
 public static class AdmissionRefunds
 {
     /// <summary>"contents/admission-cancel": the client could not start the match it was admitted to.</summary>
-    public static Admission.AdmissionCancel.Res Cancel(Call call, Admission.AdmissionCancel.Req req)
+    public static Task<Admission.AdmissionCancel.Res> Cancel(Call call, Admission.AdmissionCancel.Req req)
     {
         if (string.IsNullOrEmpty(req.admissionToken) || req.admissionToken.Length > Game.Core.Realtime.AdmissionTokens.MaxBytes)
         {
             throw Refusal.Rule("No such admission.");
         }
 
-        return call.Core.Database.Write(tx =>
+        return call.Core.Database.WriteAsync(tx =>
         {
             var rows = tx.Query("""
                 SELECT admission_id, used_item_id FROM admissions

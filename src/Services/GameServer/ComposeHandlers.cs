@@ -16,7 +16,7 @@ public static class ComposeHandlers
     public const long HERO_MAIL_LIFETIME_SECONDS = LoginHandlers.MAIL_LIFETIME_SECONDS;
 
     /// <summary>Two character pieces (the same piece twice takes two of it) make one piece of another exportable character.</summary>
-    public static Compose.Character.Res ComposeCharacter(Call call, Compose.Character.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Compose.Character.Res> ComposeCharacter(Call call, Compose.Character.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         int first = req.ingredientItemId1, second = req.ingredientItemId2;
         if (!PieceSynthesis.IsListedPiece(first) || !PieceSynthesis.IsListedPiece(second))
@@ -41,7 +41,7 @@ public static class ComposeHandlers
     /// and makes one token of the next grade (an SSR partner from SSR tokens, sent by mail because this answer
     /// carries no hero list); a failure gives one token of the same grade back.
     /// </summary>
-    public static Compose.Partner.Res ComposePartner(Call call, Compose.Partner.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Compose.Partner.Res> ComposePartner(Call call, Compose.Partner.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         if (!TokenSynthesis.IsToken(req.itemId))
         {

@@ -42,7 +42,7 @@ public static class CouponHandlers
         });
     }
 
-    public static Coupon.Res Use(Call call, Coupon.Req req)
+    public static Task<Coupon.Res> Use(Call call, Coupon.Req req)
     {
         var code = req.coupon ?? "";
         if (code.Length == 0 || code.Length > MAX_CODE_LENGTH)
@@ -51,7 +51,7 @@ public static class CouponHandlers
         }
 
         var core = call.Core;
-        return core.Database.Write(tx =>
+        return core.Database.WriteAsync(tx =>
         {
             var offer = tx.Query("SELECT title, rewards, expires_at FROM coupons WHERE code = $c",
                 r => (Title: r.GetString(0), Rewards: r.GetString(1), ExpiresAt: r.GetInt64(2)), ("$c", code)).FirstOrDefault();

@@ -85,13 +85,43 @@ internal sealed class DbConnection : IDisposable
         }
 
         inUse.Add(command);
-        command.Parameters.Clear();
-        foreach (var (name, value) in args)
+        var parameters = command.Parameters;
+        if (SameNames(parameters, args))
         {
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            // The statement's usual case: the same names as last time, so only the values change.
+            for (var i = 0; i < args.Length; i++)
+            {
+                parameters[i].Value = args[i].Value ?? DBNull.Value;
+            }
+        }
+        else
+        {
+            parameters.Clear();
+            foreach (var (name, value) in args)
+            {
+                parameters.AddWithValue(name, value ?? DBNull.Value);
+            }
         }
 
         return command;
+    }
+
+    private static bool SameNames(SqliteParameterCollection parameters, (string Name, object? Value)[] args)
+    {
+        if (parameters.Count != args.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (!string.Equals(parameters[i].ParameterName, args[i].Name, StringComparison.Ordinal))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     public void Return(SqliteCommand command)

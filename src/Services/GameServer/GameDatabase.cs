@@ -74,10 +74,18 @@ public sealed class GameDatabase
             throw new StartFailure(path, e is SqliteException s ? s.Message : e.Message, e);
         }
 
-        writer = new GroupWriter(() => DbConnection.Open(connectionString, ownCheckpoints: true), AfterCommit);
+        writer = new GroupWriter(() => DbConnection.Open(connectionString, ownCheckpoints: true), AfterCommit,
+            alone => OneShot(tx =>
+            {
+                alone(tx);
+                return true;
+            }, write: true));
     }
 
     public string DatabasePath { get; }
+
+    /// <summary>The live logins' keys; a login and an account's removal keep it current.</summary>
+    public SessionKeys Sessions { get; } = new();
 
     /// <summary>Where a damaged file found at start was moved; null when the file was sound.</summary>
     public string? SetAsidePath { get; }
@@ -90,7 +98,30 @@ public sealed class GameDatabase
     public T Write<T>(Func<DbTx, T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        return !Volatile.Read(ref closed) && writer.TryRun(work, out var value) ? value : OneShot(work, write: true);
+        // A blocking wait on a task tells the thread pool, which then adds threads while its own ones wait here.
+        return WriteAsync(work).GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// <see cref="Write{T}"/> for callers that can wait without holding a thread: a request handler awaits its write
+    /// while the writer commits it with the others queued meanwhile. The task holds the work's exception, if any.
+    /// </summary>
+    public Task<T> WriteAsync<T>(Func<DbTx, T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (!Volatile.Read(ref closed))
+        {
+            return writer.Queue(work);
+        }
+
+        try
+        {
+            return Task.FromResult(OneShot(work, write: true));
+        }
+        catch (Exception e)
+        {
+            return Task.FromException<T>(e);
+        }
     }
 
     /// <summary>A consistent read: a deferred transaction on a reader connection, so readers never wait for the writer.</summary>

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Unicode;
 using Game.Core;
 using Game.Core.Server;
 using Microsoft.AspNetCore.Http;
@@ -15,8 +17,6 @@ namespace Services.GameServer;
 public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<string, Route> routes, GameServerTestHooks? hooks, ILogger logger)
 {
     public const string USER_ID_HEADER = "userId";
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public Task HandlePlainAsync(HttpContext context) => HandleAsync(context, secure: false);
 
@@ -41,14 +41,14 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         hooks?.Record(new RecordedRequest(path, context.Request.Headers[USER_ID_HEADER].FirstOrDefault(),
             context.Request.ContentType, body));
 
-        string? key = null;
+        Crypto.Kept? cipher = null;
         var userId = 0;
         var plain = body;
         if (secure)
         {
             var known = route.NamesUser
-                ? TryAuthenticate(context.Request, out userId, out key) && TryDecrypt(body, key!, out plain)
-                : TryIdentifyByKey(body, out userId, out key, out plain);
+                ? TryAuthenticate(context.Request, out userId, out cipher) && TryDecrypt(body, cipher, out plain)
+                : TryIdentifyByKey(body, out userId, out cipher, out plain);
             if (!known)
             {
                 await RefuseAsync(context);
@@ -57,12 +57,7 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
         }
 
         // A body that deciphered but is not UTF-8 text is a malformed request, not a stranger.
-        string json;
-        try
-        {
-            json = StrictUtf8.GetString(plain);
-        }
-        catch (DecoderFallbackException)
+        if (!Utf8.IsValid(plain))
         {
             await BadRequestAsync(context);
             return;
@@ -75,12 +70,12 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
             forced = null;
         }
 
-        string answer;
+        byte[] bytes;
         switch (forced?.Kind)
         {
             // A forced answer stands in for the handler, which then changes nothing.
             case ForcedKind.Result:
-                answer = route.ForcedResult(forced.Value);
+                bytes = Encoding.UTF8.GetBytes(route.ForcedResult(forced.Value));
                 break;
             case ForcedKind.ErrorAction:
                 await WriteErrorAsync(context, StatusCodes.Status400BadRequest, forced.Value, "FORCED", "Error forced by a test.");
@@ -89,15 +84,15 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
                 context.Response.StatusCode = StatusCodes.Status200OK;
                 return;
             case ForcedKind.Unreadable:
-                answer = "this is not JSON";
+                bytes = "this is not JSON"u8.ToArray();
                 break;
             case ForcedKind.Body:
-                answer = forced.Body ?? "{}";
+                bytes = Encoding.UTF8.GetBytes(forced.Body ?? "{}");
                 break;
             default:
                 try
                 {
-                    answer = route.Run(new Call(core, userId), json);
+                    bytes = await route.Run(new Call(core, userId), plain);
                 }
                 catch (UnreadableRequestException)
                 {
@@ -115,54 +110,67 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
                 break;
         }
 
-        var bytes = Encoding.UTF8.GetBytes(answer);
-        if (key is not null)
+        if (cipher is not null)
         {
-            bytes = Crypto.Encrypt(bytes, key);
+            bytes = cipher.Encrypt(bytes);
         }
 
         context.Response.StatusCode = StatusCodes.Status200OK;
-        context.Response.ContentType = key is null ? "application/json" : "application/octet-stream";
+        context.Response.ContentType = cipher is null ? "application/json" : "application/octet-stream";
         context.Response.ContentLength = bytes.Length;
         await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
     }
 
-    /// <summary>The key of the live login named by "userId", when there is one.</summary>
-    private bool TryAuthenticate(HttpRequest request, out int userId, out string? key)
+    /// <summary>The cipher of the live login named by "userId", when there is one.</summary>
+    private bool TryAuthenticate(HttpRequest request, out int userId, out Crypto.Kept? cipher)
     {
         userId = 0;
-        key = null;
+        cipher = null;
         if (!request.Headers.TryGetValue(USER_ID_HEADER, out var values) || values.Count != 1 ||
             !int.TryParse(values[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out userId))
         {
             return false;
         }
 
-        var id = userId;
-        // Only the login's two columns: this runs before every secure request.
-        var session = core.Database.Read(tx => tx.Query(
-            "SELECT session_key, session_started FROM accounts WHERE user_id = $id",
-            r => (Key: r.IsDBNull(0) ? null : r.GetString(0), Started: r.GetInt64(1)), ("$id", id))).FirstOrDefault();
-        if (session.Key is not { } sessionKey)
+        // This runs before every secure request: the file is read only for a login not seen since the start.
+        var sessions = core.Database.Sessions;
+        if (!sessions.TryGet(userId, out var session))
         {
-            return false;
+            var id = userId;
+            var readAt = sessions.Version;
+            var stored = core.Database.Read(tx => tx.Query(
+                "SELECT session_key, session_started FROM accounts WHERE user_id = $id",
+                r => (Key: r.IsDBNull(0) ? null : r.GetString(0), Started: r.GetInt64(1)), ("$id", id))).FirstOrDefault();
+            if (stored.Key is null)
+            {
+                return false;
+            }
+
+            session = new SessionKeys.Session(stored.Key, stored.Started);
+            sessions.Fill(userId, session, readAt);
         }
 
-        var age = core.NowSeconds - session.Started;
+        var age = core.NowSeconds - session.StartedSeconds;
         if (age < 0 || age > (long)core.Options.SessionLifetime.TotalSeconds)
         {
             return false;
         }
 
-        key = sessionKey;
-        return true;
+        cipher = session.Cipher;
+        return cipher is not null;
     }
 
-    private static bool TryDecrypt(byte[] body, string key, out byte[] plain)
+    private static bool TryDecrypt(byte[] body, Crypto.Kept? cipher, out byte[] plain)
     {
+        if (cipher is null)
+        {
+            plain = [];
+            return false;
+        }
+
         try
         {
-            plain = Crypto.Decrypt(body, key);
+            plain = cipher.Decrypt(body);
             return true;
         }
         catch (CryptographicException)
@@ -176,18 +184,19 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
     /// The live login whose key deciphers the body into a JSON object, for the endpoint sent without "userId".
     /// A wrong key passes the padding check now and then, so the text must also read as an object.
     /// </summary>
-    private bool TryIdentifyByKey(byte[] body, out int userId, out string? key, out byte[] plain)
+    private bool TryIdentifyByKey(byte[] body, out int userId, out Crypto.Kept? cipher, out byte[] plain)
     {
         var since = core.NowSeconds - (long)core.Options.SessionLifetime.TotalSeconds;
         foreach (var (id, sessionKey) in core.Database.Read(tx => tx.LiveSessions(since)))
         {
-            if (TryDecrypt(body, sessionKey, out plain) && IsJsonObject(plain))
+            var candidate = Crypto.IsValidKey(sessionKey) ? new Crypto.Kept(sessionKey) : null;
+            if (TryDecrypt(body, candidate, out plain) && IsJsonObject(plain))
             {
-                (userId, key) = (id, sessionKey);
+                (userId, cipher) = (id, candidate);
                 return true;
             }
         }
-        (userId, key, plain) = (0, null, []);
+        (userId, cipher, plain) = (0, null, []);
         return false;
     }
 
@@ -240,23 +249,41 @@ public sealed class GameServerFrame(GameServerCore core, IReadOnlyDictionary<str
     /// <summary>The whole body, or null when it is longer than <paramref name="limit"/> (read no further than that).</summary>
     private static async Task<byte[]?> ReadBodyAsync(HttpRequest request, int limit)
     {
-        if (request.ContentLength is { } declared && declared > limit)
+        var aborted = request.HttpContext.RequestAborted;
+        if (request.ContentLength is { } declared)
         {
-            return null;
-        }
-
-        using var buffer = new MemoryStream();
-        var chunk = new byte[8192];
-        int n;
-        while ((n = await request.Body.ReadAsync(chunk, request.HttpContext.RequestAborted)) > 0)
-        {
-            if (buffer.Length + n > limit)
+            if (declared > limit)
             {
                 return null;
             }
 
-            buffer.Write(chunk, 0, n);
+            // The usual case: the sender said how long the body is, so it is read straight into an array of that size.
+            var exact = new byte[declared];
+            await request.Body.ReadExactlyAsync(exact, aborted);
+            return exact;
         }
-        return buffer.ToArray();
+
+        // A chunked body grows into a stream; the chunk comes from the pool, as each request would otherwise allocate one.
+        var chunk = ArrayPool<byte>.Shared.Rent(8192);
+        try
+        {
+            using var buffer = new MemoryStream();
+            int n;
+            while ((n = await request.Body.ReadAsync(chunk, aborted)) > 0)
+            {
+                if (buffer.Length + n > limit)
+                {
+                    return null;
+                }
+
+                buffer.Write(chunk, 0, n);
+            }
+
+            return buffer.ToArray();
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
     }
 }

@@ -1,67 +1,82 @@
 using System.Collections.Concurrent;
-using System.Runtime.ExceptionServices;
 
 namespace Services.GameServer;
 
 /// <summary>
-/// The one writer of <see cref="GameDatabase"/>: a thread of its own takes the writes queued meanwhile, runs them
-/// in the order they came, each in a savepoint (a write that throws is rolled back alone and its exception goes
-/// to its caller), and commits them together. Callers wait for their own write only; none returns before the
-/// commit that holds it. The thread ends when idle and starts again with the next write.
+/// The one writer of <see cref="GameDatabase"/>: queued writes run in the order they came on one connection, each in
+/// a savepoint (a write that throws is rolled back alone and its exception goes to its caller), and are committed
+/// together. Whoever holds the lead runs the next group: a caller that finds nobody writing runs the group holding its
+/// own write at once, on its own thread, and a thread of the writer's own drains what queues up behind it. Callers
+/// wait for their own write only; none is told before the commit that holds it. The writer's thread ends when idle and
+/// starts again with the next backlog. Once stopped, a write is run by <paramref name="alone"/> (in a transaction of
+/// its own) instead.
 /// </summary>
-internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
+internal sealed class GroupWriter(Func<DbConnection> open, Action committed, Action<Action<DbTx>> alone)
 {
     private const int MAX_GROUP = 128;
     private static readonly TimeSpan IdleEnd = TimeSpan.FromSeconds(5);
 
-    // Callers only enqueue and, when the writer sleeps, wake it: no lock on the way in, so a caller or the writer
-    // descheduled on a busy machine holds nobody up. The gate guards only the thread's start and end.
+    /// <summary>The writer whose group this thread is running, to refuse a write started inside a write.</summary>
+    [ThreadStatic, ProcessCache]
+    private static GroupWriter? runningHere;
+
+    // Callers only enqueue, take the lead when it is free, and wake the writer's thread when it sleeps: no lock on the
+    // way in, so a caller or the writer descheduled on a busy machine holds nobody up beyond its own group. The gate
+    // guards only the thread's start and end.
     private readonly ConcurrentQueue<IPending> queue = new();
     private readonly SemaphoreSlim wake = new(0);
     private readonly Lock gate = new();
+    private readonly List<IPending> group = new(MAX_GROUP);
+    private DbConnection? connection;
     private Thread? thread;
     private int asleep;
+    private int lead;
     private volatile bool stopped;
 
-    /// <summary>Runs the work as one transaction; false (nothing run) once <see cref="Stop"/> was called.</summary>
-    public bool TryRun<T>(Func<DbTx, T> work, out T value)
+    /// <summary>
+    /// Queues the work to run as one transaction. The task completes once the group holding it is committed, with
+    /// the work's value or its exception; once <see cref="Stop"/> was called the work is run alone. Its continuations
+    /// run on the thread pool, never inside whoever ran the group.
+    /// </summary>
+    public Task<T> Queue<T>(Func<DbTx, T> work)
     {
-        if (Thread.CurrentThread == Volatile.Read(ref thread))
+        if (runningHere == this)
         {
             throw new InvalidOperationException("A write cannot start inside another write.");
         }
 
-        value = default!;
+        var pending = new Pending<T>(work);
         if (stopped)
         {
-            return false;
+            pending.RunAlone(alone);
+            return pending.Task;
         }
 
-        var pending = new Pending<T>(work);
         queue.Enqueue(pending);
-        if (Volatile.Read(ref thread) is null)
+        if (stopped)
         {
-            StartWriter();
+            // Stop may have drained the queue before this write was in it.
+            RunLateAlone();
+            return pending.Task;
         }
-        else if (Interlocked.CompareExchange(ref asleep, 0, 1) == 1)
+
+        // Nobody writing: the group holding this write runs here and now, without waking a thread for it.
+        if (TryTakeLead())
         {
-            wake.Release();
+            RunNextGroup();
+            ReleaseLead();
+        }
+
+        if (!queue.IsEmpty)
+        {
+            WakeWriter();
         }
 
         // No time-out: the write may still commit after one, so its caller could not be told what happened.
-        // A blocking wait on a task tells the thread pool, which then adds threads while its own ones wait here.
-        pending.Done.Task.Wait(Timeout.InfiniteTimeSpan);
-        if (pending.Refused)
-        {
-            return false;
-        }
-
-        pending.Error?.Throw();
-        value = pending.Value;
-        return true;
+        return pending.Task;
     }
 
-    /// <summary>Lets the queued writes finish and ends the thread; later writes are refused.</summary>
+    /// <summary>Lets the queued writes finish and ends the thread; later writes run alone.</summary>
     public void Stop()
     {
         Thread? running;
@@ -77,10 +92,46 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
         }
 
         running?.Join(TimeSpan.FromSeconds(30));
-        // A write queued as the writer ended is run by its caller on a connection of its own.
+        // A caller may still be running its group: the connection closes once that is committed, and the lead is
+        // kept from then on, so no group starts again.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var spin = new SpinWait();
+        while (!TryTakeLead() && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            spin.SpinOnce();
+        }
+
+        while (!queue.IsEmpty)
+        {
+            RunNextGroup();
+        }
+
+        connection?.Dispose();
+        connection = null;
+        RunLateAlone();
+    }
+
+    private bool TryTakeLead() => Interlocked.CompareExchange(ref lead, 1, 0) == 0;
+
+    private void ReleaseLead() => Volatile.Write(ref lead, 0);
+
+    private void RunLateAlone()
+    {
         while (queue.TryDequeue(out var late))
         {
-            late.Refuse();
+            late.RunAlone(alone);
+        }
+    }
+
+    private void WakeWriter()
+    {
+        if (Volatile.Read(ref thread) is null)
+        {
+            StartWriter();
+        }
+        else if (Interlocked.CompareExchange(ref asleep, 0, 1) == 1)
+        {
+            wake.Release();
         }
     }
 
@@ -93,61 +144,77 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
                 thread = new Thread(Loop) { IsBackground = true, Name = "game-database-writer" };
                 thread.Start();
             }
-            else if (stopped)
-            {
-                while (queue.TryDequeue(out var late))
-                {
-                    late.Refuse();
-                }
-            }
         }
     }
 
     private void Loop()
     {
-        DbConnection? connection = null;
-        var group = new List<IPending>(MAX_GROUP);
-        try
+        var spin = new SpinWait();
+        while (WaitForWork())
         {
-            while (WaitForWork())
+            // A caller holds the lead for one group at most: wait for it rather than sleep.
+            if (!TryTakeLead())
             {
-                while (group.Count < MAX_GROUP && queue.TryDequeue(out var next))
-                {
-                    group.Add(next);
-                }
-
-                try
-                {
-                    connection ??= open();
-                    RunGroup(connection, group);
-                }
-                catch (Exception e)
-                {
-                    // The connection itself failed (the file could not be opened, say): every write of the group is refused.
-                    foreach (var pending in group)
-                    {
-                        pending.Fail(e);
-                    }
-
-                    connection?.Dispose();
-                    connection = null;
-                }
-
-                foreach (var pending in group)
-                {
-                    pending.Done.TrySetResult();
-                }
-
-                group.Clear();
+                spin.SpinOnce();
+                continue;
             }
-        }
-        finally
-        {
-            connection?.Dispose();
+
+            spin.Reset();
+            try
+            {
+                RunNextGroup();
+            }
+            finally
+            {
+                ReleaseLead();
+            }
         }
     }
 
-    /// <summary>True when there is work; false when the writer ends (stopped, or idle for a while).</summary>
+    /// <summary>Takes the queued writes (up to a group's worth), runs and commits them, then tells their callers. Holder of the lead only.</summary>
+    private void RunNextGroup()
+    {
+        while (group.Count < MAX_GROUP && queue.TryDequeue(out var next))
+        {
+            group.Add(next);
+        }
+
+        if (group.Count == 0)
+        {
+            return;
+        }
+
+        runningHere = this;
+        try
+        {
+            connection ??= open();
+            RunGroup(connection, group);
+        }
+        catch (Exception e)
+        {
+            // The connection itself failed (the file could not be opened, say): every write of the group is refused.
+            foreach (var pending in group)
+            {
+                pending.Fail(e);
+            }
+
+            connection?.Dispose();
+            connection = null;
+        }
+        finally
+        {
+            runningHere = null;
+        }
+
+        foreach (var pending in group)
+        {
+            pending.Complete();
+        }
+
+        group.Clear();
+    }
+
+    /// <summary>True when there is work; false when the writer's thread ends (stopped, or idle for a while).</summary>
     private bool WaitForWork()
     {
         while (queue.IsEmpty)
@@ -178,7 +245,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
             {
                 thread = null;
                 Interlocked.MemoryBarrier();
-                if (queue.IsEmpty)
+                if (queue.IsEmpty || stopped)
                 {
                     return false;
                 }
@@ -188,7 +255,7 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
             }
         }
 
-        return true;
+        return !stopped || !queue.IsEmpty;
     }
 
     private void RunGroup(DbConnection connection, List<IPending> group)
@@ -263,31 +330,53 @@ internal sealed class GroupWriter(Func<DbConnection> open, Action committed)
 
     private interface IPending
     {
-        public TaskCompletionSource Done { get; }
-        public void Refuse();
+        public void RunAlone(Action<Action<DbTx>> alone);
         public void Execute(DbTx tx);
         public void Fail(Exception e);
+        public void Complete();
     }
 
-    private sealed class Pending<T>(Func<DbTx, T> work) : IPending
+    /// <summary>
+    /// One queued write. Its task is completed by the lead's holder after the commit, so its continuations are sent
+    /// to the thread pool: the holder goes on (with the next group, or its own request) instead of running the other
+    /// callers' answers.
+    /// </summary>
+    private sealed class Pending<T>(Func<DbTx, T> work) : TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously), IPending
     {
-        public TaskCompletionSource Done { get; } = new();
-        public T Value { get; private set; } = default!;
-        public ExceptionDispatchInfo? Error { get; private set; }
-        public bool Refused { get; private set; }
+        private T value = default!;
+        private Exception? error;
 
-        public void Refuse()
+        public void RunAlone(Action<Action<DbTx>> alone)
         {
-            Refused = true;
-            Done.TrySetResult();
+            try
+            {
+                alone(tx => value = work(tx));
+                TrySetResult(value);
+            }
+            catch (Exception e)
+            {
+                TrySetException(e);
+            }
         }
 
-        public void Execute(DbTx tx) => Value = work(tx);
+        public void Execute(DbTx tx) => value = work(tx);
 
         public void Fail(Exception e)
         {
-            Value = default!;
-            Error = ExceptionDispatchInfo.Capture(e);
+            value = default!;
+            error = e;
+        }
+
+        public void Complete()
+        {
+            if (error is null)
+            {
+                TrySetResult(value);
+            }
+            else
+            {
+                TrySetException(error);
+            }
         }
     }
 }

@@ -16,7 +16,7 @@ public static class HeroHandlers
 
     // ---- characters ----
 
-    public static Character.Confirm.Res ConfirmCharacter(Call call, Character.Confirm.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Character.Confirm.Res> ConfirmCharacter(Call call, Character.Confirm.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var hero = tx.OwnedCharacter(call.UserId, req.characterUid);
         tx.Exec("UPDATE heroes SET is_new = 0 WHERE uid = $id", ("$id", hero.Uid));
@@ -24,20 +24,20 @@ public static class HeroHandlers
     });
 
     /// <summary>The lobby asks for this at the daily reset, so the earnings start again here.</summary>
-    public static Character.Refresh.Res RefreshCharacters(Call call, Character.Refresh.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Character.Refresh.Res> RefreshCharacters(Call call, Character.Refresh.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         tx.RollDailyEarnings(call.UserId, call.Core.DayKey(call.Core.Now));
         return new Character.Refresh.Res { characters = tx.Characters(call.UserId) };
     });
 
-    public static Character.Lock.Res LockCharacter(Call call, Character.Lock.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Character.Lock.Res> LockCharacter(Call call, Character.Lock.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var hero = tx.OwnedCharacter(call.UserId, req.characterUid);
         SetLock(tx, hero, req.isLock);
         return new Character.Lock.Res { characters = tx.Characters(call.UserId) };
     });
 
-    public static Character.Levelup.Res LevelupCharacter(Call call, Character.Levelup.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Character.Levelup.Res> LevelupCharacter(Call call, Character.Levelup.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var hero = tx.OwnedCharacter(call.UserId, req.characterUid);
         RefuseWhileAway(hero);
@@ -73,7 +73,7 @@ public static class HeroHandlers
         };
     });
 
-    public static Character.Upgrade.Res UpgradeCharacter(Call call, Character.Upgrade.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Character.Upgrade.Res> UpgradeCharacter(Call call, Character.Upgrade.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var target = tx.OwnedCharacter(call.UserId, req.upgradeCharacterUid);
         var material = tx.OwnedCharacter(call.UserId, req.materialCharacterUid);
@@ -83,7 +83,7 @@ public static class HeroHandlers
 
     // ---- partners ----
 
-    public static Partner.Confirm.Res ConfirmPartner(Call call, Partner.Confirm.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Partner.Confirm.Res> ConfirmPartner(Call call, Partner.Confirm.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var hero = tx.OwnedPartner(call.UserId, req.partnerUid);
         tx.Exec("UPDATE heroes SET is_new = 0 WHERE uid = $id", ("$id", hero.Uid));
@@ -93,14 +93,14 @@ public static class HeroHandlers
     public static Partner.Refresh.Res RefreshPartners(Call call, Partner.Refresh.Req req) =>
         new() { partners = call.Core.Database.Read(tx => tx.Partners(call.UserId)) };
 
-    public static Partner.Lock.Res LockPartner(Call call, Partner.Lock.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Partner.Lock.Res> LockPartner(Call call, Partner.Lock.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var hero = tx.OwnedPartner(call.UserId, req.uid);
         SetLock(tx, hero, req.isLock);
         return new Partner.Lock.Res { uid = hero.Uid, partners = tx.Partners(call.UserId) };
     });
 
-    public static Partner.ChangeOption.Res ChangePartnerOption(Call call, Partner.ChangeOption.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Partner.ChangeOption.Res> ChangePartnerOption(Call call, Partner.ChangeOption.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var hero = tx.OwnedPartner(call.UserId, req.partnerUid);
         RefuseWhileAway(hero);
@@ -116,7 +116,7 @@ public static class HeroHandlers
         };
     });
 
-    public static Partner.Levelup.Res LevelupPartner(Call call, Partner.Levelup.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Partner.Levelup.Res> LevelupPartner(Call call, Partner.Levelup.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var hero = tx.OwnedPartner(call.UserId, req.partnerUid);
         RefuseWhileAway(hero);
@@ -155,7 +155,7 @@ public static class HeroHandlers
         };
     });
 
-    public static Partner.Upgrade.Res UpgradePartner(Call call, Partner.Upgrade.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Partner.Upgrade.Res> UpgradePartner(Call call, Partner.Upgrade.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var target = tx.OwnedPartner(call.UserId, req.upgradePartnerUid);
         var material = tx.OwnedPartner(call.UserId, req.materialPartnerUid);
@@ -165,7 +165,7 @@ public static class HeroHandlers
 
     // ---- preset ----
 
-    public static Preset.Equip.Res Equip(Call call, Preset.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Preset.Equip.Res> Equip(Call call, Preset.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var character = tx.OwnedCharacter(call.UserId, req.character_uid);
         string[] partners = [req.partner1_uid ?? "", req.partner2_uid ?? "", req.partner3_uid ?? ""];

@@ -14,7 +14,7 @@ public static class InventoryHandlers
     /// Entry to a mode. With the ticket flag it spends one ticket (ranked battle) or chip (minigames) and
     /// records the admission, which the match rewards settle later.
     /// </summary>
-    public static Admission.Res Admit(Call call, Admission.Req req)
+    public static async Task<Admission.Res> Admit(Call call, Admission.Req req)
     {
         if (!GameServerIds.ContentIds.Contains(req.contentsId))
         {
@@ -28,7 +28,7 @@ public static class InventoryHandlers
 
         var itemId = req.contentsId == 0 ? GameServerIds.TICKET : GameServerIds.MINIGAME_CHIP;
         var token = MatchAccounts.NewToken();
-        call.Core.Database.Write(tx =>
+        await call.Core.Database.WriteAsync(tx =>
         {
             // Refunded before the spend, so a player whose last ticket is stuck in a stale admission can still play.
             AdmissionRefunds.RefundExpired(tx, call.UserId, call.Core.NowSeconds);
@@ -41,7 +41,7 @@ public static class InventoryHandlers
             return tx.Exec("""
                 INSERT INTO admissions (user_id, contents_id, used_item_id, admitted_at, token) VALUES ($u, $c, $i, $now, $t)
                 """, ("$u", call.UserId), ("$c", req.contentsId), ("$i", req.isTicket == 1 ? itemId : 0), ("$now", call.Core.NowSeconds), ("$t", token));
-        });
+        }).ConfigureAwait(false);
         return new() { admissionToken = token };
     }
 }

@@ -11,7 +11,7 @@ public static class LoginHandlers
     private const int MAX_SOCIAL_ID = 128;
     public const long MAIL_LIFETIME_SECONDS = 30L * 86400;
 
-    public static Login.Res Login(Call call, Login.Req req)
+    public static async Task<Login.Res> Login(Call call, Login.Req req)
     {
         var core = call.Core;
         var socialId = req.socialId?.Trim();
@@ -23,18 +23,19 @@ public static class LoginHandlers
         var language = Clip(req.language, 32);
         var region = Clip(req.region, 8);
 
-        return core.Database.Write(tx =>
+        var (answer, started) = await core.Database.WriteAsync(tx =>
         {
             var account = tx.FindAccountBySocialId(socialId) ?? CreateAccount(tx, core, socialId);
             var key = GameServerCore.NewCipherKey();
+            var now = core.NowSeconds;
             tx.Exec("""
                 UPDATE accounts SET session_key = $k, session_started = $now, language = $lang, region = $region
                 WHERE user_id = $id
-                """, ("$k", key), ("$now", core.NowSeconds), ("$lang", language), ("$region", region), ("$id", account.UserId));
+                """, ("$k", key), ("$now", now), ("$lang", language), ("$region", region), ("$id", account.UserId));
             var (dayChanged, attendance) = RollDay(tx, core, account);
             var events = AttendanceEvents.Roll(tx, core, account.UserId);
             account = tx.Account(account.UserId);
-            return new Login.Res
+            return (new Login.Res
             {
                 account = core.ToAccount(account),
                 items = tx.Items(account.UserId),
@@ -52,8 +53,11 @@ public static class LoginHandlers
                 masterServerPort = core.Options.MasterServerPort,
                 missions = tx.Missions(account.UserId, core.NowSeconds),
                 profiles = tx.Profiles(account.UserId),
-            };
-        });
+            }, now);
+        }).ConfigureAwait(false);
+        // Committed: requests under the new key are checked against it from now on, and the old key no longer passes.
+        core.Database.Sessions.Set(answer.account!.userId, new SessionKeys.Session(answer.encryption!, started));
+        return answer;
     }
 
     public static Session.Res Session(Call call, Session.Req req) => new();

@@ -14,7 +14,7 @@ public static class MailHandlers
     public static Mail.Info.Res Info(Call call, Mail.Req req) =>
         new() { mailList = call.Core.Database.Read(tx => tx.Mails(call.UserId, call.Core.NowSeconds)) };
 
-    public static Mail.Confirm.Res Confirm(Call call, Mail.Confirm.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Mail.Confirm.Res> Confirm(Call call, Mail.Confirm.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var mail = Owned(tx, call, req.mailId);
         if (mail.state == UNREAD)
@@ -30,7 +30,7 @@ public static class MailHandlers
     /// finds it received. Heroes are made from the reward's grade, level, upgrade and skills. A mail whose stored
     /// rewards no longer read is refused and stays unreceived, so nothing is lost to a damaged row.
     /// </summary>
-    public static Mail.Open.Res Open(Call call, Mail.Open.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Mail.Open.Res> Open(Call call, Mail.Open.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var mail = Owned(tx, call, req.mailId);
         if (mail.state == RECEIVED)
@@ -63,7 +63,7 @@ public static class MailHandlers
     });
 
     /// <summary>Deletes a mail; one that still holds rewards not yet received is refused, so no reward is thrown away.</summary>
-    public static Mail.Remove.Res Remove(Call call, Mail.Remove.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Mail.Remove.Res> Remove(Call call, Mail.Remove.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var mail = Owned(tx, call, req.mailId);
         if (mail.state != RECEIVED && mail.mailItem is { Count: > 0 })

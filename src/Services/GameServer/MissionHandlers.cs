@@ -13,10 +13,10 @@ public static class MissionHandlers
     private const int MAIL_TITLE = 9526003;
     private const int MAIL_TEXT = 9526004;
 
-    public static Mission.Info.Res Info(Call call, Mission.Info.Req req) =>
-        call.Core.Database.Write(tx => new Mission.Info.Res { missions = tx.Missions(call.UserId, call.Core.NowSeconds) });
+    public static Task<Mission.Info.Res> Info(Call call, Mission.Info.Req req) =>
+        call.Core.Database.WriteAsync(tx => new Mission.Info.Res { missions = tx.Missions(call.UserId, call.Core.NowSeconds) });
 
-    public static Mission.Start.Res Start(Call call, Mission.Start.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Mission.Start.Res> Start(Call call, Mission.Start.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var now = call.Core.NowSeconds;
         var mission = Current(tx, call, req.missionId);
@@ -40,7 +40,7 @@ public static class MissionHandlers
         };
     });
 
-    public static Mission.Reward.Res Reward(Call call, Mission.Reward.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Mission.Reward.Res> Reward(Call call, Mission.Reward.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var now = call.Core.NowSeconds;
         var mission = Current(tx, call, req.missionId);

@@ -8,7 +8,7 @@ public static class ProfileHandlers
     public static Profile.Info.Res Info(Call call, Profile.Info.Req req) =>
         new() { profiles = call.Core.Database.Read(tx => tx.Profiles(call.UserId)) };
 
-    public static Profile.Confirm.Res Confirm(Call call, Profile.Confirm.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Profile.Confirm.Res> Confirm(Call call, Profile.Confirm.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         if (tx.Exec("UPDATE profiles SET is_new = 0 WHERE user_id = $u AND profile_id = $p", ("$u", call.UserId), ("$p", req.profileId)) != 1)
         {
@@ -18,7 +18,7 @@ public static class ProfileHandlers
         return new Profile.Confirm.Res { profiles = tx.Profiles(call.UserId) };
     });
 
-    public static Profile.Use.Res Use(Call call, Profile.Use.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Profile.Use.Res> Use(Call call, Profile.Use.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         if (tx.Long("SELECT COUNT(*) FROM profiles WHERE user_id = $u AND profile_id = $p", ("$u", call.UserId), ("$p", req.profileId)) != 1)
         {

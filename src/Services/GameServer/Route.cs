@@ -12,7 +12,7 @@ public sealed class UnreadableRequestException() : Exception("The request body d
 /// <summary>One endpoint: reads its request record, runs its handler and writes its answer record.</summary>
 public sealed class Route
 {
-    private Route(string path, bool isSecure, Func<Call, string, string> run, Func<int, string> forcedResult, bool namesUser = true)
+    private Route(string path, bool isSecure, Func<Call, byte[], ValueTask<byte[]>> run, Func<int, string> forcedResult, bool namesUser = true)
     {
         Path = path;
         IsSecure = isSecure;
@@ -30,23 +30,34 @@ public sealed class Route
     /// </summary>
     public bool NamesUser { get; }
 
-    /// <summary>Request JSON in, answer JSON out. Throws <see cref="UnreadableRequestException"/> for a body that does not read.</summary>
-    public Func<Call, string, string> Run { get; }
+    /// <summary>
+    /// Request JSON in, answer JSON out, both as UTF-8. Throws <see cref="UnreadableRequestException"/> for a body
+    /// that does not read. A handler that writes awaits its write without holding a thread.
+    /// </summary>
+    public Func<Call, byte[], ValueTask<byte[]>> Run { get; }
 
     /// <summary>An answer of this endpoint's shape with the given result (test hooks).</summary>
     public Func<int, string> ForcedResult { get; }
 
     public static Route Plain<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
-        where TReq : class where TRes : ResErrorMessage, new() => Make(path, false, handler);
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, false, Synchronous(handler));
+
+    /// <summary>A plain endpoint whose handler awaits its write.</summary>
+    public static Route Plain<TReq, TRes>(string path, Func<Call, TReq, Task<TRes>> handler)
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, false, Awaited(handler));
 
     public static Route Secure<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
-        where TReq : class where TRes : ResErrorMessage, new() => Make(path, true, handler);
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, true, Synchronous(handler));
+
+    /// <summary>A secure endpoint whose handler awaits its write.</summary>
+    public static Route Secure<TReq, TRes>(string path, Func<Call, TReq, Task<TRes>> handler)
+        where TReq : class where TRes : ResErrorMessage, new() => Make(path, true, Awaited(handler));
 
     /// <summary>A secure endpoint sent without the "userId" header.</summary>
     public static Route SecureWithoutUserId<TReq, TRes>(string path, Func<Call, TReq, TRes> handler)
         where TReq : class where TRes : ResErrorMessage, new()
     {
-        var named = Make(path, true, handler);
+        var named = Make(path, true, Synchronous(handler));
         return new Route(path, true, named.Run, named.ForcedResult, namesUser: false);
     }
 
@@ -55,10 +66,16 @@ public sealed class Route
         where TReq : class where TRes : ResErrorMessage, new() =>
         Make<TReq, TRes>(path, true, (_, _) => throw new Refusal(GameServerIds.RESULT_NOT_AVAILABLE, "This feature is not available yet."));
 
-    private static Route Make<TReq, TRes>(string path, bool isSecure, Func<Call, TReq, TRes> handler)
+    private static Func<Call, TReq, ValueTask<TRes>> Synchronous<TReq, TRes>(Func<Call, TReq, TRes> handler) =>
+        (call, request) => new ValueTask<TRes>(handler(call, request));
+
+    private static Func<Call, TReq, ValueTask<TRes>> Awaited<TReq, TRes>(Func<Call, TReq, Task<TRes>> handler) =>
+        (call, request) => new ValueTask<TRes>(handler(call, request));
+
+    private static Route Make<TReq, TRes>(string path, bool isSecure, Func<Call, TReq, ValueTask<TRes>> handler)
         where TReq : class where TRes : ResErrorMessage, new()
     {
-        string Run(Call call, string json)
+        async ValueTask<byte[]> Run(Call call, byte[] json)
         {
             if (!GameJson.TryParse<TReq>(json, out var request))
             {
@@ -68,19 +85,46 @@ public sealed class Route
             TRes answer;
             try
             {
-                answer = handler(call, request);
-                MarkSuccess(answer);
+                var handled = handler(call, request);
+                if (!handled.IsCompleted)
+                {
+                    // A refusal is a common answer (a spend the player cannot afford): it is read off the finished
+                    // task rather than thrown once more by the await.
+                    await ((Task)handled.AsTask()).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+                }
+
+                if (handled.IsCompletedSuccessfully)
+                {
+                    answer = handled.Result;
+                    MarkSuccess(answer);
+                }
+                else
+                {
+                    answer = RefusedOrThrow(handled.AsTask());
+                }
             }
             catch (Refusal refusal)
             {
                 answer = Refused<TRes>(refusal.Result, refusal.Message);
             }
-            return GameJson.Write(answer);
+            return GameJson.WriteUtf8(answer);
         }
 
         string Forced(int result) => GameJson.Write(Refused<TRes>(result, "Answer forced by a test."));
 
         return new Route(path, isSecure, Run, Forced);
+    }
+
+    /// <summary>The refused answer of a failed handler, or its exception thrown as it was.</summary>
+    private static TRes RefusedOrThrow<TRes>(Task<TRes> failed) where TRes : ResErrorMessage, new()
+    {
+        if (failed.Exception?.InnerException is Refusal refusal)
+        {
+            return Refused<TRes>(refusal.Result, refusal.Message);
+        }
+
+        // Canceled or failed otherwise: the awaiter throws what the handler threw.
+        return failed.GetAwaiter().GetResult();
     }
 
     private static void MarkSuccess(ResErrorMessage answer)

@@ -12,7 +12,7 @@ public static class SeasonHandlers
     /// <summary>How many lines of the leaderboard an answer carries; the player's own line comes besides.</summary>
     public const int LIST_LENGTH = 100;
 
-    public static Ranking.SeasonRefresh.Res Refresh(Call call, Ranking.SeasonRefresh.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Ranking.SeasonRefresh.Res> Refresh(Call call, Ranking.SeasonRefresh.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var season = tx.CurrentSeason(call.Core);
         var seasonRewards = tx.TakeSeasonResult(call.UserId, call.Core.NowSeconds);
@@ -25,7 +25,7 @@ public static class SeasonHandlers
         };
     });
 
-    public static Ranking.UserList.Res UserList(Call call, Ranking.UserList.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Ranking.UserList.Res> UserList(Call call, Ranking.UserList.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var season = tx.CurrentSeason(call.Core);
         var standings = tx.Standings();

@@ -14,18 +14,19 @@ public static class UserHandlers
     public static User.Refresh.Res Refresh(Call call, User.Refresh.Req req) =>
         new() { account = call.Core.ToAccount(call.Core.Database.Read(tx => tx.Account(call.UserId))) };
 
-    public static User.ChangeLanguage.Res ChangeLanguage(Call call, User.ChangeLanguage.Req req)
+    public static async Task<User.ChangeLanguage.Res> ChangeLanguage(Call call, User.ChangeLanguage.Req req)
     {
         if (req.language is not { } language || !Languages.Contains(language, StringComparer.Ordinal))
         {
             throw Refusal.Rule("That language is not offered.");
         }
 
-        call.Core.Database.Write(tx => tx.Exec("UPDATE accounts SET language = $l WHERE user_id = $u", ("$l", language), ("$u", call.UserId)));
+        await call.Core.Database.WriteAsync(tx => tx.Exec("UPDATE accounts SET language = $l WHERE user_id = $u", ("$l", language), ("$u", call.UserId)))
+            .ConfigureAwait(false);
         return new();
     }
 
-    public static User.ChangeNickname.Res ChangeNickname(Call call, User.ChangeNickname.Req req)
+    public static async Task<User.ChangeNickname.Res> ChangeNickname(Call call, User.ChangeNickname.Req req)
     {
         var nickname = (req.nickname ?? "").Replace(" ", "", StringComparison.Ordinal);
         if (!IsValidNickname(nickname))
@@ -36,7 +37,7 @@ public static class UserHandlers
         var core = call.Core;
         try
         {
-            return core.Database.Write(tx =>
+            return await core.Database.WriteAsync(tx =>
             {
                 var account = tx.Account(call.UserId);
                 // Unique after compatibility forms and case ("Nova" and "ＮＯＶＡ", "Straße" and "STRASSE" are one name);

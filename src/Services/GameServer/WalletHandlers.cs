@@ -22,7 +22,7 @@ public static class WalletHandlers
     private static readonly System.Buffers.SearchValues<char> HexDigits =
         System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");
 
-    public static NFT.UserRegist.Res Register(Call call, NFT.UserRegist.Req req)
+    public static Task<NFT.UserRegist.Res> Register(Call call, NFT.UserRegist.Req req)
     {
         var wallet = req.wallet ?? "";
         if (!IsWalletAddress(wallet))
@@ -30,7 +30,7 @@ public static class WalletHandlers
             throw Refusal.Rule("That is not a wallet address. It starts with 0x and has 40 more letters and digits.");
         }
 
-        return call.Core.Database.Write(tx =>
+        return call.Core.Database.WriteAsync(tx =>
         {
             var account = tx.Account(call.UserId);
             if (account.Wallet.Length > 0)
@@ -43,7 +43,7 @@ public static class WalletHandlers
         });
     }
 
-    public static NFT.UserUnregist.Res Unregister(Call call, NFT.UserUnregist.Req req) => call.Core.Database.Write(tx =>
+    public static Task<NFT.UserUnregist.Res> Unregister(Call call, NFT.UserUnregist.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         RegisteredWallet(tx, call.UserId);
         tx.Exec("UPDATE accounts SET wallet = '' WHERE user_id = $u", ("$u", call.UserId));
@@ -56,7 +56,7 @@ public static class WalletHandlers
         remainTime = call.Core.SecondsToReset(call.Core.Now),
     });
 
-    public static NFT.CharacterExport.Res ExportCharacter(Call call, NFT.CharacterExport.Req req) => call.Core.Database.Write(tx =>
+    public static Task<NFT.CharacterExport.Res> ExportCharacter(Call call, NFT.CharacterExport.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var wallet = RegisteredWallet(tx, call.UserId);
         var hero = tx.OwnedCharacter(call.UserId, req.uuid);
@@ -64,7 +64,7 @@ public static class WalletHandlers
         return new NFT.CharacterExport.Res { characters = tx.Characters(call.UserId) };
     });
 
-    public static NFT.PartnerExport.Res ExportPartner(Call call, NFT.PartnerExport.Req req) => call.Core.Database.Write(tx =>
+    public static Task<NFT.PartnerExport.Res> ExportPartner(Call call, NFT.PartnerExport.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var wallet = RegisteredWallet(tx, call.UserId);
         var hero = tx.OwnedPartner(call.UserId, req.uuid);
@@ -73,7 +73,7 @@ public static class WalletHandlers
     });
 
     /// <summary>Trophies only, one at a time.</summary>
-    public static NFT.ItemExport.Res ExportItem(Call call, NFT.ItemExport.Req req)
+    public static Task<NFT.ItemExport.Res> ExportItem(Call call, NFT.ItemExport.Req req)
     {
         if (req.item_type != (int)ITEM_TYPE.TROPHY)
         {
@@ -85,7 +85,7 @@ public static class WalletHandlers
             throw Refusal.Rule("Trophies are exported one at a time.");
         }
 
-        return call.Core.Database.Write(tx =>
+        return call.Core.Database.WriteAsync(tx =>
         {
             var wallet = RegisteredWallet(tx, call.UserId);
             tx.Spend(call.UserId, req.item_type, req.item_id, 1, "trophies");
@@ -98,7 +98,7 @@ public static class WalletHandlers
     /// Diamonds to the wallet. A count of 0 lets the server choose: as many as the player owns, up to what is
     /// left of today's allowance. The player must own at least the minimum either way.
     /// </summary>
-    public static NFT.BalanceExport.Res ExportDiamonds(Call call, NFT.BalanceExport.Req req)
+    public static Task<NFT.BalanceExport.Res> ExportDiamonds(Call call, NFT.BalanceExport.Req req)
     {
         if (req.count < 0)
         {
@@ -106,7 +106,7 @@ public static class WalletHandlers
         }
 
         var core = call.Core;
-        return core.Database.Write(tx =>
+        return core.Database.WriteAsync(tx =>
         {
             var wallet = RegisteredWallet(tx, call.UserId);
             var owned = tx.ItemCount(call.UserId, (int)ITEM_TYPE.DIAMOND, DIAMOND_ID);

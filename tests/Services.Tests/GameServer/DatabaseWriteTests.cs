@@ -74,23 +74,26 @@ public sealed class DatabaseWriteTests : IDisposable
         Assert.Equal(1, database.Read(tx => tx.Long("SELECT COUNT(*) FROM t WHERE k = 1000")));
     }
 
-    [Fact]
-    public async Task Concurrent_read_modify_writes_lose_nothing_and_each_sees_the_one_before()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Concurrent_read_modify_writes_lose_nothing_and_each_sees_the_one_before(bool awaited)
     {
         const int threads = 16;
         const int each = 50;
         database.Write(tx => tx.Exec("INSERT INTO t (k, v) VALUES (0, 0)"));
-        var seen = await Task.WhenAll(Enumerable.Range(0, threads).Select(_ => Task.Run(() =>
+        var seen = await Task.WhenAll(Enumerable.Range(0, threads).Select(_ => Task.Run(async () =>
         {
             var mine = new List<long>();
             for (var i = 0; i < each; i++)
             {
-                var next = database.Write(tx =>
+                Func<DbTx, long> increment = tx =>
                 {
                     var v = tx.Long("SELECT v FROM t WHERE k = 0") + 1;
                     tx.Exec("UPDATE t SET v = $v WHERE k = 0", ("$v", v));
                     return v;
-                });
+                };
+                var next = awaited ? await database.WriteAsync(increment) : database.Write(increment);
                 mine.Add(next);
                 // A returned write is committed: a read started after it sees it.
                 Assert.True(database.Read(tx => tx.Long("SELECT v FROM t WHERE k = 0")) >= next);
@@ -118,5 +121,42 @@ public sealed class DatabaseWriteTests : IDisposable
         database.Close();
         database.Write(tx => tx.Exec("INSERT INTO t (k, v) VALUES (3, 3)"));
         Assert.Equal(3, database.Read(tx => tx.Long("SELECT v FROM t WHERE k = 3")));
+    }
+
+    [Fact]
+    public void A_statement_run_again_binds_its_new_values_whatever_their_kind()
+    {
+        database.Write(tx => tx.Exec("CREATE TABLE kinds (k INTEGER PRIMARY KEY, v)"));
+        object?[] values = ["text", 5L, null, 2.5, "again"];
+        for (var k = 0; k < values.Length; k++)
+        {
+            var key = k;
+            database.Write(tx => tx.Exec("INSERT INTO kinds (k, v) VALUES ($k, $v)", ("$k", key), ("$v", values[key])));
+        }
+
+        var stored = database.Read(tx => tx.Query("SELECT typeof(v), quote(v) FROM kinds ORDER BY k", r => $"{r.GetString(0)} {r.GetString(1)}"));
+        Assert.Equal(["text 'text'", "integer 5", "null NULL", "real 2.5", "text 'again'"], stored);
+    }
+
+    [Fact]
+    public async Task An_awaited_write_with_nobody_else_writing_is_committed_on_return_and_a_failing_one_keeps_its_own_exception()
+    {
+        // The caller runs the group holding its own write: no thread is woken, no wait.
+        var first = database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (1, 1)"));
+        Assert.True(first.IsCompletedSuccessfully);
+        await first;
+        await database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (2, 2)"));
+
+        var refused = await Assert.ThrowsAsync<InvalidOperationException>(() => database.WriteAsync<int>(tx =>
+        {
+            tx.Exec("INSERT INTO t (k, v) VALUES (3, 3)");
+            throw new InvalidOperationException("refused");
+        }));
+        Assert.Equal("refused", refused.Message);
+        Assert.Equal([1L, 2L], database.Read(tx => tx.Query("SELECT k FROM t ORDER BY k", r => r.GetInt64(0))));
+
+        database.Close();
+        await database.WriteAsync(tx => tx.Exec("INSERT INTO t (k, v) VALUES (4, 4)"));
+        Assert.Equal(4, database.Read(tx => tx.Long("SELECT v FROM t WHERE k = 4")));
     }
 }

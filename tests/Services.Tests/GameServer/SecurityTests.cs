@@ -2,6 +2,7 @@ using System.Net;
 using System.Text;
 using Game.Core;
 using Game.Core.Server;
+using Services.GameServer;
 using Refresh = Game.Core.Server.ServerApi.Client_Secure.User.Refresh;
 
 namespace Services.Tests.GameServer;
@@ -132,6 +133,27 @@ public sealed class SecurityTests
             player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Key);
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
         Assert.NotNull(GameJson.Parse<ResErrorMessage>(Encoding.UTF8.GetString(body))?.message);
+    }
+
+    [Theory]
+    [InlineData(false, 100, HttpStatusCode.OK)]
+    [InlineData(true, 100, HttpStatusCode.OK)]
+    [InlineData(true, 70 * 1024, HttpStatusCode.RequestEntityTooLarge)]
+    public async Task A_body_is_read_whole_with_or_without_a_declared_length_and_bounded_either_way(bool chunked, int padding, HttpStatusCode expected)
+    {
+        await using var server = await StandIn.StartAsync();
+        using var player = server.Player("ivy");
+        await player.LoginAsync();
+        // Spaces count as the body's length but change nothing of what it says.
+        var body = Encoding.UTF8.GetBytes("{\"language\":\"Korean\"" + new string(' ', padding) + "}");
+        var (status, answer) = await player.SendRawAsync(ServerApi.Client_Secure.User.ChangeLanguage.PATH, body,
+            player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Key, chunked);
+        Assert.Equal(expected, status);
+        if (expected == HttpStatusCode.OK)
+        {
+            Assert.Equal(ResResult.RESULT_SUCCESS, GameJson.Parse<ServerApi.Client_Secure.User.ChangeLanguage.Res>(Crypto.Aes128Decode(answer, player.Key))!.result);
+            Assert.Equal("Korean", server.Host.Core.Database.Read(tx => tx.Account(player.UserId)).Language);
+        }
     }
 
     [Fact]

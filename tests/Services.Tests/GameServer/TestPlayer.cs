@@ -53,13 +53,17 @@ public sealed class TestPlayer : IDisposable
         return answer;
     }
 
-    /// <summary>Sends bytes as given (enciphered with <paramref name="key"/> when there is one); the answer comes back unread.</summary>
-    public async Task<(HttpStatusCode Status, byte[] Body)> SendRawAsync(string path, byte[] plainBody, string? userIdHeader, string? key)
+    /// <summary>
+    /// Sends bytes as given (enciphered with <paramref name="key"/> when there is one); the answer comes back unread.
+    /// <paramref name="chunked"/> sends the body in chunks, without a declared length.
+    /// </summary>
+    public async Task<(HttpStatusCode Status, byte[] Body)> SendRawAsync(string path, byte[] plainBody, string? userIdHeader, string? key, bool chunked = false)
     {
         using var message = new HttpRequestMessage(HttpMethod.Post, new Uri(baseAddress, "client-secure/" + path))
         {
             Content = new ByteArrayContent(key is null ? plainBody : Crypto.Encrypt(plainBody, key)),
         };
+        message.Headers.TransferEncodingChunked = chunked;
         message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         if (userIdHeader is not null)
         {

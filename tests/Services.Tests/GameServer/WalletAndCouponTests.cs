@@ -269,6 +269,10 @@ public sealed class WalletAndCouponTests
 
         Assert.True(AccountDeletion.DeleteBySocialId(server.Host.Core.Database, "leaving"));
         Assert.False(AccountDeletion.DeleteBySocialId(server.Host.Core.Database, "leaving"));
+        // The removed account's login, used a moment ago, no longer passes.
+        var (status, _) = await player.SendRawAsync(S.Item.Refresh.PATH, System.Text.Encoding.UTF8.GetBytes("{}"),
+            player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), player.Key);
+        Assert.Equal(System.Net.HttpStatusCode.Unauthorized, status);
 
         var left = server.Host.Core.Database.Read(tx => tx.Query(
             "SELECT name FROM sqlite_master WHERE type = 'table' AND EXISTS (SELECT 1 FROM pragma_table_info(name) WHERE name = 'user_id')",

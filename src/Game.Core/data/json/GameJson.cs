@@ -42,25 +42,44 @@ public static class GameJson
     /// <summary>The metadata of <typeparamref name="T"/> from the first context that knows it.</summary>
     public static JsonTypeInfo<T> TypeInfo<T>()
     {
+        // Kept once found: contexts are only ever added behind the others, so the first that knows a type stays first.
+        if (Found<T>.Info is { } known)
+        {
+            return known;
+        }
+
         foreach (var options in chain)
         {
             if (options.TryGetTypeInfo(typeof(T), out var info))
             {
-                return (JsonTypeInfo<T>)info;
+                return Found<T>.Info = (JsonTypeInfo<T>)info;
             }
         }
         throw new InvalidOperationException(
             $"No JSON context knows {typeof(T).FullName}; register its context with GameJson.Register.");
     }
 
+    private static class Found<T>
+    {
+        [ProcessCache]
+        public static volatile JsonTypeInfo<T>? Info;
+    }
+
     /// <summary>The record read from <paramref name="json"/>, or null when the text does not read.</summary>
     public static T? Parse<T>(string? json) where T : class =>
         TryParse<T>(json, out var value) ? value : null;
 
-    public static bool TryParse<T>(string? json, [NotNullWhen(true)] out T? value)
+    public static bool TryParse<T>(string? json, [NotNullWhen(true)] out T? value) =>
+        TryRead(string.IsNullOrWhiteSpace(json), json!, static (text, info) => JsonSerializer.Deserialize(text, info), out value);
+
+    /// <summary><see cref="TryParse{T}(string?, out T?)"/> straight from UTF-8 bytes, as a body arrives.</summary>
+    public static bool TryParse<T>(byte[] utf8, [NotNullWhen(true)] out T? value) =>
+        TryRead(utf8.AsSpan().Trim(" \t\r\n"u8).IsEmpty, utf8, static (bytes, info) => JsonSerializer.Deserialize<T>(bytes, info), out value);
+
+    private static bool TryRead<TInput, T>(bool empty, TInput input, Func<TInput, JsonTypeInfo<T>, T?> read, [NotNullWhen(true)] out T? value)
     {
         value = default;
-        if (string.IsNullOrWhiteSpace(json))
+        if (empty)
         {
             ErrorLog?.Invoke(PARSE_ERROR);
             return false;
@@ -68,7 +87,7 @@ public static class GameJson
         var info = TypeInfo<T>();
         try
         {
-            value = JsonSerializer.Deserialize(json, info);
+            value = read(input, info);
         }
         catch (JsonException e)
         {
@@ -79,4 +98,7 @@ public static class GameJson
     }
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, TypeInfo<T>());
+
+    /// <summary><see cref="Write{T}"/> as UTF-8 bytes, as a body is sent.</summary>
+    public static byte[] WriteUtf8<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, TypeInfo<T>());
 }

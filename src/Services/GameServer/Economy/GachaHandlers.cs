@@ -14,13 +14,13 @@ public static class GachaHandlers
     private const string GUARD_KIND = "gacha";
     private const long MAIL_LIFETIME_SECONDS = 30L * 86400;
 
-    public static Gacha.Info.Res Info(Call call, Gacha.Info.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Gacha.Info.Res> Info(Call call, Gacha.Info.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var board = CurrentBoard(tx, call);
         return new Gacha.Info.Res { remainTime = board.ExpiresAt - call.Core.NowSeconds, rewards = Rows(tx, call, board) };
     });
 
-    public static Gacha.Pick.Res Pick(Call call, Gacha.Pick.Req req) => call.Core.Database.Write(tx =>
+    public static Task<Gacha.Pick.Res> Pick(Call call, Gacha.Pick.Req req) => call.Core.Database.WriteAsync(tx =>
     {
         var core = call.Core;
         var board = CurrentBoard(tx, call);

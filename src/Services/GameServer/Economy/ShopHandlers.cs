@@ -39,7 +39,7 @@ public static class ShopHandlers
     /// One purchase, in one transaction: the window, the limit and the price or ticket are checked, the price is
     /// spent, pack tickets are drawn into what they hold, everything is granted and the purchase is counted.
     /// </summary>
-    public static Shop.BuyProduct.Res Buy(Call call, Shop.BuyProduct.Req req)
+    public static Task<Shop.BuyProduct.Res> Buy(Call call, Shop.BuyProduct.Req req)
     {
         var core = call.Core;
         var product = core.Options.ShopProducts.FirstOrDefault(p => p.ProductId == req.productId)
@@ -51,7 +51,7 @@ public static class ShopHandlers
 
         var useTicket = req.useTicket == 1;
         var now = core.Now;
-        return core.Database.Write(tx =>
+        return core.Database.WriteAsync(tx =>
         {
             var requestKey = $"{product.ProductId}:{req.useTicket}";
             if (RepeatGuard.Replay(tx, call, GUARD_KIND, requestKey) is { } replay)
