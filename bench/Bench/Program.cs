@@ -13,6 +13,11 @@ public static class Program
             return Window.BenchWindow.RunOnce<Window.WindowBenchmark>();
         }
 
+        if (args is ["--bare-window", ..])
+        {
+            return Window.BareWindow.Run(args);
+        }
+
         if (args is ["--match-bench", ..])
         {
             return Window.BenchWindow.RunOnce<Match.MatchWindowBenchmark>();

@@ -18,6 +18,26 @@ public static class Program
     private const string Usage =
         "usage: Desktop [--services URL] [--profile NAME] [--scene NAME] [--debug] [--screenshot FILE] [--frames N] [--size WxH] [--script \"click:X,Y;type:TEXT;...\"]";
 
+    // A developer run prints each moment of play with its time and the longest frame since the moment before, so
+    // the frames of a stretch of play (the mode dialog to the first aim, say) read off directly.
+    private static void ReportMoments(Func<DesktopHost?> window)
+    {
+        void Print(string what)
+        {
+            if (window() is not { } host)
+            {
+                return;
+            }
+
+            var (ms, frame) = host.TakeLongestFrame();
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Moment at {TimeProvider.System.GetUtcNow():HH:mm:ss.fff}, frame {host.FramesDrawn}: {what} (longest frame since the last moment {ms:0.0} ms, frame {frame})"));
+        }
+
+        Game.Foundation.DebugOverlay.Moment = Print;
+        SceneManager.SceneLoaded += (scene, _) => Print("scene " + scene.Name + " loaded");
+    }
+
     public static int Main(string[] args)
     {
         LaunchArguments launch;
@@ -115,6 +135,10 @@ public static class Program
             {
                 // A new host starts a clean run, so the run's settings go in here, after it.
                 Game.Foundation.DebugOverlay.IsShown = launch.Debug;
+                if (launch.Debug)
+                {
+                    ReportMoments(() => window);
+                }
                 wire?.Invoke();
                 SceneManager.LoadScene(scene);
                 if (wire is not null && scene != AppStartManager.SCENE_NAME)

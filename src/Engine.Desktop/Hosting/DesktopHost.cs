@@ -83,6 +83,19 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     /// <summary>The longest time between two drawn frames so far, in milliseconds, and the frame that ended it.</summary>
     public (double Milliseconds, int Frame) LongestFrame { get; private set; }
 
+    /// <summary>The pictures drawn so far.</summary>
+    public int FramesDrawn => framesDrawn;
+
+    private (double Milliseconds, int Frame) longestSinceTaken;
+
+    /// <summary>The longest frame since the last call (or the first frame), which the call then forgets.</summary>
+    public (double Milliseconds, int Frame) TakeLongestFrame()
+    {
+        var longest = longestSinceTaken;
+        longestSinceTaken = default;
+        return longest;
+    }
+
     /// <summary>How long the first frame took from the start of its update (the first scene is built in it).</summary>
     public double FirstFrameMilliseconds { get; private set; }
 
@@ -318,6 +331,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
             LongestFrame = (ms, framesDrawn);
         }
 
+        if (ms > longestSinceTaken.Milliseconds)
+        {
+            longestSinceTaken = (ms, framesDrawn);
+        }
+
         if (options.ReportFramesOverMilliseconds > 0 && ms > options.ReportFramesOverMilliseconds)
         {
             // Where the time went tells a scene's own work from texture uploads and the collector.
@@ -328,7 +346,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
             var compiling = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compilingBefore).TotalMilliseconds;
             Console.Error.WriteLine(string.Create(
                 System.Globalization.CultureInfo.InvariantCulture,
-                $"Frame {framesDrawn} took {ms:0} ms (update {updateMilliseconds:0}, render {renderMilliseconds:0}, {uploads} uploads, {collections} collections, {compiled} methods compiled in {compiling:0} ms)"));
+                $"Frame {framesDrawn} took {ms:0} ms at {TimeProvider.System.GetUtcNow():HH:mm:ss.fff} (update {updateMilliseconds:0}, render {renderMilliseconds:0}, {uploads} uploads, {collections} collections, {compiled} methods compiled in {compiling:0} ms)"));
         }
 
         ResetFrameCounters();

@@ -32,7 +32,7 @@ public static class GameRunState
             LoadingProgress.LOADING_CURRENT = 0;
             LoadingProgress.LOADING_PROGRESS_MAX = LoadingProgress.DEFAULT_PROGRESS_MAX;
         });
-        RunState.Register(typeof(DebugOverlay), static () => DebugOverlay.IsShown = false);
+        RunState.Register(typeof(DebugOverlay), DebugOverlay.Reset);
         RunState.Register(typeof(HttpGameServer), HttpGameServer.ResetRun);
         RunState.Register(typeof(RoomEventTargets), RoomEventTargets.Reset);
         RunState.Register(typeof(RealtimeSettings), RealtimeSettings.ResetRun);

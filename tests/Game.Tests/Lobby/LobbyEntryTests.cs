@@ -174,6 +174,36 @@ public sealed class LobbyEntryTests : LobbyFixture
     }
 
     [Fact]
+    public void Touching_the_lobby_figure_greets_again_with_the_downloaded_touch_voice_once_the_entry_voice_is_over()
+    {
+        // The pack a first start downloads, in the cache, and the voices preloaded from it as the title does.
+        Directory.CreateDirectory(AssetDelivery.CacheFolder);
+        File.WriteAllBytes(Path.Combine(AssetDelivery.CacheFolder, DefaultContentPack.FILE_NAME), DefaultContentPack.Build());
+        var voices = VoiceCharacterManager.Instance!;
+        var preload = voices.routineVoiceCharacterData();
+        Driver.RunUntil(() => !preload.MoveNext(), "the voice preload", 20f);
+        LobbyScreens.NoticesReady.ReplaceForRun(() => false);
+        var lobby = LoadLobby();
+        Driver.Frames(2);
+        AudioSource? Voice(VoicePack.CATEGORY category) => voices.GetComponentsInChildren<AudioSource>()
+            .FirstOrDefault(s => s.IsPlaying && s.Clip!.Name == DefaultContentPack.SoundName(voices.packCurrent!.GameObject.Name, (int)category));
+
+        Assert.Equal(TableCharacter.GetCharacterFromID(1020000).VOICE_PACK_NAME, voices.packCurrent!.GameObject.Name);
+        var entry = Voice(VoicePack.CATEGORY.EXECUTE_ENTER) ?? throw new Xunit.Sdk.XunitException("no entry voice");
+        Driver.RunUntil(() => !entry.IsPlaying && lobby.spineCharacter!.AnimationState!.GetCurrent(0)!.Animation!.Name == LobbyMain.IDLE_LOOP,
+            "the entry voice and the greeting to end");
+
+        Driver.Click(Game.Content.Scenes.Lobby.LobbyCharacterPanel.TOUCH_NAME);
+        var touch = Voice(VoicePack.CATEGORY.TOUCH);
+        Assert.NotNull(touch);
+        Assert.Equal("1", touch.GameObject.Name);
+        Assert.Equal(LobbyMain.IDLE_GREET, lobby.spineCharacter!.AnimationState!.GetCurrent(0)!.Animation!.Name);
+        // A second touch while the figure still greets starts no second voice over the first.
+        Driver.Click(Game.Content.Scenes.Lobby.LobbyCharacterPanel.TOUCH_NAME);
+        Assert.Single(voices.GetComponentsInChildren<AudioSource>(), s => s.IsPlaying);
+    }
+
+    [Fact]
     public void Buttons_of_screens_not_in_the_game_yet_say_so_and_the_back_key_asks_to_quit_each_time()
     {
         LobbyScreens.NoticesReady.ReplaceForRun(() => false);

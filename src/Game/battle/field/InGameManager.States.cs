@@ -71,6 +71,7 @@ public sealed partial class InGameManager
 
     private void EXIT_START()
     {
+        DebugOverlay.Note("the field is in play");
         CatapultRotate(0);
         if (objCatapult is not null && objCatapult.GetChangeBubble() is null)
         {

@@ -35,7 +35,11 @@ public class Popup : GameBehaviour
 
     protected sealed override void OnEnable() => OnActivate();
 
-    protected sealed override void Start() => OnOpen();
+    protected sealed override void Start()
+    {
+        DebugOverlay.Note(GameObject.Name + " opened");
+        OnOpen();
+    }
 
     protected sealed override void Update() => OnTick();
 

@@ -7,4 +7,24 @@ namespace Game.Foundation;
 public static class DebugOverlay
 {
     public static bool IsShown { get; set; }
+
+    /// <summary>
+    /// Where a developer run hears of the moments of play (a dialog opening, the field coming into play), so the
+    /// window's frame report can be read against them; nothing listens in a player's run.
+    /// </summary>
+    public static Action<string>? Moment { get; set; }
+
+    public static void Note(string what)
+    {
+        if (IsShown)
+        {
+            Moment?.Invoke(what);
+        }
+    }
+
+    public static void Reset()
+    {
+        IsShown = false;
+        Moment = null;
+    }
 }
