@@ -102,8 +102,9 @@ public static class GameContent
     internal static AudioClip LoadSound(string address) => Sounds.Value.Load(address);
 
     /// <summary>
-    /// Synthesises every clip on worker threads, so the title screen's sound preload later finds them made instead
-    /// of making each one on the main thread. Starting it again does nothing new.
+    /// Synthesises the music and effects on worker threads, so the title screen's sound preload later finds them made
+    /// instead of making each one on the main thread (voice lines are made when their pack is chosen). Starting it
+    /// again does nothing new.
     /// </summary>
     public static Task StartMakingSounds()
     {
@@ -112,7 +113,7 @@ public static class GameContent
             return soundsMade;
         }
 
-        var making = soundsMade = Sounds.Value.StartMakingAll();
+        var making = soundsMade = Sounds.Value.StartMakingUpFront();
         Game.Startup.StartupSettings.SoundsReady = () => making.IsCompleted;
         return making;
     }
@@ -142,8 +143,8 @@ public static class GameContent
         }
     }
 
-    /// <summary>The built-in clips of one category of a voice pack, or none when the pack has no such category.</summary>
-    private static IEnumerable<AudioClip> BuiltInVoiceClips(string packName, int category)
+    /// <summary>How to make the built-in clips of one category of a voice pack, or nothing when the pack has no such category.</summary>
+    private static IEnumerable<Func<AudioClip>> BuiltInVoiceClips(string packName, int category)
     {
         var sounds = Sounds.Value.VoicePacks.FirstOrDefault(p => p.Name == packName);
         if (sounds is null || category >= sounds.Categories.Count)
@@ -151,7 +152,7 @@ public static class GameContent
             return [];
         }
 
-        return sounds.Categories[category].Select(Sounds.Value.Load);
+        return sounds.Categories[category].Select(static address => (Func<AudioClip>)(() => Sounds.Value.Load(address)));
     }
 
     private static GameObject VoicePackObject(VoicePackSounds sounds)
@@ -163,7 +164,7 @@ public static class GameContent
             var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
             foreach (var address in sounds.Categories[c])
             {
-                line.audioClip.Add(Sounds.Value.Load(address));
+                line.audioClip.Add(() => Sounds.Value.Load(address));
             }
 
             pack.listSound.Add(line);

@@ -3,11 +3,17 @@ using Microsoft.Xna.Framework.Audio;
 
 namespace Engine.Desktop.Audio;
 
-/// <summary>Voices on MonoGame's <see cref="SoundEffect"/>; each clip is converted once and kept while the clip lives.</summary>
+/// <summary>
+/// Voices on MonoGame's <see cref="SoundEffect"/>; each clip is converted once and kept while the clip lives. The
+/// library copies the samples into a buffer of its own, so a mono clip lets its samples go once its effect is made
+/// (it never needs another form); a stereo clip keeps them for the mono downmix a panned play asks for.
+/// </summary>
 public sealed class MonoGameVoiceOutput : IVoiceOutput
 {
-    private readonly ConditionalWeakTable<AudioClip, SoundEffect> effects = new();
-    private readonly ConditionalWeakTable<AudioClip, SoundEffect> monoEffects = new();
+    // Shared by every output of the process (the library has one device): a clip that let its samples go plays from
+    // the effect made for it, whichever window asks next.
+    private static readonly ConditionalWeakTable<AudioClip, SoundEffect> effects = new();
+    private static readonly ConditionalWeakTable<AudioClip, SoundEffect> monoEffects = new();
 
     public void Open()
     {
@@ -21,7 +27,7 @@ public sealed class MonoGameVoiceOutput : IVoiceOutput
         var panned = pan != 0 && clip.Channels == 2;
         var effect = panned
             ? monoEffects.GetValue(clip, c => new SoundEffect(PcmConversion.ToPcm16(PcmConversion.DownmixToMono(c.ToFloatSamples())), c.SampleRate, AudioChannels.Mono))
-            : effects.GetValue(clip, c => new SoundEffect(PcmConversion.ToPcm16Bytes(c.Pcm16), c.SampleRate, c.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono));
+            : effects.GetValue(clip, MakeEffect);
         var instance = effect.CreateInstance();
         try
         {
@@ -36,6 +42,17 @@ public sealed class MonoGameVoiceOutput : IVoiceOutput
             instance.Dispose();
             throw;
         }
+    }
+
+    private static SoundEffect MakeEffect(AudioClip clip)
+    {
+        var effect = new SoundEffect(PcmConversion.ToPcm16Bytes(clip.Pcm16), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        if (clip.Channels == 1)
+        {
+            clip.ReleaseSamples();
+        }
+
+        return effect;
     }
 
     private sealed class Voice(SoundEffectInstance instance) : IOutputVoice

@@ -32,6 +32,8 @@ public sealed class SoundKit
 {
     private readonly Dictionary<string, SoundEntry> byAddress = new(StringComparer.Ordinal);
     private readonly List<SoundEntry> ordered = new();
+    // The music and effects the sound manager loads at start-up; the voice lines come after them in ordered.
+    private int upFrontCount;
 
     public SoundKit(IEnumerable<CharacterArt> characters)
     {
@@ -50,6 +52,7 @@ public sealed class SoundKit
             Add(new SoundEntry(SoundNames.SkillAddress(name), name, () => SkillSynth.Render(name)));
         }
 
+        upFrontCount = ordered.Count;
         var packs = new List<VoicePackSounds>();
         foreach (var c in characters)
         {
@@ -92,16 +95,19 @@ public sealed class SoundKit
     public AudioClip Load(string address) =>
         byAddress.TryGetValue(address, out var e) ? e.Load() : throw new KeyNotFoundException("no sound at address " + address);
 
-    /// <summary>Makes every clip now, in parallel (start-up's loading screen, or to measure).</summary>
-    // A few workers, not every core: the window's own drawing and the frame loop need the rest.
-    public void MakeAll() =>
-        Parallel.ForEach(ordered, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) }, e => e.Load());
+    /// <summary>Makes every clip now, voices included, in parallel (to measure).</summary>
+    public void MakeAll() => Make(ordered);
 
     /// <summary>
-    /// Starts making every clip on worker threads, music first, so that loads asked for later on the main thread
-    /// find their clip made (or wait only for the rest of it) instead of synthesising it in a frame.
+    /// Starts making the music and effects on worker threads, music first, so that the sound manager's loads on the
+    /// main thread find their clip made (or wait only for the rest of it) instead of synthesising it in a frame.
+    /// Voice lines are left to their pack: a player hears one character's, made when that character is chosen.
     /// </summary>
-    public Task StartMakingAll() => Task.Run(MakeAll);
+    public Task StartMakingUpFront() => Task.Run(() => Make(ordered.Take(upFrontCount)));
+
+    // A few workers, not every core: the window's own drawing and the frame loop need the rest.
+    private static void Make(IEnumerable<SoundEntry> entries) =>
+        Parallel.ForEach(entries, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) }, e => e.Load());
 
     /// <summary>Lines heard often get a second variant so they do not repeat every time.</summary>
     private static int VariantsOf(int category) => SoundNames.VoiceCategories[category] is "BUBBLE_SHOOT" or "BUBBLE_POP" or "TOUCH" or "USE_SKILL" ? 2 : 1;

@@ -23,7 +23,7 @@ public static class DownloadedVoicePacks
     [ProcessCache]
     private static IReadOnlyDictionary<string, PackedSound>? cachedSounds;
     [Registration]
-    private static Func<string, int, IEnumerable<AudioClip>> builtInClips = static (_, _) => [];
+    private static Func<string, int, IEnumerable<Func<AudioClip>>> builtInClips = static (_, _) => [];
 
     // Synthesising every voice takes a moment; the catalogue entry only needs the size and digest, once per run.
     private static readonly Lazy<AssetPack> Pack = new(static () =>
@@ -32,10 +32,10 @@ public static class DownloadedVoicePacks
         return new AssetPack(DefaultContentPack.LABEL, DefaultContentPack.FILE_NAME, bytes.Length, DefaultContentPack.Sha256Of(bytes));
     }, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <param name="builtIn">The built-in clips of a pack's category. The download carries only the lobby's and the
+    /// <param name="builtIn">How to make the built-in clips of a pack's category. The download carries only the lobby's and the
     /// results' categories; every other category keeps its built-in clips, so a downloaded pack never silences the
     /// battle's voices.</param>
-    public static void Register(Func<string, int, IEnumerable<AudioClip>>? builtIn = null)
+    public static void Register(Func<string, int, IEnumerable<Func<AudioClip>>>? builtIn = null)
     {
         builtInClips = builtIn ?? (static (_, _) => []);
         AssetDelivery.RegisterPack(Pack.Value);
@@ -58,11 +58,14 @@ public static class DownloadedVoicePacks
                 var line = new VoicePack.CharacterSound { CATEGORY = (VoicePack.CATEGORY)c };
                 if (sounds.TryGetValue(DefaultContentPack.SoundName(packName, c), out var sound))
                 {
-                    line.audioClip.Add(ToClip(sound));
+                    line.audioClip.Add(() => ToClip(sound));
                 }
                 else
                 {
-                    line.audioClip.AddRange(builtInClips(packName, c));
+                    foreach (var make in builtInClips(packName, c))
+                    {
+                        line.audioClip.Add(make);
+                    }
                 }
 
                 pack.listSound.Add(line);

@@ -92,11 +92,15 @@ public sealed class VoiceCharacterManager : GameBehaviour
         InitializeVoicePack(name);
     }
 
-    /// <summary>A pack that was not preloaded is a lookup error; the current pack then stays.</summary>
+    /// <summary>
+    /// A pack that was not preloaded is a lookup error; the current pack then stays. The chosen pack's lines are
+    /// made now, away from the frame, so its first voice plays on time.
+    /// </summary>
     public void InitializeVoicePack(string szPackName)
     {
         packCurrent = dictVoiceCharacterData[szPackName];
         timePrevShoot = Now;
+        _ = packCurrent.StartMaking();
     }
 
     public void PlayVoice(VoicePack.CATEGORY eCategory, int nCh = 0)

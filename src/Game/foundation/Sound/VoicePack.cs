@@ -41,7 +41,7 @@ public sealed class VoicePack : GameBehaviour
     public sealed class CharacterSound
     {
         public CATEGORY CATEGORY;
-        public List<AudioClip> audioClip = new();
+        public VoiceClips audioClip = new();
     }
 
     public List<CharacterSound> listSound = new();
@@ -57,5 +57,21 @@ public sealed class VoicePack : GameBehaviour
 
         var clips = listSound[index].audioClip;
         return clips.Count == 0 ? null : clips[RandomSource.Shared.Range(0, clips.Count)];
+    }
+
+    /// <summary>
+    /// Makes the lines not made yet on a worker thread, so the chosen character's first voice finds its clip ready
+    /// instead of making it in that frame. A line asked for meanwhile waits only for its own clip.
+    /// </summary>
+    public Task StartMaking()
+    {
+        var unmade = listSound.SelectMany(static line => line.audioClip.Unmade).ToArray();
+        return unmade.Length == 0 ? Task.CompletedTask : Task.Run(() =>
+        {
+            foreach (var clip in unmade)
+            {
+                _ = clip.Value;
+            }
+        });
     }
 }
