@@ -30,4 +30,18 @@ public sealed class AudioClipTests
         var worst = samples.Select((s, i) => MathF.Abs(s - back[i])).Max();
         Assert.InRange(worst, 0f, 1f / 32767f);
     }
+
+    [Fact]
+    public void A_released_clip_keeps_its_format_and_length_and_refuses_to_read_samples()
+    {
+        var clip = new AudioClip("pop", 8000, 1, new float[4000]);
+        Assert.True(clip.HasSamples);
+
+        clip.ReleaseSamples();
+
+        Assert.False(clip.HasSamples);
+        Assert.Equal((8000, 1, 4000, 0.5f), (clip.SampleRate, clip.Channels, clip.SampleCount, clip.Length));
+        Assert.Contains("'pop'", Assert.Throws<InvalidOperationException>(() => clip.Pcm16.Length).Message);
+        Assert.Throws<InvalidOperationException>(() => clip.ToFloatSamples());
+    }
 }

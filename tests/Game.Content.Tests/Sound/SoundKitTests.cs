@@ -119,6 +119,18 @@ public sealed class SoundKitTests(SoundKitFixture fixture) : IClassFixture<Sound
     }
 
     [Fact]
+    public async Task Start_up_makes_the_music_and_effects_but_leaves_every_voice_line_to_its_pack()
+    {
+        var fresh = SoundKit.FromTables();
+        var voiceLines = fresh.VoicePacks.SelectMany(p => p.Categories).SelectMany(c => c).ToHashSet();
+        Assert.NotEmpty(voiceLines);
+
+        await fresh.StartMakingUpFront();
+
+        Assert.All(fresh.Entries, e => Assert.Equal(!voiceLines.Contains(e.Address), e.IsMade));
+    }
+
+    [Fact]
     public void Clips_are_the_same_samples_on_every_build()
     {
         var other = SoundKit.FromTables();

@@ -113,4 +113,49 @@ public sealed class VoiceTests : IDisposable
         Assert.Throws<KeyNotFoundException>(() => voices.InitializeVoicePack("NoSuchPack"));
         Assert.Same(before, voices.packCurrent);
     }
+
+    [Fact]
+    public void Lines_are_made_once_when_their_pack_is_chosen_or_first_played_and_other_packs_stay_unmade()
+    {
+        var (chosen, chosenMade) = LazyPack("LazyPack");
+        var (other, otherMade) = LazyPack("OtherPack");
+        Assert.All(chosenMade.Concat(otherMade), n => Assert.Equal(0, n));
+
+        voices.InitializeVoicePack("LazyPack");
+        voices.PlayVoice(VoicePack.CATEGORY.TOUCH, 1);
+
+        Assert.Equal(1, Playing(1));
+        Assert.StartsWith("TOUCH_", voices.GetComponentInChildren<AudioSource>()!.Clip!.Name);
+        Assert.True(SpinWait.SpinUntil(() => chosen.listSound.All(l => l.audioClip.MadeCount == l.audioClip.Count), TimeSpan.FromSeconds(10)));
+        _ = chosen.GetVoice(VoicePack.CATEGORY.TOUCH);
+        Assert.All(chosenMade, n => Assert.Equal(1, n));
+        Assert.All(otherMade, n => Assert.Equal(0, n));
+        Assert.All(other.listSound, l => Assert.Equal(2, l.audioClip.Count));
+    }
+
+    /// <summary>A pack whose every category has two variants made on first use, with how often each was made.</summary>
+    private (VoicePack Pack, int[] Made) LazyPack(string name)
+    {
+        var pack = new GameObject(name).AddComponent<VoicePack>();
+        var made = new int[(int)VoicePack.CATEGORY.MAX * 2];
+        for (var c = (VoicePack.CATEGORY)0; c < VoicePack.CATEGORY.MAX; c++)
+        {
+            var line = new VoicePack.CharacterSound { CATEGORY = c };
+            for (var v = 0; v < 2; v++)
+            {
+                var slot = (int)c * 2 + v;
+                var clipName = $"{c}_{v}";
+                line.audioClip.Add(() =>
+                {
+                    Interlocked.Increment(ref made[slot]);
+                    return new AudioClip(clipName, 1000, 1, new float[500]);
+                });
+            }
+
+            pack.listSound.Add(line);
+        }
+
+        voices.AddVoiceCharacterData(name, pack);
+        return (pack, made);
+    }
 }
