@@ -40,6 +40,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        NativeHeap.LimitArenas();
         LaunchArguments launch;
         DesktopOptions options;
         try

@@ -10,25 +10,37 @@ namespace Window.Tests;
 /// placed before the page grew must still read its own pixels from the page it is on now. Needs a real device,
 /// so it runs in a window like the other window tests.
 /// </summary>
-public class TextureStoreTests
+public class TextureStoreTests(TextureStoreTests.Window window) : IClassFixture<TextureStoreTests.Window>
 {
-    /// <summary>A window that runs one body in its first draw and closes.</summary>
-    private sealed class OneFrame : Microsoft.Xna.Framework.Game
+    /// <summary>
+    /// One window for the class (a second window in one process does not start): each test's body runs in a frame
+    /// of its own.
+    /// </summary>
+    public sealed class Window : Microsoft.Xna.Framework.Game
     {
-        private readonly Action<GraphicsDevice> body;
+        private Action<GraphicsDevice>? body;
 
-        public OneFrame(Action<GraphicsDevice> body)
-        {
-            this.body = body;
-            _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 320, PreferredBackBufferHeight = 240 };
-        }
+        public Window() => _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 320, PreferredBackBufferHeight = 240 };
 
         public Exception? Failure { get; private set; }
 
         public bool Ran { get; private set; }
 
+        public void RunFrame(Action<GraphicsDevice> frameBody)
+        {
+            body = frameBody;
+            Failure = null;
+            Ran = false;
+            RunOneFrame();
+        }
+
         protected override void Draw(GameTime gameTime)
         {
+            if (body is null)
+            {
+                return;
+            }
+
             try
             {
                 body(GraphicsDevice);
@@ -38,8 +50,8 @@ public class TextureStoreTests
                 Failure = e;
             }
 
+            body = null;
             Ran = true;
-            Exit();
         }
     }
 
@@ -71,7 +83,7 @@ public class TextureStoreTests
         var wrong = new List<string>();
         Texture2D? onePage = null;
         var pagesUsed = new HashSet<Texture2D>();
-        using var game = new OneFrame(device =>
+        window.RunFrame(device =>
         {
             using var store = new TextureStore(device);
             // Ten to a shelf of 124 rows: 60 textures need six shelves, so the page grows from 256 rows twice.
@@ -95,15 +107,47 @@ public class TextureStoreTests
                 }
             }
         });
-        game.Run();
 
-        Assert.True(game.Ran, "the window did not draw");
-        Assert.Null(game.Failure);
+        Assert.True(window.Ran, "the window did not draw");
+        Assert.Null(window.Failure);
         Assert.Equal(TextureStore.InitialPageHeight, heights[0]);
         Assert.Equal(1024, heights[^1]);
         Assert.True(heights.Zip(heights.Skip(1)).All(p => p.First <= p.Second), string.Join(' ', heights));
         Assert.Single(pagesUsed);
         Assert.Equal(1024, onePage!.Height);
         Assert.Empty(wrong);
+    }
+
+    [Fact]
+    public void A_remakeable_picture_leaves_the_card_once_idle_and_comes_back_with_its_pixels_when_drawn()
+    {
+        var results = new List<string>();
+        var pixelsBack = Color.Transparent;
+        window.RunFrame(device =>
+        {
+            using var store = new TextureStore(device);
+            var solid = Solid(3, 300, 40);
+            var banner = EngineTexture.Remakeable("banner", 300, 40, () => (byte[])solid.Rgba.Clone());
+            var shown = EngineTexture.Remakeable("shown", 300, 40, () => (byte[])solid.Rgba.Clone());
+            var kept = Solid(5, 300, 40);
+            store.Get(banner);
+            store.Get(kept);
+            for (var f = 0; f < TextureStore.IdleFramesBeforeLetGo + 60; f++)
+            {
+                store.BeginFrame();
+                store.Get(shown);
+            }
+
+            // The idle picture went, the one drawn every frame and the one that cannot be made again stayed.
+            results.Add($"own textures after idling: {store.OwnTextureCount}");
+            var (target, region) = store.Get(banner);
+            results.Add($"after drawing it again: {store.OwnTextureCount}");
+            pixelsBack = PixelAt(target, region);
+        });
+
+        Assert.True(window.Ran, "the window did not draw");
+        Assert.Null(window.Failure);
+        Assert.Equal(["own textures after idling: 2", "after drawing it again: 3"], results);
+        Assert.Equal(new Color(12, 243, 21, 255), pixelsBack);
     }
 }

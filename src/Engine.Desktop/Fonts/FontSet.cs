@@ -29,9 +29,14 @@ public sealed class FontSet : IDisposable
 
     public static float Quantize(float size) => MathF.Max(1f, MathF.Round(size * 2f) / 2f);
 
+    // Glyph atlases start at 1024 x 512: a match's texts fill a fifth of one, and each atlas is 2 MB on the card
+    // (on a software renderer, in the game's own memory). A full atlas opens another of the same size.
+    public const int AtlasWidth = 1024;
+    public const int AtlasHeight = 512;
+
     private static FontSystem Create(byte[] font)
     {
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, TextureWidth = AtlasWidth, TextureHeight = AtlasHeight });
         system.AddFont(font);
         return system;
     }

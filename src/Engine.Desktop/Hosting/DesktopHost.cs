@@ -14,8 +14,9 @@ namespace Engine.Desktop.Hosting;
 
 /// <summary>
 /// The game window: a MonoGame game that drives the engine's frame loop at a fixed 60 Hz, feeds it the window's
-/// input, draws its draw list, and plays its sound. Every frame renders into an off-screen target first, which is
-/// then shown; a screenshot reads that target, which is exact even where the window itself has no display.
+/// input, draws its draw list, and plays its sound. A played window draws straight into its back buffer; a
+/// screenshot run renders into an off-screen target first and shows it, and the screenshot reads that target, which
+/// is exact even where the window itself has no display.
 /// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
 {
@@ -364,12 +365,19 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     /// <summary>Called by the engine with the finished list of the frame.</summary>
     public void Present(DrawList drawList)
     {
-        if (renderer is null || frame is null || presentBatch is null)
+        if (renderer is null)
         {
             return;
         }
 
         var device = GraphicsDevice;
+        if (frame is null || presentBatch is null)
+        {
+            device.Clear(ToXna(options.Background));
+            renderer.Render(drawList);
+            return;
+        }
+
         device.SetRenderTarget(frame);
         device.Clear(ToXna(options.Background));
         renderer.Render(drawList);
@@ -439,8 +447,15 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         return (Math.Max(1, pp.BackBufferWidth), Math.Max(1, pp.BackBufferHeight));
     }
 
+    // Only a screenshot run reads its picture back: a played window keeps no second copy of the screen (at 1920 x
+    // 1080 that copy is 8 MB, on a software renderer in the game's own memory) and skips the copy's blit each frame.
     private void CreateFrameTarget()
     {
+        if (options.ScreenshotPath is null)
+        {
+            return;
+        }
+
         var (w, h) = BackBufferSize();
         if (frame is not null && frame.Width == w && frame.Height == h)
         {

@@ -39,26 +39,5 @@ public sealed class LoadingCollector
     /// The native side of loading (the graphics driver compiling its shaders, the sound library, image decoding)
     /// frees into the C library's heap, which keeps the pages; on Linux with glibc they are handed back too.
     /// </summary>
-    private void TrimNativeHeap()
-    {
-        if (!OperatingSystem.IsLinux() || trimUnavailable)
-        {
-            return;
-        }
-
-        try
-        {
-            _ = malloc_trim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Another C library (musl) has no such call; its heap stays as it is.
-            trimUnavailable = true;
-        }
-    }
-
-    private bool trimUnavailable;
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
-    private static extern int malloc_trim(nuint pad);
+    private static void TrimNativeHeap() => NativeHeap.Trim();
 }

@@ -9,7 +9,9 @@ namespace Engine.Desktop.Rendering;
 /// 256 rows tall and doubles (up to 2048) only when its packer reaches further down: a page of 2048 x 2048 holds
 /// 16 MB on the card, mostly empty for a battle's few small textures. A texture is
 /// uploaded on first use and again when its <see cref="Texture.Version"/> changes. Every card texture also holds a
-/// small white spot, so a plain rectangle drawn between sprites of one texture stays in their draw call.
+/// small white spot, so a plain rectangle drawn between sprites of one texture stays in their draw call. A picture
+/// that can be made again (<see cref="Texture.CanRemake"/>) and has a texture of its own is let go of once it has
+/// not been drawn for <see cref="IdleFramesBeforeLetGo"/> frames, and made and uploaded again when it is drawn.
 /// </summary>
 public sealed class TextureStore : IDisposable
 {
@@ -22,6 +24,10 @@ public sealed class TextureStore : IDisposable
     private const int WhiteSide = 4;
     private const int WhiteGap = 2;
 
+    /// <summary>About ten seconds at 60 frames a second: a closed dialog's large pictures leave the card then.</summary>
+    public const int IdleFramesBeforeLetGo = 600;
+    private const int IdleCheckEvery = 60;
+
     private readonly GraphicsDevice device;
     private readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> pages = new();
@@ -30,6 +36,10 @@ public sealed class TextureStore : IDisposable
     private readonly List<Texture2D> ownTextures = new();
     private readonly Dictionary<Texture2D, System.Numerics.Vector2> whiteSpots = new(ReferenceEqualityComparer.Instance);
     private Texture2D? white;
+    // Remakeable pictures on a card texture of their own, with the frame they were last drawn in.
+    private readonly Dictionary<Texture, int> remakeableLastDrawn = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture> idle = new();
+    private int frame;
 
     public TextureStore(GraphicsDevice device) => this.device = device;
 
@@ -38,6 +48,9 @@ public sealed class TextureStore : IDisposable
     /// <summary>The rows of each atlas page on the card, in the order the pages were opened.</summary>
     public IEnumerable<int> AtlasPageHeights => pages.Select(p => p.Texture.Height);
     public int Uploads { get; private set; }
+
+    /// <summary>Card textures that hold one texture each (larger than an atlas cell).</summary>
+    public int OwnTextureCount => ownTextures.Count;
 
     /// <summary>
     /// The bytes of pixels let go so far (pictures that drop theirs once uploaded, the copy a page grows through), so
@@ -78,6 +91,11 @@ public sealed class TextureStore : IDisposable
     /// <summary>The card texture holding <paramref name="texture"/> and the texture's place in it.</summary>
     public (Texture2D Texture, XnaRectangle Region) Get(Texture texture)
     {
+        if (texture.CanRemake && remakeableLastDrawn.ContainsKey(texture))
+        {
+            remakeableLastDrawn[texture] = frame;
+        }
+
         if (entries.TryGetValue(texture, out var entry))
         {
             if (entry.Version != texture.Version)
@@ -92,6 +110,11 @@ public sealed class TextureStore : IDisposable
         entry = Place(texture);
         Upload(texture, entry.Target, entry.Region, entry.Padded);
         entries[texture] = entry;
+        if (texture.CanRemake && !entry.Padded)
+        {
+            remakeableLastDrawn[texture] = frame;
+        }
+
         return (entry.Target, entry.Region);
     }
 
@@ -104,6 +127,7 @@ public sealed class TextureStore : IDisposable
         }
 
         ownTextures.Remove(entry.Target);
+        remakeableLastDrawn.Remove(texture);
         whiteSpots.Remove(entry.Target);
         if (ReferenceEquals(FirstWithWhiteSpot, entry.Target))
         {
@@ -173,7 +197,9 @@ public sealed class TextureStore : IDisposable
     private void Uploaded(Texture texture)
     {
         texture.PixelsUploaded();
-        if (!texture.HasPixels)
+        // A remakeable picture's pixels are made for the upload and dropped after it each time it comes back; a
+        // full collection for each would cost more than the young collections that take them anyway.
+        if (!texture.HasPixels && !texture.CanRemake)
         {
             PixelBytesLetGo += (long)texture.Width * texture.Height * 4;
         }
@@ -227,6 +253,29 @@ public sealed class TextureStore : IDisposable
         }
 
         retired.Clear();
+        frame++;
+        if (frame % IdleCheckEvery == 0)
+        {
+            LetGoOfIdlePictures();
+        }
+    }
+
+    // Only between frames: a quad queued with a picture's card texture in this frame has been drawn by now.
+    private void LetGoOfIdlePictures()
+    {
+        idle.Clear();
+        foreach (var (texture, lastDrawn) in remakeableLastDrawn)
+        {
+            if (frame - lastDrawn >= IdleFramesBeforeLetGo)
+            {
+                idle.Add(texture);
+            }
+        }
+
+        foreach (var texture in idle)
+        {
+            Release(texture);
+        }
     }
 
     private static System.Numerics.Vector2 WhiteSpotUv(Texture2D target, int x, int y) =>
@@ -256,6 +305,7 @@ public sealed class TextureStore : IDisposable
 
         white?.Dispose();
         whiteSpots.Clear();
+        remakeableLastDrawn.Clear();
         FirstWithWhiteSpot = null;
         pages.Clear();
         ownTextures.Clear();

@@ -26,6 +26,23 @@ public static class PngReader
         }
     }
 
+    /// <summary>
+    /// A picture from a file that is kept instead of its pixels: decoded now (null when it is not a picture) and
+    /// again whenever the window wants it back on the card. A 960 x 240 notice is 0.9 MB of pixels, its file a
+    /// tenth of that.
+    /// </summary>
+    public static Texture? DecodeRemakeable(string name, byte[] png)
+    {
+        if (Decode(name, png) is not { } first)
+        {
+            return null;
+        }
+
+        var file = (byte[])png.Clone();
+        return Texture.Remakeable(name, first.Width, first.Height,
+            () => Decode(name, file)?.Rgba ?? throw new InvalidDataException(name + " no longer decodes"), first.Rgba);
+    }
+
     private static Texture? DecodeOrThrow(string name, ReadOnlySpan<byte> png)
     {
         if (png.Length < Signature.Length || !png[..Signature.Length].SequenceEqual(Signature))

@@ -6,7 +6,9 @@ namespace Game.Content.Art;
 
 /// <summary>
 /// Builds every sprite of the game at start-up and packs them into a few atlas pages, so the renderer draws many
-/// sprites from one texture. The output is the same bytes on every run.
+/// sprites from one texture. The few large pictures (notice banners, reveals, the title) are shown on one screen
+/// each and are as large as a third of the pages together; they stay out of the pages as packed pictures of their
+/// own, which leave the card while no screen shows them. The output is the same bytes on every run.
 /// </summary>
 public static class ArtKit
 {
@@ -16,6 +18,11 @@ public static class ArtKit
     public const string AddressPrefix = "Assets/ResourcesBundle/Sprite/";
     public const string AddressSuffix = ".png";
     public const int PageSize = 2048;
+
+    /// <summary>Pictures of this many pixels or more are packed pictures of their own, not on the atlas pages.</summary>
+    public const int OwnPictureArea = 100_000;
+
+    public static bool IsOwnPicture(SpriteRecipe r) => r.Width * r.Height >= OwnPictureArea;
 
     public static string AddressOf(string spriteName) => AddressPrefix + spriteName + AddressSuffix;
 
@@ -44,8 +51,16 @@ public static class ArtKit
             }
         }
 
+        var onPages = Enumerable.Range(0, recipes.Count).Where(i => !IsOwnPicture(recipes[i])).ToArray();
         var packer = new ShelfPacker(pageSize);
-        var (places, heights) = packer.Pack(recipes.Select(r => (r.Width, r.Height)).ToArray());
+        var (packed, heights) = packer.Pack(onPages.Select(i => (recipes[i].Width, recipes[i].Height)).ToArray());
+        var places = new PackedPlace?[recipes.Count];
+        for (var k = 0; k < onPages.Length; k++)
+        {
+            places[onPages[k]] = packed[k];
+        }
+
+        var own = new Texture?[recipes.Count];
         var pages = new Texture[heights.Length];
         for (var i = 0; i < pages.Length; i++)
         {
@@ -65,8 +80,16 @@ public static class ArtKit
             var r = recipes[i];
             var canvas = new Canvas(r.Width, r.Height);
             r.Draw(new Painter(canvas));
-            var page = pages[places[i].Page];
-            canvas.CopyTo(page.Rgba, page.Width, places[i].X, places[i].Y);
+            if (places[i] is { } at)
+            {
+                var page = pages[at.Page];
+                canvas.CopyTo(page.Rgba, page.Width, at.X, at.Y);
+                return;
+            }
+
+            var rgba = new byte[r.Width * r.Height * 4];
+            canvas.CopyTo(rgba, r.Width, 0, 0);
+            own[i] = PackedPicture.From(r.Name, r.Width, r.Height, rgba);
         });
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
@@ -74,8 +97,9 @@ public static class ArtKit
         for (var i = 0; i < recipes.Count; i++)
         {
             var r = recipes[i];
-            var rect = new RectF(places[i].X, places[i].Y, r.Width, r.Height);
-            var sprite = new Sprite(r.Name, pages[places[i].Page], rect, r.Border, r.Pivot);
+            var sprite = places[i] is { } at
+                ? new Sprite(r.Name, pages[at.Page], new RectF(at.X, at.Y, r.Width, r.Height), r.Border, r.Pivot)
+                : new Sprite(r.Name, own[i]!, new RectF(0, 0, r.Width, r.Height), r.Border, r.Pivot);
             sprites[r.Name] = sprite;
             var addresses = new List<string> { AddressOf(r.Name) };
             addresses.AddRange(r.ExtraAddresses);

@@ -174,6 +174,37 @@ public sealed class ArtKitTests(ArtKitFixture fixture) : IClassFixture<ArtKitFix
         foreach (var (name, s) in Kit.Sprites)
         {
             Assert.Equal(s.Rect, again.Sprites[name].Rect);
+            if (s.Texture.CanRemake)
+            {
+                Assert.Equal(SHA256.HashData(s.Texture.Rgba), SHA256.HashData(again.Sprites[name].Texture.Rgba));
+            }
+        }
+    }
+
+    [Fact]
+    public void Large_pictures_stay_off_the_pages_as_packed_pictures_that_give_back_their_drawing_each_time()
+    {
+        var recipes = ArtCatalogue.Recipes(HeroRoster.FromTables());
+        var large = recipes.Where(ArtKit.IsOwnPicture).ToList();
+        Assert.Contains(large, r => r.Name == "title_logo");
+        Assert.All(recipes.Where(r => !ArtKit.IsOwnPicture(r)), r => Assert.Contains(Kit.Sprites[r.Name].Texture, Kit.Pages));
+
+        foreach (var r in large.Take(3))
+        {
+            var sprite = Kit.Sprites[r.Name];
+            Assert.DoesNotContain(sprite.Texture, Kit.Pages);
+            Assert.True(sprite.Texture.CanRemake && sprite.Texture.ReleaseAfterUpload);
+            Assert.Equal(new RectF(0, 0, r.Width, r.Height), sprite.Rect);
+
+            var canvas = new Game.Content.Art.Raster.Canvas(r.Width, r.Height);
+            r.Draw(new Game.Content.Art.Raster.Painter(canvas));
+            var drawn = new byte[r.Width * r.Height * 4];
+            canvas.CopyTo(drawn, r.Width, 0, 0);
+            // Made, uploaded (the pixels go) and made again: the same picture both times.
+            Assert.Equal(drawn, sprite.Texture.Rgba);
+            sprite.Texture.PixelsUploaded();
+            Assert.False(sprite.Texture.HasPixels);
+            Assert.Equal(drawn, sprite.Texture.Rgba);
         }
     }
 

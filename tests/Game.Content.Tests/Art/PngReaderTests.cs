@@ -21,6 +21,23 @@ public sealed class PngReaderTests
     }
 
     [Fact]
+    public void A_picture_kept_as_its_file_gives_its_pixels_again_after_the_card_took_them_and_a_bad_file_gives_nothing()
+    {
+        var rgba = Enumerable.Range(0, 3 * 2 * 4).Select(i => (byte)(i * 7)).ToArray();
+        var file = PngWriter.Encode(3, 2, rgba);
+
+        var texture = PngReader.DecodeRemakeable("notice", file);
+        Array.Clear(file);
+
+        Assert.NotNull(texture);
+        Assert.Equal(rgba, texture.Rgba);
+        texture.PixelsUploaded();
+        Assert.False(texture.HasPixels);
+        Assert.Equal(rgba, texture.Rgba);
+        Assert.Null(PngReader.DecodeRemakeable("bad", [1, 2, 3]));
+    }
+
+    [Fact]
     public void Rows_under_each_filter_and_an_rgb_picture_read_back()
     {
         // Two RGB pixels a row, five rows, one per filter: the same picture whatever filter each row was written with.

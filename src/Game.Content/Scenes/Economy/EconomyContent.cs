@@ -36,7 +36,7 @@ public static class EconomyContent
             }
         }
 
-        NoticeManager.DecodeImage = static (bytes, name) => PngReader.Decode(name, bytes) is { } texture ? new Sprite(name, texture) : null;
+        NoticeManager.DecodeImage = static (bytes, name) => PngReader.DecodeRemakeable(name, bytes) is { } texture ? new Sprite(name, texture) : null;
         LobbyScreens.Shop.Install(static () => Make<PopupShop>());
         LobbyScreens.RandomBox.Install(static () => Make<PopupRandomBox>());
         LobbyScreens.Mail.Install(static () => Make<PopupMail>());
