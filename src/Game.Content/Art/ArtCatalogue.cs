@@ -11,15 +11,15 @@ public static class ArtCatalogue
         list.AddRange(BubbleArt.All());
         list.AddRange(PanelArt.All());
         list.AddRange(IconArt.Fixed());
-        list.AddRange(MinigameArt.Fixed());
+        list.AddRange(MinigameArt.Fixed().Select(LobbyOnly));
         list.AddRange(EffectArt.All());
-        list.AddRange(EconomyArt.All());
+        list.AddRange(EconomyArt.All().Select(LobbyOnly));
 
         foreach (var c in roster.Characters)
         {
             var key = c.Key;
             string[] oldAddresses = [$"Images/Icon/Character/{c.InventoryIcon}"];
-            list.Add(new SpriteRecipe(c.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, false)) { ExtraAddresses = oldAddresses });
+            list.Add(new SpriteRecipe(c.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, false)) { ExtraAddresses = oldAddresses, LobbyOnly = true });
             list.Add(new SpriteRecipe(c.MatchingIcon, 96, 96, p => PortraitArt.Round(p, key, false, true)));
             list.Add(new SpriteRecipe(c.RankingIcon, 64, 64, p => PortraitArt.Round(p, key, false, false)));
             // Profile pictures the game server may name by character key.
@@ -29,13 +29,13 @@ public static class ArtCatalogue
         {
             var key = partner.Key;
             string[] oldAddresses = [$"Images/Icon/Friend/{partner.InventoryIcon}"];
-            list.Add(new SpriteRecipe(partner.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, true)) { ExtraAddresses = oldAddresses });
+            list.Add(new SpriteRecipe(partner.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, true)) { ExtraAddresses = oldAddresses, LobbyOnly = true });
             list.Add(new SpriteRecipe(partner.PresetIcon, 96, 96, p => PortraitArt.Round(p, key, true, true)));
         }
         foreach (var item in roster.Items)
         {
             var color = PortraitArt.ColourOf(item.Icon);
-            list.Add(new SpriteRecipe(item.Icon, IconArt.ItemSize, IconArt.ItemSize, IconArt.ForItem(item.Type, item.Id, item.Icon, color)));
+            list.Add(new SpriteRecipe(item.Icon, IconArt.ItemSize, IconArt.ItemSize, IconArt.ForItem(item.Type, item.Id, item.Icon, color)) { LobbyOnly = true });
         }
         foreach (var (icon, key) in roster.SkillIcons)
         {
@@ -49,10 +49,13 @@ public static class ArtCatalogue
 
         foreach (var (number, image, partnerKey) in roster.CardFaces)
         {
-            list.Add(new SpriteRecipe(image, MinigameArt.CardWidth, MinigameArt.CardHeight, p => MinigameArt.Face(p, partnerKey, number)));
+            list.Add(new SpriteRecipe(image, MinigameArt.CardWidth, MinigameArt.CardHeight, p => MinigameArt.Face(p, partnerKey, number)) { LobbyOnly = true });
         }
 
         // The first recipe of a name wins, as in the sprite cache.
+        // (A sprite marked lobby-only that a battle does draw costs only memory: its page comes back to the card.)
         return list.DistinctBy(r => r.Name, StringComparer.Ordinal).ToList();
     }
+
+    private static SpriteRecipe LobbyOnly(SpriteRecipe r) => r with { LobbyOnly = true };
 }

@@ -8,7 +8,8 @@ namespace Game.Content.Art;
 /// Builds every sprite of the game at start-up and packs them into a few atlas pages, so the renderer draws many
 /// sprites from one texture. The few large pictures (notice banners, reveals, the title) are shown on one screen
 /// each and are as large as a third of the pages together; they stay out of the pages as packed pictures of their
-/// own, which leave the card while no screen shows them. The output is the same bytes on every run.
+/// own, which leave the card while no screen shows them; the sprites only the lobby's screens draw share packed pages
+/// of their own, which leave it while a battle is played. The output is the same bytes on every run.
 /// </summary>
 public static class ArtKit
 {
@@ -51,25 +52,28 @@ public static class ArtKit
             }
         }
 
-        var onPages = Enumerable.Range(0, recipes.Count).Where(i => !IsOwnPicture(recipes[i])).ToArray();
-        var packer = new ShelfPacker(pageSize);
-        var (packed, heights) = packer.Pack(onPages.Select(i => (recipes[i].Width, recipes[i].Height)).ToArray());
+        // The sprites every scene may draw first, then the lobby's own on pages of their own.
         var places = new PackedPlace?[recipes.Count];
-        for (var k = 0; k < onPages.Length; k++)
+        var heights = new List<int>();
+        var firstLobbyPage = 0;
+        foreach (var lobbyOnly in new[] { false, true })
         {
-            places[onPages[k]] = packed[k];
+            var group = Enumerable.Range(0, recipes.Count).Where(i => !IsOwnPicture(recipes[i]) && recipes[i].LobbyOnly == lobbyOnly).ToArray();
+            var (packed, groupHeights) = new ShelfPacker(pageSize).Pack(group.Select(i => (recipes[i].Width, recipes[i].Height)).ToArray());
+            for (var k = 0; k < group.Length; k++)
+            {
+                places[group[k]] = packed[k] with { Page = packed[k].Page + heights.Count };
+            }
+
+            heights.AddRange(groupHeights);
+            if (!lobbyOnly)
+            {
+                firstLobbyPage = heights.Count;
+            }
         }
 
         var own = new Texture?[recipes.Count];
-        var pages = new Texture[heights.Length];
-        for (var i = 0; i < pages.Length; i++)
-        {
-            // Built once and never changed: the window lets go of the pixels once they are on the card.
-            pages[i] = new Texture("atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), pageSize, RoundUp(heights[i], 4))
-            {
-                ReleaseAfterUpload = true,
-            };
-        }
+        var pagePixels = heights.Select(h => new byte[pageSize * RoundUp(h, 4) * 4]).ToArray();
 
         // Each sprite draws into its own canvas and then into its own region: independent work, so it runs in
         // parallel and still gives the same bytes.
@@ -82,14 +86,25 @@ public static class ArtKit
             r.Draw(new Painter(canvas));
             if (places[i] is { } at)
             {
-                var page = pages[at.Page];
-                canvas.CopyTo(page.Rgba, page.Width, at.X, at.Y);
+                canvas.CopyTo(pagePixels[at.Page], pageSize, at.X, at.Y);
                 return;
             }
 
             var rgba = new byte[r.Width * r.Height * 4];
             canvas.CopyTo(rgba, r.Width, 0, 0);
             own[i] = PackedPicture.From(r.Name, r.Width, r.Height, rgba);
+        });
+
+        var pages = new Texture[heights.Count];
+        Parallel.For(0, pages.Length, i =>
+        {
+            var name = "atlas" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var height = RoundUp(heights[i], 4);
+            // Built once and never changed: the window lets go of the pixels once they are on the card. The lobby's
+            // pages are kept packed, so they can leave the card while a battle is played and come back after it.
+            pages[i] = i >= firstLobbyPage
+                ? PackedPicture.From(name, pageSize, height, pagePixels[i])
+                : new Texture(name, pageSize, height, pagePixels[i]) { ReleaseAfterUpload = true };
         });
 
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);

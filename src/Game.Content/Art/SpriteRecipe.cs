@@ -12,6 +12,12 @@ public sealed record SpriteRecipe(string Name, int Width, int Height, Action<Pai
     public Vector4 Border { get; init; }
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Drawn on the lobby's screens (the shop, the inventory, the minigames) and never in a battle: such sprites
+    /// share pages of their own, which leave the card while a battle is played.
+    /// </summary>
+    public bool LobbyOnly { get; init; }
+
     /// <summary>Further addresses the same sprite answers to (built-in resource paths of older screens).</summary>
     public IReadOnlyList<string> ExtraAddresses { get; init; } = [];
 
