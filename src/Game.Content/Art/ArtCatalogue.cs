@@ -11,7 +11,8 @@ public static class ArtCatalogue
         list.AddRange(BubbleArt.All());
         list.AddRange(PanelArt.All());
         list.AddRange(IconArt.Fixed());
-        list.AddRange(MinigameArt.Fixed().Select(LobbyOnly));
+        // The minigames' board frame also frames the battle's own field.
+        list.AddRange(MinigameArt.Fixed().Select(r => r.Name == "board_frame" ? r : LobbyOnly(r)));
         list.AddRange(EffectArt.All());
         list.AddRange(EconomyArt.All().Select(LobbyOnly));
 
@@ -19,7 +20,7 @@ public static class ArtCatalogue
         {
             var key = c.Key;
             string[] oldAddresses = [$"Images/Icon/Character/{c.InventoryIcon}"];
-            list.Add(new SpriteRecipe(c.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, false)) { ExtraAddresses = oldAddresses, LobbyOnly = true });
+            list.Add(new SpriteRecipe(c.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, false)) { ExtraAddresses = oldAddresses });
             list.Add(new SpriteRecipe(c.MatchingIcon, 96, 96, p => PortraitArt.Round(p, key, false, true)));
             list.Add(new SpriteRecipe(c.RankingIcon, 64, 64, p => PortraitArt.Round(p, key, false, false)));
             // Profile pictures the game server may name by character key.
@@ -29,7 +30,7 @@ public static class ArtCatalogue
         {
             var key = partner.Key;
             string[] oldAddresses = [$"Images/Icon/Friend/{partner.InventoryIcon}"];
-            list.Add(new SpriteRecipe(partner.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, true)) { ExtraAddresses = oldAddresses, LobbyOnly = true });
+            list.Add(new SpriteRecipe(partner.InventoryIcon, 128, 128, p => PortraitArt.Card(p, key, true)) { ExtraAddresses = oldAddresses });
             list.Add(new SpriteRecipe(partner.PresetIcon, 96, 96, p => PortraitArt.Round(p, key, true, true)));
         }
         foreach (var item in roster.Items)

@@ -13,7 +13,7 @@ public sealed record SpriteRecipe(string Name, int Width, int Height, Action<Pai
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
     /// <summary>
-    /// Drawn on the lobby's screens (the shop, the inventory, the minigames) and never in a battle: such sprites
+    /// Drawn on the lobby's screens (the shop, the inventory's items, the minigames) and never in a battle: such sprites
     /// share pages of their own, which leave the card while a battle is played.
     /// </summary>
     public bool LobbyOnly { get; init; }
