@@ -12,6 +12,8 @@ public static class NativeHeap
 {
     private const int ArenaMaxOption = -8;
     private const int Arenas = 2;
+    // Whether the C library lacks the calls: the same for every run of the process.
+    [ProcessCache]
     private static bool unavailable;
 
     /// <summary>Called first thing in the process, before the threads that would open heaps of their own.</summary>
