@@ -17,8 +17,9 @@ public sealed class BattleFrameAllocationTests
     private const int Frames = 600;
 
     /// <summary>
-    /// Only the steady stream of fields. Things that happen now and then (a tip changing, a label laid out anew)
-    /// may allocate, so the test counts the frames that allocated: anything allocating per frame shows in every one.
+    /// Only the steady stream of fields, with the tips panel turning over inside the stretch: not one frame
+    /// allocates. A new tip, like any label whose text changes, is laid out anew into new lines and runs; the
+    /// measurement lays the tip out between frames so that everything else the turnover does shows.
     /// </summary>
     [Fact]
     public void BusyBattleFramesAllocateNothing()
@@ -28,11 +29,15 @@ public sealed class BattleFrameAllocationTests
         rehearsal.relayEvery = float.PositiveInfinity;
         rehearsal.dropEvery = float.PositiveInfinity;
         f.Host.RunFrames(120);
+        var tips = SceneManager.FindFirstObjectByType<UpdaterTooltip>()!;
+        tips.fTime = tips.fChangeTime - 1f;
+        var tipBefore = tips.textTip!.Value;
 
         var frames = Measure(f);
 
-        var allocating = frames.Count(x => x.Bytes > 0);
-        Assert.True(allocating <= Frames / 20, $"{allocating} of {Frames} frames allocated, {frames.Sum(x => x.Bytes)} bytes in all");
+        Assert.NotEqual(tipBefore, tips.textTip.Value);
+        var allocating = frames.Where(x => x.Bytes > 0).Select(x => $"frame {x.Index}: {x.Bytes} B").ToList();
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
     }
 
     /// <summary>
@@ -129,12 +134,17 @@ public sealed class BattleFrameAllocationTests
 
     private readonly record struct Frame(int Index, long Bytes, bool CountChanged, int Effects, int CutIns);
 
-    /// <summary>Runs the measured frames, looking at the scene between them, outside the measurement.</summary>
+    /// <summary>
+    /// Runs the measured frames, looking at the scene between them, outside the measurement; there too the tips
+    /// panel's text is laid out, so a frame that follows a new tip does not count its layout.
+    /// </summary>
     private static List<Frame> Measure(FoundationFixture f)
     {
         var frames = new List<Frame>(Frames);
+        var tip = SceneManager.FindFirstObjectByType<UpdaterTooltip>()!.textTip!;
         for (var i = 0; i < Frames; i++)
         {
+            _ = tip.Layout;
             var users = MultiPlayManager.Instance!.GetCurrentUserCount();
             var before = GC.GetAllocatedBytesForCurrentThread();
             f.Host.RunFrame();

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.UI;
 using Game.Core;
@@ -12,7 +11,27 @@ namespace Game.Battle.Match;
 /// </summary>
 public sealed class UpdaterTooltip : GameBehaviour
 {
+    private const float PauseSeconds = 0.2f;
+
+    private enum Turn : byte
+    {
+        None,
+        FadingOut,
+        Pausing,
+        FadingIn,
+    }
+
     private TipPicker? picker;
+
+    // The change and the balancing are steps of Update rather than routines: tips turn over all match long, and
+    // each routine would be new garbage every few seconds.
+    private Turn turn;
+    private float turnAlpha = 1f;
+    private double pauseEnds;
+    private int balanceFrom = -1;
+    private int balanceLines;
+    private float balanceAverage;
+    private int balanceGuard;
 
     public Image? imgTip;
     public Text? textTipTitle;
@@ -51,6 +70,8 @@ public sealed class UpdaterTooltip : GameBehaviour
 
     protected override void Update()
     {
+        StepTurnover();
+        StepBalance();
         fTime += Time.DeltaTime;
         if (fTime < fChangeTime)
         {
@@ -58,7 +79,7 @@ public sealed class UpdaterTooltip : GameBehaviour
         }
 
         fTime = 0;
-        StartCoroutine(routineChange());
+        BeginTurnover();
     }
 
     public void GetRandomTip()
@@ -92,7 +113,7 @@ public sealed class UpdaterTooltip : GameBehaviour
             textTip.Value = TableText.GetText(indexTip[at]);
         }
 
-        StartCoroutine(routineBalance());
+        BeginBalance();
     }
 
     public void SetColor()
@@ -103,32 +124,61 @@ public sealed class UpdaterTooltip : GameBehaviour
         }
     }
 
-    private IEnumerator routineBalance()
+    private void BeginBalance()
     {
-        yield return null;
-        if (textTip is not null && rectTextTip is not null && textTip.LineCount >= 2)
+        balanceFrom = Time.FrameCount;
+        balanceLines = 0;
+        balanceGuard = 0;
+    }
+
+    /// <summary>
+    /// The width balancing: a frame after the tip was set, a text of two lines or more whose last line is short
+    /// next to the others grows by that line's share each frame until the last line is long enough (or a line
+    /// fewer shows); then the panel shows.
+    /// </summary>
+    private void StepBalance()
+    {
+        // Waits a frame for the layout.
+        if (balanceFrom < 0 || Time.FrameCount <= balanceFrom)
         {
-            var lines = textTip.LineCount;
-            var widths = textTip.GetLineWidths();
-            var average = 0f;
-            for (var i = 0; i < lines - 1; i++)
+            return;
+        }
+
+        if (textTip is null || rectTextTip is null)
+        {
+            EndBalance();
+            return;
+        }
+
+        var lines = textTip.Layout.Lines;
+        if (balanceLines == 0)
+        {
+            if (lines.Count < 2)
             {
-                average += widths[i];
+                EndBalance();
+                return;
             }
 
-            average /= lines - 1;
-            var guard = 0;
-            while (textTip.LineCount >= lines && widths[^1] < minWidthRate * average && guard++ < 200)
+            balanceLines = lines.Count;
+            balanceAverage = 0f;
+            for (var i = 0; i < balanceLines - 1; i++)
             {
-                rectTextTip.SizeDelta = rectTextTip.SizeDelta with { X = rectTextTip.SizeDelta.X + widths[^1] / (lines - 1) };
-                yield return null;
-                widths = textTip.GetLineWidths();
-                if (widths.Length == 0)
-                {
-                    break;
-                }
+                balanceAverage += lines[i].Width;
             }
+
+            balanceAverage /= balanceLines - 1;
         }
+        if (lines.Count >= balanceLines && lines[^1].Width < minWidthRate * balanceAverage && balanceGuard++ < 200)
+        {
+            rectTextTip.SizeDelta = rectTextTip.SizeDelta with { X = rectTextTip.SizeDelta.X + lines[^1].Width / (balanceLines - 1) };
+            return;
+        }
+        EndBalance();
+    }
+
+    private void EndBalance()
+    {
+        balanceFrom = -1;
         if (imgTip is not null)
         {
             imgTip.Color = Color.White;
@@ -147,27 +197,52 @@ public sealed class UpdaterTooltip : GameBehaviour
         changeColor = true;
     }
 
-    private IEnumerator routineChange()
+    /// <summary>
+    /// The change of tip: the text fades out at 3 a second, 0.2 s later the next tip is set, and the fade comes back
+    /// up (reaching the text once the new tip is balanced). Its first step runs at once.
+    /// </summary>
+    private void BeginTurnover()
     {
         if (textTip is not null)
         {
             colorTextTip = textTip.Color;
         }
 
-        var alpha = 1f;
-        while (alpha > 0)
+        turnAlpha = 1f;
+        turn = Turn.FadingOut;
+        StepTurnover();
+    }
+
+    private void StepTurnover()
+    {
+        switch (turn)
         {
-            alpha = MathF.Max(0, alpha - Time.DeltaTime * 3f);
-            Fade(alpha);
-            yield return null;
+            case Turn.FadingOut when turnAlpha > 0:
+                turnAlpha = MathF.Max(0, turnAlpha - Time.DeltaTime * 3f);
+                Fade(turnAlpha);
+                break;
+            case Turn.FadingOut:
+                pauseEnds = Time.TimeSinceStartAsDouble + PauseSeconds;
+                turn = Turn.Pausing;
+                break;
+            case Turn.Pausing when Time.TimeSinceStartAsDouble + 1e-6 >= pauseEnds:
+                GetRandomTip();
+                turn = Turn.FadingIn;
+                FadeIn();
+                break;
+            case Turn.FadingIn:
+                FadeIn();
+                break;
         }
-        yield return new WaitForSeconds(0.2f);
-        GetRandomTip();
-        while (alpha < 1)
+    }
+
+    private void FadeIn()
+    {
+        turnAlpha = MathF.Min(1, turnAlpha + Time.DeltaTime * 3f);
+        Fade(turnAlpha);
+        if (turnAlpha >= 1)
         {
-            alpha = MathF.Min(1, alpha + Time.DeltaTime * 3f);
-            Fade(alpha);
-            yield return null;
+            turn = Turn.None;
         }
     }
 
