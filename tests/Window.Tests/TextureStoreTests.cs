@@ -86,7 +86,7 @@ public class TextureStoreTests(TextureStoreTests.Window window) : IClassFixture<
         window.RunFrame(device =>
         {
             using var store = new TextureStore(device);
-            // Ten to a shelf of 124 rows: 60 textures need six shelves, so the page grows from 256 rows twice.
+            // Ten to a shelf of 124 rows: 60 textures need six shelves, so the page grows from 32 rows to 1024.
             var textures = Enumerable.Range(0, 60).Select(i => Solid(i, 200, 120)).ToList();
             foreach (var texture in textures)
             {
@@ -110,7 +110,8 @@ public class TextureStoreTests(TextureStoreTests.Window window) : IClassFixture<
 
         Assert.True(window.Ran, "the window did not draw");
         Assert.Null(window.Failure);
-        Assert.Equal(TextureStore.InitialPageHeight, heights[0]);
+        // The white spot's shelf and the first 124-row shelf take the page from 32 rows to the doubling that holds both.
+        Assert.Equal(256, heights[0]);
         Assert.Equal(1024, heights[^1]);
         Assert.True(heights.Zip(heights.Skip(1)).All(p => p.First <= p.Second), string.Join(' ', heights));
         Assert.Single(pagesUsed);

@@ -43,6 +43,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
     private TimeSpan compilingBefore;
     private readonly LoadingCollector loadingCollector = new();
     private long pixelsLetGoSeen;
+    private int idleLetGoSeen;
 
     /// <param name="start">Called once the window and the engine exist: register scenes, load the first one.</param>
     public DesktopHost(DesktopOptions options, Action<EngineHost> start)
@@ -296,6 +297,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game, IPresenter
         }
 
         loadingCollector.CollectIfRequested();
+        // A picture that left the card freed the software renderer's copy of it (tens of kilobytes to megabytes) into
+        // the C library's heap, which keeps those pages until told.
+        if (renderer is not null && renderer.Textures.IdlePicturesLetGo != idleLetGoSeen)
+        {
+            idleLetGoSeen = renderer.Textures.IdlePicturesLetGo;
+            NativeHeap.Trim();
+        }
         renderMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(renderStart).TotalMilliseconds;
         framesDrawn++;
         TimeFrame();

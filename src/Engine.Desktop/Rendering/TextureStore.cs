@@ -6,7 +6,7 @@ namespace Engine.Desktop.Rendering;
 /// <summary>
 /// The graphics-card copies of the engine's textures, by reference. Small textures share atlas pages 2048 wide,
 /// so a frame of many sprites needs few texture switches; larger ones get a texture of their own. A page starts
-/// 256 rows tall and doubles (up to 2048) only when its packer reaches further down: a page of 2048 x 2048 holds
+/// 32 rows tall and doubles (up to 2048) only when its packer reaches further down: a page of 2048 x 2048 holds
 /// 16 MB on the card, mostly empty for a battle's few small textures. A texture is
 /// uploaded on first use and again when its <see cref="Texture.Version"/> changes. Every card texture also holds a
 /// small white spot, so a plain rectangle drawn between sprites of one texture stays in their draw call. A picture
@@ -17,7 +17,8 @@ public sealed class TextureStore : IDisposable
 {
     public const int PageSize = 2048;
     public const int MaxAtlasSide = 256;
-    public const int InitialPageHeight = 256;
+    // The small textures a match makes at run time fit in 64 rows; 256 rows held 2 MB on the card for them.
+    public const int InitialPageHeight = 32;
     private const int Padding = 2;
     // A white block, sampled at its middle, so linear filtering reads white only; below an own texture's picture it
     // sits past a gap of clear rows, so the picture's bottom edge does not filter into it.
@@ -57,6 +58,9 @@ public sealed class TextureStore : IDisposable
     /// the window can give them back.
     /// </summary>
     public long PixelBytesLetGo { get; private set; }
+
+    /// <summary>Idle remakeable pictures let go of so far; their card copies freed memory the C library now holds.</summary>
+    public int IdlePicturesLetGo { get; private set; }
 
     /// <summary>A 1x1 white texture for quads drawn without one (plain colour rectangles).</summary>
     public Texture2D White
@@ -276,6 +280,8 @@ public sealed class TextureStore : IDisposable
         {
             Release(texture);
         }
+
+        IdlePicturesLetGo += idle.Count;
     }
 
     private static System.Numerics.Vector2 WhiteSpotUv(Texture2D target, int x, int y) =>
