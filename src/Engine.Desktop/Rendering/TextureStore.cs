@@ -17,7 +17,7 @@ public sealed class TextureStore : IDisposable
 {
     public const int PageSize = 2048;
     public const int MaxAtlasSide = 256;
-    // The small textures a match makes at run time fit in 64 rows; 256 rows held 2 MB on the card for them.
+    // The small textures a match makes at run time fit in 32 rows; 256 rows held 2 MB on the card for them.
     public const int InitialPageHeight = 32;
     private const int Padding = 2;
     // A white block, sampled at its middle, so linear filtering reads white only; below an own texture's picture it
