@@ -29,8 +29,8 @@ public sealed class FontSet : IDisposable
 
     public static float Quantize(float size) => MathF.Max(1f, MathF.Round(size * 2f) / 2f);
 
-    // Glyph atlases start at 1024 x 512: a match's texts fill a fifth of one, and each atlas is 2 MB on the card
-    // (on a software renderer, in the game's own memory). A full atlas opens another of the same size.
+    // Glyph atlases of 1024 x 512: an English match's texts fit in one for each face, and each atlas is 2 MB on the
+    // card (on a software renderer, in the game's own memory). A full atlas opens another of the same size.
     public const int AtlasWidth = 1024;
     public const int AtlasHeight = 512;
 

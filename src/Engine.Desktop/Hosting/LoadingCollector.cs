@@ -30,14 +30,10 @@ public sealed class LoadingCollector
         // Large pictures and sound buffers live apart from the rest and are moved together only when asked.
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        // The native side of loading (the graphics driver compiling its shaders, the sound library, image decoding)
+        // frees into the C library's heap, which keeps the pages until told.
+        NativeHeap.Trim();
         Collections++;
         return true;
     }
-
-    /// <summary>
-    /// The native side of loading (the graphics driver compiling its shaders, the sound library, image decoding)
-    /// frees into the C library's heap, which keeps the pages; on Linux with glibc they are handed back too.
-    /// </summary>
-    private static void TrimNativeHeap() => NativeHeap.Trim();
 }

@@ -95,11 +95,6 @@ public sealed class TextureStore : IDisposable
     /// <summary>The card texture holding <paramref name="texture"/> and the texture's place in it.</summary>
     public (Texture2D Texture, XnaRectangle Region) Get(Texture texture)
     {
-        if (texture.CanRemake && remakeableLastDrawn.ContainsKey(texture))
-        {
-            remakeableLastDrawn[texture] = frame;
-        }
-
         if (entries.TryGetValue(texture, out var entry))
         {
             if (entry.Version != texture.Version)
@@ -107,13 +102,14 @@ public sealed class TextureStore : IDisposable
                 Upload(texture, entry.Target, entry.Region, entry.Padded);
                 entries[texture] = entry with { Version = texture.Version };
             }
-
-            return (entry.Target, entry.Region);
+        }
+        else
+        {
+            entry = Place(texture);
+            Upload(texture, entry.Target, entry.Region, entry.Padded);
+            entries[texture] = entry;
         }
 
-        entry = Place(texture);
-        Upload(texture, entry.Target, entry.Region, entry.Padded);
-        entries[texture] = entry;
         if (texture.CanRemake && !entry.Padded)
         {
             remakeableLastDrawn[texture] = frame;

@@ -7,7 +7,7 @@ namespace Game.Content.Art;
 /// <summary>
 /// Builds every sprite of the game at start-up and packs them into a few atlas pages, so the renderer draws many
 /// sprites from one texture. The few large pictures (notice banners, reveals, the title) are shown on one screen
-/// each and are as large as a third of the pages together; they stay out of the pages as packed pictures of their
+/// each and hold nearly half the art's pixels; they stay out of the pages as packed pictures of their
 /// own, which leave the card while no screen shows them; the sprites only the lobby's screens draw share packed pages
 /// of their own, which leave it while a battle is played. The output is the same bytes on every run.
 /// </summary>
